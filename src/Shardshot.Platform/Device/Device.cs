@@ -1,0 +1,105 @@
+using System.Diagnostics;
+
+namespace Shardshot.Platform;
+
+/// <summary>Where "now" comes from; tests inject a fixed one.</summary>
+public interface IClock
+{
+    DateTime UtcNow { get; }
+    DateTime Now { get; }
+}
+
+public sealed class SystemClock : IClock
+{
+    public DateTime UtcNow => DateTime.UtcNow;
+    public DateTime Now => DateTime.Now;
+}
+
+/// <summary>A clock that says what it is told; local time is UTC plus a fixed offset.</summary>
+public sealed class FixedClock : IClock
+{
+    public DateTime UtcNow { get; set; }
+    public TimeSpan LocalOffset { get; set; }
+    public FixedClock(DateTime utc, TimeSpan localOffset = default) { UtcNow = DateTime.SpecifyKind(utc, DateTimeKind.Utc); LocalOffset = localOffset; }
+    public DateTime Now => DateTime.SpecifyKind(UtcNow + LocalOffset, DateTimeKind.Local);
+    public void Advance(TimeSpan by) => UtcNow += by;
+}
+
+/// <summary>Uniform random numbers, seedable.</summary>
+public sealed class GameRandom
+{
+    System.Random _rng;
+    public GameRandom(int? seed = null) { _rng = seed.HasValue ? new System.Random(seed.Value) : new System.Random(); }
+    public void Reseed(int seed) => _rng = new System.Random(seed);
+
+    /// <summary>An integer in [min, max): the maximum is excluded (min when max ≤ min).</summary>
+    public int Range(int min, int max) => max <= min ? min : _rng.Next(min, max);
+
+    /// <summary>A float in [min, max]: both ends included.</summary>
+    public float Range(float min, float max)
+    {
+        if (max <= min) return min;
+        // NextDouble never gives 1; stretch so that max itself can come out.
+        var u = _rng.Next(0, 1 << 24) / (float)((1 << 24) - 1);
+        return min + (max - min) * u;
+    }
+
+    /// <summary>A float in [0, 1].</summary>
+    public float value => Range(0f, 1f);
+}
+
+/// <summary>What the game asks of the device: time, randomness, links, quitting, sleep.</summary>
+public sealed class Device
+{
+    readonly GameHost _host;
+    internal Device(GameHost host, IClock clock, GameRandom random, Func<string, bool>? openLink)
+    {
+        _host = host; Clock = clock; Random = random; _openLink = openLink ?? StartXdgOpen;
+    }
+
+    readonly Func<string, bool> _openLink;
+    public IClock Clock { get; set; }
+    public GameRandom Random { get; }
+    public DateTime UtcNow => Clock.UtcNow;
+    public DateTime Now => Clock.Now;
+
+    /// <summary>Links asked to open, in order (accepted or not); tests read it.</summary>
+    public List<string> OpenedLinks { get; } = new();
+
+    public const int SleepNever = -1;
+    public const int SleepSystemSetting = -2;
+    /// <summary>Recorded only: a desktop decides its own sleep.</summary>
+    public int sleepTimeout { get; set; } = SleepSystemSetting;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Opens an absolute http(s) link in the browser; anything else is refused.</summary>
+    public bool OpenURL(string url)
+    {
+        OpenedLinks.Add(url);
+        if (!IsSafeLink(url)) { Log.Warn($"refused to open link '{url}': only absolute http and https links open"); return false; }
+        return _openLink(url);
+    }
+
+    public static bool IsSafeLink(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttps || u.Scheme == Uri.UriSchemeHttp) && !string.IsNullOrEmpty(u.Host);
+
+    static bool StartXdgOpen(string url)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            psi.ArgumentList.Add(url);
+            using var p = Process.Start(psi);
+            return p != null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warn($"could not open link: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Asks the host to stop after this frame (saving progress first).</summary>
+    public void Quit() { QuitRequested = true; _host.RequestQuit(); }
+}

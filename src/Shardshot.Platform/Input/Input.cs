@@ -1,0 +1,179 @@
+using System.Numerics;
+
+namespace Shardshot.Platform;
+
+/// <summary>One input snapshot per frame: touches, pointer, keys, axes, sensors.</summary>
+public sealed class Input
+{
+    readonly IInputSource _source;
+    readonly InputState _now = new(), _prev = new();
+    readonly List<Touch> _touches = new();
+    readonly Dictionary<int, Vector2> _prevFingers = new();
+    readonly List<(Key key, Func<Vector2?> where, int finger)> _keyTouches = new();
+    readonly Dictionary<string, float> _smoothAxes = new();
+    Vector2 _pointerDelta;
+    bool _primaryWasDown;
+    Vector2 _primaryLast;
+    bool _cursorLocked;
+    bool _firstPoll = true;
+
+    /// <summary>Degrees-per-pixel style factor of the "Mouse X"/"Mouse Y" axes.</summary>
+    public float MouseSensitivity { get; set; } = 0.1f;
+    /// <summary>Finger id of the mouse touch.</summary>
+    public const int MouseFinger = 0;
+
+    internal Input(IInputSource source) { _source = source; }
+
+    public IInputSource Source => _source;
+
+    internal void Poll(int frame, float dt)
+    {
+        _now.CopyTo(_prev);
+        _source.Poll(_now, frame);
+        if (_firstPoll) { _now.CopyTo(_prev); _prev.Buttons[0] = false; Array.Clear(_prev.Keys); _firstPoll = false; }
+        _pointerDelta = _now.HasPointerDelta ? _now.PointerDelta : _now.PointerPosition - _prev.PointerPosition;
+        BuildTouches(dt);
+    }
+
+    void BuildTouches(float dt)
+    {
+        _touches.Clear();
+        // The mouse is the primary finger.
+        var down = _now.Buttons[0];
+        if (down || _primaryWasDown)
+        {
+            var pos = _now.PointerPosition;
+            TouchPhase phase;
+            Vector2 delta;
+            if (down && !_primaryWasDown) { phase = TouchPhase.Began; delta = Vector2.Zero; }
+            else if (!down) { phase = TouchPhase.Ended; delta = pos - _primaryLast; }
+            else { delta = pos - _primaryLast; phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved; }
+            _touches.Add(new Touch { fingerId = MouseFinger, position = pos, deltaPosition = delta, phase = phase, deltaTime = dt, tapCount = 1 });
+            _primaryLast = pos;
+        }
+        _primaryWasDown = down;
+
+        // Scripted extra fingers, in id order.
+        if (_now.Fingers.Count > 0 || _prevFingers.Count > 0)
+        foreach (var id in _now.Fingers.Keys.Concat(_prevFingers.Keys).Distinct().OrderBy(static i => i))
+        {
+            var isDown = _now.Fingers.TryGetValue(id, out var p);
+            var was = _prevFingers.TryGetValue(id, out var last);
+            if (isDown && !was) _touches.Add(new Touch { fingerId = id, position = p, phase = TouchPhase.Began, deltaTime = dt, tapCount = 1 });
+            else if (isDown) _touches.Add(new Touch { fingerId = id, position = p, deltaPosition = p - last, phase = p == last ? TouchPhase.Stationary : TouchPhase.Moved, deltaTime = dt, tapCount = 1 });
+            else _touches.Add(new Touch { fingerId = id, position = last, phase = TouchPhase.Ended, deltaTime = dt, tapCount = 1 });
+        }
+        _prevFingers.Clear();
+        foreach (var kv in _now.Fingers) _prevFingers[kv.Key] = kv.Value;
+
+        // Keys that stand for a finger on a screen spot (the space bar on the fire button).
+        foreach (var (key, where, finger) in _keyTouches)
+        {
+            var k = (int)key;
+            if (!_now.Keys[k] && !_prev.Keys[k]) continue;
+            var spot = where();
+            if (spot == null) continue;
+            var phase = _now.Keys[k] && !_prev.Keys[k] ? TouchPhase.Began : !_now.Keys[k] ? TouchPhase.Ended : TouchPhase.Stationary;
+            _touches.Add(new Touch { fingerId = finger, position = spot.Value, phase = phase, deltaTime = dt, tapCount = 1 });
+        }
+    }
+
+    /// <summary>While the key is held, a finger rests on the spot the function gives (null: no finger).</summary>
+    public void MapKeyToTouch(Key key, Func<Vector2?> where)
+    {
+        _keyTouches.RemoveAll(k => k.key == key);
+        _keyTouches.Add((key, where, 100 + (int)key));
+    }
+
+    public void ClearKeyTouches() => _keyTouches.Clear();
+
+    // --- touches ---
+    public int touchCount => _touches.Count;
+    public Touch GetTouch(int index) => _touches[index];
+    public IReadOnlyList<Touch> touches => _touches;
+
+    // --- pointer ---
+    public Vector2 mousePosition => _now.PointerPosition;
+    public Vector2 mouseDelta => _pointerDelta;
+    public float mouseScroll => _now.Wheel;
+    public bool mousePresent => _now.PointerInside;
+    public bool GetMouseButton(int b) => _now.Buttons[b];
+    public bool GetMouseButtonDown(int b) => _now.Buttons[b] && !_prev.Buttons[b];
+    public bool GetMouseButtonUp(int b) => !_now.Buttons[b] && _prev.Buttons[b];
+
+    // --- keys ---
+    public bool GetKey(Key k) => _now.Keys[(int)k];
+    public bool GetKeyDown(Key k) => _now.Keys[(int)k] && !_prev.Keys[(int)k];
+    public bool GetKeyUp(Key k) => !_now.Keys[(int)k] && _prev.Keys[(int)k];
+    public bool anyKeyDown { get { for (var i = 1; i < (int)Key.Count; i++) if (_now.Keys[i] && !_prev.Keys[i]) return true; return GetMouseButtonDown(0); } }
+
+    /// <summary>The back key: Escape.</summary>
+    public bool BackPressed => GetKeyDown(Key.Escape);
+    public bool BackReleased => GetKeyUp(Key.Escape);
+
+    // --- buttons and axes ---
+    /// <summary>"Fire1": left mouse button or left control; "Jump": space.</summary>
+    public bool GetButton(string name) => name switch
+    {
+        "Fire1" => GetMouseButton(0) || GetKey(Key.LeftControl),
+        "Fire2" => GetMouseButton(1) || GetKey(Key.LeftAlt),
+        "Jump" => GetKey(Key.Space),
+        _ => throw new ArgumentException($"unknown button '{name}'"),
+    };
+
+    public bool GetButtonDown(string name) => name switch
+    {
+        "Fire1" => GetMouseButtonDown(0) || GetKeyDown(Key.LeftControl),
+        "Fire2" => GetMouseButtonDown(1) || GetKeyDown(Key.LeftAlt),
+        "Jump" => GetKeyDown(Key.Space),
+        _ => throw new ArgumentException($"unknown button '{name}'"),
+    };
+
+    public bool GetButtonUp(string name) => name switch
+    {
+        "Fire1" => GetMouseButtonUp(0) || GetKeyUp(Key.LeftControl),
+        "Fire2" => GetMouseButtonUp(1) || GetKeyUp(Key.LeftAlt),
+        "Jump" => GetKeyUp(Key.Space),
+        _ => throw new ArgumentException($"unknown button '{name}'"),
+    };
+
+    /// <summary>Unsmoothed axis: "Horizontal", "Vertical" (−1, 0, 1), "Mouse X", "Mouse Y", "Mouse ScrollWheel".</summary>
+    public float GetAxisRaw(string name) => name switch
+    {
+        "Horizontal" => (GetKey(Key.D) || GetKey(Key.Right) ? 1f : 0f) - (GetKey(Key.A) || GetKey(Key.Left) ? 1f : 0f),
+        "Vertical" => (GetKey(Key.W) || GetKey(Key.Up) ? 1f : 0f) - (GetKey(Key.S) || GetKey(Key.Down) ? 1f : 0f),
+        "Mouse X" => _pointerDelta.X * MouseSensitivity,
+        "Mouse Y" => _pointerDelta.Y * MouseSensitivity,
+        "Mouse ScrollWheel" => _now.Wheel * 0.1f,
+        _ => throw new ArgumentException($"unknown axis '{name}'"),
+    };
+
+    /// <summary>Keyboard axes ease toward their target at 3 units per second; pointer axes are raw.</summary>
+    public float GetAxis(string name)
+    {
+        if (name != "Horizontal" && name != "Vertical") return GetAxisRaw(name);
+        return _smoothAxes.TryGetValue(name, out var v) ? v : 0f;
+    }
+
+    internal void AdvanceAxes(float dt)
+    {
+        foreach (var axis in AxisNames)
+        {
+            var target = GetAxisRaw(axis);
+            _smoothAxes.TryGetValue(axis, out var v);
+            if (target != 0 && MathF.Sign(target) != MathF.Sign(v)) v = 0;
+            _smoothAxes[axis] = Mathf.MoveTowards(v, target, 3f * dt);
+        }
+    }
+
+    static readonly string[] AxisNames = { "Horizontal", "Vertical" };
+
+    // --- sensors and cursor ---
+    public Vector3 acceleration => _now.Acceleration;
+
+    public bool CursorLocked
+    {
+        get => _cursorLocked;
+        set { if (_cursorLocked == value) return; _cursorLocked = value; _source.SetCursorLocked(value); }
+    }
+}

@@ -1,0 +1,244 @@
+namespace Shardshot.Platform;
+
+/// <summary>The engine instance: clock, input, scenes, physics, store and services, and the frame loop.</summary>
+public sealed class GameHost : IDisposable
+{
+    [ThreadStatic] static GameHost? _current;
+
+    /// <summary>The host whose frame is running on this thread (or that was made last).</summary>
+    public static GameHost? Current => _current;
+    public static GameHost RequireCurrent() => _current ?? throw new InvalidOperationException("no game host is running on this thread");
+
+    readonly HostOptions _options;
+    readonly IRenderer _renderer;
+    double _accumulator;
+    bool _quit;
+    bool _disposed;
+    Camera? _mainCamera;
+    int _mainCameraFrame = -1;
+
+    public HostOptions Options => _options;
+    public Time Time { get; } = new();
+    public Input Input { get; }
+    public World World { get; }
+    public SceneManager Scenes { get; }
+    public ProgressStore Store { get; }
+    public Device Device { get; }
+    public Screen Screen { get; }
+    public Physics Physics { get; }
+    public Audio Audio { get; }
+    public Tweens Tweens { get; }
+    public Animations Animations { get; }
+    public ParticleSystems Particles { get; }
+    public Timers Timers { get; }
+    public Coroutines Coroutines { get; }
+    public IRenderer Renderer => _renderer;
+    public bool IsHeadless => _renderer is NullRenderer;
+
+    /// <summary>Behaviour faults caught in frames (also logged).</summary>
+    public List<Exception> Faults { get; } = new();
+    public event Action<GameHost>? FrameEnded;
+    /// <summary>Raised when a scene has unloaded, before the next is built.</summary>
+    public event Action? SceneUnloaded;
+
+    public GameHost(BuildList build, HostOptions? options = null)
+    {
+        _options = options ?? new HostOptions();
+        var previous = _current;
+        _current = this;
+        _renderer = _options.Renderer ?? new NullRenderer();
+        Screen = new Screen(_options.ScreenWidth, _options.ScreenHeight);
+        Input = new Input(_options.Input ?? new ScriptedInput());
+        World = new World(this);
+        Timers = new Timers(this);
+        Coroutines = new Coroutines(this);
+        Scenes = new SceneManager(this, build);
+        Store = _options.DataFolder == null ? new ProgressStore() : new ProgressStore(_options.DataFolder);
+        Device = new Device(this, _options.Clock, new GameRandom(_options.RandomSeed), _options.OpenLink);
+        Physics = new Physics(this);
+        Audio = new Audio(this);
+        Tweens = new Tweens(this);
+        Animations = new Animations(this);
+        Particles = new ParticleSystems(this);
+        _ = previous;
+    }
+
+    public bool QuitRequested => _quit;
+    internal void RequestQuit() => _quit = true;
+
+    /// <summary>Resets the game's class-wide values and loads a scene (index 0 by default) at once.</summary>
+    public GameHost Boot(int buildIndex = 0)
+    {
+        using var _ = Enter();
+        _options.ResetStatics?.Invoke();
+        Scenes.Load(buildIndex);
+        return this;
+    }
+
+    public GameHost Boot(string sceneName)
+    {
+        var i = Scenes.BuildList.IndexOf(sceneName);
+        if (i < 0) throw new ArgumentException($"scene '{sceneName}' is not in the build list");
+        return Boot(i);
+    }
+
+    /// <summary>Makes this host current on this thread until disposed.</summary>
+    public IDisposable Enter() => new CurrentScope(this);
+
+    sealed class CurrentScope : IDisposable
+    {
+        readonly GameHost? _prev;
+        public CurrentScope(GameHost h) { _prev = _current; _current = h; }
+        public void Dispose() => _current = _prev;
+    }
+
+    /// <summary>Runs one frame of the given raw length (headless: the fixed frame time).</summary>
+    public void RunFrame(float? rawSeconds = null)
+    {
+        var prev = _current;
+        _current = this;
+        try { Frame(rawSeconds ?? _options.FixedFrameTime); }
+        finally { _current = prev; }
+    }
+
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count && !_quit; i++) RunFrame();
+    }
+
+    /// <summary>Runs frames until a condition holds or a limit passes; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 6000)
+    {
+        for (var i = 0; i < maxFrames && !_quit; i++)
+        {
+            if (condition()) return true;
+            RunFrame();
+        }
+        return condition();
+    }
+
+    /// <summary>The window loop: frames at the window's pace until it closes or the game quits.</summary>
+    public void RunWindow()
+    {
+        while (!_quit && !_renderer.ShouldClose)
+            RunFrame(_renderer.FrameTime(this));
+        Shutdown();
+    }
+
+    void Frame(float raw)
+    {
+        // 1. Clock
+        Time.BeginFrame(raw);
+        var t = Time;
+        // 2. Input, once
+        Input.Poll(t.frameCount, t.unscaledDeltaTime);
+        Input.AdvanceAxes(t.unscaledDeltaTime);
+        // 3. Before-first-frame calls
+        World.RunStarts();
+        // 4. Physics steps on game time
+        if (t.timeScale > 0f)
+        {
+            _accumulator += t.scaledFrameDelta;
+            var step = t.fixedDeltaTime;
+            var steps = 0;
+            while (_accumulator + 1e-9 >= step && steps < t.maxStepsPerFrame)
+            {
+                t.deltaTime = step;
+                t.inFixedTimeStep = true;
+                World.RunFixedUpdate();
+                Physics.Step(step);
+                Physics.DispatchContacts();
+                World.FlushDestroys();
+                t.inFixedTimeStep = false;
+                _accumulator -= step;
+                steps++;
+            }
+            if (steps == t.maxStepsPerFrame && _accumulator >= step) _accumulator = 0; // drop the backlog
+            t.deltaTime = t.scaledFrameDelta;
+        }
+        // 5. Taps, then every-frame calls
+        Physics.ProcessTaps();
+        World.RunUpdate();
+        // 6. Timers, sequences, tweens, animations, effects
+        Timers.Advance();
+        Coroutines.Advance();
+        Tweens.Advance(t.deltaTime);
+        Animations.Advance(t.deltaTime);
+        Particles.Advance(t.deltaTime);
+        World.RunLateUpdate();
+        Audio.Update();
+        // 7. Removals, a requested load, saving
+        World.FlushDestroys();
+        Scenes.ApplyPending();
+        Store.SaveIfDirty();
+        // 8. Draw
+        try { _renderer.Render(this); }
+        catch (Exception e) { ReportFault(null, e); }
+        FrameEnded?.Invoke(this);
+    }
+
+    internal void OnSceneUnloaded()
+    {
+        _mainCamera = null;
+        _mainCameraFrame = -1;
+        _accumulator = 0;
+        Physics.OnSceneUnloaded();
+        Tweens.OnSceneUnloaded();
+        Animations.OnSceneUnloaded();
+        Particles.OnSceneUnloaded();
+        Audio.OnSceneUnloaded();
+        SceneUnloaded?.Invoke();
+    }
+
+    /// <summary>The first enabled camera tagged "MainCamera", found at most once per frame.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (_mainCameraFrame == Time.frameCount && _mainCamera != null && _mainCamera.IsShown) return _mainCamera;
+            _mainCamera = null;
+            foreach (var g in World.AllActive())
+            {
+                if (g.tag != "MainCamera") continue;
+                var c = g.GetComponent<Camera>();
+                if (c != null && c.enabled) { _mainCamera = c; break; }
+            }
+            _mainCameraFrame = Time.frameCount;
+            return _mainCamera;
+        }
+    }
+
+    internal void ReportFault(Component? where, Exception e)
+    {
+        Faults.Add(e);
+        var at = where == null ? "engine" : where.ToString();
+        Log.Error($"fault in {at}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        if (_options.RethrowFaults) throw new BehaviourFaultException(at, e);
+    }
+
+    /// <summary>Saves progress and releases the window and the sound device.</summary>
+    public void Shutdown()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        var prev = _current;
+        _current = this;
+        try
+        {
+            Store.SaveIfDirty();
+            Scenes.UnloadAll();
+            Store.SaveIfDirty();
+            Audio.Shutdown();
+            _renderer.Shutdown();
+        }
+        finally { _current = prev == this ? null : prev; }
+    }
+
+    public void Dispose() => Shutdown();
+}
+
+/// <summary>A behaviour threw inside a frame while the host was told to rethrow.</summary>
+public sealed class BehaviourFaultException : Exception
+{
+    public BehaviourFaultException(string where, Exception inner) : base($"fault in {where}: {inner.Message}", inner) { }
+}

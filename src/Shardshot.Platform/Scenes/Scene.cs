@@ -1,0 +1,84 @@
+namespace Shardshot.Platform;
+
+/// <summary>A loaded (or loading) scene: its root objects, templates, and lighting.</summary>
+public sealed class Scene
+{
+    internal readonly List<Transform> roots = new();
+    internal readonly List<GameObject> templates = new();
+
+    public string name { get; }
+    public int buildIndex { get; }
+    public bool IsLive { get; internal set; }
+    public GameHost Host { get; }
+    /// <summary>Sky, ambient light and fog of this scene.</summary>
+    public RenderSettings RenderSettings { get; } = new();
+
+    internal Scene(GameHost host, string name, int buildIndex) { Host = host; this.name = name; this.buildIndex = buildIndex; }
+
+    public IReadOnlyList<Transform> Roots => roots;
+
+    internal void AddRoot(GameObject g) { if (!roots.Contains(g.transform)) roots.Add(g.transform); }
+    internal void RemoveRoot(GameObject g) => roots.Remove(g.transform);
+
+    /// <summary>Makes an object in this scene, optionally under a parent.</summary>
+    public GameObject Create(string objectName, Transform? parent = null)
+    {
+        var g = new GameObject(objectName, Host, this);
+        if (parent != null) g.transform.SetParent(parent, false);
+        return g;
+    }
+
+    /// <summary>Makes a template: kept out of the live world (not updated, drawn or found) until copied.</summary>
+    public GameObject CreateTemplate(string objectName)
+    {
+        var g = new GameObject(objectName, Host, null, template: true);
+        templates.Add(g);
+        return g;
+    }
+
+    public override string ToString() => $"{name} (#{buildIndex})";
+}
+
+/// <summary>A scene in the build list: its name and the code that fills it.</summary>
+public sealed class SceneDefinition
+{
+    public string Name { get; }
+    public Action<Scene> Build { get; }
+    public SceneDefinition(string name, Action<Scene> build) { Name = name; Build = build; }
+}
+
+/// <summary>The ordered scene list: index 0 starts the game.</summary>
+public sealed class BuildList
+{
+    readonly List<SceneDefinition> _scenes = new();
+    public IReadOnlyList<SceneDefinition> Scenes => _scenes;
+    public int Count => _scenes.Count;
+
+    public BuildList Add(string name, Action<Scene> build)
+    {
+        if (IndexOf(name) >= 0) throw new ArgumentException($"scene '{name}' is already in the build list");
+        _scenes.Add(new SceneDefinition(name, build));
+        return this;
+    }
+
+    public int IndexOf(string name)
+    {
+        for (var i = 0; i < _scenes.Count; i++) if (_scenes[i].Name == name) return i;
+        return -1;
+    }
+
+    public SceneDefinition this[int index] => _scenes[index];
+}
+
+/// <summary>A background scene load; activation waits until <see cref="allowSceneActivation"/>.</summary>
+public sealed class AsyncOperation
+{
+    internal int requestFrame;
+    public bool allowSceneActivation { get; set; } = true;
+    /// <summary>0..0.9 while loading, 0.9 while held back, 1 when done.</summary>
+    public float progress { get; internal set; }
+    public bool isDone { get; internal set; }
+    public string SceneName { get; }
+    internal readonly int buildIndex;
+    internal AsyncOperation(string name, int index, int frame) { SceneName = name; buildIndex = index; requestFrame = frame; }
+}

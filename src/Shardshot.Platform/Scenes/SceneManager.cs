@@ -1,0 +1,132 @@
+namespace Shardshot.Platform;
+
+/// <summary>Loads scenes from the build list. A load takes effect at the end of the frame.</summary>
+public sealed class SceneManager
+{
+    readonly GameHost _host;
+    readonly BuildList _build;
+    Scene? _active;
+    Scene? _building;
+    readonly Scene _persistent;
+    int _pendingIndex = -1;
+    AsyncOperation? _async;
+
+    internal SceneManager(GameHost host, BuildList build)
+    {
+        _host = host;
+        _build = build;
+        _persistent = new Scene(host, "KeepAcrossLoads", -1) { IsLive = true };
+    }
+
+    public BuildList BuildList => _build;
+    public Scene? ActiveScene => _active;
+    public Scene GetActiveScene() => _active ?? throw new InvalidOperationException("no scene is loaded");
+    public int sceneCountInBuildSettings => _build.Count;
+    /// <summary>Names of scenes loaded so far, in order (for tests and tools).</summary>
+    public List<string> History { get; } = new();
+    /// <summary>Raised after a scene has been built and woken.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    internal Scene? SceneForNewObjects => _building ?? _active;
+
+    internal IEnumerable<Scene> LiveScenes
+    {
+        get
+        {
+            if (_active != null && _active.IsLive) yield return _active;
+            if (_persistent.roots.Count > 0) yield return _persistent;
+        }
+    }
+
+    public bool HasScene(string name) => _build.IndexOf(name) >= 0;
+
+    public void LoadScene(string name)
+    {
+        var i = _build.IndexOf(name);
+        if (i < 0) { Log.Error($"scene '{name}' is not in the build list; load ignored"); return; }
+        _pendingIndex = i;
+    }
+
+    public void LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= _build.Count) { Log.Error($"no scene at build index {buildIndex}; load ignored"); return; }
+        _pendingIndex = buildIndex;
+    }
+
+    /// <summary>Starts loading in the background; the switch happens at the end of a frame once activation is allowed.</summary>
+    public AsyncOperation? LoadSceneAsync(string name)
+    {
+        var i = _build.IndexOf(name);
+        if (i < 0) { Log.Error($"scene '{name}' is not in the build list; load ignored"); return null; }
+        _async = new AsyncOperation(name, i, _host.Time.frameCount);
+        return _async;
+    }
+
+    internal bool HasPendingLoad => _pendingIndex >= 0;
+
+    internal void MoveToPersistent(GameObject root)
+    {
+        if (root.scene == _persistent) return;
+        root.scene?.RemoveRoot(root);
+        root.scene = _persistent;
+        _persistent.AddRoot(root);
+    }
+
+    /// <summary>End of frame: advance a background load, then apply a requested load.</summary>
+    internal void ApplyPending()
+    {
+        if (_async != null)
+        {
+            var op = _async;
+            if (_host.Time.frameCount > op.requestFrame) op.progress = 0.9f;
+            if (op.progress >= 0.9f && op.allowSceneActivation && _pendingIndex < 0)
+            {
+                _async = null;
+                Load(op.buildIndex);
+                op.progress = 1f;
+                op.isDone = true;
+                return;
+            }
+        }
+        if (_pendingIndex < 0) return;
+        var idx = _pendingIndex;
+        _pendingIndex = -1;
+        _async = null;
+        Load(idx);
+    }
+
+    internal void Load(int index)
+    {
+        var def = _build[index];
+        if (_active != null) Unload(_active);
+        _host.OnSceneUnloaded();
+        var scene = new Scene(_host, def.Name, index);
+        _building = scene;
+        try { def.Build(scene); }
+        catch (Exception e) { _host.ReportFault(null, new InvalidOperationException($"building scene '{def.Name}' failed", e)); }
+        finally { _building = null; }
+        _active = scene;
+        History.Add(def.Name);
+        _host.Screen.ApplyPendingSize();
+        scene.IsLive = true;
+        foreach (var root in scene.roots.ToArray())
+            if (root.gameObject.activeSelf && !root.gameObject.IsDestroyed) _host.World.Activate(root.gameObject);
+        SceneLoaded?.Invoke(scene);
+    }
+
+    void Unload(Scene scene)
+    {
+        _host.Timers.DropScene(scene);
+        _host.Coroutines.DropScene(scene);
+        foreach (var root in scene.roots.ToArray()) _host.World.DestroyNow(root.gameObject);
+        foreach (var t in scene.templates) _host.World.DestroyNow(t);
+        scene.IsLive = false;
+    }
+
+    internal void UnloadAll()
+    {
+        if (_active != null) Unload(_active);
+        foreach (var root in _persistent.roots.ToArray()) _host.World.DestroyNow(root.gameObject);
+        _active = null;
+    }
+}
