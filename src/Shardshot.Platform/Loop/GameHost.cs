@@ -35,6 +35,11 @@ public sealed class GameHost : IDisposable
     public IRenderer Renderer => _renderer;
     public bool IsHeadless => _renderer is NullRenderer;
 
+    /// <summary>Drawn over the game after the screen images, in order (UI canvases, service screens).</summary>
+    public List<IOverlay> Overlays { get; } = new();
+    /// <summary>Filled from <see cref="Overlays"/> by the renderer each frame.</summary>
+    public DrawList2D DrawList { get; } = new();
+
     /// <summary>Behaviour faults caught in frames (also logged).</summary>
     public List<Exception> Faults { get; } = new();
     public event Action<GameHost>? FrameEnded;

@@ -7,4 +7,6 @@ public sealed partial class ParticleSystems
     internal ParticleSystems(GameHost host) { _host = host; }
     internal void Advance(float dt) { }
     internal void OnSceneUnloaded() { }
+    /// <summary>Hands every live particle to the renderer.</summary>
+    public void DrawAll(IParticleSink sink) { }
 }

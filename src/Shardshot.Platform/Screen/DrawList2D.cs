@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Shardshot.Platform;
+
+/// <summary>One 2D item to draw over the world, in screen pixels (bottom-left origin, y up).</summary>
+public struct DrawItem2D
+{
+    public DrawItem2DKind kind;
+    public Texture2D? texture;
+    /// <summary>Where on screen (images, rectangles) or the text box (text).</summary>
+    public Rect rect;
+    /// <summary>Part of the texture, 0..1, top-left origin (full: 0, 0, 1, 1).</summary>
+    public Rect uv;
+    public Color color;
+    public string? text;
+    public int fontSize;
+    public TextAlignment alignment;
+    public bool bold, shadow;
+    public Color outline;
+    /// <summary>Rotation in degrees about the rect's centre (images only).</summary>
+    public float rotation;
+    /// <summary>Clip rectangle (width 0: none).</summary>
+    public Rect clip;
+}
+
+public enum DrawItem2DKind { Image, Text }
+
+/// <summary>2D items collected each frame from overlays (UI canvases, service screens) and drawn after
+/// the world and the screen images, in the order added.</summary>
+public sealed class DrawList2D
+{
+    readonly List<DrawItem2D> _items = new();
+    public IReadOnlyList<DrawItem2D> Items => _items;
+    public int Count => _items.Count;
+    public void Clear() => _items.Clear();
+
+    public void Image(Texture2D? texture, Rect rect, Color color, float rotation = 0f, Rect? uv = null, Rect clip = default) =>
+        _items.Add(new DrawItem2D { kind = DrawItem2DKind.Image, texture = texture, rect = rect, color = color, rotation = rotation, uv = uv ?? new Rect(0, 0, 1, 1), clip = clip });
+
+    /// <summary>Text laid out in a box: alignment is horizontal; the text is vertically centred in the box.</summary>
+    public void Text(string text, Rect box, int fontSize, Color color, TextAlignment alignment = TextAlignment.Center, bool bold = true, bool shadow = true, Color outline = default, Rect clip = default) =>
+        _items.Add(new DrawItem2D { kind = DrawItem2DKind.Text, text = text, rect = box, fontSize = fontSize, color = color, alignment = alignment, bold = bold, shadow = shadow, outline = outline, clip = clip });
+}
+
+/// <summary>Something that draws over the game each frame and may take the pointer first
+/// (UI canvases; an advertisement being shown).</summary>
+public interface IOverlay
+{
+    /// <summary>Lower first; UI canvases use 100, service screens 1000.</summary>
+    int Order { get; }
+    void Draw(GameHost host, DrawList2D list);
+}
+
+/// <summary>Text sizes without a window: the renderer installs real metrics when it has a font.</summary>
+public static class TextMetrics
+{
+    /// <summary>Width in pixels of a single line at a pixel size.</summary>
+    public static Func<string, int, float> Measure { get; set; } = static (text, size) => text.Length * size * 0.55f;
+}
+
+/// <summary>Receives every live particle when the frame is drawn.</summary>
+public interface IParticleSink
+{
+    void Draw(Mesh mesh, Material material, Matrix4x4 world, Color color);
+}
