@@ -8,13 +8,13 @@ public class LifecycleTests
     sealed class Recorder : Behaviour
     {
         public readonly List<string> Log = new();
-        protected internal override void Awake() => Log.Add("Awake");
-        protected internal override void OnEnable() => Log.Add("OnEnable");
-        protected internal override void Start() => Log.Add("Start");
-        protected internal override void FixedUpdate() { if (!Log.Contains("FixedUpdate")) Log.Add("FixedUpdate"); }
-        protected internal override void Update() { if (!Log.Contains("Update")) Log.Add("Update"); }
-        protected internal override void OnDisable() => Log.Add("OnDisable");
-        protected internal override void OnDestroy() => Log.Add("OnDestroy");
+        public override void Awake() => Log.Add("Awake");
+        public override void OnEnable() => Log.Add("OnEnable");
+        public override void Start() => Log.Add("Start");
+        public override void FixedUpdate() { if (!Log.Contains("FixedUpdate")) Log.Add("FixedUpdate"); }
+        public override void Update() { if (!Log.Contains("Update")) Log.Add("Update"); }
+        public override void OnDisable() => Log.Add("OnDisable");
+        public override void OnDestroy() => Log.Add("OnDestroy");
     }
 
     [Fact]

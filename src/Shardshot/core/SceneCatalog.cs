@@ -1,0 +1,31 @@
+using Shardshot.Platform;
+
+namespace Shardshot;
+
+/// <summary>Every scene of the game in build order. Index 0 starts the game and moves on to index 1,
+/// the main menu, by number; the rest are loaded by name.</summary>
+public static class SceneCatalog
+{
+    public const string StartupSceneName = "Startup";
+
+    public static BuildList Create()
+    {
+        var list = new BuildList();
+        list.Add(StartupSceneName, StartupScene.Build);
+        list.Add("MainMenu", MainMenuScene.Build);
+        list.Add("GunSelection", GunSelectionScene.Build);
+        list.Add("SpinWheel", SpinWheelScene.Build);
+        list.Add("ThemeSelection", ThemeSelectionScene.Build);
+        list.Add("LevelSelection1", LevelSelection1Scene.Build);
+        list.Add("LevelSelection2", LevelSelection2Scene.Build);
+        list.Add("LevelSelection3", LevelSelection3Scene.Build);
+        list.Add("LoadingScene", LoadingScene.Build);
+        list.Add("LevelComplete", LevelCompleteScene.Build);
+        list.Add("LevelFailedd", LevelFailedScene.Build);
+        LevelScenes.Register(list);
+        return list;
+    }
+
+    /// <summary>"Level" + n, when that level has a scene.</summary>
+    public static string LevelSceneName(int n) => "Level" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,43 @@
+using System.Reflection;
+using Shardshot.Platform;
+
+namespace Shardshot;
+
+/// <summary>Puts the game together: its build list, its data folder, its class-wide values.</summary>
+public static class ShardshotGame
+{
+    public const string Title = "Shardshot";
+
+    public static BuildList CreateBuildList() => SceneCatalog.Create();
+
+    /// <summary>Options for a real run: progress in the user's data folder.</summary>
+    public static HostOptions WindowOptions() => new()
+    {
+        DataFolder = ProgressStore.DefaultFolder(),
+        ResetStatics = ResetStatics,
+    };
+
+    /// <summary>A headless game for tests and tools.</summary>
+    public static GameHost CreateHeadless(HostOptions? options = null)
+    {
+        options ??= new HostOptions();
+        options.ResetStatics ??= ResetStatics;
+        return new GameHost(CreateBuildList(), options);
+    }
+
+    /// <summary>Every game type with a static ResetStatics() gets it called when a host boots a fresh
+    /// game, so class-wide values never leak from one game (or test) into the next.</summary>
+    public static void ResetStatics()
+    {
+        foreach (var m in Resetters.Value) m.Invoke(null, null);
+    }
+
+    static readonly Lazy<MethodInfo[]> Resetters = new(() =>
+        typeof(ShardshotGame).Assembly.GetTypes()
+            .Where(t => t != typeof(ShardshotGame))
+            .Select(t => t.GetMethod("ResetStatics", BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes))
+            .Where(m => m != null)
+            .Cast<MethodInfo>()
+            .OrderBy(m => m.DeclaringType!.FullName, StringComparer.Ordinal)
+            .ToArray());
+}
