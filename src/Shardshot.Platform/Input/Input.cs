@@ -7,6 +7,7 @@ public sealed class Input
 {
     readonly IInputSource _source;
     readonly InputState _now = new(), _prev = new();
+    readonly InputState _rawNow = new(), _rawPrev = new();
     readonly List<Touch> _touches = new();
     readonly Dictionary<int, Vector2> _prevFingers = new();
     readonly List<(Key key, Func<Vector2?> where, int finger)> _keyTouches = new();
@@ -29,11 +30,36 @@ public sealed class Input
     internal void Poll(int frame, float dt)
     {
         _now.CopyTo(_prev);
+        _rawNow.CopyTo(_rawPrev);
         _source.Poll(_now, frame);
-        if (_firstPoll) { _now.CopyTo(_prev); _prev.Buttons[0] = false; Array.Clear(_prev.Keys); _firstPoll = false; }
+        _now.CopyTo(_rawNow);
+        if (_firstPoll) { _now.CopyTo(_prev); _prev.Buttons[0] = false; Array.Clear(_prev.Keys); _rawNow.CopyTo(_rawPrev); _rawPrev.Buttons[0] = false; _firstPoll = false; }
+        if (Blocked) Neutralise(_now);
         _pointerDelta = _now.HasPointerDelta ? _now.PointerDelta : _now.PointerPosition - _prev.PointerPosition;
         BuildTouches(dt);
     }
+
+    /// <summary>While set, the game sees no buttons, keys, fingers, wheel or motion (something covers the
+    /// screen, such as an advertisement); the pointer position stays. The cover reads the Raw* state.</summary>
+    public bool Blocked { get; set; }
+
+    static void Neutralise(InputState s)
+    {
+        Array.Clear(s.Buttons);
+        Array.Clear(s.Keys);
+        s.Fingers.Clear();
+        s.PointerDelta = Vector2.Zero;
+        s.HasPointerDelta = true;
+        s.Wheel = 0;
+    }
+
+    // --- the real state, whatever is blocked (for whatever covers the screen) ---
+    public Vector2 RawPointerPosition => _rawNow.PointerPosition;
+    public bool RawButton(int b) => _rawNow.Buttons[b];
+    public bool RawButtonDown(int b) => _rawNow.Buttons[b] && !_rawPrev.Buttons[b];
+    public bool RawButtonUp(int b) => !_rawNow.Buttons[b] && _rawPrev.Buttons[b];
+    public bool RawKeyDown(Key k) => _rawNow.Keys[(int)k] && !_rawPrev.Keys[(int)k];
+    public bool RawAnyHeld { get { foreach (var b in _rawNow.Buttons) if (b) return true; return _rawNow.Fingers.Count > 0; } }
 
     void BuildTouches(float dt)
     {

@@ -12,6 +12,8 @@ public sealed class StartupScene : Behaviour
         var cam = scene.Create("Main Camera");
         cam.tag = "MainCamera";
         cam.AddComponent<Camera>().clearFlags = CameraClear.SolidColor;
+        // The ad manager lives in the first scene any run loads, so it exists before the first ad call.
+        scene.Create("AdManager").AddComponent<AdManager>();
         scene.Create("Startup").AddComponent<StartupScene>();
     }
 }

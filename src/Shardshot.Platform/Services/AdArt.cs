@@ -1,0 +1,240 @@
+namespace Shardshot.Platform;
+
+/// <summary>Pictures of the desktop ads, painted in code once per size and kept.</summary>
+internal sealed class AdArt
+{
+    readonly Dictionary<string, Texture2D> _cache = new(StringComparer.Ordinal);
+
+    public Texture2D White => Get("white", () => Texture2D.Solid(Color.white));
+
+    Texture2D Get(string key, Func<Texture2D> make)
+    {
+        if (!_cache.TryGetValue(key, out var t)) { t = make(); t.name = "ad:" + key; _cache[key] = t; }
+        return t;
+    }
+
+    static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
+
+    /// <summary>Signed distance to a rounded box centred at the origin (negative inside).</summary>
+    static float RoundBox(float px, float py, float hw, float hh, float r)
+    {
+        var qx = MathF.Abs(px) - (hw - r);
+        var qy = MathF.Abs(py) - (hh - r);
+        var ox = MathF.Max(qx, 0); var oy = MathF.Max(qy, 0);
+        return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0) - r;
+    }
+
+    static void Blend(Texture2D t, int x, int y, Color c, float cover)
+    {
+        if (cover <= 0) return;
+        var a = c.a * cover;
+        var d = t.GetPixel(x, y);
+        var outA = a + d.a * (1 - a);
+        if (outA <= 0) return;
+        t.SetPixel(x, y, new Color((c.r * a + d.r * d.a * (1 - a)) / outA, (c.g * a + d.g * d.a * (1 - a)) / outA, (c.b * a + d.b * d.a * (1 - a)) / outA, outA));
+    }
+
+    /// <summary>A panel or button face: vertical gradient, border, a 1-px highlight along the top.</summary>
+    public Texture2D Panel(int w, int h, float radius, Color top, Color bottom, Color border, float borderPx = 3f) =>
+        Get($"panel:{w}x{h}:{radius}:{top}:{bottom}:{border}:{borderPx}", () =>
+        {
+            w = Math.Max(w, 4); h = Math.Max(h, 4);
+            var t = new Texture2D(w, h);
+            float hw = w / 2f, hh = h / 2f;
+            var r = MathF.Min(radius, MathF.Min(hw, hh));
+            for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var px = x + 0.5f - hw; var py = y + 0.5f - hh;
+                var d = RoundBox(px, py, hw, hh, r);
+                var outer = Clamp01(0.5f - d);
+                if (outer <= 0) continue;
+                var fill = Color.Lerp(top, bottom, y / (float)(h - 1));
+                var inner = Clamp01(0.5f - (d + borderPx));
+                var c = Color.Lerp(border, fill, inner);
+                // highlight: one pixel just inside the border at the top
+                if (y >= borderPx && y < borderPx + 1.5f && inner > 0.5f) c = Color.Lerp(c, Color.white, 0.35f);
+                t.SetPixel(x, y, new Color(c.r, c.g, c.b, c.a * outer));
+            }
+            return t;
+        });
+
+    /// <summary>A soft dark shape to lay under a panel.</summary>
+    public Texture2D Shadow(int w, int h, float radius) =>
+        Get($"shadow:{w}x{h}:{radius}", () =>
+        {
+            w = Math.Max(w, 4); h = Math.Max(h, 4);
+            var t = new Texture2D(w, h);
+            float hw = w / 2f, hh = h / 2f;
+            const float soft = 8f;
+            for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var d = RoundBox(x + 0.5f - hw, y + 0.5f - hh, hw - soft, hh - soft, MathF.Max(2, radius - soft));
+                var a = Clamp01(1f - d / soft) * 0.45f;
+                t.SetPixel(x, y, new Color(0, 0, 0, a * a / 0.45f));
+            }
+            return t;
+        });
+
+    /// <summary>A filled disc with an optional ring border.</summary>
+    public Texture2D Disc(int size, Color fill, Color border, float borderPx) =>
+        Get($"disc:{size}:{fill}:{border}:{borderPx}", () =>
+        {
+            var t = new Texture2D(size, size);
+            var r = size / 2f;
+            for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) - r;
+                var outer = Clamp01(0.5f - d);
+                if (outer <= 0) continue;
+                var c = Color.Lerp(border, fill, Clamp01(0.5f - (d + borderPx)));
+                t.SetPixel(x, y, new Color(c.r, c.g, c.b, c.a * outer));
+            }
+            return t;
+        });
+
+    /// <summary>A ring that fills clockwise from the top up to <paramref name="fill"/> (0..1), in steps.</summary>
+    public Texture2D Arc(int size, float thickness, int step, int steps) =>
+        Get($"arc:{size}:{thickness}:{step}/{steps}", () =>
+        {
+            var t = new Texture2D(size, size);
+            var r = size / 2f;
+            var limit = step / (float)steps;
+            for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                float dx = x + 0.5f - r, dy = y + 0.5f - r;
+                var dist = MathF.Sqrt(dx * dx + dy * dy);
+                var cover = Clamp01(0.5f - (dist - r)) * Clamp01(0.5f - (r - thickness - dist));
+                if (cover <= 0) continue;
+                var ang = MathF.Atan2(dx, -dy) / (2 * MathF.PI); // 0 at the top (row 0 is the top), clockwise
+                if (ang < 0) ang += 1;
+                if (ang > limit) continue;
+                t.SetPixel(x, y, new Color(1, 1, 1, cover));
+            }
+            return t;
+        });
+
+    /// <summary>A vertical gradient, stretched to any size.</summary>
+    public Texture2D Gradient(Color top, Color bottom) =>
+        Get($"grad:{top}:{bottom}", () =>
+        {
+            var t = new Texture2D(2, 64);
+            for (var y = 0; y < 64; y++) { var c = Color.Lerp(top, bottom, y / 63f); t.SetPixel(0, y, c); t.SetPixel(1, y, c); }
+            return t;
+        });
+
+    /// <summary>A glass bottle in greys with a highlight, tinted by the draw colour.</summary>
+    public Texture2D Bottle => Get("bottle", () =>
+    {
+        const int w = 48, h = 128;
+        var t = new Texture2D(w, h);
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+        {
+            var fy = y / (float)h;              // 0 top .. 1 bottom
+            float half = fy < 0.06f ? 7f : fy < 0.32f ? 6f : fy < 0.45f ? 6f + (fy - 0.32f) / 0.13f * 16f : 22f;
+            var dx = MathF.Abs(x + 0.5f - w / 2f);
+            var cover = Clamp01(half - dx + 0.5f);
+            if (fy > 0.97f) cover *= Clamp01((1f - fy) * 30f);
+            if (cover <= 0) continue;
+            var shade = 0.78f + 0.22f * (1f - dx / MathF.Max(half, 1));
+            var c = new Color(shade, shade, shade, 0.93f * cover);
+            if (fy < 0.06f) c = new Color(0.55f, 0.55f, 0.55f, cover);
+            t.SetPixel(x, y, c);
+        }
+        // highlight stripe
+        for (var y = (int)(h * 0.5f); y < h * 0.9f; y++)
+        for (var x = 12; x < 16; x++) Blend(t, x, y, Color.white, 0.55f);
+        return t;
+    });
+
+    /// <summary>A gold coin with its outline and an inner ring.</summary>
+    public Texture2D Coin(int size) => Get($"coin:{size}", () =>
+    {
+        var t = new Texture2D(size, size);
+        var r = size / 2f;
+        var gold = Color.FromHex("#FFD23F"); var dark = Color.FromHex("#B8860B"); var light = Color.FromHex("#FFE98A");
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            float dx = x + 0.5f - r, dy = y + 0.5f - r;
+            var d = MathF.Sqrt(dx * dx + dy * dy);
+            var cover = Clamp01(0.5f - (d - r));
+            if (cover <= 0) continue;
+            var edge = size * 0.08f;
+            Color c = d > r - edge ? dark : d > r * 0.62f && d < r * 0.70f ? dark : Color.Lerp(light, gold, Clamp01((dy + r) / size + 0.2f));
+            t.SetPixel(x, y, new Color(c.r, c.g, c.b, cover));
+        }
+        return t;
+    });
+
+    /// <summary>The prize wheel: twelve coloured segments, a rim and a hub.</summary>
+    public Texture2D Wheel(int size) => Get($"wheel:{size}", () =>
+    {
+        var colours = new[] { "#2F80ED", "#EB3B3B", "#27AE60", "#F2C94C", "#F06EAA", "#FFB020" }.Select(Color.FromHex).ToArray();
+        var t = new Texture2D(size, size);
+        var r = size / 2f;
+        var rim = Color.FromHex("#141C2B");
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            float dx = x + 0.5f - r, dy = y + 0.5f - r;
+            var d = MathF.Sqrt(dx * dx + dy * dy);
+            var cover = Clamp01(0.5f - (d - r));
+            if (cover <= 0) continue;
+            var ang = MathF.Atan2(dy, dx) / (2 * MathF.PI) + 0.5f;
+            var seg = (int)(ang * 12) % 12;
+            var c = d > r * 0.9f ? rim : d < r * 0.14f ? Color.FromHex("#FFD23F") : colours[seg % colours.Length];
+            if (d > r * 0.93f && ((int)(ang * 24)) % 2 == 0 && d < r * 0.97f) c = Color.FromHex("#FFE98A");
+            t.SetPixel(x, y, new Color(c.r, c.g, c.b, cover));
+        }
+        return t;
+    });
+
+    /// <summary>A side view of a pistol in flat greys, tinted by the draw colour.</summary>
+    public Texture2D Gun => Get("gun", () =>
+    {
+        const int w = 160, h = 100;
+        var t = new Texture2D(w, h);
+        void Box(float x0, float y0, float x1, float y1, float shade, float r = 4)
+        {
+            float cx = (x0 + x1) / 2, cy = (y0 + y1) / 2, hw = (x1 - x0) / 2, hh = (y1 - y0) / 2;
+            for (var y = (int)y0 - 1; y <= y1 + 1; y++)
+            for (var x = (int)x0 - 1; x <= x1 + 1; x++)
+            {
+                if (x < 0 || y < 0 || x >= w || y >= h) continue;
+                var c = Clamp01(0.5f - RoundBox(x + 0.5f - cx, y + 0.5f - cy, hw, hh, MathF.Min(r, MathF.Min(hw, hh))));
+                Blend(t, x, y, new Color(shade, shade, shade), c);
+            }
+        }
+        Box(8, 14, 150, 40, 0.85f, 6);     // slide
+        Box(8, 36, 120, 50, 0.6f, 3);      // frame
+        Box(86, 40, 122, 96, 0.7f, 8);     // grip
+        Box(70, 48, 90, 66, 0.45f, 6);     // trigger guard
+        Box(140, 8, 148, 16, 0.5f, 2);     // sight
+        for (var x = 96; x < 116; x += 6) Box(x, 54, x + 2, 90, 0.55f, 1); // grip lines
+        return t;
+    });
+
+    public Texture2D Crosshair(int size) => Get($"cross:{size}", () =>
+    {
+        var t = new Texture2D(size, size);
+        var r = size / 2f;
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            float dx = x + 0.5f - r, dy = y + 0.5f - r;
+            var d = MathF.Sqrt(dx * dx + dy * dy);
+            var ring = Clamp01(1.5f - MathF.Abs(d - r * 0.7f));
+            var outline = Clamp01(3f - MathF.Abs(d - r * 0.7f));
+            var cross = (MathF.Abs(dx) < 1.5f || MathF.Abs(dy) < 1.5f) && d > r * 0.35f && d < r * 0.98f ? 1f : 0f;
+            var crossOut = (MathF.Abs(dx) < 3f || MathF.Abs(dy) < 3f) && d > r * 0.3f && d < r ? 1f : 0f;
+            Blend(t, x, y, new Color(0.05f, 0.07f, 0.12f, 0.8f), MathF.Max(outline, crossOut));
+            Blend(t, x, y, Color.white, MathF.Max(ring, cross));
+        }
+        return t;
+    });
+}

@@ -1,0 +1,293 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Shardshot.Platform;
+
+/// <summary>Where the parts of the ad on screen sit, in screen pixels (bottom-left origin).</summary>
+internal readonly struct AdLayout
+{
+    public readonly float S;
+    public readonly Rect Screen, Card, Art, Close, Skip, Action, Badge, Count, Bar;
+    public AdLayout(float s, Rect screen, Rect card, Rect art, Rect close, Rect skip, Rect action, Rect badge, Rect count, Rect bar)
+    { S = s; Screen = screen; Card = card; Art = art; Close = close; Skip = skip; Action = action; Badge = badge; Count = count; Bar = bar; }
+
+    /// <summary>The control under a point: close, skip, or -1.</summary>
+    public int HitControl(Vector2 p) =>
+        Close.width > 0 && Inflate(Close, 8 * S).Contains(p) ? DesktopAds.ControlClose :
+        Skip.width > 0 && Inflate(Skip, 4 * S).Contains(p) ? DesktopAds.ControlSkip : -1;
+
+    static Rect Inflate(Rect r, float by) => new(r.x - by, r.y - by, r.width + 2 * by, r.height + 2 * by);
+}
+
+public sealed partial class DesktopAds
+{
+    readonly AdArt _art = new();
+
+    static readonly Color Slate = Color.FromHex("#2B3A55"), SlateTop = Color.FromHex("#3B4F73"), Edge = Color.FromHex("#141C2B");
+    static readonly Color Amber = Color.FromHex("#FFB020"), AmberLow = Color.FromHex("#FF8A00"), AmberText = Color.FromHex("#2B1A00");
+    static readonly Color Blue = Color.FromHex("#3FA7F5"), BlueLow = Color.FromHex("#1F7FD0");
+    static readonly Color Danger = Color.FromHex("#E5484D"), Success = Color.FromHex("#46C46A"), Gold = Color.FromHex("#FFD23F");
+    static readonly Color[] BottleColours = { Color.FromHex("#2F80ED"), Color.FromHex("#EB3B3B"), Color.FromHex("#27AE60"), Color.FromHex("#F2C94C"), Color.FromHex("#F06EAA") };
+
+    internal AdLayout Layout(int w, int h, ShowingAd ad)
+    {
+        var s = MathF.Min(w / 1280f, h / 800f);
+        var screen = new Rect(0, 0, w, h);
+        if (ad.Kind == AdKind.Interstitial)
+        {
+            float cw = 780 * s, ch = 600 * s;
+            var card = new Rect((w - cw) / 2, (h - ch) / 2, cw, ch);
+            var art = new Rect(card.x + 18 * s, card.y + ch - 18 * s - 300 * s, cw - 36 * s, 300 * s);
+            var close = new Rect(card.x + cw - 40 * s, card.y + ch - 40 * s, 64 * s, 64 * s);
+            var action = new Rect(card.x + (cw - 340 * s) / 2, card.y + 40 * s, 340 * s, 84 * s);
+            var badge = new Rect(art.x + 14 * s, art.y + art.height - 50 * s, 0, 36 * s);
+            return new AdLayout(s, screen, card, art, close, default, action, badge, default, default);
+        }
+        else
+        {
+            var skip = ad.Completed ? default : new Rect(w - 40 * s - 190 * s, h - 40 * s - 70 * s, 190 * s, 70 * s);
+            var count = new Rect(40 * s, h - 40 * s - 70 * s, 250 * s, 70 * s);
+            var bar = new Rect(40 * s, 30 * s, w - 80 * s, 16 * s);
+            float cw = 560 * s, ch = 360 * s;
+            var card = new Rect((w - cw) / 2, (h - ch) / 2, cw, ch);
+            var close = ad.Completed ? new Rect(card.x + cw - 40 * s, card.y + ch - 40 * s, 64 * s, 64 * s) : default;
+            var badge = new Rect(40 * s, h - 40 * s - 70 * s - 56 * s, 0, 36 * s);
+            return new AdLayout(s, screen, card, default, close, skip, default, badge, count, bar);
+        }
+    }
+
+    public void Draw(GameHost host, DrawList2D list)
+    {
+        var ad = Showing;
+        if (ad == null) return;
+        var lay = Layout(host.Screen.width, host.Screen.height, ad);
+        if (ad.Kind == AdKind.Interstitial) DrawInterstitial(list, ad, lay);
+        else DrawVideo(list, ad, lay);
+    }
+
+    static int Px(float v) => Math.Max(4, (int)MathF.Round(v));
+
+    void PanelAt(DrawList2D list, Rect r, float radius, Color top, Color bottom, bool shadow = true)
+    {
+        if (shadow)
+        {
+            var sh = new Rect(r.x - 6, r.y - 12, r.width + 12, r.height + 12);
+            list.Image(_art.Shadow(Px(sh.width), Px(sh.height), radius + 6), sh, Color.white);
+        }
+        list.Image(_art.Panel(Px(r.width), Px(r.height), radius, top, bottom, Edge), r, Color.white);
+    }
+
+    void Button(DrawList2D list, Rect r, string label, Color top, Color bottom, Color text, float s, bool pressed)
+    {
+        if (pressed) r = new Rect(r.x, r.y - 2, r.width, r.height);
+        PanelAt(list, r, r.height * 0.3f, pressed ? top * 0.85f : top, pressed ? bottom * 0.85f : bottom, !pressed);
+        list.Text(label, r, (int)(r.height * 0.42f), text, TextAlignment.Center, bold: true, shadow: text == Color.white);
+    }
+
+    void Badge(DrawList2D list, Rect at, bool test, float s)
+    {
+        var label = test ? "TEST AD" : "AD";
+        var size = (int)(22 * s);
+        var w = TextMetrics.Measure(label, size) + 28 * s;
+        var r = new Rect(at.x, at.y, w, at.height);
+        list.Image(_art.Panel(Px(w), Px(at.height), at.height / 2, test ? Danger : Gold, test ? Danger * 0.8f : Gold * 0.85f, Edge, 2f), r, Color.white);
+        list.Text(label, r, size, test ? Color.white : AmberText, TextAlignment.Center, bold: true, shadow: false);
+    }
+
+    void CloseControl(DrawList2D list, Rect r, float remaining, float total, float s, bool pressed)
+    {
+        var size = Px(r.width);
+        if (remaining > 0)
+        {
+            list.Image(_art.Disc(size, new Color(0.08f, 0.11f, 0.17f, 0.9f), Edge, 2), r, Color.white);
+            var steps = 24;
+            var step = (int)MathF.Ceiling((1f - remaining / total) * steps);
+            list.Image(_art.Arc(size, 5 * s, Math.Clamp(step, 0, steps), steps), r, Amber);
+            list.Text(((int)MathF.Ceiling(remaining)).ToString(CultureInfo.InvariantCulture), r, (int)(r.height * 0.45f), Color.white, TextAlignment.Center, true, true);
+        }
+        else
+        {
+            var rr = pressed ? new Rect(r.x, r.y - 2, r.width, r.height) : r;
+            list.Image(_art.Disc(size, pressed ? Danger * 0.8f : Danger, Edge, 3), rr, Color.white);
+            list.Text("X", rr, (int)(r.height * 0.48f), Color.white, TextAlignment.Center, true, true);
+        }
+    }
+
+    void DrawArt(DrawList2D list, Rect art, HousePromotion promo, float t, float s)
+    {
+        if (promo.Picture != null)
+        {
+            // A promoted app's picture, letterboxed into the art area.
+            var k = MathF.Min(art.width / promo.Picture.width, art.height / promo.Picture.height);
+            var pw = promo.Picture.width * k; var ph = promo.Picture.height * k;
+            list.Image(_art.Gradient(Color.FromHex("#1B2740"), Color.FromHex("#0F172A")), art, Color.white, clip: art);
+            list.Image(promo.Picture, new Rect(art.x + (art.width - pw) / 2, art.y + (art.height - ph) / 2, pw, ph), Color.white);
+            return;
+        }
+        list.Image(_art.Gradient(Color.FromHex("#6EC6FF"), Color.FromHex("#D8F1FF")), art, Color.white);
+        // ground strip and fence rail
+        list.Image(_art.Gradient(Color.FromHex("#7BC96F"), Color.FromHex("#4E9A44")), new Rect(art.x, art.y, art.width, art.height * 0.28f), Color.white);
+        var cx = art.x + art.width / 2; var cy = art.y + art.height * 0.55f;
+        switch (promo.Art)
+        {
+            case HouseArt.Wheel:
+            {
+                var d = art.height * 0.82f;
+                list.Image(_art.Wheel(Px(d)), new Rect(cx - d / 2, cy - d / 2 - art.height * 0.04f, d, d), Color.white, rotation: t * 40f);
+                var c = 64 * s;
+                list.Image(_art.Coin(Px(c)), new Rect(cx - d / 2 - c * 1.3f, art.y + art.height * 0.3f, c, c), Color.white);
+                list.Image(_art.Coin(Px(c)), new Rect(cx + d / 2 + c * 0.3f, art.y + art.height * 0.5f, c, c), Color.white);
+                break;
+            }
+            case HouseArt.Coins:
+            {
+                var c = art.height * 0.42f;
+                for (var i = 0; i < 5; i++)
+                {
+                    var bob = MathF.Sin(t * 3f + i) * 8 * s;
+                    var x = cx + (i - 2) * c * 0.78f - c / 2;
+                    list.Image(_art.Coin(Px(c)), new Rect(x, cy - c / 2 + bob + (i % 2) * 20 * s, c, c), Color.white);
+                }
+                break;
+            }
+            case HouseArt.Guns:
+            {
+                float gw = art.width * 0.22f, gh = gw * 100 / 160f;
+                var tints = new[] { Color.FromHex("#C9D3E0"), Color.FromHex("#FFB020"), Color.FromHex("#8D6E63") };
+                for (var i = 0; i < 3; i++)
+                {
+                    var x = cx + (i - 1) * gw * 1.15f - gw / 2;
+                    var lift = i == 1 ? 24 * s + MathF.Sin(t * 2.5f) * 6 * s : 0;
+                    list.Image(_art.Gun, new Rect(x, cy - gh / 2 + lift, gw, gh), tints[i], rotation: (i - 1) * -8f);
+                }
+                break;
+            }
+            default:
+            {
+                float bw = art.height * 0.24f, bh = bw * 128 / 48f;
+                for (var i = 0; i < 5; i++)
+                {
+                    var x = cx + (i - 2) * bw * 1.6f - bw / 2;
+                    list.Image(_art.Bottle, new Rect(x, art.y + art.height * 0.22f, bw, bh), BottleColours[i]);
+                }
+                var ch2 = 90 * s;
+                var sway = MathF.Sin(t * 1.7f) * art.width * 0.25f;
+                list.Image(_art.Crosshair(Px(ch2)), new Rect(cx + sway - ch2 / 2, art.y + art.height * 0.22f + bh * 0.55f - ch2 / 2, ch2, ch2), Color.white);
+                break;
+            }
+        }
+    }
+
+    void DrawInterstitial(DrawList2D list, ShowingAd ad, AdLayout lay)
+    {
+        var s = lay.S;
+        list.Image(_art.White, lay.Screen, new Color(0.04f, 0.06f, 0.1f, 0.88f));
+        PanelAt(list, lay.Card, 40 * s, SlateTop, Slate);
+        // art area with a thin frame
+        var frame = new Rect(lay.Art.x - 3, lay.Art.y - 3, lay.Art.width + 6, lay.Art.height + 6);
+        list.Image(_art.Panel(Px(frame.width), Px(frame.height), 22 * s, Edge, Edge, Edge, 1), frame, Color.white);
+        DrawArt(list, lay.Art, ad.Promotion, ad.Elapsed, s);
+        Badge(list, lay.Badge, ad.IsTest, s);
+        var titleBox = new Rect(lay.Card.x, lay.Art.y - 78 * s, lay.Card.width, 60 * s);
+        list.Text(ad.Promotion.Title, titleBox, (int)(44 * s), Color.white, TextAlignment.Center, true, true);
+        var tagBox = new Rect(lay.Card.x, titleBox.y - 46 * s, lay.Card.width, 40 * s);
+        list.Text(ad.Promotion.Tagline, tagBox, (int)(25 * s), new Color(0.82f, 0.88f, 0.96f), TextAlignment.Center, false, false);
+        Button(list, lay.Action, ad.Promotion.Action, Amber, AmberLow, AmberText, s, false);
+        var left = InterstitialCloseDelay - ad.Elapsed;
+        CloseControl(list, lay.Close, left, InterstitialCloseDelay, s, ad.Pressed == ControlClose);
+        list.Text("Shardshot house ad", new Rect(lay.Card.x, lay.Card.y - 40 * s, lay.Card.width, 30 * s), (int)(18 * s), new Color(1, 1, 1, 0.55f), TextAlignment.Center, false, false);
+    }
+
+    void DrawVideo(DrawList2D list, ShowingAd ad, AdLayout lay)
+    {
+        var s = lay.S;
+        var w = lay.Screen.width; var h = lay.Screen.height;
+        var t = MathF.Min(ad.Elapsed, VideoSeconds);
+        // The clip: a fence of five bottles, a sight that sweeps to each in turn and breaks it.
+        list.Image(_art.Gradient(Color.FromHex("#FFCF8A"), Color.FromHex("#8EC9F0")), lay.Screen, Color.white);
+        list.Image(_art.Gradient(Color.FromHex("#FFE7A8"), Color.FromHex("#FFCF8A")), new Rect(0, h * 0.35f, w, h * 0.3f), new Color(1, 1, 1, 0.6f));
+        list.Image(_art.Gradient(Color.FromHex("#8ACB6B"), Color.FromHex("#4E8F3E")), new Rect(0, 0, w, h * 0.34f), Color.white);
+        var rail = new Rect(w * 0.08f, h * 0.3f, w * 0.84f, 34 * s);
+        list.Image(_art.Panel(Px(rail.width), Px(rail.height), 6 * s, Color.FromHex("#B07A4A"), Color.FromHex("#7A4E2A"), Color.FromHex("#4A2E16"), 2), rail, Color.white);
+        for (var i = 0; i < 9; i++)
+        {
+            var post = new Rect(w * 0.1f + i * w * 0.1f, 0, 26 * s, h * 0.3f);
+            list.Image(_art.Panel(Px(post.width), Px(post.height), 5 * s, Color.FromHex("#A06C3E"), Color.FromHex("#6E4322"), Color.FromHex("#4A2E16"), 2), post, Color.white);
+        }
+        float bw = 70 * s, bh = bw * 128 / 48f;
+        var shotEvery = VideoSeconds * 0.8f / 5f;
+        Vector2 sight = default;
+        for (var i = 0; i < 5; i++)
+        {
+            var bx = w * 0.5f + (i - 2) * w * 0.15f;
+            var by = rail.y + rail.height;
+            var hitAt = shotEvery * (i + 0.8f);
+            var c = BottleColours[i];
+            if (t < hitAt) list.Image(_art.Bottle, new Rect(bx - bw / 2, by, bw, bh), c);
+            else
+            {
+                // shards fly out and fall
+                var since = t - hitAt;
+                for (var k = 0; k < 9; k++)
+                {
+                    var ang = k * 0.7f + i;
+                    var vx = MathF.Cos(ang) * (120 + 40 * (k % 3)) * s;
+                    var vy = (260 + 30 * (k % 4)) * s;
+                    var x = bx + vx * since;
+                    var y = by + bh * 0.5f + vy * since - 900 * s * since * since;
+                    var sz = (10 + 4 * (k % 3)) * s;
+                    var fade = MathF.Max(0, 1 - since / 1.2f);
+                    if (fade <= 0) continue;
+                    list.Image(_art.White, new Rect(x - sz / 2, y - sz / 2, sz, sz * 0.6f), new Color(c.r, c.g, c.b, fade), rotation: since * 400 + k * 40);
+                }
+            }
+            var aimFrom = shotEvery * (i - 0.2f);
+            if (t >= aimFrom && t < hitAt + shotEvery * 0.2f || i == 0 && t < hitAt)
+                sight = new Vector2(bx, by + bh * 0.45f);
+        }
+        if (sight != default && ad.Elapsed < VideoSeconds)
+        {
+            var cs = 110 * s;
+            var wob = new Vector2(MathF.Sin(t * 9) * 6 * s, MathF.Cos(t * 7) * 6 * s);
+            list.Image(_art.Crosshair(Px(cs)), new Rect(sight.X + wob.X - cs / 2, sight.Y + wob.Y - cs / 2, cs, cs), Color.white);
+        }
+        // coins counted up along the clip
+        var coinSize = 56 * s;
+        var coinBox = new Rect(w / 2 - 150 * s, h - 40 * s - 70 * s, 300 * s, 70 * s);
+        PanelAt(list, coinBox, 35 * s, SlateTop, Slate);
+        list.Image(_art.Coin(Px(coinSize)), new Rect(coinBox.x + 10 * s, coinBox.y + 7 * s, coinSize, coinSize), Color.white);
+        var broken = 0; for (var i = 0; i < 5; i++) if (t >= shotEvery * (i + 0.8f)) broken++;
+        list.Text((broken * 20).ToString(CultureInfo.InvariantCulture), new Rect(coinBox.x + 60 * s, coinBox.y, coinBox.width - 70 * s, coinBox.height), (int)(40 * s), Gold, TextAlignment.Center, true, true);
+
+        // controls and count
+        var left = MathF.Max(0, VideoSeconds - ad.Elapsed);
+        PanelAt(list, lay.Count, 35 * s, SlateTop, Slate);
+        var ring = new Rect(lay.Count.x + 8 * s, lay.Count.y + 7 * s, 56 * s, 56 * s);
+        list.Image(_art.Disc(Px(ring.width), new Color(0.08f, 0.11f, 0.17f, 1f), Edge, 1), ring, Color.white);
+        list.Image(_art.Arc(Px(ring.width), 5 * s, (int)MathF.Ceiling((1 - left / VideoSeconds) * 24), 24), ring, Amber);
+        list.Text(((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture), ring, (int)(28 * s), Color.white, TextAlignment.Center, true, true);
+        list.Text(ad.Completed ? "Reward earned" : "Reward in " + ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture) + " s",
+            new Rect(ring.x + ring.width + 8 * s, lay.Count.y, lay.Count.width - ring.width - 24 * s, lay.Count.height), (int)(26 * s), Color.white, TextAlignment.Left, true, true);
+        if (lay.Skip.width > 0) Button(list, lay.Skip, "SKIP  >>", Blue, BlueLow, Color.white, s, ad.Pressed == ControlSkip);
+        Badge(list, lay.Badge, ad.IsTest, s);
+        list.Image(_art.Panel(Px(lay.Bar.width), Px(lay.Bar.height), lay.Bar.height / 2, new Color(0, 0, 0, 0.45f), new Color(0, 0, 0, 0.45f), Edge, 1), lay.Bar, Color.white);
+        var fill = MathF.Min(1f, ad.Elapsed / VideoSeconds);
+        if (fill > 0.02f)
+        {
+            var fr = new Rect(lay.Bar.x, lay.Bar.y, lay.Bar.width * fill, lay.Bar.height);
+            list.Image(_art.Panel(Px(fr.width), Px(fr.height), fr.height / 2, Amber, AmberLow, Edge, 1), fr, Color.white);
+        }
+
+        if (ad.Completed)
+        {
+            list.Image(_art.White, lay.Screen, new Color(0.04f, 0.06f, 0.1f, 0.55f));
+            PanelAt(list, lay.Card, 36 * s, SlateTop, Slate);
+            var c = 120 * s;
+            var pop = 1f + 0.15f * MathF.Max(0, 1 - (float)(Now - ad.CompletedAt) * 4);
+            list.Image(_art.Coin(Px(c)), new Rect(lay.Card.x + (lay.Card.width - c * pop) / 2, lay.Card.y + lay.Card.height - 40 * s - c * pop, c * pop, c * pop), Color.white);
+            list.Text("REWARD EARNED!", new Rect(lay.Card.x, lay.Card.y + 90 * s, lay.Card.width, 60 * s), (int)(46 * s), Success, TextAlignment.Center, true, true);
+            list.Text("Back to the game...", new Rect(lay.Card.x, lay.Card.y + 40 * s, lay.Card.width, 40 * s), (int)(24 * s), new Color(0.82f, 0.88f, 0.96f), TextAlignment.Center, false, false);
+            CloseControl(list, lay.Close, 0, 1, s, ad.Pressed == ControlClose);
+        }
+    }
+}

@@ -1,0 +1,290 @@
+namespace Shardshot.Platform;
+
+/// <summary>What a desktop interstitial promotes: one of the game's own features or a promoted app.</summary>
+public sealed class HousePromotion
+{
+    public string Title { get; init; } = "";
+    public string Tagline { get; init; } = "";
+    /// <summary>Label of the call-to-action strip.</summary>
+    public string Action { get; init; } = "PLAY NOW";
+    /// <summary>Optional picture (a promoted app's); null draws the built-in art of <see cref="Art"/>.</summary>
+    public Texture2D? Picture { get; set; }
+    public HouseArt Art { get; init; } = HouseArt.Bottles;
+}
+
+public enum HouseArt { Bottles, Wheel, Coins, Guns }
+
+public enum AdKind { Interstitial, RewardedVideo }
+
+/// <summary>The ad on screen now.</summary>
+public sealed class ShowingAd
+{
+    internal ShowingAd(AdKind kind, bool isTest, double startedAt, HousePromotion promo, Action<ShowResult> onEnd)
+    { Kind = kind; IsTest = isTest; StartedAt = startedAt; Promotion = promo; OnEnd = onEnd; }
+    public AdKind Kind { get; }
+    public bool IsTest { get; }
+    public double StartedAt { get; }
+    public HousePromotion Promotion { get; }
+    internal Action<ShowResult> OnEnd { get; }
+    /// <summary>Real seconds since it appeared.</summary>
+    public float Elapsed { get; internal set; }
+    /// <summary>The video reached its end (rewarded videos).</summary>
+    public bool Completed { get; internal set; }
+    internal double CompletedAt;
+    internal int Pressed = -1;
+}
+
+/// <summary>Both ad networks on the desktop: ads are made in the game itself and shown full screen over it.
+/// A request becomes ready only some seconds after it is made (which also spaces interstitials out); an
+/// interstitial is a card with a close control after a short count; a rewarded video is a short animated
+/// sequence with a Skip control. The game is paused underneath and its input is held off while one shows.</summary>
+public sealed partial class DesktopAds : IOverlay
+{
+    readonly GameHost _host;
+    readonly MainThreadQueue _main;
+    float _resumeScale = 1f;
+    bool _relockCursor;
+    bool _holdInput;
+    int _promoTurn;
+
+    internal DesktopAds(GameHost host, MainThreadQueue main)
+    {
+        _host = host;
+        _main = main;
+        NetworkA = new DesktopNetworkA(this);
+        NetworkB = new DesktopNetworkB(this);
+        host.Overlays.Add(this);
+    }
+
+    public int Order => 1000;
+
+    // --- settings ---
+    /// <summary>Seconds from a request of an interstitial until it is ready.</summary>
+    public float InterstitialLoadSeconds { get; set; } = 12f;
+    /// <summary>Seconds from a request of a rewarded video (either network) until it is ready.</summary>
+    public float RewardedLoadSeconds { get; set; } = 4f;
+    /// <summary>Seconds before an interstitial offers its close control.</summary>
+    public float InterstitialCloseDelay { get; set; } = 3f;
+    /// <summary>Length of a rewarded video.</summary>
+    public float VideoSeconds { get; set; } = 5f;
+    /// <summary>How long the end card of a watched video stays before it closes by itself.</summary>
+    public float EndCardSeconds { get; set; } = 1.2f;
+    /// <summary>Every load fails (to try a game without fill).</summary>
+    public bool FailLoads { get; set; }
+    /// <summary>Placements of network B that serve videos.</summary>
+    public HashSet<string> Placements { get; } = new(StringComparer.Ordinal) { "rewardedVideo" };
+    /// <summary>What interstitials promote, in turn.</summary>
+    public List<HousePromotion> Promotions { get; } = new()
+    {
+        new HousePromotion { Title = "SPIN THE PRIZE WHEEL", Tagline = "Twelve prizes and a free spin every day", Action = "SPIN NOW", Art = HouseArt.Wheel },
+        new HousePromotion { Title = "TEN GUNS TO UNLOCK", Tagline = "Earn coins, open the shop, pick your favourite", Action = "OPEN SHOP", Art = HouseArt.Guns },
+        new HousePromotion { Title = "DAILY BONUS", Tagline = "Come back every day: up to 7000 coins", Action = "CLAIM", Art = HouseArt.Coins },
+        new HousePromotion { Title = "45 LEVELS, FIVE PLACES", Tagline = "From the farm to the city rooftops", Action = "PLAY NOW", Art = HouseArt.Bottles },
+    };
+
+    public DesktopNetworkA NetworkA { get; }
+    public DesktopNetworkB NetworkB { get; }
+
+    // --- what tests and tools read ---
+    public ShowingAd? Showing { get; private set; }
+    public int InterstitialsShown { get; private set; }
+    public int VideosShown { get; private set; }
+    /// <summary>Ads asked to show while another was on screen, or not loaded.</summary>
+    public int ShowsRefused { get; private set; }
+
+    internal double Now => _host.Time.unscaledTime;
+
+    // --- test and tool controls over the ad on screen ---
+    /// <summary>Closes an interstitial (at once, whatever its count) or skips a video.</summary>
+    public void Close() { if (Showing != null) End(Showing.Kind == AdKind.RewardedVideo && !Showing.Completed ? ShowResult.Skipped : ShowResult.Finished); }
+    /// <summary>Skips the video on screen.</summary>
+    public void Skip() { if (Showing?.Kind == AdKind.RewardedVideo) End(ShowResult.Skipped); }
+    /// <summary>Plays the video on screen to its end and closes it.</summary>
+    public void Finish() { if (Showing != null) { Showing.Completed = true; End(ShowResult.Finished); } }
+
+    internal bool TryShow(AdKind kind, bool isTest, Action<ShowResult> onEnd)
+    {
+        if (Showing != null)
+        {
+            ShowsRefused++;
+            Log.Info("ads: an ad is already on screen; this one is not shown");
+            return false;
+        }
+        var promo = Promotions.Count == 0 ? new HousePromotion { Title = "SHARDSHOT" } : Promotions[_promoTurn++ % Promotions.Count];
+        Showing = new ShowingAd(kind, isTest, Now, promo, onEnd);
+        if (kind == AdKind.Interstitial) InterstitialsShown++; else VideosShown++;
+        _resumeScale = _host.Time.timeScale;
+        _host.Time.timeScale = 0f;
+        _relockCursor = _host.Input.CursorLocked;
+        _host.Input.CursorLocked = false;
+        _host.Input.Blocked = true;
+        _holdInput = true;
+        return true;
+    }
+
+    internal void Refused() => ShowsRefused++;
+
+    void End(ShowResult result)
+    {
+        var ad = Showing;
+        if (ad == null) return;
+        Showing = null;
+        // The game may have asked for another time scale meanwhile (Tick keeps it in _resumeScale).
+        if (_host.Time.timeScale != 0f) _resumeScale = _host.Time.timeScale;
+        _host.Time.timeScale = _resumeScale;
+        if (_relockCursor) _host.Input.CursorLocked = true;
+        var cb = ad.OnEnd;
+        _main.Post(() => cb(result));
+    }
+
+    /// <summary>Once per frame, after the frame: the ad's clock, its controls, the pause it holds.</summary>
+    internal void Tick()
+    {
+        var input = _host.Input;
+        var ad = Showing;
+        if (ad == null)
+        {
+            // Keep the game's input off until the click that closed the ad is released.
+            if (_holdInput && !input.RawAnyHeld) { _holdInput = false; input.Blocked = false; }
+            return;
+        }
+        if (_host.Time.timeScale != 0f) { _resumeScale = _host.Time.timeScale; _host.Time.timeScale = 0f; }
+        ad.Elapsed = (float)(Now - ad.StartedAt);
+
+        if (ad.Kind == AdKind.RewardedVideo && !ad.Completed && ad.Elapsed >= VideoSeconds) { ad.Completed = true; ad.CompletedAt = Now; }
+        if (ad.Kind == AdKind.RewardedVideo && ad.Completed && Now - ad.CompletedAt >= EndCardSeconds) { End(ShowResult.Finished); return; }
+
+        var lay = Layout(_host.Screen.width, _host.Screen.height, ad);
+        var p = input.RawPointerPosition;
+        if (input.RawButtonDown(0)) ad.Pressed = lay.HitControl(p);
+        if (input.RawButtonUp(0))
+        {
+            var hit = lay.HitControl(p);
+            var pressed = ad.Pressed;
+            ad.Pressed = -1;
+            if (hit >= 0 && hit == pressed) { Activate(ad, hit); return; }
+        }
+        if (input.RawKeyDown(Key.Escape) && ControlEnabled(ad, ControlClose)) Activate(ad, ControlClose);
+    }
+
+    internal const int ControlClose = 0, ControlSkip = 1;
+
+    internal bool ControlEnabled(ShowingAd ad, int control) => control switch
+    {
+        ControlClose => ad.Kind == AdKind.Interstitial ? ad.Elapsed >= InterstitialCloseDelay : ad.Completed,
+        ControlSkip => ad.Kind == AdKind.RewardedVideo && !ad.Completed,
+        _ => false,
+    };
+
+    void Activate(ShowingAd ad, int control)
+    {
+        if (!ControlEnabled(ad, control)) return;
+        if (control == ControlSkip) End(ShowResult.Skipped);
+        else End(ShowResult.Finished);
+    }
+
+    internal int NextPromoIndex => _promoTurn;
+}
+
+/// <summary>Network A on the desktop.</summary>
+public sealed class DesktopNetworkA : IAdNetworkA
+{
+    readonly DesktopAds _ads;
+    internal DesktopNetworkA(DesktopAds ads) { _ads = ads; }
+    public bool Initialized { get; private set; }
+
+    public void Initialize(Action<AdInitStatus> onComplete)
+    {
+        Initialized = true;
+        _ads.Post(() => onComplete(AdInitStatus.Ready));
+    }
+
+    public IInterstitialAd CreateInterstitial(string adUnitId) => new Interstitial(_ads, adUnitId);
+    public IRewardedAd CreateRewarded(string adUnitId) => new Rewarded(_ads, adUnitId);
+
+    abstract class Ad
+    {
+        protected readonly DesktopAds Ads;
+        double _readyAt = double.PositiveInfinity;
+        protected bool Used, Released, Test;
+        protected Ad(DesktopAds ads, string unit) { Ads = ads; AdUnitId = unit; }
+        public string AdUnitId { get; }
+        public void LoadAd(AdRequest request)
+        {
+            if (Released || Used) return;
+            Test = request.IsTest;
+            if (string.IsNullOrWhiteSpace(AdUnitId) || Ads.FailLoads) { Log.Info($"ads: no fill for unit '{AdUnitId}'"); return; }
+            _readyAt = Ads.Now + LoadSeconds;
+        }
+        protected abstract float LoadSeconds { get; }
+        public bool IsLoaded() => !Released && !Used && Ads.Now + 1e-9 >= _readyAt;
+    }
+
+    sealed class Interstitial : Ad, IInterstitialAd
+    {
+        public Interstitial(DesktopAds ads, string unit) : base(ads, unit) { }
+        protected override float LoadSeconds => Ads.InterstitialLoadSeconds;
+        public void Show()
+        {
+            if (!IsLoaded()) { Ads.Refused(); return; }
+            if (Ads.TryShow(AdKind.Interstitial, Test, _ => { })) Used = true;
+        }
+        public void Destroy() => Released = true;
+    }
+
+    sealed class Rewarded : Ad, IRewardedAd
+    {
+        public Rewarded(DesktopAds ads, string unit) : base(ads, unit) { }
+        protected override float LoadSeconds => Ads.RewardedLoadSeconds;
+        public event EventHandler<Reward>? OnUserEarnedReward;
+        public void Show()
+        {
+            if (!IsLoaded()) { Ads.Refused(); return; }
+            if (Ads.TryShow(AdKind.RewardedVideo, Test, r => { if (r == ShowResult.Finished) OnUserEarnedReward?.Invoke(this, new Reward()); }))
+                Used = true;
+        }
+    }
+}
+
+/// <summary>Network B on the desktop: one video per placement, loading again after each show.</summary>
+public sealed class DesktopNetworkB : IAdNetworkB
+{
+    readonly DesktopAds _ads;
+    readonly Dictionary<string, double> _readyAt = new(StringComparer.Ordinal);
+    internal DesktopNetworkB(DesktopAds ads) { _ads = ads; }
+
+    public bool IsInitialized { get; private set; }
+    public string? GameId { get; private set; }
+    public bool TestMode { get; private set; }
+
+    public void Initialize(string gameId, bool testMode)
+    {
+        if (IsInitialized) return;
+        if (string.IsNullOrWhiteSpace(gameId)) { Log.Warn("ads: network B needs a game identifier; not initialised"); return; }
+        IsInitialized = true;
+        GameId = gameId;
+        TestMode = testMode;
+        foreach (var p in _ads.Placements) Load(p);
+    }
+
+    void Load(string placement)
+    {
+        if (_ads.FailLoads) { _readyAt[placement] = double.PositiveInfinity; return; }
+        _readyAt[placement] = _ads.Now + _ads.RewardedLoadSeconds;
+    }
+
+    public bool IsReady(string placementId) =>
+        IsInitialized && _ads.Showing == null && _readyAt.TryGetValue(placementId, out var at) && _ads.Now + 1e-9 >= at;
+
+    public void Show(string placementId, Action<ShowResult> onResult)
+    {
+        if (!IsReady(placementId)) { _ads.Refused(); _ads.Post(() => onResult(ShowResult.Failed)); return; }
+        if (!_ads.TryShow(AdKind.RewardedVideo, TestMode, onResult)) { _ads.Post(() => onResult(ShowResult.Failed)); return; }
+        Load(placementId);
+    }
+}
+
+public sealed partial class DesktopAds
+{
+    internal void Post(Action a) => _main.Post(a);
+}

@@ -1,0 +1,46 @@
+namespace Shardshot;
+
+/// <summary>Every identifier the game hands to an outside service, in one place.</summary>
+public static class ServiceSettings
+{
+    // --- store links ---
+    /// <summary>The game's package identifier at the app store.</summary>
+    public const string PackageName = "com.shardshot.bottleshooter";
+    /// <summary>The store's details page; the package identifier follows.</summary>
+    public const string StoreDetailsLink = "https://store.shardshot.example/apps/details?id=";
+    /// <summary>The store's publisher search; the publisher name follows.</summary>
+    public const string StorePublisherSearchLink = "https://store.shardshot.example/apps/developer?id=";
+    /// <summary>Publisher name A (result screens, gun page) and B (main menu).</summary>
+    public const string PublisherNameA = "Shardshot Games";
+    public const string PublisherNameB = "Shardshot Studio";
+
+    public static string StoreDetailsUrl(string packageName) => StoreDetailsLink + Uri.EscapeDataString(packageName);
+    public static string PublisherSearchUrl(string publisher) => StorePublisherSearchLink + Uri.EscapeDataString(publisher);
+
+    // --- ad network A ---
+    /// <summary>Requests of network A are test requests (keep on until release).</summary>
+    public const bool AdTestMode = true;
+    public const string InterstitialUnitId = "shardshot-a/interstitial/7301";
+    public const string RewardedUnitId = "shardshot-a/rewarded/7302";
+    /// <summary>The physical test device of network A (32 hexadecimal digits).</summary>
+    public const string TestDeviceId = "3F2A9C41D07E4B8A9E51C6D2B7F08A13";
+
+    // --- ad network B ---
+    public const string NetworkBGameId = "4185203";
+    public const string RewardedPlacement = "rewardedVideo";
+
+    // --- cross-promotion list ---
+    /// <summary>Static file host of the promotion list; the list is at "/Apps.xml".</summary>
+    public const string PromoHost = "https://promo.shardshot.example";
+
+    // --- reminders ---
+    public const string NotificationTitle = "Test";
+
+    // --- games service ---
+    public const string LeaderboardId = "shardshot_lb_total_score";
+    public const string Achievement1 = "shardshot_ach_sharp_eye";
+    public const string Achievement2 = "shardshot_ach_steady_hand";
+    public const string Achievement3 = "shardshot_ach_glass_breaker";
+    public const string Achievement4 = "shardshot_ach_marksman";
+    public const string Achievement5 = "shardshot_ach_range_master";
+}
