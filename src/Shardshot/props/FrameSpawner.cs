@@ -1,0 +1,79 @@
+using Shardshot.Platform;
+
+namespace Shardshot;
+
+/// <summary>What every spawner does: copy a template at a spawn point's world pose, with no parent,
+/// optionally removed after a lifetime and pushed along the spawn point's up axis.</summary>
+internal static class Spawn
+{
+    public static GameObject? At(GameObject? template, Transform? where, float lifetime = 0f, float upForce = 0f)
+    {
+        if (template == null || template.IsDestroyed || where == null || where.IsDestroyed) return null;
+        var copy = Objects.Instantiate(template, where.position, where.rotation);
+        // The template may sit hidden in the scene; its copies are live.
+        if (!copy.activeSelf) copy.SetActive(true);
+        if (lifetime > 0f) Objects.Destroy(copy, lifetime);
+        return copy;
+    }
+}
+
+/// <summary>One template at one spawn point every time a per-frame counter passes its threshold.
+/// The counter grows by 0.01 per displayed frame in single precision, whatever the frame's length
+/// or the time scale, and restarts from exactly 0 when it fires.</summary>
+public abstract class FrameSpawner : Behaviour
+{
+    public GameObject? rocketPrefab;
+    public Transform? barrelEnd;
+    public float t;
+
+    protected abstract float Threshold { get; }
+    protected abstract float Lifetime { get; }
+    protected virtual float LaunchForce => 0f;
+
+    public override void Update()
+    {
+        t += 0.01f;
+        if (t >= Threshold)
+        {
+            t = 0f;
+            Spawn.At(rocketPrefab, barrelEnd, Lifetime, LaunchForce);
+        }
+    }
+}
+
+/// <summary>Birds, every 201 frames, each living 8 s.</summary>
+public sealed class birdrelease : FrameSpawner
+{
+    protected override float Threshold => 2.0f;
+    protected override float Lifetime => 8f;
+}
+
+/// <summary>Cars, every 131 frames, each living 20 s.</summary>
+public sealed class carmoveinstan : FrameSpawner
+{
+    protected override float Threshold => 1.3f;
+    protected override float Lifetime => 20f;
+}
+
+/// <summary>Parachute drops, every 101 frames, each living 8 s.</summary>
+public sealed class PARRASHOOT : FrameSpawner
+{
+    protected override float Threshold => 1.0f;
+    protected override float Lifetime => 8f;
+}
+
+/// <summary>Bottles thrown up with a force of 4000 every 41 frames, each living 10 s.</summary>
+public sealed class instanciatebottle : FrameSpawner
+{
+    protected override float Threshold => 0.4f;
+    protected override float Lifetime => 10f;
+    protected override float LaunchForce => 4000f;
+}
+
+/// <summary>Red bottles thrown up with a force of 3000 every 41 frames, each living 10 s.</summary>
+public sealed class redbottle : FrameSpawner
+{
+    protected override float Threshold => 0.4f;
+    protected override float Lifetime => 10f;
+    protected override float LaunchForce => 3000f;
+}

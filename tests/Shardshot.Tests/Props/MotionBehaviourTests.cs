@@ -1,0 +1,122 @@
+using System.Numerics;
+using Shardshot.Platform;
+using Xunit;
+
+namespace Shardshot.Tests.Props;
+
+public class MotionBehaviourTests
+{
+    static (GameHost host, MoveChar walker) Walker(Vector3 start, float heading, Vector3 front, Vector3 back, float speed)
+    {
+        MoveChar? w = null;
+        var host = TestHost.Single(s =>
+        {
+            var f = s.Create("Front"); f.transform.position = front;
+            var b = s.Create("Back"); b.transform.position = back;
+            var g = s.Create("Walker");
+            g.transform.position = start;
+            g.transform.eulerAngles = new Vector3(0, heading, 0);
+            w = g.AddComponent<MoveChar>();
+            (w.MoveToPos, w.MoveToBackPos, w.SpeedToMove) = (f, b, speed);
+        });
+        return (host, w!);
+    }
+
+    [Fact]
+    public void Walker_goes_to_the_front_point_turns_and_comes_back()
+    {
+        var (host, w) = Walker(new Vector3(0, 1, 0), 0f, new Vector3(0, 1, 30), new Vector3(0, 1, -30), 6f);
+        host.RunFrame();
+        Assert.True(w.CanMoveFront);
+        Assert.Equal(0.1f, w.transform.position.Z, 4);          // 6 u/s × 1/60 s
+        host.RunUntil(() => w.CanMoveBack, 600);
+        Assert.InRange(w.transform.position.Z, 24.9f, 25.01f);  // turned within 5 units of the point
+        Assert.Equal(180f, w.transform.eulerAngles.Y, 2);
+        host.RunUntil(() => w.CanMoveFront, 1200);
+        Assert.InRange(w.transform.position.Z, -25.01f, -24.9f);
+        Assert.Equal(1f, w.transform.position.Y);
+        Assert.False(w.CanMoveFront && w.CanMoveBack);
+    }
+
+    [Fact]
+    public void Walker_starting_near_the_front_point_turns_and_steps_back_in_its_first_frame()
+    {
+        var (host, w) = Walker(new Vector3(0, 0, 27), 0f, new Vector3(0, 0, 30), new Vector3(0, 0, -30), 6f);
+        host.RunFrame();
+        Assert.True(w.CanMoveBack);
+        Assert.Equal(180f, w.transform.eulerAngles.Y, 2);
+        // one front step (+0.1) and one back step (−0.1) in the same frame
+        Assert.Equal(27f, w.transform.position.Z, 4);
+    }
+
+    [Fact]
+    public void Walker_starting_near_the_back_point_still_goes_front_first()
+    {
+        var (host, w) = Walker(new Vector3(0, 0, -28), 0f, new Vector3(0, 0, 30), new Vector3(0, 0, -30), 6f);
+        host.RunFrames(3);
+        Assert.True(w.CanMoveFront);
+        Assert.True(w.transform.position.Z > -28f);
+    }
+
+    [Fact]
+    public void Walker_never_arrives_at_a_point_far_above_it_and_stays_under_it()
+    {
+        var (host, w) = Walker(new Vector3(0, 0, 0), 0f, new Vector3(0, 8, 10), new Vector3(0, 0, -30), 6f);
+        host.RunFrames(600);
+        Assert.True(w.CanMoveFront);
+        Assert.Equal(0f, w.transform.position.Y);
+        Assert.InRange(w.transform.position.Z, 9f, 10.01f);
+    }
+
+    [Fact]
+    public void Walker_with_speed_0_keeps_its_heading_and_place()
+    {
+        var (host, w) = Walker(new Vector3(2, 0, 0), 40f, new Vector3(0, 0, 30), new Vector3(0, 0, -30), 0f);
+        host.RunFrames(120);
+        Assert.Equal(new Vector3(2, 0, 0), w.transform.position);
+        Assert.Equal(40f, w.transform.eulerAngles.Y, 2);
+    }
+
+    [Fact]
+    public void Rotate_turns_about_its_own_x_axis_by_speed_per_second()
+    {
+        Rotate? r = null;
+        var host = TestHost.Single(s => { r = s.Create("Spinner").AddComponent<Rotate>(); r.Speed = -90; });
+        host.RunFrames(60);
+        var fwd = r!.transform.forward;
+        // −90 about x turns the forward axis from +z up to +y
+        Assert.Equal(0f, fwd.Z, 3);
+        Assert.Equal(1f, fwd.Y, 3);
+        host.Time.timeScale = 0;
+        host.RunFrames(30);
+        Assert.Equal(1f, r.transform.forward.Y, 3);
+    }
+
+    [Fact]
+    public void RotateY_turns_25_degrees_per_second()
+    {
+        RotateY? r = null;
+        var host = TestHost.Single(s => r = s.Create("Spinner").AddComponent<RotateY>());
+        host.RunFrames(120);
+        Assert.Equal(50f, r!.transform.eulerAngles.Y, 2);
+    }
+
+    [Fact]
+    public void destroy_removes_its_object_after_1_5_s_even_on_a_longer_lived_copy()
+    {
+        var host = TestHost.Single(s =>
+        {
+            var t = s.CreateTemplate("Bird");
+            t.AddComponent<destroy>();
+            var sp = s.Create("Spawner").AddComponent<PARRASHOOT>(); // copies live 8 s
+            sp.rocketPrefab = t;
+            sp.barrelEnd = s.Create("P").transform;
+        });
+        host.RunUntil(() => host.World.Find("Bird(Clone)") != null);
+        var copy = host.World.Find("Bird(Clone)")!;
+        var born = host.Time.time;
+        host.RunUntil(() => copy.IsDestroyed);
+        Assert.InRange(host.Time.time - born, 1.5f, 1.54f);
+        Assert.Empty(host.Faults);
+    }
+}

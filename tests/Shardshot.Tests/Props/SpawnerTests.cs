@@ -1,0 +1,220 @@
+using System.Numerics;
+using Shardshot.Platform;
+using Xunit;
+
+namespace Shardshot.Tests.Props;
+
+public class SpawnerTests
+{
+    /// <summary>Put on a template: every copy notes the frame it woke in.</summary>
+    sealed class Birth : Behaviour
+    {
+        public static readonly List<(string name, int frame)> Log = new();
+        public override void Awake() => Log.Add((gameObject.name, Time.frameCount));
+    }
+
+    static GameObject Template(Scene s, string name)
+    {
+        var t = s.CreateTemplate(name);
+        t.AddComponent<Birth>();
+        return t;
+    }
+
+    static Transform Point(Scene s, string name, Vector3 at)
+    {
+        var p = s.Create(name);
+        p.transform.position = at;
+        return p.transform;
+    }
+
+    static List<int> FramesOf(string template) =>
+        Birth.Log.Where(l => l.name == template + "(Clone)").Select(l => l.frame).ToList();
+
+    public static TheoryData<string, int> SingleChannels => new()
+    {
+        { nameof(birdrelease), 201 },
+        { nameof(carmoveinstan), 131 },
+        { nameof(PARRASHOOT), 101 },
+        { nameof(instanciatebottle), 41 },
+        { nameof(redbottle), 41 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SingleChannels))]
+    public void Frame_counted_spawner_fires_on_its_frame_and_every_that_many_frames(string kind, int interval)
+    {
+        Birth.Log.Clear();
+        var host = TestHost.Single(s =>
+        {
+            var sp = s.Create("Spawner");
+            var type = typeof(FrameSpawner).Assembly.GetType("Shardshot." + kind)!;
+            var spawner = (FrameSpawner)sp.AddComponent((Component)Activator.CreateInstance(type)!);
+            spawner.rocketPrefab = Template(s, "T");
+            spawner.barrelEnd = Point(s, "Barrel", new Vector3(1, 2, 3));
+        });
+        host.RunFrames(interval * 3);
+        Assert.Equal(new[] { interval, 2 * interval, 3 * interval }, FramesOf("T"));
+    }
+
+    [Theory]
+    [InlineData(nameof(birdrelease), 8f)]
+    [InlineData(nameof(carmoveinstan), 20f)]
+    [InlineData(nameof(instanciatebottle), 10f)]
+    public void Copies_are_removed_after_their_lifetime(string kind, float lifetime)
+    {
+        GameObject? template = null;
+        var host = TestHost.Single(s =>
+        {
+            var type = typeof(FrameSpawner).Assembly.GetType("Shardshot." + kind)!;
+            var spawner = (FrameSpawner)s.Create("Spawner").AddComponent((Component)Activator.CreateInstance(type)!);
+            spawner.rocketPrefab = template = s.CreateTemplate("T");
+            spawner.barrelEnd = Point(s, "Barrel", Vector3.Zero);
+        });
+        GameObject? first = null;
+        host.RunUntil(() => (first = host.World.Find("T(Clone)")) != null);
+        var born = host.Time.time;
+        host.RunUntil(() => first!.IsDestroyed);
+        Assert.InRange(host.Time.time - born, lifetime - 0.02f, lifetime + 0.02f);
+    }
+
+    [Fact]
+    public void Copies_take_the_spawn_points_pose_at_the_moment_of_spawning()
+    {
+        Transform? barrel = null;
+        var host = TestHost.Single(s =>
+        {
+            var spawner = s.Create("Spawner").AddComponent<redbottle>();
+            spawner.rocketPrefab = s.CreateTemplate("Bottle");
+            spawner.barrelEnd = barrel = Point(s, "Barrel", new Vector3(4, 1, 9));
+            barrel.eulerAngles = new Vector3(0, 90, 0);
+        });
+        host.RunFrames(20);
+        barrel!.position = new Vector3(-3, 0, 2);
+        host.RunFrames(21);
+        var copy = host.World.Find("Bottle(Clone)")!;
+        Assert.Equal(new Vector3(-3, 0, 2), copy.transform.position);
+        Assert.Equal(90f, copy.transform.eulerAngles.Y, 3);
+        Assert.Null(copy.transform.parent);
+    }
+
+    [Fact]
+    public void birdinstanciate_channels_fire_in_their_own_rhythm()
+    {
+        Birth.Log.Clear();
+        var host = TestHost.Single(s =>
+        {
+            var b = s.Create("Flock").AddComponent<birdinstanciate>();
+            (b.set1, b.set2, b.set3, b.set4) = (Template(s, "S1"), Template(s, "S2"), Template(s, "S3"), Template(s, "S4"));
+            (b.barrelEnd, b.canpos, b.redpos, b.greenpos) = (Point(s, "P1", Vector3.Zero), Point(s, "P2", Vector3.One), Point(s, "P3", Vector3.UnitX), Point(s, "P4", Vector3.UnitY));
+        });
+        host.RunFrames(1200);
+        Assert.Equal(new[] { 500, 1000 }, FramesOf("S1"));
+        Assert.Equal(new[] { 600, 1200 }, FramesOf("S2"));
+        Assert.Equal(new[] { 667 }, FramesOf("S3"));
+        Assert.Equal(new[] { 376, 752, 1128 }, FramesOf("S4"));
+    }
+
+    [Fact]
+    public void FlightMoveInstance_spawns_at_251_351_and_500()
+    {
+        Birth.Log.Clear();
+        var host = TestHost.Single(s =>
+        {
+            var f = s.Create("Flights").AddComponent<FlightMoveInstance>();
+            (f.rocketPrefab, f.rocketPrefab1, f.rocketPrefab2) = (Template(s, "A"), Template(s, "B"), Template(s, "C"));
+            (f.barrelEnd, f.barrelEnd1, f.barrelEnd2) = (Point(s, "P", Vector3.Zero), Point(s, "P1", Vector3.Zero), Point(s, "P2", Vector3.Zero));
+        });
+        host.RunFrames(502);
+        Assert.Equal(new[] { 251, 502 }, FramesOf("A"));
+        Assert.Equal(new[] { 500 }, FramesOf("B"));
+        Assert.Equal(new[] { 351 }, FramesOf("C"));
+    }
+
+    [Fact]
+    public void Frame_counters_go_on_during_a_freeze_while_timers_wait()
+    {
+        Birth.Log.Clear();
+        var host = TestHost.Single(s =>
+        {
+            var r = s.Create("Red").AddComponent<redbottle>();
+            r.rocketPrefab = Template(s, "Red");
+            r.barrelEnd = Point(s, "P", Vector3.Zero);
+            var w = s.Create("Wheels").AddComponent<Ins>();
+            w.wheel = Template(s, "Wheel");
+            w.dummy = Point(s, "D", Vector3.Zero);
+        });
+        host.RunFrames(60);                 // 1 s of play
+        host.Time.timeScale = 0f;
+        host.RunFrames(300);                // 5 s frozen
+        Assert.Equal(8, FramesOf("Red").Count); // 360 frames / 41
+        Assert.Empty(FramesOf("Wheel"));
+        host.Time.timeScale = 1f;
+        host.RunFrames(119);
+        Assert.Empty(FramesOf("Wheel"));
+        host.RunFrames(2);                  // the remaining 2 s of the first 3 s interval have run
+        Assert.Single(FramesOf("Wheel"));
+    }
+
+    [Fact]
+    public void InstCar_first_car_after_1_s_then_every_InstTime_choosing_evenly()
+    {
+        var host = TestHost.Single(s =>
+        {
+            var c = s.Create("Cars").AddComponent<InstCar>();
+            c.InstTime = 5;
+            (c.Car1, c.Car2, c.Car3) = (s.Create("Car1"), s.Create("Car2"), s.Create("Car3"));
+            c.Car2!.transform.position = new Vector3(10, 0, 0);
+        });
+        var spawner = host.World.FindObjectOfType<InstCar>()!;
+        var seen = new List<(float t, int pick)>();
+        host.SceneManager_OnFrame(h =>
+        {
+            foreach (var g in h.World.AllActive().Where(g => g.name.EndsWith("(Clone)") && !g.name.Contains("seen")).ToList())
+            {
+                seen.Add((h.Time.time, spawner.RandomNumber));
+                Assert.Equal(h.World.Find("Car" + (spawner.RandomNumber + 1))!.transform.position, g.transform.position);
+                g.name += " seen";
+            }
+        });
+        host.RunFrames(60 * 301 + 5);
+        var started = 1f / 60f; // Start runs in the first frame
+        Assert.Equal(1f, seen[0].t - started, 3);
+        Assert.Equal(6f, seen[1].t - started, 3);
+        Assert.Equal(11f, seen[2].t - started, 3);
+        Assert.Equal(61, seen.Count);
+        foreach (var k in new[] { 0, 1, 2 }) Assert.InRange(seen.Count(x => x.pick == k), 10, 35);
+    }
+
+    [Fact]
+    public void randomrange_places_its_copy_in_the_square_on_the_ground()
+    {
+        for (var seed = 0; seed < 40; seed++)
+        {
+            var host = TestHost.Single(s => s.Create("R").AddComponent<randomrange>().prefab = s.CreateTemplate("Thing"));
+            host.Device.Random.Reseed(seed);
+            host.RunFrame();
+            var p = host.World.Find("Thing(Clone)")!.transform.position;
+            Assert.InRange(p.X, -10f, 10f);
+            Assert.InRange(p.Z, -10f, 10f);
+            Assert.Equal(0f, p.Y);
+        }
+    }
+
+    [Fact]
+    public void Missing_template_or_spawn_point_spawns_nothing_and_keeps_running()
+    {
+        var host = TestHost.Single(s =>
+        {
+            s.Create("A").AddComponent<redbottle>().barrelEnd = Point(s, "P", Vector3.Zero);
+            s.Create("B").AddComponent<redbottle>().rocketPrefab = s.CreateTemplate("T");
+        });
+        host.RunFrames(100);
+        Assert.Null(host.World.Find("T(Clone)"));
+        Assert.Empty(host.Faults);
+    }
+}
+
+static class HostTestExtensions
+{
+    public static void SceneManager_OnFrame(this GameHost host, Action<GameHost> each) => host.FrameEnded += each;
+}
