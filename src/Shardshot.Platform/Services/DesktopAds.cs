@@ -41,13 +41,13 @@ public sealed class ShowingAd
 public sealed partial class DesktopAds : IOverlay
 {
     readonly GameHost _host;
-    readonly MainThreadQueue _main;
+    readonly CompletionQueue _main;
     float _resumeScale = 1f;
     bool _relockCursor;
     bool _holdInput;
     int _promoTurn;
 
-    internal DesktopAds(GameHost host, MainThreadQueue main)
+    internal DesktopAds(GameHost host, CompletionQueue main)
     {
         _host = host;
         _main = main;

@@ -44,6 +44,7 @@ public sealed class DesktopNotifications : INotificationService
     readonly List<NotificationChannel> _channels = new();
     readonly List<ScheduledNotification> _pending = new();
     double _nextCheck;
+    readonly List<ScheduledNotification> _missed = new();
 
     /// <summary>Shows one reminder (title, text); tests record instead. Default: notify-send when present.</summary>
     public Func<string, string, bool> Show { get; set; }
@@ -56,6 +57,9 @@ public sealed class DesktopNotifications : INotificationService
         Show = NotifySend;
         var folder = host.Options.DataFolder;
         if (folder != null) { _file = Path.Combine(folder, FileName); Load(); }
+        // What fell due while the game was closed leaves the list now, before any scene schedules again
+        // under the same identifiers, and is shown at the end of the first frame.
+        TakeDue(_missed);
     }
 
     public IReadOnlyList<NotificationChannel> Channels => _channels;
@@ -87,19 +91,28 @@ public sealed class DesktopNotifications : INotificationService
         ShowDue();
     }
 
-    public int ShowDue()
+    void TakeDue(List<ScheduledNotification> into)
     {
         var local = _host.Device.Now;
         var due = _pending.Where(p => p.FireTime <= local).OrderBy(p => p.FireTime).ThenBy(p => p.Id).ToList();
+        foreach (var n in due) _pending.Remove(n);
+        into.AddRange(due);
+        if (due.Count > 0) Save();
+    }
+
+    /// <summary>Shows every reminder due by now (and those missed while the game was closed).</summary>
+    public int ShowDue()
+    {
+        var due = new List<ScheduledNotification>(_missed);
+        _missed.Clear();
+        TakeDue(due);
         if (due.Count == 0) return 0;
         foreach (var n in due)
         {
-            _pending.Remove(n);
             Shown.Add((n.Title, n.Text));
             try { Show(n.Title, n.Text); }
             catch (Exception e) { Log.Warn($"notifications: showing reminder {n.Id} failed: {e.Message}"); }
         }
-        Save();
         return due.Count;
     }
 

@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 namespace Shardshot.Platform;
 
 /// <summary>Work handed to the main thread from anywhere; run in the frame loop at the end of a frame.</summary>
-public sealed class MainThreadQueue
+public sealed class CompletionQueue
 {
     readonly ConcurrentQueue<Action> _work = new();
     readonly int _mainThread = Environment.CurrentManagedThreadId;
@@ -61,10 +61,10 @@ public sealed class PlatformServices
     }
 
     public GameHost Host => _host;
-    public MainThreadQueue MainThread { get; } = new();
+    public CompletionQueue Completions { get; } = new();
 
     /// <summary>The desktop ad provider (both networks) with its ad screen.</summary>
-    public DesktopAds DesktopAds => _desktopAds ??= new DesktopAds(_host, MainThread);
+    public DesktopAds DesktopAds => _desktopAds ??= new DesktopAds(_host, Completions);
 
     public IAdNetworkA NetworkA { get => _a ??= DesktopAds.NetworkA; set => _a = value; }
     public IAdNetworkB NetworkB { get => _b ??= DesktopAds.NetworkB; set => _b = value; }
@@ -81,6 +81,6 @@ public sealed class PlatformServices
     {
         _desktopAds?.Tick();
         (_notifications as DesktopNotifications)?.Tick();
-        MainThread.Drain(host);
+        Completions.Drain(host);
     }
 }

@@ -102,7 +102,7 @@ public sealed class AdManager : Behaviour
     public void OnRewardedEarned(object? sender, Reward args)
     {
         var services = PlatformServices.Of(Host);
-        services.MainThread.RunOnMain(LevelReward.Pay);
+        services.Completions.RunOnMain(LevelReward.Pay);
     }
 
     /// <summary>Opens the store's page of the game.</summary>

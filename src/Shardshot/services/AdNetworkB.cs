@@ -34,7 +34,7 @@ public static class AdNetworkB
         s.NetworkB.Show(placementId, r =>
         {
             if (Interlocked.Exchange(ref done, 1) != 0) return;   // a result counts once
-            s.MainThread.RunOnMain(() => onResult(r));
+            s.Completions.RunOnMain(() => onResult(r));
         });
     }
 

@@ -1,0 +1,162 @@
+using Shardshot.Platform;
+using Xunit;
+
+namespace Shardshot.Tests.Services;
+
+public class NotificationTests
+{
+    static readonly List<Notification> TwoReminders = new() { new("A", 24), new("B", 72) };
+
+    static GameHost Make(FixedClock clock, string? folder, List<Notification> reminders, Action<GameHost>? before = null)
+    {
+        var list = new BuildList();
+        list.Add("Reminders", s => s.Create("Notifications").Add<NotificationManager>(n => n._notifications = reminders));
+        list.Add("Elsewhere", _ => { });
+        var host = new GameHost(list, new HostOptions { Clock = clock, DataFolder = folder, RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics });
+        var service = (DesktopNotifications)PlatformServices.Of(host).Notifications;
+        service.Show = (_, _) => true;
+        before?.Invoke(host);
+        host.Boot(0);
+        return host;
+    }
+
+    static DesktopNotifications Service(GameHost h) => (DesktopNotifications)PlatformServices.Of(h).Notifications;
+
+    [Fact]
+    public void Reminders_fall_their_hours_after_the_latest_visit_under_the_same_identifiers()
+    {
+        // Day 1 at 10:00 local (UTC+2): A on day 2 and B on day 4 at 10:00.
+        var clock = new FixedClock(new DateTime(2026, 5, 1, 8, 0, 0), TimeSpan.FromHours(2));
+        using var host = Make(clock, null, TwoReminders);
+        Assert.Equal(new[]
+        {
+            new ScheduledNotification(1, "channel_id", "Test", "A", new DateTime(2026, 5, 2, 10, 0, 0)),
+            new ScheduledNotification(2, "channel_id", "Test", "B", new DateTime(2026, 5, 4, 10, 0, 0)),
+        }, Service(host).Pending.OrderBy(p => p.Id).Select(p => p with { FireTime = DateTime.SpecifyKind(p.FireTime, DateTimeKind.Unspecified) }));
+
+        // The scene again at 18:00: both move, none is added.
+        clock.Advance(TimeSpan.FromHours(8));
+        using (host.Enter()) host.Scenes.LoadScene("Elsewhere");
+        host.RunFrames(1);
+        using (host.Enter()) host.Scenes.LoadScene("Reminders");
+        host.RunFrames(1);
+        var pending = Service(host).Pending.OrderBy(p => p.Id).ToList();
+        Assert.Equal(2, pending.Count);
+        Assert.Equal(new DateTime(2026, 5, 2, 18, 0, 0), DateTime.SpecifyKind(pending[0].FireTime, DateTimeKind.Unspecified));
+        Assert.Equal(new DateTime(2026, 5, 4, 18, 0, 0), DateTime.SpecifyKind(pending[1].FireTime, DateTimeKind.Unspecified));
+        Assert.Empty(Service(host).Shown);
+    }
+
+    [Fact]
+    public void An_empty_list_still_replaces_the_channel_the_user_changed()
+    {
+        var clock = new FixedClock(new DateTime(2026, 5, 1, 8, 0, 0));
+        using var host = Make(clock, null, new List<Notification>(), h =>
+            PlatformServices.Of(h).Notifications.RegisterChannel(new NotificationChannel("channel_id", "Renamed", "x") { Importance = NotificationImportance.Low, EnableVibration = true }));
+        var channel = Assert.Single(Service(host).Channels);
+        Assert.Equal(NotificationManager.Channel, channel);
+        Assert.Equal(("Default Channel", "Generic notifications", NotificationImportance.High, false, false, false, false, LockScreenVisibility.Private),
+            (channel.Name, channel.Description, channel.Importance, channel.CanShowBadge, channel.EnableLights, channel.EnableVibration, channel.CanBypassDnd, channel.LockScreenVisibility));
+        Assert.Empty(Service(host).Pending);
+    }
+
+    [Fact]
+    public void A_reminder_with_no_delay_shows_at_once_and_one_due_while_the_game_was_closed_shows_at_the_next_start()
+    {
+        var folder = TestHost.TempFolder();
+        var clock = new FixedClock(new DateTime(2026, 5, 1, 8, 0, 0));
+        using (var host = Make(clock, folder, new List<Notification> { new("now", 0), new("later", 24) }))
+        {
+            host.RunFrames(2);
+            Assert.Equal(new[] { ("Test", "now") }, Service(host).Shown);
+            Assert.Single(Service(host).Pending);
+            host.Shutdown();
+        }
+        Assert.Contains("later", File.ReadAllText(Path.Combine(folder, DesktopNotifications.FileName)));
+
+        // Two days later, in a game whose first scene sets no reminders: "later" is shown straight away.
+        clock.Advance(TimeSpan.FromDays(2));
+        var list = new BuildList();
+        list.Add("Quiet", _ => { });
+        using var next = new GameHost(list, new HostOptions { Clock = clock, DataFolder = folder });
+        var svc = (DesktopNotifications)PlatformServices.Of(next).Notifications;
+        var shown = new List<string>();
+        svc.Show = (t, b) => { shown.Add(b); return true; };
+        next.Boot(0);
+        Assert.Empty(svc.Pending);
+        next.RunFrames(1);
+        Assert.Equal(new[] { "later" }, shown);
+        Assert.Empty(svc.Pending);
+    }
+
+    [Fact]
+    public void A_corrupt_reminder_file_is_kept_aside_and_the_game_goes_on()
+    {
+        var folder = TestHost.TempFolder();
+        File.WriteAllText(Path.Combine(folder, DesktopNotifications.FileName), "{\"pending\": [ {\"id\": \"x\"");
+        var clock = new FixedClock(new DateTime(2026, 5, 1, 8, 0, 0));
+        using var host = Make(clock, folder, TwoReminders);
+        Assert.Equal(2, Service(host).Pending.Count);
+        Assert.Single(Directory.GetFiles(folder, DesktopNotifications.FileName + ".corrupt-*"));
+    }
+}
+
+public class AnalyticsAndKeepTests
+{
+    sealed class SlowAnalytics : IAnalyticsService
+    {
+        public readonly TaskCompletionSource<DependencyStatus> Check = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public bool CollectionEnabled { get; private set; }
+        public int EnabledOnThread;
+        public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Check.Task;
+        public void SetAnalyticsCollectionEnabled(bool enabled) { CollectionEnabled = enabled; EnabledOnThread = Environment.CurrentManagedThreadId; }
+    }
+
+    [Theory]
+    [InlineData(DependencyStatus.Available)]
+    [InlineData(DependencyStatus.UnavailableOther)]
+    public async Task Collection_is_switched_on_in_the_frame_loop_after_the_check_whatever_it_found(DependencyStatus status)
+    {
+        var fake = new SlowAnalytics();
+        var list = new BuildList();
+        list.Add("A", s => s.Create("Analytics").AddComponent<AnalyticsInit>());
+        using var host = new GameHost(list, new HostOptions { RethrowFaults = true });
+        PlatformServices.Of(host).Analytics = fake;
+        host.Boot(0);
+        host.RunFrames(5);
+        Assert.False(fake.CollectionEnabled);
+        await Task.Run(() => fake.Check.SetResult(status));
+        Assert.True(host.RunUntil(() => fake.CollectionEnabled, 600));
+        Assert.Equal(Environment.CurrentManagedThreadId, fake.EnabledOnThread);
+    }
+
+    [Fact]
+    public void A_kept_object_survives_loads_and_each_load_of_its_scene_adds_a_copy()
+    {
+        var list = new BuildList();
+        list.Add("Holder", s => s.Create("Keeper").AddComponent<KeepAcrossScenes>());
+        list.Add("Other", _ => { });
+        using var host = new GameHost(list, new HostOptions { RethrowFaults = true });
+        host.Boot(0);
+        using (host.Enter()) host.Scenes.LoadScene("Other");
+        host.RunFrames(1);
+        using (host.Enter()) host.Scenes.LoadScene("Holder");
+        host.RunFrames(1);
+        Assert.Equal(2, host.World.FindObjectsOfType<KeepAcrossScenes>().Length);
+    }
+
+    [Theory]
+    [InlineData(0, new[] { false, false, false, false, false })]
+    [InlineData(2, new[] { true, false, false, false, false })]
+    [InlineData(3, new[] { true, false, false, false, false })]
+    [InlineData(4, new[] { true, true, false, false, false })]
+    [InlineData(8, new[] { true, true, true, true, false })]
+    [InlineData(10, new[] { true, true, true, true, true })]
+    public void The_achievement_rule_reads_LevelUnlocked(int levelUnlocked, bool[] earned)
+    {
+        using var host = TestHost.Single(s => s.Create("GS").AddComponent<GSConfig1>());
+        host.Store.SetInt("LevelUnlocked", levelUnlocked);
+        var gs = host.World.FindObjectOfType<GSConfig1>()!;
+        Assert.Equal(earned, gs.checkAchievments());
+    }
+}
