@@ -32,6 +32,8 @@ public static class ServiceSettings
     // --- cross-promotion list ---
     /// <summary>Static file host of the promotion list; the list is at "/Apps.xml".</summary>
     public const string PromoHost = "https://promo.shardshot.example";
+    /// <summary>Longest wait for the list or one picture; offline the menu comes within seconds.</summary>
+    public const float PromoTimeoutSeconds = 4f;
 
     // --- reminders ---
     public const string NotificationTitle = "Test";
