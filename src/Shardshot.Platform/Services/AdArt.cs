@@ -1,7 +1,7 @@
 namespace Shardshot.Platform;
 
-/// <summary>Pictures of the desktop ads, painted in code once per size and kept.</summary>
-internal sealed class AdArt
+/// <summary>Pictures of the service screens (ads, the promotion panel), painted in code once per size and kept.</summary>
+public sealed class AdArt
 {
     readonly Dictionary<string, Texture2D> _cache = new(StringComparer.Ordinal);
 

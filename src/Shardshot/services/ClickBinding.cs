@@ -8,11 +8,13 @@ internal sealed class ClickBinding : Behaviour
     Action? _onClick;
     ScreenImage? _image;
 
-    public static void Bind(Behaviour on, Action onClick)
+    public static void Bind(Behaviour on, Action onClick) => Bind(on.gameObject, onClick);
+
+    public static void Bind(GameObject on, Action onClick)
     {
-        var b = on.gameObject.GetComponent<ClickBinding>() ?? on.gameObject.AddComponent<ClickBinding>();
+        var b = on.GetComponent<ClickBinding>() ?? on.AddComponent<ClickBinding>();
         b._onClick += onClick;
-        b._image = on.gameObject.GetComponent<ScreenImage>();
+        b._image = on.GetComponent<ScreenImage>();
     }
 
     public override void Update()

@@ -29,7 +29,21 @@ internal static class AdHost
 
     public static DesktopAds Ads(this GameHost h) => PlatformServices.Of(h).DesktopAds;
 
-    /// <summary>Runs frames until this many real seconds have passed.</summary>
+    /// <summary>Runs frames, a millisecond apart, until the condition holds or the real time is up
+    /// (for completions that come from other threads).</summary>
+    public static bool RunUntilReal(this GameHost h, Func<bool> condition, double seconds = 5)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < until)
+        {
+            if (condition()) return true;
+            h.RunFrame();
+            Thread.Sleep(1);
+        }
+        return condition();
+    }
+
+    /// <summary>Runs frames until this many seconds of frame time have passed.</summary>
     public static void RunSeconds(this GameHost h, float seconds) => h.RunFrames((int)MathF.Ceiling(seconds * 60f) + 1);
 }
 

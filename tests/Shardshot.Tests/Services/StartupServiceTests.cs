@@ -126,7 +126,7 @@ public class AnalyticsAndKeepTests
         host.RunFrames(5);
         Assert.False(fake.CollectionEnabled);
         await Task.Run(() => fake.Check.SetResult(status));
-        Assert.True(host.RunUntil(() => fake.CollectionEnabled, 600));
+        Assert.True(host.RunUntilReal(() => fake.CollectionEnabled));
         Assert.Equal(Environment.CurrentManagedThreadId, fake.EnabledOnThread);
     }
 

@@ -1,0 +1,104 @@
+using Shardshot.Platform;
+using Xunit;
+
+namespace Shardshot.Tests.Services;
+
+public class PromoTests
+{
+    const string Store = "https://store.shardshot.example/apps/details?id=";
+
+    static string App(string link, string picture, string flag) => $"<app><link>{link}</link><picture>{picture}</picture><on>{flag}</on></app>";
+
+    sealed record Run(GameHost Host, XMLMenu Menu, LoopbackServer Server) : IDisposable
+    {
+        public bool AtMainMenu => Host.Scenes.ActiveScene?.name == "MainMenu";
+        public void Dispose() { Host.Dispose(); Server.Dispose(); }
+    }
+
+    static Run Start(Func<LoopbackServer, string?> list, float timeout = 2f, ScriptedInput? input = null)
+    {
+        var server = new LoopbackServer().Png("/a.png", 8, 6).Png("/b.png", 5, 5);
+        var xml = list(server);
+        if (xml != null) server.Text("/Apps.xml", xml);
+        var build = new BuildList();
+        build.Add("Startup", s => StartupScene.Build(s, server.Url("/Apps.xml"), timeout));
+        build.Add("MainMenu", _ => { });
+        var host = new GameHost(build, new HostOptions { Input = input ?? new ScriptedInput(), RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics, OpenLink = _ => true });
+        host.Boot(0);
+        var menu = host.World.FindObjectOfType<XMLMenu>()!;
+        Assert.True(host.RunUntilReal(() => menu.Settled && !host.Scenes.HasPendingLoad, 8), "the promotion never settled");
+        host.RunFrames(1);
+        return new Run(host, menu, server);
+    }
+
+    public static IEnumerable<object[]> Lists() => new[]
+    {
+        // name, list (B = server base), tiles, pictures asked for, ends at the main menu at once
+        new object[] { "first entry off", "<apps>" + App("L1", "B/a.png", "0") + App("L2", "B/b.png", "1") + "</apps>", 0, "", true },
+        new object[] { "on then off", "<apps>" + App("L1", "B/a.png", "1") + App("L2", "B/b.png", "0") + "</apps>", 1, "/a.png", true },
+        new object[] { "leading space", "<apps>" + App("L1", "B/a.png", " 1") + "</apps>", 0, "", true },
+        new object[] { "the word true", "<apps>" + App("L1", "B/a.png", "true") + "</apps>", 0, "", true },
+        new object[] { "comment before the link", "<apps><app><!--x--><l>L1</l><p>B/a.png</p><f>1</f></app></apps>", 0, "", true },
+        new object[] { "fewer than three children", "<apps><app><l>L1</l><p>B/a.png</p></app></apps>", 0, "", true },
+        new object[] { "no entries", "<apps></apps>", 0, "", true },
+        new object[] { "not XML", "this is not a list", 0, "", true },
+        new object[] { "a DOCTYPE", "<!DOCTYPE apps [<!ENTITY p \"B/a.png\">]><apps>" + App("L1", "&p;", "1") + "</apps>", 0, "", true },
+        new object[] { "a failed picture", "<apps>" + App("L1", "B/missing.png", "1") + App("L2", "B/b.png", "1") + "</apps>", 0, "/missing.png", true },
+        new object[] { "a picture that is no picture", "<apps>" + App("L1", "B/Apps.xml", "1") + "</apps>", 0, "/Apps.xml", true },
+        new object[] { "one entry on", "<apps>" + App(Store + "one", "B/a.png", "1") + "</apps>", 1, "/a.png", false },
+        new object[] { "two entries on", "<root><apps>\n " + App(Store + "one", "B/a.png", "1") + "\n " + App(Store + "two", "B/b.png", "1") + "\n</apps></root>", 2, "/a.png,/b.png", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lists))]
+    public void Each_list_ends_where_it_should(string name, string list, int tiles, string pictures, bool atMenu)
+    {
+        using var run = Start(s => list.Replace("B/", s.Url("/")));
+        Assert.True(atMenu == run.AtMainMenu, $"{name}: at the main menu = {run.AtMainMenu}");
+        Assert.Equal(tiles, run.Menu.TilesMade);
+        Assert.Equal(pictures, string.Join(",", run.Menu.PictureRequests.Select(p => new Uri(p).AbsolutePath)));
+        // Pictures come one after another, never one that the list did not switch on.
+        Assert.Equal(pictures.Length == 0 ? "/Apps.xml" : "/Apps.xml," + pictures, string.Join(",", run.Server.Requests));
+    }
+
+    [Theory]
+    [InlineData("a 404")]
+    [InlineData("a stalled server")]
+    public void A_list_that_cannot_be_fetched_leads_to_the_main_menu(string how)
+    {
+        var started = DateTime.UtcNow;
+        using var run = Start(s => { if (how == "a stalled server") s.Stall("/Apps.xml"); return null; }, timeout: 0.4f);
+        Assert.True(run.AtMainMenu);
+        Assert.Equal(0, run.Menu.TilesMade);
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(5));
+    }
+
+    [Fact]
+    public void A_panel_of_two_tiles_gets_its_close_button_after_4_s_and_a_tile_opens_its_link()
+    {
+        var input = new ScriptedInput();
+        using var run = Start(s => "<apps>" + App(Store + "one", s.Url("/a.png"), "1") + App(Store + "two", s.Url("/b.png"), "1") + "</apps>", input: input);
+        var host = run.Host;
+        var panel = host.World.Find("MenuAdd")!;
+        var close = run.Menu._closemenuadbutton!;
+        var tiles = run.Menu._parent!.transform.Children.Select(t => t.gameObject).ToList();
+        Assert.True(panel.activeInHierarchy);
+        Assert.Equal(2, tiles.Count);
+        Assert.Equal(new[] { Store + "one", Store + "two" }, tiles.Select(t => t.GetComponent<PromoApp>()!._url));
+        Assert.All(tiles, t => Assert.NotNull(t.GetComponent<PromoApp>()!._image!.texture));
+        Assert.False(close.activeSelf);
+
+        // A tap on the second tile opens its link; the panel stays.
+        var second = tiles[1].GetComponent<ScreenImage>()!.GetScreenRect().center;
+        input.Tap(host.Time.frameCount + 2, second);
+        host.RunFrames(4);
+        Assert.Equal(new[] { Store + "two" }, host.Device.OpenedLinks);
+        Assert.Equal("Startup", host.Scenes.ActiveScene!.name);
+
+        host.RunSeconds(4f);
+        Assert.True(close.activeSelf);
+        input.Tap(host.Time.frameCount + 2, close.GetComponent<ScreenImage>()!.GetScreenRect().center);
+        host.RunFrames(4);
+        Assert.True(run.AtMainMenu);
+    }
+}
