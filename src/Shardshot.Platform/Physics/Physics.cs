@@ -1,72 +1,484 @@
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Shardshot.Platform;
 
-/// <summary>What a ray struck.</summary>
-public struct RaycastHit
-{
-    public Collider collider;
-    public Vector3 point;
-    public Vector3 normal;
-    public float distance;
-    public readonly Transform transform => collider.transform;
-    public readonly GameObject gameObject => collider.gameObject;
-    public readonly Rigidbody? rigidbody => collider.attachedRigidbody;
-}
-
-/// <summary>A solid contact between two bodies.</summary>
-public sealed class Collision
-{
-    public Collider collider = null!;
-    public GameObject gameObject => collider.gameObject;
-    public Transform transform => collider.transform;
-    public Rigidbody? rigidbody => collider.attachedRigidbody;
-    public Vector3 point;
-    public Vector3 normal;
-    public Vector3 relativeVelocity;
-}
-
-/// <summary>The physics world of one host (stub: filled in by the physics layer).</summary>
+/// <summary>The physics world of one host, over Jitter2: bodies, ray casts, overlap queries, and the
+/// trigger and contact callbacks that each physics step produces (dispatched after the step).</summary>
 public sealed partial class Physics
 {
+    public const int AllLayers = ~0;
+
     readonly GameHost _host;
-    internal Physics(GameHost host) { _host = host; }
+    JWorld? _world;
+    Vector3 _gravity = new(0, -9.81f, 0);
+    readonly List<PhysicsBody> _units = new();
+    readonly Dictionary<ulong, Collider> _byShape = new();
+    readonly List<Collider> _dirtyColliders = new();
+    readonly List<Rigidbody> _dirtyBodies = new();
+    readonly List<LocalShape> _shapeScratch = new();
+    readonly List<Collider> _colliderScratch = new();
+    readonly List<IDynamicTreeProxy> _queryScratch = new();
+    readonly HashSet<(int, int)> _ignored = new();
+    readonly PairFilter _filter;
+    readonly DynamicTree.RayCastFilterPre _rayPre;
+    readonly DynamicTree.RayCastFilterPost _rayPost;
+    readonly SphereShape _probe = new(1f);
+    int _rayMask;
+    bool _rayTriggers;
+    int _nextColliderId;
+    bool _flushing;
 
-    public Vector3 gravity { get; set; } = new(0, -9.81f, 0);
+    internal Physics(GameHost host)
+    {
+        _host = host;
+        _filter = new PairFilter(this);
+        _rayPre = RayPre;
+        _rayPost = RayPost;
+    }
 
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) { hit = default; return false; }
+    public Vector3 gravity
+    {
+        get => _gravity;
+        set { _gravity = value; if (_world != null) _world.Gravity = value; }
+    }
 
-    internal void Step(float dt) { }
-    internal void DispatchContacts() { }
-    internal void ProcessTaps() { }
-    internal void OnSceneUnloaded() { }
-}
+    /// <summary>Simulated bodies (each rigid body, static collider and trigger counts once).</summary>
+    public int BodyCount { get { Flush(); return _units.Count; } }
 
-/// <summary>Base of every collider (stub).</summary>
-public abstract class Collider : Component
-{
-    public bool enabled = true;
-    public bool isTrigger;
-    public Rigidbody? attachedRigidbody => GetComponentInParent<Rigidbody>();
-}
+    // ---------- queries ----------
 
-public sealed class BoxCollider : Collider
-{
-    public Vector3 center;
-    public Vector3 size = Vector3.One;
-}
+    /// <summary>The nearest collider the ray strikes within <paramref name="maxDistance"/>. Triggers are
+    /// skipped unless asked for; disabled colliders and inactive objects never count.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false)
+    {
+        hit = default;
+        if (!(maxDistance > 0f) || ray.direction == Vector3.Zero) return false;
+        Flush();
+        if (_world == null) return false;
+        _rayMask = layerMask;
+        _rayTriggers = includeTriggers;
+        if (!_world.DynamicTree.RayCast(ray.origin, ray.direction, maxDistance, _rayPre, _rayPost, out var proxy, out var normal, out var lambda))
+            return false;
+        if (proxy is not RigidBodyShape s || !_byShape.TryGetValue(s.ShapeId, out var c)) return false;
+        hit = new RaycastHit { collider = c, point = ray.origin + ray.direction * lambda, normal = normal, distance = lambda };
+        return true;
+    }
 
-public sealed class SphereCollider : Collider
-{
-    public Vector3 center;
-    public float radius = 0.5f;
-}
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false) =>
+        Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask, includeTriggers);
 
-/// <summary>A simulated body (stub).</summary>
-public sealed class Rigidbody : Component
-{
-    public float mass = 1f;
-    public bool useGravity = true;
-    public bool isKinematic;
-    public Vector3 velocity;
+    public bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false) =>
+        Raycast(ray, out _, maxDistance, layerMask, includeTriggers);
+
+    /// <summary>Casts from a camera through a screen point (pixels, bottom-left origin).</summary>
+    public bool Raycast(Camera camera, Vector2 screenPoint, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false) =>
+        Raycast(camera.ScreenPointToRay(screenPoint), out hit, maxDistance, layerMask, includeTriggers);
+
+    /// <summary>Every collider the ray strikes within the length, nearest first (one hit per collider).</summary>
+    public RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false)
+    {
+        if (!(maxDistance > 0f) || ray.direction == Vector3.Zero) return Array.Empty<RaycastHit>();
+        Flush();
+        if (_world == null) return Array.Empty<RaycastHit>();
+        JVector o = ray.origin, d = ray.direction;
+        _queryScratch.Clear();
+        _world.DynamicTree.Query(_queryScratch, in o, in d);
+        var hits = new List<RaycastHit>();
+        foreach (var p in _queryScratch)
+        {
+            if (p is not RigidBodyShape s || !_byShape.TryGetValue(s.ShapeId, out var c) || !Queryable(c, layerMask, includeTriggers)) continue;
+            if (!s.RayCast(in o, in d, out var n, out var lambda) || lambda >= maxDistance || (lambda <= 0f && n == JVector.Zero)) continue;
+            var i = hits.FindIndex(h => h.collider == c);
+            var h = new RaycastHit { collider = c, point = ray.origin + ray.direction * lambda, normal = n, distance = lambda };
+            if (i < 0) hits.Add(h);
+            else if (lambda < hits[i].distance) hits[i] = h;
+        }
+        _queryScratch.Clear();
+        hits.Sort(static (a, b) => a.distance.CompareTo(b.distance));
+        return hits.ToArray();
+    }
+
+    /// <summary>Colliders overlapping a sphere.</summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = false)
+    {
+        Flush();
+        if (_world == null || !(radius > 0f)) return Array.Empty<Collider>();
+        var result = new List<Collider>();
+        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
+        _queryScratch.Clear();
+        _world.DynamicTree.Query(_queryScratch, in box);
+        _probe.Radius = radius;
+        var probe = _probe;
+        var ident = JQuaternion.Identity;
+        JVector pc = center;
+        foreach (var p in _queryScratch)
+        {
+            if (p is not RigidBodyShape s || !_byShape.TryGetValue(s.ShapeId, out var c) || !Queryable(c, layerMask, includeTriggers) || result.Contains(c)) continue;
+            var b = s.RigidBody;
+            var q = b.Orientation; var pos = b.Position;
+            var other = s;
+            if (NarrowPhase.Overlap(in probe, in other, in ident, in q, in pc, in pos)) result.Add(c);
+        }
+        _queryScratch.Clear();
+        return result.ToArray();
+    }
+
+    public bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = false) =>
+        OverlapSphere(center, radius, layerMask, includeTriggers).Length > 0;
+
+    /// <summary>Stops (or restores) contacts and trigger reports between two colliders.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        var key = PairKey(IdOf(a), IdOf(b));
+        if (ignore) _ignored.Add(key); else _ignored.Remove(key);
+        if (a.unit != null) a.unit.body.SetActivationState(true);
+        if (b.unit != null) b.unit.body.SetActivationState(true);
+        // Contacts already made stay until rebuilt.
+        MarkDirty(a);
+        MarkDirty(b);
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) => _ignored.Contains(PairKey(IdOf(a), IdOf(b)));
+
+    bool RayPre(IDynamicTreeProxy p) => p is RigidBodyShape s && _byShape.TryGetValue(s.ShapeId, out var c) && Queryable(c, _rayMask, _rayTriggers);
+
+    // A ray starting inside a shape reports it at distance 0 with no normal: it does not count as a hit.
+    static bool RayPost(DynamicTree.RayCastResult r) => r.Lambda > 0f || r.Normal != JVector.Zero;
+
+    static bool Queryable(Collider c, int mask, bool triggers) =>
+        c.enabled && !c.IsDestroyed && (triggers || !c.isTrigger) && ((1 << (c.gameObject.layer & 31)) & mask) != 0 && c.gameObject.activeInHierarchy;
+
+    internal Collider? ColliderOf(Shape s) => s is RigidBodyShape r && _byShape.TryGetValue(r.ShapeId, out var c) ? c : null;
+
+    int IdOf(Collider c) { if (c.physicsId == 0) c.physicsId = ++_nextColliderId; return c.physicsId; }
+    static (int, int) PairKey(int a, int b) => a < b ? (a, b) : (b, a);
+
+    // ---------- taps ----------
+
+    /// <summary>On the frame the primary pointer goes down, the collider under it (triggers included)
+    /// receives OnMouseDown on its object's behaviours.</summary>
+    internal void ProcessTaps()
+    {
+        var input = _host.Input;
+        if (!input.GetMouseButtonDown(0)) return;
+        if (_world == null && _dirtyColliders.Count == 0) return;
+        var cam = _host.MainCamera;
+        if (cam == null) return;
+        if (!Raycast(cam.ScreenPointToRay(input.mousePosition), out var hit, cam.farClipPlane, AllLayers, includeTriggers: true)) return;
+        _host.World.Dispatch(hit.collider.gameObject, static i => i.MouseDown, static b => b.OnMouseDown());
+    }
+
+    // ---------- building bodies ----------
+
+    internal void MarkDirty(Collider c)
+    {
+        if (c.queued) return;
+        c.queued = true;
+        _dirtyColliders.Add(c);
+    }
+
+    internal void MarkDirty(Rigidbody r)
+    {
+        if (r.queued) return;
+        r.queued = true;
+        _dirtyBodies.Add(r);
+    }
+
+    /// <summary>A rigid body came or went: its colliders may change owner too.</summary>
+    internal void MarkBodyTree(Rigidbody r)
+    {
+        MarkDirty(r);
+        _colliderScratch.Clear();
+        r.gameObject.CollectInChildren(_colliderScratch, includeInactive: true);
+        foreach (var c in _colliderScratch) MarkDirty(c);
+        _colliderScratch.Clear();
+    }
+
+    /// <summary>Brings the Jitter world in line with the components changed since the last call.</summary>
+    internal void Flush()
+    {
+        if (_flushing || (_dirtyColliders.Count == 0 && _dirtyBodies.Count == 0)) return;
+        _flushing = true;
+        try
+        {
+            for (var i = 0; i < _dirtyColliders.Count; i++)
+            {
+                var c = _dirtyColliders[i];
+                c.queued = false;
+                try { ResolveCollider(c); }
+                catch (Exception e) { BuildFault(c, e); }
+            }
+            _dirtyColliders.Clear();
+            for (var i = 0; i < _dirtyBodies.Count; i++)
+            {
+                var r = _dirtyBodies[i];
+                r.queued = false;
+                try { RebuildRigidbody(r); }
+                catch (Exception e) { BuildFault(r, e); }
+            }
+            _dirtyBodies.Clear();
+        }
+        finally { _flushing = false; }
+    }
+
+    void BuildFault(Component c, Exception e)
+    {
+        _host.Faults.Add(e);
+        Log.Error($"physics: could not build the body of {c}: {e.GetType().Name}: {e.Message}");
+    }
+
+    static bool Simulated(Collider c) => !c.IsDestroyed && c.enabled && c.gameObject.activeInHierarchy;
+
+    static Rigidbody? NearestRigidbody(Collider c)
+    {
+        var r = c.GetComponentInParent<Rigidbody>();
+        return r != null && !r.IsDestroyed ? r : null;
+    }
+
+    void ResolveCollider(Collider c)
+    {
+        IdOf(c);
+        var old = c.unit;
+        if (old != null)
+        {
+            if (old.rb != null) MarkDirty(old.rb);
+            else RemoveUnit(old);
+        }
+        c.unit = null;
+        if (!Simulated(c)) return;
+        var rb = NearestRigidbody(c);
+        c.bodyRb = rb;
+        if (c.isTrigger || rb == null) CreateSingle(c);
+        else MarkDirty(rb);
+    }
+
+    void CreateSingle(Collider c)
+    {
+        var world = EnsureWorld();
+        var t = c.transform;
+        var body = world.CreateRigidBody();
+        var u = new PhysicsBody(body, null, c, t, c.isTrigger);
+        // Triggers are kinematic: a static body is never tested against sleeping ones.
+        body.MotionType = c.isTrigger ? MotionType.Kinematic : MotionType.Static;
+        body.AffectedByGravity = false;
+        SetPose(body, t);
+        u.builtScale = Abs(t.lossyScale);
+        AddColliderShapes(u, c, t.position, t.rotation, allowConcave: !c.isTrigger);
+        u.version = t.Version;
+        u.parentAtBuild = t.parent;
+        AddUnit(u);
+    }
+
+    void RebuildRigidbody(Rigidbody r)
+    {
+        var old = r.unit;
+        if (old != null)
+        {
+            r.HoldMotion(old.body.Velocity, old.body.AngularVelocity);
+            RemoveUnit(old);
+        }
+        if (r.IsDestroyed || !r.gameObject.activeInHierarchy)
+        {
+            r.ClearHeldMotion();
+            return;
+        }
+        var world = EnsureWorld();
+        var t = r.transform;
+        var body = world.CreateRigidBody();
+        var u = new PhysicsBody(body, r, null, t, false);
+        SetPose(body, t);
+        var framePos = t.position;
+        var frameRot = t.rotation;
+        _colliderScratch.Clear();
+        r.gameObject.CollectInChildren(_colliderScratch, includeInactive: false);
+        foreach (var c in _colliderScratch)
+        {
+            if (!Simulated(c) || c.isTrigger || NearestRigidbody(c) != r) continue;
+            if (c.unit != null && c.unit.rb == null) RemoveUnit(c.unit);
+            IdOf(c);
+            c.bodyRb = r;
+            AddColliderShapes(u, c, framePos, frameRot, allowConcave: false);
+        }
+        _colliderScratch.Clear();
+        r.unit = u;
+        u.builtScale = Abs(t.lossyScale);
+        u.version = t.Version;
+        u.parentAtBuild = t.parent;
+        AddUnit(u);
+        ApplyMass(r);
+        ApplySettings(r);
+        body.Velocity = r.HeldVelocity;
+        body.AngularVelocity = r.HeldAngularVelocity;
+        r.ClearHeldMotion();
+        if (r.pendingAngularImpulse != Vector3.Zero && !r.isKinematic)
+        {
+            body.AngularVelocity += InverseInertia(body, r.pendingAngularImpulse);
+            r.pendingAngularImpulse = Vector3.Zero;
+        }
+        body.SetActivationState(true);
+    }
+
+    /// <summary>Adds a collider's shapes to a body whose frame is at (framePos, frameRot).</summary>
+    void AddColliderShapes(PhysicsBody u, Collider c, Vector3 framePos, Quaternion frameRot, bool allowConcave)
+    {
+        var ct = c.transform;
+        var colPos = ct.position;
+        var colRot = ct.rotation;
+        var inv = Quaternion.Conjugate(frameRot);
+        _shapeScratch.Clear();
+        c.CreateShapes(Abs(ct.lossyScale), _shapeScratch, allowConcave);
+        foreach (var ls in _shapeScratch)
+        {
+            var offset = Vector3.Transform(colPos + Vector3.Transform(ls.offset, colRot) - framePos, inv);
+            var rot = Quaternion.Normalize(inv * colRot * ls.rotation);
+            RigidBodyShape shape = ls.shape;
+            if (offset.LengthSquared() > 1e-12f || MathF.Abs(rot.W) < 0.999999f)
+            {
+                var m = JMatrix.CreateFromQuaternion(rot);
+                JVector tr = offset;
+                shape = new TransformedShape(ls.shape, tr, m);
+            }
+            u.body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            _byShape[shape.ShapeId] = c;
+            var ident = JQuaternion.Identity;
+            var zero = JVector.Zero;
+            shape.CalculateBoundingBox(in ident, in zero, out var box);
+            var ext = box.Max - box.Min;
+            u.minHalfExtent = MathF.Min(u.minHalfExtent, 0.5f * MathF.Min(ext.X, MathF.Min(ext.Y, ext.Z)));
+        }
+        _shapeScratch.Clear();
+        c.unit = u;
+        u.colliders.Add(c);
+    }
+
+    void AddUnit(PhysicsBody u)
+    {
+        u.index = _units.Count;
+        _units.Add(u);
+    }
+
+    void RemoveUnit(PhysicsBody u)
+    {
+        foreach (var s in u.body.Shapes) _byShape.Remove(s.ShapeId);
+        if (_world != null && u.body.IsValid) _world.Remove(u.body);
+        var last = _units.Count - 1;
+        if (u.index <= last && _units[u.index] == u)
+        {
+            var moved = _units[last];
+            _units[u.index] = moved;
+            moved.index = u.index;
+            _units.RemoveAt(last);
+        }
+        foreach (var c in u.colliders) if (c.unit == u) c.unit = null;
+        if (u.rb != null && u.rb.unit == u) u.rb.unit = null;
+        u.index = -1;
+    }
+
+    JWorld EnsureWorld()
+    {
+        if (_world != null) return _world;
+        var w = new JWorld
+        {
+            SolveMode = Jitter2.SolveMode.Deterministic,
+            Gravity = _gravity,
+            BroadPhaseFilter = _filter,
+            AllowDeactivation = true,
+        };
+        _world = w;
+        return w;
+    }
+
+    internal void ApplyMass(Rigidbody r)
+    {
+        if (r.unit == null) return;
+        var b = r.unit.body;
+        try { b.SetMassInertia(r.mass); }
+        catch (ArgumentException)
+        {
+            // Degenerate shapes (no volume): fall back to a unit inertia of the right mass.
+            var inertia = JSymmetricMatrix.Identity;
+            b.SetMassInertia(in inertia, r.mass, false);
+        }
+    }
+
+    internal void ApplySettings(Rigidbody r)
+    {
+        if (r.unit == null) return;
+        var u = r.unit;
+        var b = u.body;
+        var type = r.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (b.MotionType != type) b.MotionType = type;
+        b.AffectedByGravity = r.useGravity;
+        var dt = _host.Time.fixedDeltaTime;
+        b.Damping = (DampingPerStep(r.drag, dt), DampingPerStep(r.angularDrag, dt));
+        var axes = r.AllowedMotion;
+        if (b.AllowedMotion != axes) b.AllowedMotion = axes;
+        if (r.collisionDetectionMode == CollisionDetectionMode.Continuous) b.EnableCcd = true;
+        b.SetActivationState(true);
+    }
+
+    /// <summary>Jitter damps by a fraction per step; drag is per second: v' = v / (1 + drag × dt).</summary>
+    static float DampingPerStep(float drag, float dt) => drag <= 0f ? 0f : Math.Clamp(1f - 1f / (1f + drag * dt), 0f, 1f);
+
+    /// <summary>Teleports a rigid body to its transform now.</summary>
+    internal void PushPose(Rigidbody r)
+    {
+        if (r.unit == null) return;
+        SetPose(r.unit.body, r.transform);
+        r.unit.version = r.transform.Version;
+        r.unit.body.SetActivationState(true);
+    }
+
+    static void SetPose(JBody b, Transform t)
+    {
+        b.Position = t.position;
+        b.Orientation = t.rotation;
+    }
+
+    /// <summary>World inverse inertia applied to a vector: R · I⁻¹ · Rᵀ · v.</summary>
+    internal Vector3 InverseInertia(JBody b, Vector3 v)
+    {
+        var q = b.Orientation;
+        var local = Vector3.Transform(v, Quaternion.Conjugate(q));
+        JVector lj = local;
+        var inv = b.InverseInertia;
+        Vector3 r = JVector.Transform(lj, inv);
+        return Vector3.Transform(r, q);
+    }
+
+    static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
+
+    internal void OnSceneUnloaded()
+    {
+        Flush();
+        ClearPairs();
+        _ignored.Clear();
+        if (_units.Count == 0 && _world != null)
+        {
+            _world.Dispose();
+            _world = null;
+            _byShape.Clear();
+        }
+    }
+
+    /// <summary>Keeps trigger shapes out of the solver, and pairs told to ignore each other apart.</summary>
+    sealed class PairFilter : IBroadPhaseFilter
+    {
+        readonly Physics _p;
+        public PairFilter(Physics p) { _p = p; }
+
+        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+        {
+            if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return false;
+            if (sa.RigidBody?.Tag is PhysicsBody { isTrigger: true } || sb.RigidBody?.Tag is PhysicsBody { isTrigger: true }) return false;
+            if (_p._ignored.Count > 0 && _p._byShape.TryGetValue(sa.ShapeId, out var ca) && _p._byShape.TryGetValue(sb.ShapeId, out var cb)
+                && _p._ignored.Contains(PairKey(ca.physicsId, cb.physicsId)))
+                return false;
+            return true;
+        }
+    }
 }

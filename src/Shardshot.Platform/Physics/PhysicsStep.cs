@@ -1,0 +1,318 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Shardshot.Platform;
+
+// The step: transforms into bodies, the Jitter step, bodies back into transforms, then the contacts and
+// trigger overlaps it produced, kept as events until the host dispatches them. Nothing here allocates
+// in steady state: scratch lists and pair sets are reused, callbacks are static lambdas.
+public sealed partial class Physics
+{
+    enum EventKind : byte { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }
+
+    /// <summary>One report of a pair; normal points toward <see cref="a"/>; relVel is b's velocity relative to a's.</summary>
+    struct PhysicsEvent
+    {
+        public EventKind kind;
+        public Collider a, b;
+        public Vector3 point, normal, relVel;
+    }
+
+    readonly List<PhysicsEvent> _events = new();
+    readonly List<PhysicsEvent> _enterScratch = new();
+    HashSet<(Collider, Collider)> _triggerPrev = new(), _triggerCur = new();
+    List<(Collider, Collider)> _triggerPrevList = new(), _triggerCurList = new();
+    HashSet<(Collider, Collider)> _solidPrev = new(), _solidCur = new();
+    List<(Collider, Collider)> _solidPrevList = new(), _solidCurList = new();
+    float _lastDt;
+    Collider? _argCollider;
+    Collision? _argCollision;
+
+    internal void Step(float dt)
+    {
+        Flush();
+        if (_world == null || !(dt > 0f)) return;
+        if (dt != _lastDt)
+        {
+            _lastDt = dt;
+            foreach (var u in _units)
+                if (u.rb != null) u.body.Damping = (DampingPerStep(u.rb.drag, dt), DampingPerStep(u.rb.angularDrag, dt));
+        }
+        PreStep(dt);
+        _world.Step(dt, false);
+        PostStep();
+        FindContacts();
+        FindTriggers();
+    }
+
+    void PreStep(float dt)
+    {
+        // Transforms moved, rescaled or re-parented by game code since the last step.
+        for (var i = 0; i < _units.Count; i++)
+        {
+            var u = _units[i];
+            var t = u.transform;
+            if (t.Version == u.version) continue;
+            if (t.parent != u.parentAtBuild || !Near(Abs(t.lossyScale), u.builtScale))
+            {
+                if (u.rb != null) MarkDirty(u.rb);
+                else MarkDirty(u.single!);
+                continue;
+            }
+            SetPose(u.body, t);
+            u.version = t.Version;
+        }
+        Flush();
+
+        for (var i = 0; i < _units.Count; i++)
+        {
+            var u = _units[i];
+            var r = u.rb;
+            if (r == null) continue;
+            var b = u.body;
+            if (r.isKinematic)
+            {
+                r.pendingAcceleration = r.pendingTorque = Vector3.Zero;
+                if (r.hasMoveTarget) b.Velocity = (r.moveTarget - (Vector3)b.Position) / dt;
+                if (r.hasRotateTarget) b.AngularVelocity = AngularVelocityTo(b.Orientation, r.rotateTarget, dt);
+            }
+            else
+            {
+                if (r.pendingAcceleration != Vector3.Zero)
+                {
+                    b.Velocity = (Vector3)b.Velocity + r.pendingAcceleration * dt;
+                    r.pendingAcceleration = Vector3.Zero;
+                }
+                if (r.pendingTorque != Vector3.Zero)
+                {
+                    b.AngularVelocity = (Vector3)b.AngularVelocity + InverseInertia(b, r.pendingTorque) * dt;
+                    r.pendingTorque = Vector3.Zero;
+                }
+            }
+            Vector3 v = b.Velocity;
+            u.preStepVelocity = v;
+            // A small body crossing more than half its size in one step would tunnel: sweep it from now on.
+            if (!b.EnableCcd && v.LengthSquared() * dt * dt > u.minHalfExtent * u.minHalfExtent) b.EnableCcd = true;
+        }
+    }
+
+    void PostStep()
+    {
+        for (var i = 0; i < _units.Count; i++)
+        {
+            var u = _units[i];
+            var r = u.rb;
+            if (r == null) continue;
+            var b = u.body;
+            if (r.hasMoveTarget) { b.Position = r.moveTarget; b.Velocity = Vector3.Zero; r.hasMoveTarget = false; }
+            if (r.hasRotateTarget) { b.Orientation = r.rotateTarget; b.AngularVelocity = Vector3.Zero; r.hasRotateTarget = false; }
+            if (!b.IsActive) continue;
+            var t = u.transform;
+            t.position = b.Position;
+            t.rotation = b.Orientation;
+            u.version = t.Version;
+        }
+        // Triggers riding on moved bodies follow them before overlaps are tested.
+        for (var i = 0; i < _units.Count; i++)
+        {
+            var u = _units[i];
+            if (!u.isTrigger || u.transform.Version == u.version) continue;
+            SetPose(u.body, u.transform);
+            u.version = u.transform.Version;
+        }
+    }
+
+    void FindContacts()
+    {
+        (_solidPrev, _solidCur) = (_solidCur, _solidPrev);
+        (_solidPrevList, _solidCurList) = (_solidCurList, _solidPrevList);
+        _solidCur.Clear();
+        _solidCurList.Clear();
+        _enterScratch.Clear();
+        var contacts = _world!.RawData.Contacts;
+        for (var i = 0; i < contacts.Length; i++)
+        {
+            ref var cd = ref contacts[i];
+            if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (!_byShape.TryGetValue(cd.Key.Key1, out var c1) || !_byShape.TryGetValue(cd.Key.Key2, out var c2) || c1 == c2) continue;
+            var pair = c1.physicsId < c2.physicsId ? (c1, c2) : (c2, c1);
+            if (!_solidCur.Add(pair)) continue;
+            _solidCurList.Add(pair);
+            if (_solidPrev.Contains(pair)) continue;
+            ref var ct = ref FirstContact(ref cd);
+            ref var body1 = ref cd.Body1.Data;
+            Vector3 point = body1.Position + ct.RelativePosition1;
+            Vector3 n = ct.Normal; // from the first body toward the second
+            var a = pair.Item1;
+            var towardA = a == c1 ? -n : n;
+            var va = a.unit?.preStepVelocity ?? Vector3.Zero;
+            var vb = pair.Item2.unit?.preStepVelocity ?? Vector3.Zero;
+            _enterScratch.Add(new PhysicsEvent { kind = EventKind.CollisionEnter, a = a, b = pair.Item2, point = point, normal = towardA, relVel = vb - va });
+        }
+        foreach (var pair in _solidPrevList)
+            if (!_solidCur.Contains(pair))
+                _events.Add(new PhysicsEvent { kind = EventKind.CollisionExit, a = pair.Item1, b = pair.Item2 });
+        _events.AddRange(_enterScratch);
+        _enterScratch.Clear();
+    }
+
+    static ref ContactData.Contact FirstContact(ref ContactData cd)
+    {
+        if ((cd.UsageMask & ContactData.MaskContact0) != 0) return ref cd.Contact0;
+        if ((cd.UsageMask & ContactData.MaskContact1) != 0) return ref cd.Contact1;
+        if ((cd.UsageMask & ContactData.MaskContact2) != 0) return ref cd.Contact2;
+        return ref cd.Contact3;
+    }
+
+    void FindTriggers()
+    {
+        (_triggerPrev, _triggerCur) = (_triggerCur, _triggerPrev);
+        (_triggerPrevList, _triggerCurList) = (_triggerCurList, _triggerPrevList);
+        _triggerCur.Clear();
+        _triggerCurList.Clear();
+        var tree = _world!.DynamicTree;
+        for (var i = 0; i < _units.Count; i++)
+        {
+            var u = _units[i];
+            if (!u.isTrigger) continue;
+            var tc = u.single!;
+            var body = u.body;
+            var shapes = body.Shapes;
+            for (var s = 0; s < shapes.Count; s++)
+            {
+                var ts = shapes[s];
+                var box = ts.WorldBoundingBox;
+                _queryScratch.Clear();
+                tree.Query(_queryScratch, in box);
+                for (var k = 0; k < _queryScratch.Count; k++)
+                {
+                    if (_queryScratch[k] is not RigidBodyShape os || os.RigidBody == body) continue;
+                    if (!_byShape.TryGetValue(os.ShapeId, out var oc)) continue;
+                    if (oc.isTrigger && oc.physicsId < tc.physicsId) continue; // that trigger's own pass reports the pair
+                    if (oc.bodyRb != null && oc.bodyRb == tc.bodyRb) continue;   // parts of one body
+                    var pair = (tc, oc);
+                    if (_triggerCur.Contains(pair)) continue;
+                    if (_ignored.Count > 0 && _ignored.Contains(PairKey(tc.physicsId, oc.physicsId))) continue;
+                    if (!Overlaps(ts, body, os, os.RigidBody)) continue;
+                    _triggerCur.Add(pair);
+                    _triggerCurList.Add(pair);
+                }
+            }
+        }
+        _queryScratch.Clear();
+        foreach (var pair in _triggerPrevList)
+            if (!_triggerCur.Contains(pair))
+                _events.Add(new PhysicsEvent { kind = EventKind.TriggerExit, a = pair.Item1, b = pair.Item2 });
+        foreach (var pair in _triggerCurList)
+        {
+            if (!_triggerPrev.Contains(pair))
+                _events.Add(new PhysicsEvent { kind = EventKind.TriggerEnter, a = pair.Item1, b = pair.Item2 });
+            _events.Add(new PhysicsEvent { kind = EventKind.TriggerStay, a = pair.Item1, b = pair.Item2 });
+        }
+    }
+
+    static bool Overlaps(RigidBodyShape a, JBody ba, RigidBodyShape b, JBody bb)
+    {
+        var qa = ba.Orientation; var qb = bb.Orientation;
+        var pa = ba.Position; var pb = bb.Position;
+        return NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
+    }
+
+    /// <summary>Runs the callbacks the last step produced: each side of a pair hears about the other,
+    /// on its own object and on its rigid body's object.</summary>
+    internal void DispatchContacts()
+    {
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            switch (e.kind)
+            {
+                case EventKind.CollisionEnter:
+                case EventKind.CollisionExit:
+                    var enter = e.kind == EventKind.CollisionEnter;
+                    SendCollision(e.a, e.b, e.point, e.normal, e.relVel, enter);
+                    SendCollision(e.b, e.a, e.point, -e.normal, -e.relVel, enter);
+                    break;
+                default:
+                    SendTrigger(e.a, e.b, e.kind);
+                    SendTrigger(e.b, e.a, e.kind);
+                    break;
+            }
+        }
+        _events.Clear();
+    }
+
+    void SendTrigger(Collider self, Collider other, EventKind kind)
+    {
+        var go = self.gameObject;
+        DispatchTrigger(go, other, kind);
+        var rbGo = self.bodyRb?.gameObject;
+        if (rbGo != null && rbGo != go) DispatchTrigger(rbGo, other, kind);
+    }
+
+    void DispatchTrigger(GameObject go, Collider other, EventKind kind)
+    {
+        if (go.IsDestroyed || !go.activeInHierarchy) return;
+        var w = _host.World;
+        _argCollider = other;
+        switch (kind)
+        {
+            case EventKind.TriggerEnter: w.Dispatch(go, static i => i.TriggerEnter, static b => b.OnTriggerEnter(b.Host.Physics._argCollider!)); break;
+            case EventKind.TriggerStay: w.Dispatch(go, static i => i.TriggerStay, static b => b.OnTriggerStay(b.Host.Physics._argCollider!)); break;
+            case EventKind.TriggerExit: w.Dispatch(go, static i => i.TriggerExit, static b => b.OnTriggerExit(b.Host.Physics._argCollider!)); break;
+        }
+        _argCollider = null;
+    }
+
+    void SendCollision(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relVel, bool enter)
+    {
+        var go = self.gameObject;
+        var rbGo = self.bodyRb?.gameObject;
+        if (rbGo == go) rbGo = null;
+        if (!Listens(go, enter) && (rbGo == null || !Listens(rbGo, enter))) return;
+        var info = enter
+            ? new Collision { collider = other, point = point, normal = normal, relativeVelocity = relVel }
+            : new Collision { collider = other };
+        DispatchCollision(go, info, enter);
+        if (rbGo != null) DispatchCollision(rbGo, info, enter);
+    }
+
+    static bool Listens(GameObject go, bool enter)
+    {
+        if (go.IsDestroyed || !go.activeInHierarchy) return false;
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && (enter ? BehaviourTypeInfo.Of(b.GetType()).CollisionEnter : BehaviourTypeInfo.Of(b.GetType()).CollisionExit))
+                return true;
+        return false;
+    }
+
+    void DispatchCollision(GameObject go, Collision info, bool enter)
+    {
+        _argCollision = info;
+        if (enter) _host.World.Dispatch(go, static i => i.CollisionEnter, static b => b.OnCollisionEnter(b.Host.Physics._argCollision!));
+        else _host.World.Dispatch(go, static i => i.CollisionExit, static b => b.OnCollisionExit(b.Host.Physics._argCollision!));
+        _argCollision = null;
+    }
+
+    void ClearPairs()
+    {
+        _events.Clear();
+        _triggerPrev.Clear(); _triggerCur.Clear(); _triggerPrevList.Clear(); _triggerCurList.Clear();
+        _solidPrev.Clear(); _solidCur.Clear(); _solidPrevList.Clear(); _solidCurList.Clear();
+    }
+
+    static Vector3 AngularVelocityTo(Quaternion from, Quaternion to, float dt)
+    {
+        var d = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (d.W < 0) d = new Quaternion(-d.X, -d.Y, -d.Z, -d.W);
+        var angle = 2f * MathF.Acos(Math.Clamp(d.W, -1f, 1f));
+        var s = MathF.Sqrt(MathF.Max(0f, 1f - d.W * d.W));
+        if (s < 1e-6f) return Vector3.Zero;
+        return new Vector3(d.X, d.Y, d.Z) / s * (angle / dt);
+    }
+
+    static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
+}

@@ -1,0 +1,224 @@
+using System.Numerics;
+using Shardshot.Platform;
+using Xunit;
+
+namespace Shardshot.Tests.Physics;
+
+public class CallbackTests
+{
+    /// <summary>A trigger box at the origin and a ball moved along x by the test, one step per frame.</summary>
+    static (GameHost host, List<string> log, Transform ball) TriggerLane(bool ballHasBody, bool kinematic = false)
+    {
+        var log = new List<string>();
+        var host = TestHost.Single(s =>
+        {
+            s.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true).Add<PhysicsRecorder>(r => r.log = log);
+            var ball = s.Sphere("Ball", new Vector3(-5, 0, 0), 0.25f);
+            ball.Add<PhysicsRecorder>(r => r.log = log);
+            if (ballHasBody) ball.Body(gravity: false, kinematic: kinematic);
+        });
+        return (host, log, host.World.Find("Ball")!.transform);
+    }
+
+    static List<string> StepsAt(GameHost host, List<string> log, Transform ball, params float[] xs)
+    {
+        var perStep = new List<string>();
+        foreach (var x in xs)
+        {
+            ball.position = new Vector3(x, 0, 0);
+            log.Clear();
+            host.Steps(1);
+            perStep.Add(string.Join(",", log.Where(l => l.StartsWith("Zone:")).Select(l => l.Split(':')[1])));
+        }
+        return perStep;
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Trigger_callbacks_come_once_on_entry_every_step_inside_and_once_on_exit_also_on_reentry(bool body, bool kinematic)
+    {
+        var (host, log, ball) = TriggerLane(body, kinematic);
+        var seen = StepsAt(host, log, ball, -5, -1.3f, -0.5f, 0, 0.5f, 3, 4, 0, 0, -4);
+        Assert.Equal(new[]
+        {
+            "", "", "TriggerEnter,TriggerStay", "TriggerStay", "TriggerStay", "TriggerExit", "",
+            "TriggerEnter,TriggerStay", "TriggerStay", "TriggerExit",
+        }, seen);
+    }
+
+    [Fact]
+    public void Both_objects_and_the_rigidbodys_object_hear_about_a_trigger()
+    {
+        var log = new List<string>();
+        var host = TestHost.Single(s =>
+        {
+            s.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true).Add<PhysicsRecorder>(r => r.log = log);
+            var car = s.Create("Car");
+            car.transform.position = new Vector3(0, 0.2f, 0);
+            car.Body(gravity: false);
+            car.Add<PhysicsRecorder>(r => r.log = log);
+            var wheel = s.Sphere("Wheel", Vector3.Zero, 0.3f);
+            wheel.transform.SetParent(car.transform, false);
+            wheel.Add<PhysicsRecorder>(r => r.log = log);
+        });
+        host.Steps(1);
+        Assert.Equal(new[]
+        {
+            "Zone:TriggerEnter:Wheel", "Wheel:TriggerEnter:Zone", "Car:TriggerEnter:Zone",
+            "Zone:TriggerStay:Wheel", "Wheel:TriggerStay:Zone", "Car:TriggerStay:Zone",
+        }, log);
+    }
+
+    [Theory]
+    [InlineData("destroy ball")]
+    [InlineData("disable ball collider")]
+    [InlineData("deactivate ball")]
+    [InlineData("disable zone collider")]
+    public void A_side_that_is_destroyed_or_switched_off_ends_the_overlap_with_one_exit(string how)
+    {
+        var (host, log, ball) = TriggerLane(ballHasBody: true);
+        ball.position = Vector3.Zero;
+        host.Steps(3);
+        log.Clear();
+        switch (how)
+        {
+            case "destroy ball": Objects.Destroy(ball.gameObject); break;
+            case "disable ball collider": ball.GetComponent<SphereCollider>()!.enabled = false; break;
+            case "deactivate ball": ball.gameObject.SetActive(false); break;
+            case "disable zone collider": host.Find<BoxCollider>("Zone").enabled = false; break;
+        }
+        host.Steps(3);
+        var expected = how switch
+        {
+            // Removal waits for the end of the frame, so that frame's step still sees the overlap.
+            "destroy ball" => new[] { "Zone:TriggerStay:Ball", "Ball:TriggerStay:Zone", "Zone:TriggerExit:Ball" },
+            "deactivate ball" => new[] { "Zone:TriggerExit:Ball" },
+            _ => new[] { "Zone:TriggerExit:Ball", "Ball:TriggerExit:Zone" },
+        };
+        Assert.Equal(expected, log);
+    }
+
+    [Fact]
+    public void A_trigger_reports_static_colliders_that_code_turns_past_it()
+    {
+        // A pointer over a wheel of segment colliders turned by its transform, as a prize wheel does.
+        var log = new List<string>();
+        var host = TestHost.Single(s =>
+        {
+            var wheel = s.Create("Wheel");
+            for (var i = 0; i < 4; i++)
+            {
+                var seg = s.Box($"{i + 1}", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), parent: wheel.transform);
+                var a = i * MathF.PI / 2;
+                seg.transform.localPosition = new Vector3(MathF.Sin(a), MathF.Cos(a), 0) * 2f;
+            }
+            s.Box("Pointer", new Vector3(0, 2, 0), new Vector3(0.2f, 0.2f, 0.2f), trigger: true).Add<PhysicsRecorder>(r => r.log = log);
+        });
+        var wheel = host.World.Find("Wheel")!.transform;
+        var stays = new List<string>();
+        for (var step = 0; step < 4; step++)
+        {
+            wheel.eulerAngles = new Vector3(0, 0, step * 90f);
+            log.Clear();
+            host.Steps(1);
+            stays.Add(string.Join(",", log.Where(l => l.Contains("Stay")).Select(l => l.Split(':')[2])));
+        }
+        Assert.Equal(new[] { "1", "2", "3", "4" }, stays); // turning +z brings the segment on the right up
+    }
+
+    [Fact]
+    public void Solid_contacts_report_enter_once_with_point_normal_and_speed_then_exit()
+    {
+        var log = new List<string>();
+        var host = TestHost.Single(s =>
+        {
+            s.Floor().Add<PhysicsRecorder>(r => r.log = log);
+            s.Sphere("Ball", new Vector3(0, 1.5f, 0)).Body().gameObject.Add<PhysicsRecorder>(r => r.log = log);
+        });
+        host.Steps(60);
+        Assert.Equal(new[] { "Floor:CollisionEnter:Ball", "Ball:CollisionEnter:Floor" }, log);
+        var ball = host.Find<PhysicsRecorder>("Ball").collisions.Single();
+        var floor = host.Find<PhysicsRecorder>("Floor").collisions.Single();
+        Assert.Equal(1f, ball.normal.Y, 3);
+        Assert.Equal(-1f, floor.normal.Y, 3);
+        Assert.Equal(0f, ball.point.Y, 1);
+        Assert.True(ball.relativeVelocity.Y > 3f, $"the floor comes up at the falling ball: {ball.relativeVelocity}");
+        Assert.Equal(-ball.relativeVelocity, floor.relativeVelocity);
+
+        log.Clear();
+        host.Find<Rigidbody>("Ball").AddForce(new Vector3(0, 6, 0), ForceMode.VelocityChange);
+        host.Steps(5);
+        Assert.Equal(new[] { "Floor:CollisionExit:Ball", "Ball:CollisionExit:Floor" }, log);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Removing_both_bodies_inside_a_contact_callback_is_safe(bool immediately)
+    {
+        var host = TestHost.Single(s =>
+        {
+            s.Floor();
+            foreach (var (n, x) in new[] { ("A", -1f), ("B", 1f) })
+            {
+                var g = s.Sphere(n, new Vector3(x, 0.5f, 0));
+                g.Body(gravity: false).velocity = new Vector3(-x * 4, 0, 0);
+                g.Add<DestroyBothOnContact>(d => d.immediately = immediately);
+            }
+        });
+        host.Steps(30);
+        Assert.Empty(host.Faults);
+        Assert.Null(host.World.Find("A"));
+        Assert.Null(host.World.Find("B"));
+        Assert.Equal(1, host.Physics.BodyCount);
+        Assert.True(DestroyBothOnContact.calls >= 1);
+        host.Steps(10);
+        Assert.Empty(host.Faults);
+    }
+
+    [Fact]
+    public void Trigger_pairs_are_not_solved_and_spawn_in_a_callback_works()
+    {
+        // A ball falls through a trigger volume; the trigger spawns a copy of a template on entry.
+        var host = TestHost.Single(s =>
+        {
+            s.Floor();
+            var t = s.CreateTemplate("Spawned");
+            t.Add<SphereCollider>();
+            t.Add<Rigidbody>();
+            var zone = s.Box("Zone", new Vector3(0, 2, 0), new Vector3(3, 1, 3), trigger: true);
+            zone.Add<SpawnOnEnter>(z => z.template = t);
+            s.Sphere("Ball", new Vector3(0, 4, 0)).Body();
+        });
+        host.Steps(200);
+        Assert.Equal(0.5f, host.World.Find("Ball")!.transform.position.Y, 1);
+        var spawned = host.World.Find("Spawned(Clone)");
+        Assert.NotNull(spawned);
+        Assert.Equal(0.5f, spawned!.transform.position.Y, 1);
+    }
+}
+
+internal sealed class DestroyBothOnContact : Behaviour
+{
+    public static int calls;
+    public bool immediately;
+
+    public override void OnCollisionEnter(Collision c)
+    {
+        if (c.gameObject.name == "Floor") return;
+        calls++;
+        if (immediately) { Objects.DestroyImmediate(c.gameObject); Objects.DestroyImmediate(gameObject); }
+        else { Destroy(c.gameObject); Destroy(gameObject); }
+    }
+}
+
+internal sealed class SpawnOnEnter : Behaviour
+{
+    public GameObject? template;
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (other.name == "Ball") Instantiate(template!, transform.position + new Vector3(2.5f, 1, 0), Quaternion.Identity);
+    }
+}
