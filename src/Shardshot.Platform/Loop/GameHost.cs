@@ -32,6 +32,8 @@ public sealed class GameHost : IDisposable
     public ParticleSystems Particles { get; }
     public Timers Timers { get; }
     public Coroutines Coroutines { get; }
+    /// <summary>Work handed back from other threads; drained once per frame.</summary>
+    public MainThreadQueue MainThread { get; }
     public IRenderer Renderer => _renderer;
     public bool IsHeadless => _renderer is NullRenderer;
 
@@ -57,6 +59,7 @@ public sealed class GameHost : IDisposable
         World = new World(this);
         Timers = new Timers(this);
         Coroutines = new Coroutines(this);
+        MainThread = new MainThreadQueue(this);
         Scenes = new SceneManager(this, build);
         Store = _options.DataFolder == null ? new ProgressStore() : new ProgressStore(_options.DataFolder);
         Device = new Device(this, _options.Clock, new GameRandom(_options.RandomSeed), _options.OpenLink);
@@ -161,7 +164,8 @@ public sealed class GameHost : IDisposable
             if (steps == t.maxStepsPerFrame && _accumulator >= step) _accumulator = 0; // drop the backlog
             t.deltaTime = t.scaledFrameDelta;
         }
-        // 5. Taps, then every-frame calls
+        // 5. Completions from other threads and UI pointer handling, taps, then every-frame calls
+        MainThread.Drain();
         Physics.ProcessTaps();
         World.RunUpdate();
         // 6. Timers, sequences, tweens, animations, effects

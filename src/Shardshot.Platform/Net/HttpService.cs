@@ -1,0 +1,199 @@
+using System.Net;
+using System.Runtime.CompilerServices;
+using System.Text;
+using StbImageSharp;
+
+namespace Shardshot.Platform;
+
+/// <summary>HTTP GETs for the game: one shared client per host; every request has a time-out in
+/// seconds, a byte cap and cancellation. Completions (and the fields of the request) are applied on
+/// the main thread, in the frame loop. Every failure (bad address, time-out, refused, an HTTP
+/// error status, too large, not a picture, not XML) completes as a failure with a log line and
+/// never throws into the game. Reach it with <c>host.Http()</c>.</summary>
+public sealed class HttpService : IDisposable
+{
+    readonly GameHost _host;
+    readonly HttpClient _client;
+    int _inFlight;
+
+    public const float DefaultTimeoutSeconds = 10f;
+    public const long DefaultMaxTextBytes = 1L << 20;
+    public const long DefaultMaxImageBytes = 4L << 20;
+    public const int DefaultMaxImageSide = 2048;
+
+    internal HttpService(GameHost host)
+    {
+        _host = host;
+        var handler = new SocketsHttpHandler
+        {
+            AllowAutoRedirect = true,
+            MaxAutomaticRedirections = 4,
+            AutomaticDecompression = DecompressionMethods.All,
+            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+            ConnectTimeout = TimeSpan.FromSeconds(15),
+            UseCookies = false,
+        };
+        _client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+        _client.DefaultRequestHeaders.UserAgent.ParseAdd("Shardshot/1.0");
+    }
+
+    /// <summary>Requests started and not yet handed back to the frame loop.</summary>
+    public int InFlight => Volatile.Read(ref _inFlight);
+
+    /// <summary>Only absolute http and https addresses with a host are fetched.</summary>
+    public static bool IsFetchable(string? url, out Uri? uri) =>
+        Uri.TryCreate(url, UriKind.Absolute, out uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp) && !string.IsNullOrEmpty(uri.Host);
+
+    /// <summary>Gets a text document (decoded by its declared charset, UTF-8 otherwise).</summary>
+    public WebRequest<string> GetText(string url, float timeoutSeconds = DefaultTimeoutSeconds, long maxBytes = DefaultMaxTextBytes,
+                                      CancellationToken cancellation = default, Action<WebRequest<string>>? done = null) =>
+        Start(url, timeoutSeconds, maxBytes, cancellation, done, static (byte[] bytes, string? charset, out string? reason) =>
+        {
+            reason = null;
+            return DecodeText(bytes, charset);
+        });
+
+    /// <summary>Gets an XML document and parses it safely (<see cref="XmlQuery"/>).</summary>
+    public WebRequest<XmlQuery> GetXml(string url, float timeoutSeconds = DefaultTimeoutSeconds, long maxBytes = DefaultMaxTextBytes,
+                                       int maxChars = XmlQuery.DefaultMaxChars, CancellationToken cancellation = default, Action<WebRequest<XmlQuery>>? done = null) =>
+        Start(url, timeoutSeconds, maxBytes, cancellation, done, (byte[] bytes, string? charset, out string? reason) =>
+        {
+            var doc = XmlQuery.TryParse(DecodeText(bytes, charset), out var err, maxChars);
+            reason = doc == null ? "not a readable XML document: " + err : null;
+            return doc;
+        });
+
+    /// <summary>Gets a PNG or JPEG picture: the magic bytes and the size in the header are checked
+    /// before it is decoded (off the main thread) into a texture.</summary>
+    public WebRequest<Texture2D> GetImage(string url, float timeoutSeconds = DefaultTimeoutSeconds, long maxBytes = DefaultMaxImageBytes,
+                                          int maxWidth = DefaultMaxImageSide, int maxHeight = DefaultMaxImageSide,
+                                          CancellationToken cancellation = default, Action<WebRequest<Texture2D>>? done = null) =>
+        Start(url, timeoutSeconds, maxBytes, cancellation, done, (byte[] bytes, string? _, out string? reason) => DecodeImage(bytes, maxWidth, maxHeight, out reason));
+
+    delegate T? Decode<T>(byte[] body, string? charset, out string? reason);
+
+    WebRequest<T> Start<T>(string url, float timeoutSeconds, long maxBytes, CancellationToken cancellation, Action<WebRequest<T>>? done, Decode<T> decode) where T : class
+    {
+        var req = new WebRequest<T>(url ?? "");
+        if (!IsFetchable(url, out var uri))
+        {
+            Complete(req, done, null, WebFailure.BadUrl, "only absolute http and https addresses are fetched", 0);
+            return req;
+        }
+        if (timeoutSeconds <= 0 || float.IsNaN(timeoutSeconds)) timeoutSeconds = DefaultTimeoutSeconds;
+        if (maxBytes <= 0) maxBytes = DefaultMaxTextBytes;
+        Interlocked.Increment(ref _inFlight);
+        var token = req.Token;
+        _ = Task.Run(async () =>
+        {
+            T? value = null; var failure = WebFailure.None; var error = ""; var status = 0;
+            using var linked = CancellationTokenSource.CreateLinkedTokenSource(token, cancellation);
+            linked.CancelAfter(TimeSpan.FromSeconds(timeoutSeconds));
+            try
+            {
+                using var msg = new HttpRequestMessage(HttpMethod.Get, uri);
+                using var resp = await _client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
+                status = (int)resp.StatusCode;
+                if (status < 200 || status > 299) { failure = WebFailure.HttpStatus; error = $"HTTP {status}"; }
+                else if (resp.Content.Headers.ContentLength is long len && len > maxBytes) { failure = WebFailure.TooLarge; error = $"{len} bytes announced, cap {maxBytes}"; }
+                else
+                {
+                    var body = await ReadCapped(resp, maxBytes, linked.Token).ConfigureAwait(false);
+                    if (body == null) { failure = WebFailure.TooLarge; error = $"more than {maxBytes} bytes"; }
+                    else
+                    {
+                        value = decode(body, resp.Content.Headers.ContentType?.CharSet, out var reason);
+                        if (value == null) { failure = WebFailure.BadContent; error = reason ?? "unreadable"; }
+                    }
+                }
+            }
+            catch (OperationCanceledException)
+            {
+                if (token.IsCancellationRequested || cancellation.IsCancellationRequested) { failure = WebFailure.Cancelled; error = "cancelled"; }
+                else { failure = WebFailure.Timeout; error = $"no answer within {timeoutSeconds:0.##} s"; }
+            }
+            catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or System.Net.Sockets.SocketException)
+            {
+                failure = WebFailure.Network; error = e.Message;
+            }
+            catch (Exception e)
+            {
+                failure = WebFailure.Network; error = $"{e.GetType().Name}: {e.Message}";
+            }
+            Interlocked.Decrement(ref _inFlight);
+            _host.MainThread.Post(() => Complete(req, done, value, failure, error, status));
+        });
+        return req;
+    }
+
+    static async Task<byte[]?> ReadCapped(HttpResponseMessage resp, long maxBytes, CancellationToken ct)
+    {
+        await using var s = await resp.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
+        using var ms = new MemoryStream();
+        var buf = new byte[16 * 1024];
+        while (true)
+        {
+            var n = await s.ReadAsync(buf, ct).ConfigureAwait(false);
+            if (n == 0) break;
+            if (ms.Length + n > maxBytes) return null;
+            ms.Write(buf, 0, n);
+        }
+        return ms.ToArray();
+    }
+
+    void Complete<T>(WebRequest<T> req, Action<WebRequest<T>>? done, T? value, WebFailure failure, string error, int status) where T : class
+    {
+        if (failure != WebFailure.None) Log.Warn($"download failed: GET {req.url}: {failure}: {error}");
+        req.Finish(value, failure, error, status);
+        done?.Invoke(req);
+    }
+
+    internal static string DecodeText(byte[] bytes, string? charset)
+    {
+        Encoding enc = Encoding.UTF8;
+        if (!string.IsNullOrWhiteSpace(charset))
+        {
+            try { enc = Encoding.GetEncoding(charset.Trim('"', ' ')); }
+            catch (ArgumentException) { enc = Encoding.UTF8; }
+        }
+        var text = enc.GetString(bytes);
+        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+    }
+
+    /// <summary>Decodes a picture from memory after checking its header; null with a reason otherwise.</summary>
+    public static Texture2D? DecodeImage(byte[] bytes, int maxWidth, int maxHeight, out string? reason)
+    {
+        if (!ImageHeader.TryRead(bytes, out var format, out var w, out var h))
+        {
+            reason = ImageHeader.Detect(bytes) == ImageFormat.Unknown ? "not a PNG or JPEG picture" : "malformed picture header";
+            return null;
+        }
+        if (w > maxWidth || h > maxHeight) { reason = $"{format} of {w}x{h} is over the cap of {maxWidth}x{maxHeight}"; return null; }
+        try
+        {
+            var img = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            if (img == null || img.Width != w || img.Height != h || img.Data == null || img.Data.Length != w * h * 4)
+            {
+                reason = "picture did not decode to its declared size";
+                return null;
+            }
+            reason = null;
+            return new Texture2D(w, h, img.Data) { name = "downloaded " + format };
+        }
+        catch (Exception e)
+        {
+            reason = $"picture could not be decoded: {e.Message}";
+            return null;
+        }
+    }
+
+    public void Dispose() => _client.Dispose();
+}
+
+public static class HttpHostExtensions
+{
+    static readonly ConditionalWeakTable<GameHost, HttpService> Services = new();
+
+    /// <summary>The host's HTTP client.</summary>
+    public static HttpService Http(this GameHost host) => Services.GetValue(host, static h => new HttpService(h));
+}

@@ -1,0 +1,118 @@
+namespace Shardshot.Platform;
+
+/// <summary>Text in a UI rectangle: aligned to one of nine anchors, wrapped at word boundaries to the
+/// rectangle's width (measured with <see cref="TextMetrics.Measure"/>), optionally shrunk to fit.</summary>
+public sealed class UIText : UIGraphic
+{
+    public string text = "";
+    /// <summary>Size in canvas units (reference pixels).</summary>
+    public int fontSize = 28;
+    public TextAnchor alignment = TextAnchor.MiddleCenter;
+    /// <summary>Wrap long lines at the rectangle's width; off, lines run past it.</summary>
+    public bool wrap = true;
+    /// <summary>Shrink from <see cref="fontSize"/> toward <see cref="minFontSize"/> until the text fits.</summary>
+    public bool bestFit;
+    public int minFontSize = 10;
+    public float lineSpacing = 1f;
+    public bool bold = true;
+    /// <summary>A soft dark shadow 2 px under the text.</summary>
+    public bool shadow = true;
+    /// <summary>Outline colour (alpha 0: none).</summary>
+    public Color outline = Color.clear;
+
+    public UIText() { raycastTarget = false; }
+
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public const float LineHeight = 1.2f;
+
+    // Layout cache: remade when the text, the pixel size or the box changes.
+    List<string> _lines = new();
+    string? _cacheText;
+    int _cacheSize, _cachePx;
+    float _cacheW, _cacheH;
+    bool _cacheWrap, _cacheFit;
+    float _cacheScale;
+    int _layoutPx;
+
+    /// <summary>The lines and the pixel font size of the last layout.</summary>
+    public IReadOnlyList<string> Lines => _lines;
+    public int LayoutPixelSize => _layoutPx;
+
+    /// <summary>Lays the text out for a box in screen pixels at a scale (pixels per canvas unit).</summary>
+    public IReadOnlyList<string> LayoutFor(float widthPx, float heightPx, float scale)
+    {
+        if (_cacheText == text && _cacheSize == fontSize && _cacheW == widthPx && _cacheH == heightPx && _cacheWrap == wrap
+            && _cacheFit == bestFit && _cacheScale == scale && _cachePx == minFontSize) return _lines;
+        _cacheText = text; _cacheSize = fontSize; _cacheW = widthPx; _cacheH = heightPx; _cacheWrap = wrap; _cacheFit = bestFit; _cacheScale = scale; _cachePx = minFontSize;
+        var size = Math.Max(1, fontSize);
+        var lines = new List<string>();
+        while (true)
+        {
+            var px = Math.Max(1, (int)MathF.Round(size * scale));
+            lines.Clear();
+            var fitsWidth = Wrap(text ?? "", px, wrap ? widthPx : float.PositiveInfinity, lines);
+            if (!bestFit || size <= minFontSize) { _layoutPx = px; break; }
+            var blockH = lines.Count * px * LineHeight * lineSpacing;
+            var widest = 0f;
+            foreach (var l in lines) widest = MathF.Max(widest, TextMetrics.Measure(l, px));
+            if (fitsWidth && blockH <= heightPx + 0.5f && widest <= widthPx + 0.5f) { _layoutPx = px; break; }
+            size--;
+        }
+        _lines = lines;
+        return _lines;
+    }
+
+    /// <summary>Greedy word wrap; returns false when a single word had to be broken.</summary>
+    internal static bool Wrap(string text, int px, float width, List<string> lines)
+    {
+        var whole = true;
+        foreach (var para in text.Replace("\r\n", "\n").Split('\n'))
+        {
+            if (float.IsPositiveInfinity(width) || TextMetrics.Measure(para, px) <= width) { lines.Add(para); continue; }
+            var line = "";
+            foreach (var word in para.Split(' '))
+            {
+                var attempt = line.Length == 0 ? word : line + " " + word;
+                if (TextMetrics.Measure(attempt, px) <= width) { line = attempt; continue; }
+                if (line.Length > 0) lines.Add(line);
+                line = word;
+                // A word wider than the box breaks between letters.
+                while (line.Length > 1 && TextMetrics.Measure(line, px) > width)
+                {
+                    whole = false;
+                    var n = line.Length - 1;
+                    while (n > 1 && TextMetrics.Measure(line[..n], px) > width) n--;
+                    lines.Add(line[..n]);
+                    line = line[n..];
+                }
+            }
+            lines.Add(line);
+        }
+        return whole;
+    }
+
+    protected internal override void Draw(in UIDrawState state, DrawList2D list)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        var col = state.Shade(color);
+        if (col.a <= 0f) return;
+        var box = state.map.Bounds(state.local);
+        var scale = state.map.ScaleY;
+        var lines = LayoutFor(box.width, box.height, scale);
+        var px = _layoutPx;
+        var lh = px * LineHeight * lineSpacing;
+        var blockH = lines.Count * lh;
+        var row = (int)alignment / 3; // 0 upper, 1 middle, 2 lower
+        var top = row switch { 0 => box.yMax, 1 => box.y + (box.height + blockH) / 2f, _ => box.y + blockH };
+        var h = ((int)alignment % 3) switch { 0 => TextAlignment.Left, 1 => TextAlignment.Center, _ => TextAlignment.Right };
+        var oc = outline.a > 0 ? state.Shade(outline) : default;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].Length == 0) continue;
+            var y = top - (i + 1) * lh;
+            list.Text(lines[i], new Rect(box.x, y, box.width, lh), px, col, h, bold, shadow, oc);
+        }
+    }
+
+    protected internal override void OnCloned(Component original) { _lines = new List<string>(); _cacheText = null; }
+}

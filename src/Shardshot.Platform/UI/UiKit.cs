@@ -1,0 +1,282 @@
+using System.Numerics;
+
+namespace Shardshot.Platform;
+
+/// <summary>One-call builders for the game's panels, buttons, labels and icons, so every screen shares
+/// one palette and one button style. The first group builds UI toolkit objects under a canvas
+/// (positions and sizes in canvas units; anchor and pivot default to the parent's centre); the
+/// second builds screen-space images and labels (anchors in viewport units, sizes in pixels).
+/// Pictures are painted at the screen's resolution when the object is built.</summary>
+public static class UiKit
+{
+    static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    // ---------- UI toolkit ----------
+
+    /// <summary>A canvas against a reference resolution (1280 × 800 unless given).</summary>
+    public static Canvas Canvas(Scene scene, string name = "Canvas", int sortOrder = 0, Vector2? referenceResolution = null, Transform? parent = null)
+    {
+        var go = scene.Create(name, parent);
+        go.AddComponent<RectTransform>();
+        var c = go.AddComponent<Canvas>();
+        c.sortOrder = sortOrder;
+        if (referenceResolution is { } r) c.referenceResolution = r;
+        return c;
+    }
+
+    /// <summary>An empty UI object (a group to move, fade or hide together).</summary>
+    public static RectTransform Group(Transform parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
+    {
+        var go = Make(parent, name);
+        return go.AddComponent<RectTransform>().Place(anchor ?? Centre, position, size);
+    }
+
+    /// <summary>A rounded panel (slate unless another style is given).</summary>
+    public static UIImage Panel(Transform parent, string name, Vector2 position, Vector2 size, UiStyle style = UiStyle.Panel, Vector2? anchor = null, bool shadow = true)
+    {
+        var go = Make(parent, name);
+        go.AddComponent<RectTransform>().Place(anchor ?? Centre, position, size);
+        var img = go.AddComponent<UIImage>();
+        Skin(img, parent, size, style, shadow, round: false);
+        return img;
+    }
+
+    /// <summary>A button with a label and, optionally, an icon before it (or only an icon when the
+    /// label is empty).</summary>
+    public static UIButton Button(Transform parent, string name, string label, UiStyle style, Vector2 position, Vector2 size,
+                                  Icon? icon = null, Vector2? anchor = null, Action? onClick = null, int? fontSize = null)
+    {
+        var go = Make(parent, name);
+        go.AddComponent<RectTransform>().Place(anchor ?? Centre, position, size);
+        var img = go.AddComponent<UIImage>();
+        Skin(img, parent, size, style, true, round: false);
+        var b = go.AddComponent<UIButton>();
+        b.targetGraphic = img;
+        if (onClick != null) b.onClick.AddListener(onClick);
+        var colors = UiStyleColors.Of(style);
+        var k = ScaleOf(parent);
+        var h = size.Y;
+        var textLeft = h * 0.3f;
+        if (icon is { } ic)
+        {
+            var s = h * 0.56f;
+            var iconGo = Make(go.transform, "Icon");
+            var iconAt = string.IsNullOrEmpty(label) ? new Vector2(0, 1) : new Vector2(-size.X / 2f + h * 0.3f + s / 2f, 1);
+            iconGo.AddComponent<RectTransform>().Place(Centre, iconAt, new Vector2(s, s));
+            var ii = iconGo.AddComponent<UIImage>();
+            ii.sprite = Icons.Flat(ic, Px(s, k), colors.Text);
+            ii.raycastTarget = false;
+            textLeft = h * 0.3f + s + h * 0.12f;
+        }
+        if (!string.IsNullOrEmpty(label))
+        {
+            var t = Label(go.transform, "Label", label, fontSize ?? (int)MathF.Round(h * 0.42f), Vector2.Zero, Vector2.Zero, colors.Text);
+            t.rectTransform!.Stretch(icon == null ? h * 0.25f : textLeft, h * 0.08f, h * 0.25f, h * 0.04f);
+            t.shadow = colors.TextShadow;
+            t.bestFit = true;
+            t.minFontSize = Math.Max(10, (int)(h * 0.25f));
+            t.wrap = false;
+        }
+        return b;
+    }
+
+    /// <summary>A round button holding an icon.</summary>
+    public static UIButton RoundButton(Transform parent, string name, Icon icon, UiStyle style, Vector2 position, float diameter,
+                                       Vector2? anchor = null, Action? onClick = null)
+    {
+        var go = Make(parent, name);
+        var size = new Vector2(diameter, diameter);
+        go.AddComponent<RectTransform>().Place(anchor ?? Centre, position, size);
+        var img = go.AddComponent<UIImage>();
+        Skin(img, parent, size, style, true, round: true);
+        var b = go.AddComponent<UIButton>();
+        b.targetGraphic = img;
+        if (onClick != null) b.onClick.AddListener(onClick);
+        var s = diameter * 0.52f;
+        var iconGo = Make(go.transform, "Icon");
+        iconGo.AddComponent<RectTransform>().Place(Centre, new Vector2(0, 1), new Vector2(s, s));
+        var ii = iconGo.AddComponent<UIImage>();
+        ii.sprite = Icons.Flat(icon, Px(s, ScaleOf(parent)), UiStyleColors.Of(style).Text);
+        ii.raycastTarget = false;
+        return b;
+    }
+
+    /// <summary>A text label (white with a soft shadow unless a colour is given).</summary>
+    public static UIText Label(Transform parent, string name, string text, int fontSize, Vector2 position, Vector2 size,
+                               Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter, Vector2? anchor = null)
+    {
+        var go = Make(parent, name);
+        go.AddComponent<RectTransform>().Place(anchor ?? Centre, position, size);
+        var t = go.AddComponent<UIText>();
+        t.text = text; t.fontSize = fontSize; t.color = color ?? UiPalette.Text; t.alignment = alignment;
+        return t;
+    }
+
+    /// <summary>An icon picture, in its own colours or tinted flat.</summary>
+    public static UIImage IconImage(Transform parent, string name, Icon icon, Vector2 position, float size, Vector2? anchor = null, Color? flat = null)
+    {
+        var go = Make(parent, name);
+        go.AddComponent<RectTransform>().Place(anchor ?? Centre, position, new Vector2(size, size));
+        var img = go.AddComponent<UIImage>();
+        var px = Px(size, ScaleOf(parent));
+        img.sprite = flat is { } f ? Icons.Flat(icon, px, f) : Icons.Get(icon, px);
+        img.raycastTarget = false;
+        return img;
+    }
+
+    /// <summary>A progress bar: a dark track and a filled bar; returns the fill (set its fillAmount).</summary>
+    public static UIImage ProgressBar(Transform parent, string name, Vector2 position, Vector2 size, float fill = 0f, Color? top = null, Color? bottom = null, Vector2? anchor = null)
+    {
+        var track = Panel(parent, name, position, size, UiStyle.Track, anchor, shadow: false);
+        track.raycastTarget = false;
+        var k = ScaleOf(parent);
+        var inset = MathF.Max(3f, size.Y * 0.16f);
+        var go = Make(track.transform, "Fill");
+        go.AddComponent<RectTransform>().Stretch(inset, inset, inset, inset);
+        var img = go.AddComponent<UIImage>();
+        img.sprite = UiPainter.BarFill(Px(size.X - 2 * inset, k), Px(size.Y - 2 * inset, k), top ?? Color.FromHex("#7BE495"), bottom ?? UiPalette.Success);
+        img.type = UIImageType.Filled;
+        img.fillMethod = UIFillMethod.Horizontal;
+        img.fillAmount = fill;
+        img.raycastTarget = false;
+        return img;
+    }
+
+    /// <summary>A full-size tinted cover behind a popup; it takes the pointer so nothing under it reacts.</summary>
+    public static UIImage Backdrop(Transform parent, string name = "Backdrop", Color? color = null)
+    {
+        var go = Make(parent, name);
+        go.AddComponent<RectTransform>().Stretch();
+        var img = go.AddComponent<UIImage>();
+        img.color = color ?? new Color(0.04f, 0.06f, 0.1f, 0.6f);
+        return img;
+    }
+
+    /// <summary>A picture that fills its parent (backgrounds).</summary>
+    public static UIImage Picture(Transform parent, string name, Texture2D? texture, Color? color = null)
+    {
+        var go = Make(parent, name);
+        go.AddComponent<RectTransform>().Stretch();
+        var img = go.AddComponent<UIImage>();
+        img.sprite = texture;
+        img.color = color ?? Color.white;
+        img.raycastTarget = false;
+        return img;
+    }
+
+    /// <summary>Paints an image in a style at its size, with the shadow reaching past its rectangle.</summary>
+    public static void Skin(UIImage img, Transform parent, Vector2 size, UiStyle style, bool shadow = true, bool round = false)
+    {
+        var k = ScaleOf(parent);
+        img.sprite = round ? UiPainter.Circle(Px(size.X, k), style, k, shadow) : UiPainter.Box(Px(size.X, k), Px(size.Y, k), style, k, shadow);
+        var pad = shadow ? UiPainter.ShadowPad(k) / k : 0f;
+        img.outset = new Vector4(pad);
+    }
+
+    /// <summary>Screen pixels per canvas unit where an object is being built.</summary>
+    public static float ScaleOf(Transform t)
+    {
+        for (var p = t; p != null; p = p.parent)
+        {
+            var c = p.gameObject.GetComponent<Canvas>();
+            if (c != null) { var s = t.Host.Screen; return c.ScaleFactorFor(s.width, s.height); }
+        }
+        return 1f;
+    }
+
+    static int Px(float units, float k) => Math.Max(4, (int)MathF.Round(units * k));
+
+    static GameObject Make(Transform parent, string name)
+    {
+        var scene = parent.gameObject.Scene ?? parent.Host.Scenes.ActiveScene;
+        var go = scene != null ? scene.Create(name, parent) : GameObject.Create(name, parent);
+        return go;
+    }
+
+    // ---------- screen-space images ----------
+
+    /// <summary>A panel as a screen image centred on a viewport anchor; its picture includes the soft
+    /// shadow, so its pixel rectangle is <see cref="UiPainter.ShadowPad"/> larger on each side.</summary>
+    public static ScreenImage ScreenPanel(Scene scene, Transform? parent, string name, Vector2 anchor, Vector2 sizePx, UiStyle style = UiStyle.Panel, float depth = 1f)
+    {
+        var go = ScreenObject(scene, parent, name, anchor, depth);
+        var tex = UiPainter.Box(Math.Max(4, (int)sizePx.X), Math.Max(4, (int)sizePx.Y), style, PixelScale(scene));
+        return go.Add<ScreenImage>(i => { i.texture = tex; i.pixelInset = Centred(tex.width, tex.height); });
+    }
+
+    /// <summary>A button as a screen image with a label (a screen text child) and an optional icon
+    /// (a screen image child) drawn over it.</summary>
+    public static ScreenImage ScreenButton(Scene scene, Transform? parent, string name, string label, Vector2 anchor, Vector2 sizePx,
+                                           UiStyle style = UiStyle.Primary, Icon? icon = null, int? fontSize = null, float depth = 1f, bool round = false)
+    {
+        var go = ScreenObject(scene, parent, name, anchor, depth);
+        var k = PixelScale(scene);
+        var w = Math.Max(4, (int)sizePx.X); var h = Math.Max(4, (int)sizePx.Y);
+        var tex = round ? UiPainter.Circle(w, style, k) : UiPainter.Box(w, h, style, k);
+        var img = go.Add<ScreenImage>(i => { i.texture = tex; i.pixelInset = Centred(tex.width, tex.height); });
+        var colors = UiStyleColors.Of(style);
+        var textX = 0f;
+        if (icon is { } ic)
+        {
+            var s = (int)(h * 0.56f);
+            var ix = string.IsNullOrEmpty(label) ? 0f : -w / 2f + h * 0.3f + s / 2f;
+            var iconGo = ScreenObject(scene, go.transform, "Icon", anchor, depth);
+            var itex = Icons.Flat(ic, s, colors.Text);
+            iconGo.Add<ScreenImage>(i => { i.texture = itex; i.pixelInset = new Rect(ix - s / 2f, -s / 2f + 1, s, s); });
+            textX = (h * 0.3f + s + h * 0.12f) / 2f;
+        }
+        if (!string.IsNullOrEmpty(label))
+        {
+            var size = fontSize ?? (int)MathF.Round(h * 0.42f);
+            var room = w - h * 0.5f - (textX * 2f);
+            // Shrink a long label to fit the button.
+            while (size > 10 && TextMetrics.Measure(label, size) > room) size--;
+            var lgo = ScreenObject(scene, go.transform, "Label", anchor, depth);
+            lgo.Add<ScreenText>(t =>
+            {
+                t.text = label; t.fontSize = size; t.color = colors.Text; t.shadow = colors.TextShadow;
+                t.pixelOffset = new Vector2(textX, 0); t.anchor = TextAnchor.MiddleCenter;
+            });
+        }
+        return img;
+    }
+
+    /// <summary>A text label at a viewport anchor.</summary>
+    public static ScreenText ScreenLabel(Scene scene, Transform? parent, string name, string text, Vector2 anchor, int fontSize,
+                                         Color? color = null, TextAnchor align = TextAnchor.MiddleCenter, Vector2 offset = default, float depth = 2f)
+    {
+        var go = ScreenObject(scene, parent, name, anchor, depth);
+        return go.Add<ScreenText>(t =>
+        {
+            t.text = text; t.fontSize = fontSize; t.color = color ?? UiPalette.Text; t.anchor = align; t.pixelOffset = offset;
+            t.alignment = (int)align % 3 == 0 ? TextAlignment.Left : (int)align % 3 == 1 ? TextAlignment.Center : TextAlignment.Right;
+        });
+    }
+
+    /// <summary>An icon as a screen image centred on a viewport anchor (plus a pixel offset).</summary>
+    public static ScreenImage ScreenIcon(Scene scene, Transform? parent, string name, Icon icon, Vector2 anchor, int sizePx,
+                                         Vector2 offset = default, Color? flat = null, float depth = 2f)
+    {
+        var go = ScreenObject(scene, parent, name, anchor, depth);
+        var tex = flat is { } f ? Icons.Flat(icon, sizePx, f) : Icons.Get(icon, sizePx);
+        return go.Add<ScreenImage>(i => { i.texture = tex; i.pixelInset = new Rect(offset.X - sizePx / 2f, offset.Y - sizePx / 2f, sizePx, sizePx); });
+    }
+
+    /// <summary>Pixels per reference pixel for screen images: the screen against 1280 × 800.</summary>
+    public static float PixelScale(Scene scene)
+    {
+        var s = scene.Host.Screen;
+        return MathF.Sqrt(s.width / 1280f * (s.height / 800f));
+    }
+
+    static Rect Centred(float w, float h) => new(-w / 2f, -h / 2f, w, h);
+
+    /// <summary>Screen images sit at an anchor and start at scale 0 (their scale adds screen size).</summary>
+    static GameObject ScreenObject(Scene scene, Transform? parent, string name, Vector2 anchor, float depth)
+    {
+        var go = scene.Create(name, parent);
+        go.transform.position = new Vector3(anchor.X, anchor.Y, depth);
+        go.transform.localScale = Vector3.Zero;
+        return go;
+    }
+}

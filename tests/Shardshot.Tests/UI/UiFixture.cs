@@ -1,0 +1,49 @@
+using System.Numerics;
+using Shardshot.Platform;
+using Xunit;
+
+namespace Shardshot.Tests.UI;
+
+/// <summary>Small builders for UI test scenes.</summary>
+static class UiFixture
+{
+    public static Canvas Canvas(Scene s, string name = "Canvas", int sortOrder = 0)
+    {
+        var go = s.Create(name);
+        go.AddComponent<RectTransform>();
+        var c = go.AddComponent<Canvas>();
+        c.sortOrder = sortOrder;
+        return c;
+    }
+
+    public static RectTransform Rect(Scene s, Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size)
+    {
+        var go = s.Create(name, parent);
+        return go.AddComponent<RectTransform>().Place(anchor, pos, size);
+    }
+
+    /// <summary>A button with a plain image, counting its clicks.</summary>
+    public static (UIButton button, Func<int> clicks) Button(Scene s, Transform parent, string name, Vector2 pos, Vector2 size)
+    {
+        var rt = Rect(s, parent, name, new Vector2(0.5f, 0.5f), pos, size);
+        rt.gameObject.AddComponent<UIImage>();
+        var b = rt.gameObject.AddComponent<UIButton>();
+        var n = 0;
+        b.onClick.AddListener(() => n++);
+        return (b, () => n);
+    }
+
+    public static List<DrawItem2D> Draw(GameHost host)
+    {
+        var list = new DrawList2D();
+        host.UI().DrawAll(list);
+        return list.Items.ToList();
+    }
+
+    public static void AssertRect(Rect expected, Rect actual, float tol = 0.05f)
+    {
+        Assert.True(MathF.Abs(expected.x - actual.x) < tol && MathF.Abs(expected.y - actual.y) < tol
+                    && MathF.Abs(expected.width - actual.width) < tol && MathF.Abs(expected.height - actual.height) < tol,
+            $"expected {expected}, got {actual}");
+    }
+}

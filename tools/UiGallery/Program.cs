@@ -1,0 +1,126 @@
+using System.IO.Compression;
+using Shardshot.Platform;
+
+// Paints every UI picture (buttons, panels, icons) onto one sheet and writes it as a PNG, so the
+// painters can be checked without a window: dotnet run --project tools/UiGallery -- [out.png] [scale]
+var outPath = args.Length > 0 ? args[0] : "ui-gallery.png";
+var scale = args.Length > 1 ? float.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1f;
+
+var sheet = new Sheet(1500, 1180, Color.FromHex("#6FA8DC"));
+// Left half on the sky colour, right half on the panel colour: icons must read on both.
+sheet.FillRect(750, 0, 750, 1180, UiPalette.Panel);
+
+var y = 20;
+var x = 20;
+foreach (var style in Enum.GetValues<UiStyle>())
+{
+    var t = UiPainter.Box((int)(220 * scale), (int)(72 * scale), style, scale);
+    sheet.Blit(t, x, y);
+    x += t.width + 8;
+    if (x > 1260) { x = 20; y += t.height + 8; }
+}
+y += (int)(100 * scale);
+x = 20;
+foreach (var style in new[] { UiStyle.Primary, UiStyle.Secondary, UiStyle.Danger, UiStyle.Success, UiStyle.Gold })
+{
+    var t = UiPainter.Circle((int)(96 * scale), style, scale);
+    sheet.Blit(t, x, y);
+    sheet.Blit(Icons.Flat(Icon.Pause, (int)(52 * scale), Color.white), x + (t.width - (int)(52 * scale)) / 2, y + (t.height - (int)(52 * scale)) / 2 - 2);
+    x += t.width + 8;
+}
+var panel = UiPainter.Box((int)(420 * scale), (int)(230 * scale), UiStyle.Panel, scale);
+sheet.Blit(panel, 760, y - (int)(120 * scale));
+sheet.Blit(UiPainter.Box((int)(300 * scale), (int)(30 * scale), UiStyle.Track, scale, false), 800, y + 10);
+sheet.Blit(UiPainter.BarFill((int)(200 * scale), (int)(24 * scale), Color.FromHex("#7BE495"), UiPalette.Success), 803, y + 13);
+y += (int)(140 * scale);
+
+foreach (var size in new[] { 96, 48 })
+{
+    x = 20;
+    foreach (var icon in Enum.GetValues<Icon>())
+    {
+        sheet.Blit(Icons.Get(icon, size), x, y);
+        x += size + 6;
+        if (x + size > 1480) { x = 20; y += size + 6; }
+    }
+    y += size + 16;
+}
+x = 20;
+foreach (var icon in Enum.GetValues<Icon>())
+{
+    sheet.Blit(Icons.Flat(icon, 64, Color.white), x, y);
+    x += 70;
+    if (x + 64 > 1480) { x = 20; y += 70; }
+}
+y += 84;
+sheet.Blit(UiPainter.Sunburst(360, 200, Color.FromHex("#FFB020"), Color.FromHex("#FF6A00"), new Color(1, 1, 1, 0.12f)), 20, y);
+sheet.Blit(UiPainter.Glow(200, new Color(1f, 0.9f, 0.4f, 0.9f)), 400, y);
+sheet.Save(outPath);
+Console.WriteLine($"wrote {outPath}");
+
+sealed class Sheet
+{
+    readonly int _w, _h;
+    readonly byte[] _px;
+    public Sheet(int w, int h, Color bg) { _w = w; _h = h; _px = new byte[w * h * 4]; FillRect(0, 0, w, h, bg); }
+
+    public void FillRect(int x0, int y0, int w, int h, Color c)
+    {
+        for (var y = y0; y < Math.Min(_h, y0 + h); y++)
+            for (var x = x0; x < Math.Min(_w, x0 + w); x++)
+            {
+                var i = (y * _w + x) * 4;
+                _px[i] = c.R8; _px[i + 1] = c.G8; _px[i + 2] = c.B8; _px[i + 3] = 255;
+            }
+    }
+
+    public void Blit(Texture2D t, int ox, int oy)
+    {
+        for (var y = 0; y < t.height; y++)
+            for (var x = 0; x < t.width; x++)
+            {
+                int sx = ox + x, sy = oy + y;
+                if ((uint)sx >= (uint)_w || (uint)sy >= (uint)_h) continue;
+                var s = (y * t.width + x) * 4; var d = (sy * _w + sx) * 4;
+                var a = t.Pixels[s + 3] / 255f;
+                for (var k = 0; k < 3; k++) _px[d + k] = (byte)(t.Pixels[s + k] * a + _px[d + k] * (1 - a));
+            }
+    }
+
+    public void Save(string path)
+    {
+        using var f = File.Create(path);
+        f.Write(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
+        var ihdr = new byte[13];
+        BE(ihdr, 0, _w); BE(ihdr, 4, _h); ihdr[8] = 8; ihdr[9] = 6;
+        Chunk(f, "IHDR", ihdr);
+        using var ms = new MemoryStream();
+        using (var z = new ZLibStream(ms, CompressionLevel.Fastest, true))
+            for (var y = 0; y < _h; y++) { z.WriteByte(0); z.Write(_px, y * _w * 4, _w * 4); }
+        Chunk(f, "IDAT", ms.ToArray());
+        Chunk(f, "IEND", Array.Empty<byte>());
+    }
+
+    static void BE(byte[] b, int o, int v) { b[o] = (byte)(v >> 24); b[o + 1] = (byte)(v >> 16); b[o + 2] = (byte)(v >> 8); b[o + 3] = (byte)v; }
+
+    static void Chunk(Stream s, string type, byte[] data)
+    {
+        var len = new byte[4]; BE(len, 0, data.Length); s.Write(len);
+        var td = new byte[4 + data.Length];
+        for (var i = 0; i < 4; i++) td[i] = (byte)type[i];
+        Buffer.BlockCopy(data, 0, td, 4, data.Length);
+        s.Write(td);
+        var crc = new byte[4]; BE(crc, 0, (int)Crc(td)); s.Write(crc);
+    }
+
+    static uint Crc(byte[] d)
+    {
+        var c = 0xFFFFFFFFu;
+        foreach (var b in d)
+        {
+            c ^= b;
+            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+        }
+        return c ^ 0xFFFFFFFFu;
+    }
+}
