@@ -12,6 +12,7 @@ internal static class Spawn
         var copy = Objects.Instantiate(template, where.position, where.rotation);
         // The template may sit hidden in the scene; its copies are live.
         if (!copy.activeSelf) copy.SetActive(true);
+        if (upForce != 0f) copy.GetComponent<Rigidbody>()?.AddForce(where.up * upForce, ForceMode.Force);
         if (lifetime > 0f) Objects.Destroy(copy, lifetime);
         return copy;
     }

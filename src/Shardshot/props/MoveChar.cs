@@ -68,6 +68,13 @@ public sealed class RotateY : Behaviour
     public override void Update() => transform.Rotate(Vector3.UnitY, 25f * Time.deltaTime, Space.Self);
 }
 
+/// <summary>Launches its object forward once, with an impulse of <see cref="SpeedToMove"/>.</summary>
+public sealed class BottlrAddForce : Behaviour
+{
+    public int SpeedToMove;
+    public override void Start() => GetComponent<Rigidbody>()?.AddForce(transform.forward * SpeedToMove, ForceMode.Impulse);
+}
+
 /// <summary>Switches off <see cref="cube1"/>'s collider and removes it 0.1 s later.</summary>
 public sealed class addforce : Behaviour
 {

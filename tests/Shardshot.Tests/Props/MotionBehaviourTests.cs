@@ -120,3 +120,74 @@ public class MotionBehaviourTests
         Assert.Empty(host.Faults);
     }
 }
+
+public class LaunchTests
+{
+    [Theory]
+    [InlineData(nameof(instanciatebottle), 4000f)]
+    [InlineData(nameof(redbottle), 3000f)]
+    public void Launched_bottles_get_a_one_step_force_along_the_spawn_points_up_axis(string kind, float force)
+    {
+        var host = TestHost.Single(s =>
+        {
+            var t = s.CreateTemplate("Bottle");
+            t.AddComponent<SphereCollider>().radius = 0.1f;
+            var rb = t.AddComponent<Rigidbody>();
+            rb.mass = 10f;
+            rb.useGravity = false;
+            var type = typeof(FrameSpawner).Assembly.GetType("Shardshot." + kind)!;
+            var sp = (FrameSpawner)s.Create("Spawner").AddComponent((Component)Activator.CreateInstance(type)!);
+            sp.rocketPrefab = t;
+            var p = s.Create("Barrel");
+            p.transform.position = new Vector3(0, 50, 0);
+            p.transform.eulerAngles = new Vector3(0, 0, -90); // up axis turned to +x
+            sp.barrelEnd = p.transform;
+        });
+        host.RunUntil(() => host.World.Find("Bottle(Clone)") != null);
+        var body = host.World.Find("Bottle(Clone)")!.GetComponent<Rigidbody>()!;
+        host.RunFrames(3);
+        var expected = force * host.Time.fixedDeltaTime / 10f;
+        Assert.Equal(expected, body.velocity.X, 1);
+        Assert.Equal(0f, body.velocity.Y, 1);
+    }
+
+    [Fact]
+    public void BottlrAddForce_leaves_at_20_units_per_second_along_its_forward_axis()
+    {
+        Rigidbody? body = null;
+        var host = TestHost.Single(s =>
+        {
+            var g = s.Create("Bottle");
+            g.transform.position = new Vector3(0, 20, 0);
+            g.transform.eulerAngles = new Vector3(0, 90, 0);
+            g.AddComponent<SphereCollider>().radius = 0.1f;
+            body = g.AddComponent<Rigidbody>();
+            body.mass = 1f;
+            body.useGravity = false;
+            g.AddComponent<BottlrAddForce>().SpeedToMove = 20;
+        });
+        host.RunFrames(2);
+        Assert.Equal(20f, body!.velocity.X, 2);
+        Assert.Equal(0f, body.velocity.Z, 2);
+    }
+
+    [Fact]
+    public void addforce_switches_off_cube1s_collider_and_removes_it_a_tenth_of_a_second_later()
+    {
+        GameObject? cube = null;
+        var host = TestHost.Single(s =>
+        {
+            cube = s.Create("cube1");
+            cube.AddComponent<BoxCollider>();
+            s.Create("Remover").AddComponent<addforce>().cube1 = cube;
+        });
+        host.RunFrame();
+        Assert.False(cube!.GetComponent<BoxCollider>()!.enabled);
+        host.RunFrames(5);
+        Assert.False(cube.IsDestroyed);
+        host.RunFrames(2);
+        Assert.True(cube.IsDestroyed);
+        host.RunFrames(10);
+        Assert.Empty(host.Faults);
+    }
+}
