@@ -15,10 +15,10 @@ public static class SceneCatalog
         list.Add("MainMenu", MainMenuScene.Build);
         list.Add("GunSelection", GunSelectionScene.Build);
         list.Add("SpinWheel", SpinWheelScene.Build);
-        list.Add("ThemeSelection", ThemeSelectionScene.Build);
+        list.Add("ThemeSelection", WorldScenes.BuildThemeSelection);
         list.Add("LevelSelection1", LevelSelection1Scene.Build);
-        list.Add("LevelSelection2", LevelSelection2Scene.Build);
-        list.Add("LevelSelection3", LevelSelection3Scene.Build);
+        list.Add("LevelSelection2", WorldScenes.BuildWorld2);
+        list.Add("LevelSelection3", WorldScenes.BuildWorld3);
         list.Add("LoadingScene", LoadingScene.Build);
         list.Add("LevelComplete", LevelCompleteScene.Build);
         list.Add("LevelFailedd", LevelFailedScene.Build);

@@ -1,0 +1,49 @@
+using System.Globalization;
+using Shardshot.Platform;
+
+namespace Shardshot;
+
+/// <summary>Names and checks shared by every screen that moves between scenes.</summary>
+public static class Navigation
+{
+    /// <summary>World 1 holds this many levels.</summary>
+    public const int World1Levels = 45;
+
+    public const string MainMenu = "MainMenu";
+    public const string GunSelection = "GunSelection";
+    public const string SpinWheel = "SpinWheel";
+    public const string ThemeSelection = "ThemeSelection";
+    public const string LevelSelection1 = "LevelSelection1";
+    public const string LevelSelection2 = "LevelSelection2";
+    public const string LevelSelection3 = "LevelSelection3";
+    public const string LoadingScene = "LoadingScene";
+    public const string LevelComplete = "LevelComplete";
+    public const string LevelFailed = "LevelFailedd";
+
+    /// <summary>"Level" + n in decimal, no leading zeros.</summary>
+    public static string LevelScene(int n) => "Level" + n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Whether level n has a scene to load (levels are added a few at a time).</summary>
+    public static bool HasLevel(SceneManager scenes, int n) => n >= 1 && scenes.HasScene(LevelScene(n));
+
+    /// <summary>The place a level is set in, by its group of ten (look of previews and tiles).</summary>
+    public static LevelPlace PlaceOf(int level) => level switch
+    {
+        <= 10 => LevelPlace.Farm,
+        <= 20 => LevelPlace.Canyon,
+        <= 30 => LevelPlace.Harbour,
+        <= 40 => LevelPlace.Mountain,
+        _ => LevelPlace.Rooftops,
+    };
+
+    public static string PlaceName(LevelPlace p) => p switch
+    {
+        LevelPlace.Farm => "Farm Backyard",
+        LevelPlace.Canyon => "Desert Canyon",
+        LevelPlace.Harbour => "Harbour Docks",
+        LevelPlace.Mountain => "Mountain Lodge",
+        _ => "City Rooftops",
+    };
+}
+
+public enum LevelPlace { Farm, Canyon, Harbour, Mountain, Rooftops }

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Shardshot.Platform;
+
+namespace Shardshot;
+
+/// <summary>A reference page the screen-image menus are laid out on, in design pixels (y up).</summary>
+public readonly record struct MenuPage(float W, float H)
+{
+    public static readonly MenuPage Landscape = new(1280, 800);
+    public static readonly MenuPage Portrait = new(800, 1280);
+
+    /// <summary>A design-pixel point in viewport units.</summary>
+    public Vector2 ToViewport(float x, float y) => new(x / W, y / H);
+}
+
+/// <summary>Sets a label's size as a fraction of the screen width when it wakes (after the screen has
+/// taken its size for the scene), truncated to whole pixels.</summary>
+public sealed class FontFraction : Behaviour
+{
+    public float fraction = 0.03f;
+    public override void Awake()
+    {
+        var t = GetComponent<ScreenText>();
+        if (t != null) t.fontSize = Math.Max(1, (int)(Screen.width * fraction));
+    }
+}
+
+/// <summary>Building blocks of the screen-image menus. Positions are design pixels of the page,
+/// relative to the parent group's origin; images are centred on the point given.</summary>
+public static class MenuKit
+{
+    public static GameObject Camera(Scene s, Color background)
+    {
+        var cam = s.Create("Main Camera");
+        cam.tag = "MainCamera";
+        var c = cam.AddComponent<Camera>();
+        c.clearFlags = CameraClear.SolidColor;
+        c.backgroundColor = background;
+        return cam;
+    }
+
+    public static GameObject Group(Scene s, Transform? parent, string name, Vector3 localPosition = default)
+    {
+        var g = s.Create(name, parent);
+        g.transform.localPosition = localPosition;
+        return g;
+    }
+
+    /// <summary>A screen image of design size w x h centred on (cx, cy); its pixel rectangle holds the
+    /// design size until the screen sizes it.</summary>
+    public static ScreenImage Image(Scene s, Transform? parent, string name, Texture2D? texture, MenuPage page,
+        float cx, float cy, float w, float h, float z, bool shown = true)
+    {
+        var g = s.Create(name, parent);
+        var a = page.ToViewport(cx - w / 2f, cy - h / 2f);
+        g.transform.localPosition = new Vector3(a.X, a.Y, z);
+        g.transform.localScale = Vector3.Zero;
+        return g.Add<ScreenImage>(i =>
+        {
+            i.texture = texture;
+            i.pixelInset = new Rect(0, 0, w, h);
+            i.enabled = shown;
+        });
+    }
+
+    /// <summary>A label centred on (cx, cy), its size a fraction of the screen width.</summary>
+    public static ScreenText Label(Scene s, Transform? parent, string name, string text, MenuPage page,
+        float cx, float cy, float sizeFraction, Color color, float z, TextAlignment alignment = TextAlignment.Center,
+        Color? outline = null)
+    {
+        var g = s.Create(name, parent);
+        var a = page.ToViewport(cx, cy);
+        g.transform.localPosition = new Vector3(a.X, a.Y, z);
+        g.Add<FontFraction>(f => f.fraction = sizeFraction);
+        return g.Add<ScreenText>(t =>
+        {
+            t.text = text;
+            t.color = color;
+            t.alignment = alignment;
+            t.anchor = alignment switch
+            {
+                TextAlignment.Left => TextAnchor.MiddleLeft,
+                TextAlignment.Right => TextAnchor.MiddleRight,
+                _ => TextAnchor.MiddleCenter,
+            };
+            t.outline = outline ?? Color.clear;
+            t.fontSize = Math.Max(1, (int)(1280 * sizeFraction));
+        });
+    }
+
+    /// <summary>A bound button: an object at the centre holding the picture, an optional icon and label.</summary>
+    public static MenuButton Button(Scene s, Transform? parent, string name, Texture2D? texture, MenuPage page,
+        float cx, float cy, float w, float h, float z, Action onClick, string? label = null, Color? labelColor = null,
+        float labelSize = 0.026f, Texture2D? icon = null, float iconSize = 0f, float iconDx = 0f)
+    {
+        var root = s.Create(name, parent);
+        var c = page.ToViewport(cx, cy);
+        root.transform.localPosition = new Vector3(c.X, c.Y, 0);
+        var img = Image(s, root.transform, name + " Face", texture, page, 0, 0, w, h, z);
+        if (icon != null) Image(s, root.transform, name + " Icon", icon, page, iconDx, 0, iconSize, iconSize, z + 0.01f);
+        if (label != null)
+        {
+            // Beside a left icon the label centres in the room that is left.
+            var lx = icon != null && iconDx < 0 ? (iconDx + iconSize / 2f + w / 2f) / 2f : 0f;
+            Label(s, root.transform, name + " Label", label, page, lx, 0, labelSize, labelColor ?? MenuArt.DarkText, z + 0.02f);
+        }
+        var b = root.AddComponent<MenuButton>();
+        b.image = img;
+        b.onClick = onClick;
+        return b;
+    }
+}
+
+/// <summary>Shows the coin total ("TotalScore") when the screen starts.</summary>
+public sealed class CoinLabel : Behaviour
+{
+    public override void Start()
+    {
+        var t = GetComponent<ScreenText>();
+        if (t != null) t.text = FormatCoins(PlayerPrefs.GetInt("TotalScore"));
+    }
+
+    public static string FormatCoins(int coins) => coins.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture);
+}

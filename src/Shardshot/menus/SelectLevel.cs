@@ -1,0 +1,226 @@
+using System.Collections;
+using Shardshot.Platform;
+
+namespace Shardshot;
+
+/// <summary>The world-1 level selection: 45 levels on five pages, open up to the progress frontier
+/// "UnlockTheme1", with a preview of the frontier level, a continue button and the rate popup.
+/// Drawn with screen images on a 1280 x 800 reference page.</summary>
+public partial class SelectLevel : Behaviour
+{
+    /// <summary>The world-1 level being played: drives the unlock on completion and the retry.</summary>
+    public static int levelnum;
+
+    public static void ResetStatics() => levelnum = 0;
+
+    public Texture2D? locktex;
+    public ScreenImage? BG, loading, emptyboard, leftarrow, rightarrow, LevelSelBg, LockImageForLevel;
+    public ScreenImage[] T1Levels = Array.Empty<ScreenImage>();
+    public ScreenText[] AllLevelNumbers = Array.Empty<ScreenText>();
+    public ScreenImage[] LevelsImages = Array.Empty<ScreenImage>();
+    public GameObject? set1, set2, set3, set4, set5;
+    /// <summary>The page chosen by progress when the screen started, 1 to 5.</summary>
+    public int no;
+    public GameObject? levelset1, levelset2;
+    public GameObject? RateItObj, RateBtn;
+    public GameObject? LoadingpageNew;
+    public ScreenImage[] allTextures = Array.Empty<ScreenImage>();
+    public float buildTexPageWidth = 1280f, buildTexPageHeight = 800f;
+
+    /// <summary>The frontier level's card: caption and "coming soon" marks for levels not built yet.</summary>
+    public ScreenText? previewCaption, continueLabel, pageLabel;
+    public GameObject? previewSoon;
+    /// <summary>A glowing frame put around the frontier level's tile.</summary>
+    public GameObject? frontierMark;
+    public Toast? comingSoon;
+    /// <summary>Paints a level's preview picture the first time it is shown.</summary>
+    public Func<int, Texture2D>? previewPainter;
+
+    /// <summary>The page on screen now (the slides move it; <see cref="no"/> stays as chosen at start).</summary>
+    public int pageShown { get; private set; }
+
+    GameObject?[] Sets => new[] { set1, set2, set3, set4, set5 };
+
+    public override void Start()
+    {
+        Invoke(nameof(closeLoading), 1f);
+        if (levelset1 != null) levelset1.SetActive(true);
+        if (levelset2 != null) levelset2.SetActive(false);
+        if (!PlayerPrefs.HasKey("IsClickedRate")) PlayerPrefs.SetInt("IsClickedRate", 0);
+        MenuAds.ShowInterstitial();
+
+        var named = new List<(ScreenImage?, float, float)>
+        {
+            (BG, 1092, 584), (loading, 1280, 800), (emptyboard, 1092, 584),
+            (leftarrow, 76, 68), (rightarrow, 76, 68), (LevelSelBg, 1280, 800), (LockImageForLevel, 616, 344),
+        };
+        foreach (var t in T1Levels) named.Add((t, 156, 104));
+        foreach (var p in LevelsImages) named.Add((p, 704, 436));
+        allTextures = ReferencePage.SizeAll(gameObject, named, buildTexPageWidth, buildTexPageHeight, Screen);
+        if (LockImageForLevel != null) LockImageForLevel.enabled = false;
+
+        var f = PlayerPrefs.GetInt("UnlockTheme1");
+        if (f < 1) PlayerPrefs.SetInt("UnlockTheme1", 1);
+        if (PlayerPrefs.GetInt("UnlockTheme1") >= Navigation.World1Levels) PlayerPrefs.SetInt("UnlockTheme1", Navigation.World1Levels);
+        f = PlayerPrefs.GetInt("UnlockTheme1");
+
+        levelnum = f;
+        PlayerPrefs.SetInt("ClickedLevel", f);
+
+        CheckLocks();
+
+        if (RateItObj != null)
+        {
+            RateItObj.SetActive(false);
+            if (PlayerPrefs.GetInt("IsClickedRate") == 0 && (f == 4 || f == 10)) RateItObj.SetActive(true);
+            if (RateItObj.activeInHierarchy)
+            {
+                StartCoroutine(PlayAnim());
+                Invoke(nameof(PlayAnim3), 1f);
+            }
+        }
+
+        ShowPreview(f);
+    }
+
+    public void GuiTextureSizer(ScreenImage guitextureName, float textureWidth, float textureHeight) =>
+        ReferencePage.Size(guitextureName, textureWidth, textureHeight, buildTexPageWidth, buildTexPageHeight, Screen);
+
+    // ---------- locks and pages ----------
+
+    public void CheckLocks()
+    {
+        LockAll();
+        var f = PlayerPrefs.GetInt("UnlockTheme1");
+        if (f <= 10) { no = 1; left(); }
+        else if (f <= 20) { no = 2; center(); }
+        else if (f <= 30) { no = 3; right(); }
+        else if (f <= 40) { no = 4; Completeright(); }
+        else { no = 5; Completeright1(); }
+    }
+
+    /// <summary>Every level above the frontier loses its number and shows the lock picture.</summary>
+    public void LockAll()
+    {
+        var f = Math.Max(0, PlayerPrefs.GetInt("UnlockTheme1"));
+        for (var i = f; i < AllLevelNumbers.Length; i++) AllLevelNumbers[i].enabled = false;
+        for (var i = f; i < T1Levels.Length; i++) T1Levels[i].texture = locktex;
+    }
+
+    public void left() => Slide(1);
+    public void center() => Slide(2);
+    public void right() => Slide(3);
+    public void Completeright() => Slide(4);
+    public void Completeright1() => Slide(5);
+    public void CheckLevelPosition() => Slide(no);
+
+    /// <summary>Page arrows: one page on either side of the page on screen.</summary>
+    public void NextPageArrow() { if (pageShown < 5) Slide(pageShown + 1); }
+    public void PreviousPageArrow() { if (pageShown > 1) Slide(pageShown - 1); }
+
+    void Slide(int page)
+    {
+        if (page < 1 || page > 5) return;
+        var sets = Sets;
+        for (var i = 0; i < sets.Length; i++)
+            if (sets[i] != null) MenuMotion.PageSlide(sets[i]!, i + 1 == page);
+        if (leftarrow != null) leftarrow.enabled = page != 1;
+        if (rightarrow != null) rightarrow.enabled = page != 5;
+        pageShown = page;
+        if (pageLabel != null) pageLabel.text = "PAGE " + page + " / 5";
+    }
+
+    public void nextBtn()
+    {
+        if (levelset2 != null) levelset2.SetActive(true);
+        if (levelset1 != null) levelset1.SetActive(false);
+    }
+
+    public void prevBtn()
+    {
+        if (levelset1 != null) levelset1.SetActive(true);
+        if (levelset2 != null) levelset2.SetActive(false);
+    }
+
+    // ---------- buttons ----------
+
+    public void back()
+    {
+        MenuSound.Click();
+        SceneManager.LoadScene(Navigation.GunSelection);
+    }
+
+    public void StoreOfferFunction(string ClickedButton)
+    {
+        if (ClickedButton == "RateBtn")
+        {
+            Device.OpenURL(StoreLinks.AppDetails());
+            PlayerPrefs.SetInt("IsClickedRate", 1);
+            if (RateItObj != null) RateItObj.SetActive(false);
+        }
+        else if (ClickedButton == "RateClose")
+        {
+            MenuSound.Click();
+            if (RateItObj != null) RateItObj.SetActive(false);
+        }
+        else if (ClickedButton == "ContinueBtn")
+        {
+            MenuSound.Click();
+            Invoke(nameof(LoadNextLevel), 0.5f);
+        }
+    }
+
+    /// <summary>Starts level <see cref="levelnum"/> through the loading screen; a level that has no
+    /// scene yet says so instead of leaving the player on an endless loading screen.</summary>
+    public void LoadNextLevel()
+    {
+        if (!Navigation.HasLevel(SceneManager, levelnum)) { SayComingSoon(levelnum); return; }
+        Loading.LevelToLoad = Navigation.LevelScene(levelnum);
+        SceneManager.LoadScene(Navigation.LoadingScene);
+    }
+
+    public void SayComingSoon(int level)
+    {
+        Log.Warn($"level {level} has no scene yet");
+        if (comingSoon != null) comingSoon.Show("LEVEL " + level + " IS COMING SOON");
+    }
+
+    public void closeLoading() { if (LoadingpageNew != null) LoadingpageNew.SetActive(false); }
+
+    IEnumerator PlayAnim()
+    {
+        if (RateBtn == null) yield break;
+        yield return MenuMotion.PopIn(RateBtn);
+    }
+
+    /// <summary>Starts the rate button's own looping animation.</summary>
+    public void PlayAnim3()
+    {
+        if (RateBtn == null) return;
+        var a = RateBtn.GetComponent<MenuAttention>();
+        if (a != null) a.enabled = true;
+    }
+
+    void ShowPreview(int f)
+    {
+        if (f < 1 || f > LevelsImages.Length) return;
+        var img = LevelsImages[f - 1];
+        if (img.texture == null && previewPainter != null) img.texture = previewPainter(f);
+        img.enabled = true;
+        var ready = Navigation.HasLevel(SceneManager, f);
+        if (previewCaption != null) previewCaption.text = "LEVEL " + f + "  ·  " + Navigation.PlaceName(Navigation.PlaceOf(f)).ToUpperInvariant();
+        if (previewSoon != null) previewSoon.SetActive(!ready);
+        if (continueLabel != null) continueLabel.text = ready ? "PLAY LEVEL " + f : "COMING SOON";
+        if (frontierMark != null && f <= T1Levels.Length)
+        {
+            var tile = T1Levels[f - 1].transform.parent;
+            if (tile != null)
+            {
+                var local = frontierMark.transform.localPosition;
+                frontierMark.transform.SetParent(tile, false);
+                frontierMark.transform.localPosition = local;
+                frontierMark.SetActive(true);
+            }
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using Shardshot.Platform;
+
+namespace Shardshot;
+
+/// <summary>The world selection: three world tiles and back, on an 800 x 1280 reference page.</summary>
+public sealed class ThemeSelection : Behaviour
+{
+    public ScreenImage? Theme1, Theme2, Theme3, BG, Back;
+    public ScreenImage[] allTextures = Array.Empty<ScreenImage>();
+    public float buildTexPageWidth = 800f, buildTexPageHeight = 1280f;
+
+    public override void Start()
+    {
+        allTextures = ReferencePage.SizeAll(gameObject, new (ScreenImage?, float, float)[]
+        {
+            (Theme1, 300, 283), (Theme2, 300, 283), (Theme3, 300, 283), (Back, 305, 100), (BG, 800, 1280),
+        }, buildTexPageWidth, buildTexPageHeight, Screen);
+    }
+
+    public void GuiTextureSizer(ScreenImage guitextureName, float textureWidth, float textureHeight) =>
+        ReferencePage.Size(guitextureName, textureWidth, textureHeight, buildTexPageWidth, buildTexPageHeight, Screen);
+
+    public override void Update()
+    {
+        if (!Input.GetMouseButtonDown(0)) return;
+        var p = Input.mousePosition;
+        if (Hit(Theme1, p)) Go(Theme1!, Navigation.LevelSelection1);
+        if (Hit(Theme2, p)) Go(Theme2!, Navigation.LevelSelection2);
+        if (Hit(Theme3, p)) Go(Theme3!, Navigation.LevelSelection3);
+        if (Hit(Back, p)) Go(Back!, Navigation.MainMenu);
+    }
+
+    static bool Hit(ScreenImage? i, System.Numerics.Vector2 p) => i != null && i.HitTest(p);
+
+    void Go(ScreenImage tile, string scene)
+    {
+        MenuMotion.TapPunch(tile.gameObject);
+        MenuSound.Click();
+        SceneManager.LoadScene(scene);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Shardshot.Platform;
+
+namespace Shardshot;
+
+/// <summary>The world-2 and world-3 level selections: eight tiles, each starting one level scene
+/// directly (no loading screen), on an 800 x 1280 reference page.</summary>
+public abstract class WorldLevelSelect : Behaviour
+{
+    public Texture2D? locktex;
+    public ScreenImage? BG, Back, loading;
+    public ScreenImage[] T1Levels = Array.Empty<ScreenImage>();
+    public ScreenImage[] allTextures = Array.Empty<ScreenImage>();
+    public float buildTexPageWidth = 800f, buildTexPageHeight = 1280f;
+    /// <summary>One mark per tile, shown while its level has no scene yet.</summary>
+    public GameObject?[] soonMarks = Array.Empty<GameObject?>();
+    public Toast? comingSoon;
+
+    /// <summary>"UnlockTheme2" or "UnlockTheme3".</summary>
+    protected abstract string Key { get; }
+    /// <summary>Tile i starts level i + this.</summary>
+    protected abstract int FirstLevel { get; }
+    /// <summary>World 3 draws its locks before forcing the key to 8, so its first visit opens one tile.</summary>
+    protected abstract bool LocksBeforeForcing { get; }
+    protected abstract int ChosenLevel { get; set; }
+
+    public int TileLevel(int tile) => tile + FirstLevel;
+
+    public override void Start()
+    {
+        var named = new List<(ScreenImage?, float, float)> { (BG, 800, 1280), (loading, 800, 1280), (Back, 300, 95) };
+        foreach (var t in T1Levels) named.Add((t, 97, 89));
+        allTextures = ReferencePage.SizeAll(gameObject, named, buildTexPageWidth, buildTexPageHeight, Screen);
+
+        if (PlayerPrefs.GetInt(Key) <= 0) PlayerPrefs.SetInt(Key, 1);
+        if (LocksBeforeForcing) { DrawLocks(); PlayerPrefs.SetInt(Key, 8); }
+        else { PlayerPrefs.SetInt(Key, 8); DrawLocks(); }
+
+        for (var i = 0; i < soonMarks.Length && i < T1Levels.Length; i++)
+            soonMarks[i]?.SetActive(T1Levels[i].texture != locktex && !Navigation.HasLevel(SceneManager, TileLevel(i)));
+    }
+
+    public void GuiTextureSizer(ScreenImage guitextureName, float textureWidth, float textureHeight) =>
+        ReferencePage.Size(guitextureName, textureWidth, textureHeight, buildTexPageWidth, buildTexPageHeight, Screen);
+
+    void DrawLocks()
+    {
+        for (var i = Math.Max(0, PlayerPrefs.GetInt(Key)); i < T1Levels.Length; i++) T1Levels[i].texture = locktex;
+    }
+
+    public override void Update()
+    {
+        if (!Input.GetMouseButtonDown(0)) return;
+        var p = Input.mousePosition;
+        if (Back != null && Back.HitTest(p))
+        {
+            MenuMotion.TapPunch(Back.gameObject);
+            MenuSound.Click();
+            SceneManager.LoadScene(Navigation.ThemeSelection);
+        }
+        for (var i = 0; i < T1Levels.Length; i++)
+        {
+            var tile = T1Levels[i];
+            if (!tile.HitTest(p) || tile.texture == locktex) continue;
+            var level = TileLevel(i);
+            if (!Navigation.HasLevel(SceneManager, level))
+            {
+                Log.Warn($"level {level} has no scene yet");
+                comingSoon?.Show("LEVEL " + level + " IS COMING SOON");
+                continue;
+            }
+            MenuMotion.TapPunch(tile.gameObject);
+            MenuSound.Click();
+            ChosenLevel = level;
+            if (loading != null) loading.enabled = true;
+            Invoke(nameof(LoadNextLevel), 0.5f);
+        }
+    }
+
+    public void LoadNextLevel() => SceneManager.LoadScene(Navigation.LevelScene(ChosenLevel));
+}
+
+/// <summary>World 2: tiles start levels 9 to 16, all open.</summary>
+public sealed class SelectLevel1 : WorldLevelSelect
+{
+    public static int levelnum;
+    public static void ResetStatics() => levelnum = 0;
+    protected override string Key => "UnlockTheme2";
+    protected override int FirstLevel => 9;
+    protected override bool LocksBeforeForcing => false;
+    protected override int ChosenLevel { get => levelnum; set => levelnum = value; }
+}
+
+/// <summary>World 3: tiles start levels 17 to 24; one open on the first visit, all eight afterwards.</summary>
+public sealed class SelectLevel2 : WorldLevelSelect
+{
+    public static int levelnum;
+    public static void ResetStatics() => levelnum = 0;
+    protected override string Key => "UnlockTheme3";
+    protected override int FirstLevel => 17;
+    protected override bool LocksBeforeForcing => true;
+    protected override int ChosenLevel { get => levelnum; set => levelnum = value; }
+}

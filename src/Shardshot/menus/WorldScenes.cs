@@ -1,0 +1,82 @@
+using System.Globalization;
+using Shardshot.Platform;
+
+namespace Shardshot;
+
+/// <summary>Builds "ThemeSelection" and the world-2 and world-3 level selections, laid out on the
+/// 800 x 1280 reference page that these screens use (on a landscape screen everything widens).</summary>
+public static class WorldScenes
+{
+    public static void BuildThemeSelection(Scene s)
+    {
+        var page = MenuPage.Portrait;
+        MenuKit.Camera(s, MenuArt.Panel);
+        var root = s.Create("ThemeSelection");
+        var ts = root.AddComponent<ThemeSelection>();
+        var r = root.transform;
+        ts.BG = MenuKit.Image(s, r, "BG", MenuArt.Backdrop("worlds"), page, 400, 640, 800, 1280, 0);
+        MenuKit.Label(s, r, "Title", "CHOOSE A WORLD", page, 400, 1196, 0.046f, MenuArt.White, 0.5f, outline: MenuArt.TitleOutline);
+        var worlds = new (string title, string detail)[]
+        {
+            ("WORLD 1", "45 LEVELS  ·  UNLOCK THEM ONE BY ONE"),
+            ("WORLD 2", "LEVELS 9 – 16  ·  ALL OPEN"),
+            ("WORLD 3", "LEVELS 17 – 24"),
+        };
+        var tiles = new ScreenImage[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var y = 950 - i * 300;
+            tiles[i] = MenuKit.Image(s, r, "Theme" + (i + 1), MenuArt.WorldTile(i + 1), page, 400, y, 300, 283, 1);
+            MenuKit.Label(s, r, "ThemeTitle" + (i + 1), worlds[i].title, page, 400, y + 30, 0.04f, MenuArt.White, 1.5f, outline: MenuArt.TitleOutline);
+            MenuKit.Label(s, r, "ThemeDetail" + (i + 1), worlds[i].detail, page, 400, y - 60, 0.017f, MenuArt.White, 1.5f, outline: MenuArt.TitleOutline);
+        }
+        (ts.Theme1, ts.Theme2, ts.Theme3) = (tiles[0], tiles[1], tiles[2]);
+        ts.Back = MenuKit.Image(s, r, "Back", MenuArt.ButtonFace(488, 62, ButtonKind.Secondary), page, 400, 104, 305, 100, 1);
+        MenuKit.Label(s, r, "BackLabel", "BACK", page, 400, 104, 0.024f, MenuArt.White, 1.5f);
+    }
+
+    public static void BuildWorld2(Scene s) => BuildWorld(s, s.Create("LevelSelection2").AddComponent<SelectLevel1>(), 2, 9);
+    public static void BuildWorld3(Scene s) => BuildWorld(s, s.Create("LevelSelection3").AddComponent<SelectLevel2>(), 3, 17);
+
+    static void BuildWorld(Scene s, WorldLevelSelect sel, int world, int first)
+    {
+        var page = MenuPage.Portrait;
+        MenuKit.Camera(s, MenuArt.Panel);
+        var r = sel.transform;
+        sel.locktex = MenuArt.LockedPill();
+        sel.BG = MenuKit.Image(s, r, "BG", MenuArt.Backdrop("world" + world), page, 400, 640, 800, 1280, 0);
+        MenuKit.Label(s, r, "Title", "WORLD " + world, page, 400, 1196, 0.05f, MenuArt.White, 0.5f, outline: MenuArt.TitleOutline);
+        MenuKit.Label(s, r, "Subtitle", "LEVELS " + first + " – " + (first + 7), page, 400, 1110, 0.02f, MenuArt.Gold, 0.5f, outline: MenuArt.TitleOutline);
+        MenuKit.Image(s, r, "Board", MenuArt.Board(), page, 400, 640, 760, 760, 0.8f);
+
+        var tiles = new ScreenImage[8];
+        var soon = new GameObject?[8];
+        for (var i = 0; i < 8; i++)
+        {
+            var level = first + i;
+            var x = 130 + (i % 4) * 180;
+            var y = i < 4 ? 780f : 440f;
+            MenuKit.Image(s, r, "Picture" + i, MenuArt.LevelCard(level), page, x, y + 120, 150, 200, 1);
+            tiles[i] = MenuKit.Image(s, r, "Tile" + i, MenuArt.LevelPill(), page, x, y, 97, 89, 1.2f);
+            MenuKit.Label(s, r, "TileText" + i, "LEVEL " + level.ToString(CultureInfo.InvariantCulture), page, x, y, 0.016f, MenuArt.DarkText, 1.5f);
+            var mark = MenuKit.Group(s, r, "Soon" + i);
+            MenuKit.Image(s, mark.transform, "SoonStrip" + i, MenuArt.Strip(), page, x, y + 120, 150, 44, 1.6f);
+            MenuKit.Label(s, mark.transform, "SoonText" + i, "COMING SOON", page, x, y + 120, 0.012f, MenuArt.Gold, 1.7f);
+            mark.SetActive(false);
+            soon[i] = mark;
+        }
+        sel.T1Levels = tiles;
+        sel.soonMarks = soon;
+        sel.Back = MenuKit.Image(s, r, "Back", MenuArt.ButtonFace(480, 59, ButtonKind.Secondary), page, 400, 104, 300, 95, 1);
+        MenuKit.Label(s, r, "BackLabel", "BACK", page, 400, 104, 0.024f, MenuArt.White, 1.5f);
+        sel.loading = MenuKit.Image(s, r, "loading", MenuArt.Cover(), page, 400, 640, 800, 1280, 30, shown: false);
+
+        var toast = MenuKit.Group(s, r, "ComingSoonToast");
+        MenuKit.Image(s, toast.transform, "ToastBack", MenuArt.PanelBox(560, 72), page, 400, 260, 350, 115, 45);
+        var msg = MenuKit.Label(s, toast.transform, "ToastText", "", page, 400, 260, 0.02f, MenuArt.Gold, 45.5f);
+        var tb = toast.AddComponent<Toast>();
+        tb.message = msg;
+        toast.SetActive(false);
+        sel.comingSoon = tb;
+    }
+}

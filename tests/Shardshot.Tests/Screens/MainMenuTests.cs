@@ -1,0 +1,143 @@
+using System.Numerics;
+using Shardshot.Platform;
+using Xunit;
+
+namespace Shardshot.Tests.Screens;
+
+public class MainMenuTests
+{
+    [Fact]
+    public void First_launch_lays_down_the_defaults_and_marks_the_first_run_half_a_second_later()
+    {
+        using var k = new ScreenKit();
+        k.Boot("MainMenu");
+        Assert.Equal(1, k.Store.GetInt("SelectedGunNumber"));
+        Assert.Equal(1, k.Store.GetInt("Gun1UnLocked"));
+        for (var n = 2; n <= 10; n++)
+        {
+            Assert.True(k.Store.HasKey("Gun" + n + "UnLocked"));
+            Assert.Equal(0, k.Store.GetInt("Gun" + n + "UnLocked"));
+        }
+        Assert.False(k.Store.HasKey("PlayingForFirstTime"));
+        k.Seconds(0.5f);
+        Assert.Equal(1, k.Store.GetInt("PlayingForFirstTime"));
+    }
+
+    [Fact]
+    public void A_later_start_keeps_the_players_guns_and_choice()
+    {
+        using var k = new ScreenKit(store: s => { s.SetInt("SelectedGunNumber", 4); s.SetInt("Gun3UnLocked", 1); s.SetInt("Gun4UnLocked", 1); s.SetInt("PlayingForFirstTime", 1); });
+        k.Boot("MainMenu");
+        Assert.Equal(4, k.Store.GetInt("SelectedGunNumber"));
+        Assert.Equal(1, k.Store.GetInt("Gun3UnLocked"));
+        Assert.Equal(1, k.Store.GetInt("Gun4UnLocked"));
+        Assert.Equal(0, k.Store.GetInt("Gun5UnLocked"));
+    }
+
+    [Fact]
+    public void Play_goes_to_the_gun_selection_after_half_a_second()
+    {
+        using var k = new ScreenKit();
+        k.Boot("MainMenu");
+        k.Tap("play");
+        k.Seconds(0.3f);
+        Assert.Equal("MainMenu", k.Scene);
+        k.Seconds(0.3f);
+        Assert.Equal("GunSelection", k.Scene);
+    }
+
+    [Fact]
+    public void While_the_quit_page_shows_the_menu_ignores_taps()
+    {
+        using var k = new ScreenKit();
+        k.Boot("MainMenu");
+        var menu = k.Get<MainMenu>();
+        Assert.False(menu.quitpage!.activeSelf);
+        menu.ShowQuitPage();
+        k.Tap(menu.play!);
+        k.Seconds(1f);
+        Assert.Equal("MainMenu", k.Scene);
+        menu.HideQuitPage();
+        k.Tap(menu.play!);
+        k.Seconds(0.6f);
+        Assert.Equal("GunSelection", k.Scene);
+    }
+
+    [Fact]
+    public void Settings_and_help_pages_move_by_one_screen_and_come_back()
+    {
+        using var k = new ScreenKit();
+        k.Boot("MainMenu");
+        var menu = k.Get<MainMenu>();
+        float Y(GameObject g) => g.transform.localPosition.Y;
+        Assert.Equal((0f, 1f, 1f), (Y(menu.hud!), Y(menu.OPtions!), Y(menu.HELP!)));
+
+        k.Tap(menu.Settingsbtn!);
+        k.Seconds(0.5f);
+        Assert.Equal((-1f, 0f, 1f), (Y(menu.hud!), Y(menu.OPtions!), Y(menu.HELP!)));
+        Assert.True(menu.Settingsbg!.GetScreenRect().Contains(new Vector2(640, 400)));
+
+        k.Tap(menu.Back!);
+        k.Seconds(0.5f);
+        Assert.Equal((0f, 1f, 1f), (Y(menu.hud!), Y(menu.OPtions!), Y(menu.HELP!)));
+
+        // Help still comes into view after a visit to settings.
+        k.Tap(menu.helpbtn!);
+        k.Seconds(0.4f);
+        Assert.Equal(0f, Y(menu.HELP!));
+        k.Tap(menu.helpcloseback!);
+        Assert.Equal(1f, Y(menu.HELP!));
+    }
+
+    [Fact]
+    public void A_tap_on_the_help_page_does_not_reach_the_menu_beneath()
+    {
+        using var k = new ScreenKit();
+        k.Boot("MainMenu");
+        var menu = k.Get<MainMenu>();
+        menu.helpPage();
+        k.Frames(1);
+        Assert.True(menu.helpbg!.HitTest(ScreenKit.Centre(menu.play!)));
+        k.Tap(menu.play!);
+        k.Seconds(1f);
+        Assert.Equal("MainMenu", k.Scene);
+    }
+
+    [Fact]
+    public void The_back_key_neither_quits_nor_shows_the_quit_page()
+    {
+        using var k = new ScreenKit();
+        k.Boot("MainMenu");
+        k.Press(Key.Escape);
+        k.Frames(5);
+        Assert.Equal("MainMenu", k.Scene);
+        Assert.False(k.host.QuitRequested);
+        Assert.False(k.Get<MainMenu>().quitpage!.activeSelf);
+    }
+
+    [Fact]
+    public void More_games_opens_the_publisher_search_and_the_wheel_button_the_prize_wheel()
+    {
+        using var k = new ScreenKit();
+        k.Boot("MainMenu");
+        k.Tap(k.Get<MainMenu>().MoreGames!);
+        Assert.Single(k.host.Device.OpenedLinks);
+        Assert.Contains(Uri.EscapeDataString(StoreLinks.PublisherNameB), k.host.Device.OpenedLinks[0]);
+        k.Tap("Spin Face");
+        k.Seconds(0.6f);
+        Assert.Equal("SpinWheel", k.Scene);
+    }
+
+    [Fact]
+    public void Achievements_and_leaderboard_only_animate()
+    {
+        using var k = new ScreenKit();
+        k.Boot("MainMenu");
+        var menu = k.Get<MainMenu>();
+        k.Tap(menu.achievements!);
+        k.Tap(menu.leaderboard!);
+        k.Seconds(1f);
+        Assert.Equal("MainMenu", k.Scene);
+        Assert.Empty(k.host.Device.OpenedLinks);
+    }
+}

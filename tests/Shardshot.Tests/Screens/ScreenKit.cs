@@ -1,0 +1,91 @@
+using System.Numerics;
+using Shardshot.Platform;
+
+namespace Shardshot.Tests.Screens;
+
+/// <summary>The real game, headless, driven by scripted taps on its screens.</summary>
+public sealed class ScreenKit : IDisposable
+{
+    public readonly GameHost host;
+    public readonly ScriptedInput input = new();
+
+    /// <param name="levels">Level numbers that get a stand-in scene when the game has none yet.</param>
+    public ScreenKit(int width = 1280, int height = 800, IEnumerable<int>? levels = null, Action<ProgressStore>? store = null)
+    {
+        var list = SceneCatalog.Create();
+        foreach (var n in levels ?? Array.Empty<int>())
+        {
+            var name = "Level" + n;
+            if (list.IndexOf(name) < 0) list.Add(name, sc => sc.Create("Level stand-in"));
+        }
+        host = new GameHost(list, new HostOptions
+        {
+            Input = input,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            Clock = new FixedClock(new DateTime(2026, 3, 12, 9, 0, 0, DateTimeKind.Utc)),
+            RandomSeed = 7,
+            RethrowFaults = true,
+            OpenLink = _ => true,
+            ResetStatics = ShardshotGame.ResetStatics,
+        });
+        store?.Invoke(host.Store);
+    }
+
+    public GameHost Boot(string scene)
+    {
+        host.Boot(scene);
+        Frames(2);
+        return host;
+    }
+
+    public string Scene => host.Scenes.GetActiveScene().name;
+    public ProgressStore Store => host.Store;
+
+    public void Frames(int n) => host.RunFrames(n);
+    public void Seconds(float s) => host.RunFrames((int)MathF.Ceiling(s * 60f) + 1);
+
+    public GameObject Find(string name)
+    {
+        foreach (var g in AllObjects()) if (g.name == name) return g;
+        throw new InvalidOperationException($"no object '{name}' in {Scene}");
+    }
+
+    public IEnumerable<GameObject> AllObjects()
+    {
+        foreach (var root in host.Scenes.GetActiveScene().Roots)
+            foreach (var g in Walk(root)) yield return g;
+    }
+
+    static IEnumerable<GameObject> Walk(Transform t)
+    {
+        yield return t.gameObject;
+        foreach (var c in t.Children) foreach (var g in Walk(c)) yield return g;
+    }
+
+    public T Get<T>() where T : class => host.World.FindObjectOfType<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in {Scene}");
+
+    public static Vector2 Centre(ScreenImage i) => i.GetScreenRect().center;
+
+    /// <summary>Press on one frame, release on the next.</summary>
+    public void Tap(Vector2 p)
+    {
+        input.Next(s => s.PointerDown(p));
+        host.RunFrame();
+        input.Next(s => s.PointerUp());
+        host.RunFrame();
+    }
+
+    public void Tap(ScreenImage i) => Tap(Centre(i));
+    public void Tap(string imageObject) => Tap(Find(imageObject).GetComponent<ScreenImage>()!);
+
+    public void Press(Key k)
+    {
+        input.Next(s => s.KeyDown(k));
+        host.RunFrame();
+        input.Next(s => s.KeyUp(k));
+        host.RunFrame();
+    }
+
+    public void Dispose() => host.Dispose();
+}
