@@ -3,15 +3,20 @@ namespace Shardshot.Platform;
 /// <summary>Pictures of the service screens (ads, the promotion panel), painted in code once per size and kept.</summary>
 public sealed class AdArt
 {
-    readonly Dictionary<string, Texture2D> _cache = new(StringComparer.Ordinal);
+    // A value key: looking a picture up every frame allocates nothing.
+    readonly record struct ArtKey(string Kind, int A, int B, float F, Color C1, Color C2, Color C3, float G);
 
-    public Texture2D White => Get("white", () => Texture2D.Solid(Color.white));
+    readonly Dictionary<ArtKey, Texture2D> _cache = new();
 
-    Texture2D Get(string key, Func<Texture2D> make)
+    Texture2D Store(ArtKey key, Texture2D t) { t.name = "art:" + key.Kind; _cache[key] = t; return t; }
+
+    Texture2D Get(string kind, Func<Texture2D> make)
     {
-        if (!_cache.TryGetValue(key, out var t)) { t = make(); t.name = "ad:" + key; _cache[key] = t; }
-        return t;
+        var key = new ArtKey(kind, 0, 0, 0, default, default, default, 0);
+        return _cache.TryGetValue(key, out var t) ? t : Store(key, make());
     }
+
+    public Texture2D White => Get("white", static () => Texture2D.Solid(Color.white));
 
     static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
 
@@ -35,99 +40,124 @@ public sealed class AdArt
     }
 
     /// <summary>A panel or button face: vertical gradient, border, a 1-px highlight along the top.</summary>
-    public Texture2D Panel(int w, int h, float radius, Color top, Color bottom, Color border, float borderPx = 3f) =>
-        Get($"panel:{w}x{h}:{radius}:{top}:{bottom}:{border}:{borderPx}", () =>
+    public Texture2D Panel(int w, int h, float radius, Color top, Color bottom, Color border, float borderPx = 3f)
+    {
+        var key = new ArtKey("Panel", w, h, radius, top, bottom, border, borderPx);
+        return _cache.TryGetValue(key, out var cached) ? cached : Store(key, MakePanel(w, h, radius, top, bottom, border, borderPx));
+    }
+
+    static Texture2D MakePanel(int w, int h, float radius, Color top, Color bottom, Color border, float borderPx)
+    {
+        w = Math.Max(w, 4); h = Math.Max(h, 4);
+        var t = new Texture2D(w, h);
+        float hw = w / 2f, hh = h / 2f;
+        var r = MathF.Min(radius, MathF.Min(hw, hh));
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
         {
-            w = Math.Max(w, 4); h = Math.Max(h, 4);
-            var t = new Texture2D(w, h);
-            float hw = w / 2f, hh = h / 2f;
-            var r = MathF.Min(radius, MathF.Min(hw, hh));
-            for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
-            {
-                var px = x + 0.5f - hw; var py = y + 0.5f - hh;
-                var d = RoundBox(px, py, hw, hh, r);
-                var outer = Clamp01(0.5f - d);
-                if (outer <= 0) continue;
-                var fill = Color.Lerp(top, bottom, y / (float)(h - 1));
-                var inner = Clamp01(0.5f - (d + borderPx));
-                var c = Color.Lerp(border, fill, inner);
-                // highlight: one pixel just inside the border at the top
-                if (y >= borderPx && y < borderPx + 1.5f && inner > 0.5f) c = Color.Lerp(c, Color.white, 0.35f);
-                t.SetPixel(x, y, new Color(c.r, c.g, c.b, c.a * outer));
-            }
-            return t;
-        });
+            var px = x + 0.5f - hw; var py = y + 0.5f - hh;
+            var d = RoundBox(px, py, hw, hh, r);
+            var outer = Clamp01(0.5f - d);
+            if (outer <= 0) continue;
+            var fill = Color.Lerp(top, bottom, y / (float)(h - 1));
+            var inner = Clamp01(0.5f - (d + borderPx));
+            var c = Color.Lerp(border, fill, inner);
+            // highlight: one pixel just inside the border at the top
+            if (y >= borderPx && y < borderPx + 1.5f && inner > 0.5f) c = Color.Lerp(c, Color.white, 0.35f);
+            t.SetPixel(x, y, new Color(c.r, c.g, c.b, c.a * outer));
+        }
+        return t;
+    }
 
     /// <summary>A soft dark shape to lay under a panel.</summary>
-    public Texture2D Shadow(int w, int h, float radius) =>
-        Get($"shadow:{w}x{h}:{radius}", () =>
+    public Texture2D Shadow(int w, int h, float radius)
+    {
+        var key = new ArtKey("Shadow", w, h, radius, default, default, default, 0);
+        return _cache.TryGetValue(key, out var cached) ? cached : Store(key, MakeShadow(w, h, radius));
+    }
+
+    static Texture2D MakeShadow(int w, int h, float radius)
+    {
+        w = Math.Max(w, 4); h = Math.Max(h, 4);
+        var t = new Texture2D(w, h);
+        float hw = w / 2f, hh = h / 2f;
+        const float soft = 8f;
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
         {
-            w = Math.Max(w, 4); h = Math.Max(h, 4);
-            var t = new Texture2D(w, h);
-            float hw = w / 2f, hh = h / 2f;
-            const float soft = 8f;
-            for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
-            {
-                var d = RoundBox(x + 0.5f - hw, y + 0.5f - hh, hw - soft, hh - soft, MathF.Max(2, radius - soft));
-                var a = Clamp01(1f - d / soft) * 0.45f;
-                t.SetPixel(x, y, new Color(0, 0, 0, a * a / 0.45f));
-            }
-            return t;
-        });
+            var d = RoundBox(x + 0.5f - hw, y + 0.5f - hh, hw - soft, hh - soft, MathF.Max(2, radius - soft));
+            var a = Clamp01(1f - d / soft) * 0.45f;
+            t.SetPixel(x, y, new Color(0, 0, 0, a * a / 0.45f));
+        }
+        return t;
+    }
 
     /// <summary>A filled disc with an optional ring border.</summary>
-    public Texture2D Disc(int size, Color fill, Color border, float borderPx) =>
-        Get($"disc:{size}:{fill}:{border}:{borderPx}", () =>
+    public Texture2D Disc(int size, Color fill, Color border, float borderPx)
+    {
+        var key = new ArtKey("Disc", size, 0, borderPx, fill, border, default, 0);
+        return _cache.TryGetValue(key, out var cached) ? cached : Store(key, MakeDisc(size, fill, border, borderPx));
+    }
+
+    static Texture2D MakeDisc(int size, Color fill, Color border, float borderPx)
+    {
+        var t = new Texture2D(size, size);
+        var r = size / 2f;
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
         {
-            var t = new Texture2D(size, size);
-            var r = size / 2f;
-            for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) - r;
-                var outer = Clamp01(0.5f - d);
-                if (outer <= 0) continue;
-                var c = Color.Lerp(border, fill, Clamp01(0.5f - (d + borderPx)));
-                t.SetPixel(x, y, new Color(c.r, c.g, c.b, c.a * outer));
-            }
-            return t;
-        });
+            var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) - r;
+            var outer = Clamp01(0.5f - d);
+            if (outer <= 0) continue;
+            var c = Color.Lerp(border, fill, Clamp01(0.5f - (d + borderPx)));
+            t.SetPixel(x, y, new Color(c.r, c.g, c.b, c.a * outer));
+        }
+        return t;
+    }
 
     /// <summary>A ring that fills clockwise from the top up to <paramref name="fill"/> (0..1), in steps.</summary>
-    public Texture2D Arc(int size, float thickness, int step, int steps) =>
-        Get($"arc:{size}:{thickness}:{step}/{steps}", () =>
+    public Texture2D Arc(int size, float thickness, int step, int steps)
+    {
+        var key = new ArtKey("Arc", size, step, thickness, default, default, default, steps);
+        return _cache.TryGetValue(key, out var cached) ? cached : Store(key, MakeArc(size, thickness, step, steps));
+    }
+
+    static Texture2D MakeArc(int size, float thickness, int step, int steps)
+    {
+        var t = new Texture2D(size, size);
+        var r = size / 2f;
+        var limit = step / (float)steps;
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
         {
-            var t = new Texture2D(size, size);
-            var r = size / 2f;
-            var limit = step / (float)steps;
-            for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                float dx = x + 0.5f - r, dy = y + 0.5f - r;
-                var dist = MathF.Sqrt(dx * dx + dy * dy);
-                var cover = Clamp01(0.5f - (dist - r)) * Clamp01(0.5f - (r - thickness - dist));
-                if (cover <= 0) continue;
-                var ang = MathF.Atan2(dx, -dy) / (2 * MathF.PI); // 0 at the top (row 0 is the top), clockwise
-                if (ang < 0) ang += 1;
-                if (ang > limit) continue;
-                t.SetPixel(x, y, new Color(1, 1, 1, cover));
-            }
-            return t;
-        });
+            float dx = x + 0.5f - r, dy = y + 0.5f - r;
+            var dist = MathF.Sqrt(dx * dx + dy * dy);
+            var cover = Clamp01(0.5f - (dist - r)) * Clamp01(0.5f - (r - thickness - dist));
+            if (cover <= 0) continue;
+            var ang = MathF.Atan2(dx, -dy) / (2 * MathF.PI); // 0 at the top (row 0 is the top), clockwise
+            if (ang < 0) ang += 1;
+            if (ang > limit) continue;
+            t.SetPixel(x, y, new Color(1, 1, 1, cover));
+        }
+        return t;
+    }
 
     /// <summary>A vertical gradient, stretched to any size.</summary>
-    public Texture2D Gradient(Color top, Color bottom) =>
-        Get($"grad:{top}:{bottom}", () =>
-        {
-            var t = new Texture2D(2, 64);
-            for (var y = 0; y < 64; y++) { var c = Color.Lerp(top, bottom, y / 63f); t.SetPixel(0, y, c); t.SetPixel(1, y, c); }
-            return t;
-        });
+    public Texture2D Gradient(Color top, Color bottom)
+    {
+        var key = new ArtKey("Gradient", 0, 0, 0, top, bottom, default, 0);
+        return _cache.TryGetValue(key, out var cached) ? cached : Store(key, MakeGradient(top, bottom));
+    }
+
+    static Texture2D MakeGradient(Color top, Color bottom)
+    {
+        var t = new Texture2D(2, 64);
+        for (var y = 0; y < 64; y++) { var c = Color.Lerp(top, bottom, y / 63f); t.SetPixel(0, y, c); t.SetPixel(1, y, c); }
+        return t;
+    }
 
     /// <summary>A glass bottle in greys with a highlight, tinted by the draw colour.</summary>
-    public Texture2D Bottle => Get("bottle", () =>
+    public Texture2D Bottle => Get("bottle", static () =>
     {
         const int w = 48, h = 128;
         var t = new Texture2D(w, h);
@@ -152,7 +182,13 @@ public sealed class AdArt
     });
 
     /// <summary>A gold coin with its outline and an inner ring.</summary>
-    public Texture2D Coin(int size) => Get($"coin:{size}", () =>
+    public Texture2D Coin(int size)
+    {
+        var key = new ArtKey("Coin", size, 0, 0, default, default, default, 0);
+        return _cache.TryGetValue(key, out var cached) ? cached : Store(key, MakeCoin(size));
+    }
+
+    static Texture2D MakeCoin(int size)
     {
         var t = new Texture2D(size, size);
         var r = size / 2f;
@@ -169,10 +205,16 @@ public sealed class AdArt
             t.SetPixel(x, y, new Color(c.r, c.g, c.b, cover));
         }
         return t;
-    });
+    }
 
     /// <summary>The prize wheel: twelve coloured segments, a rim and a hub.</summary>
-    public Texture2D Wheel(int size) => Get($"wheel:{size}", () =>
+    public Texture2D Wheel(int size)
+    {
+        var key = new ArtKey("Wheel", size, 0, 0, default, default, default, 0);
+        return _cache.TryGetValue(key, out var cached) ? cached : Store(key, MakeWheel(size));
+    }
+
+    static Texture2D MakeWheel(int size)
     {
         var colours = new[] { "#2F80ED", "#EB3B3B", "#27AE60", "#F2C94C", "#F06EAA", "#FFB020" }.Select(Color.FromHex).ToArray();
         var t = new Texture2D(size, size);
@@ -192,10 +234,10 @@ public sealed class AdArt
             t.SetPixel(x, y, new Color(c.r, c.g, c.b, cover));
         }
         return t;
-    });
+    }
 
     /// <summary>A side view of a pistol in flat greys, tinted by the draw colour.</summary>
-    public Texture2D Gun => Get("gun", () =>
+    public Texture2D Gun => Get("gun", static () =>
     {
         const int w = 160, h = 100;
         var t = new Texture2D(w, h);
@@ -219,7 +261,13 @@ public sealed class AdArt
         return t;
     });
 
-    public Texture2D Crosshair(int size) => Get($"cross:{size}", () =>
+    public Texture2D Crosshair(int size)
+    {
+        var key = new ArtKey("Crosshair", size, 0, 0, default, default, default, 0);
+        return _cache.TryGetValue(key, out var cached) ? cached : Store(key, MakeCrosshair(size));
+    }
+
+    static Texture2D MakeCrosshair(int size)
     {
         var t = new Texture2D(size, size);
         var r = size / 2f;
@@ -236,5 +284,5 @@ public sealed class AdArt
             Blend(t, x, y, Color.white, MathF.Max(ring, cross));
         }
         return t;
-    });
+    }
 }

@@ -29,6 +29,13 @@ public sealed partial class DesktopAds
     static readonly Color Danger = Color.FromHex("#E5484D"), Success = Color.FromHex("#46C46A"), Gold = Color.FromHex("#FFD23F");
     static readonly Color[] BottleColours = { Color.FromHex("#2F80ED"), Color.FromHex("#EB3B3B"), Color.FromHex("#27AE60"), Color.FromHex("#F2C94C"), Color.FromHex("#F06EAA") };
 
+    static readonly string[] Numbers = Enumerable.Range(0, 100).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
+    static readonly string[] RewardIn = Enumerable.Range(0, 100).Select(i => "Reward in " + i.ToString(CultureInfo.InvariantCulture) + " s").ToArray();
+    static readonly Color[] GunTints = { Color.FromHex("#C9D3E0"), Color.FromHex("#FFB020"), Color.FromHex("#8D6E63") };
+
+    // Texts drawn every frame come from tables, so a frame of an ad allocates nothing.
+    static string Num(int n) => (uint)n < Numbers.Length ? Numbers[n] : n.ToString(CultureInfo.InvariantCulture);
+
     internal AdLayout Layout(int w, int h, ShowingAd ad)
     {
         var s = MathF.Min(w / 1280f, h / 800f);
@@ -103,7 +110,7 @@ public sealed partial class DesktopAds
             var steps = 24;
             var step = (int)MathF.Ceiling((1f - remaining / total) * steps);
             list.Image(_art.Arc(size, 5 * s, Math.Clamp(step, 0, steps), steps), r, Amber);
-            list.Text(((int)MathF.Ceiling(remaining)).ToString(CultureInfo.InvariantCulture), r, (int)(r.height * 0.45f), Color.white, TextAlignment.Center, true, true);
+            list.Text(Num((int)MathF.Ceiling(remaining)), r, (int)(r.height * 0.45f), Color.white, TextAlignment.Center, true, true);
         }
         else
         {
@@ -153,12 +160,11 @@ public sealed partial class DesktopAds
             case HouseArt.Guns:
             {
                 float gw = art.width * 0.22f, gh = gw * 100 / 160f;
-                var tints = new[] { Color.FromHex("#C9D3E0"), Color.FromHex("#FFB020"), Color.FromHex("#8D6E63") };
                 for (var i = 0; i < 3; i++)
                 {
                     var x = cx + (i - 1) * gw * 1.15f - gw / 2;
                     var lift = i == 1 ? 24 * s + MathF.Sin(t * 2.5f) * 6 * s : 0;
-                    list.Image(_art.Gun, new Rect(x, cy - gh / 2 + lift, gw, gh), tints[i], rotation: (i - 1) * -8f);
+                    list.Image(_art.Gun, new Rect(x, cy - gh / 2 + lift, gw, gh), GunTints[i], rotation: (i - 1) * -8f);
                 }
                 break;
             }
@@ -257,7 +263,7 @@ public sealed partial class DesktopAds
         PanelAt(list, coinBox, 35 * s, SlateTop, Slate);
         list.Image(_art.Coin(Px(coinSize)), new Rect(coinBox.x + 10 * s, coinBox.y + 7 * s, coinSize, coinSize), Color.white);
         var broken = 0; for (var i = 0; i < 5; i++) if (t >= shotEvery * (i + 0.8f)) broken++;
-        list.Text((broken * 20).ToString(CultureInfo.InvariantCulture), new Rect(coinBox.x + 60 * s, coinBox.y, coinBox.width - 70 * s, coinBox.height), (int)(40 * s), Gold, TextAlignment.Center, true, true);
+        list.Text(Num(broken * 20), new Rect(coinBox.x + 60 * s, coinBox.y, coinBox.width - 70 * s, coinBox.height), (int)(40 * s), Gold, TextAlignment.Center, true, true);
 
         // controls and count
         var left = MathF.Max(0, VideoSeconds - ad.Elapsed);
@@ -265,8 +271,8 @@ public sealed partial class DesktopAds
         var ring = new Rect(lay.Count.x + 8 * s, lay.Count.y + 7 * s, 56 * s, 56 * s);
         list.Image(_art.Disc(Px(ring.width), new Color(0.08f, 0.11f, 0.17f, 1f), Edge, 1), ring, Color.white);
         list.Image(_art.Arc(Px(ring.width), 5 * s, (int)MathF.Ceiling((1 - left / VideoSeconds) * 24), 24), ring, Amber);
-        list.Text(((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture), ring, (int)(28 * s), Color.white, TextAlignment.Center, true, true);
-        list.Text(ad.Completed ? "Reward earned" : "Reward in " + ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture) + " s",
+        list.Text(Num((int)MathF.Ceiling(left)), ring, (int)(28 * s), Color.white, TextAlignment.Center, true, true);
+        list.Text(ad.Completed ? "Reward earned" : RewardIn[Math.Clamp((int)MathF.Ceiling(left), 0, 99)],
             new Rect(ring.x + ring.width + 8 * s, lay.Count.y, lay.Count.width - ring.width - 24 * s, lay.Count.height), (int)(26 * s), Color.white, TextAlignment.Left, true, true);
         if (lay.Skip.width > 0) Button(list, lay.Skip, "SKIP  >>", Blue, BlueLow, Color.white, s, ad.Pressed == ControlSkip);
         Badge(list, lay.Badge, ad.IsTest, s);

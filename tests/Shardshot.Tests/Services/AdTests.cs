@@ -217,3 +217,29 @@ public sealed class ClickCounter : Behaviour
     public Action? onClick;
     public override void Update() { if (Input.GetMouseButtonDown(0)) onClick?.Invoke(); }
 }
+
+public class AdThreadTests
+{
+    /// <summary>A network B whose results come on a worker thread, as a real one's may.</summary>
+    sealed class WorkerThreadNetworkB : IAdNetworkB
+    {
+        public bool IsInitialized => true;
+        public void Initialize(string gameId, bool testMode) { }
+        public bool IsReady(string placementId) => true;
+        public void Show(string placementId, Action<ShowResult> onResult) =>
+            Task.Run(() => { onResult(ShowResult.Finished); onResult(ShowResult.Finished); });
+    }
+
+    [Fact]
+    public void Network_B_results_from_another_thread_are_acted_on_once_in_the_frame_loop()
+    {
+        using var host = TestHost.Single(_ => { });
+        PlatformServices.Of(host).NetworkB = new WorkerThreadNetworkB();
+        var main = Environment.CurrentManagedThreadId;
+        var paidOn = new List<int>();
+        using (host.Enter()) Assert.True(AdNetworkB.ShowRewardedVideo(() => paidOn.Add(Environment.CurrentManagedThreadId)));
+        Assert.True(host.RunUntilReal(() => paidOn.Count > 0));
+        host.RunFrames(3);
+        Assert.Equal(new[] { main }, paidOn);
+    }
+}
