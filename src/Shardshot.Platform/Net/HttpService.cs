@@ -77,7 +77,13 @@ public sealed class HttpService : IDisposable
         var req = new WebRequest<T>(url ?? "");
         if (!IsFetchable(url, out var uri))
         {
-            Complete(req, done, null, WebFailure.BadUrl, "only absolute http and https addresses are fetched", 0);
+            _host.MainThread.Post(() => Complete(req, done, null, WebFailure.BadUrl, "only absolute http and https addresses are fetched", 0));
+            return req;
+        }
+        // Tests and tools run headless: they may only reach servers on this machine.
+        if (_host.IsHeadless && !uri!.IsLoopback)
+        {
+            _host.MainThread.Post(() => Complete(req, done, null, WebFailure.BadUrl, "a headless host only fetches from this machine", 0));
             return req;
         }
         if (timeoutSeconds <= 0 || float.IsNaN(timeoutSeconds)) timeoutSeconds = DefaultTimeoutSeconds;

@@ -1,0 +1,179 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Text;
+using Shardshot.Platform;
+using Xunit;
+
+namespace Shardshot.Tests.Net;
+
+public sealed class HttpServiceTests : IDisposable
+{
+    const float Timeout = 0.5f;
+    const long Cap = 64 * 1024;
+
+    const string Apps = """
+        <?xml version="1.0" encoding="utf-8"?>
+        <root>
+          <apps>
+            <app><link>https://example.org/a</link><pic>https://example.org/a.png</pic><on>1</on></app>
+            <app><!-- note --><x>https://example.org/b</x><y>https://example.org/b.png</y><z>0</z></app>
+          </apps>
+          <other><app>ignored</app></other>
+        </root>
+        """;
+
+    readonly TinyServer _server = new TinyServer()
+        .Stall("/stall")
+        .Reply("/missing", 404, Encoding.UTF8.GetBytes("no"))
+        .Endless("/endless")
+        .Reply("/declared", 200, Encoding.UTF8.GetBytes("tiny"), declaredLength: 50_000_000)
+        .Text("/doctype.xml", "<?xml version=\"1.0\"?><!DOCTYPE apps [<!ENTITY x \"boom\">]><apps><app>&x;</app></apps>")
+        .Text("/notxml", "this is { not xml")
+        .Text("/apps.xml", Apps)
+        .Text("/plain", "hello")
+        .Reply("/huge.png", 200, TinyServer.Png(4, 4, claimW: 5000, claimH: 5000), "image/png")
+        .Reply("/cut.png", 200, TinyServer.Png(8, 6)[..30], "image/png")
+        .Reply("/pic.png", 200, TinyServer.Png(8, 6), "image/png");
+
+    public void Dispose() => _server.Dispose();
+
+    static GameHost Host() => TestHost.Single(_ => { });
+
+    /// <summary>Runs frames in real time until the request completes or the deadline passes.</summary>
+    static TimeSpan Await<T>(GameHost host, WebRequest<T> req, double seconds = 5) where T : class
+    {
+        var sw = Stopwatch.StartNew();
+        while (!req.isDone && sw.Elapsed.TotalSeconds < seconds) { host.RunFrame(); Thread.Sleep(1); }
+        Assert.True(req.isDone, $"{req.url} did not complete within {seconds} s");
+        return sw.Elapsed;
+    }
+
+    [Theory]
+    [InlineData("/stall", "text", WebFailure.Timeout)]
+    [InlineData("/missing", "text", WebFailure.HttpStatus)]
+    [InlineData("/endless", "text", WebFailure.TooLarge)]
+    [InlineData("/declared", "text", WebFailure.TooLarge)]
+    [InlineData("/stall", "image", WebFailure.Timeout)]
+    [InlineData("/doctype.xml", "xml", WebFailure.BadContent)]
+    [InlineData("/notxml", "xml", WebFailure.BadContent)]
+    [InlineData("/plain", "image", WebFailure.BadContent)]
+    [InlineData("/huge.png", "image", WebFailure.BadContent)]
+    [InlineData("/cut.png", "image", WebFailure.BadContent)]
+    [InlineData("refused", "text", WebFailure.Network)]
+    [InlineData("file:///etc/passwd", "text", WebFailure.BadUrl)]
+    [InlineData("ftp://127.0.0.1/x", "text", WebFailure.BadUrl)]
+    [InlineData("not a url", "xml", WebFailure.BadUrl)]
+    [InlineData("https://example.org/Apps.xml", "text", WebFailure.BadUrl)] // headless hosts stay on this machine
+    public void Failures_complete_cleanly_within_their_time_out(string where, string kind, WebFailure expected)
+    {
+        using var host = Host();
+        var url = where.StartsWith('/') ? _server.Url(where) : where == "refused" ? RefusedUrl() : where;
+        var http = host.Http();
+        var calls = 0;
+        var thread = -1;
+        object req = kind switch
+        {
+            "text" => http.GetText(url, Timeout, Cap, done: r => { calls++; thread = Environment.CurrentManagedThreadId; }),
+            "xml" => http.GetXml(url, Timeout, Cap, done: r => { calls++; thread = Environment.CurrentManagedThreadId; }),
+            _ => http.GetImage(url, Timeout, Cap, maxWidth: 2048, maxHeight: 2048, done: r => { calls++; thread = Environment.CurrentManagedThreadId; }),
+        };
+        var (elapsed, failure, value) = req switch
+        {
+            WebRequest<string> t => (Await(host, t), t.failure, (object?)t.value),
+            WebRequest<XmlQuery> x => (Await(host, x), x.failure, x.value),
+            WebRequest<Texture2D> i => (Await(host, i), i.failure, i.value),
+            _ => throw new InvalidOperationException(),
+        };
+        Assert.Equal(expected, failure);
+        Assert.Null(value);
+        Assert.True(elapsed.TotalSeconds < Timeout + 1.5, $"took {elapsed.TotalSeconds:0.00} s");
+        Assert.Equal(1, calls);
+        Assert.Equal(Environment.CurrentManagedThreadId, thread);
+        Assert.Empty(host.Faults);
+    }
+
+    static string RefusedUrl()
+    {
+        var l = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        l.Start();
+        var port = ((System.Net.IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return $"http://127.0.0.1:{port}/x";
+    }
+
+    [Fact]
+    public void A_good_list_is_selected_by_path_and_read_by_child_position()
+    {
+        using var host = Host();
+        var req = host.Http().GetXml(_server.Url("/apps.xml"), Timeout, Cap);
+        Await(host, req);
+        Assert.True(req.ok, req.error);
+        var apps = req.value!.Select("//apps/app");
+        Assert.Equal(2, apps.Count);
+        Assert.Equal(new[] { "https://example.org/a", "https://example.org/a.png", "1" }, apps[0].ChildNodes.Select(n => n.Text));
+        // A comment is a node: it shifts the positions; whitespace between elements is not one.
+        var second = apps[1].ChildNodes;
+        Assert.Equal(XmlNodeKind.Comment, second[0].Kind);
+        Assert.Equal(new[] { " note ", "https://example.org/b", "https://example.org/b.png", "0" }, second.Select(n => n.Text));
+        Assert.Equal(3, apps[1].ChildElements.Count);
+    }
+
+    [Fact]
+    public void A_good_picture_becomes_a_texture_of_its_pixels()
+    {
+        using var host = Host();
+        var req = host.Http().GetImage(_server.Url("/pic.png"), Timeout, Cap);
+        Await(host, req);
+        Assert.True(req.ok, req.error);
+        var t = req.value!;
+        Assert.Equal((8, 6), (t.width, t.height));
+        Assert.Equal(Color.FromBytes(90, 160, 200), t.GetPixel(3, 4)); // row 0 is the top row
+    }
+
+    [Fact]
+    public void Text_is_handed_back_in_the_frame_loop_not_before()
+    {
+        using var host = Host();
+        var req = host.Http().GetText(_server.Url("/plain"), Timeout, Cap);
+        SpinWait.SpinUntil(() => host.MainThread.Pending > 0, 3000);
+        Assert.False(req.isDone);
+        host.RunFrame();
+        Assert.True(req.ok);
+        Assert.Equal("hello", req.value);
+    }
+
+    [Fact]
+    public void A_cancelled_request_completes_as_cancelled()
+    {
+        using var host = Host();
+        using var cts = new CancellationTokenSource();
+        var req = host.Http().GetText(_server.Url("/stall"), 10f, Cap, cts.Token);
+        cts.CancelAfter(50);
+        Assert.True(Await(host, req).TotalSeconds < 2);
+        Assert.Equal(WebFailure.Cancelled, req.failure);
+    }
+
+    [Fact]
+    public void A_timed_sequence_waits_for_a_download()
+    {
+        var got = new List<string>();
+        using var host = Host();
+        host.Scenes.ActiveScene!.Create("Fetcher").AddComponent<Fetcher>().Setup(_server.Url("/plain"), got);
+        var sw = Stopwatch.StartNew();
+        while (got.Count == 0 && sw.Elapsed.TotalSeconds < 5) { host.RunFrame(); Thread.Sleep(1); }
+        Assert.Equal(new[] { "before", "hello" }, got);
+    }
+
+    sealed class Fetcher : Behaviour
+    {
+        string _url = ""; List<string> _log = new();
+        public void Setup(string url, List<string> log) { _url = url; _log = log; StartCoroutine(Run()); }
+        IEnumerator Run()
+        {
+            var req = Host.Http().GetText(_url, Timeout, Cap);
+            yield return req;
+            _log.Add("before");
+            _log.Add(req.value ?? "failed");
+        }
+    }
+}
