@@ -73,22 +73,35 @@ public sealed class Device
 
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Opens an absolute http(s) link in the browser; anything else is refused.</summary>
-    public bool OpenURL(string url)
+    /// <summary>Opens an absolute http(s) link in the browser; anything else is refused. The opener gets
+    /// the link in its normalised, escaped form, as one argument, never through a shell.</summary>
+    public bool OpenURL(string? url)
     {
-        OpenedLinks.Add(url);
-        if (!IsSafeLink(url)) { Log.Warn($"refused to open link '{url}': only absolute http and https links open"); return false; }
-        return _openLink(url);
+        OpenedLinks.Add(url ?? "");
+        var safe = SafeLink(url);
+        if (safe == null) { Log.Warn($"refused to open link '{url}': only absolute http and https links open"); return false; }
+        return _openLink(safe);
     }
 
-    public static bool IsSafeLink(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttps || u.Scheme == Uri.UriSchemeHttp) && !string.IsNullOrEmpty(u.Host);
+    public static bool IsSafeLink(string? url) => SafeLink(url) != null;
+
+    /// <summary>The escaped absolute form of an http(s) link with a host, or null.</summary>
+    public static string? SafeLink(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url) || url.Length > 4096) return null;
+        foreach (var ch in url) if (char.IsControl(ch) || char.IsWhiteSpace(ch)) return null;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var u)) return null;
+        if (u.Scheme != Uri.UriSchemeHttps && u.Scheme != Uri.UriSchemeHttp) return null;
+        if (string.IsNullOrEmpty(u.Host) || u.HostNameType == UriHostNameType.Unknown) return null;
+        var abs = u.AbsoluteUri;
+        return abs.StartsWith("http://", StringComparison.Ordinal) || abs.StartsWith("https://", StringComparison.Ordinal) ? abs : null;
+    }
 
     static bool StartXdgOpen(string url)
     {
         try
         {
-            var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
             psi.ArgumentList.Add(url);
             using var p = Process.Start(psi);
             return p != null;

@@ -10,6 +10,7 @@ public sealed class Input
     readonly InputState _rawNow = new(), _rawPrev = new();
     readonly List<Touch> _touches = new();
     readonly Dictionary<int, Vector2> _prevFingers = new();
+    readonly List<int> _fingerIds = new();
     readonly List<(Key key, Func<Vector2?> where, int finger)> _keyTouches = new();
     readonly Dictionary<string, float> _smoothAxes = new();
     Vector2 _pointerDelta;
@@ -80,8 +81,11 @@ public sealed class Input
         _primaryWasDown = down;
 
         // Scripted extra fingers, in id order.
-        if (_now.Fingers.Count > 0 || _prevFingers.Count > 0)
-        foreach (var id in _now.Fingers.Keys.Concat(_prevFingers.Keys).Distinct().OrderBy(static i => i))
+        _fingerIds.Clear();
+        foreach (var id in _now.Fingers.Keys) _fingerIds.Add(id);
+        foreach (var id in _prevFingers.Keys) if (!_now.Fingers.ContainsKey(id)) _fingerIds.Add(id);
+        if (_fingerIds.Count > 1) _fingerIds.Sort();
+        foreach (var id in _fingerIds)
         {
             var isDown = _now.Fingers.TryGetValue(id, out var p);
             var was = _prevFingers.TryGetValue(id, out var last);

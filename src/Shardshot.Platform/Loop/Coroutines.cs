@@ -41,6 +41,7 @@ public sealed class Coroutine
     internal Func<bool>? waitPredicate;
     internal Coroutine? waitFor;
     internal AsyncOperation? waitOp;
+    internal string? methodName;
     public bool IsDone { get; internal set; }
     internal Coroutine(Behaviour owner, IEnumerator routine) { this.owner = owner; stack.Push(routine); }
 }
@@ -56,9 +57,17 @@ public sealed class Coroutines
 
     public int Count => _running.Count;
 
-    internal Coroutine Start(Behaviour owner, IEnumerator routine)
+    internal Coroutine Start(Behaviour owner, IEnumerator routine, string? methodName = null)
     {
-        var c = new Coroutine(owner, routine);
+        ArgumentNullException.ThrowIfNull(routine);
+        var c = new Coroutine(owner, routine) { methodName = methodName };
+        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        {
+            // An inactive object runs nothing; say so, since the sequence will never happen.
+            Log.Warn($"timed sequence not started: '{owner.gameObject.name}' is inactive or removed");
+            c.IsDone = true;
+            return c;
+        }
         _running.Add(c);
         // Runs at once up to its first yield, as a call would.
         Step(c, initial: true);
@@ -66,6 +75,11 @@ public sealed class Coroutines
     }
 
     internal void Stop(Coroutine c) { c.IsDone = true; }
+
+    internal void Stop(Behaviour owner, string methodName)
+    {
+        foreach (var c in _running) if (c.owner == owner && c.methodName == methodName) c.IsDone = true;
+    }
 
     internal void StopAll(Behaviour owner)
     {

@@ -72,6 +72,8 @@ public sealed class GameHost : IDisposable
     }
 
     public bool QuitRequested => _quit;
+    /// <summary>Game time owed to physics steps not yet run (less than one step after a frame).</summary>
+    internal double FixedAccumulator => _accumulator;
     internal void RequestQuit() => _quit = true;
 
     /// <summary>Resets the game's class-wide values and loads a scene (index 0 by default) at once.</summary>
@@ -161,7 +163,9 @@ public sealed class GameHost : IDisposable
                 _accumulator -= step;
                 steps++;
             }
-            if (steps == t.maxStepsPerFrame && _accumulator >= step) _accumulator = 0; // drop the backlog
+            // Past the cap, drop the whole steps still owed (a stall is not replayed), keep the fraction.
+            if (_accumulator >= step) _accumulator -= Math.Floor(_accumulator / step) * step;
+            if (_accumulator < 0) _accumulator = 0;
             t.deltaTime = t.scaledFrameDelta;
         }
         // 5. Completions from other threads and UI pointer handling, taps, then every-frame calls
@@ -205,13 +209,7 @@ public sealed class GameHost : IDisposable
         get
         {
             if (_mainCameraFrame == Time.frameCount && _mainCamera != null && _mainCamera.IsShown) return _mainCamera;
-            _mainCamera = null;
-            foreach (var g in World.AllActive())
-            {
-                if (g.tag != "MainCamera") continue;
-                var c = g.GetComponent<Camera>();
-                if (c != null && c.enabled) { _mainCamera = c; break; }
-            }
+            _mainCamera = World.FindFirst(static (g, _) => g.tag == "MainCamera" && g.GetComponent<Camera>() is { enabled: true }, 0)?.GetComponent<Camera>();
             _mainCameraFrame = Time.frameCount;
             return _mainCamera;
         }

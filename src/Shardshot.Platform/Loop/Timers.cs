@@ -2,7 +2,10 @@ using System.Reflection;
 
 namespace Shardshot.Platform;
 
-/// <summary>Delayed and repeating calls by method name, and delayed removals, on game time.</summary>
+/// <summary>Delayed and repeating calls by method name, and delayed removals, on game time.
+/// A call runs in the frame in which it falls due; one scheduled in this frame (even with no delay)
+/// runs no earlier than the next. While the time scale is 0 game time stands still, so nothing
+/// scheduled later than now falls due.</summary>
 public sealed class Timers
 {
     sealed class Entry
@@ -14,30 +17,51 @@ public sealed class Timers
         public double Due;
         public float Rate;        // < 0: once
         public int ScheduledFrame;
+        public long Seq;          // keeps calls due at the same moment in the order they were made
         public bool Dead;
+
+        public void Clear() { Owner = null; Method = null; Name = null; DestroyTarget = null; Dead = false; }
     }
 
     readonly GameHost _host;
     readonly List<Entry> _entries = new();
     readonly List<Entry> _due = new();
+    readonly Stack<Entry> _pool = new();
+    long _seq;
+    static readonly Comparison<Entry> ByDue = static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Seq.CompareTo(b.Seq);
 
     internal Timers(GameHost host) { _host = host; }
 
-    public int Count => _entries.Count;
+    /// <summary>Scheduled calls and removals still waiting.</summary>
+    public int Count { get { var n = 0; foreach (var e in _entries) if (!e.Dead) n++; return n; } }
+
+    Entry Rent()
+    {
+        var e = _pool.Count > 0 ? _pool.Pop() : new Entry();
+        e.Seq = _seq++;
+        e.ScheduledFrame = _host.Time.frameCount;
+        return e;
+    }
 
     internal void Invoke(Behaviour owner, string method, float delay, float rate)
     {
-        var m = MethodCache.Require(owner, method);
+        // Resolve now: a misspelt name fails at the call that names it, not seconds later.
+        var m = MethodCache.RequireParameterless(owner, method);
         if (owner.IsDestroyed) return;
-        _entries.Add(new Entry
-        {
-            Owner = owner, Method = m, Name = method, Rate = rate,
-            Due = _host.Time.timeAsDouble + Math.Max(0f, delay), ScheduledFrame = _host.Time.frameCount,
-        });
+        if (float.IsNaN(delay) || float.IsNaN(rate)) throw new ArgumentException($"Invoke of '{method}': delay and rate must be numbers");
+        var e = Rent();
+        e.Owner = owner; e.Method = m; e.Name = method; e.Rate = rate;
+        e.Due = _host.Time.timeAsDouble + Math.Max(0f, delay);
+        _entries.Add(e);
     }
 
-    internal void DestroyLater(GameObject go, float delay) =>
-        _entries.Add(new Entry { DestroyTarget = go, Rate = -1f, Due = _host.Time.timeAsDouble + delay, ScheduledFrame = _host.Time.frameCount });
+    internal void DestroyLater(GameObject go, float delay)
+    {
+        var e = Rent();
+        e.DestroyTarget = go; e.Rate = -1f;
+        e.Due = _host.Time.timeAsDouble + delay;
+        _entries.Add(e);
+    }
 
     internal void Cancel(Behaviour owner, string? method)
     {
@@ -53,7 +77,7 @@ public sealed class Timers
     internal bool IsInvoking(Behaviour owner, string? method)
     {
         foreach (var e in _entries)
-            if (!e.Dead && e.Owner == owner && (method == null || e.Name == method)) return true;
+            if (!e.Dead && e.Owner == owner && !owner.IsDestroyed && (method == null || e.Name == method)) return true;
         return false;
     }
 
@@ -63,7 +87,7 @@ public sealed class Timers
         foreach (var e in _entries)
         {
             var go = e.Owner?.gameObject ?? e.DestroyTarget;
-            if (go == null || go.IsDestroyed || go.Scene == scene) e.Dead = true;
+            if (go == null || go.IsDestroyed || go.Scene == scene || go.Scene == null) e.Dead = true;
         }
     }
 
@@ -76,7 +100,7 @@ public sealed class Timers
         _due.Clear();
         foreach (var e in _entries)
             if (!e.Dead && e.Due <= now + eps && e.ScheduledFrame < frame) _due.Add(e);
-        if (_due.Count > 1) _due.Sort(static (a, b) => a.Due.CompareTo(b.Due));
+        if (_due.Count > 1) _due.Sort(ByDue);
         foreach (var e in _due)
         {
             if (e.Dead) continue;
@@ -91,13 +115,27 @@ public sealed class Timers
             if (e.Rate < 0) e.Dead = true;
             else
             {
-                e.Due += Math.Max(e.Rate, 1e-4f);
-                if (e.Due <= now + eps) e.Due = now + Math.Max(e.Rate, 1e-4f); // never replay a backlog
+                var rate = Math.Max(e.Rate, 1e-4f);
+                e.Due += rate;
+                if (e.Due <= now + eps) e.Due = now + rate; // a stall is not replayed as a burst
             }
             // A call on an inactive object still runs, as a scene editor's timer would.
             try { MethodCache.Call(e.Method!, b, null); }
             catch (Exception ex) { _host.ReportFault(b, ex); }
         }
-        _entries.RemoveAll(static e => e.Dead);
+        _due.Clear();
+        Sweep();
+    }
+
+    void Sweep()
+    {
+        var w = 0;
+        for (var r = 0; r < _entries.Count; r++)
+        {
+            var e = _entries[r];
+            if (e.Dead) { e.Clear(); _pool.Push(e); }
+            else _entries[w++] = e;
+        }
+        if (w < _entries.Count) _entries.RemoveRange(w, _entries.Count - w);
     }
 }

@@ -10,6 +10,8 @@ public abstract class Behaviour : Component
     internal bool awoken, started, enabledCalled, startQueued;
     internal int order;              // stable update order: registration sequence
 
+    internal void ResetLifecycle() { awoken = started = enabledCalled = startQueued = false; order = 0; }
+
     public bool enabled
     {
         get => _enabled;
@@ -53,7 +55,7 @@ public abstract class Behaviour : Component
 
     // --- delayed and repeating calls by method name (game time) ---
     public void Invoke(string method, float delay) => Host.Timers.Invoke(this, method, delay, -1f);
-    public void InvokeRepeating(string method, float delay, float rate) => Host.Timers.Invoke(this, method, delay, rate);
+    public void InvokeRepeating(string method, float delay, float rate) => Host.Timers.Invoke(this, method, delay, Math.Max(rate, 0f));
     public void CancelInvoke() => Host.Timers.Cancel(this, null);
     public void CancelInvoke(string method) => Host.Timers.Cancel(this, method);
     public bool IsInvoking(string method) => Host.Timers.IsInvoking(this, method);
@@ -64,16 +66,27 @@ public abstract class Behaviour : Component
 
     // --- timed sequences ---
     public Coroutine StartCoroutine(IEnumerator routine) => Host.Coroutines.Start(this, routine);
+    /// <summary>Starts the iterator method of that name (stoppable by name); an unknown name throws.</summary>
+    public Coroutine StartCoroutine(string methodName)
+    {
+        var m = MethodCache.RequireParameterless(this, methodName);
+        if (!typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
+            throw new ArgumentException($"{GetType().Name}.{methodName} does not return an IEnumerator");
+        return Host.Coroutines.Start(this, (IEnumerator)m.Invoke(this, null)!, methodName);
+    }
+    public void StopCoroutine(string methodName) => Host.Coroutines.Stop(this, methodName);
     public void StopCoroutine(Coroutine c) => Host.Coroutines.Stop(c);
     public void StopAllCoroutines() => Host.Coroutines.StopAll(this);
 
     // --- object helpers ---
     public GameObject? Find(string objectName) => Host.World.Find(objectName);
     public static T Instantiate<T>(T original) where T : class => Objects.Instantiate(original);
+    public static T Instantiate<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) where T : class => Objects.Instantiate(original, position, rotation);
     public static GameObject Instantiate(GameObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) => Objects.Instantiate(original, position, rotation);
     public static GameObject Instantiate(GameObject original, Transform parent) => Objects.Instantiate(original, parent);
     public static void Destroy(GameObject? go, float delay = 0f) => Objects.Destroy(go, delay);
     public static void Destroy(Component? c) => Objects.Destroy(c);
+    public static void DestroyImmediate(GameObject? go) => Objects.DestroyImmediate(go);
     public static void DontDestroyOnLoad(GameObject go) => Objects.DontDestroyOnLoad(go);
     public T? FindObjectOfType<T>() where T : class => Host.World.FindObjectOfType<T>();
 

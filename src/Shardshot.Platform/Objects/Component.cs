@@ -16,6 +16,9 @@ public abstract class Component
 
     public bool IsDestroyed => _gameObject == null || _gameObject.IsDestroyed || _destroyed;
     internal bool _destroyed;
+    internal bool destroyQueued;
+    /// <summary>The engine told this (non-behaviour) component that it is live; keeps the hooks paired.</summary>
+    internal bool activated;
 
     internal void Attach(GameObject go) => _gameObject = go;
 

@@ -92,7 +92,9 @@ public sealed class GameObject
 
     public Component AddComponent(Component c)
     {
+        ArgumentNullException.ThrowIfNull(c);
         if (c is Transform) throw new InvalidOperationException("an object has exactly one transform");
+        if (destroyed) throw new InvalidOperationException($"'{name}' was removed; nothing can be added to it");
         c.Attach(this);
         _components.Add(c);
         if (activeInHierarchy) Host.World.ActivateComponent(c);
@@ -102,6 +104,7 @@ public sealed class GameObject
     /// <summary>Convenience for scene building: add and configure in one expression.</summary>
     public T Add<T>(Action<T>? configure = null) where T : Component, new()
     {
+        if (destroyed) throw new InvalidOperationException($"'{name}' was removed; nothing can be added to it");
         var c = new T();
         c.Attach(this);
         configure?.Invoke(c);
@@ -174,12 +177,12 @@ public sealed class GameObject
     public static GameObject? FindWithTag(string tag) => GameHost.RequireCurrent().World.FindWithTag(tag);
     public static GameObject[] FindGameObjectsWithTag(string tag) => GameHost.RequireCurrent().World.FindAllWithTag(tag);
 
-    internal void OnParentChanged()
+    internal void OnParentChanged(Scene? oldScene)
     {
-        // A child moved under a parent leaves the scene's root list; one unparented joins it.
-        var h = Host;
+        // A child moved under a parent leaves the scene's root list; one unparented becomes a root
+        // of the scene it was in (an object kept across loads stays kept).
         if (transform.parent != null) { scene?.RemoveRoot(this); scene = null; }
-        else if (!isTemplate && scene == null) { scene = h.Scenes.SceneForNewObjects; scene?.AddRoot(this); }
+        else if (!isTemplate && scene == null) { scene = oldScene ?? Host.Scenes.SceneForNewObjects; scene?.AddRoot(this); }
     }
 
     internal List<Transform>? RootList() => scene?.roots;

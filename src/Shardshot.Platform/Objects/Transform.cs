@@ -17,7 +17,8 @@ public sealed class Transform : Component
     /// <summary>Bumped on every change to this transform or an ancestor, so caches can notice.</summary>
     public int Version { get; private set; }
 
-    public Transform? parent => _parent;
+    /// <summary>Setting it keeps the world position, rotation and scale (like SetParent(p, true)).</summary>
+    public Transform? parent { get => _parent; set => SetParent(value, true); }
     public int childCount => children.Count;
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
@@ -121,12 +122,14 @@ public sealed class Transform : Component
         if (newParent == _parent) return;
         for (var p = newParent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException($"'{gameObject.name}' cannot become its own descendant");
+        if (IsDestroyed) return;
         var wp = position; var wr = rotation; var ws = lossyScale;
         var wasActive = gameObject.activeInHierarchy;
+        var oldScene = gameObject.Scene;
         _parent?.children.Remove(this);
         _parent = newParent;
         newParent?.children.Add(this);
-        gameObject.OnParentChanged();
+        gameObject.OnParentChanged(oldScene);
         if (worldPositionStays)
         {
             position = wp; rotation = wr;
@@ -174,6 +177,10 @@ public sealed class Transform : Component
     }
 
     internal void SetParentRaw(Transform? p) { _parent = p; }
+    internal void SetLocalRaw(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        _localPosition = position; _localRotation = rotation; _localScale = scale; Version++;
+    }
 
     // --- Euler conventions ---
 

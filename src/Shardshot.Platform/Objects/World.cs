@@ -16,17 +16,44 @@ public sealed class World
 
     // ---------- activation ----------
 
+    // Activation nests (an Awake may copy or show other objects), so scratch lists come from a pool.
+    readonly Stack<List<Component>> _lists = new();
+    List<Component> RentList() => _lists.Count > 0 ? _lists.Pop() : new List<Component>();
+    void ReturnList(List<Component> l) { l.Clear(); _lists.Push(l); }
+
     internal void Activate(GameObject root)
     {
-        // Awake everything in the newly active subtree first, then enable, as a scene load would.
-        var list = new List<Component>();
-        CollectActive(root, list);
-        foreach (var c in list) if (c is Behaviour b && !b.awoken) Awake(b);
+        var list = RentList();
+        try
+        {
+            CollectActive(root, list);
+            WakeAndEnable(list);
+        }
+        finally { ReturnList(list); }
+    }
+
+    /// <summary>A scene load: every active object of the scene wakes before any is enabled.</summary>
+    internal void ActivateRoots(IReadOnlyList<Transform> roots)
+    {
+        var list = RentList();
+        try
+        {
+            foreach (var r in roots) CollectActive(r.gameObject, list);
+            WakeAndEnable(list);
+        }
+        finally { ReturnList(list); }
+    }
+
+    void WakeAndEnable(List<Component> list)
+    {
+        // Wake everything in the newly active part first, then enable it.
+        foreach (var c in list)
+            if (c is Behaviour b && !b.awoken && !b.IsDestroyed && b.gameObject.activeInHierarchy) Awake(b);
         foreach (var c in list)
         {
             if (c.IsDestroyed || !c.gameObject.activeInHierarchy) continue;
-            if (c is Behaviour b) { if (b.enabled) EnableBehaviour(b); }
-            else SafeEngine(c, static x => x.OnComponentActivated());
+            if (c is Behaviour b) { if (b.awoken && b.enabled) EnableBehaviour(b); }
+            else ActivateEngineComponent(c);
         }
     }
 
@@ -37,19 +64,37 @@ public sealed class World
             if (!b.awoken) Awake(b);
             if (b.enabled && !b.IsDestroyed && b.gameObject.activeInHierarchy) EnableBehaviour(b);
         }
-        else SafeEngine(c, static x => x.OnComponentActivated());
+        else ActivateEngineComponent(c);
+    }
+
+    void ActivateEngineComponent(Component c)
+    {
+        if (c.activated) return;
+        c.activated = true;
+        SafeEngine(c, static x => x.OnComponentActivated());
+    }
+
+    void DeactivateEngineComponent(Component c)
+    {
+        if (!c.activated) return;
+        c.activated = false;
+        SafeEngine(c, static x => x.OnComponentDeactivated());
     }
 
     internal void Deactivate(GameObject root)
     {
-        var list = new List<Component>();
-        list.AddRange(root.Components);
-        foreach (var ch in root.transform.children) CollectAll(ch.gameObject, list, requireActiveSelf: true);
-        foreach (var c in list)
+        var list = RentList();
+        try
         {
-            if (c is Behaviour b) { if (b.enabledCalled) DisableBehaviour(b); }
-            else SafeEngine(c, static x => x.OnComponentDeactivated());
+            list.AddRange(root.Components);
+            foreach (var ch in root.transform.children) CollectAll(ch.gameObject, list, requireActiveSelf: true);
+            foreach (var c in list)
+            {
+                if (c is Behaviour b) { if (b.enabledCalled) DisableBehaviour(b); }
+                else DeactivateEngineComponent(c);
+            }
         }
+        finally { ReturnList(list); }
     }
 
     static void CollectActive(GameObject g, List<Component> list)
@@ -169,77 +214,157 @@ public sealed class World
 
     internal void SendMessage(GameObject go, string method, object? arg, bool requireReceiver)
     {
+        ArgumentNullException.ThrowIfNull(method);
         var any = false;
-        foreach (var c in go.Components.ToArray())
+        var list = RentList();
+        try
         {
-            if (c is not Behaviour b || b._destroyed) continue;
-            var m = MethodCache.Find(b.GetType(), method);
-            if (m == null) continue;
-            any = true;
-            MethodCache.Call(m, b, arg);
+            list.AddRange(go.Components);
+            foreach (var c in list)
+            {
+                if (c is not Behaviour b || b._destroyed) continue;
+                var m = arg == null ? MethodCache.FindParameterless(b.GetType(), method) ?? MethodCache.Find(b.GetType(), method)
+                                    : MethodCache.Find(b.GetType(), method);
+                if (m == null) continue;
+                any = true;
+                MethodCache.Call(m, b, arg);
+            }
         }
+        finally { ReturnList(list); }
         if (!any && requireReceiver) throw new MissingMethodException($"no behaviour on '{go.name}' has a method '{method}'");
     }
 
-    // ---------- finding ----------
+    // ---------- finding (active objects of the live scenes only, depth-first in scene order) ----------
 
+    /// <summary>First active object with this name; "a/b/c" follows a path of children from a root.</summary>
     public GameObject? Find(string name)
     {
+        ArgumentNullException.ThrowIfNull(name);
+        if (name.Contains('/')) return FindPath(name);
+        foreach (var scene in _host.Scenes.LiveScenes)
+        {
+            var roots = scene.roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                var r = FindIn(roots[i], name);
+                if (r != null) return r;
+            }
+        }
+        return null;
+    }
+
+    GameObject? FindPath(string path)
+    {
+        var trimmed = path.TrimStart('/');
+        var slash = trimmed.IndexOf('/');
+        var first = slash < 0 ? trimmed : trimmed[..slash];
         foreach (var scene in _host.Scenes.LiveScenes)
             foreach (var root in scene.roots)
             {
-                var r = FindIn(root, name);
-                if (r != null) return r;
+                if (root.gameObject.name != first || !IsVisible(root.gameObject)) continue;
+                if (slash < 0) return root.gameObject;
+                var t = root.Find(trimmed[(slash + 1)..]);
+                if (t == null) continue;
+                var ok = true;
+                for (var p = t; p != null; p = p.parent) if (!IsVisible(p.gameObject)) { ok = false; break; }
+                if (ok) return t.gameObject;
             }
         return null;
     }
 
+    static bool IsVisible(GameObject g) => g.activeSelf && !g.IsDestroyed;
+
     static GameObject? FindIn(Transform t, string name)
     {
         var g = t.gameObject;
-        if (!g.activeSelf || g.IsDestroyed) return null;
+        if (!IsVisible(g)) return null;
         if (g.name == name) return g;
-        foreach (var c in t.children) { var r = FindIn(c, name); if (r != null) return r; }
+        var ch = t.children;
+        for (var i = 0; i < ch.Count; i++) { var r = FindIn(ch[i], name); if (r != null) return r; }
         return null;
     }
 
-    public GameObject? FindWithTag(string tag)
+    /// <summary>First active object for which the test holds, without allocating (pass state, not a closure).</summary>
+    public GameObject? FindFirst<TState>(Func<GameObject, TState, bool> test, TState state)
     {
-        foreach (var g in AllActive()) if (g.tag == tag) return g;
+        foreach (var scene in _host.Scenes.LiveScenes)
+        {
+            var roots = scene.roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                var r = FindFirstIn(roots[i], test, state);
+                if (r != null) return r;
+            }
+        }
         return null;
     }
 
-    public GameObject[] FindAllWithTag(string tag) => AllActive().Where(g => g.tag == tag).ToArray();
+    static GameObject? FindFirstIn<TState>(Transform t, Func<GameObject, TState, bool> test, TState state)
+    {
+        var g = t.gameObject;
+        if (!IsVisible(g)) return null;
+        if (test(g, state)) return g;
+        var ch = t.children;
+        for (var i = 0; i < ch.Count; i++) { var r = FindFirstIn(ch[i], test, state); if (r != null) return r; }
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag) => FindFirst(static (g, t) => g.tag == t, tag);
+
+    public GameObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        CollectActiveObjects(list);
+        list.RemoveAll(g => g.tag != tag);
+        return list.ToArray();
+    }
 
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (var g in AllActive()) { var c = g.GetComponent<T>(); if (c != null) return c; }
-        return null;
+        var g = FindFirst(static (g, _) => g.GetComponent<T>() != null, 0);
+        return g?.GetComponent<T>();
     }
 
     public T[] FindObjectsOfType<T>() where T : class
     {
+        var objects = new List<GameObject>();
+        CollectActiveObjects(objects);
         var list = new List<T>();
-        foreach (var g in AllActive()) list.AddRange(g.GetComponents<T>());
+        foreach (var g in objects) list.AddRange(g.GetComponents<T>());
         return list.ToArray();
     }
 
-    /// <summary>Every active object of the live scenes, depth-first in scene order.</summary>
+    /// <summary>Every active object of the live scenes, depth-first in scene order (a snapshot).</summary>
     public IEnumerable<GameObject> AllActive()
     {
-        foreach (var scene in _host.Scenes.LiveScenes)
-            foreach (var root in scene.roots.ToArray())
-                foreach (var g in Walk(root)) yield return g;
+        var list = new List<GameObject>();
+        CollectActiveObjects(list);
+        return list;
     }
 
-    static IEnumerable<GameObject> Walk(Transform t)
+    /// <summary>Appends every active object of the live scenes, depth-first in scene order.</summary>
+    public void CollectActiveObjects(List<GameObject> into)
     {
-        if (!t.gameObject.activeSelf || t.gameObject.IsDestroyed) yield break;
-        yield return t.gameObject;
-        foreach (var c in t.children.ToArray()) foreach (var g in Walk(c)) yield return g;
+        foreach (var scene in _host.Scenes.LiveScenes)
+        {
+            var roots = scene.roots;
+            for (var i = 0; i < roots.Count; i++) CollectObjects(roots[i], into);
+        }
+    }
+
+    static void CollectObjects(Transform t, List<GameObject> into)
+    {
+        if (!IsVisible(t.gameObject)) return;
+        into.Add(t.gameObject);
+        var ch = t.children;
+        for (var i = 0; i < ch.Count; i++) CollectObjects(ch[i], into);
     }
 
     // ---------- removal ----------
+
+    readonly List<GameObject> _destroyBatch = new();
+    readonly List<Component> _componentQueue = new();
+    readonly List<Component> _componentBatch = new();
 
     internal void QueueDestroy(GameObject go)
     {
@@ -248,21 +373,38 @@ public sealed class World
         _destroyQueue.Add(go);
     }
 
-    internal bool HasPendingDestroys => _destroyQueue.Count > 0;
+    internal void QueueDestroy(Component c)
+    {
+        if (c._destroyed || c.destroyQueued) return;
+        c.destroyQueued = true;
+        _componentQueue.Add(c);
+    }
 
+    internal bool HasPendingDestroys => _destroyQueue.Count > 0 || _componentQueue.Count > 0;
+
+    /// <summary>Carries out the removals asked for so far, including ones asked for by OnDestroy.</summary>
     internal void FlushDestroys()
     {
-        for (var guard = 0; _destroyQueue.Count > 0 && guard < 16; guard++)
+        for (var guard = 0; HasPendingDestroys && guard < 16; guard++)
         {
-            var batch = _destroyQueue.ToArray();
+            _componentBatch.Clear();
+            _componentBatch.AddRange(_componentQueue);
+            _componentQueue.Clear();
+            foreach (var c in _componentBatch) DestroyComponentNow(c);
+            _componentBatch.Clear();
+
+            _destroyBatch.Clear();
+            _destroyBatch.AddRange(_destroyQueue);
             _destroyQueue.Clear();
-            foreach (var go in batch) DestroyNow(go);
+            foreach (var go in _destroyBatch) DestroyNow(go);
+            _destroyBatch.Clear();
         }
     }
 
     internal void DestroyNow(GameObject go)
     {
         if (go.destroyed) return;
+        // Disable the whole subtree first, then destroy it: every OnDisable comes before any OnDestroy.
         if (go.activeInHierarchy) Deactivate(go);
         var all = new List<Component>();
         CollectAll(go, all, requireActiveSelf: false);
@@ -270,11 +412,16 @@ public sealed class World
         {
             if (c is Behaviour b)
             {
+                if (b.enabledCalled) DisableBehaviour(b); // enabled again by an OnDisable
                 if (b.awoken && BehaviourTypeInfo.Of(b.GetType()).OnDestroy) Safe(b, static x => x.OnDestroy());
                 _host.Timers.Cancel(b, null);
                 _host.Coroutines.StopAll(b);
             }
-            else SafeEngine(c, static x => x.OnComponentDestroyed());
+            else
+            {
+                DeactivateEngineComponent(c);
+                SafeEngine(c, static x => x.OnComponentDestroyed());
+            }
         }
         foreach (var c in all) c._destroyed = true;
         _host.Timers.CancelFor(go);
@@ -303,7 +450,7 @@ public sealed class World
         }
         else
         {
-            if (c.gameObject.activeInHierarchy) SafeEngine(c, static x => x.OnComponentDeactivated());
+            DeactivateEngineComponent(c);
             SafeEngine(c, static x => x.OnComponentDestroyed());
         }
         c._destroyed = true;

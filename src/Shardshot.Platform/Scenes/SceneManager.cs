@@ -29,14 +29,11 @@ public sealed class SceneManager
 
     internal Scene? SceneForNewObjects => _building ?? _active;
 
-    internal IEnumerable<Scene> LiveScenes
-    {
-        get
-        {
-            if (_active != null && _active.IsLive) yield return _active;
-            if (_persistent.roots.Count > 0) yield return _persistent;
-        }
-    }
+    /// <summary>The scenes whose objects are live: the active scene, then the objects kept across loads.</summary>
+    internal LiveSceneList LiveScenes => new(_active is { IsLive: true } ? _active : null, _persistent.roots.Count > 0 ? _persistent : null);
+
+    /// <summary>The scene of objects kept across loads.</summary>
+    internal Scene PersistentScene => _persistent;
 
     public bool HasScene(string name) => _build.IndexOf(name) >= 0;
 
@@ -53,12 +50,20 @@ public sealed class SceneManager
         _pendingIndex = buildIndex;
     }
 
-    /// <summary>Starts loading in the background; the switch happens at the end of a frame once activation is allowed.</summary>
+    /// <summary>Starts loading in the background. Its progress reaches 0.9 from the next frame on and stays
+    /// there while activation is held back; the switch happens at the end of the first frame in which
+    /// activation is allowed, and then progress is 1 and isDone true.</summary>
     public AsyncOperation? LoadSceneAsync(string name)
     {
         var i = _build.IndexOf(name);
         if (i < 0) { Log.Error($"scene '{name}' is not in the build list; load ignored"); return null; }
-        _async = new AsyncOperation(name, i, _host.Time.frameCount);
+        return LoadSceneAsync(i);
+    }
+
+    public AsyncOperation? LoadSceneAsync(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= _build.Count) { Log.Error($"no scene at build index {buildIndex}; load ignored"); return null; }
+        _async = new AsyncOperation(_build[buildIndex].Name, buildIndex, _host.Time.frameCount);
         return _async;
     }
 
@@ -82,9 +87,9 @@ public sealed class SceneManager
             if (op.progress >= 0.9f && op.allowSceneActivation && _pendingIndex < 0)
             {
                 _async = null;
-                Load(op.buildIndex);
                 op.progress = 1f;
                 op.isDone = true;
+                Load(op.buildIndex);
                 return;
             }
         }
@@ -109,8 +114,7 @@ public sealed class SceneManager
         History.Add(def.Name);
         _host.Screen.ApplyPendingSize();
         scene.IsLive = true;
-        foreach (var root in scene.roots.ToArray())
-            if (root.gameObject.activeSelf && !root.gameObject.IsDestroyed) _host.World.Activate(root.gameObject);
+        _host.World.ActivateRoots(scene.roots.ToArray());
         SceneLoaded?.Invoke(scene);
     }
 
@@ -128,5 +132,30 @@ public sealed class SceneManager
         if (_active != null) Unload(_active);
         foreach (var root in _persistent.roots.ToArray()) _host.World.DestroyNow(root.gameObject);
         _active = null;
+    }
+}
+
+/// <summary>The live scenes, enumerated without allocating.</summary>
+internal readonly struct LiveSceneList
+{
+    readonly Scene? _a, _b;
+    public LiveSceneList(Scene? a, Scene? b) { _a = a; _b = b; }
+    public Enumerator GetEnumerator() => new(_a, _b);
+
+    public struct Enumerator
+    {
+        readonly Scene? _a, _b;
+        int _i;
+        public Enumerator(Scene? a, Scene? b) { _a = a; _b = b; _i = -1; Current = null!; }
+        public Scene Current { get; private set; }
+        public bool MoveNext()
+        {
+            while (++_i < 2)
+            {
+                var s = _i == 0 ? _a : _b;
+                if (s != null) { Current = s; return true; }
+            }
+            return false;
+        }
     }
 }

@@ -1,19 +1,28 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
 namespace Shardshot.Platform;
 
 /// <summary>Named integers that outlive the process. Reads come from memory; the host saves at the
-/// end of any frame that changed something, and on quit. Saving is crash-safe: temp file, fsync,
-/// rename over the old file, fsync of the folder; the previous good file is kept as a backup.</summary>
+/// end of any frame that changed something, and on quit; game code never saves. Saving is
+/// crash-safe: the whole state goes to a temp file in the same folder, which is flushed to disk,
+/// renamed over the old file, and the folder is flushed too; the previous good state is kept as a
+/// backup. A file that cannot be read is kept aside under a new name and the store falls back to
+/// the backup, or to empty, and the game goes on.</summary>
 public sealed class ProgressStore
 {
     public const string FileName = "progress.json";
     public const string BackupName = "progress.json.bak";
+    const string TempName = "progress.json.tmp";
+    const string BackupTempName = "progress.json.bak.tmp";
+    /// <summary>Far beyond any real progress file; anything bigger is not ours.</summary>
+    const long MaxFileBytes = 4 << 20;
 
     readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     readonly string? _folder;
     bool _dirty;
+    byte[]? _lastGood;     // the bytes of the state now on disk as the main file, if known good
 
     /// <summary>A store with no file behind it (nothing persists).</summary>
     public ProgressStore() { }
@@ -21,8 +30,13 @@ public sealed class ProgressStore
     /// <summary>A store kept in <paramref name="folder"/>; loads what is there.</summary>
     public ProgressStore(string folder)
     {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
         _folder = folder;
-        Directory.CreateDirectory(folder);
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"progress store: cannot create '{folder}': {e.Message}; progress will not be kept");
+        }
         Load();
     }
 
@@ -31,11 +45,16 @@ public sealed class ProgressStore
     public bool IsDirty => _dirty;
     public int Count => _values.Count;
     public IReadOnlyDictionary<string, int> Values => _values;
+    /// <summary>Saves that reached the disk (for tests and tools).</summary>
+    public int SaveCount { get; private set; }
+    /// <summary>Whether the last save also flushed the folder entry (false where the platform cannot).</summary>
+    public bool LastFolderSynced { get; private set; }
 
     /// <summary>The stored value, 0 when never written.</summary>
     public int GetInt(string key) => _values.TryGetValue(key, out var v) ? v : 0;
     public int GetInt(string key, int fallback) => _values.TryGetValue(key, out var v) ? v : fallback;
 
+    /// <summary>Stores the value; it reaches the disk at the end of the frame.</summary>
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -47,38 +66,42 @@ public sealed class ProgressStore
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     /// <summary>The user's data folder: $XDG_DATA_HOME/shardshot, else ~/.local/share/shardshot.</summary>
-    public static string DefaultFolder()
+    public static string DefaultFolder() => DefaultFolder(Environment.GetEnvironmentVariable);
+
+    /// <summary>The data folder for a given environment. A relative XDG_DATA_HOME is ignored, as the
+    /// base-directory rules say.</summary>
+    public static string DefaultFolder(Func<string, string?> env)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var xdg = env("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "shardshot");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var home = env("HOME");
+        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrWhiteSpace(home)) home = Path.GetTempPath();
         return Path.Combine(home, ".local", "share", "shardshot");
     }
 
-    /// <summary>Writes the state when it changed since the last save.</summary>
-    public void SaveIfDirty()
+    /// <summary>Writes the state when it changed since the last save (the host calls this).</summary>
+    internal void SaveIfDirty()
     {
         if (_dirty) Save();
     }
 
-    public void Save()
+    internal void Save()
     {
         if (_folder == null) { _dirty = false; return; }
         try
         {
+            Directory.CreateDirectory(_folder);
             var path = Path.Combine(_folder, FileName);
-            var tmp = Path.Combine(_folder, FileName + ".tmp");
             var bytes = Serialize(_values);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            // The file being replaced was complete (it was written the same way): keep it as the backup.
-            if (File.Exists(path) && IsReadable(path)) File.Copy(path, Path.Combine(_folder, BackupName), overwrite: true);
-            File.Move(tmp, path, overwrite: true);
-            FsyncFolder(_folder);
+            WriteDurably(Path.Combine(_folder, TempName), bytes);
+            // The state being replaced was complete: keep it as the backup, swapped in whole the same way.
+            if (_lastGood != null) WriteAndSwap(Path.Combine(_folder, BackupTempName), Path.Combine(_folder, BackupName), _lastGood, durable: false);
+            File.Move(Path.Combine(_folder, TempName), path, overwrite: true);
+            LastFolderSynced = FsyncFolder(_folder);
+            _lastGood = bytes;
             _dirty = false;
+            SaveCount++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -87,31 +110,64 @@ public sealed class ProgressStore
         }
     }
 
-    static bool IsReadable(string path)
+    static void WriteDurably(string path, byte[] bytes)
     {
-        try { return TryParse(File.ReadAllBytes(path), out _); }
-        catch (IOException) { return false; }
+        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        fs.Write(bytes);
+        fs.Flush(flushToDisk: true);
+    }
+
+    static void WriteAndSwap(string tmp, string path, byte[] bytes, bool durable)
+    {
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(bytes);
+            fs.Flush(flushToDisk: durable);
+        }
+        File.Move(tmp, path, overwrite: true);
     }
 
     void Load()
     {
         var path = Path.Combine(_folder!, FileName);
         var backup = Path.Combine(_folder!, BackupName);
-        if (TryLoadFile(path, out var values)) { Replace(values); return; }
-        if (File.Exists(path))
+        switch (TryLoadFile(path, out var values, out var bytes))
         {
-            var aside = Path.Combine(_folder!, $"progress.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}-{Guid.NewGuid().ToString("N")[..6]}.json");
-            try { File.Move(path, aside); } catch (IOException) { }
-            Log.Error($"progress store: '{path}' could not be read; kept aside as '{Path.GetFileName(aside)}'");
+            case FileState.Good:
+                Replace(values);
+                _lastGood = bytes;
+                return;
+            case FileState.Bad:
+                SetAside(path, "the progress file");
+                break;
         }
-        if (TryLoadFile(backup, out values))
+        switch (TryLoadFile(backup, out values, out bytes))
         {
-            Log.Warn("progress store: restored from the backup copy");
-            Replace(values);
-            _dirty = true;
-            return;
+            case FileState.Good:
+                Log.Warn("progress store: restored the previous state from the backup copy");
+                Replace(values);
+                _lastGood = bytes;
+                _dirty = true; // write the main file again at the first save
+                return;
+            case FileState.Bad:
+                SetAside(backup, "the backup copy");
+                break;
         }
         _values.Clear();
+    }
+
+    void SetAside(string file, string what)
+    {
+        var aside = Path.Combine(_folder!, $"progress.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{Guid.NewGuid().ToString("N")[..8]}{Path.GetExtension(file)}");
+        try
+        {
+            File.Move(file, aside);
+            Log.Error($"progress store: {what} '{file}' could not be read; kept aside as '{Path.GetFileName(aside)}'");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"progress store: {what} '{file}' could not be read, nor moved aside ({e.Message})");
+        }
     }
 
     void Replace(Dictionary<string, int> values)
@@ -120,22 +176,37 @@ public sealed class ProgressStore
         foreach (var kv in values) _values[kv.Key] = kv.Value;
     }
 
-    static bool TryLoadFile(string path, out Dictionary<string, int> values)
+    enum FileState { Missing, Good, Bad }
+
+    static FileState TryLoadFile(string path, out Dictionary<string, int> values, out byte[] bytes)
     {
-        values = new();
-        if (!File.Exists(path)) return false;
-        try { return TryParse(File.ReadAllBytes(path), out values); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        values = new(StringComparer.Ordinal);
+        bytes = Array.Empty<byte>();
+        if (!File.Exists(path)) return FileState.Missing;
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Length > MaxFileBytes) return FileState.Bad;
+            bytes = File.ReadAllBytes(path);
+            return TryParse(bytes, out values) ? FileState.Good : FileState.Bad;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"progress store: cannot read '{path}': {e.Message}");
+            return FileState.Missing; // unreadable is not proof of damage: leave it where it is
+        }
     }
 
     /// <summary>Accepts only a JSON object whose values are all 32-bit integers.</summary>
     internal static bool TryParse(byte[] bytes, out Dictionary<string, int> values)
     {
         values = new(StringComparer.Ordinal);
-        if (bytes.Length == 0) return false;
+        ReadOnlyMemory<byte> data = bytes;
+        if (data.Span.StartsWith("\uFEFF"u8)) data = data[3..]; // an editor may add a byte-order mark
+        if (data.IsEmpty) return false;
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(data, new JsonDocumentOptions { MaxDepth = 4 });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
             foreach (var p in doc.RootElement.EnumerateObject())
             {
@@ -149,41 +220,52 @@ public sealed class ProgressStore
 
     internal static byte[] Serialize(Dictionary<string, int> values)
     {
+        var keys = new List<string>(values.Keys);
+        keys.Sort(StringComparer.Ordinal);
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            foreach (var kv in values.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(kv.Key, kv.Value);
+            foreach (var k in keys) w.WriteNumber(k, values[k]);
             w.WriteEndObject();
         }
         ms.WriteByte((byte)'\n');
         return ms.ToArray();
     }
 
-    static void FsyncFolder(string folder)
+    /// <summary>Flushes the folder entry, so the rename itself survives a power cut. .NET cannot open
+    /// a directory as a file, so this goes to the C library.</summary>
+    internal static bool FsyncFolder(string folder)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return false;
         try
         {
-            // .NET will not open a directory as a file, so go to the C library for the folder sync.
-            var fd = Native.open(folder, 0 /* O_RDONLY */);
-            if (fd < 0) return;
-            Native.fsync(fd);
+            var flags = OperatingSystem.IsLinux() ? Native.O_RDONLY | Native.O_CLOEXEC_LINUX : Native.O_RDONLY;
+            var fd = Native.open(folder, flags);
+            if (fd < 0) { Log.Warn($"progress store: cannot open '{folder}' to flush it (errno {Marshal.GetLastPInvokeError()})"); return false; }
+            var rc = Native.fsync(fd);
+            var errno = Marshal.GetLastPInvokeError();
             Native.close(fd);
+            if (rc != 0) { Log.Warn($"progress store: flushing '{folder}' failed (errno {errno})"); return false; }
+            return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            Log.Info($"progress store: folder sync not available: {e.Message}");
+            Log.Warn($"progress store: folder flush not available: {e.Message}");
+            return false;
         }
     }
 
     static class Native
     {
-        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-        public static extern int open([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int flags);
-        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        public const int O_RDONLY = 0;
+        public const int O_CLOEXEC_LINUX = 0x80000;   // 02000000
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+        [DllImport("libc", SetLastError = true)]
         public static extern int fsync(int fd);
-        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        [DllImport("libc", SetLastError = true)]
         public static extern int close(int fd);
     }
 

@@ -1,0 +1,63 @@
+using Shardshot.Platform;
+using Xunit;
+
+namespace Shardshot.Tests.Engine;
+
+public class FrameClockTests
+{
+    sealed class Stepper : Behaviour
+    {
+        public int Steps;
+        public float StepDelta, FrameDelta;
+        public override void FixedUpdate() { Steps++; StepDelta = Time.deltaTime; }
+        public override void Update() => FrameDelta = Time.deltaTime;
+    }
+
+    [Theory]
+    //          raw     scale  cap   steps  remainder
+    [InlineData(1 / 60f, 1f,   5,    0,     1 / 60f)]
+    [InlineData(0.02f,   1f,   5,    1,     0f)]
+    [InlineData(0.05f,   1f,   5,    2,     0.01f)]
+    [InlineData(0.1f,    1f,   5,    5,     0f)]
+    [InlineData(0.5f,    1f,   5,    5,     0f)]       // a stall counts as the longest frame taken (0.1 s)
+    [InlineData(-1f,     1f,   5,    0,     0f)]
+    [InlineData(0.05f,   0f,   5,    0,     0f)]       // frozen: no step at all
+    [InlineData(0.05f,   0.5f, 5,    1,     0.005f)]
+    [InlineData(0.1f,    2f,   5,    5,     0f)]       // past the cap the owed steps are dropped
+    [InlineData(0.1f,    1.1f, 5,    5,     0.01f)]    // ... but the fraction of a step is kept
+    [InlineData(0.1f,    1f,   3,    3,     0f)]
+    public void One_frame_runs_the_steps_its_scaled_time_holds_up_to_the_cap(float raw, float scale, int cap, int steps, float remainder)
+    {
+        Stepper? s = null;
+        var host = TestHost.Single(sc => s = sc.Create("S").AddComponent<Stepper>());
+        host.Time.timeScale = scale;
+        host.Time.maxStepsPerFrame = cap;
+        var frame = host.Time.frameCount;
+        host.RunFrame(raw);
+        Assert.Equal(steps, s!.Steps);
+        Assert.Equal(remainder, host.FixedAccumulator, 5);
+        Assert.Equal(frame + 1, host.Time.frameCount); // frames count whatever the scale
+        var clamped = Math.Clamp(raw, 0f, host.Time.maximumDeltaTime);
+        Assert.Equal(clamped * scale, s.FrameDelta, 6);
+        Assert.Equal(clamped, host.Time.unscaledDeltaTime, 6);
+        if (steps > 0) Assert.Equal(0.02f, s.StepDelta);
+    }
+
+    [Fact]
+    public void Steps_carry_over_from_frame_to_frame_and_game_time_stops_at_scale_zero()
+    {
+        Stepper? s = null;
+        var host = TestHost.Single(sc => s = sc.Create("S").AddComponent<Stepper>());
+        host.RunFrames(60); // one second of 1/60 s frames holds fifty 0.02 s steps
+        Assert.Equal(50, s!.Steps);
+        Assert.Equal(1.0, host.Time.timeAsDouble, 5);
+
+        host.Time.timeScale = 0f;
+        host.RunFrames(30);
+        Assert.Equal(50, s.Steps);
+        Assert.Equal(1.0, host.Time.timeAsDouble, 5);
+        Assert.Equal(1.5, host.Time.unscaledTime, 5);
+        Assert.Equal(0f, s.FrameDelta);
+        Assert.Equal(90, host.Time.frameCount);
+    }
+}
