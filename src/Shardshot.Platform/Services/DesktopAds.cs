@@ -41,13 +41,13 @@ public sealed class ShowingAd
 public sealed partial class DesktopAds : IOverlay
 {
     readonly GameHost _host;
-    readonly CompletionQueue _main;
+    readonly MainThreadQueue _main;
     float _resumeScale = 1f;
     bool _relockCursor;
     bool _holdInput;
     int _promoTurn;
 
-    internal DesktopAds(GameHost host, CompletionQueue main)
+    internal DesktopAds(GameHost host, MainThreadQueue main)
     {
         _host = host;
         _main = main;
@@ -137,7 +137,7 @@ public sealed partial class DesktopAds : IOverlay
         _main.Post(() => cb(result));
     }
 
-    /// <summary>Once per frame, after the frame: the ad's clock, its controls, the pause it holds.</summary>
+    /// <summary>Once per frame, before the game's every-frame calls: the ad's clock, its controls, the pause it holds.</summary>
     internal void Tick()
     {
         var input = _host.Input;

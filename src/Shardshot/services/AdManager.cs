@@ -101,8 +101,7 @@ public sealed class AdManager : Behaviour
     /// level is loaded. Acted on in the frame loop whatever thread the notice came on.</summary>
     public void OnRewardedEarned(object? sender, Reward args)
     {
-        var services = PlatformServices.Of(Host);
-        services.Completions.RunOnMain(LevelReward.Pay);
+        Host.MainThread.Post(LevelReward.Pay);
     }
 
     /// <summary>Opens the store's page of the game.</summary>

@@ -25,7 +25,7 @@ public static class AdNetworkB
 
     public static bool IsReady(string placementId = RewardedPlacement) => Services?.NetworkB.IsReady(placementId) ?? false;
 
-    /// <summary>Shows a placement; <paramref name="onResult"/> runs once, in the frame loop.</summary>
+    /// <summary>Shows a placement; <paramref name="onResult"/> runs once, in the frame loop (at the latest the next frame).</summary>
     public static void Show(string placementId, Action<ShowResult> onResult)
     {
         var s = Services;
@@ -34,7 +34,7 @@ public static class AdNetworkB
         s.NetworkB.Show(placementId, r =>
         {
             if (Interlocked.Exchange(ref done, 1) != 0) return;   // a result counts once
-            s.Completions.RunOnMain(() => onResult(r));
+            s.MainThread.Post(() => onResult(r));
         });
     }
 

@@ -67,7 +67,7 @@ public sealed class AnalyticsInit : Behaviour
             // Whatever the outcome, collection is switched on, back in the frame loop.
             if (t.IsFaulted) Log.Warn($"analytics: dependency check failed: {t.Exception?.GetBaseException().Message}");
             else if (t.Result != DependencyStatus.Available) Log.Warn($"analytics: dependency check reported {t.Result}");
-            services.Completions.Post(() => analytics.SetAnalyticsCollectionEnabled(true));
+            services.MainThread.Post(() => analytics.SetAnalyticsCollectionEnabled(true));
         }, TaskScheduler.Default);
     }
 }

@@ -36,10 +36,10 @@ public sealed class XMLMenu : Behaviour
 
     IEnumerator FetchSequence()
     {
-        var request = ServiceHttp.GetText(Host, _link, _timeoutSeconds);
-        yield return request.Wait;
-        if (!request.Succeeded) { Log.Info($"promo: list not fetched from '{_link}' ({request.Error}); on to the menu"); MoveOn(); yield break; }
-        yield return ProcessXML(request.Text);
+        var request = Host.Http().GetText(_link, _timeoutSeconds, PromoList.MaxBytes);
+        yield return request;
+        if (!request.ok) { MoveOn(); yield break; }
+        yield return ProcessXML(request.value!);
     }
 
     void MoveOn() { Settled = true; SceneManager.LoadScene(1); }
@@ -54,10 +54,10 @@ public sealed class XMLMenu : Behaviour
             string link = entry[0], picture = entry[1], flag = entry[2];
             if (flag != "1") { MoveOn(); yield break; }
             PictureRequests.Add(picture);
-            var download = ServiceHttp.GetImage(Host, picture, _timeoutSeconds);
-            yield return download.Wait;
-            if (!download.Succeeded) { Log.Info($"promo: picture '{picture}' not fetched ({download.Error}); on to the menu"); MoveOn(); yield break; }
-            MakeTile(download.Texture!, link);
+            var download = Host.Http().GetImage(picture, _timeoutSeconds);
+            yield return download;
+            if (!download.ok) { MoveOn(); yield break; }
+            MakeTile(download.value!, link);
         }
         Settled = true;
     }
