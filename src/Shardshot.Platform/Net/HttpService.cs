@@ -86,12 +86,6 @@ public sealed class HttpService : IDisposable
             _host.MainThread.Post(() => Complete(req, done, null, WebFailure.BadUrl, "a headless host only fetches from this machine", 0));
             return req;
         }
-        if (_host.IsHeadless && !uri!.IsLoopback)
-        {
-            // Tests and tools run headless: they reach only servers on this machine.
-            Complete(req, done, null, WebFailure.BadUrl, $"a headless game reaches only this machine, not '{uri.Host}'", 0);
-            return req;
-        }
         if (timeoutSeconds <= 0 || float.IsNaN(timeoutSeconds)) timeoutSeconds = DefaultTimeoutSeconds;
         if (maxBytes <= 0) maxBytes = DefaultMaxTextBytes;
         Interlocked.Increment(ref _inFlight);
