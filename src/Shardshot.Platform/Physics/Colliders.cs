@@ -174,7 +174,6 @@ public sealed class MeshCollider : Collider
 {
     Mesh? _mesh;
     bool _convex;
-    int _builtVersion;
     public Mesh? sharedMesh { get => _mesh; set { _mesh = value; Changed(); } }
     public bool convex { get => _convex; set { _convex = value; Changed(); } }
 
@@ -189,7 +188,6 @@ public sealed class MeshCollider : Collider
             into.Add(new LocalShape(new BoxShape(MinExtent * 10), Vector3.Zero, Quaternion.Identity));
             return;
         }
-        _builtVersion = mesh.Version;
         var verts = new JVector[mesh.vertices.Length];
         for (var i = 0; i < verts.Length; i++) verts[i] = mesh.vertices[i] * scale;
 
@@ -221,7 +219,4 @@ public sealed class MeshCollider : Collider
             into.Add(new LocalShape(new BoxShape(Positive(size.X), Positive(size.Y), Positive(size.Z)), (mn + mx) * 0.5f, Quaternion.Identity));
         }
     }
-
-    /// <summary>True when the mesh changed since the shape was built.</summary>
-    internal bool MeshChanged => SourceMesh is { } m && m.Version != _builtVersion;
 }
