@@ -1,13 +1,78 @@
 namespace Shardshot.Platform;
 
-/// <summary>Plays sound through a backend (stub: filled in by the audio layer).</summary>
-public sealed partial class Audio
+/// <summary>The host's sound: the backend, the master volume, and the sources that are sounding.</summary>
+public sealed class Audio
 {
     readonly GameHost _host;
-    internal Audio(GameHost host) { _host = host; }
-    /// <summary>0..1, applied to every source.</summary>
-    public float masterVolume { get; set; } = 1f;
-    internal void Update() { }
-    internal void OnSceneUnloaded() { }
-    internal void Shutdown() { }
+    readonly List<AudioSource> _sounding = new();
+    float _master = 1f;
+    bool _shut;
+
+    internal Audio(GameHost host)
+    {
+        _host = host;
+        // Headless hosts record what would be heard; a window host uses the sound device.
+        Backend = host.Options.AudioBackend ?? (host.IsHeadless ? new RecordingAudioBackend() : new RaylibAudioBackend());
+        Backend.Attach(host);
+    }
+
+    public IAudioBackend Backend { get; }
+    /// <summary>The recorder, when this host records (headless by default).</summary>
+    public RecordingAudioBackend? Recorder => Backend as RecordingAudioBackend;
+
+    /// <summary>0..1, applied to every source at once (what is playing changes too).</summary>
+    public float masterVolume
+    {
+        get => _master;
+        set
+        {
+            var v = Mathf.Clamp01(float.IsFinite(value) ? value : 0f);
+            if (v == _master) return;
+            _master = v;
+            foreach (var s in _sounding) s.RefreshVolume();
+        }
+    }
+
+    internal void Register(AudioSource s)
+    {
+        if (s.registered) return;
+        s.registered = true;
+        _sounding.Add(s);
+    }
+
+    internal void Unregister(AudioSource s)
+    {
+        if (!s.registered) return;
+        s.registered = false;
+        _sounding.Remove(s);
+    }
+
+    internal void Update()
+    {
+        if (_shut) return;
+        try { Backend.Update(); }
+        catch (Exception e) { _host.ReportFault(null, e); }
+        for (var i = _sounding.Count - 1; i >= 0; i--)
+        {
+            var s = _sounding[i];
+            if (s.IsDestroyed || !s.Sweep(Backend)) { s.registered = false; _sounding.RemoveAt(i); }
+        }
+    }
+
+    internal void OnSceneUnloaded()
+    {
+        // Sources of the old scene stopped when their objects went; sources kept across loads go on.
+        for (var i = _sounding.Count - 1; i >= 0; i--)
+            if (_sounding[i].IsDestroyed) { _sounding[i].registered = false; _sounding.RemoveAt(i); }
+    }
+
+    internal void Shutdown()
+    {
+        if (_shut) return;
+        _shut = true;
+        foreach (var s in _sounding) s.registered = false;
+        _sounding.Clear();
+        try { Backend.Shutdown(); }
+        catch (Exception e) { Log.Warn($"audio shutdown: {e.Message}"); }
+    }
 }

@@ -1,6 +1,36 @@
 namespace Shardshot.Platform;
 
-/// <summary>Where sound goes: the sound device, nowhere, or a recorder in tests (stub).</summary>
+/// <summary>One request to start a sound.</summary>
+/// <param name="volume">Final volume 0..1: the source's volume, times a one-shot's scale, times the
+/// master volume (0 when muted).</param>
+public readonly record struct AudioPlayRequest(
+    AudioClip clip, string sourceName, bool oneShot, bool loop, float volume, float pitch, int frame);
+
+/// <summary>Where sound goes: the sound device, nowhere, or a recorder in tests.
+/// Voices are numbered from 1; 0 means nothing was started.</summary>
 public interface IAudioBackend
 {
+    /// <summary>Called once by the host that uses this backend.</summary>
+    void Attach(GameHost host) { }
+    int Play(in AudioPlayRequest request);
+    void Stop(int voice);
+    void SetPaused(int voice, bool paused);
+    void SetVolume(int voice, float volume);
+    void SetPitch(int voice, float pitch);
+    /// <summary>Started and not yet finished or stopped (a paused voice counts).</summary>
+    bool IsActive(int voice);
+    /// <summary>Once per frame (streams are fed here).</summary>
+    void Update() { }
+    void Shutdown() { }
+}
+
+/// <summary>Plays nothing; nothing is ever playing.</summary>
+public sealed class NullAudioBackend : IAudioBackend
+{
+    public int Play(in AudioPlayRequest request) => 0;
+    public void Stop(int voice) { }
+    public void SetPaused(int voice, bool paused) { }
+    public void SetVolume(int voice, float volume) { }
+    public void SetPitch(int voice, float pitch) { }
+    public bool IsActive(int voice) => false;
 }

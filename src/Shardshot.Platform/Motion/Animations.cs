@@ -1,10 +1,76 @@
 namespace Shardshot.Platform;
 
-/// <summary>Named animation clips playing on objects (stub: filled in by the motion layer).</summary>
-public sealed partial class Animations
+/// <summary>Advances every shown <see cref="Animation"/> and <see cref="Animator"/> on game time.</summary>
+public sealed class Animations
 {
     readonly GameHost _host;
+    readonly List<Animation?> _animations = new();
+    readonly List<Animator?> _animators = new();
+    bool _holes;
+
     internal Animations(GameHost host) { _host = host; }
-    internal void Advance(float dt) { }
-    internal void OnSceneUnloaded() { }
+
+    /// <summary>Players on shown objects.</summary>
+    public int Count
+    {
+        get { var n = 0; foreach (var a in _animations) if (a != null) n++; foreach (var a in _animators) if (a != null) n++; return n; }
+    }
+
+    internal void Register(Animation a) { if (!a.registered) { a.registered = true; _animations.Add(a); } }
+    internal void Register(Animator a) { if (!a.registered) { a.registered = true; _animators.Add(a); } }
+
+    internal void Unregister(Animation a)
+    {
+        if (!a.registered) return;
+        a.registered = false;
+        var i = _animations.IndexOf(a);
+        if (i >= 0) { _animations[i] = null; _holes = true; }
+    }
+
+    internal void Unregister(Animator a)
+    {
+        if (!a.registered) return;
+        a.registered = false;
+        var i = _animators.IndexOf(a);
+        if (i >= 0) { _animators[i] = null; _holes = true; }
+    }
+
+    internal void Advance(float dt)
+    {
+        var frame = _host.Time.frameCount;
+        var n = _animations.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var a = _animations[i];
+            if (a == null) continue;
+            try { a.Tick(dt, frame); }
+            catch (Exception e) { a.Stop(); _host.ReportFault(a, e); }
+        }
+        n = _animators.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var a = _animators[i];
+            if (a == null) continue;
+            try { a.Tick(dt, frame); }
+            catch (Exception e) { a.enabled = false; _host.ReportFault(a, e); }
+        }
+        Compact();
+    }
+
+    void Compact()
+    {
+        if (!_holes) return;
+        _holes = false;
+        _animations.RemoveAll(static a => a == null);
+        _animators.RemoveAll(static a => a == null);
+    }
+
+    internal void OnSceneUnloaded()
+    {
+        for (var i = 0; i < _animations.Count; i++)
+            if (_animations[i] is { } a && a.IsDestroyed) { a.registered = false; _animations[i] = null; _holes = true; }
+        for (var i = 0; i < _animators.Count; i++)
+            if (_animators[i] is { } a && a.IsDestroyed) { a.registered = false; _animators[i] = null; _holes = true; }
+        Compact();
+    }
 }

@@ -1,0 +1,158 @@
+namespace Shardshot.Platform;
+
+/// <summary>Plays clips from an object: one main clip (looping or once) plus any number of
+/// overlapping one-shots. Hiding or removing the object stops its sound.</summary>
+public sealed class AudioSource : Component
+{
+    AudioClip? _clip;
+    float _volume = 1f, _pitch = 1f;
+    bool _mute, _paused;
+    int _voice;
+    List<(int voice, float scale)> _oneShots = new();
+    internal bool registered;
+
+    public bool loop;
+    /// <summary>Starts the clip when the object is shown.</summary>
+    public bool playOnAwake = true;
+
+    /// <summary>The main clip. Changing it (or clearing it) stops what the main clip was playing.</summary>
+    public AudioClip? clip
+    {
+        get => _clip;
+        set
+        {
+            if (_clip == value) return;
+            StopMain();
+            _clip = value;
+        }
+    }
+
+    public float volume { get => _volume; set { _volume = Mathf.Clamp01(float.IsFinite(value) ? value : 0f); RefreshVolume(); } }
+
+    public float pitch
+    {
+        get => _pitch;
+        set
+        {
+            _pitch = float.IsFinite(value) ? Mathf.Clamp(value, 0.05f, 4f) : 1f;
+            if (_voice != 0) Backend?.SetPitch(_voice, _pitch);
+            foreach (var (v, _) in _oneShots) Backend?.SetPitch(v, _pitch);
+        }
+    }
+
+    /// <summary>Silences the source without stopping it.</summary>
+    public bool mute { get => _mute; set { _mute = value; RefreshVolume(); } }
+
+    /// <summary>The main clip or a one-shot is sounding (not paused).</summary>
+    public bool isPlaying
+    {
+        get
+        {
+            var b = Backend;
+            if (b == null) return false;
+            if (_voice != 0 && !_paused && b.IsActive(_voice)) return true;
+            foreach (var (v, _) in _oneShots) if (b.IsActive(v)) return true;
+            return false;
+        }
+    }
+
+    IAudioBackend? Backend => IsDestroyed ? null : Host.Audio.Backend;
+
+    /// <summary>Plays the main clip from its start (restarting it if it plays).</summary>
+    public void Play()
+    {
+        StopMain();
+        if (_clip == null || !CanSound()) return;
+        var a = Host.Audio;
+        a.Register(this);
+        _voice = a.Backend.Play(new AudioPlayRequest(_clip, gameObject.name, false, loop, Effective(1f), _pitch, Host.Time.frameCount));
+    }
+
+    /// <summary>Plays a clip once over whatever this source is playing.</summary>
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    {
+        if (oneShot == null || !CanSound()) return;
+        var a = Host.Audio;
+        a.Register(this);
+        var scale = Mathf.Clamp01(float.IsFinite(volumeScale) ? volumeScale : 0f);
+        var v = a.Backend.Play(new AudioPlayRequest(oneShot, gameObject.name, true, false, Effective(scale), _pitch, Host.Time.frameCount));
+        if (v != 0) _oneShots.Add((v, scale));
+    }
+
+    /// <summary>Stops the main clip and every one-shot.</summary>
+    public void Stop()
+    {
+        StopMain();
+        var b = Backend;
+        if (b != null) foreach (var (v, _) in _oneShots) b.Stop(v);
+        _oneShots.Clear();
+    }
+
+    public void Pause()
+    {
+        if (_voice == 0 || _paused) return;
+        _paused = true;
+        Backend?.SetPaused(_voice, true);
+    }
+
+    public void UnPause()
+    {
+        if (!_paused) return;
+        _paused = false;
+        if (_voice != 0) Backend?.SetPaused(_voice, false);
+    }
+
+    bool CanSound()
+    {
+        if (IsDestroyed) return false;
+        if (!gameObject.activeInHierarchy) { Log.Info($"audio source on hidden '{gameObject.name}' cannot play"); return false; }
+        return true;
+    }
+
+    void StopMain()
+    {
+        if (_voice != 0) Backend?.Stop(_voice);
+        _voice = 0;
+        _paused = false;
+    }
+
+    float Effective(float scale) => _mute || IsDestroyed ? 0f : _volume * scale * Host.Audio.masterVolume;
+
+    internal void RefreshVolume()
+    {
+        var b = Backend;
+        if (b == null) return;
+        if (_voice != 0) b.SetVolume(_voice, Effective(1f));
+        foreach (var (v, s) in _oneShots) b.SetVolume(v, Effective(s));
+    }
+
+    /// <summary>Forgets voices that have finished (once per frame, from the audio front).</summary>
+    internal bool Sweep(IAudioBackend b)
+    {
+        if (_voice != 0 && !b.IsActive(_voice)) { _voice = 0; _paused = false; }
+        for (var i = _oneShots.Count - 1; i >= 0; i--)
+            if (!b.IsActive(_oneShots[i].voice)) _oneShots.RemoveAt(i);
+        return _voice != 0 || _oneShots.Count > 0;
+    }
+
+    protected internal override void OnComponentActivated()
+    {
+        if (playOnAwake && _clip != null) Play();
+    }
+
+    protected internal override void OnComponentDeactivated() => Stop();
+
+    protected internal override void OnComponentDestroyed()
+    {
+        Stop();
+        if (registered) Host.Audio.Unregister(this);
+    }
+
+    protected internal override void OnCloned(Component original)
+    {
+        _voice = 0;
+        _paused = false;
+        _oneShots = new List<(int, float)>();
+        registered = false;
+    }
+}

@@ -1,0 +1,90 @@
+namespace Shardshot.Platform;
+
+/// <summary>What a recorder saw for one play.</summary>
+public sealed record AudioPlayRecord(int voice, string clip, string source, int frame, bool oneShot, bool loop, float volume, float pitch);
+
+/// <summary>Plays nothing but keeps the log of every play and times each voice by its clip's length
+/// on the host's clock, so "is it still playing" answers as a sound device would.</summary>
+public sealed class RecordingAudioBackend : IAudioBackend
+{
+    sealed class Voice
+    {
+        public AudioClip clip = null!;
+        public double started;      // host real time at the start, moved on by pauses
+        public double pausedAt = -1;
+        public bool loop, stopped;
+        public float volume, pitch;
+    }
+
+    readonly bool _keepLog;
+    readonly Dictionary<int, Voice> _voices = new();
+    readonly List<int> _finished = new();
+    readonly List<AudioPlayRecord> _plays = new();
+    GameHost? _host;
+    int _next;
+
+    /// <param name="keepLog">False keeps only the timing (for a silent game), not the list of plays.</param>
+    public RecordingAudioBackend(bool keepLog = true) { _keepLog = keepLog; }
+
+    public void Attach(GameHost host) => _host = host;
+
+    /// <summary>Every play so far, in order.</summary>
+    public IReadOnlyList<AudioPlayRecord> Plays => _plays;
+    public void ClearLog() => _plays.Clear();
+
+    double Now => _host?.Time.unscaledTime ?? 0;
+    int Frame => _host?.Time.frameCount ?? 0;
+
+    public int Play(in AudioPlayRequest r)
+    {
+        var id = ++_next;
+        _voices[id] = new Voice { clip = r.clip, started = Now, loop = r.loop, volume = r.volume, pitch = r.pitch };
+        if (_keepLog) _plays.Add(new AudioPlayRecord(id, r.clip.name, r.sourceName, r.frame, r.oneShot, r.loop, r.volume, r.pitch));
+        return id;
+    }
+
+    public void Stop(int voice) { if (_voices.TryGetValue(voice, out var v)) v.stopped = true; }
+
+    public void SetPaused(int voice, bool paused)
+    {
+        if (!_voices.TryGetValue(voice, out var v) || v.stopped) return;
+        if (paused && v.pausedAt < 0) v.pausedAt = Now;
+        else if (!paused && v.pausedAt >= 0) { v.started += Now - v.pausedAt; v.pausedAt = -1; }
+    }
+
+    public void SetVolume(int voice, float volume) { if (_voices.TryGetValue(voice, out var v)) v.volume = volume; }
+    public void SetPitch(int voice, float pitch) { if (_voices.TryGetValue(voice, out var v)) v.pitch = pitch; }
+
+    public bool IsActive(int voice) => _voices.TryGetValue(voice, out var v) && Active(v);
+
+    bool Active(Voice v)
+    {
+        if (v.stopped) return false;
+        if (v.loop || v.pausedAt >= 0) return true;
+        var pitch = v.pitch > 0.01f ? v.pitch : 0.01f;
+        return Now - v.started < v.clip.length / pitch - 1e-9;
+    }
+
+    /// <summary>The volume a voice is playing at now (0 when it is not playing).</summary>
+    public float VolumeOf(int voice) => _voices.TryGetValue(voice, out var v) && Active(v) ? v.volume : 0f;
+
+    /// <summary>Voices playing now.</summary>
+    public int ActiveCount { get { var n = 0; foreach (var v in _voices.Values) if (Active(v)) n++; return n; } }
+
+    /// <summary>Whether any voice plays a clip of this name now.</summary>
+    public bool IsPlaying(string clipName)
+    {
+        foreach (var v in _voices.Values) if (v.clip.name == clipName && Active(v)) return true;
+        return false;
+    }
+
+    public void Update()
+    {
+        if (_voices.Count == 0) return;
+        _finished.Clear();
+        foreach (var (id, v) in _voices) if (!Active(v)) _finished.Add(id);
+        foreach (var id in _finished) _voices.Remove(id);
+    }
+
+    public void Shutdown() => _voices.Clear();
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Shardshot.Platform;
+
+/// <summary>Small meshes for particles, about one unit across, centred on the origin.</summary>
+public static class ParticleMeshes
+{
+    /// <summary>A square in the x-y plane facing −z (towards a camera looking along +z).</summary>
+    public static Mesh Quad { get; } = MakeQuad();
+    public static Mesh Cube { get; } = MakeCube();
+    /// <summary>A thin, irregular triangular sliver of glass with bevelled edges.</summary>
+    public static Mesh Shard { get; } = MakeShard();
+
+    static Mesh MakeQuad()
+    {
+        var m = new Mesh
+        {
+            name = "particle-quad",
+            vertices = new[] { new Vector3(-0.5f, -0.5f, 0), new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(0.5f, -0.5f, 0) },
+            uv = new[] { new Vector2(0, 1), new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1) },
+            normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ },
+            triangles = new[] { 0, 1, 2, 0, 2, 3 },
+        };
+        return m;
+    }
+
+    static Mesh MakeCube()
+    {
+        var b = new Builder();
+        var h = 0.5f;
+        Vector3 P(float x, float y, float z) => new(x * h, y * h, z * h);
+        b.Quad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1)); // -z
+        b.Quad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1));     // +z
+        b.Quad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1)); // -x
+        b.Quad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1));     // +x
+        b.Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1));     // +y
+        b.Quad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1)); // -y
+        return b.Done("particle-cube");
+    }
+
+    static Mesh MakeShard()
+    {
+        // A long thin triangle, slightly thicker in the middle, so it glints as it turns.
+        var a = new Vector3(0.05f, 0.62f, 0f);
+        var c = new Vector3(-0.30f, -0.38f, 0f);
+        var d = new Vector3(0.28f, -0.30f, 0f);
+        var t = new Vector3(0f, 0f, 0.05f);
+        var mid = (a + c + d) / 3f;
+        var b = new Builder();
+        // front (−z) and back (+z) each as three facets meeting at a raised centre
+        var f = mid - t; var k = mid + t;
+        b.Tri(a, d, f); b.Tri(d, c, f); b.Tri(c, a, f);
+        b.Tri(a, k, d); b.Tri(d, k, c); b.Tri(c, k, a);
+        return b.Done("particle-shard");
+    }
+
+    sealed class Builder
+    {
+        readonly List<Vector3> _v = new();
+        readonly List<Vector2> _uv = new();
+        readonly List<int> _t = new();
+
+        /// <summary>A triangle whose front is the side from which a, b, c run clockwise.</summary>
+        public void Tri(Vector3 a, Vector3 b, Vector3 c)
+        {
+            var i = _v.Count;
+            _v.Add(a); _v.Add(b); _v.Add(c);
+            _uv.Add(new Vector2(0.5f, 0)); _uv.Add(new Vector2(1, 1)); _uv.Add(new Vector2(0, 1));
+            _t.Add(i); _t.Add(i + 1); _t.Add(i + 2);
+        }
+
+        public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d) { Tri(a, b, c); Tri(a, c, d); }
+
+        public Mesh Done(string name)
+        {
+            var m = new Mesh { name = name, vertices = _v.ToArray(), uv = _uv.ToArray(), triangles = _t.ToArray() };
+            m.RecalculateNormals();
+            return m;
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Shardshot.Platform;
+
+/// <summary>Every particle effect of a host: simulated on game time, handed to the renderer each frame.</summary>
+public sealed class ParticleSystems
+{
+    readonly GameHost _host;
+    readonly List<ParticleEffect?> _effects = new();
+    bool _holes;
+    uint _seeds = 0x2545F491u;
+
+    internal ParticleSystems(GameHost host) { _host = host; }
+
+    /// <summary>Effects on shown objects.</summary>
+    public int Count { get { var n = 0; foreach (var e in _effects) if (e != null) n++; return n; } }
+
+    /// <summary>Live particles over all effects.</summary>
+    public int ParticleCount { get { var n = 0; foreach (var e in _effects) if (e != null) n += e.particleCount; return n; } }
+
+    internal uint NextSeed()
+    {
+        _seeds = _seeds * 1664525u + 1013904223u;
+        return _seeds == 0 ? 1u : _seeds;
+    }
+
+    internal void Register(ParticleEffect e)
+    {
+        if (e.registered) return;
+        e.registered = true;
+        _effects.Add(e);
+    }
+
+    internal void Unregister(ParticleEffect e)
+    {
+        if (!e.registered) return;
+        e.registered = false;
+        var i = _effects.IndexOf(e);
+        if (i >= 0) { _effects[i] = null; _holes = true; }
+    }
+
+    internal void Advance(float dt)
+    {
+        var n = _effects.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var e = _effects[i];
+            if (e == null) continue;
+            try { e.Tick(dt); }
+            catch (Exception ex) { e.Stop(clear: true); _host.ReportFault(e, ex); }
+        }
+        Compact();
+    }
+
+    void Compact()
+    {
+        if (!_holes) return;
+        _holes = false;
+        _effects.RemoveAll(static e => e == null);
+    }
+
+    /// <summary>Hands every live particle to the renderer: its mesh, material, world matrix and final
+    /// colour (the material's colour already multiplied in; draw with it in place of material.color).</summary>
+    public void DrawAll(IParticleSink sink)
+    {
+        var cam = _host.MainCamera;
+        var camRot = cam != null ? cam.transform.rotation : Quaternion.Identity;
+        var quad = ParticleMeshes.Quad;
+        foreach (var e in _effects)
+            if (e != null && !e.IsDestroyed) e.Draw(sink, camRot, quad);
+    }
+
+    internal void OnSceneUnloaded()
+    {
+        for (var i = 0; i < _effects.Count; i++)
+            if (_effects[i] is { } e && e.IsDestroyed) { e.registered = false; _effects[i] = null; _holes = true; }
+        Compact();
+    }
+}

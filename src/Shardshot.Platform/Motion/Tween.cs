@@ -1,0 +1,114 @@
+using System.Numerics;
+using System.Reflection;
+
+namespace Shardshot.Platform;
+
+public enum LoopType { None, Loop, PingPong }
+
+/// <summary>What a tween does. Unset values take the defaults: 1 s, no delay, ease-out exponential,
+/// no looping, world coordinates, on game time.</summary>
+public sealed class TweenArgs
+{
+    /// <summary>MoveTo / MoveFrom: the position (world, or local with <see cref="isLocal"/>).</summary>
+    public Vector3? position;
+    /// <summary>ScaleTo / ScaleFrom: the local scale.</summary>
+    public Vector3? scale;
+    /// <summary>RotateTo: Euler angles in degrees (world, or local with <see cref="isLocal"/>).</summary>
+    public Vector3? rotation;
+    /// <summary>MoveBy, RotateBy (degrees), PunchScale, PunchPosition: how much.</summary>
+    public Vector3? amount;
+    /// <summary>ValueTo: the ends, and what receives each value.</summary>
+    public float from, to;
+    public Action<float>? onUpdate;
+
+    public float time = 1f;
+    public float delay;
+    public Ease easeType = Ease.OutExpo;
+    public LoopType loopType = LoopType.None;
+    public bool isLocal;
+    /// <summary>Runs on real time: goes on while the time scale is 0.</summary>
+    public bool ignoreTimeScale;
+    /// <summary>Called once when a tween that does not loop ends (not when it is stopped).</summary>
+    public Action? onComplete;
+    /// <summary>Or a method called by name on a behaviour when the tween ends (resolved at once, so a
+    /// misspelt name throws where the tween is made).</summary>
+    public Behaviour? onCompleteTarget;
+    public string? onCompleteMethod;
+}
+
+/// <summary>A running tween. It lives with its object: paused while the object is hidden, gone when
+/// the object is removed or its scene unloads.</summary>
+public sealed class Tween
+{
+    internal enum Kind { Move, Scale, Rotate, PunchScale, PunchPosition, Value }
+    internal enum Mode { To, By, From }
+    internal enum Channel { None, Position, Scale, Rotation }
+
+    internal readonly GameObject target;
+    internal readonly Kind kind;
+    internal readonly Mode mode;
+    internal readonly Vector3 arg;
+    internal readonly bool local;
+    internal readonly float duration;
+    internal float delayLeft;
+    internal readonly Ease ease;
+    internal readonly LoopType loop;
+    internal readonly bool ignoreTimeScale;
+    internal readonly int createdFrame;
+    internal readonly Action? onComplete;
+    internal readonly Behaviour? callbackTarget;
+    internal readonly MethodInfo? callbackMethod;
+    internal readonly Action<float>? onUpdate;
+    internal readonly float fromValue, toValue;
+
+    internal Vector3 from, to;   // ends (Move/Scale/Rotate); base and amount (punches)
+    internal float elapsed;
+    internal bool begun, done;
+
+    internal Tween(GameObject target, Kind kind, Mode mode, Vector3 arg, TweenArgs a, int frame)
+    {
+        this.target = target;
+        this.kind = kind;
+        this.mode = mode;
+        this.arg = arg;
+        local = a.isLocal;
+        duration = float.IsFinite(a.time) ? MathF.Max(0f, a.time) : 0f;
+        delayLeft = float.IsFinite(a.delay) ? MathF.Max(0f, a.delay) : 0f;
+        ease = a.easeType;
+        loop = duration > 0f ? a.loopType : LoopType.None;
+        ignoreTimeScale = a.ignoreTimeScale;
+        createdFrame = frame;
+        onComplete = a.onComplete;
+        onUpdate = a.onUpdate;
+        fromValue = a.from;
+        toValue = a.to;
+        if (a.onCompleteMethod != null)
+        {
+            callbackTarget = a.onCompleteTarget ?? throw new ArgumentException("onCompleteMethod needs onCompleteTarget");
+            callbackMethod = MethodCache.Require(callbackTarget, a.onCompleteMethod);
+        }
+    }
+
+    /// <summary>The object it moves.</summary>
+    public GameObject gameObject => target;
+    /// <summary>False once it ended, was stopped, or its object went away.</summary>
+    public bool isPlaying => !done;
+    /// <summary>Seconds run so far (after the delay).</summary>
+    public float time => elapsed;
+
+    /// <summary>Stops where it is; no completion call.</summary>
+    public void Stop() => done = true;
+
+    internal Channel channel => kind switch
+    {
+        Kind.Move or Kind.PunchPosition => Channel.Position,
+        Kind.Scale or Kind.PunchScale => Channel.Scale,
+        Kind.Rotate => Channel.Rotation,
+        _ => Channel.None,
+    };
+
+    /// <summary>Where this tween leaves its channel when it ends, in its own space.</summary>
+    internal Vector3 Rest => kind is Kind.PunchScale or Kind.PunchPosition ? from : to;
+
+    internal bool usesLocalSpace => kind is Kind.Scale or Kind.PunchScale || local;
+}

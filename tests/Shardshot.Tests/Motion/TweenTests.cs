@@ -1,0 +1,288 @@
+using System.Numerics;
+using Shardshot.Platform;
+using Xunit;
+
+namespace Shardshot.Tests.Motion;
+
+public class TweenTests
+{
+    const float Eps = 1e-4f;
+
+    static (GameHost host, GameObject parent, GameObject go) World()
+    {
+        GameObject? p = null, g = null;
+        var host = TestHost.Single(s =>
+        {
+            p = s.Create("Parent");
+            p.transform.position = new Vector3(10, 0, 0);
+            p.transform.localScale = new Vector3(2, 2, 2);
+            g = s.Create("Thing", p.transform);
+            g.transform.localPosition = new Vector3(1, 2, 3);
+        });
+        return (host, p!, g!);
+    }
+
+    static void Near(Vector3 expected, Vector3 actual, float eps = Eps) =>
+        Assert.True(Vector3.Distance(expected, actual) <= eps, $"expected {expected}, got {actual}");
+
+    public enum Case { MoveToWorld, MoveToLocal, MoveBy, MoveFrom, ScaleTo, ScaleFrom, RotateToLocal, RotateByLocal, PunchPosition }
+
+    [Theory]
+    [InlineData(Case.MoveToWorld)]
+    [InlineData(Case.MoveToLocal)]
+    [InlineData(Case.MoveBy)]
+    [InlineData(Case.MoveFrom)]
+    [InlineData(Case.ScaleTo)]
+    [InlineData(Case.ScaleFrom)]
+    [InlineData(Case.RotateToLocal)]
+    [InlineData(Case.RotateByLocal)]
+    [InlineData(Case.PunchPosition)]
+    public void Tween_ends_exactly_on_its_target_after_its_time(Case c)
+    {
+        var (host, _, go) = World();
+        var t = go.transform;
+        var tw = host.Tweens;
+        var args = new TweenArgs { time = 0.5f, easeType = Ease.OutBack };
+        Func<bool> check;
+        switch (c)
+        {
+            case Case.MoveToWorld:
+                args.position = new Vector3(0, 5, 0); tw.MoveTo(go, args);
+                check = () => Vector3.Distance(t.position, new Vector3(0, 5, 0)) < Eps; break;
+            case Case.MoveToLocal:
+                args.position = new Vector3(0, 5, 0); args.isLocal = true; tw.MoveTo(go, args);
+                check = () => Vector3.Distance(t.localPosition, new Vector3(0, 5, 0)) < Eps; break;
+            case Case.MoveBy:
+                args.amount = new Vector3(1, 0, 0); tw.MoveBy(go, args);   // world: parent scale 2 does not matter
+                check = () => Vector3.Distance(t.position, new Vector3(13, 4, 6)) < Eps; break;
+            case Case.MoveFrom:
+                args.position = new Vector3(-50, 0, 0); tw.MoveFrom(go, args);
+                Assert.Equal(-50f, t.position.X, 3);   // jumps at once
+                check = () => Vector3.Distance(t.localPosition, new Vector3(1, 2, 3)) < Eps; break;
+            case Case.ScaleTo:
+                args.scale = new Vector3(3, 3, 3); tw.ScaleTo(go, args);
+                check = () => t.localScale == new Vector3(3, 3, 3); break;
+            case Case.ScaleFrom:
+                args.scale = new Vector3(3, 3, 1); tw.ScaleFrom(go, args);
+                Assert.Equal(new Vector3(3, 3, 1), t.localScale);
+                check = () => t.localScale == Vector3.One; break;
+            case Case.RotateToLocal:
+                args.rotation = new Vector3(0, 270, 0); args.isLocal = true; tw.RotateTo(go, args);
+                check = () => MathF.Abs(Mathf.DeltaAngle(t.localEulerAngles.Y, 270)) < 0.01f; break;
+            case Case.RotateByLocal:
+                args.amount = new Vector3(0, 0, 720 + 90); args.isLocal = true; args.easeType = Ease.Linear; tw.RotateBy(go, args);
+                check = () => MathF.Abs(Mathf.DeltaAngle(t.localEulerAngles.Z, 90)) < 0.01f; break;
+            default:
+                args.amount = new Vector3(0, 1, 0); tw.PunchPosition(go, args);
+                check = () => t.localPosition == new Vector3(1, 2, 3); break;
+        }
+        host.RunFrames(29);
+        Assert.Equal(1, tw.Count);
+        host.RunFrames(1);
+        Assert.True(check(), $"{c}: position {t.localPosition} / {t.position}, scale {t.localScale}, euler {t.localEulerAngles}");
+        Assert.Equal(0, tw.Count);
+    }
+
+    [Theory]
+    [InlineData(Ease.Linear, 0.5f, 0.5f)]
+    [InlineData(Ease.InQuad, 0.5f, 0.25f)]
+    [InlineData(Ease.OutQuad, 0.5f, 0.75f)]
+    [InlineData(Ease.InOutQuad, 0.25f, 0.125f)]
+    [InlineData(Ease.InOutQuad, 0.75f, 0.875f)]
+    [InlineData(Ease.InCubic, 0.5f, 0.125f)]
+    [InlineData(Ease.OutCubic, 0.5f, 0.875f)]
+    [InlineData(Ease.InOutCubic, 0.25f, 0.0625f)]
+    [InlineData(Ease.InExpo, 0.5f, 0.03125f)]
+    [InlineData(Ease.OutExpo, 0.5f, 0.96875f)]
+    [InlineData(Ease.InOutExpo, 0.25f, 0.015625f)]
+    [InlineData(Ease.InOutExpo, 0.75f, 0.984375f)]
+    [InlineData(Ease.OutBack, 0.5f, 1.0876975f)]
+    [InlineData(Ease.OutElastic, 0.5f, 1.015625f)]
+    [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
+    [InlineData(Ease.OutBounce, 0.25f, 0.47265625f)]
+    [InlineData(Ease.InOutSine, 0.5f, 0.5f)]
+    public void Easing_samples(Ease ease, float t, float expected)
+    {
+        Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
+    }
+
+    [Fact]
+    public void Every_easing_starts_at_0_and_ends_exactly_at_1_and_spring_overshoots()
+    {
+        foreach (var e in Enum.GetValues<Ease>())
+        {
+            Assert.Equal(0f, Easing.Evaluate(e, 0f));
+            Assert.Equal(1f, Easing.Evaluate(e, 1f));
+            for (var i = 1; i < 100; i++) Assert.True(float.IsFinite(Easing.Evaluate(e, i / 100f)), e.ToString());
+        }
+        var max = Enumerable.Range(1, 99).Max(i => Easing.Evaluate(Ease.Spring, i / 100f));
+        Assert.InRange(max, 1.02f, 1.3f);
+    }
+
+    [Fact]
+    public void Defaults_are_one_second_ease_out_expo_world_no_delay()
+    {
+        var (host, _, go) = World();
+        host.Tweens.MoveTo(go, new TweenArgs { position = new Vector3(0, 2, 3) });   // world x 12 -> 0
+        host.RunFrames(30);
+        Assert.Equal(12f * (1f - Easing.Evaluate(Ease.OutExpo, 0.5f)), go.transform.position.X, 3);
+        host.RunFrames(30);
+        Near(new Vector3(0, 2, 3), go.transform.position);
+    }
+
+    [Fact]
+    public void Punch_dips_towards_the_amount_and_returns_exactly_even_when_punched_again()
+    {
+        var (host, _, go) = World();
+        var t = go.transform;
+        var original = new Vector3(0.7f, 0.3f, 1.1f);
+        t.localScale = original;
+        host.Tweens.PunchScale(go, new Vector3(-0.01f, -0.01f, 0f));
+        var min = float.MaxValue;
+        for (var i = 0; i < 25; i++) { host.RunFrame(); min = MathF.Min(min, t.localScale.X); }
+        Assert.True(min < original.X - 0.008f, $"dipped only to {min}");
+        host.Tweens.PunchScale(go, new Vector3(-0.01f, -0.01f, 0f));   // a second tap mid-punch
+        host.RunFrames(61);
+        Assert.Equal(original, t.localScale);
+        Assert.Equal(0, host.Tweens.Count);
+    }
+
+    [Fact]
+    public void A_second_scale_from_takes_over_the_resting_scale()
+    {
+        var (host, _, go) = World();
+        host.Tweens.ScaleFrom(go, new Vector3(3, 3, 1), 0.5f);
+        host.RunFrames(10);
+        host.Tweens.ScaleFrom(go, new Vector3(3, 3, 1), 0.5f);   // would end at the mid-way size if it read the current one
+        host.RunFrames(31);
+        Assert.Equal(Vector3.One, go.transform.localScale);
+    }
+
+    [Fact]
+    public void Tweens_stop_with_their_object_and_pause_while_it_is_hidden()
+    {
+        var (host, parent, go) = World();
+        var completed = 0;
+        host.Tweens.MoveBy(go, new TweenArgs { amount = Vector3.UnitY, onComplete = () => completed++ });
+        var other = host.Scenes.ActiveScene!.Create("Other");
+        host.Tweens.MoveBy(other, new TweenArgs { amount = Vector3.UnitY, time = 0.5f, easeType = Ease.Linear });
+        host.RunFrames(10);
+        Objects.Destroy(parent);                             // takes its child and the child's tween
+        other.SetActive(false);
+        var y = other.transform.position.Y;
+        host.RunFrames(60);
+        Assert.Equal(y, other.transform.position.Y);          // paused while hidden
+        other.SetActive(true);
+        host.RunFrames(21);
+        Assert.Equal(1f, other.transform.position.Y, 4);
+        Assert.True(go.IsDestroyed);
+        Assert.Equal(0, completed);
+        Assert.Equal(0, host.Tweens.Count);
+    }
+
+    [Fact]
+    public void Tweens_hold_at_time_scale_zero_unless_told_to_ignore_it()
+    {
+        var (host, _, go) = World();
+        var scaled = host.Scenes.ActiveScene!.Create("Scaled");
+        var real = host.Scenes.ActiveScene!.Create("Real");
+        host.Tweens.MoveTo(scaled, new TweenArgs { position = Vector3.One, time = 0.5f });
+        host.Tweens.MoveTo(real, new TweenArgs { position = Vector3.One, time = 0.5f, ignoreTimeScale = true });
+        host.Tweens.MoveBy(go, new TweenArgs { amount = Vector3.One, time = 0.5f, delay = 0.2f });
+        var start = go.transform.position;
+        host.Time.timeScale = 0f;
+        host.RunFrames(120);
+        Assert.Equal(Vector3.Zero, scaled.transform.position);
+        Assert.Equal(start, go.transform.position);
+        Near(Vector3.One, real.transform.position);
+        host.Time.timeScale = 1f;
+        host.RunFrames(12);
+        Assert.Equal(start, go.transform.position);          // still in its delay (0.2 s = 12 frames)
+        host.RunFrames(31);
+        Near(start + Vector3.One, go.transform.position);
+        Near(Vector3.One, scaled.transform.position);
+    }
+
+    sealed class Listener : Behaviour
+    {
+        public int calls;
+        public void Arrived() => calls++;
+    }
+
+    [Fact]
+    public void On_complete_by_method_name_runs_once_and_a_misspelt_name_throws_at_once()
+    {
+        Listener? l = null;
+        var host = TestHost.Single(s => l = s.Create("L").AddComponent<Listener>());
+        host.Tweens.ScaleTo(l!.gameObject, new TweenArgs { scale = Vector3.Zero, time = 0.1f, onCompleteTarget = l, onCompleteMethod = "Arrived" });
+        host.RunFrames(20);
+        Assert.Equal(1, l.calls);
+        Assert.Throws<MissingMethodException>(() =>
+            host.Tweens.ScaleTo(l.gameObject, new TweenArgs { scale = Vector3.Zero, onCompleteTarget = l, onCompleteMethod = "Arived" }));
+    }
+
+    [Fact]
+    public void Loop_and_ping_pong_repeat_until_stopped()
+    {
+        var (host, _, go) = World();
+        var b = host.Scenes.ActiveScene!.Create("B");
+        var loop = host.Tweens.MoveTo(go, new TweenArgs { position = new Vector3(1, 0, 0), time = 0.5f, easeType = Ease.Linear, loopType = LoopType.Loop, isLocal = true });
+        go.transform.localPosition = Vector3.Zero;
+        host.Tweens.Stop(go);
+        loop = host.Tweens.MoveTo(go, new TweenArgs { position = new Vector3(1, 0, 0), time = 0.5f, easeType = Ease.Linear, loopType = LoopType.Loop, isLocal = true });
+        host.Tweens.MoveTo(b, new TweenArgs { position = new Vector3(1, 0, 0), time = 0.5f, easeType = Ease.Linear, loopType = LoopType.PingPong });
+        host.RunFrames(45);   // 0.75 s: one and a half cycles
+        Assert.Equal(0.5f, go.transform.localPosition.X, 3);
+        Assert.Equal(0.5f, b.transform.position.X, 3);
+        host.RunFrames(12);   // 0.95 s
+        Assert.Equal(0.9f, go.transform.localPosition.X, 3);
+        Assert.Equal(0.1f, b.transform.position.X, 3);
+        Assert.True(loop.isPlaying);
+        loop.Stop();
+        host.RunFrame();
+        Assert.Equal(1, host.Tweens.Count);
+    }
+
+    [Fact]
+    public void Screen_images_punch_in_screen_units_and_come_back()
+    {
+        ScreenImage? img = null;
+        var host = TestHost.Single(s =>
+        {
+            var g = s.Create("Button");
+            g.transform.position = new Vector3(0.5f, 0.5f, 0);
+            g.transform.localScale = Vector3.Zero;
+            img = g.AddComponent<ScreenImage>();
+            img.pixelInset = new Rect(-100, -50, 200, 100);
+        });
+        var before = img!.GetScreenRect();
+        host.Tweens.PunchScale(img.gameObject, new Vector3(-0.01f, -0.01f, 0));
+        host.RunFrames(5);
+        Assert.True(img.GetScreenRect().width < before.width - 5f);   // 1 % of 1280 px at the full swing
+        host.RunFrames(60);
+        Assert.Equal(before, img.GetScreenRect());
+    }
+
+    [Fact]
+    public void A_scene_load_drops_its_tweens()
+    {
+        var host = TestHost.Make(null, null, null, ("A", s => s.Create("X")), ("B", s => s.Create("Y")));
+        host.Tweens.MoveTo(GameObject.Find("X")!, Vector3.One, 5f);
+        host.RunFrame();
+        host.Scenes.LoadScene("B");
+        host.RunFrame();
+        Assert.Equal(0, host.Tweens.Count);
+    }
+
+    [Fact]
+    public void Value_to_feeds_eased_values_and_ends_on_the_last()
+    {
+        var (host, _, go) = World();
+        var seen = new List<float>();
+        host.Tweens.ValueTo(go, new TweenArgs { from = 10, to = 20, time = 0.25f, easeType = Ease.Linear, onUpdate = seen.Add });
+        host.RunFrames(20);
+        Assert.Equal(10f, seen[0]);
+        Assert.Equal(20f, seen[^1]);
+        Assert.True(seen.Zip(seen.Skip(1)).All(p => p.Second >= p.First));
+    }
+}
