@@ -63,11 +63,16 @@ public sealed class ParticleSystems
     /// colour (the material's colour already multiplied in; draw with it in place of material.color).</summary>
     public void DrawAll(IParticleSink sink)
     {
-        var cam = _host.MainCamera;
-        var camRot = cam != null ? cam.transform.rotation : Quaternion.Identity;
         var quad = ParticleMeshes.Quad;
+        Quaternion? camRot = null;
         foreach (var e in _effects)
-            if (e != null && !e.IsDestroyed) e.Draw(sink, camRot, quad);
+        {
+            if (e == null || e.IsDestroyed || e.particleCount == 0) continue;
+            // Only camera-facing particles need the camera; look it up once, when first needed.
+            if (camRot == null && e.renderMode == ParticleRenderMode.Billboard)
+                camRot = _host.MainCamera is { } cam ? cam.transform.rotation : Quaternion.Identity;
+            e.Draw(sink, camRot ?? Quaternion.Identity, quad);
+        }
     }
 
     internal void OnSceneUnloaded()
