@@ -74,31 +74,47 @@ public sealed partial class DesktopAds
 
     static int Px(float v) => Math.Max(4, (int)MathF.Round(v));
 
-    void PanelAt(DrawList2D list, Rect r, float radius, Color top, Color bottom, bool shadow = true)
+    /// <summary>A painted box in a UI style, its soft shadow reaching past the rectangle.</summary>
+    static void Box(DrawList2D list, Rect r, UiStyle style, float s, bool shadow = true, float? radius = null)
     {
-        if (shadow)
-        {
-            var sh = new Rect(r.x - 6, r.y - 12, r.width + 12, r.height + 12);
-            list.Image(_art.Shadow(Px(sh.width), Px(sh.height), radius + 6), sh, Color.white);
-        }
-        list.Image(_art.Panel(Px(r.width), Px(r.height), radius, top, bottom, Edge), r, Color.white);
+        var pad = shadow ? UiPainter.ShadowPad(s) : 0;
+        var tex = UiPainter.Box(Px(r.width), Px(r.height), style, s, shadow, radius);
+        list.Image(tex, new Rect(r.x - pad, r.y - pad, r.width + 2 * pad, r.height + 2 * pad), Color.white);
     }
 
-    void Button(DrawList2D list, Rect r, string label, Color top, Color bottom, Color text, float s, bool pressed)
+    static void Round(DrawList2D list, Rect r, UiStyle style, float s, bool shadow = true)
     {
-        if (pressed) r = new Rect(r.x, r.y - 2, r.width, r.height);
-        PanelAt(list, r, r.height * 0.3f, pressed ? top * 0.85f : top, pressed ? bottom * 0.85f : bottom, !pressed);
-        list.Text(label, r, (int)(r.height * 0.42f), text, TextAlignment.Center, bold: true, shadow: text == Color.white);
+        var pad = shadow ? UiPainter.ShadowPad(s) : 0;
+        list.Image(UiPainter.Circle(Px(r.width), style, s, shadow), new Rect(r.x - pad, r.y - pad, r.width + 2 * pad, r.height + 2 * pad), Color.white);
+    }
+
+    static void Button(DrawList2D list, Rect r, string label, UiStyle style, float s, bool pressed, Icon? icon = null)
+    {
+        if (pressed) r = new Rect(r.x, r.y - 2 * s, r.width, r.height);
+        Box(list, r, style, s, shadow: !pressed);
+        var colours = UiStyleColors.Of(style);
+        var text = pressed ? UiPalette.Darken(colours.Text, 0.1f) : colours.Text;
+        var size = (int)(r.height * 0.42f);
+        if (icon is { } ic)
+        {
+            var isz = r.height * 0.5f;
+            var tw = TextMetrics.Measure(label, size);
+            var total = tw + isz + 10 * s;
+            var x0 = r.x + (r.width - total) / 2;
+            list.Text(label, new Rect(x0, r.y, tw, r.height), size, text, TextAlignment.Left, bold: true, shadow: colours.TextShadow);
+            list.Image(Icons.Flat(ic, Px(isz), text), new Rect(x0 + tw + 10 * s, r.y + (r.height - isz) / 2, isz, isz), Color.white);
+        }
+        else list.Text(label, r, size, text, TextAlignment.Center, bold: true, shadow: colours.TextShadow);
     }
 
     void Badge(DrawList2D list, Rect at, bool test, float s)
     {
         var label = test ? "TEST AD" : "AD";
         var size = (int)(22 * s);
-        var w = TextMetrics.Measure(label, size) + 28 * s;
+        var w = TextMetrics.Measure(label, size) + 30 * s;
         var r = new Rect(at.x, at.y, w, at.height);
-        list.Image(_art.Panel(Px(w), Px(at.height), at.height / 2, test ? Danger : Gold, test ? Danger * 0.8f : Gold * 0.85f, Edge, 2f), r, Color.white);
-        list.Text(label, r, size, test ? Color.white : AmberText, TextAlignment.Center, bold: true, shadow: false);
+        Box(list, r, test ? UiStyle.Danger : UiStyle.Gold, s, shadow: false, radius: at.height / 2);
+        list.Text(label, r, size, UiStyleColors.Of(test ? UiStyle.Danger : UiStyle.Gold).Text, TextAlignment.Center, bold: true, shadow: false);
     }
 
     void CloseControl(DrawList2D list, Rect r, float remaining, float total, float s, bool pressed)
@@ -106,17 +122,19 @@ public sealed partial class DesktopAds
         var size = Px(r.width);
         if (remaining > 0)
         {
-            list.Image(_art.Disc(size, new Color(0.08f, 0.11f, 0.17f, 0.9f), Edge, 2), r, Color.white);
+            Round(list, r, UiStyle.Board, s);
             var steps = 24;
             var step = (int)MathF.Ceiling((1f - remaining / total) * steps);
-            list.Image(_art.Arc(size, 5 * s, Math.Clamp(step, 0, steps), steps), r, Amber);
+            var inner = new Rect(r.x + 4 * s, r.y + 4 * s, r.width - 8 * s, r.height - 8 * s);
+            list.Image(_art.Arc(Px(inner.width), 5 * s, Math.Clamp(step, 0, steps), steps), inner, Amber);
             list.Text(Num((int)MathF.Ceiling(remaining)), r, (int)(r.height * 0.45f), Color.white, TextAlignment.Center, true, true);
         }
         else
         {
-            var rr = pressed ? new Rect(r.x, r.y - 2, r.width, r.height) : r;
-            list.Image(_art.Disc(size, pressed ? Danger * 0.8f : Danger, Edge, 3), rr, Color.white);
-            list.Text("X", rr, (int)(r.height * 0.48f), Color.white, TextAlignment.Center, true, true);
+            var rr = pressed ? new Rect(r.x, r.y - 2 * s, r.width, r.height) : r;
+            Round(list, rr, UiStyle.Danger, s, shadow: !pressed);
+            var isz = r.width * 0.5f;
+            list.Image(Icons.Flat(Icon.Close, Px(isz), Color.white), new Rect(rr.x + (rr.width - isz) / 2, rr.y + (rr.height - isz) / 2, isz, isz), Color.white);
         }
     }
 
@@ -188,17 +206,17 @@ public sealed partial class DesktopAds
     {
         var s = lay.S;
         list.Image(_art.White, lay.Screen, new Color(0.04f, 0.06f, 0.1f, 0.88f));
-        PanelAt(list, lay.Card, 40 * s, SlateTop, Slate);
+        Box(list, lay.Card, UiStyle.Panel, s, radius: 40 * s);
         // art area with a thin frame
-        var frame = new Rect(lay.Art.x - 3, lay.Art.y - 3, lay.Art.width + 6, lay.Art.height + 6);
-        list.Image(_art.Panel(Px(frame.width), Px(frame.height), 22 * s, Edge, Edge, Edge, 1), frame, Color.white);
+        var frame = new Rect(lay.Art.x - 4 * s, lay.Art.y - 4 * s, lay.Art.width + 8 * s, lay.Art.height + 8 * s);
+        Box(list, frame, UiStyle.Track, s, shadow: false, radius: 18 * s);
         DrawArt(list, lay.Art, ad.Promotion, ad.Elapsed, s);
         Badge(list, lay.Badge, ad.IsTest, s);
         var titleBox = new Rect(lay.Card.x, lay.Art.y - 78 * s, lay.Card.width, 60 * s);
         list.Text(ad.Promotion.Title, titleBox, (int)(44 * s), Color.white, TextAlignment.Center, true, true);
         var tagBox = new Rect(lay.Card.x, titleBox.y - 46 * s, lay.Card.width, 40 * s);
         list.Text(ad.Promotion.Tagline, tagBox, (int)(25 * s), new Color(0.82f, 0.88f, 0.96f), TextAlignment.Center, false, false);
-        Button(list, lay.Action, ad.Promotion.Action, Amber, AmberLow, AmberText, s, false);
+        Button(list, lay.Action, ad.Promotion.Action, UiStyle.Primary, s, false, Icon.Play);
         var left = InterstitialCloseDelay - ad.Elapsed;
         CloseControl(list, lay.Close, left, InterstitialCloseDelay, s, ad.Pressed == ControlClose);
         list.Text("Shardshot house ad", new Rect(lay.Card.x, lay.Card.y - 40 * s, lay.Card.width, 30 * s), (int)(18 * s), new Color(1, 1, 1, 0.55f), TextAlignment.Center, false, false);
@@ -260,37 +278,37 @@ public sealed partial class DesktopAds
         // coins counted up along the clip
         var coinSize = 56 * s;
         var coinBox = new Rect(w / 2 - 150 * s, h - 40 * s - 70 * s, 300 * s, 70 * s);
-        PanelAt(list, coinBox, 35 * s, SlateTop, Slate);
-        list.Image(_art.Coin(Px(coinSize)), new Rect(coinBox.x + 10 * s, coinBox.y + 7 * s, coinSize, coinSize), Color.white);
+        Box(list, coinBox, UiStyle.Board, s, radius: 35 * s);
+        list.Image(Icons.Get(Icon.Coin, Px(coinSize)), new Rect(coinBox.x + 10 * s, coinBox.y + 7 * s, coinSize, coinSize), Color.white);
         var broken = 0; for (var i = 0; i < 5; i++) if (t >= shotEvery * (i + 0.8f)) broken++;
         list.Text(Num(broken * 20), new Rect(coinBox.x + 60 * s, coinBox.y, coinBox.width - 70 * s, coinBox.height), (int)(40 * s), Gold, TextAlignment.Center, true, true);
 
         // controls and count
         var left = MathF.Max(0, VideoSeconds - ad.Elapsed);
-        PanelAt(list, lay.Count, 35 * s, SlateTop, Slate);
+        Box(list, lay.Count, UiStyle.Board, s, radius: 35 * s);
         var ring = new Rect(lay.Count.x + 8 * s, lay.Count.y + 7 * s, 56 * s, 56 * s);
-        list.Image(_art.Disc(Px(ring.width), new Color(0.08f, 0.11f, 0.17f, 1f), Edge, 1), ring, Color.white);
+        list.Image(_art.Disc(Px(ring.width), new Color(0.06f, 0.09f, 0.14f, 1f), Edge, 1), ring, Color.white);
         list.Image(_art.Arc(Px(ring.width), 5 * s, (int)MathF.Ceiling((1 - left / VideoSeconds) * 24), 24), ring, Amber);
         list.Text(Num((int)MathF.Ceiling(left)), ring, (int)(28 * s), Color.white, TextAlignment.Center, true, true);
         list.Text(ad.Completed ? "Reward earned" : RewardIn[Math.Clamp((int)MathF.Ceiling(left), 0, 99)],
             new Rect(ring.x + ring.width + 8 * s, lay.Count.y, lay.Count.width - ring.width - 24 * s, lay.Count.height), (int)(26 * s), Color.white, TextAlignment.Left, true, true);
-        if (lay.Skip.width > 0) Button(list, lay.Skip, "SKIP  >>", Blue, BlueLow, Color.white, s, ad.Pressed == ControlSkip);
+        if (lay.Skip.width > 0) Button(list, lay.Skip, "SKIP", UiStyle.Secondary, s, ad.Pressed == ControlSkip, Icon.ArrowRight);
         Badge(list, lay.Badge, ad.IsTest, s);
-        list.Image(_art.Panel(Px(lay.Bar.width), Px(lay.Bar.height), lay.Bar.height / 2, new Color(0, 0, 0, 0.45f), new Color(0, 0, 0, 0.45f), Edge, 1), lay.Bar, Color.white);
+        Box(list, lay.Bar, UiStyle.Track, s, shadow: false, radius: lay.Bar.height / 2);
         var fill = MathF.Min(1f, ad.Elapsed / VideoSeconds);
-        if (fill > 0.02f)
-        {
-            var fr = new Rect(lay.Bar.x, lay.Bar.y, lay.Bar.width * fill, lay.Bar.height);
-            list.Image(_art.Panel(Px(fr.width), Px(fr.height), fr.height / 2, Amber, AmberLow, Edge, 1), fr, Color.white);
-        }
+        var inset = 3 * s;
+        var full = new Rect(lay.Bar.x + inset, lay.Bar.y + inset, lay.Bar.width - 2 * inset, lay.Bar.height - 2 * inset);
+        if (fill > 0.01f)
+            list.Image(UiPainter.BarFill(Px(full.width), Px(full.height), Amber, AmberLow), new Rect(full.x, full.y, full.width * fill, full.height), Color.white,
+                uv: new Rect(0, 0, fill, 1));
 
         if (ad.Completed)
         {
             list.Image(_art.White, lay.Screen, new Color(0.04f, 0.06f, 0.1f, 0.55f));
-            PanelAt(list, lay.Card, 36 * s, SlateTop, Slate);
+ Box(list, lay.Card, UiStyle.Panel, s, radius: 36 * s);
             var c = 120 * s;
             var pop = 1f + 0.15f * MathF.Max(0, 1 - (float)(Now - ad.CompletedAt) * 4);
-            list.Image(_art.Coin(Px(c)), new Rect(lay.Card.x + (lay.Card.width - c * pop) / 2, lay.Card.y + lay.Card.height - 40 * s - c * pop, c * pop, c * pop), Color.white);
+            list.Image(Icons.Get(Icon.Coin, Px(c)), new Rect(lay.Card.x + (lay.Card.width - c * pop) / 2, lay.Card.y + lay.Card.height - 40 * s - c * pop, c * pop, c * pop), Color.white);
             list.Text("REWARD EARNED!", new Rect(lay.Card.x, lay.Card.y + 90 * s, lay.Card.width, 60 * s), (int)(46 * s), Success, TextAlignment.Center, true, true);
             list.Text("Back to the game...", new Rect(lay.Card.x, lay.Card.y + 40 * s, lay.Card.width, 40 * s), (int)(24 * s), new Color(0.82f, 0.88f, 0.96f), TextAlignment.Center, false, false);
             CloseControl(list, lay.Close, 0, 1, s, ad.Pressed == ControlClose);

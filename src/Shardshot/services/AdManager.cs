@@ -111,13 +111,13 @@ public sealed class AdManager : Behaviour
 /// <summary>Shows an interstitial when the button on this object is clicked.</summary>
 public sealed class ShowInterstitialAdButton : Behaviour
 {
-    public override void Start() => ClickBinding.Bind(this, OnClick);
+    public override void Start() => gameObject.GetComponent<UIButton>()?.onClick.AddListener(OnClick);
     public void OnClick() => AdManager.Instance?.ShowInterstitial();
 }
 
 /// <summary>Shows a rewarded video of network A when the button on this object is clicked.</summary>
 public sealed class ShowRewardedAdButton : Behaviour
 {
-    public override void Start() => ClickBinding.Bind(this, OnClick);
+    public override void Start() => gameObject.GetComponent<UIButton>()?.onClick.AddListener(OnClick);
     public void OnClick() => AdManager.Instance?.ShowRewarded();
 }

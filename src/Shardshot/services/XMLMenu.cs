@@ -89,14 +89,19 @@ public sealed class XMLMenu : Behaviour
 /// <summary>One promoted app on the panel: its picture, and its link opened on a tap.</summary>
 public sealed class PromoApp : Behaviour
 {
-    public ScreenImage? _image;
+    public UIImage? _image;
     public string _url = "";
 
     public void Setup(Texture2D sprite, string url)
     {
-        if (_image != null) { _image.texture = sprite; _image.enabled = true; }
+        if (_image != null)
+        {
+            _image.sprite = sprite;
+            _image.pixelsPerUnit = XMLMenu.PicturePixelsPerUnit;
+            _image.enabled = true;
+        }
         _url = url;
-        ClickBinding.Bind(this, OnClick);
+        gameObject.GetComponent<UIButton>()?.onClick.AddListener(OnClick);
     }
 
     public void OnClick() => Device.OpenURL(_url);

@@ -110,10 +110,17 @@ public class AdTests
     [Fact]
     public void A_network_A_reward_with_no_level_loaded_pays_nothing_and_a_new_video_loads()
     {
-        using var host = AdHost.Make();
+        UIButton? button = null;
+        using var host = AdHost.Make(second: s =>
+        {
+            var canvas = UiKit.Canvas(s);
+            button = UiKit.Button(canvas.transform, "Video", "WATCH", UiStyle.Primary, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200, 80));
+            button.gameObject.AddComponent<ShowRewardedAdButton>();
+        });
         var ads = host.Ads();
+        using (host.Enter()) host.Scenes.LoadScene("Menu");
         host.RunSeconds(ads.RewardedLoadSeconds);
-        using (host.Enter()) AdManager.Instance!.ShowRewarded();
+        using (host.Enter()) button!.Click();
         Assert.Equal(AdKind.RewardedVideo, ads.Showing!.Kind);
         Assert.True(ads.Showing.IsTest);            // test mode marks the ad
         host.RunSeconds(ads.VideoSeconds + ads.EndCardSeconds);

@@ -85,11 +85,11 @@ public class PromoTests
         Assert.True(panel.activeInHierarchy);
         Assert.Equal(2, tiles.Count);
         Assert.Equal(new[] { Store + "one", Store + "two" }, tiles.Select(t => t.GetComponent<PromoApp>()!._url));
-        Assert.All(tiles, t => Assert.NotNull(t.GetComponent<PromoApp>()!._image!.texture));
+        Assert.All(tiles, t => Assert.NotNull(t.GetComponent<PromoApp>()!._image!.sprite));
         Assert.False(close.activeSelf);
 
         // A tap on the second tile opens its link; the panel stays.
-        var second = tiles[1].GetComponent<ScreenImage>()!.GetScreenRect().center;
+        var second = tiles[1].GetComponent<RectTransform>()!.GetScreenRect().center;
         input.Tap(host.Time.frameCount + 2, second);
         host.RunFrames(4);
         Assert.Equal(new[] { Store + "two" }, host.Device.OpenedLinks);
@@ -97,7 +97,7 @@ public class PromoTests
 
         host.RunSeconds(4f);
         Assert.True(close.activeSelf);
-        input.Tap(host.Time.frameCount + 2, close.GetComponent<ScreenImage>()!.GetScreenRect().center);
+        input.Tap(host.Time.frameCount + 2, close.GetComponent<RectTransform>()!.GetScreenRect().center);
         host.RunFrames(4);
         Assert.True(run.AtMainMenu);
     }
