@@ -3,6 +3,31 @@ using Shardshot.Platform;
 
 // Paints every UI picture (buttons, panels, icons) onto one sheet and writes it as a PNG, so the
 // painters can be checked without a window: dotnet run --project tools/UiGallery -- [out.png] [scale]
+if (args.Length > 0 && args[0] == "--showcase")
+{
+    // Software preview of the showcase's draw list (text shown as bars): --showcase W H out.png
+    int w = int.Parse(args[1]), h = int.Parse(args[2]);
+    var list = new BuildList().Add(UiShowcase.SceneName, UiShowcase.Build);
+    using var host = new GameHost(list, new HostOptions { ScreenWidth = w, ScreenHeight = h });
+    host.Boot(0);
+    host.RunFrames(60);
+    var dl = new DrawList2D();
+    host.UI().DrawAll(dl);
+    var shot = new Sheet(w, h, Color.FromHex("#2F6FB8"));
+    foreach (var it in dl.Items)
+    {
+        if (it.kind == DrawItem2DKind.Image) shot.Draw(it.texture, it.rect, it.uv, it.color, h);
+        else
+        {
+            var tw = TextMetrics.Measure(it.text!, it.fontSize);
+            var x0 = it.alignment == TextAlignment.Left ? it.rect.x : it.alignment == TextAlignment.Right ? it.rect.xMax - tw : it.rect.center.X - tw / 2;
+            shot.Draw(null, new Rect(x0, it.rect.center.Y - it.fontSize * 0.35f, tw, it.fontSize * 0.7f), new Rect(0, 0, 1, 1), it.color.WithAlpha(it.color.a * 0.85f), h);
+        }
+    }
+    shot.Save(args[3]);
+    Console.WriteLine($"wrote {args[3]} ({dl.Count} items)");
+    return;
+}
 var outPath = args.Length > 0 ? args[0] : "ui-gallery.png";
 var scale = args.Length > 1 ? float.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1f;
 
@@ -71,6 +96,32 @@ sealed class Sheet
             {
                 var i = (y * _w + x) * 4;
                 _px[i] = c.R8; _px[i + 1] = c.G8; _px[i + 2] = c.B8; _px[i + 3] = 255;
+            }
+    }
+
+    /// <summary>Draws a picture (or a plain rectangle) into a screen rectangle (bottom-left origin).</summary>
+    public void Draw(Texture2D? t, Rect r, Rect uv, Color tint, int screenH)
+    {
+        int x0 = (int)MathF.Floor(r.xMin), x1 = (int)MathF.Ceiling(r.xMax);
+        int y0 = (int)MathF.Floor(screenH - r.yMax), y1 = (int)MathF.Ceiling(screenH - r.yMin);
+        for (var y = Math.Max(0, y0); y < Math.Min(_h, y1); y++)
+            for (var x = Math.Max(0, x0); x < Math.Min(_w, x1); x++)
+            {
+                var fx = (x + 0.5f - r.xMin) / r.width; var fy = (y + 0.5f - (screenH - r.yMax)) / r.height;
+                if (fx < 0 || fx > 1 || fy < 0 || fy > 1) continue;
+                Color c = tint;
+                if (t != null)
+                {
+                    var u = (uv.x + fx * uv.width) * t.width - 0.5f; var v = (uv.y + fy * uv.height) * t.height - 0.5f;
+                    var iu = (int)MathF.Floor(u); var iv = (int)MathF.Floor(v); var au = u - iu; var av = v - iv;
+                    Color Px(int a, int b) => t.GetPixel(a, b);
+                    var s = Color.Lerp(Color.Lerp(Px(iu, iv), Px(iu + 1, iv), au), Color.Lerp(Px(iu, iv + 1), Px(iu + 1, iv + 1), au), av);
+                    c = s * tint;
+                }
+                var d = (y * _w + x) * 4;
+                _px[d] = (byte)Math.Clamp(c.r * 255 * c.a + _px[d] * (1 - c.a), 0, 255);
+                _px[d + 1] = (byte)Math.Clamp(c.g * 255 * c.a + _px[d + 1] * (1 - c.a), 0, 255);
+                _px[d + 2] = (byte)Math.Clamp(c.b * 255 * c.a + _px[d + 2] * (1 - c.a), 0, 255);
             }
     }
 

@@ -32,7 +32,7 @@ public readonly struct UIDrawState
                 break;
             case UILook.Disabled:
                 var l = 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
-                c = new Color((c.r + (l - c.r) * 0.75f) * 0.75f, (c.g + (l - c.g) * 0.75f) * 0.75f, (c.b + (l - c.b) * 0.75f) * 0.75f, c.a * 0.8f);
+                c = new Color((c.r + (l - c.r) * 0.9f) * 0.85f, (c.g + (l - c.g) * 0.9f) * 0.85f, (c.b + (l - c.b) * 0.9f) * 0.85f, c.a * 0.85f);
                 break;
         }
         c.a *= alpha;
@@ -43,6 +43,8 @@ public readonly struct UIDrawState
     public void Image(DrawList2D list, Texture2D? tex, Rect part, Rect uv, Color color)
     {
         if (part.width <= 0 || part.height <= 0 || color.a <= 0f) return;
+        // A tint cannot take the colour out of a coloured picture: disabled looks draw a grey copy.
+        if (look == UILook.Disabled && tex != null) tex = GreyPictures.Of(tex);
         if (map.IsAxisAligned)
         {
             var r = map.Bounds(part);
@@ -80,4 +82,29 @@ public abstract class UIGraphic : Component
 
     /// <summary>Whether a point (in the element's own frame) counts as a hit.</summary>
     protected internal virtual bool HitLocal(System.Numerics.Vector2 local, Rect rect) => rect.Contains(local);
+}
+
+/// <summary>Grey copies of pictures for disabled looks, made once per picture (and remade when it changes).</summary>
+internal static class GreyPictures
+{
+    sealed class Entry { public int version; public Texture2D? grey; }
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, Entry> Cache = new();
+
+    public static Texture2D Of(Texture2D src)
+    {
+        var e = Cache.GetValue(src, static _ => new Entry());
+        lock (e)
+        {
+            if (e.grey != null && e.version == src.Version) return e.grey;
+            var g = new Texture2D(src.width, src.height) { name = src.name + " (grey)", filter = src.filter, repeat = src.repeat };
+            var a = src.Pixels; var b = g.Pixels;
+            for (var i = 0; i < a.Length; i += 4)
+            {
+                var l = (byte)Math.Clamp((int)(a[i] * 0.3f + a[i + 1] * 0.59f + a[i + 2] * 0.11f), 0, 255);
+                b[i] = b[i + 1] = b[i + 2] = l; b[i + 3] = a[i + 3];
+            }
+            e.grey = g; e.version = src.Version;
+            return g;
+        }
+    }
 }

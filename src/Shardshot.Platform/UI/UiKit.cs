@@ -82,7 +82,7 @@ public static class UiKit
 
     /// <summary>A round button holding an icon.</summary>
     public static UIButton RoundButton(Transform parent, string name, Icon icon, UiStyle style, Vector2 position, float diameter,
-                                       Vector2? anchor = null, Action? onClick = null)
+                                       Vector2? anchor = null, Action? onClick = null, bool naturalIcon = false)
     {
         var go = Make(parent, name);
         var size = new Vector2(diameter, diameter);
@@ -96,7 +96,8 @@ public static class UiKit
         var iconGo = Make(go.transform, "Icon");
         iconGo.AddComponent<RectTransform>().Place(Centre, new Vector2(0, 1), new Vector2(s, s));
         var ii = iconGo.AddComponent<UIImage>();
-        ii.sprite = Icons.Flat(icon, Px(s, ScaleOf(parent)), UiStyleColors.Of(style).Text);
+        var px = Px(s, ScaleOf(parent));
+        ii.sprite = naturalIcon ? Icons.Get(icon, px) : Icons.Flat(icon, px, UiStyleColors.Of(style).Text);
         ii.raycastTarget = false;
         return b;
     }

@@ -23,15 +23,15 @@ public static class UiPainter
     /// <summary>Pixels of shadow margin around a box or circle painted with a shadow.</summary>
     public static int ShadowPad(float scale) => (int)MathF.Ceiling(10f * MathF.Max(scale, 0.5f));
     public static int BorderWidth(float scale) => Math.Max(2, (int)MathF.Round(3f * scale));
-    /// <summary>Corner radius for a box of this height.</summary>
-    public static float CornerRadius(float height) => MathF.Max(4f, 0.12f * height);
+    /// <summary>Corner radius for a box of this height: 12 % of it, at most 30 px on big panels.</summary>
+    public static float CornerRadius(float height, float scale = 1f) => Math.Clamp(0.12f * height, 4f, 30f * scale);
 
     /// <summary>A rounded box of <paramref name="w"/> × <paramref name="h"/> pixels; with a shadow the
     /// picture is <see cref="ShadowPad"/> larger on every side.</summary>
     public static Texture2D Box(int w, int h, UiStyle style, float scale = 1f, bool shadow = true, float? radius = null)
     {
         w = Math.Max(4, w); h = Math.Max(4, h);
-        var r = radius ?? CornerRadius(h);
+        var r = radius ?? CornerRadius(h, scale);
         return Cached(("box", w, h, style, MathF.Round(scale, 2), shadow, MathF.Round(r, 1)), () =>
         {
             var pad = shadow ? ShadowPad(scale) : 0;

@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Shardshot.Platform;
+
+/// <summary>A scene that shows the UI look in one place (HUD boards, a result panel that pops in,
+/// buttons of every style, icons), for screenshots and for checking the painters by eye.</summary>
+public static class UiShowcase
+{
+    public const string SceneName = "UiShowcase";
+
+    public static void Build(Scene scene)
+    {
+        var cam = scene.Create("Main Camera");
+        cam.tag = "MainCamera";
+        var c = cam.AddComponent<Camera>();
+        c.clearFlags = CameraClear.SolidColor;
+        c.backgroundColor = Color.FromHex("#2F6FB8");
+
+        var canvas = UiKit.Canvas(scene, "Canvas");
+        var root = canvas.transform;
+        var size = canvas.size;
+        var k = canvas.scaleFactor;
+        var sw = scene.Host.Screen.width; var sh = scene.Host.Screen.height;
+        UiKit.Picture(root, "Background", UiPainter.Sunburst(Math.Max(4, sw / 2), Math.Max(4, sh / 2),
+            Color.FromHex("#5BB6F2"), Color.FromHex("#2363A8"), new Color(1, 1, 1, 0.07f), 18, 0.5f, 0.45f));
+
+        // HUD strip: pause at the top left, then four boards, each with an icon.
+        var topLeft = new Vector2(0, 1);
+        UiKit.RoundButton(root, "Pause", Icon.Pause, UiStyle.Secondary, new Vector2(24, -20), 76, topLeft);
+        (Icon icon, string text)[] boards = { (Icon.Star, "12 450"), (Icon.Bottle, "7 / 12"), (Icon.Bullet, "18"), (Icon.Clock, "0:42") };
+        for (var i = 0; i < boards.Length; i++)
+        {
+            var board = UiKit.Panel(root, "Board" + i, new Vector2(124 + i * 194, -26), new Vector2(180, 64), UiStyle.Board, topLeft);
+            UiKit.IconImage(board.transform, "Icon", boards[i].icon, new Vector2(-58, 2), 50);
+            UiKit.Label(board.transform, "Value", boards[i].text, 32, new Vector2(20, 0), new Vector2(120, 56));
+        }
+        var coins = UiKit.Panel(root, "Coins", new Vector2(-24, -28), new Vector2(190, 60), UiStyle.Gold, new Vector2(1, 1));
+        UiKit.IconImage(coins.transform, "Coin", Icon.Coin, new Vector2(-70, 1), 58);
+        UiKit.Label(coins.transform, "Total", "25 300", 30, new Vector2(20, 0), new Vector2(130, 50), UiStyleColors.Of(UiStyle.Gold).Text).shadow = false;
+
+        // The result panel, popped in.
+        var panelGroup = UiKit.Group(root, "Popup", new Vector2(0, -12), new Vector2(640, 440));
+        panelGroup.gameObject.AddComponent<CanvasGroup>();
+        var panel = UiKit.Panel(panelGroup.transform, "Panel", Vector2.Zero, new Vector2(640, 440));
+        var ribbon = UiKit.Panel(panel.transform, "Ribbon", new Vector2(0, 218), new Vector2(440, 84), UiStyle.Primary);
+        ribbon.raycastTarget = false;
+        var title = UiKit.Label(ribbon.transform, "Title", "LEVEL COMPLETE", 40, new Vector2(0, 2), new Vector2(400, 70), UiPalette.PrimaryText);
+        title.shadow = false;
+        for (var i = 0; i < 3; i++)
+        {
+            // The third star is not earned: a dark socket.
+            UiKit.IconImage(panel.transform, "Star" + i, Icon.Star, new Vector2(-110 + i * 110, i == 1 ? 112 : 96), i == 1 ? 110 : 88,
+                flat: i == 2 ? Color.FromHex("#1C2739") : null);
+        }
+        UiKit.Label(panel.transform, "Score", "SCORE  12 450", 34, new Vector2(0, 22), new Vector2(560, 50));
+        var reward = UiKit.Panel(panel.transform, "Reward", new Vector2(0, -36), new Vector2(240, 58), UiStyle.Gold, shadow: false);
+        UiKit.IconImage(reward.transform, "Coin", Icon.Coin, new Vector2(-84, 1), 50);
+        UiKit.Label(reward.transform, "Amount", "+ 1 500", 30, new Vector2(18, 0), new Vector2(160, 50), UiStyleColors.Of(UiStyle.Gold).Text).shadow = false;
+        var bar = UiKit.ProgressBar(panel.transform, "Progress", new Vector2(0, -90), new Vector2(420, 30), 0.72f);
+        UiKit.Label(panel.transform, "ProgressText", "WORLD 1   32 / 45", 20, new Vector2(0, -119), new Vector2(420, 28), UiPalette.TextMuted).shadow = false;
+        UiKit.Button(panel.transform, "Retry", "RETRY", UiStyle.Secondary, new Vector2(-160, -172), new Vector2(200, 76), Icon.Retry);
+        UiKit.Button(panel.transform, "Next", "NEXT", UiStyle.Primary, new Vector2(70, -172), new Vector2(200, 84), Icon.ArrowRight);
+        UiKit.RoundButton(panel.transform, "Home", Icon.Home, UiStyle.Secondary, new Vector2(230, -172), 76);
+
+        // Along the bottom: the other styles, a disabled one, and the round fire button.
+        var bottom = new Vector2(0, 0);
+        UiKit.Button(root, "Video", "+100", UiStyle.Success, new Vector2(24, 24), new Vector2(190, 72), Icon.Video, bottom);
+        UiKit.Button(root, "Locked", "LOCKED", UiStyle.Primary, new Vector2(230, 24), new Vector2(210, 72), Icon.Lock, bottom).interactable = false;
+        UiKit.Button(root, "Quit", "QUIT", UiStyle.Danger, new Vector2(456, 24), new Vector2(170, 72), Icon.Close, bottom);
+        UiKit.RoundButton(root, "Settings", Icon.Gear, UiStyle.Secondary, new Vector2(644, 24), 72, bottom);
+        UiKit.RoundButton(root, "Sound", Icon.Sound, UiStyle.Secondary, new Vector2(730, 24), 72, bottom);
+        UiKit.RoundButton(root, "Wheel", Icon.Wheel, UiStyle.Gold, new Vector2(816, 24), 72, bottom, naturalIcon: true);
+        var fire = UiKit.RoundButton(root, "Fire", Icon.Target, UiStyle.Danger, new Vector2(-40, 36), 160, new Vector2(1, 0));
+        _ = fire; _ = size; _ = k;
+
+        var anim = scene.Create("ShowcaseMotion").AddComponent<ShowcaseMotion>();
+        anim.popup = panelGroup;
+        anim.bar = bar;
+    }
+
+    /// <summary>Pops the panel in (scale with a small overshoot, fading in) and runs the bar.</summary>
+    sealed class ShowcaseMotion : Behaviour
+    {
+        public RectTransform? popup;
+        public UIImage? bar;
+        float _t;
+
+        public override void Start() => Apply(0f);
+
+        public override void Update()
+        {
+            _t += Time.unscaledDeltaTime;
+            Apply(_t);
+        }
+
+        void Apply(float t)
+        {
+            if (popup != null)
+            {
+                var p = Math.Clamp(t / 0.45f, 0f, 1f);
+                const float s = 1.70158f;
+                var e = 1f + (s + 1f) * MathF.Pow(p - 1f, 3) + s * MathF.Pow(p - 1f, 2); // ease out, slight overshoot
+                var sc = 0.6f + 0.4f * e;
+                popup.transform.localScale = new Vector3(sc, sc, 1f);
+                var g = popup.GetComponent<CanvasGroup>();
+                if (g != null) g.alpha = Math.Clamp(t / 0.25f, 0f, 1f);
+            }
+            if (bar != null) bar.fillAmount = 0.72f * Math.Clamp((t - 0.3f) / 0.8f, 0f, 1f);
+        }
+    }
+}
