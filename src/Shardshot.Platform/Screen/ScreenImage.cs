@@ -7,8 +7,7 @@ namespace Shardshot.Platform;
 /// The transform's own scale adds scale × screen size to the drawn size about the centre.</summary>
 public sealed class ScreenImage : Component
 {
-    static int _seq;
-    internal int sequence = System.Threading.Interlocked.Increment(ref _seq);
+    internal int sequence = ScreenOrder.Next();
 
     public bool enabled = true;
     public Texture2D? texture;
@@ -39,7 +38,14 @@ public sealed class ScreenImage : Component
     /// <summary>Draw order: lower z first, then creation order.</summary>
     public float Depth => transform.position.Z;
 
-    protected internal override void OnCloned(Component original) { sequence = System.Threading.Interlocked.Increment(ref _seq); }
+    protected internal override void OnCloned(Component original) { sequence = ScreenOrder.Next(); }
+}
+
+/// <summary>One creation order shared by images and labels, so they sort together.</summary>
+internal static class ScreenOrder
+{
+    static int _seq;
+    public static int Next() => System.Threading.Interlocked.Increment(ref _seq);
 }
 
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
@@ -48,8 +54,7 @@ public enum TextAlignment { Left, Center, Right }
 /// <summary>A text label in screen space, anchored like a screen image.</summary>
 public sealed class ScreenText : Component
 {
-    static int _seq;
-    internal int sequence = System.Threading.Interlocked.Increment(ref _seq);
+    internal int sequence = ScreenOrder.Next();
 
     public bool enabled = true;
     public string text = "";
@@ -78,5 +83,5 @@ public sealed class ScreenText : Component
         }
     }
 
-    protected internal override void OnCloned(Component original) { sequence = System.Threading.Interlocked.Increment(ref _seq); }
+    protected internal override void OnCloned(Component original) { sequence = ScreenOrder.Next(); }
 }

@@ -1,0 +1,116 @@
+using Raylib_cs;
+
+namespace Shardshot.Platform;
+
+/// <summary>The game's font in its two weights: managed metrics for layout, and raylib glyph atlases
+/// rasterised at the exact pixel sizes drawn (loaded on first use, least recently used dropped).</summary>
+internal sealed unsafe class FontLibrary : IGlyphAdvances
+{
+    public const string RegularFile = "Quicksand-Regular.ttf";
+    public const string BoldFile = "Quicksand-Bold.ttf";
+    /// <summary>Bigger sizes draw a face of this size scaled up, keeping atlases small.</summary>
+    public const int MaxAtlasSize = 112;
+    public const int MaxFaces = 24;
+
+    readonly string? _regularPath, _boldPath;
+    readonly TrueTypeMetrics? _regular, _bold;
+    readonly Dictionary<(bool bold, int size), Face> _faces = new();
+    int _clock;
+    static readonly int[] Codepoints = BuildCodepoints();
+
+    public sealed class Face
+    {
+        public Font Font;
+        public int Size;
+        public int LastUsed;
+        public bool Owned;
+    }
+
+    public bool HasFont => _regular != null || _bold != null;
+
+    public FontLibrary(string assetsFolder)
+    {
+        var dir = Path.Combine(assetsFolder, "fonts");
+        _regularPath = Existing(Path.Combine(dir, RegularFile));
+        _boldPath = Existing(Path.Combine(dir, BoldFile)) ?? _regularPath;
+        _regularPath ??= _boldPath;
+        try
+        {
+            if (_regularPath != null) _regular = TrueTypeMetrics.Load(_regularPath);
+            if (_boldPath != null) _bold = _boldPath == _regularPath ? _regular : TrueTypeMetrics.Load(_boldPath);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Log.Error($"renderer: the font could not be read ({e.Message}); text uses raylib's built-in font");
+            _regular = _bold = null; _regularPath = _boldPath = null;
+        }
+        if (_regularPath == null) Log.Error($"renderer: no font under '{dir}'; text uses raylib's built-in font");
+    }
+
+    static string? Existing(string p) => File.Exists(p) ? p : null;
+
+    public float Advance(int codepoint, int pixelSize, bool bold)
+    {
+        var m = bold ? _bold : _regular;
+        return m != null ? m.Advance(codepoint, pixelSize) : pixelSize * 0.55f;
+    }
+
+    /// <summary>Width of one line, as drawn (bold: titles and numbers are bold by default).</summary>
+    public float Measure(string text, int size) => (_bold ?? _regular)?.Measure(text, size) ?? text.Length * size * 0.55f;
+
+    /// <summary>The atlas to draw a size with, and the scale to draw it at.</summary>
+    public Face Get(int size, bool bold, out float scale)
+    {
+        size = Math.Clamp(size, 4, 1000);
+        var atlas = Math.Min(size, MaxAtlasSize);
+        scale = size / (float)atlas;
+        var key = (bold, atlas);
+        if (!_faces.TryGetValue(key, out var f))
+        {
+            f = Load(atlas, bold);
+            _faces[key] = f;
+            if (_faces.Count > MaxFaces) EvictOldest();
+        }
+        f.LastUsed = ++_clock;
+        return f;
+    }
+
+    Face Load(int size, bool bold)
+    {
+        var path = bold ? _boldPath : _regularPath;
+        if (path == null) return new Face { Font = Raylib.GetFontDefault(), Size = 10, Owned = false };
+        Span<byte> buf = stackalloc byte[512];
+        var p = NativeText.Utf8(path, buf);
+        Font font;
+        fixed (byte* pp = p) fixed (int* cp = Codepoints) font = Raylib.LoadFontEx((sbyte*)pp, size, cp, Codepoints.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        {
+            Log.Error($"renderer: could not rasterise '{path}' at {size} px");
+            return new Face { Font = Raylib.GetFontDefault(), Size = 10, Owned = false };
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new Face { Font = font, Size = size, Owned = true };
+    }
+
+    void EvictOldest()
+    {
+        (bool, int) oldest = default; var min = int.MaxValue;
+        foreach (var kv in _faces) if (kv.Value.LastUsed < min) { min = kv.Value.LastUsed; oldest = kv.Key; }
+        if (_faces.Remove(oldest, out var f) && f.Owned) Raylib.UnloadFont(f.Font);
+    }
+
+    public void Unload()
+    {
+        foreach (var f in _faces.Values) if (f.Owned) Raylib.UnloadFont(f.Font);
+        _faces.Clear();
+    }
+
+    static int[] BuildCodepoints()
+    {
+        var l = new List<int>();
+        for (var c = 32; c <= 126; c++) l.Add(c);
+        for (var c = 160; c <= 255; c++) l.Add(c);
+        l.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122 });
+        return l.ToArray();
+    }
+}

@@ -1,0 +1,260 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Shardshot.Platform;
+
+/// <summary>A mesh's vertex arrays on the GPU.</summary>
+internal sealed class GpuMesh
+{
+    public uint Vao;
+    public uint PosVbo, UvVbo, NormalVbo, ColorVbo, Ebo;
+    /// <summary>Indices to draw (indexed) or vertices (non-indexed, for meshes past 65535 vertices).</summary>
+    public int Count;
+    public bool Indexed;
+    public int Version;
+    public int LastUsedFrame;
+    /// <summary>Bounding sphere in mesh space.</summary>
+    public Vector3 Center;
+    public float Radius;
+}
+
+/// <summary>Uploads meshes once per <see cref="Mesh.Version"/> and frees the ones no longer drawn.</summary>
+internal sealed unsafe class GpuMeshCache
+{
+    readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    readonly List<Mesh> _evict = new();
+    /// <summary>Frames a mesh may go undrawn before its GPU copy is freed.</summary>
+    public int KeepFrames { get; set; } = 600;
+    public int Count => _meshes.Count;
+
+    public GpuMesh? Get(Mesh mesh, int frame)
+    {
+        if (_meshes.TryGetValue(mesh, out var g))
+        {
+            if (g.Version != mesh.Version) { Free(g); Upload(mesh, g); }
+        }
+        else
+        {
+            g = new GpuMesh();
+            Upload(mesh, g);
+            _meshes[mesh] = g;
+        }
+        g.LastUsedFrame = frame;
+        return g.Count > 0 ? g : null;
+    }
+
+    /// <summary>Frees GPU copies of meshes not drawn for <see cref="KeepFrames"/> frames.</summary>
+    public void Sweep(int frame)
+    {
+        _evict.Clear();
+        foreach (var kv in _meshes) if (frame - kv.Value.LastUsedFrame > KeepFrames) _evict.Add(kv.Key);
+        foreach (var m in _evict) { Free(_meshes[m]); _meshes.Remove(m); }
+        _evict.Clear();
+    }
+
+    public void Clear()
+    {
+        foreach (var g in _meshes.Values) Free(g);
+        _meshes.Clear();
+    }
+
+    static void Free(GpuMesh g)
+    {
+        if (g.Vao != 0) Rlgl.UnloadVertexArray(g.Vao);
+        foreach (var id in new[] { g.PosVbo, g.UvVbo, g.NormalVbo, g.ColorVbo, g.Ebo }) if (id != 0) Rlgl.UnloadVertexBuffer(id);
+        g.Vao = g.PosVbo = g.UvVbo = g.NormalVbo = g.ColorVbo = g.Ebo = 0;
+        g.Count = 0;
+    }
+
+    static void Upload(Mesh mesh, GpuMesh g)
+    {
+        g.Version = mesh.Version;
+        var data = MeshUpload.Prepare(mesh);
+        if (data == null) return;
+        var (center, radius) = MeshUpload.BoundingSphere(mesh.vertices);
+        g.Center = center; g.Radius = radius;
+
+        g.Vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(g.Vao);
+        fixed (Vector3* p = data.Positions) g.PosVbo = Rlgl.LoadVertexBuffer(p, data.Positions.Length * 12, false);
+        Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(0);
+        fixed (Vector2* p = data.Uvs) g.UvVbo = Rlgl.LoadVertexBuffer(p, data.Uvs.Length * 8, false);
+        Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(1);
+        fixed (Vector3* p = data.Normals) g.NormalVbo = Rlgl.LoadVertexBuffer(p, data.Normals.Length * 12, false);
+        Rlgl.SetVertexAttribute(2, 3, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(2);
+        fixed (byte* p = data.Colors) g.ColorVbo = Rlgl.LoadVertexBuffer(p, data.Colors.Length, false);
+        Rlgl.SetVertexAttribute(3, 4, Rlgl.UNSIGNED_BYTE, true, 0, 0);
+        Rlgl.EnableVertexAttribute(3);
+        if (data.Indices != null)
+        {
+            fixed (ushort* p = data.Indices) g.Ebo = Rlgl.LoadVertexBufferElement(p, data.Indices.Length * 2, false);
+            g.Indexed = true;
+            g.Count = data.Indices.Length;
+        }
+        else
+        {
+            g.Indexed = false;
+            g.Count = data.Positions.Length;
+        }
+        Rlgl.DisableVertexArray();
+    }
+}
+
+/// <summary>Vertex arrays as the GPU takes them: every attribute filled, GL winding, 16-bit indices
+/// (or unrolled triangles for big meshes). Pure data, so it is tested without a window.</summary>
+internal sealed class MeshUpload
+{
+    public Vector3[] Positions = Array.Empty<Vector3>();
+    public Vector2[] Uvs = Array.Empty<Vector2>();
+    public Vector3[] Normals = Array.Empty<Vector3>();
+    public byte[] Colors = Array.Empty<byte>();
+    public ushort[]? Indices;
+
+    /// <summary>Null when the mesh has nothing drawable or indices out of range (logged).</summary>
+    public static MeshUpload? Prepare(Mesh mesh)
+    {
+        var v = mesh.vertices; var t = mesh.triangles;
+        var triCount = t.Length / 3;
+        if (v.Length == 0 || triCount == 0) return null;
+        foreach (var i in t)
+            if ((uint)i >= (uint)v.Length)
+            {
+                Log.Warn($"mesh '{mesh.name}': index {i} is outside its {v.Length} vertices; not drawn");
+                return null;
+            }
+        var normals = mesh.normals.Length == v.Length ? mesh.normals : SmoothNormals(v, t);
+        var uvs = mesh.uv.Length == v.Length ? mesh.uv : new Vector2[v.Length];
+        var cols = mesh.colors.Length == v.Length ? mesh.colors : null;
+        var up = new MeshUpload();
+        if (v.Length <= ushort.MaxValue + 1)
+        {
+            up.Positions = v; up.Normals = normals; up.Uvs = uvs;
+            up.Colors = PackColors(cols, v.Length);
+            up.Indices = new ushort[triCount * 3];
+            ViewMath.ToGlWinding(t.AsSpan(0, triCount * 3), up.Indices);
+            return up;
+        }
+        // Too many vertices for 16-bit indices: one vertex per triangle corner.
+        var n = triCount * 3;
+        up.Positions = new Vector3[n]; up.Normals = new Vector3[n]; up.Uvs = new Vector2[n];
+        var c = new Color[n];
+        for (var k = 0; k < triCount; k++)
+        {
+            int a = t[3 * k], b = t[3 * k + 2], d = t[3 * k + 1]; // GL winding
+            int[] src = { a, b, d };
+            for (var j = 0; j < 3; j++)
+            {
+                var s = src[j]; var o = 3 * k + j;
+                up.Positions[o] = v[s]; up.Normals[o] = normals[s]; up.Uvs[o] = uvs[s];
+                c[o] = cols != null ? cols[s] : Color.white;
+            }
+        }
+        up.Colors = PackColors(c, n);
+        up.Indices = null;
+        return up;
+    }
+
+    static byte[] PackColors(Color[]? cols, int n)
+    {
+        var b = new byte[n * 4];
+        if (cols == null) { Array.Fill(b, (byte)255); return b; }
+        for (var i = 0; i < n; i++)
+        {
+            b[4 * i] = cols[i].R8; b[4 * i + 1] = cols[i].G8; b[4 * i + 2] = cols[i].B8; b[4 * i + 3] = cols[i].A8;
+        }
+        return b;
+    }
+
+    internal static Vector3[] SmoothNormals(Vector3[] v, int[] t)
+    {
+        var n = new Vector3[v.Length];
+        for (var i = 0; i + 2 < t.Length; i += 3)
+        {
+            var fn = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            n[t[i]] += fn; n[t[i + 1]] += fn; n[t[i + 2]] += fn;
+        }
+        for (var i = 0; i < n.Length; i++) n[i] = Mathf.SafeNormalize(n[i]);
+        return n;
+    }
+
+    /// <summary>A sphere around the bounding box: cheap and never too small.</summary>
+    public static (Vector3 center, float radius) BoundingSphere(Vector3[] v)
+    {
+        if (v.Length == 0) return (Vector3.Zero, 0f);
+        var mn = v[0]; var mx = v[0];
+        foreach (var p in v) { mn = Vector3.Min(mn, p); mx = Vector3.Max(mx, p); }
+        var c = (mn + mx) * 0.5f;
+        var r = 0f;
+        foreach (var p in v) r = MathF.Max(r, Vector3.DistanceSquared(p, c));
+        return (c, MathF.Sqrt(r));
+    }
+}
+
+/// <summary>A texture's pixels on the GPU.</summary>
+internal sealed class GpuTexture
+{
+    public uint Id;
+    public int Width, Height, Mipmaps = 1;
+    public int Version;
+    public bool Filter, Repeat;
+    public int LastUsedFrame;
+
+    public Raylib_cs.Texture2D AsRaylib() => new() { Id = Id, Width = Width, Height = Height, Mipmaps = Mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
+}
+
+/// <summary>Uploads textures once per <see cref="Texture2D.Version"/>; frees those no longer drawn.</summary>
+internal sealed unsafe class GpuTextureCache
+{
+    readonly Dictionary<Texture2D, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    readonly List<Texture2D> _evict = new();
+    public int KeepFrames { get; set; } = 600;
+    public int Count => _textures.Count;
+
+    public GpuTexture Get(Texture2D tex, int frame)
+    {
+        if (!_textures.TryGetValue(tex, out var g)) { g = new GpuTexture(); _textures[tex] = g; }
+        if (g.Id == 0 || g.Version != tex.Version || g.Width != tex.width || g.Height != tex.height) Upload(tex, g);
+        if (g.Filter != tex.filter || g.Repeat != tex.repeat) Parameters(tex, g);
+        g.LastUsedFrame = frame;
+        return g;
+    }
+
+    static void Upload(Texture2D tex, GpuTexture g)
+    {
+        if (g.Id != 0) Rlgl.UnloadTexture(g.Id);
+        fixed (byte* p = tex.Pixels) g.Id = Rlgl.LoadTexture(p, tex.width, tex.height, PixelFormat.UncompressedR8G8B8A8, 1);
+        g.Width = tex.width; g.Height = tex.height; g.Version = tex.Version;
+        int mips = 1;
+        Rlgl.GenTextureMipmaps(g.Id, tex.width, tex.height, PixelFormat.UncompressedR8G8B8A8, &mips);
+        g.Mipmaps = mips;
+        Parameters(tex, g);
+    }
+
+    static void Parameters(Texture2D tex, GpuTexture g)
+    {
+        g.Filter = tex.filter; g.Repeat = tex.repeat;
+        Rlgl.TextureParameters(g.Id, Rlgl.TEXTURE_MAG_FILTER, tex.filter ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST);
+        var min = !tex.filter ? Rlgl.TEXTURE_FILTER_NEAREST : g.Mipmaps > 1 ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR;
+        Rlgl.TextureParameters(g.Id, Rlgl.TEXTURE_MIN_FILTER, min);
+        var wrap = tex.repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
+        Rlgl.TextureParameters(g.Id, Rlgl.TEXTURE_WRAP_S, wrap);
+        Rlgl.TextureParameters(g.Id, Rlgl.TEXTURE_WRAP_T, wrap);
+    }
+
+    public void Sweep(int frame)
+    {
+        _evict.Clear();
+        foreach (var kv in _textures) if (frame - kv.Value.LastUsedFrame > KeepFrames) _evict.Add(kv.Key);
+        foreach (var t in _evict) { var g = _textures[t]; if (g.Id != 0) Rlgl.UnloadTexture(g.Id); _textures.Remove(t); }
+        _evict.Clear();
+    }
+
+    public void Clear()
+    {
+        foreach (var g in _textures.Values) if (g.Id != 0) Rlgl.UnloadTexture(g.Id);
+        _textures.Clear();
+    }
+}

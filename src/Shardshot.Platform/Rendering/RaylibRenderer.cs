@@ -1,0 +1,218 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Shardshot.Platform;
+
+/// <summary>Draws a host's frame in the window: the world from the main camera (into a render target
+/// of the game's screen size, optionally supersampled), then screen images, labels and overlays, then
+/// the frame scaled to fit the window. Owns the window's life and the frame pacing.</summary>
+public sealed unsafe class RaylibRenderer : IRenderer
+{
+    readonly RaylibWindow _window;
+    readonly WindowSettings _settings;
+    readonly string _screenshotFolder;
+    readonly GpuMeshCache _meshes = new();
+    readonly GpuTextureCache _textures = new();
+    readonly FontLibrary _fonts;
+    readonly WorldPass _world;
+    readonly ScreenPass _screen;
+    readonly FrameScene _scene = new();
+    RenderTexture2D _screenTarget, _worldTarget;
+    int _targetW, _targetH, _ss;
+    int _supersample;
+    bool _shutdown;
+
+    // Pacing and stats.
+    readonly Stopwatch _clock = Stopwatch.StartNew();
+    double _boundary, _frameDt = 1.0 / 60.0, _workSum;
+    int _workFrames;
+
+    /// <summary>Seconds the last frame's work took (update and draw, not the wait).</summary>
+    public double LastWorkSeconds { get; private set; }
+    public int DrawCalls => _world.DrawCalls;
+    public int Supersample => _supersample;
+    public int CachedMeshes => _meshes.Count;
+    public int CachedTextures => _textures.Count;
+
+    internal RaylibRenderer(RaylibWindow window, WindowSettings settings, string assetsFolder, string screenshotFolder)
+    {
+        _window = window;
+        _settings = settings;
+        _screenshotFolder = screenshotFolder;
+        _supersample = settings.Supersample > 0 ? Math.Clamp(settings.Supersample, 1, 4) : 2;
+        _fonts = new FontLibrary(assetsFolder);
+        _world = new WorldPass(_meshes, _textures, Math.Max(0, settings.ShadowMapSize));
+        _screen = new ScreenPass(_textures, _fonts);
+        if (_fonts.HasFont) TextMetrics.Measure = _fonts.Measure;
+        _boundary = Now;
+    }
+
+    double Now => _clock.Elapsed.TotalSeconds;
+
+    public bool ShouldClose => !_window.IsOpen || Raylib.WindowShouldClose();
+
+    public float FrameTime(GameHost host) => (float)_frameDt;
+
+    internal RaylibWindow Window => _window;
+
+    public void Render(GameHost host)
+    {
+        if (_shutdown || !_window.IsOpen) return;
+        var begin = Now;
+        HandleWindowKeys(host);
+        var sw = Math.Max(1, host.Screen.width); var sh = Math.Max(1, host.Screen.height);
+        EnsureTargets(sw, sh);
+        _window.Letterbox = Letterbox.Fit(_window.Width, _window.Height, sw, sh);
+
+        _scene.Collect(host);
+        var cam = host.MainCamera;
+        _world.Prepare(host, _scene, cam, sw / (float)sh);
+
+        Raylib.BeginDrawing();
+        try
+        {
+            _world.RenderShadows();
+            var worldTarget = _ss > 1 ? _worldTarget : _screenTarget;
+            Raylib.BeginTextureMode(worldTarget);
+            BeginTargetBlend();
+            _world.Clear(_scene.Settings, _targetW * _ss, _targetH * _ss);
+            _world.DrawMeshes(_scene.Settings);
+            if (_ss > 1)
+            {
+                Raylib.EndTextureMode();
+                Raylib.BeginTextureMode(_screenTarget);
+                BeginTargetBlend();
+                var src = new Rectangle(0, 0, _worldTarget.Texture.Width, -_worldTarget.Texture.Height);
+                Raylib.DrawTexturePro(_worldTarget.Texture, src, new Rectangle(0, 0, _targetW, _targetH), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+            }
+            _screen.Draw(host, _scene, _targetW, _targetH);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            var lb = _window.Letterbox;
+            var s = new Rectangle(0, 0, _screenTarget.Texture.Width, -_screenTarget.Texture.Height);
+            Raylib.DrawTexturePro(_screenTarget.Texture, s, new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+        if (host.Time.frameCount % 60 == 0) { _meshes.Sweep(host.Time.frameCount); _textures.Sweep(host.Time.frameCount); }
+        Pace(host, begin);
+    }
+
+    /// <summary>Alpha blends colour but keeps the target opaque, so glass never punches holes in it.</summary>
+    static void BeginTargetBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    void Pace(GameHost host, double begin)
+    {
+        var fps = host.Time.targetFrameRate > 0 ? host.Time.targetFrameRate : _settings.TargetFps;
+        var now = Now;
+        LastWorkSeconds = now - begin;
+        AutoSupersample(fps);
+        if (fps <= 0) { _frameDt = now - _boundary; _boundary = now; return; }
+        var period = 1.0 / fps;
+        var target = _boundary + period;
+        if (now < target) { Raylib.WaitTime(target - now); now = Now; }
+        // Stay on the grid while keeping up; after a stall start again from now.
+        var next = now - target < period ? target : now;
+        _frameDt = next - _boundary;
+        _boundary = next;
+    }
+
+    void AutoSupersample(int fps)
+    {
+        if (_settings.Supersample > 0 || _supersample == 1) return;
+        _workSum += LastWorkSeconds; _workFrames++;
+        if (_workFrames < 90) return;
+        var avg = _workSum / _workFrames;
+        _workSum = 0; _workFrames = 0;
+        var budget = 1.0 / (fps > 0 ? fps : 60);
+        if (avg > budget * 0.75)
+        {
+            _supersample = 1;
+            Log.Info($"renderer: frames take {avg * 1000:0.0} ms; anti-aliasing by supersampling is off");
+        }
+    }
+
+    void EnsureTargets(int w, int h)
+    {
+        var ss = _supersample;
+        while (ss > 1 && (w * ss > 8192 || h * ss > 8192)) ss--;
+        if (w == _targetW && h == _targetH && ss == _ss && _screenTarget.Id != 0) return;
+        if (_screenTarget.Id != 0) Raylib.UnloadRenderTexture(_screenTarget);
+        if (_worldTarget.Id != 0) Raylib.UnloadRenderTexture(_worldTarget);
+        _screenTarget = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(_screenTarget.Texture, TextureFilter.Bilinear);
+        _worldTarget = default;
+        if (ss > 1)
+        {
+            _worldTarget = Raylib.LoadRenderTexture(w * ss, h * ss);
+            Raylib.SetTextureFilter(_worldTarget.Texture, TextureFilter.Bilinear);
+        }
+        _targetW = w; _targetH = h; _ss = ss;
+    }
+
+    void HandleWindowKeys(GameHost host)
+    {
+        if (Raylib.IsWindowResized()) host.Screen.NotifyWindowSize(_window.Width, _window.Height);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) host.Screen.fullScreen = !host.Screen.fullScreen;
+        if (host.Screen.fullScreen != _window.IsFullscreen)
+        {
+            _window.SetFullscreen(host.Screen.fullScreen);
+            host.Screen.NotifyWindowSize(_window.Width, _window.Height);
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            var path = Path.Combine(_screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            if (SaveScreenshot(path)) Log.Warn($"screenshot saved: {path}");
+        }
+    }
+
+    /// <summary>Saves the last drawn frame (at the game's screen size) as a PNG.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (_screenTarget.Id == 0) return false;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot: cannot create the folder for '{path}': {e.Message}");
+            return false;
+        }
+        var img = Raylib.LoadImageFromTexture(_screenTarget.Texture);
+        Raylib.ImageFlipVertical(&img);
+        Raylib.ImageFormat(&img, PixelFormat.UncompressedR8G8B8);
+        Span<byte> buf = stackalloc byte[512];
+        var p = NativeText.Utf8(Path.GetFullPath(path), buf);
+        bool ok;
+        fixed (byte* pp = p) ok = Raylib.ExportImage(img, (sbyte*)pp);
+        Raylib.UnloadImage(img);
+        if (!ok) Log.Error($"screenshot: could not write '{path}'");
+        return ok;
+    }
+
+    public void Shutdown()
+    {
+        if (_shutdown) return;
+        _shutdown = true;
+        if (!_window.IsOpen) return;
+        _meshes.Clear();
+        _textures.Clear();
+        _fonts.Unload();
+        _world.Unload();
+        if (_screenTarget.Id != 0) Raylib.UnloadRenderTexture(_screenTarget);
+        if (_worldTarget.Id != 0) Raylib.UnloadRenderTexture(_worldTarget);
+        _screenTarget = _worldTarget = default;
+        _window.Close();
+    }
+}

@@ -1,0 +1,367 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Shardshot.Platform;
+
+/// <summary>One mesh to draw this frame.</summary>
+internal struct WorldItem
+{
+    public GpuMesh Gpu;
+    public Material Material;
+    public Matrix4x4 World;
+    public Color Tint;
+    public Vector3 Center;
+    public float Radius;
+    public float Distance;
+    public uint TexId;
+    public bool Transparent;
+    public bool Mirrored;
+    public bool CastsShadow;
+}
+
+/// <summary>Draws the 3D world from the main camera: sun shadow map, sky, opaque meshes, then
+/// transparent ones back to front, all through one lit shader.</summary>
+internal sealed unsafe class WorldPass : IParticleSink
+{
+    readonly GpuMeshCache _meshes;
+    readonly GpuTextureCache _textures;
+    readonly ShaderProgram _lit, _depth, _sky;
+    WorldItem[] _items = new WorldItem[256];
+    int[] _opaque = new int[256], _transparent = new int[256], _casters = new int[256];
+    int _count, _opaqueCount, _transparentCount, _casterCount;
+    readonly OpaqueOrder _opaqueOrder; readonly BackToFront _backToFront;
+    int _frame;
+
+    // This frame's view.
+    Matrix4x4 _viewProj, _lightVP;
+    Vector3 _camPos, _camForward, _camRight, _camUp;
+    Vector3 _sunDir; Color _sunColor;
+    bool _haveCamera, _shadowsOn;
+    Camera? _camera;
+    float _aspect;
+
+    // Sun shadow map.
+    uint _shadowFbo, _shadowDepth, _shadowColor;
+    public int ShadowSize { get; }
+    public float ShadowHalfExtent { get; set; } = 18f;
+    public float ShadowStrength { get; set; } = 0.55f;
+    public bool Shadows { get; set; } = true;
+
+    public int DrawCalls { get; private set; }
+
+    public WorldPass(GpuMeshCache meshes, GpuTextureCache textures, int shadowSize)
+    {
+        _meshes = meshes; _textures = textures;
+        ShadowSize = shadowSize;
+        _lit = new ShaderProgram(ShaderSource.LitVertex, ShaderSource.LitFragment, "lit");
+        _depth = new ShaderProgram(ShaderSource.DepthVertex, ShaderSource.DepthFragment, "shadow depth");
+        _sky = new ShaderProgram(ShaderSource.SkyVertex, ShaderSource.SkyFragment, "sky");
+        _opaqueOrder = new OpaqueOrder(this); _backToFront = new BackToFront(this);
+        if (shadowSize > 0) CreateShadowMap();
+    }
+
+    void CreateShadowMap()
+    {
+        _shadowFbo = Rlgl.LoadFramebuffer();
+        if (_shadowFbo == 0) { Shadows = false; return; }
+        Rlgl.EnableFramebuffer(_shadowFbo);
+        _shadowDepth = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
+        // A colour attachment keeps the framebuffer complete on strict drivers.
+        _shadowColor = Rlgl.LoadTexture(null, ShadowSize, ShadowSize, PixelFormat.UncompressedGrayscale, 1);
+        Rlgl.FramebufferAttach(_shadowFbo, _shadowColor, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(_shadowFbo, _shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        var ok = Rlgl.FramebufferComplete(_shadowFbo);
+        Rlgl.DisableFramebuffer();
+        if (!ok) { Log.Warn("renderer: the shadow map framebuffer is incomplete; shadows are off"); Shadows = false; }
+    }
+
+    // ---------- gathering ----------
+
+    /// <summary>Collects this frame's meshes and particles and sets up the view.</summary>
+    public void Prepare(GameHost host, FrameScene scene, Camera? camera, float aspect)
+    {
+        _frame = host.Time.frameCount;
+        _count = 0;
+        _camera = camera;
+        _aspect = aspect;
+        _haveCamera = camera != null;
+        var sun = scene.Sun;
+        if (sun != null)
+        {
+            _sunDir = -Mathf.SafeNormalize(sun.transform.forward);
+            if (_sunDir == Vector3.Zero) _sunDir = Vector3.UnitY;
+            _sunColor = sun.color * sun.intensity;
+        }
+        else { _sunDir = Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f)); _sunColor = Color.black; }
+        if (camera == null) return;
+
+        var ct = camera.transform;
+        _camPos = ct.position;
+        var rot = ct.rotation;
+        _camForward = Vector3.Transform(Vector3.UnitZ, rot);
+        _camRight = Vector3.Transform(Vector3.UnitX, rot);
+        _camUp = Vector3.Transform(Vector3.UnitY, rot);
+        _viewProj = ViewMath.View(_camPos, rot) * ViewMath.Projection(camera, aspect);
+
+        var rs = scene.Renderers;
+        for (var i = 0; i < rs.Count; i++)
+        {
+            var r = rs[i];
+            Add(r.mesh!, r.material, r.transform.localToWorldMatrix, Color.white, shadow: true);
+        }
+        host.Particles.DrawAll(this);
+    }
+
+    void IParticleSink.Draw(Mesh mesh, Material material, Matrix4x4 world, Color color) => Add(mesh, material, world, color, shadow: false);
+
+    void Add(Mesh mesh, Material material, in Matrix4x4 world, Color tint, bool shadow)
+    {
+        if (material == null) return;
+        var gpu = _meshes.Get(mesh, _frame);
+        if (gpu == null) return;
+        if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
+        ref var it = ref _items[_count++];
+        it.Gpu = gpu;
+        it.Material = material;
+        it.World = world;
+        it.Tint = tint;
+        it.Center = Vector3.Transform(gpu.Center, world);
+        var sx = new Vector3(world.M11, world.M12, world.M13).Length();
+        var sy = new Vector3(world.M21, world.M22, world.M23).Length();
+        var sz = new Vector3(world.M31, world.M32, world.M33).Length();
+        it.Radius = gpu.Radius * MathF.Max(sx, MathF.Max(sy, sz));
+        it.Distance = Vector3.DistanceSquared(it.Center, _camPos);
+        it.Transparent = material.transparent || material.color.a * tint.a < 0.999f;
+        it.Mirrored = world.GetDeterminant() < 0;
+        it.CastsShadow = shadow && !material.unlit;
+        it.TexId = material.texture != null ? _textures.Get(material.texture, _frame).Id : Rlgl.GetTextureIdDefault();
+    }
+
+    // ---------- shadow map ----------
+
+    /// <summary>Renders the sun's depth map. Call outside any render target.</summary>
+    public void RenderShadows()
+    {
+        _shadowsOn = false;
+        if (!Shadows || !_haveCamera || _sunColor == Color.black || _shadowFbo == 0) return;
+        // Centre the map ahead of the camera and snap it to whole texels so edges do not crawl.
+        var d = -_sunDir;
+        var lightRot = Transform.LookRotation(d, MathF.Abs(d.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        var focus = _camPos + _camForward * (ShadowHalfExtent * 0.7f);
+        var inv = Quaternion.Conjugate(lightRot);
+        var ls = Vector3.Transform(focus, inv);
+        var texel = 2f * ShadowHalfExtent / ShadowSize;
+        ls.X = MathF.Round(ls.X / texel) * texel; ls.Y = MathF.Round(ls.Y / texel) * texel;
+        focus = Vector3.Transform(ls, lightRot);
+        const float back = 150f;
+        _lightVP = ViewMath.View(focus - d * back, lightRot) * ViewMath.Orthographic(ShadowHalfExtent, 1f, 1f, back * 2f);
+
+        _casterCount = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var it = ref _items[i];
+            if (!it.CastsShadow || !ViewMath.SphereVisible(_lightVP, it.Center, it.Radius)) continue;
+            Push(ref _casters, ref _casterCount, i);
+        }
+        if (_casterCount == 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_shadowFbo);
+        Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
+        Rlgl.ClearColor(255, 255, 255, 255);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(_depth.Id);
+        var mvpLoc = _depth.Loc("mvp");
+        for (var k = 0; k < _casterCount; k++)
+        {
+            ref var it = ref _items[_casters[k]];
+            ShaderProgram.Set(mvpLoc, it.World * _lightVP);
+            DrawGeometry(it.Gpu);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableFramebuffer();
+        _shadowsOn = true;
+    }
+
+    // ---------- sky and meshes ----------
+
+    /// <summary>Clears the current target the way the camera asks (the sky gradient, a colour, or black).</summary>
+    public void Clear(RenderSettings rs, int width, int height)
+    {
+        if (_camera == null) { Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255)); return; }
+        switch (_camera.clearFlags)
+        {
+            case CameraClear.SolidColor:
+                Raylib.ClearBackground(ToRl(_camera.backgroundColor.WithAlpha(1f)));
+                return;
+            case CameraClear.DepthOnly:
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                return;
+        }
+        Raylib.ClearBackground(ToRl(rs.skyHorizon.WithAlpha(1f)));
+        var th = MathF.Tan(_camera.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        Raylib.BeginShaderMode(_sky.Shader);
+        Rlgl.EnableShader(_sky.Id);
+        ShaderProgram.Set(_sky.Loc("camRight"), _camRight);
+        ShaderProgram.Set(_sky.Loc("camUp"), _camUp);
+        ShaderProgram.Set(_sky.Loc("camForward"), _camForward);
+        ShaderProgram.Set(_sky.Loc("lens"), new Vector3(th * _aspect, th, _camera.orthographic ? 1f : 0f));
+        ShaderProgram.Set(_sky.Loc("skyTop"), rs.skyTop);
+        ShaderProgram.Set(_sky.Loc("skyHorizon"), rs.skyHorizon);
+        ShaderProgram.Set(_sky.Loc("skyBottom"), rs.skyBottom);
+        ShaderProgram.Set(_sky.Loc("sunDir"), _sunDir);
+        ShaderProgram.Set(_sky.Loc("sunColor"), _sunColor);
+        Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(255, 255, 255, 255));
+        Raylib.EndShaderMode();
+    }
+
+    /// <summary>Draws the gathered meshes into the current target.</summary>
+    public void DrawMeshes(RenderSettings rs)
+    {
+        DrawCalls = 0;
+        if (!_haveCamera || _count == 0) return;
+        _opaqueCount = _transparentCount = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var it = ref _items[i];
+            if (!ViewMath.SphereVisible(_viewProj, it.Center, it.Radius)) continue;
+            if (it.Transparent) Push(ref _transparent, ref _transparentCount, i);
+            else Push(ref _opaque, ref _opaqueCount, i);
+        }
+        Sorting.Sort(_opaque.AsSpan(0, _opaqueCount), _opaqueOrder);
+        Sorting.Sort(_transparent.AsSpan(0, _transparentCount), _backToFront);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(_lit.Id);
+        SetFrameUniforms(rs);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        uint boundTex = uint.MaxValue;
+        for (var k = 0; k < _opaqueCount; k++) DrawItem(ref _items[_opaque[k]], ref boundTex, 0);
+        Rlgl.DisableDepthMask();
+        for (var k = 0; k < _transparentCount; k++)
+        {
+            ref var it = ref _items[_transparent[k]];
+            if (it.Material.doubleSided) { DrawItem(ref it, ref boundTex, 0); continue; }
+            // Inside faces first, then the outside: glass shows its far wall through the near one.
+            DrawItem(ref it, ref boundTex, 1);
+            DrawItem(ref it, ref boundTex, 2);
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(1); Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0); Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    void SetFrameUniforms(RenderSettings rs)
+    {
+        var l = _lit;
+        ShaderProgram.Set(l.Loc("texture0"), 0);
+        ShaderProgram.Set(l.Loc("shadowMap"), 1);
+        ShaderProgram.Set(l.Loc("camPos"), _camPos);
+        ShaderProgram.Set(l.Loc("sunDir"), _sunDir);
+        ShaderProgram.Set(l.Loc("sunColor"), _sunColor);
+        var amb = rs.ambientLight;
+        ShaderProgram.Set(l.Loc("ambientSky"), Mix(amb * 1.15f, rs.skyTop, 0.12f));
+        ShaderProgram.Set(l.Loc("ambientGround"), Mix(amb * 0.8f, rs.skyBottom, 0.12f));
+        ShaderProgram.Set(l.Loc("fogParams"), new Vector4(rs.fogStart, rs.fogEnd, rs.fog ? 1f : 0f, 0f));
+        ShaderProgram.Set(l.Loc("fogColor"), rs.fogColor);
+        ShaderProgram.Set(l.Loc("shadowParams"), new Vector4(_shadowsOn ? 1f : 0f, 1f / Math.Max(ShadowSize, 1), ShadowStrength, 0f));
+        ShaderProgram.Set(l.Loc("lightVP"), _lightVP);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(_shadowsOn ? _shadowDepth : Rlgl.GetTextureIdDefault());
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    static Vector3 Mix(Color a, Color b, float t) => new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t);
+
+    /// <summary>face: 0 as the material says, 1 back faces only, 2 front faces only.</summary>
+    void DrawItem(ref WorldItem it, ref uint boundTex, int face)
+    {
+        var l = _lit;
+        var m = it.Material;
+        ShaderProgram.Set(l.Loc("mvp"), it.World * _viewProj);
+        ShaderProgram.Set(l.Loc("matModel"), it.World);
+        Matrix4x4.Invert(it.World, out var inv);
+        ShaderProgram.Set(l.Loc("matNormal"), Matrix4x4.Transpose(inv));
+        var c = m.color * it.Tint;
+        ShaderProgram.Set(l.Loc("colDiffuse"), new Vector4(c.r, c.g, c.b, c.a));
+        ShaderProgram.Set(l.Loc("emission"), m.emission);
+        ShaderProgram.Set(l.Loc("matParams"), new Vector4(m.glossiness, m.specular, m.rim, m.unlit ? 1f : 0f));
+        var twoSided = m.doubleSided || face == 1;
+        ShaderProgram.Set(l.Loc("matFlags"), new Vector4(it.Transparent ? 0.002f : 0.5f, twoSided ? 1f : 0f, it.Transparent ? 1f : 0f, 0f));
+        if (boundTex != it.TexId) { Rlgl.EnableTexture(it.TexId); boundTex = it.TexId; }
+        if (face == 0 && m.doubleSided) Rlgl.DisableBackfaceCulling();
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+            // Cull the back (1) normally; a mirrored transform turns its faces inside out.
+            var cullBack = face != 1;
+            if (it.Mirrored) cullBack = !cullBack;
+            Rlgl.SetCullFace(cullBack ? 1 : 0);
+        }
+        DrawGeometry(it.Gpu);
+        DrawCalls++;
+    }
+
+    static void DrawGeometry(GpuMesh g)
+    {
+        if (!Rlgl.EnableVertexArray(g.Vao)) return;
+        if (g.Indexed) Rlgl.DrawVertexArrayElements(0, g.Count, null);
+        else Rlgl.DrawVertexArray(0, g.Count);
+    }
+
+    static void Push(ref int[] list, ref int count, int value)
+    {
+        if (count == list.Length) Array.Resize(ref list, count * 2);
+        list[count++] = value;
+    }
+
+    internal static Raylib_cs.Color ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void Unload()
+    {
+        _lit.Unload(); _depth.Unload(); _sky.Unload();
+        if (_shadowFbo != 0) Rlgl.UnloadFramebuffer(_shadowFbo);
+        if (_shadowDepth != 0) Rlgl.UnloadTexture(_shadowDepth);
+        if (_shadowColor != 0) Rlgl.UnloadTexture(_shadowColor);
+        _shadowFbo = _shadowDepth = _shadowColor = 0;
+    }
+
+    /// <summary>Opaque: by texture (fewer binds), then near to far (early depth rejection).</summary>
+    sealed class OpaqueOrder : IComparer<int>
+    {
+        readonly WorldPass _p;
+        public OpaqueOrder(WorldPass p) { _p = p; }
+        public int Compare(int a, int b)
+        {
+            ref var x = ref _p._items[a]; ref var y = ref _p._items[b];
+            var c = x.TexId.CompareTo(y.TexId);
+            if (c != 0) return c;
+            c = x.Distance.CompareTo(y.Distance);
+            return c != 0 ? c : a.CompareTo(b);
+        }
+    }
+
+    sealed class BackToFront : IComparer<int>
+    {
+        readonly WorldPass _p;
+        public BackToFront(WorldPass p) { _p = p; }
+        public int Compare(int a, int b)
+        {
+            var c = _p._items[b].Distance.CompareTo(_p._items[a].Distance);
+            return c != 0 ? c : a.CompareTo(b);
+        }
+    }
+}

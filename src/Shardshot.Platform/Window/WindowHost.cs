@@ -1,0 +1,41 @@
+namespace Shardshot.Platform;
+
+/// <summary>Builds a game host that draws in a native window, reads the mouse and keyboard, and plays
+/// through the sound device when there is one.</summary>
+public static class WindowHost
+{
+    /// <summary>Makes the audio backend for a window host; null or a throwing factory means silence.
+    /// The audio layer sets this when its device backend exists.</summary>
+    public static Func<IAudioBackend?>? AudioBackendFactory { get; set; }
+
+    /// <summary>Opens the window and returns a host using it. Throws <see cref="NoDisplayException"/>
+    /// when there is no display; callers print its message and exit.</summary>
+    public static GameHost Create(BuildList build, HostOptions options, string title, WindowSettings? settings = null)
+    {
+        settings ??= new WindowSettings();
+        var w = settings.Width > 0 ? settings.Width : options.ScreenWidth;
+        var h = settings.Height > 0 ? settings.Height : options.ScreenHeight;
+        var window = RaylibWindow.Open(title, w, h, options.ScreenWidth, options.ScreenHeight, settings);
+        try
+        {
+            var shots = options.DataFolder ?? ProgressStore.DefaultFolder();
+            var renderer = new RaylibRenderer(window, settings, options.AssetsFolder, shots);
+            options.Renderer = renderer;
+            options.Input ??= new RaylibInputSource(window);
+            if (options.AudioBackend == null && AudioBackendFactory != null)
+            {
+                try { options.AudioBackend = AudioBackendFactory(); }
+                catch (Exception e) { Log.Warn($"audio: no sound device ({e.Message}); the game runs silently"); }
+            }
+            return new GameHost(build, options);
+        }
+        catch
+        {
+            window.Close();
+            throw;
+        }
+    }
+
+    /// <summary>The window renderer of a host made here (null for headless hosts).</summary>
+    public static RaylibRenderer? RendererOf(GameHost host) => host.Renderer as RaylibRenderer;
+}

@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Numerics;
+using Shardshot;
+using Shardshot.Platform;
+
+// Boots a scene in the window host, runs a number of frames (optionally with scripted taps) at a
+// fixed 1/60 s step, saves a screenshot of the game's screen and exits.
+const string Usage = """
+    usage: Capture --scene NAME [--frames N] [--out FILE.png] [--size WxH] [--tap FRAME:X,Y]... [--data DIR] [--stats] [--list]
+      --scene   scene to boot (the game's build list plus the engine's "EngineDemo")
+      --frames  frames to run before the shot (default 60)
+      --out     PNG to write (default shot.png)
+      --size    the game's screen size in pixels (default 1280x800)
+      --tap     press at game-screen pixel X,Y (bottom-left origin) on FRAME, release on the next
+      --data    progress folder (default: a fresh temporary folder, never the player's)
+      --stats   print frame work time and managed allocation per frame (second half of the run)
+      --list    print the scene names and exit
+    """;
+
+string? scene = null, output = "shot.png", data = null;
+int frames = 60, width = 1280, height = 800;
+bool stats = false, list = false;
+var taps = new List<(int frame, Vector2 at)>();
+try
+{
+    for (var i = 0; i < args.Length; i++)
+    {
+        string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+        switch (args[i])
+        {
+            case "--scene": scene = Next(); break;
+            case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+            case "--out": output = Next(); break;
+            case "--data": data = Next(); break;
+            case "--size":
+                var sz = Next().Split('x', 'X');
+                if (sz.Length != 2) throw new ArgumentException("--size takes WxH");
+                width = int.Parse(sz[0], CultureInfo.InvariantCulture); height = int.Parse(sz[1], CultureInfo.InvariantCulture);
+                break;
+            case "--tap":
+                var t = Next().Split(':', ',');
+                if (t.Length != 3) throw new ArgumentException("--tap takes FRAME:X,Y");
+                taps.Add((int.Parse(t[0], CultureInfo.InvariantCulture), new Vector2(float.Parse(t[1], CultureInfo.InvariantCulture), float.Parse(t[2], CultureInfo.InvariantCulture))));
+                break;
+            case "--stats": stats = true; break;
+            case "--list": list = true; break;
+            case "-h": case "--help": Console.WriteLine(Usage); return 0;
+            default: throw new ArgumentException($"unknown option '{args[i]}'");
+        }
+    }
+    if (frames < 1 || width < 16 || height < 16 || width > 8192 || height > 8192) throw new ArgumentException("frames must be at least 1 and the size between 16 and 8192");
+}
+catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+{
+    Console.Error.WriteLine($"capture: {e.Message}");
+    Console.Error.WriteLine(Usage);
+    return 2;
+}
+
+var build = DemoScenes.AddTo(ShardshotGame.CreateBuildList());
+if (list)
+{
+    foreach (var d in build.Scenes) Console.WriteLine(d.Name);
+    return 0;
+}
+if (scene == null || build.IndexOf(scene) < 0)
+{
+    Console.Error.WriteLine(scene == null ? "capture: --scene is required" : $"capture: no scene '{scene}' (try --list)");
+    return 2;
+}
+
+data ??= Path.Combine(Path.GetTempPath(), "shardshot-capture", Guid.NewGuid().ToString("N"));
+var options = new HostOptions { DataFolder = data, ScreenWidth = width, ScreenHeight = height, ResetStatics = ShardshotGame.ResetStatics };
+if (taps.Count > 0)
+{
+    var input = new ScriptedInput();
+    foreach (var (f, at) in taps) input.Tap(f, at);
+    options.Input = input;
+}
+// The window only shows the frame; the shot is taken from the game-sized target, whatever the window.
+var fit = Math.Min(1f, Math.Min(1280f / width, 800f / height));
+var settings = new WindowSettings { Width = (int)(width * fit), Height = (int)(height * fit), TargetFps = 0, Resizable = false };
+
+GameHost host;
+try { host = WindowHost.Create(build, options, "Shardshot capture", settings); }
+catch (NoDisplayException e)
+{
+    Console.Error.WriteLine($"capture: {e.Message}");
+    return 1;
+}
+
+var renderer = WindowHost.RendererOf(host)!;
+host.Boot(scene);
+double workSum = 0; long allocSum = 0; int measured = 0;
+var half = frames / 2;
+for (var f = 1; f <= frames && !host.QuitRequested && !renderer.ShouldClose; f++)
+{
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    host.RunFrame(1f / 60f);
+    var after = GC.GetAllocatedBytesForCurrentThread();
+    if (f > half) { workSum += renderer.LastWorkSeconds; allocSum += after - before; measured++; }
+}
+var ok = renderer.SaveScreenshot(output!);
+if (stats && measured > 0)
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"frames {frames}, measured {measured}: work {workSum / measured * 1000:0.00} ms/frame, managed allocation {allocSum / (double)measured:0} B/frame, draw calls {renderer.DrawCalls}, supersample {renderer.Supersample}x"));
+host.Shutdown();
+if (!ok) { Console.Error.WriteLine($"capture: could not write '{output}'"); return 3; }
+Console.WriteLine($"capture: {scene} after {frames} frames -> {Path.GetFullPath(output!)} ({width}x{height})");
+return 0;
