@@ -4,10 +4,6 @@ namespace Shardshot.Platform;
 /// through the sound device when there is one.</summary>
 public static class WindowHost
 {
-    /// <summary>Makes the audio backend for a window host; null or a throwing factory means silence.
-    /// The audio layer sets this when its device backend exists.</summary>
-    public static Func<IAudioBackend?>? AudioBackendFactory { get; set; }
-
     /// <summary>Opens the window and returns a host using it. Throws <see cref="NoDisplayException"/>
     /// when there is no display; callers print its message and exit.</summary>
     public static GameHost Create(BuildList build, HostOptions options, string title, WindowSettings? settings = null)
@@ -22,11 +18,7 @@ public static class WindowHost
             var renderer = new RaylibRenderer(window, settings, options.AssetsFolder, shots);
             options.Renderer = renderer;
             options.Input ??= new RaylibInputSource(window);
-            if (options.AudioBackend == null && AudioBackendFactory != null)
-            {
-                try { options.AudioBackend = AudioBackendFactory(); }
-                catch (Exception e) { Log.Warn($"audio: no sound device ({e.Message}); the game runs silently"); }
-            }
+            // Audio picks the sound device itself for a windowed host (and runs silently without one).
             return new GameHost(build, options);
         }
         catch
