@@ -68,6 +68,12 @@ public sealed class RotateY : Behaviour
     public override void Update() => transform.Rotate(Vector3.UnitY, 25f * Time.deltaTime, Space.Self);
 }
 
+/// <summary>Keeps the "BirdFly" clip playing, so the bird flaps without pause.</summary>
+public sealed class flyanim : Behaviour
+{
+    public override void Update() => GetComponent<Animation>()?.Play("BirdFly");
+}
+
 /// <summary>Launches its object forward once, with an impulse of <see cref="SpeedToMove"/>.</summary>
 public sealed class BottlrAddForce : Behaviour
 {

@@ -191,3 +191,31 @@ public class LaunchTests
         Assert.Empty(host.Faults);
     }
 }
+
+public class FlyAnimTests
+{
+    [Fact]
+    public void flyanim_keeps_the_BirdFly_clip_playing_without_pause()
+    {
+        Animation? anim = null;
+        var host = TestHost.Single(s =>
+        {
+            var bird = s.Create("Bird");
+            var wing = s.Create("Wing", bird.transform);
+            anim = bird.AddComponent<Animation>();
+            anim.playAutomatically = false;
+            anim.AddClip(new AnimationClip("BirdFly").Rotation("Wing", (0f, Vector3.Zero), (0.25f, new Vector3(0, 0, 40)), (0.5f, Vector3.Zero)));
+            bird.AddComponent<flyanim>();
+        });
+        // A clip that ends is started again in the very next frame: never two frames without it.
+        int run = 0, longest = 0, restarts = 0;
+        for (var i = 0; i < 180; i++)
+        {
+            host.RunFrame();
+            if (anim!.IsPlaying("BirdFly")) run = 0;
+            else { run++; restarts++; longest = Math.Max(longest, run); }
+        }
+        Assert.Equal(1, longest);
+        Assert.InRange(restarts, 5, 6); // a 0.5 s clip over 3 s
+    }
+}
