@@ -74,18 +74,49 @@ public sealed partial class DesktopAds
 
     static int Px(float v) => Math.Max(4, (int)MathF.Round(v));
 
+    // The UI painter's pictures, kept under value keys so that drawing a frame allocates nothing.
+    static readonly Dictionary<(int w, int h, UiStyle style, float s, bool shadow, float r, bool round), Texture2D> Painted = new();
+    static readonly Dictionary<(Icon icon, int size, Color colour, bool flat), Texture2D> IconPics = new();
+    static readonly object PaintLock = new();
+
+    static Texture2D Painter(int w, int h, UiStyle style, float s, bool shadow, float? radius, bool round)
+    {
+        var key = (w, h, style, s, shadow, radius ?? -1f, round);
+        lock (PaintLock)
+        {
+            if (Painted.TryGetValue(key, out var t)) return t;
+            if (Painted.Count > 256) Painted.Clear();
+            t = round ? UiPainter.Circle(w, style, s, shadow) : UiPainter.Box(w, h, style, s, shadow, radius);
+            Painted[key] = t;
+            return t;
+        }
+    }
+
+    static Texture2D IconPic(Icon icon, int size, Color? flat)
+    {
+        var key = (icon, size, flat ?? Color.clear, flat.HasValue);
+        lock (PaintLock)
+        {
+            if (IconPics.TryGetValue(key, out var t)) return t;
+            if (IconPics.Count > 128) IconPics.Clear();
+            t = flat is { } f ? Icons.Flat(icon, size, f) : Icons.Get(icon, size);
+            IconPics[key] = t;
+            return t;
+        }
+    }
+
     /// <summary>A painted box in a UI style, its soft shadow reaching past the rectangle.</summary>
     static void Box(DrawList2D list, Rect r, UiStyle style, float s, bool shadow = true, float? radius = null)
     {
         var pad = shadow ? UiPainter.ShadowPad(s) : 0;
-        var tex = UiPainter.Box(Px(r.width), Px(r.height), style, s, shadow, radius);
+        var tex = Painter(Px(r.width), Px(r.height), style, s, shadow, radius, false);
         list.Image(tex, new Rect(r.x - pad, r.y - pad, r.width + 2 * pad, r.height + 2 * pad), Color.white);
     }
 
     static void Round(DrawList2D list, Rect r, UiStyle style, float s, bool shadow = true)
     {
         var pad = shadow ? UiPainter.ShadowPad(s) : 0;
-        list.Image(UiPainter.Circle(Px(r.width), style, s, shadow), new Rect(r.x - pad, r.y - pad, r.width + 2 * pad, r.height + 2 * pad), Color.white);
+        list.Image(Painter(Px(r.width), Px(r.width), style, s, shadow, null, true), new Rect(r.x - pad, r.y - pad, r.width + 2 * pad, r.height + 2 * pad), Color.white);
     }
 
     static void Button(DrawList2D list, Rect r, string label, UiStyle style, float s, bool pressed, Icon? icon = null)
@@ -102,7 +133,7 @@ public sealed partial class DesktopAds
             var total = tw + isz + 10 * s;
             var x0 = r.x + (r.width - total) / 2;
             list.Text(label, new Rect(x0, r.y, tw, r.height), size, text, TextAlignment.Left, bold: true, shadow: colours.TextShadow);
-            list.Image(Icons.Flat(ic, Px(isz), text), new Rect(x0 + tw + 10 * s, r.y + (r.height - isz) / 2, isz, isz), Color.white);
+            list.Image(IconPic(ic, Px(isz), text), new Rect(x0 + tw + 10 * s, r.y + (r.height - isz) / 2, isz, isz), Color.white);
         }
         else list.Text(label, r, size, text, TextAlignment.Center, bold: true, shadow: colours.TextShadow);
     }
@@ -134,7 +165,7 @@ public sealed partial class DesktopAds
             var rr = pressed ? new Rect(r.x, r.y - 2 * s, r.width, r.height) : r;
             Round(list, rr, UiStyle.Danger, s, shadow: !pressed);
             var isz = r.width * 0.5f;
-            list.Image(Icons.Flat(Icon.Close, Px(isz), Color.white), new Rect(rr.x + (rr.width - isz) / 2, rr.y + (rr.height - isz) / 2, isz, isz), Color.white);
+            list.Image(IconPic(Icon.Close, Px(isz), Color.white), new Rect(rr.x + (rr.width - isz) / 2, rr.y + (rr.height - isz) / 2, isz, isz), Color.white);
         }
     }
 
@@ -279,7 +310,7 @@ public sealed partial class DesktopAds
         var coinSize = 56 * s;
         var coinBox = new Rect(w / 2 - 150 * s, h - 40 * s - 70 * s, 300 * s, 70 * s);
         Box(list, coinBox, UiStyle.Board, s, radius: 35 * s);
-        list.Image(Icons.Get(Icon.Coin, Px(coinSize)), new Rect(coinBox.x + 10 * s, coinBox.y + 7 * s, coinSize, coinSize), Color.white);
+        list.Image(IconPic(Icon.Coin, Px(coinSize), null), new Rect(coinBox.x + 10 * s, coinBox.y + 7 * s, coinSize, coinSize), Color.white);
         var broken = 0; for (var i = 0; i < 5; i++) if (t >= shotEvery * (i + 0.8f)) broken++;
         list.Text(Num(broken * 20), new Rect(coinBox.x + 60 * s, coinBox.y, coinBox.width - 70 * s, coinBox.height), (int)(40 * s), Gold, TextAlignment.Center, true, true);
 
@@ -299,7 +330,7 @@ public sealed partial class DesktopAds
         var inset = 3 * s;
         var full = new Rect(lay.Bar.x + inset, lay.Bar.y + inset, lay.Bar.width - 2 * inset, lay.Bar.height - 2 * inset);
         if (fill > 0.01f)
-            list.Image(UiPainter.BarFill(Px(full.width), Px(full.height), Amber, AmberLow), new Rect(full.x, full.y, full.width * fill, full.height), Color.white,
+            list.Image(_art.Gradient(Amber, AmberLow), new Rect(full.x, full.y, full.width * fill, full.height), Color.white,
                 uv: new Rect(0, 0, fill, 1));
 
         if (ad.Completed)
@@ -308,7 +339,7 @@ public sealed partial class DesktopAds
  Box(list, lay.Card, UiStyle.Panel, s, radius: 36 * s);
             var c = 120 * s;
             var pop = 1f + 0.15f * MathF.Max(0, 1 - (float)(Now - ad.CompletedAt) * 4);
-            list.Image(Icons.Get(Icon.Coin, Px(c)), new Rect(lay.Card.x + (lay.Card.width - c * pop) / 2, lay.Card.y + lay.Card.height - 40 * s - c * pop, c * pop, c * pop), Color.white);
+            list.Image(IconPic(Icon.Coin, Px(c), null), new Rect(lay.Card.x + (lay.Card.width - c * pop) / 2, lay.Card.y + lay.Card.height - 40 * s - c * pop, c * pop, c * pop), Color.white);
             list.Text("REWARD EARNED!", new Rect(lay.Card.x, lay.Card.y + 90 * s, lay.Card.width, 60 * s), (int)(46 * s), Success, TextAlignment.Center, true, true);
             list.Text("Back to the game...", new Rect(lay.Card.x, lay.Card.y + 40 * s, lay.Card.width, 40 * s), (int)(24 * s), new Color(0.82f, 0.88f, 0.96f), TextAlignment.Center, false, false);
             CloseControl(list, lay.Close, 0, 1, s, ad.Pressed == ControlClose);
