@@ -28,6 +28,44 @@ if (args.Length > 0 && args[0] == "--showcase")
     Console.WriteLine($"wrote {args[3]} ({dl.Count} items)");
     return;
 }
+if (args.Length > 0 && args[0] == "--bench")
+{
+    // Cost of the UI per frame on the showcase: pointer handling plus filling the draw list.
+    var list = new BuildList().Add(UiShowcase.SceneName, UiShowcase.Build);
+    var input = new ScriptedInput();
+    for (var f = 0; f < 20000; f += 20) { var p = new System.Numerics.Vector2(200 + f % 900, 100 + f % 600); input.At(f, s => s.PointerDown(p)).At(f + 10, s => s.PointerUp()); }
+    using var host = new GameHost(list, new HostOptions { Input = input });
+    host.Boot(0);
+    var dl = new DrawList2D();
+    void Frame() { host.RunFrame(); dl.Clear(); host.UI().DrawAll(dl); }
+    for (var i = 0; i < 3000; i++) Frame();
+    const int n = 3000;
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    var sw = System.Diagnostics.Stopwatch.StartNew();
+    for (var i = 0; i < n; i++) Frame();
+    sw.Stop();
+    var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    // The same frames without drawing the UI, to separate the UI's share.
+    var before2 = GC.GetAllocatedBytesForCurrentThread();
+    var sw2 = System.Diagnostics.Stopwatch.StartNew();
+    for (var i = 0; i < n; i++) host.RunFrame();
+    sw2.Stop();
+    var bytes2 = GC.GetAllocatedBytesForCurrentThread() - before2;
+    Console.WriteLine($"showcase: {dl.Count} draw items, {host.UI().Canvases.Count} canvas");
+    Console.WriteLine($"frame with UI drawn: {sw.Elapsed.TotalMilliseconds * 1000 / n:0.0} us, {bytes / (double)n:0} bytes allocated per frame");
+    Console.WriteLine($"frame without drawing: {sw2.Elapsed.TotalMilliseconds * 1000 / n:0.0} us, {bytes2 / (double)n:0} bytes allocated per frame");
+    var before3 = GC.GetAllocatedBytesForCurrentThread();
+    var sw3 = System.Diagnostics.Stopwatch.StartNew();
+    for (var i = 0; i < n; i++) { dl.Clear(); host.UI().DrawAll(dl); }
+    sw3.Stop();
+    var bytes3 = GC.GetAllocatedBytesForCurrentThread() - before3;
+    var sw4 = System.Diagnostics.Stopwatch.StartNew();
+    for (var i = 0; i < n; i++) host.UI().Raycast(new System.Numerics.Vector2(640, 300));
+    sw4.Stop();
+    Console.WriteLine($"draw list alone: {sw3.Elapsed.TotalMilliseconds * 1000 / n:0.0} us, {bytes3 / (double)n:0} bytes; one hit test: {sw4.Elapsed.TotalMilliseconds * 1000 / n:0.0} us");
+    Console.WriteLine($"drawing the UI costs {sw.Elapsed.TotalMilliseconds / Math.Max(1e-9, sw2.Elapsed.TotalMilliseconds):0.00}x the frame without it");
+    return;
+}
 var outPath = args.Length > 0 ? args[0] : "ui-gallery.png";
 var scale = args.Length > 1 ? float.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1f;
 

@@ -91,23 +91,19 @@ public sealed class RectTransform : Component
 
     /// <summary>Frame (to screen pixels) and rectangle of any object under a canvas. An object under
     /// no canvas resolves against the whole screen at scale 1.</summary>
-    internal static void Resolve(Component c, out Affine2 map, out Rect local)
+    internal static void Resolve(Component c, out Affine2 map, out Rect local) => ResolveTransform(c.transform, out map, out local);
+
+    static void ResolveTransform(Transform t, out Affine2 map, out Rect local)
     {
-        var list = new List<Transform>(8);
-        Canvas? canvas = null;
-        for (var t = c.transform; t != null; t = t.parent)
+        var cv = t.gameObject.GetComponent<Canvas>();
+        if (cv != null && cv.IsRoot) { cv.RootFrame(out map, out local); return; }
+        if (t.parent == null)
         {
-            var cv = t.gameObject.GetComponent<Canvas>();
-            if (cv != null && cv.IsRoot) { canvas = cv; break; }
-            list.Add(t);
+            var screen = t.Host.Screen;
+            Layout(t, t.gameObject.GetComponent<RectTransform>(), Affine2.Identity, new Rect(0, 0, screen.width, screen.height), out map, out local);
+            return;
         }
-        var screen = c.Host.Screen;
-        if (canvas != null) canvas.RootFrame(out map, out local);
-        else { map = Affine2.Identity; local = new Rect(0, 0, screen.width, screen.height); }
-        for (var i = list.Count - 1; i >= 0; i--)
-        {
-            var t = list[i];
-            Layout(t, t.gameObject.GetComponent<RectTransform>(), map, local, out map, out local);
-        }
+        ResolveTransform(t.parent, out var pm, out var pr);
+        Layout(t, t.gameObject.GetComponent<RectTransform>(), pm, pr, out map, out local);
     }
 }

@@ -78,11 +78,11 @@ public sealed class UIImage : UIGraphic
         // Borders wider than the rectangle shrink together.
         if (l + rt > r.width && l + rt > 0) { var k = r.width / (l + rt); l *= k; rt *= k; }
         if (b + t > r.height && b + t > 0) { var k = r.height / (b + t); b *= k; t *= k; }
-        float[] xs = { r.x, r.x + l, r.xMax - rt, r.xMax };
-        float[] ys = { r.y, r.y + b, r.yMax - t, r.yMax };
+        Span<float> xs = stackalloc float[] { r.x, r.x + l, r.xMax - rt, r.xMax };
+        Span<float> ys = stackalloc float[] { r.y, r.y + b, r.yMax - t, r.yMax };
         // uv has its origin at the top left; screen rows run upward.
-        float[] us = { 0f, border.X / tex.width, 1f - border.Z / tex.width, 1f };
-        float[] vs = { 1f, 1f - border.Y / tex.height, border.W / tex.height, 0f };
+        Span<float> us = stackalloc float[] { 0f, border.X / tex.width, 1f - border.Z / tex.width, 1f };
+        Span<float> vs = stackalloc float[] { 1f, 1f - border.Y / tex.height, border.W / tex.height, 0f };
         for (var iy = 0; iy < 3; iy++)
             for (var ix = 0; ix < 3; ix++)
             {
