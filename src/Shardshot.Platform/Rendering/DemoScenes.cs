@@ -11,6 +11,7 @@ public static class DemoScenes
     public static BuildList AddTo(BuildList list)
     {
         if (list.IndexOf(Lit3DName) < 0) list.Add(Lit3DName, Lit3D);
+        PhysicsDemo.AddTo(list);
         return list;
     }
 
