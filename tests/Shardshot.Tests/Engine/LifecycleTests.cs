@@ -3,10 +3,14 @@ using Xunit;
 
 namespace Shardshot.Tests.Engine;
 
+/// <summary>A journal shared by every behaviour that writes to it, copies included (a plain class is
+/// shared by a copy, where a List field would be copied).</summary>
+public sealed class Notes : List<string> { }
+
 /// <summary>Writes every lifecycle call to a shared journal as "name:Call@frame".</summary>
 public class Journal : Behaviour
 {
-    public List<string> Entries = new();
+    public Notes Entries = new();
     public bool EveryFrame;       // journal each Update/FixedUpdate, not only the first
     public Action<Journal>? OnAwake;
     int _fixed, _updates;
@@ -27,7 +31,7 @@ public class LifecycleTests
     [Fact]
     public void A_behaviour_sees_the_whole_lifecycle_in_order_and_on_the_right_frames()
     {
-        var log = new List<string>();
+        var log = new Notes();
         Journal? j = null;
         var host = TestHost.Single(s => j = s.Create("R").Add<Journal>(x => x.Entries = log));
         // Boot built and woke the scene (frame 0). Frame 1 at 0.02 s holds exactly one physics step.
@@ -48,7 +52,7 @@ public class LifecycleTests
     [Fact]
     public void Every_object_in_a_loaded_scene_wakes_before_any_is_enabled_and_starts_before_any_frame_call()
     {
-        var log = new List<string>();
+        var log = new Notes();
         var host = TestHost.Single(s =>
         {
             s.Create("A").Add<Journal>(x => x.Entries = log);
@@ -67,7 +71,7 @@ public class LifecycleTests
     [Fact]
     public void Removing_a_tree_disables_every_part_before_destroying_any_and_leaves_the_parent_whole()
     {
-        var log = new List<string>();
+        var log = new Notes();
         GameObject? parent = null, child = null;
         var host = TestHost.Single(s =>
         {
@@ -92,7 +96,7 @@ public class LifecycleTests
     [Fact]
     public void An_inactive_object_is_destroyed_without_enable_calls_and_unwoken_behaviours_get_no_OnDestroy()
     {
-        var log = new List<string>();
+        var log = new Notes();
         GameObject? hidden = null, woken = null;
         var host = TestHost.Single(s =>
         {
@@ -133,7 +137,7 @@ public class LifecycleTests
     [Fact]
     public void A_component_added_at_run_time_wakes_at_once_and_starts_on_the_next_frame()
     {
-        var log = new List<string>();
+        var log = new Notes();
         var host = TestHost.Single(s => s.Create("Host"));
         host.RunFrames(2);
         var go = host.World.Find("Host")!;
@@ -156,7 +160,7 @@ public class LifecycleTests
     [Fact]
     public void Moving_under_an_inactive_parent_disables_and_moving_back_enables_again()
     {
-        var log = new List<string>();
+        var log = new Notes();
         GameObject? item = null, shelf = null;
         var host = TestHost.Single(s =>
         {

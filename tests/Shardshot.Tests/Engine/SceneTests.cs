@@ -1,0 +1,177 @@
+using Shardshot.Platform;
+using Xunit;
+
+namespace Shardshot.Tests.Engine;
+
+public class SceneTests
+{
+    [Fact]
+    public void Find_sees_active_objects_only_in_scene_order_so_find_then_hide_walks_a_list()
+    {
+        var host = TestHost.Single(s =>
+        {
+            var a = s.Create("Group");
+            s.Create("Item", a.transform).tag = "first";
+            var hiddenParent = s.Create("Hidden");
+            s.Create("Item", hiddenParent.transform).tag = "under-hidden";
+            hiddenParent.SetActive(false);
+            s.Create("Item").tag = "second";
+            s.Create("Item").tag = "third";
+        });
+        var seen = new List<string>();
+        for (GameObject? g; (g = host.World.Find("Item")) != null;)
+        {
+            seen.Add(g.tag);
+            g.SetActive(false);
+        }
+        Assert.Equal(new[] { "first", "second", "third" }, seen);
+        Assert.Null(host.World.Find("Hidden"));
+    }
+
+    [Fact]
+    public void Find_follows_a_path_of_active_children()
+    {
+        var host = TestHost.Single(s =>
+        {
+            var ui = s.Create("UI");
+            var page = s.Create("Page", ui.transform);
+            s.Create("Button", page.transform);
+        });
+        Assert.Equal("Button", host.World.Find("UI/Page/Button")!.name);
+        Assert.Null(host.World.Find("UI/Nope/Button"));
+        host.World.Find("Page")!.SetActive(false);
+        Assert.Null(host.World.Find("UI/Page/Button"));
+    }
+
+    public sealed class Keeper : Behaviour
+    {
+        public override void Awake() => DontDestroyOnLoad(gameObject);
+    }
+
+    [Fact]
+    public void Objects_kept_across_loads_survive_every_load_and_are_found_and_updated_everything_else_goes()
+    {
+        var log = new Notes();
+        var host = TestHost.Make(null, null, null,
+            ("A", s =>
+            {
+                var k = s.Create("Manager"); k.AddComponent<Keeper>(); k.Add<Journal>(x => { x.Entries = log; x.EveryFrame = true; });
+                s.Create("Child", k.transform);
+                s.Create("Local").Add<Journal>(x => x.Entries = log);
+            }),
+            ("B", s => s.Create("InB")));
+        host.RunFrame();
+        using (host.Enter()) host.Scenes.LoadScene("B");
+        host.RunFrame();
+        Assert.Equal("B", host.Scenes.ActiveScene!.name);
+        Assert.NotNull(host.World.Find("Manager"));
+        Assert.NotNull(host.World.Find("Child"));
+        Assert.NotNull(host.World.Find("InB"));
+        Assert.Null(host.World.Find("Local"));
+        Assert.Contains("Local:OnDestroy@2", log);
+        Assert.DoesNotContain("Manager:OnDestroy@2", log);
+        host.RunFrame();
+        Assert.Contains("Manager:Update@3", log);
+
+        // A child taken off a kept object stays kept.
+        var child = host.World.Find("Child")!;
+        child.transform.SetParent(null);
+        using (host.Enter()) host.Scenes.LoadScene("B");
+        host.RunFrame();
+        Assert.Same(child, host.World.Find("Child"));
+    }
+
+    sealed class Navigator : Behaviour
+    {
+        public static int Carried;
+        public override void Update()
+        {
+            if (Time.frameCount != 2) return;
+            SceneManager.LoadScene("Next");
+            Carried = 42;              // written after the request: still reaches the next scene
+            PlayerPrefs.SetInt("Carried", 7);
+        }
+    }
+
+    sealed class Reader : Behaviour
+    {
+        public int SeenInAwake = -1, StoreInAwake = -1;
+        public override void Awake() { SeenInAwake = Navigator.Carried; StoreInAwake = PlayerPrefs.GetInt("Carried"); }
+    }
+
+    [Fact]
+    public void A_load_asked_for_in_a_handler_happens_at_the_end_of_the_frame()
+    {
+        Reader? reader = null;
+        var log = new Notes();
+        var host = TestHost.Make(null, null, null,
+            ("First", s => { s.Create("Nav").AddComponent<Navigator>(); s.Create("Late").Add<Journal>(x => { x.Entries = log; x.EveryFrame = true; }); }),
+            ("Next", s => reader = s.Create("Reader").AddComponent<Reader>()));
+        host.RunFrame();
+        host.RunFrame();
+        // The rest of frame 2 ran in the old scene, then the new scene loaded.
+        Assert.Contains("Late:Update@2", log);
+        Assert.Contains("Late:LateUpdate@2", log);
+        Assert.Equal("Late:OnDestroy@2", log[^1]);
+        Assert.Equal("Next", host.Scenes.ActiveScene!.name);
+        Assert.Equal(42, reader!.SeenInAwake);
+        Assert.Equal(7, reader.StoreInAwake);
+        Assert.Equal(new[] { "First", "Next" }, host.Scenes.History);
+    }
+
+    [Fact]
+    public void Loads_by_index_and_unknown_scenes_are_refused_with_a_log_line()
+    {
+        using var log = new LogCapture();
+        var host = TestHost.Make(null, null, null, ("Zero", _ => { }), ("One", _ => { }));
+        using (host.Enter())
+        {
+            host.Scenes.LoadScene("Nowhere");
+            host.Scenes.LoadScene(7);
+        }
+        host.RunFrame();
+        Assert.Equal("Zero", host.Scenes.ActiveScene!.name);
+        Assert.True(log.Has("error", "scene 'Nowhere' is not in the build list"));
+        Assert.True(log.Has("error", "no scene at build index 7"));
+        using (host.Enter()) host.Scenes.LoadScene(host.Scenes.ActiveScene.buildIndex + 1);
+        host.RunFrame();
+        Assert.Equal(1, host.Scenes.ActiveScene!.buildIndex);
+    }
+
+    [Fact]
+    public void A_background_load_holds_at_ninety_percent_until_activation_is_allowed()
+    {
+        var host = TestHost.Make(null, null, null, ("Loading", s => s.Create("Spinner")), ("Level", s => s.Create("Target")));
+        AsyncOperation op;
+        using (host.Enter())
+        {
+            op = host.Scenes.LoadSceneAsync("Level")!;
+            op.allowSceneActivation = false;
+        }
+        Assert.Equal(0f, op.progress);
+        host.RunFrames(30);
+        Assert.Equal(0.9f, op.progress);
+        Assert.False(op.isDone);
+        Assert.Equal("Loading", host.Scenes.ActiveScene!.name);
+        Assert.NotNull(host.World.Find("Spinner"));
+
+        op.allowSceneActivation = true;
+        host.RunFrame();
+        Assert.True(op.isDone);
+        Assert.Equal(1f, op.progress);
+        Assert.Equal("Level", host.Scenes.ActiveScene!.name);
+        Assert.NotNull(host.World.Find("Target"));
+        Assert.Null(host.World.Find("Spinner"));
+    }
+
+    [Fact]
+    public void A_background_load_left_allowed_switches_on_the_frame_after_it_was_asked_for()
+    {
+        var host = TestHost.Make(null, null, null, ("A", _ => { }), ("B", _ => { }));
+        AsyncOperation op;
+        using (host.Enter()) op = host.Scenes.LoadSceneAsync(1)!;
+        host.RunFrame();
+        Assert.True(op.isDone);
+        Assert.Equal("B", host.Scenes.ActiveScene!.name);
+    }
+}
