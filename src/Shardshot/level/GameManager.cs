@@ -1,0 +1,300 @@
+using System.Globalization;
+using System.Numerics;
+using Shardshot.Platform;
+
+namespace Shardshot;
+
+/// <summary>Runs one play of a level: counters, clock, pause, completion, failure and the continue offer.
+/// The aiming controller and the hit rules change the counters only through the operations here.</summary>
+public sealed class GameManager : Behaviour
+{
+    // --- the level's numbers (scene data) ---
+    /// <summary>Names the selection scene of <see cref="levelnum"/>: "LevelSelection" + levelno.</summary>
+    public int levelno = 1;
+    /// <summary>Targets still to break; 0 completes the level.</summary>
+    public int Tgcount;
+    /// <summary>Bullets left as shown and as tested by completion and failure; never below 0.</summary>
+    public int btscount;
+    /// <summary>The level clock, in frames.</summary>
+    public int time;
+    /// <summary>Bullet allowance per level value; entry (level − 1) becomes <see cref="bulletcount"/>.</summary>
+    public int[] bullets = Array.Empty<int>();
+
+    public int TempTime, TempBullets;
+    public float buildTexPageWidth = 1280f, buildTexPageHeight = 800f;
+
+    // --- class-wide, alive across scenes ---
+    public static int score;
+    public static int TotalScore;
+    /// <summary>The firing allowance: a controller fires only while it is above 0. May go below 0.</summary>
+    public static int bulletcount;
+    public static GameManager? instance;
+
+    public static void ResetStatics() { score = 0; TotalScore = 0; bulletcount = 0; instance = null; }
+
+    // --- scene objects found at start ---
+    public GameObject? WatchVideo, PauseNewPage, HUD;
+    public ScreenText? FailMessage;
+    public ScreenImage? transp, Pausebutton, touchpad, shootbutton;
+    public ScreenImage? bulletboard, scoreboard, bottleboard, timeboard, TopImage;
+    public ScreenText? ScoreText, TotalScoreText, TargetText, BulletText, TimeText;
+    public ScreenText? objectivetargettext, objectivebullettext, objectivetimetext;
+
+    public const string OutOfTime = "Out of Time";
+    public const string OutOfAmmo = "out of Ammo";
+
+    public override void Awake()
+    {
+        // Found in this order before the offer is hidden, so the message may sit inside it.
+        WatchVideo = Find("WatchVideo");
+        PauseNewPage = Find("PauseNewPage");
+        FailMessage = Label("FailMessage");
+        WatchVideo?.SetActive(false);
+    }
+
+    public override void Start()
+    {
+        TempTime = time;
+        TempBullets = btscount;
+        score = 0;
+        TotalScore = PlayerPrefs.GetInt("TotalScore");
+
+        int W = Screen.width, H = Screen.height;
+        transp = Image("transp");
+        if (transp != null)
+        {
+            transp.pixelInset = new Rect(-(W / 2), -(H / 2), 1.2f * W, 1.2f * H);
+            transp.gameObject.SetActive(false);
+        }
+
+        HUD = Find("HUD");
+        Pausebutton = Image("Pausebutton");
+        touchpad = Image("touchpad");
+        shootbutton = Image("shoot-button");
+        bulletboard = Image("bullet-board");
+        scoreboard = Image("score-board");
+        bottleboard = Image("bottle-board");
+        timeboard = Image("time-board");
+        TopImage = Image("TopImage");
+        ScoreText = Label("ScoreText");
+        TotalScoreText = Label("TotalScoreText");
+        TargetText = Label("TargetText");
+        BulletText = Label("BulletText");
+        TimeText = Label("TimeText");
+        objectivetargettext = Label("objectivetargettext");
+        objectivebullettext = Label("objectivebullettext");
+        objectivetimetext = Label("objectivetimetext");
+
+        GuiTextureSizer(shootbutton, 160f, 195.2f);
+        GuiTextureSizer(scoreboard, 180f, 80f);
+        GuiTextureSizer(bulletboard, 180f, 108f);
+        GuiTextureSizer(bottleboard, 180f, 150f);
+        GuiTextureSizer(timeboard, 180f, 108f);
+        GuiTextureSizer(TopImage, 1280f, 176f);
+        GuiTextureSizer(touchpad, 700f, 800f);
+        GuiTextureSizer(Pausebutton, 84f, 88f);
+        foreach (var img in GetComponentsInChildren<ScreenImage>(includeInactive: true))
+            GuiTextureSizer(img, img.pixelInset.width, img.pixelInset.height);
+
+        instance = this;
+        var entry = LevelSelection.level - 1;
+        if (entry >= 0 && entry < bullets.Length) bulletcount = bullets[entry];
+        else
+        {
+            // A table without the entry would leave the gun dead; the level's own count keeps it playable.
+            Log.Warn($"{gameObject.Scene?.name}: no bullet entry for level value {LevelSelection.level}; using {btscount}");
+            bulletcount = btscount;
+        }
+
+        SetFont(objectivetargettext, 0.027f, W);
+        SetFont(objectivebullettext, 0.027f, W);
+        SetFont(objectivetimetext, 0.027f, W);
+        SetFont(ScoreText, 0.031f, W);
+        SetFont(TotalScoreText, 0.031f, W);
+        SetFont(TargetText, 0.031f, W);
+        SetFont(BulletText, 0.031f, W);
+        SetFont(TimeText, 0.03f, W);
+
+        Show(ScoreText, score);
+        Show(TotalScoreText, TotalScore);
+        Show(TargetText, Tgcount);
+        Show(BulletText, btscount);
+    }
+
+    public override void Update()
+    {
+        // 1. The back key pauses in two beats (display now, freeze 0.5 s later) and resumes.
+        if (Input.BackReleased)
+        {
+            if (Time.timeScale == 1f && HUD != null && HUD.activeSelf)
+            {
+                HUD.SetActive(false);
+                SoundController.Static?.PlayClickSound();
+                if (Pausebutton != null) LevelMotion.PunchScale(Pausebutton.transform, new Vector3(-0.01f, -0.01f, 0f), 1f);
+                transp?.gameObject.SetActive(true);
+                Invoke(nameof(MakeTimeZero), 0.5f);
+            }
+            if (Time.timeScale == 0f && HUD != null && !HUD.activeSelf)
+            {
+                SoundController.Static?.PlayClickSound();
+                Time.timeScale = 1f;
+                Invoke(nameof(Resume), 0.4f);
+            }
+        }
+
+        // 2. The pause button opens the pause page; the level keeps running behind it.
+        if (Input.GetMouseButtonDown(0) && Pausebutton != null && Pausebutton.IsShown && Pausebutton.HitTest(Input.mousePosition))
+        {
+            HUD?.SetActive(false);
+            SoundController.Static?.PlayClickSound();
+            transp?.gameObject.SetActive(true);
+            PauseNewPage?.SetActive(true);
+            LevelAds.ShowInterstitial();
+        }
+
+        // 3-4. The clock counts frames at full speed only; the frame that reaches 0 fails the level.
+        if (Time.timeScale == 1f)
+        {
+            time--;
+            if (time == 0)
+            {
+                if (FailMessage != null) FailMessage.text = OutOfTime;
+                Invoke(nameof(LevelFailed), 0.5f);
+            }
+        }
+        Show(TimeText, time / 60);
+
+        // 5.
+        Check();
+    }
+
+    // --- counter operations ---
+
+    public void ReduceBullets()
+    {
+        bulletcount--;
+        btscount = Math.Max(0, btscount - 1);
+        Show(BulletText, btscount);
+        Invoke(nameof(CheckforFail), 0.5f);
+    }
+
+    public void IncreaseBullets()
+    {
+        btscount += 2;
+        bulletcount += 2;
+        Show(BulletText, btscount);
+    }
+
+    public void IncreaseScore() { score += 10; Show(ScoreText, score); }
+    public void IncreaseScorebybonus() { score += 30; Show(ScoreText, score); }
+    public void DecreaseTgcount() { Tgcount--; Show(TargetText, Tgcount); }
+    public void increaseTime() { time += 500; Show(TimeText, time / 60); }
+    public void DecreaseScore() { score--; Show(ScoreText, score); }
+    public void RefillBullets() => bulletcount = 6;
+
+    // --- level operations ---
+
+    public void Check()
+    {
+        if (Tgcount > 0) return;
+        Tgcount = 0;
+        Invoke(nameof(LevelCompleted), 0.5f);
+    }
+
+    public void CheckforFail()
+    {
+        if (btscount != 0 || Tgcount < 1) return;
+        if (FailMessage != null) FailMessage.text = OutOfAmmo;
+        Invoke(nameof(LevelFailed), 0.5f);
+    }
+
+    public void LevelCompleted()
+    {
+        if (PlayerPrefs.GetInt("UnlockTheme1") == SelectLevel.levelnum)
+            PlayerPrefs.SetInt("UnlockTheme1", SelectLevel.levelnum + 1);
+        SceneManager.LoadScene("LevelComplete");
+    }
+
+    public void LevelFailed() => WatchVideo?.SetActive(true);
+
+    public void MakeTimeZero() => Time.timeScale = 0f;
+
+    public void PauseGame()
+    {
+        HUD?.SetActive(false);
+        SoundController.Static?.PlayClickSound();
+        if (Pausebutton != null) LevelMotion.PunchScale(Pausebutton.transform, new Vector3(-0.01f, -0.01f, 0f), 1f);
+        transp?.gameObject.SetActive(true);
+        Time.timeScale = 0f;
+    }
+
+    public void ResumeGame()
+    {
+        Invoke(nameof(Resume), 0.1f);
+        Time.timeScale = 1f;
+    }
+
+    public void Resume()
+    {
+        HUD?.SetActive(true);
+        transp?.gameObject.SetActive(false);
+        PauseNewPage?.SetActive(false);
+    }
+
+    public void RestartGame()
+    {
+        Invoke(nameof(ReStart), 0.5f);
+        Time.timeScale = 1f;
+    }
+
+    public void ReStart() => SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
+
+    public void HomePage() => SceneManager.LoadScene("GunSelection");
+
+    public void levelnum() => SceneManager.LoadScene("LevelSelection" + levelno.ToString(CultureInfo.InvariantCulture));
+
+    public void VideoButton() => LevelAds.ShowRewarded();
+
+    /// <summary>The continue reward: the clock and the bullets start again from the level's start.</summary>
+    public void OnVideoSuccess()
+    {
+        time = TempTime;
+        btscount = TempBullets;
+        bulletcount = TempBullets;
+        WatchVideo?.SetActive(false);
+        Show(BulletText, btscount);
+    }
+
+    public void ButtonActions(string ClickedButton)
+    {
+        if (ClickedButton == "Video")
+            LevelAds.ShowRewardedVideo(result =>
+            {
+                if (result == "Finished" && !IsDestroyed) OnVideoSuccess();
+            });
+        else if (ClickedButton == "Close")
+            SceneManager.LoadScene("LevelFailedd");
+    }
+
+    /// <summary>Sizes an image as a w × h image on the 1280 × 800 reference page, offset 0, 0.</summary>
+    public void GuiTextureSizer(ScreenImage? image, float w, float h)
+    {
+        if (image == null) return;
+        image.pixelInset = new Rect(0f, 0f, w / buildTexPageWidth * Screen.width, h / buildTexPageHeight * Screen.height);
+    }
+
+    // --- helpers ---
+
+    ScreenImage? Image(string objectName) => Find(objectName)?.GetComponent<ScreenImage>();
+    ScreenText? Label(string objectName) => Find(objectName)?.GetComponent<ScreenText>();
+
+    static void SetFont(ScreenText? label, float factor, int screenWidth)
+    {
+        if (label != null) label.fontSize = (int)(screenWidth * factor);
+    }
+
+    static void Show(ScreenText? label, int value)
+    {
+        if (label != null) label.text = NumberText.Of(value);
+    }
+}

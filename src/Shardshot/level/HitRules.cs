@@ -1,0 +1,85 @@
+using Shardshot.Platform;
+
+namespace Shardshot;
+
+/// <summary>What a shot can break: the break effects it throws and its one-hit guard.</summary>
+public interface IShooter
+{
+    /// <summary>Set once this shooter has broken a bottle; while set, further bottle hits are ignored.</summary>
+    bool test { get; set; }
+    GameObject? particalsBlue { get; }
+    GameObject? particalsRed { get; }
+    GameObject? particalsGreen { get; }
+    GameObject? particalsYellow { get; }
+    GameObject? particalsPink { get; }
+    GameObject? particalsSpcl { get; }
+}
+
+/// <summary>What a shot does to what it strikes, by the struck object's tag.</summary>
+public static class HitRules
+{
+    public const string Blue = "bottleblue", Red = "bottlered", Green = "bottleGreen", Yellow = "bottleYellow", Pink = "bottlePink";
+    public const string Special = "Spclbottle", Box = "Box";
+    /// <summary>A broken target carries this tag until it is removed at the end of the frame, so a
+    /// second shot in the same frame cannot count it again.</summary>
+    public const string Broken = "Untagged";
+
+    public static bool IsTarget(string tag) => tag is Blue or Red or Green or Yellow or Pink or Special;
+
+    /// <summary>Applies the hit; <paramref name="projectile"/> is the bullet object in the projectile form,
+    /// removed along with what it breaks. Returns whether anything happened.</summary>
+    public static bool Apply(GameObject struck, IShooter shooter, GameObject? projectile = null)
+    {
+        var tag = struck.tag;
+        GameObject? effect = tag switch
+        {
+            Blue => shooter.particalsBlue,
+            Red => shooter.particalsRed,
+            Green => shooter.particalsGreen,
+            Yellow => shooter.particalsYellow,
+            Pink => shooter.particalsPink,
+            Special => shooter.particalsSpcl,
+            _ => null,
+        };
+        var gm = GameManager.instance;
+        if (tag is Blue or Red or Green or Yellow or Pink or Special)
+        {
+            if (shooter.test) return false;
+            shooter.test = true;
+            SoundController.Static?.Playbottleshoot();
+            if (effect != null) Objects.Destroy(Objects.Instantiate(effect, struck.transform.position, struck.transform.rotation), 1f);
+            Remove(struck);
+            if (projectile != null) Objects.Destroy(projectile);
+            if (gm == null || gm.IsDestroyed) { Log.Warn($"'{struck.name}' broke with no level running"); return true; }
+            if (tag == Special)
+            {
+                gm.IncreaseScorebybonus();
+                gm.DecreaseTgcount();
+                gm.IncreaseBullets();
+                gm.increaseTime();
+            }
+            else
+            {
+                gm.IncreaseScore();
+                gm.DecreaseTgcount();
+            }
+            return true;
+        }
+        if (tag == Box)
+        {
+            SoundController.Static?.Playbottleshoot();
+            Remove(struck);
+            if (projectile != null) Objects.Destroy(projectile);
+            if (gm == null || gm.IsDestroyed) { Log.Warn($"'{struck.name}' broke with no level running"); return true; }
+            gm.IncreaseBullets();
+            return true;
+        }
+        return false;
+    }
+
+    static void Remove(GameObject struck)
+    {
+        struck.tag = Broken;
+        Objects.Destroy(struck);
+    }
+}
