@@ -149,7 +149,7 @@ public sealed class GameManager : Behaviour
             SoundController.Static?.PlayClickSound();
             transp?.gameObject.SetActive(true);
             PauseNewPage?.SetActive(true);
-            LevelAds.ShowInterstitial();
+            AdManager.Instance?.ShowInterstitial();
         }
 
         // 3-4. The clock counts frames at full speed only; the frame that reaches 0 fails the level.
@@ -253,7 +253,7 @@ public sealed class GameManager : Behaviour
 
     public void levelnum() => SceneManager.LoadScene("LevelSelection" + levelno.ToString(CultureInfo.InvariantCulture));
 
-    public void VideoButton() => LevelAds.ShowRewarded();
+    public void VideoButton() => AdManager.Instance?.ShowRewarded();
 
     /// <summary>The continue reward: the clock and the bullets start again from the level's start.</summary>
     public void OnVideoSuccess()
@@ -268,10 +268,7 @@ public sealed class GameManager : Behaviour
     public void ButtonActions(string ClickedButton)
     {
         if (ClickedButton == "Video")
-            LevelAds.ShowRewardedVideo(result =>
-            {
-                if (result == "Finished" && !IsDestroyed) OnVideoSuccess();
-            });
+            AdNetworkB.ShowRewardedVideo(() => { if (!IsDestroyed) OnVideoSuccess(); });
         else if (ClickedButton == "Close")
             SceneManager.LoadScene("LevelFailedd");
     }

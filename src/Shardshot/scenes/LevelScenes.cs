@@ -2,11 +2,15 @@ using Shardshot.Platform;
 
 namespace Shardshot;
 
-/// <summary>The level scenes "Level1" … in the build list.</summary>
+/// <summary>The level scenes "Level1" … in the build list, each made by the level kit from its data.</summary>
 public static class LevelScenes
 {
     public static void Register(BuildList list)
     {
-        list.Add("Level1", s => PlaceholderScreen.Build(s, "Level 1", ("Win", "LevelComplete"), ("Lose", "LevelFailedd")));
+        foreach (var data in Levels.All)
+        {
+            var d = data;
+            list.Add(d.SceneName, s => LevelKit.Build(s, d));
+        }
     }
 }

@@ -15,7 +15,7 @@ public sealed class MeshKit
 
     /// <summary>Applied to every part added from now on.</summary>
     public Matrix4x4 Frame = Matrix4x4.Identity;
-    public Color Paint = Color.white;
+    public Color Paint = Platform.Color.white;
 
     public int VertexCount => _v.Count;
 

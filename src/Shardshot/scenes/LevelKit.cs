@@ -1,0 +1,246 @@
+using System.Numerics;
+using Shardshot.Platform;
+
+namespace Shardshot;
+
+/// <summary>Makes a level scene from a level's data: the controller with its pages, the screen layer,
+/// the player's view with camera and guns, the sound controller, the spot's scenery and the targets.</summary>
+public static class LevelKit
+{
+    public const float PageW = 1280f, PageH = 800f;
+
+    // Layers of the screen layer (anchor z): lower draws first.
+    const float ZHud = 1f, ZHudText = 2f, ZDim = 5f, ZPage = 10f, ZPageText = 11f, ZButton = 12f, ZButtonText = 13f;
+
+    public static void Build(Scene scene, LevelData data)
+    {
+        Scenery.Light(scene, data.Spot);
+        var gm = BuildController(scene, data);
+        BuildHud(scene, data);
+        BuildDim(scene);
+        var look = BuildPlayer(scene, data);
+        Effects(scene, look);
+        BuildSound(scene);
+        Scenery.Build(scene, data.Spot);
+        foreach (var p in data.Things) Place(scene, p);
+        scene.Create("FPS").AddComponent<FPSHUD>();
+        _ = gm;
+    }
+
+    // ---------- the controller, the pause page and the continue offer ----------
+
+    static GameManager BuildController(Scene scene, LevelData data)
+    {
+        var go = scene.Create("GameManager");
+        var gm = go.Add<GameManager>(g =>
+        {
+            g.levelno = data.levelno;
+            g.Tgcount = data.TargetCount;
+            g.btscount = data.Bullets;
+            g.time = data.TimeFrames;
+            g.bullets = data.BulletTable;
+        });
+        BuildPausePage(scene, go.transform);
+        BuildOffer(scene, go.transform);
+        BuildIntro(scene, go.transform, data);
+        return gm;
+    }
+
+    static void BuildPausePage(Scene scene, Transform parent)
+    {
+        var page = scene.Create("PauseNewPage", parent);
+        var pp = page.AddComponent<PausePage>();
+        const float w = 560, h = 452, x = (PageW - w) / 2, y = (PageH - h) / 2;
+        Image(scene, "pause-panel", page.transform, HudArt.Page("pause", w, h, HudArt.SkyDeep), x, y, w, h, ZPage);
+        Text(scene, "pause-title", page.transform, "PAUSED", x + w / 2, y + h - 50, ZPageText, 24, Color.white);
+        pp.resumeButton = PageButton(scene, page.transform, "Resume", "RESUME", true, HudArt.PlayTriangle, y + 262);
+        pp.restartButton = PageButton(scene, page.transform, "Restart", "RESTART", false, HudArt.RetryArrow, y + 160);
+        pp.homeButton = PageButton(scene, page.transform, "Home", "HOME", false, HudArt.HomeIcon, y + 58);
+    }
+
+    static ScreenImage PageButton(Scene scene, Transform parent, string name, string words, bool primary,
+        Action<Canvas, float, float, float, Color> icon, float y)
+    {
+        const float w = 380, h = 88, x = (PageW - w) / 2;
+        var ink = primary ? HudArt.AmberText : Color.white;
+        var img = Image(scene, name, parent, HudArt.Button(name, w, h, primary, (c, cx, cy, s) => icon(c, cx, cy, s, ink)), x, y, w, h, ZButton);
+        var t = Text(scene, name + "-text", parent, words, x + w / 2 + 28, y + h / 2 + 2, ZButtonText, 30, ink);
+        t.shadow = !primary;
+        return img;
+    }
+
+    static void BuildOffer(Scene scene, Transform parent)
+    {
+        var offer = scene.Create("WatchVideo", parent);
+        var fv = offer.AddComponent<FailVideo>();
+        const float w = 620, h = 440, x = (PageW - w) / 2, y = (PageH - h) / 2;
+        Image(scene, "offer-panel", offer.transform, HudArt.Page("offer", w, h, HudArt.Danger), x, y, w, h, ZPage);
+        // The controller writes the reason; only the size is set here.
+        var msg = Text(scene, "FailMessage", offer.transform, "", x + w / 2, y + h - 50, ZPageText, 0, Color.white);
+        msg.fontSize = (int)(PageW / 22);
+        msg.gameObject.Add<LabelSize>(l => l.Set(msg, 22));
+        Text(scene, "offer-line1", offer.transform, "Watch a short video", x + w / 2, y + h - 142, ZPageText, 36, Color.white);
+        Text(scene, "offer-line2", offer.transform, "to get your time and bullets back!", x + w / 2, y + h - 186, ZPageText, 44, HudArt.Muted);
+        const float bw = 420, bh = 96;
+        fv.videoButton = Image(scene, "Video", offer.transform, HudArt.Button("video", bw, bh, true, (c, cx, cy, s) => HudArt.VideoIcon(c, cx, cy, s, HudArt.AmberText, HudArt.Amber)),
+            (PageW - bw) / 2, y + 120, bw, bh, ZButton);
+        var vt = Text(scene, "Video-text", offer.transform, "CONTINUE", PageW / 2 + 34, y + 120 + bh / 2 + 2, ZButtonText, 28, HudArt.AmberText);
+        vt.shadow = false;
+        const float cw = 300, ch = 70;
+        fv.closeButton = Image(scene, "Close", offer.transform, HudArt.Button("close", cw, ch, false, (c, cx, cy, s) => HudArt.CrossIcon(c, cx, cy, s, Color.white)),
+            (PageW - cw) / 2, y + 34, cw, ch, ZButton);
+        Text(scene, "Close-text", offer.transform, "NO THANKS", PageW / 2 + 24, y + 34 + ch / 2 + 2, ZButtonText, 40, Color.white);
+    }
+
+    static void BuildIntro(Scene scene, Transform parent, LevelData data)
+    {
+        var card = scene.Create("LevelIntro", parent);
+        card.AddComponent<LevelIntro>();
+        const float w = 520, h = 190, x = (PageW - w) / 2, y = 470;
+        Image(scene, "intro-panel", card.transform, HudArt.Page("intro", w, h, HudArt.AmberDeep), x, y, w, h, ZPage);
+        var title = Text(scene, "intro-title", card.transform, "LEVEL " + data.Number, x + w / 2, y + h - 46, ZPageText, 24, HudArt.AmberText);
+        title.shadow = false;
+        Text(scene, "intro-place", card.transform, data.Place, x + w / 2, y + 92, ZPageText, 34, Color.white);
+        Text(scene, "intro-goal", card.transform, $"Break {data.TargetCount} bottles with {data.Bullets} bullets in {data.Seconds} s", x + w / 2, y + 44, ZPageText, 48, HudArt.Muted);
+    }
+
+    // ---------- the screen layer of play ----------
+
+    /// <summary>Board columns of the top strip (design px): score, bottles, bullets, time.</summary>
+    public static readonly float[] BoardX = { 259, 453, 647, 841 };
+    public const float BoardTop = 782;
+
+    static void BuildHud(Scene scene, LevelData data)
+    {
+        var hud = scene.Create("HUD").transform;
+        Image(scene, "TopImage", hud, HudArt.TopStrip(), 0, PageH - 176, 1280, 176, ZHud - 0.5f);
+        Image(scene, "touchpad", hud, HudArt.Clear(), 0, 0, 700, 800, ZHud - 0.6f);
+        Image(scene, "Pausebutton", hud, HudArt.PauseButton(), 22, PageH - 22 - 88, 84, 88, ZHud);
+
+        Board(scene, hud, "score-board", "score", 0, 80, "ScoreText", null, null);
+        Board(scene, hud, "bottle-board", "bottle", 1, 150, "TargetText", "objectivetargettext", data.TargetWords);
+        Board(scene, hud, "bullet-board", "bullet", 2, 108, "BulletText", "objectivebullettext", data.BulletWords);
+        Board(scene, hud, "time-board", "time", 3, 108, "TimeText", "objectivetimetext", data.TimeWords);
+
+        Label(scene, "TotalScoreText", hud, "0", 1160, PageH - 22 - 45, ZHudText, HudArt.CoinGold);
+
+        Image(scene, "shoot-button", hud, HudArt.FireButton(), PageW - 160 - 44, 36, 160, 195.2f, ZHud);
+
+        var cross = scene.Create("dummy", hud);
+        cross.transform.position = new Vector3(0.5f, 0.5f, ZHud);
+        cross.transform.localScale = Vector3.Zero;
+        cross.Add<ScreenImage>(i => { i.texture = HudArt.Crosshair(); i.pixelInset = new Rect(-32, -32, 64, 64); });
+    }
+
+    static void Board(Scene scene, Transform hud, string name, string kind, int column, float h, string number, string? objective, string? words)
+    {
+        var x = BoardX[column];
+        Image(scene, name, hud, HudArt.Board(kind, 180, h), x, BoardTop - h, 180, h, ZHud);
+        Label(scene, number, hud, "0", x + 118, BoardTop - 40, ZHudText, Color.white);
+        if (objective != null)
+        {
+            var mid = BoardTop - 72 - (h - 72) / 2 - 3;
+            var t = Label(scene, objective, hud, words ?? "", x + 90, mid, ZHudText, HudArt.Muted);
+            t.bold = true;
+        }
+    }
+
+    /// <summary>A label the level controller sizes (its font size is set at the level's start).</summary>
+    static ScreenText Label(Scene scene, string name, Transform parent, string text, float x, float y, float z, Color colour)
+    {
+        var g = scene.Create(name, parent);
+        g.transform.position = new Vector3(x / PageW, y / PageH, z);
+        return g.Add<ScreenText>(t => { t.text = text; t.color = colour; t.fontSize = 24; });
+    }
+
+    static void BuildDim(Scene scene)
+    {
+        var g = scene.Create("transp");
+        g.transform.position = new Vector3(0.5f, 0.5f, ZDim);
+        g.transform.localScale = Vector3.Zero;
+        g.Add<ScreenImage>(i => { i.texture = HudArt.Dim(); i.pixelInset = new Rect(-640, -400, 1536, 960); });
+    }
+
+    // ---------- the player's view ----------
+
+    static SmoothMouseLook BuildPlayer(Scene scene, LevelData data)
+    {
+        var player = scene.Create("Player");
+        player.transform.position = data.Eye;
+        player.transform.eulerAngles = new Vector3(data.StartPitch, data.StartYaw, 0);
+        var cam = scene.Create("Main Camera", player.transform);
+        cam.tag = "MainCamera";
+        cam.Add<Camera>(c => { c.fieldOfView = 55f; c.nearClipPlane = 0.05f; c.farClipPlane = 400f; });
+        var rig = scene.Create("GunRig", cam.transform);
+        GunArt.BuildRig(scene, rig);
+        var look = player.Add<SmoothMouseLook>(l => l.gun = rig);
+        return look;
+    }
+
+    static void Effects(Scene scene, SmoothMouseLook look)
+    {
+        look.particalsBlue = BreakArt.Template(scene, "particalsBlue", BottleArt.Blue, false);
+        look.particalsRed = BreakArt.Template(scene, "particalsRed", BottleArt.Red, false);
+        look.particalsGreen = BreakArt.Template(scene, "particalsGreen", BottleArt.Green, false);
+        look.particalsYellow = BreakArt.Template(scene, "particalsYellow", BottleArt.Yellow, false);
+        look.particalsPink = BreakArt.Template(scene, "particalsPink", BottleArt.Pink, false);
+        look.particalsSpcl = BreakArt.Template(scene, "particalsSpcl", BottleArt.Gold, true);
+    }
+
+    static void BuildSound(Scene scene)
+    {
+        scene.Create("SoundController").AddComponent<SoundController>();
+    }
+
+    // ---------- targets ----------
+
+    public static GameObject Place(Scene scene, Placed p)
+    {
+        GameObject go = p.Thing == Thing.AmmoBox
+            ? PropArt.AmmoBox(scene, "AmmoBox")
+            : BottleArt.Make(scene, p.Thing, p.Thing == Thing.Special ? "SpecialBottle" : "Bottle");
+        go.transform.position = p.At;
+        go.transform.eulerAngles = new Vector3(0, p.Yaw, 0);
+        return go;
+    }
+
+    // ---------- screen-layer helpers ----------
+
+    /// <summary>An image with its bottom-left corner at (x, y) on the reference page and a design size
+    /// w × h; the level controller rescales it to the screen at start.</summary>
+    public static ScreenImage Image(Scene scene, string name, Transform? parent, Texture2D texture, float x, float y, float w, float h, float z)
+    {
+        var g = scene.Create(name, parent);
+        g.transform.position = new Vector3(x / PageW, y / PageH, z);
+        g.transform.localScale = Vector3.Zero;
+        return g.Add<ScreenImage>(i => { i.texture = texture; i.pixelInset = new Rect(0, 0, w, h); });
+    }
+
+    /// <summary>A fixed label centred at (x, y) on the page; its font is screen width ÷ <paramref name="sizeDivisor"/>.</summary>
+    public static ScreenText Text(Scene scene, string name, Transform? parent, string text, float x, float y, float z, int sizeDivisor, Color colour)
+    {
+        var g = scene.Create(name, parent);
+        g.transform.position = new Vector3(x / PageW, y / PageH, z);
+        var t = g.Add<ScreenText>(l => { l.text = text; l.color = colour; l.fontSize = sizeDivisor == 0 ? 0 : (int)(PageW / sizeDivisor); });
+        if (sizeDivisor > 0) g.Add<MissionText>(m => { m.TextToDisplay = text; m.SizeForText = sizeDivisor; });
+        return t;
+    }
+}
+
+/// <summary>Sets a label's font to screen width ÷ a divisor before the first frame, leaving its text alone
+/// (for labels whose words the level writes later).</summary>
+public sealed class LabelSize : Behaviour
+{
+    public ScreenText? label;
+    public int divisor = 30;
+    public void Set(ScreenText l, int d) { label = l; divisor = d; }
+    public override void Start() { if (label != null && divisor > 0) label.fontSize = Screen.width / divisor; }
+}
+
+/// <summary>The level's opening card: the place and the goal, gone after a few seconds.</summary>
+public sealed class LevelIntro : Behaviour
+{
+    public float seconds = 2.8f;
+    public override void Start() => Invoke(nameof(Hide), seconds);
+    public void Hide() => gameObject.SetActive(false);
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using static Shardshot.Thing;
+
+namespace Shardshot;
+
+/// <summary>The levels' data, easy to a little harder.</summary>
+public static class Levels
+{
+    /// <summary>The backyard fence: six bottles on the shelf board, a box on a bale.</summary>
+    public static readonly LevelData Level1 = new()
+    {
+        Number = 1,
+        Spot = Spot.BackyardFence,
+        Place = "Farm Backyard",
+        Bullets = 10,
+        Seconds = 60,
+        Things = LevelData.Row(new Vector3(-4f, 1.05f, 7f), new Vector3(4f, 1.05f, 7f), BottleBlue, BottleRed, BottleGreen, BottleYellow, BottlePink, BottleBlue)
+            .Append(new Placed(AmmoBox, new Vector3(-3.6f, 1.0f, 5.2f), 8))
+            .ToArray(),
+    };
+
+    /// <summary>The range by the barn: bottles on a table and on bales at three distances, the gold
+    /// bottle on the top bale, a box on the round bale.</summary>
+    public static readonly LevelData Level2 = new()
+    {
+        Number = 2,
+        Spot = Spot.BarnRange,
+        Place = "Barn Shooting Range",
+        Bullets = 12,
+        Seconds = 60,
+        Things = new[]
+        {
+            new Placed(BottleRed, new Vector3(-2.1f, 0.94f, 5f), 10),
+            new Placed(BottleYellow, new Vector3(-1.2f, 0.94f, 5f), 40),
+            new Placed(BottleBlue, new Vector3(-0.3f, 0.94f, 5f), 75),
+            new Placed(BottleGreen, new Vector3(1.95f, 1.0f, 7.5f)),
+            new Placed(BottlePink, new Vector3(2.45f, 1.0f, 7.5f), 30),
+            new Placed(BottleBlue, new Vector3(-3.6f, 0.5f, 9.5f), 15),
+            new Placed(BottleRed, new Vector3(-3.2f, 0.5f, 9.35f), 200),
+            new Placed(Special, new Vector3(0.4f, 1.5f, 11.5f)),
+            new Placed(AmmoBox, new Vector3(-5.5f, 1.0f, 6.5f), 30),
+        },
+    };
+
+    /// <summary>From the hayloft: bottles on the shed roof, on the water tower's deck and on the far
+    /// fence; the gold bottle on the shed; boxes on a bale and on the fence.</summary>
+    public static readonly LevelData Level3 = new()
+    {
+        Number = 3,
+        Spot = Spot.BarnRoof,
+        Place = "Hayloft Lookout",
+        Bullets = 13,
+        Seconds = 75,
+        Eye = new Vector3(0, 5.2f, 0),
+        StartPitch = 9f,
+        Things = new[]
+        {
+            new Placed(BottleGreen, new Vector3(-6.3f, 2.8f, 11.4f)),
+            new Placed(BottleYellow, new Vector3(-5.3f, 2.8f, 11.3f), 30),
+            new Placed(Special, new Vector3(-4.3f, 2.8f, 11.1f)),
+            new Placed(BottlePink, new Vector3(-3.3f, 2.8f, 10.9f), 60),
+            new Placed(BottleBlue, new Vector3(5.6f, 6.1f, 14.75f), 20),
+            new Placed(BottleRed, new Vector3(7.4f, 6.1f, 14.75f), 50),
+            new Placed(BottleBlue, new Vector3(-3.5f, 1.05f, 24f), 10),
+            new Placed(BottleYellow, new Vector3(0f, 1.05f, 24f), 80),
+            new Placed(BottleGreen, new Vector3(3.2f, 1.05f, 24f), 140),
+            new Placed(BottlePink, new Vector3(6.0f, 1.05f, 24f), 5),
+            new Placed(AmmoBox, new Vector3(2.0f, 1.0f, 9f), 80),
+            new Placed(AmmoBox, new Vector3(-1.8f, 1.05f, 24f), 0),
+        },
+    };
+
+    public static readonly LevelData[] All = { Level1, Level2, Level3 };
+}

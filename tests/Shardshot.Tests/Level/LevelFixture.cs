@@ -1,0 +1,73 @@
+using System.Numerics;
+using Shardshot.Platform;
+
+namespace Shardshot.Tests.Level;
+
+/// <summary>A headless game booted straight into a level scene, with scripted input.</summary>
+internal sealed class LevelFixture : IDisposable
+{
+    public readonly GameHost Host;
+    public readonly ScriptedInput Input;
+
+    public LevelFixture(string scene = "Level1", int width = 1280, int height = 800, Action<GameHost>? before = null, Action<ProgressStore>? store = null)
+    {
+        Input = new ScriptedInput();
+        Host = ShardshotGame.CreateHeadless(new HostOptions
+        {
+            Input = Input,
+            RethrowFaults = true,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            RandomSeed = 7,
+            Clock = new FixedClock(new DateTime(2026, 3, 12, 9, 0, 0, DateTimeKind.Utc)),
+            OpenLink = _ => true,
+        });
+        before?.Invoke(Host);
+        store?.Invoke(Host.Store);
+        Host.Boot(scene);
+        Host.RunFrame(); // starts run before the first frame's updates
+    }
+
+    public GameManager GM => GameManager.instance!;
+    public SmoothMouseLook Look => Find("Player").GetComponent<SmoothMouseLook>()!;
+
+    public GameObject Find(string name)
+    {
+        using var _ = Host.Enter();
+        return Host.World.Find(name) ?? throw new InvalidOperationException($"no '{name}'");
+    }
+
+    public string Label(string name) => Find(name).GetComponent<ScreenText>()!.text;
+
+    public Vector2 FireButtonCentre => Find("shoot-button").GetComponent<ScreenImage>()!.GetScreenRect().center;
+
+    /// <summary>Touches the fire button on the next frame and lifts the finger on the one after.</summary>
+    public void Fire()
+    {
+        var at = FireButtonCentre;
+        var f = Host.Time.frameCount + 1;
+        Input.At(f, s => s.PointerDown(at)).At(f + 1, s => s.PointerUp());
+        Host.RunFrames(2);
+    }
+
+    /// <summary>Turns the view so the centre ray passes through a world point, by dragging on the pad.</summary>
+    public void AimAt(Vector3 world)
+    {
+        var look = Look;
+        var eye = Find("Main Camera").transform.position;
+        var d = world - eye;
+        var yaw = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
+        var pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Mathf.Rad2Deg;
+        var dx = (yaw - look.rotationY) / SmoothMouseLook.DragFactor;
+        var dy = -(Mathf.WrapAngle180(pitch - look.rotationX)) / SmoothMouseLook.DragFactor;
+        // one step: press, move once (the pending change applies that frame), hold still, lift
+        var start = new Vector2(300, 300);
+        var f = Host.Time.frameCount + 1;
+        Input.At(f, s => s.PointerDown(start))
+             .At(f + 1, s => s.PointerMove(start + new Vector2(dx, dy)))
+             .At(f + 2, s => s.PointerUp());
+        Host.RunFrames(3);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
