@@ -30,7 +30,7 @@ public sealed class Bullet : Behaviour, IShooter
 
     public override void FixedUpdate()
     {
-        if (_body != null) _body.velocity += Vector3.Transform(new Vector3(0f, 0f, Push / _body.mass * Time.deltaTime), transform.rotation);
+        _body?.AddRelativeForce(new Vector3(0f, 0f, Push));
     }
 
     public override void OnCollisionEnter(Collision collision) => HitRules.Apply(collision.gameObject, this, gameObject);

@@ -57,8 +57,12 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
         shootbutton = Find("shoot-button")?.GetComponent<ScreenImage>();
         offset = offset1 = 0f;
         var body = GetComponent<Rigidbody>();
-        if (body != null) body.isKinematic = true;
+        if (body != null) body.freezeRotation = true;
+        // The space bar is a finger on the fire button, for as long as it is held.
+        Input.MapKeyToTouch(Key.Space, () => Exists(shootbutton) ? shootbutton!.GetScreenRect().center : null);
     }
+
+    public override void OnDestroy() => Input.MapKeyToTouch(Key.Space, static () => null);
 
     public override void Update() => waiting();
 

@@ -9,11 +9,17 @@ internal sealed class LevelFixture : IDisposable
     public readonly GameHost Host;
     public readonly ScriptedInput Input;
 
-    public LevelFixture(string scene = "Level1", int width = 1280, int height = 800, Action<GameHost>? before = null, Action<ProgressStore>? store = null)
+    public const string TestLevel = "TestLevel";
+
+    public LevelFixture(string scene = "Level1", int width = 1280, int height = 800, Action<GameHost>? before = null,
+        Action<ProgressStore>? store = null, LevelData? data = null, bool runFirstFrame = true)
     {
         Input = new ScriptedInput();
-        Host = ShardshotGame.CreateHeadless(new HostOptions
+        var list = SceneCatalog.Create();
+        if (data != null) { list.Add(TestLevel, s => LevelKit.Build(s, data)); scene = TestLevel; }
+        Host = new GameHost(list, new HostOptions
         {
+            ResetStatics = ShardshotGame.ResetStatics,
             Input = Input,
             RethrowFaults = true,
             ScreenWidth = width,
@@ -25,7 +31,7 @@ internal sealed class LevelFixture : IDisposable
         before?.Invoke(Host);
         store?.Invoke(Host.Store);
         Host.Boot(scene);
-        Host.RunFrame(); // starts run before the first frame's updates
+        if (runFirstFrame) Host.RunFrame(); // before-first-frame calls, then the first frame's updates
     }
 
     public GameManager GM => GameManager.instance!;
@@ -68,6 +74,20 @@ internal sealed class LevelFixture : IDisposable
              .At(f + 2, s => s.PointerUp());
         Host.RunFrames(3);
     }
+
+    /// <summary>A small level: the given things in a row 6 m ahead at eye height, and a wall behind them.</summary>
+    public static LevelData Small(int bullets, int seconds, params Thing[] things) => new()
+    {
+        Number = 99,
+        Spot = Spot.BackyardFence,
+        Place = "Test",
+        Bullets = bullets,
+        Seconds = seconds,
+        Things = things.Select((t, i) => new Placed(t, new Vector3(-1.5f + i * 1f, 1.2f, 6f))).ToArray(),
+    };
+
+    /// <summary>Where a placed thing's middle is (for aiming).</summary>
+    public static Vector3 MiddleOf(Placed p) => p.At + new Vector3(0, p.Thing == Thing.AmmoBox ? 0.15f : 0.12f, 0);
 
     public void Dispose() => Host.Dispose();
 }

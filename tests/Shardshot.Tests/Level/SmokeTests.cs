@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Shardshot.Tests.Level;
 
+[Collection(GameStaticsCollection.Name)]
 public class SmokeTests
 {
     [Theory]

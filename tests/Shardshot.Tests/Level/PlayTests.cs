@@ -1,0 +1,285 @@
+using System.Numerics;
+using Shardshot.Platform;
+using Xunit;
+
+namespace Shardshot.Tests.Level;
+
+/// <summary>The level controller: clock, failures and their delays, pause, continue, completion.</summary>
+[Collection(GameStaticsCollection.Name)]
+public class PlayTests
+{
+    static LevelData TwoSeconds => LevelFixture.Small(3, 2, Thing.BottleBlue); // 120 frames
+
+    [Fact]
+    public void The_clock_counts_frames_and_fails_once_on_the_frame_it_reaches_zero()
+    {
+        using var f = new LevelFixture(data: TwoSeconds, runFirstFrame: false);
+        f.Host.RunFrame();
+        Assert.Equal(119, f.GM.time);
+        Assert.Equal("1", f.Label("TimeText"));
+        f.Host.RunFrames(119);
+        Assert.Equal(0, f.GM.time);
+        Assert.Equal("0", f.Label("TimeText"));
+        Assert.Equal(GameManager.OutOfTime, f.GM.FailMessage!.text);
+        Assert.False(f.GM.WatchVideo!.activeSelf);
+        f.Host.RunFrames(29);
+        Assert.False(f.GM.WatchVideo.activeSelf);
+        f.Host.RunFrame();                                   // 0.5 s after the clock ran out
+        Assert.True(f.GM.WatchVideo.activeSelf);
+        f.Host.RunFrames(29);                                 // 59 frames below 0 still show 0
+        Assert.Equal(-59, f.GM.time);
+        Assert.Equal("0", f.Label("TimeText"));
+        f.Host.RunFrame();
+        Assert.Equal("-1", f.Label("TimeText"));
+        Assert.Equal("TestLevel", f.Host.Scenes.GetActiveScene().name); // the offer waits for the player
+    }
+
+    [Fact]
+    public void The_clock_stands_still_while_frozen()
+    {
+        using var f = new LevelFixture(data: TwoSeconds);
+        using (f.Host.Enter()) f.Host.Time.timeScale = 0f;
+        var t = f.GM.time;
+        f.Host.RunFrames(200);
+        Assert.Equal(t, f.GM.time);
+        Assert.False(f.GM.WatchVideo!.activeSelf);
+    }
+
+    [Fact]
+    public void Out_of_ammo_shows_its_message_half_a_second_after_the_shot_and_the_offer_after_one_second()
+    {
+        var data = LevelFixture.Small(1, 60, Thing.BottleBlue);
+        using var f = new LevelFixture(data: data);
+        f.AimAt(new Vector3(0, 30, 10));                      // the sky: a miss
+        var shot = f.Host.Time.frameCount + 1;
+        f.Fire();
+        Assert.Equal(0, f.GM.btscount);
+        f.Host.RunUntil(() => f.Host.Time.frameCount == shot + 29);
+        Assert.NotEqual(GameManager.OutOfAmmo, f.GM.FailMessage!.text);
+        f.Host.RunFrame();
+        Assert.Equal(GameManager.OutOfAmmo, f.GM.FailMessage.text);
+        f.Host.RunUntil(() => f.Host.Time.frameCount == shot + 59);
+        Assert.False(f.GM.WatchVideo!.activeSelf);
+        f.Host.RunFrame();
+        Assert.True(f.GM.WatchVideo.activeSelf);
+    }
+
+    [Fact]
+    public void ReduceBullets_floors_the_shown_count_while_the_allowance_goes_negative()
+    {
+        using var f = new LevelFixture(data: LevelFixture.Small(0, 60, Thing.BottleBlue));
+        using (f.Host.Enter()) f.GM.ReduceBullets();
+        Assert.Equal(0, f.GM.btscount);
+        Assert.Equal(-1, GameManager.bulletcount);
+        using (f.Host.Enter()) f.GM.increaseTime();
+        Assert.Equal(((60 * 60 - 1 + 500) / 60).ToString(), f.Label("TimeText"));
+    }
+
+    [Fact]
+    public void The_back_key_hides_the_display_freezes_after_half_a_second_and_a_second_press_resumes()
+    {
+        using var f = new LevelFixture();
+        var gm = f.GM;
+        var start = f.Host.Time.frameCount + 1;
+        f.Input.Press(start, Key.Escape);                     // released on start + 1
+        f.Host.RunFrames(2);
+        Assert.False(gm.HUD!.activeSelf);
+        Assert.True(gm.transp!.gameObject.activeSelf);
+        Assert.Equal(1f, f.Host.Time.timeScale);
+        f.Host.RunFrames(30);
+        Assert.Equal(0f, f.Host.Time.timeScale);
+        var frozenAt = gm.time;
+        f.Host.RunFrames(100);
+        Assert.Equal(frozenAt, gm.time);
+
+        f.Input.Press(f.Host.Time.frameCount + 1, Key.Escape);
+        f.Host.RunFrames(2);
+        Assert.Equal(1f, f.Host.Time.timeScale);
+        Assert.False(gm.HUD.activeSelf);                       // the display comes back 0.4 s later
+        f.Host.RunFrames(24);
+        Assert.True(gm.HUD.activeSelf);
+        Assert.False(gm.transp.gameObject.activeSelf);
+        Assert.True(gm.time < frozenAt);
+    }
+
+    [Fact]
+    public void While_frozen_touches_are_ignored()
+    {
+        using var f = new LevelFixture();
+        var fire = f.FireButtonCentre;
+        using (f.Host.Enter()) f.GM.PauseGame();
+        var yaw = f.Look.rotationY;
+        f.Input.Tap(f.Host.Time.frameCount + 1, fire);
+        f.Host.RunFrames(2);
+        var p = new Vector2(300, 300);
+        var s0 = f.Host.Time.frameCount + 1;
+        f.Input.At(s0, s => s.PointerDown(p)).At(s0 + 1, s => s.PointerMove(p + new Vector2(100, 0))).At(s0 + 2, s => s.PointerUp());
+        f.Host.RunFrames(3);
+        Assert.Equal(10, f.GM.btscount);
+        Assert.Equal(yaw, f.Look.rotationY);
+    }
+
+    [Fact]
+    public void The_pause_button_opens_the_page_with_the_clock_running_and_resume_brings_the_display_back()
+    {
+        using var f = new LevelFixture();
+        var gm = f.GM;
+        var pause = f.Find("Pausebutton").GetComponent<ScreenImage>()!.GetScreenRect().center;
+        f.Input.Tap(f.Host.Time.frameCount + 1, pause);
+        f.Host.RunFrames(2);
+        var page = gm.PauseNewPage!;
+        Assert.True(page.activeSelf);
+        Assert.False(gm.HUD!.activeSelf);
+        Assert.True(gm.transp!.gameObject.activeSelf);
+        var t = gm.time;
+        f.Host.RunFrames(60);
+        Assert.Equal(t - 60, gm.time);                        // the level runs on behind the page
+
+        f.Input.Press(f.Host.Time.frameCount + 1, Key.Escape); // the back key does nothing here
+        f.Host.RunFrames(40);
+        Assert.Equal(1f, f.Host.Time.timeScale);
+        Assert.True(page.activeSelf);
+
+        var resume = page.transform.Find("Resume")!.GetComponent<ScreenImage>()!.GetScreenRect().center;
+        f.Input.Tap(f.Host.Time.frameCount + 1, resume);
+        f.Host.RunFrames(2);
+        Assert.True(page.activeSelf);                          // 0.1 s later
+        f.Host.RunFrames(6);
+        Assert.False(page.activeSelf);
+        Assert.True(gm.HUD.activeSelf);
+        Assert.False(gm.transp.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("Restart", "TestLevel")]
+    [InlineData("Home", "GunSelection")]
+    public void The_pause_page_buttons_leave_for_their_scenes(string button, string scene)
+    {
+        using var f = new LevelFixture(data: TwoSeconds);
+        using (f.Host.Enter()) f.GM.PauseNewPage!.SetActive(true);
+        var at = f.GM.PauseNewPage!.transform.Find(button)!.GetComponent<ScreenImage>()!.GetScreenRect().center;
+        var loads = f.Host.Scenes.History.Count;
+        f.Input.Tap(f.Host.Time.frameCount + 1, at);
+        f.Host.RunFrames(2);
+        Assert.Equal(loads + 1, f.Host.Scenes.History.Count);
+        Assert.Equal(scene, f.Host.Scenes.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void A_finished_network_B_video_restores_the_clock_and_the_bullets_but_not_the_score_or_targets()
+    {
+        var fake = new FakeNetworkB();
+        var data = LevelFixture.Small(1, 2, Thing.BottleBlue, Thing.BottleRed);
+        using var f = new LevelFixture(data: data, before: h => PlatformServices.Of(h).NetworkB = fake);
+        f.AimAt(LevelFixture.MiddleOf(data.Things[0]));
+        f.Fire();                                             // last bullet breaks one bottle
+        f.Host.RunFrames(120);                                // out of ammo, then out of time
+        var gm = f.GM;
+        Assert.True(gm.WatchVideo!.activeSelf);
+        using (f.Host.Enter())
+        {
+            fake.Result = ShowResult.Skipped;
+            gm.ButtonActions("Video");
+            Assert.True(gm.WatchVideo.activeSelf);            // skipped pays nothing
+            fake.Result = ShowResult.Finished;
+            gm.ButtonActions("Video");
+        }
+        Assert.False(gm.WatchVideo.activeSelf);
+        Assert.Equal(120, gm.time);
+        Assert.Equal(1, gm.btscount);
+        Assert.Equal(1, GameManager.bulletcount);
+        Assert.Equal("1", f.Label("BulletText"));
+        Assert.Equal(10, GameManager.score);
+        Assert.Equal(1, gm.Tgcount);
+        f.Host.RunFrame();
+        Assert.Equal("1", f.Label("TimeText"));
+
+        using (f.Host.Enter()) { fake.Ready = false; gm.WatchVideo.SetActive(true); gm.ButtonActions("Video"); }
+        Assert.True(gm.WatchVideo.activeSelf);                // not ready: nothing happens
+        using (f.Host.Enter()) gm.ButtonActions("Other");
+        f.Host.RunFrame();
+        Assert.Equal("TestLevel", f.Host.Scenes.GetActiveScene().name);
+        using (f.Host.Enter()) gm.ButtonActions("Close");
+        f.Host.RunFrame();
+        Assert.Equal("LevelFailedd", f.Host.Scenes.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void A_network_A_video_from_the_offer_restores_through_the_ad_manager()
+    {
+        using var f = new LevelFixture(data: LevelFixture.Small(3, 6, Thing.BottleBlue));
+        using (f.Host.Enter()) new GameObject("AdManager").AddComponent<AdManager>();
+        var ads = PlatformServices.Of(f.Host).DesktopAds;
+        var gm = f.GM;
+        Assert.True(f.Host.RunUntil(() => gm.WatchVideo!.activeSelf, 500));  // out of time; the video has loaded meanwhile
+        var video = gm.WatchVideo!.transform.Find("Video")!.GetComponent<ScreenImage>()!.GetScreenRect().center;
+        f.Input.Tap(f.Host.Time.frameCount + 1, video);
+        f.Host.RunFrames(2);
+        Assert.NotNull(ads.Showing);
+        ads.Finish();
+        f.Host.RunFrames(2);
+        Assert.False(gm.WatchVideo.activeSelf);
+        Assert.True(gm.time > 300);
+        Assert.Equal(3, gm.btscount);
+    }
+
+    [Fact]
+    public void Without_an_ad_manager_the_video_button_does_nothing()
+    {
+        using var f = new LevelFixture(data: TwoSeconds);
+        Assert.True(f.Host.RunUntil(() => f.GM.WatchVideo!.activeSelf, 200));
+        var video = f.GM.WatchVideo!.transform.Find("Video")!.GetComponent<ScreenImage>()!.GetScreenRect().center;
+        f.Input.Tap(f.Host.Time.frameCount + 1, video);
+        f.Host.RunFrames(2);
+        Assert.True(f.GM.WatchVideo.activeSelf);
+        var close = f.GM.WatchVideo.transform.Find("Close")!.GetComponent<ScreenImage>()!.GetScreenRect().center;
+        f.Input.Tap(f.Host.Time.frameCount + 1, close);
+        f.Host.RunFrames(2);
+        Assert.Equal("LevelFailedd", f.Host.Scenes.GetActiveScene().name);
+    }
+
+    [Theory]
+    [InlineData(3, 3, 4)]    // the frontier level raises the frontier
+    [InlineData(3, 4, 4)]    // an earlier level leaves it
+    [InlineData(0, 0, 1)]    // started without the selection screen: levelnum 0 matches an empty store
+    public void Completion_raises_the_frontier_only_when_this_was_the_frontier_level(int levelnum, int frontier, int after)
+    {
+        var data = LevelFixture.Small(2, 60, Thing.BottleYellow);
+        using var f = new LevelFixture(data: data, store: s => { if (frontier > 0) s.SetInt("UnlockTheme1", frontier); });
+        SelectLevel.levelnum = levelnum;
+        f.AimAt(LevelFixture.MiddleOf(data.Things[0]));
+        f.Fire();
+        Assert.True(f.Host.RunUntil(() => f.Host.Scenes.GetActiveScene().name == "LevelComplete", 60));
+        Assert.Equal(after, f.Host.Store.GetInt("UnlockTheme1"));
+    }
+
+    [Fact]
+    public void The_levels_button_opens_the_selection_scene_named_by_levelno()
+    {
+        using var f = new LevelFixture(data: TwoSeconds with { levelno = 2 });
+        using (f.Host.Enter()) f.GM.levelnum();
+        f.Host.RunFrame();
+        Assert.Equal("LevelSelection2", f.Host.Scenes.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void A_level_value_outside_the_bullet_table_falls_back_to_the_level_count()
+    {
+        LevelSelection.level = 11;
+        using var f = new LevelFixture(data: LevelFixture.Small(4, 60, Thing.BottleBlue));
+        Assert.Equal(1, LevelSelection.level); // the boot reset it
+        LevelSelection.level = 10;
+        using var g = new LevelFixture(data: LevelFixture.Small(4, 60, Thing.BottleBlue));
+        Assert.Equal(4, GameManager.bulletcount);
+    }
+
+    sealed class FakeNetworkB : IAdNetworkB
+    {
+        public bool Ready = true;
+        public ShowResult Result = ShowResult.Finished;
+        public bool IsInitialized => true;
+        public void Initialize(string gameId, bool testMode) { }
+        public bool IsReady(string placementId) => Ready && placementId == "rewardedVideo";
+        public void Show(string placementId, Action<ShowResult> onResult) => onResult(Result);
+    }
+}
