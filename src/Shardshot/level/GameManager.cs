@@ -85,16 +85,13 @@ public sealed class GameManager : Behaviour
         objectivebullettext = Label("objectivebullettext");
         objectivetimetext = Label("objectivetimetext");
 
-        GuiTextureSizer(shootbutton, 160f, 195.2f);
-        GuiTextureSizer(scoreboard, 180f, 80f);
-        GuiTextureSizer(bulletboard, 180f, 108f);
-        GuiTextureSizer(bottleboard, 180f, 150f);
-        GuiTextureSizer(timeboard, 180f, 108f);
-        GuiTextureSizer(TopImage, 1280f, 176f);
-        GuiTextureSizer(touchpad, 700f, 800f);
-        GuiTextureSizer(Pausebutton, 84f, 88f);
-        foreach (var img in GetComponentsInChildren<ScreenImage>(includeInactive: true))
-            GuiTextureSizer(img, img.pixelInset.width, img.pixelInset.height);
+        // The named images first, then every image under this object by the size it was built with;
+        // each is sized once (sizing a sized image again would square the screen ratio).
+        ReferencePage.SizeAll(gameObject, new (ScreenImage?, float, float)[]
+        {
+            (shootbutton, 160f, 195.2f), (scoreboard, 180f, 80f), (bulletboard, 180f, 108f), (bottleboard, 180f, 150f),
+            (timeboard, 180f, 108f), (TopImage, 1280f, 176f), (touchpad, 700f, 800f), (Pausebutton, 84f, 88f),
+        }, buildTexPageWidth, buildTexPageHeight, Screen);
 
         instance = this;
         var entry = LevelSelection.level - 1;
@@ -276,8 +273,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Sizes an image as a w × h image on the 1280 × 800 reference page, offset 0, 0.</summary>
     public void GuiTextureSizer(ScreenImage? image, float w, float h)
     {
-        if (image == null) return;
-        image.pixelInset = new Rect(0f, 0f, w / buildTexPageWidth * Screen.width, h / buildTexPageHeight * Screen.height);
+        if (image != null) ReferencePage.Size(image, w, h, buildTexPageWidth, buildTexPageHeight, Screen);
     }
 
     // --- helpers ---

@@ -27,7 +27,7 @@ public sealed class QuitPage : Behaviour
     public void SetUIResolution()
     {
         foreach (var img in allTextures)
-            img.pixelInset = ScreenRescale.Apply(img.pixelInset, ScreenWidth, ScreenHeight, Screen.width, Screen.height,
+            img.pixelInset = ReferencePage.Rescale(img.pixelInset, ScreenWidth, ScreenHeight, Screen,
                 out DivideX, out DivideY, out DivideWidth, out DivideHeight);
     }
 }

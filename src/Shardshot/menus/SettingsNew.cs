@@ -40,7 +40,7 @@ public sealed class SettingsNew : Behaviour
     public void SetUIResolution()
     {
         foreach (var img in allTextures)
-            img.pixelInset = ScreenRescale.Apply(img.pixelInset, ScreenWidth, ScreenHeight, Screen.width, Screen.height,
+            img.pixelInset = ReferencePage.Rescale(img.pixelInset, ScreenWidth, ScreenHeight, Screen,
                 out DivideX, out DivideY, out DivideWidth, out DivideHeight);
     }
 }

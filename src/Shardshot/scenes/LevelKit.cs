@@ -20,7 +20,7 @@ public static class LevelKit
         BuildDim(scene);
         var look = BuildPlayer(scene, data);
         Effects(scene, look);
-        BuildSound(scene);
+        BuildSound(scene, data);
         Scenery.Build(scene, data.Spot);
         foreach (var p in data.Things) Place(scene, p);
         scene.Create("FPS").AddComponent<FPSHUD>();
@@ -51,21 +51,20 @@ public static class LevelKit
         var page = scene.Create("PauseNewPage", parent);
         var pp = page.AddComponent<PausePage>();
         const float w = 560, h = 452, x = (PageW - w) / 2, y = (PageH - h) / 2;
-        Image(scene, "pause-panel", page.transform, HudArt.Page("pause", w, h, HudArt.SkyDeep), x, y, w, h, ZPage);
+        Image(scene, "pause-panel", page.transform, HudArt.Page("pause", w, h, UiStyle.Secondary), x, y, w, h, ZPage);
         Text(scene, "pause-title", page.transform, "PAUSED", x + w / 2, y + h - 50, ZPageText, 24, Color.white);
-        pp.resumeButton = PageButton(scene, page.transform, "Resume", "RESUME", true, HudArt.PlayTriangle, y + 262);
-        pp.restartButton = PageButton(scene, page.transform, "Restart", "RESTART", false, HudArt.RetryArrow, y + 160);
-        pp.homeButton = PageButton(scene, page.transform, "Home", "HOME", false, HudArt.HomeIcon, y + 58);
+        pp.resumeButton = PageButton(scene, page.transform, "Resume", "RESUME", UiStyle.Primary, Icon.Play, y + 262);
+        pp.restartButton = PageButton(scene, page.transform, "Restart", "RESTART", UiStyle.Secondary, Icon.Retry, y + 160);
+        pp.homeButton = PageButton(scene, page.transform, "Home", "HOME", UiStyle.Secondary, Icon.Home, y + 58);
     }
 
-    static ScreenImage PageButton(Scene scene, Transform parent, string name, string words, bool primary,
-        Action<Canvas, float, float, float, Color> icon, float y)
+    static ScreenImage PageButton(Scene scene, Transform parent, string name, string words, UiStyle style, Icon icon, float y)
     {
         const float w = 380, h = 88, x = (PageW - w) / 2;
-        var ink = primary ? HudArt.AmberText : Color.white;
-        var img = Image(scene, name, parent, HudArt.Button(name, w, h, primary, (c, cx, cy, s) => icon(c, cx, cy, s, ink)), x, y, w, h, ZButton);
-        var t = Text(scene, name + "-text", parent, words, x + w / 2 + 28, y + h / 2 + 2, ZButtonText, 30, ink);
-        t.shadow = !primary;
+        var colours = UiStyleColors.Of(style);
+        var img = Image(scene, name, parent, HudArt.Button(name, w, h, style, icon), x, y, w, h, ZButton);
+        var t = Text(scene, name + "-text", parent, words, x + w / 2 + 24, y + h / 2 + 2, ZButtonText, 30, colours.Text);
+        t.shadow = colours.TextShadow;
         return img;
     }
 
@@ -74,7 +73,7 @@ public static class LevelKit
         var offer = scene.Create("WatchVideo", parent);
         var fv = offer.AddComponent<FailVideo>();
         const float w = 620, h = 440, x = (PageW - w) / 2, y = (PageH - h) / 2;
-        Image(scene, "offer-panel", offer.transform, HudArt.Page("offer", w, h, HudArt.Danger), x, y, w, h, ZPage);
+        Image(scene, "offer-panel", offer.transform, HudArt.Page("offer", w, h, UiStyle.Danger), x, y, w, h, ZPage);
         // The controller writes the reason; only the size is set here.
         var msg = Text(scene, "FailMessage", offer.transform, "", x + w / 2, y + h - 50, ZPageText, 0, Color.white);
         msg.fontSize = (int)(PageW / 22);
@@ -82,12 +81,12 @@ public static class LevelKit
         Text(scene, "offer-line1", offer.transform, "Watch a short video", x + w / 2, y + h - 142, ZPageText, 36, Color.white);
         Text(scene, "offer-line2", offer.transform, "to get your time and bullets back!", x + w / 2, y + h - 186, ZPageText, 44, HudArt.Muted);
         const float bw = 420, bh = 96;
-        fv.videoButton = Image(scene, "Video", offer.transform, HudArt.Button("video", bw, bh, true, (c, cx, cy, s) => HudArt.VideoIcon(c, cx, cy, s, HudArt.AmberText, HudArt.Amber)),
+        fv.videoButton = Image(scene, "Video", offer.transform, HudArt.Button("video", bw, bh, UiStyle.Primary, Icon.Video),
             (PageW - bw) / 2, y + 120, bw, bh, ZButton);
-        var vt = Text(scene, "Video-text", offer.transform, "CONTINUE", PageW / 2 + 34, y + 120 + bh / 2 + 2, ZButtonText, 28, HudArt.AmberText);
+        var vt = Text(scene, "Video-text", offer.transform, "CONTINUE", PageW / 2 + 30, y + 120 + bh / 2 + 2, ZButtonText, 28, UiPalette.PrimaryText);
         vt.shadow = false;
         const float cw = 300, ch = 70;
-        fv.closeButton = Image(scene, "Close", offer.transform, HudArt.Button("close", cw, ch, false, (c, cx, cy, s) => HudArt.CrossIcon(c, cx, cy, s, Color.white)),
+        fv.closeButton = Image(scene, "Close", offer.transform, HudArt.Button("close", cw, ch, UiStyle.Secondary, Icon.Close),
             (PageW - cw) / 2, y + 34, cw, ch, ZButton);
         Text(scene, "Close-text", offer.transform, "NO THANKS", PageW / 2 + 24, y + 34 + ch / 2 + 2, ZButtonText, 40, Color.white);
     }
@@ -97,8 +96,8 @@ public static class LevelKit
         var card = scene.Create("LevelIntro", parent);
         card.AddComponent<LevelIntro>();
         const float w = 520, h = 190, x = (PageW - w) / 2, y = 470;
-        Image(scene, "intro-panel", card.transform, HudArt.Page("intro", w, h, HudArt.AmberDeep), x, y, w, h, ZPage);
-        var title = Text(scene, "intro-title", card.transform, "LEVEL " + data.Number, x + w / 2, y + h - 46, ZPageText, 24, HudArt.AmberText);
+        Image(scene, "intro-panel", card.transform, HudArt.Page("intro", w, h, UiStyle.Primary), x, y, w, h, ZPage);
+        var title = Text(scene, "intro-title", card.transform, "LEVEL " + data.Number, x + w / 2, y + h - 46, ZPageText, 24, UiPalette.PrimaryText);
         title.shadow = false;
         Text(scene, "intro-place", card.transform, data.Place, x + w / 2, y + 92, ZPageText, 34, Color.white);
         Text(scene, "intro-goal", card.transform, $"Break {data.TargetCount} bottles with {data.Bullets} bullets in {data.Seconds} s", x + w / 2, y + 44, ZPageText, 48, HudArt.Muted);
@@ -117,12 +116,12 @@ public static class LevelKit
         Image(scene, "touchpad", hud, HudArt.Clear(), 0, 0, 700, 800, ZHud - 0.6f);
         Image(scene, "Pausebutton", hud, HudArt.PauseButton(), 22, PageH - 22 - 88, 84, 88, ZHud);
 
-        Board(scene, hud, "score-board", "score", 0, 80, "ScoreText", null, null);
-        Board(scene, hud, "bottle-board", "bottle", 1, 150, "TargetText", "objectivetargettext", data.TargetWords);
-        Board(scene, hud, "bullet-board", "bullet", 2, 108, "BulletText", "objectivebullettext", data.BulletWords);
-        Board(scene, hud, "time-board", "time", 3, 108, "TimeText", "objectivetimetext", data.TimeWords);
+        Board(scene, hud, "score-board", Icon.Star, 0, 80, "ScoreText", null, null);
+        Board(scene, hud, "bottle-board", Icon.Bottle, 1, 150, "TargetText", "objectivetargettext", data.TargetWords);
+        Board(scene, hud, "bullet-board", Icon.Bullet, 2, 108, "BulletText", "objectivebullettext", data.BulletWords);
+        Board(scene, hud, "time-board", Icon.Clock, 3, 108, "TimeText", "objectivetimetext", data.TimeWords);
 
-        Label(scene, "TotalScoreText", hud, "0", 1160, PageH - 22 - 45, ZHudText, HudArt.CoinGold);
+        Label(scene, "TotalScoreText", hud, "0", 1160, PageH - 22 - 45, ZHudText, UiPalette.Coin);
 
         Image(scene, "shoot-button", hud, HudArt.FireButton(), PageW - 160 - 44, 36, 160, 195.2f, ZHud);
 
@@ -132,7 +131,7 @@ public static class LevelKit
         cross.Add<ScreenImage>(i => { i.texture = HudArt.Crosshair(); i.pixelInset = new Rect(-32, -32, 64, 64); });
     }
 
-    static void Board(Scene scene, Transform hud, string name, string kind, int column, float h, string number, string? objective, string? words)
+    static void Board(Scene scene, Transform hud, string name, Icon kind, int column, float h, string number, string? objective, string? words)
     {
         var x = BoardX[column];
         Image(scene, name, hud, HudArt.Board(kind, 180, h), x, BoardTop - h, 180, h, ZHud);
@@ -187,9 +186,24 @@ public static class LevelKit
         look.particalsSpcl = BreakArt.Template(scene, "particalsSpcl", BottleArt.Gold, true);
     }
 
-    static void BuildSound(Scene scene)
+    /// <summary>The sound controller: music and clicks on its own source, bottle breaks over two more.
+    /// The gunshot is the selected gun's own.</summary>
+    static void BuildSound(Scene scene, LevelData data)
     {
-        scene.Create("SoundController").AddComponent<SoundController>();
+        var go = scene.Create("SoundController");
+        go.Add<AudioSource>(a => { a.playOnAwake = false; a.loop = true; });
+        var a0 = scene.Create("BottleSource1", go.transform).Add<AudioSource>(a => a.playOnAwake = false);
+        var a1 = scene.Create("BottleSource2", go.transform).Add<AudioSource>(a => a.playOnAwake = false);
+        var gun = scene.Host.Store.GetInt("SelectedGunNumber");
+        go.Add<SoundController>(s =>
+        {
+            s.clickSound = SoundBank.Click();
+            s.BottleShoot = SoundBank.GlassBreak(data.Number % 4);
+            s.SpclBottleShoot = SoundBank.SpecialChime();
+            s.GunShoot = SoundArt.Gunshot(gun is >= 1 and <= 10 ? gun : 1);
+            s.BgSound = SoundBank.MusicLoop();
+            s.audioSources = new[] { a0, a1 };
+        });
     }
 
     // ---------- targets ----------

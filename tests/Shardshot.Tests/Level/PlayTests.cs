@@ -176,16 +176,16 @@ public class PlayTests
         f.Host.RunFrames(120);                                // out of ammo, then out of time
         var gm = f.GM;
         Assert.True(gm.WatchVideo!.activeSelf);
-        using (f.Host.Enter())
-        {
-            fake.Result = ShowResult.Skipped;
-            gm.ButtonActions("Video");
-            Assert.True(gm.WatchVideo.activeSelf);            // skipped pays nothing
-            fake.Result = ShowResult.Finished;
-            gm.ButtonActions("Video");
-        }
+        // results arrive in the frame loop
+        fake.Result = ShowResult.Skipped;
+        using (f.Host.Enter()) gm.ButtonActions("Video");
+        f.Host.RunFrame();
+        Assert.True(gm.WatchVideo.activeSelf);                // skipped pays nothing
+        fake.Result = ShowResult.Finished;
+        using (f.Host.Enter()) gm.ButtonActions("Video");
+        f.Host.RunFrame();
         Assert.False(gm.WatchVideo.activeSelf);
-        Assert.Equal(120, gm.time);
+        Assert.InRange(gm.time, 118, 120);                    // the level's starting clock, less this frame at most
         Assert.Equal(1, gm.btscount);
         Assert.Equal(1, GameManager.bulletcount);
         Assert.Equal("1", f.Label("BulletText"));
@@ -195,6 +195,7 @@ public class PlayTests
         Assert.Equal("1", f.Label("TimeText"));
 
         using (f.Host.Enter()) { fake.Ready = false; gm.WatchVideo.SetActive(true); gm.ButtonActions("Video"); }
+        f.Host.RunFrame();
         Assert.True(gm.WatchVideo.activeSelf);                // not ready: nothing happens
         using (f.Host.Enter()) gm.ButtonActions("Other");
         f.Host.RunFrame();

@@ -2,12 +2,39 @@ using Shardshot.Platform;
 
 namespace Shardshot;
 
-/// <summary>Break effects: templates the hit rules copy where a bottle breaks, removed after 1 s.</summary>
+/// <summary>Break effects: glass shards in the bottle's colour, copied where a bottle breaks and removed
+/// after 1 s, so the shards fly, fall and fade within that second. The special bottle's effect adds
+/// gold sparkles and its chime.</summary>
 public static class BreakArt
 {
     public static GameObject Template(Scene scene, string name, Color glass, bool special)
     {
         var t = scene.CreateTemplate(name);
+        t.Add<ParticleEffect>(e =>
+        {
+            Effects.GlassShards(glass, special ? 34 : 28)(e);
+            e.startLifetime = new MinMax(0.7f, 0.98f);
+            e.startSpeed = new MinMax(2.2f, 5f);
+        });
+        if (special)
+        {
+            var sparkle = scene.Create("sparkle", t.transform);
+            sparkle.Add<ParticleEffect>(e =>
+            {
+                Effects.Sparkle(UiPalette.Coin)(e);
+                e.loop = false;
+                e.duration = 0.4f;
+                e.burstCount = 18;
+                e.startLifetime = new MinMax(0.4f, 0.9f);
+            });
+            t.AddComponent<SpecialChime>();
+        }
         return t;
     }
+}
+
+/// <summary>The special bottle's rising chime, played by its break effect as it appears.</summary>
+public sealed class SpecialChime : Behaviour
+{
+    public override void Start() => SoundController.Static?.playSpclbottleShoot();
 }

@@ -41,11 +41,22 @@ public static class GunArt
         }
     }
 
-    /// <summary>The rig under the camera holding "Gun1" … "Gun10".</summary>
+    public static readonly Vector3 RigRest = new(0.17f, -0.17f, 0.34f);
+    public static readonly Vector3 RigAim = new(0, -5f, 0);
+
+    /// <summary>The rig under the camera holding "Gun1" … "Gun10". The rig's "shoot" clip kicks the
+    /// whole hand back; each gun's "Shoot" clip adds its own recoil and the muzzle flash.</summary>
     public static void BuildRig(Scene scene, GameObject rig)
     {
-        rig.transform.localPosition = new Vector3(0.17f, -0.17f, 0.34f);
-        rig.transform.localEulerAngles = new Vector3(0, -5f, 0);
+        rig.transform.localPosition = RigRest;
+        rig.transform.localEulerAngles = RigAim;
+        rig.Add<Animation>(a =>
+        {
+            a.playAutomatically = false;
+            a.AddClip(new AnimationClip("shoot")
+                .Position("", (0f, RigRest), (0.04f, RigRest + new Vector3(0, 0.006f, -0.012f)), (0.2f, RigRest))
+                .Rotation("", (0f, RigAim), (0.04f, RigAim + new Vector3(-2.5f, 0, 0)), (0.22f, RigAim)));
+        });
         for (var n = 1; n <= 10; n++)
         {
             var gun = scene.Create("Gun" + n, rig.transform);
@@ -53,11 +64,22 @@ public static class GunArt
             gun.Add<MeshRenderer>(r => { r.mesh = mesh; r.material = new Material(Color.white) { name = "gun", glossiness = 0.55f, specular = 0.45f }; });
             // long guns sit further back so their stocks reach the shoulder
             var len = mesh.Bounds.max.Z - mesh.Bounds.min.Z;
-            gun.transform.localPosition = new Vector3(0, 0, -0.05f - 0.12f * MathF.Max(0, len - 0.3f));
+            var rest = new Vector3(0, 0, -0.05f - 0.12f * MathF.Max(0, len - 0.3f));
+            gun.transform.localPosition = rest;
             var flash = scene.Create("Flash", gun.transform);
-            flash.transform.localPosition = Muzzle[n - 1] + new Vector3(0, 0, 0.03f);
-            flash.Add<MeshRenderer>(r => { r.mesh = FlashMesh(); r.material = new Material(Color.FromHex("#FFE9A0")) { unlit = true, transparent = true, doubleSided = true, emission = Color.FromHex("#FFC040") }; });
-            flash.SetActive(false);
+            flash.transform.localPosition = Muzzle[n - 1] + new Vector3(0, 0, 0.02f);
+            flash.transform.localScale = Vector3.Zero;
+            flash.Add<MeshRenderer>(r => { r.mesh = FlashMesh(); r.material = new Material(Color.white) { name = "flash", unlit = true, transparent = true, doubleSided = true }; });
+            var kick = Kick(n);
+            var big = 0.9f + 0.08f * n;
+            gun.Add<Animation>(a =>
+            {
+                a.playAutomatically = false;
+                a.AddClip(new AnimationClip("Shoot")
+                    .Position("", (0f, rest), (0.03f, rest + new Vector3(0, 0.004f, -kick)), (0.16f + 0.01f * n, rest))
+                    .Rotation("", (0f, Vector3.Zero), (0.03f, new Vector3(-5f - 0.7f * n, 0, 0)), (0.18f + 0.012f * n, Vector3.Zero))
+                    .Linear("Flash", TrackProperty.LocalScale, (0f, Vector3.Zero), (0.012f, Vector3.One * big), (0.05f, Vector3.One * big * 0.6f), (0.075f, Vector3.Zero)));
+            });
         }
     }
 

@@ -1,0 +1,70 @@
+using Shardshot.Platform;
+
+namespace Shardshot;
+
+/// <summary>The music and effects switches drawn with screen images on a 1280 × 800 page and
+/// hit-tested by hand: each switch shows its on or its off face.</summary>
+public sealed class Sounds : Behaviour
+{
+    /// <summary>Background bars of the music and effects switches (157 × 55).</summary>
+    public ScreenImage? Soundbg, Musicbg;
+    /// <summary>The music switch's faces (73 × 46).</summary>
+    public ScreenImage? SoundONdummy, SoundOFFdummy;
+    /// <summary>The effects switch's faces (73 × 46).</summary>
+    public ScreenImage? MusicONdummy, MusicOFFdummy;
+    public ScreenImage[] allTextures = Array.Empty<ScreenImage>();
+    public float buildTexPageWidth = 1280f, buildTexPageHeight = 800f;
+    /// <summary>The music player this page starts and stops.</summary>
+    public GameObject? SoundObj;
+    public AudioClip? BgSound;
+
+    public override void Start()
+    {
+        allTextures = ReferencePage.SizeAll(gameObject, new (ScreenImage?, float, float)[]
+        {
+            (Soundbg, 157, 55), (Musicbg, 157, 55),
+            (SoundONdummy, 73, 46), (SoundOFFdummy, 73, 46), (MusicONdummy, 73, 46), (MusicOFFdummy, 73, 46),
+        }, buildTexPageWidth, buildTexPageHeight, Screen);
+    }
+
+    public void GuiTextureSizer(ScreenImage? image, float w, float h)
+    {
+        if (image != null) ReferencePage.Size(image, w, h, buildTexPageWidth, buildTexPageHeight, Screen);
+    }
+
+    public override void Update()
+    {
+        var player = SoundObj != null ? SoundObj.GetComponent<AudioSource>() : null;
+        if (Input.GetMouseButtonDown(0))
+        {
+            // Every face is tested, shown or not, in this order.
+            var p = Input.mousePosition;
+            if (Inside(SoundONdummy, p)) PlayerPrefs.SetInt("SoundBool", 0);
+            if (Inside(SoundOFFdummy, p))
+            {
+                if (player != null) { player.clip = BgSound; player.Play(); }
+                PlayerPrefs.SetInt("SoundBool", 1);
+            }
+            if (Inside(MusicONdummy, p)) PlayerPrefs.SetInt("MusicBool", 0);
+            if (Inside(MusicOFFdummy, p)) PlayerPrefs.SetInt("MusicBool", 1);
+        }
+
+        var music = PlayerPrefs.GetInt("SoundBool");
+        if (music == 1) { Show(SoundONdummy, true); Show(SoundOFFdummy, false); }
+        else if (music == 0)
+        {
+            if (player != null) player.clip = null;
+            Show(SoundOFFdummy, true); Show(SoundONdummy, false);
+        }
+        var effects = PlayerPrefs.GetInt("MusicBool");
+        if (effects == 1) { Show(MusicONdummy, true); Show(MusicOFFdummy, false); }
+        else if (effects == 0) { Show(MusicOFFdummy, true); Show(MusicONdummy, false); }
+    }
+
+    static bool Inside(ScreenImage? face, System.Numerics.Vector2 p) => face != null && !face.IsDestroyed && face.HitTest(p);
+
+    static void Show(ScreenImage? face, bool shown)
+    {
+        if (face != null && !face.IsDestroyed) face.gameObject.SetActive(shown);
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Shardshot.Platform;
+using Xunit;
+
+namespace Shardshot.Tests.Level;
+
+/// <summary>The sound service: its two stored switches, the alternating bottle sources, and the level's
+/// sounds through the real input path.</summary>
+[Collection(GameStaticsCollection.Name)]
+public class SoundTests
+{
+    static IReadOnlyList<AudioPlayRecord> Plays(GameHost h) => h.Audio.Recorder!.Plays;
+
+    static GameHost Controller(Action<ProgressStore>? store = null, ScriptedInput? input = null, Action<Scene>? more = null)
+    {
+        var list = new BuildList();
+        list.Add("S", s =>
+        {
+            var go = s.Create("SoundController");
+            go.Add<AudioSource>(a => { a.playOnAwake = false; a.loop = true; });
+            var a0 = s.Create("Bottle1", go.transform).Add<AudioSource>(a => a.playOnAwake = false);
+            var a1 = s.Create("Bottle2", go.transform).Add<AudioSource>(a => a.playOnAwake = false);
+            go.Add<SoundController>(c =>
+            {
+                c.clickSound = SoundBank.Click(); c.BottleShoot = SoundBank.GlassBreak(); c.SpclBottleShoot = SoundBank.SpecialChime();
+                c.GunShoot = SoundArt.Gunshot(1); c.BgSound = SoundBank.MusicLoop(); c.audioSources = new[] { a0, a1 };
+            });
+            more?.Invoke(s);
+        });
+        var host = new GameHost(list, new HostOptions { Input = input ?? new ScriptedInput(), RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics });
+        store?.Invoke(host.Store);
+        host.Boot(0);
+        host.RunFrame();
+        return host;
+    }
+
+    [Fact]
+    public void First_launch_has_no_music_and_effects_on()
+    {
+        using var host = Controller();
+        Assert.Equal(1, host.Store.GetInt("MusicBool"));
+        Assert.False(host.Store.HasKey("SoundBool"));
+        Assert.DoesNotContain(Plays(host), p => p.clip == "music");
+        using (host.Enter()) SoundController.Static!.PlayClickSound();
+        Assert.Equal("click", Plays(host)[^1].clip);
+    }
+
+    [Fact]
+    public void Music_switched_on_plays_the_loop_when_the_controller_starts()
+    {
+        using var host = Controller(s => s.SetInt("SoundBool", 1));
+        var music = Assert.Single(Plays(host), p => p.clip == "music");
+        Assert.True(music.loop);
+    }
+
+    [Fact]
+    public void Effects_switched_off_are_skipped_silently()
+    {
+        using var host = Controller(s => s.SetInt("MusicBool", 0));
+        using (host.Enter())
+        {
+            var c = SoundController.Static!;
+            c.PlayClickSound(); c.Playbottleshoot(); c.playgunshot(); c.playSpclbottleShoot();
+        }
+        Assert.Empty(Plays(host));
+        Assert.Equal(0, host.Store.GetInt("MusicBool"));
+    }
+
+    [Fact]
+    public void Two_bottle_sounds_in_quick_succession_use_both_sources()
+    {
+        using var host = Controller();
+        using (host.Enter()) SoundController.Static!.Playbottleshoot();
+        host.RunFrame();
+        using (host.Enter()) SoundController.Static!.Playbottleshoot();
+        var bottles = Plays(host).Where(p => p.clip.StartsWith("glassbreak")).ToArray();
+        Assert.Equal(new[] { "Bottle1", "Bottle2" }, bottles.Select(p => p.source));
+        host.RunFrames(60);                                    // both have finished
+        using (host.Enter()) SoundController.Static!.Playbottleshoot();
+        Assert.Equal("Bottle1", Plays(host)[^1].source);
+    }
+
+    [Fact]
+    public void Without_a_controller_play_requests_do_nothing()
+    {
+        using var host = TestHost.Single(_ => { });
+        Assert.Null(SoundController.Static);
+        SoundController.Static?.PlayClickSound();
+    }
+
+    [Fact]
+    public void In_a_level_a_shot_sounds_the_selected_guns_shot_once_and_a_break_sounds_the_glass()
+    {
+        var data = LevelFixture.Small(3, 60, Thing.BottlePink, Thing.BottleBlue);
+        using var f = new LevelFixture(data: data, store: s => s.SetInt("SelectedGunNumber", 7));
+        f.AimAt(LevelFixture.MiddleOf(data.Things[0]));
+        f.Fire();
+        var plays = Plays(f.Host);
+        Assert.Single(plays, p => p.clip == "gunshot-7");
+        Assert.Single(plays, p => p.clip.StartsWith("glassbreak"));
+        Assert.True(f.Find("Gun7").activeSelf);
+        Assert.False(f.Find("Player").transform.Find("Main Camera/GunRig/Gun1")!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_sounds_page_switches_music_and_effects_by_its_faces()
+    {
+        var input = new ScriptedInput();
+        ScreenImage Face(Scene s, Transform parent, string name, float x)
+        {
+            var g = s.Create(name, parent);
+            g.transform.position = new Vector3(x, 0.5f, 0);
+            g.transform.localScale = Vector3.Zero;
+            return g.Add<ScreenImage>(i => i.pixelInset = new Rect(0, 0, 73, 46));
+        }
+        using var host = Controller(input: input, more: s =>
+        {
+            var page = s.Create("SoundsPage");
+            page.Add<Sounds>(p =>
+            {
+                p.SoundONdummy = Face(s, page.transform, "son", 0.1f);
+                p.SoundOFFdummy = Face(s, page.transform, "soff", 0.3f);
+                p.MusicONdummy = Face(s, page.transform, "mon", 0.5f);
+                p.MusicOFFdummy = Face(s, page.transform, "moff", 0.7f);
+                p.SoundObj = s.Roots.First(r => r.gameObject.name == "SoundController").gameObject;
+                p.BgSound = SoundBank.MusicLoop();
+            });
+        });
+        Sounds page;
+        using (host.Enter()) page = host.World.FindObjectOfType<Sounds>()!;
+        var off = page.SoundOFFdummy!.GetScreenRect().center;
+        input.Tap(host.Time.frameCount + 1, off);
+        host.RunFrames(2);
+        Assert.Equal(1, host.Store.GetInt("SoundBool"));
+        Assert.Contains(Plays(host), p => p.clip == "music");
+        Assert.True(page.SoundONdummy!.gameObject.activeSelf);
+        Assert.False(page.SoundOFFdummy.gameObject.activeSelf);
+
+        var effectsOn = page.MusicONdummy!.GetScreenRect().center;
+        input.Tap(host.Time.frameCount + 1, effectsOn);
+        host.RunFrames(2);
+        Assert.Equal(0, host.Store.GetInt("MusicBool"));
+        Assert.True(page.MusicOFFdummy!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Sounds1_turning_effects_off_mutes_everything_though_the_music_switch_stays_on()
+    {
+        using var host = Controller(s => s.SetInt("SoundBool", 1), more: s => s.Create("Switches").AddComponent<Sounds1>());
+        using var _ = host.Enter();
+        var page = host.World.FindObjectOfType<Sounds1>()!;
+        page.MusicFun(true);
+        Assert.Equal(0f, host.Audio.masterVolume);
+        Assert.Equal(1, host.Store.GetInt("SoundBool"));
+        Assert.Equal(0, host.Store.GetInt("MusicBool"));
+        page.MusicFun(false);
+        Assert.Equal(1f, host.Audio.masterVolume);
+        page.SoundFun(true);
+        Assert.Equal(0, host.Store.GetInt("SoundBool"));
+        Assert.Equal(0f, host.Audio.masterVolume);
+    }
+}
