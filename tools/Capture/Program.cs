@@ -57,7 +57,7 @@ catch (Exception e) when (e is ArgumentException or FormatException or OverflowE
     return 2;
 }
 
-var build = DemoScenes.AddTo(ShardshotGame.CreateBuildList());
+var build = UiShowcase.AddTo(DemoScenes.AddTo(ShardshotGame.CreateBuildList()));
 if (list)
 {
     foreach (var d in build.Scenes) Console.WriteLine(d.Name);

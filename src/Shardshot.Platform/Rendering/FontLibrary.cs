@@ -68,6 +68,8 @@ internal sealed unsafe class FontLibrary : IGlyphAdvances
         if (!_faces.TryGetValue(key, out var f))
         {
             f = Load(atlas, bold);
+            // Stamp before evicting, or the new face is the oldest and is unloaded at once.
+            f.LastUsed = ++_clock;
             _faces[key] = f;
             if (_faces.Count > MaxFaces) EvictOldest();
         }

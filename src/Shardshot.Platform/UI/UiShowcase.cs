@@ -8,6 +8,41 @@ public static class UiShowcase
 {
     public const string SceneName = "UiShowcase";
 
+    public const string ScreenImagesSceneName = "UiShowcaseScreenImages";
+
+    /// <summary>Adds the showcases to a build list (unless it has them).</summary>
+    public static BuildList AddTo(BuildList list)
+    {
+        if (list.IndexOf(SceneName) < 0) list.Add(SceneName, Build);
+        if (list.IndexOf(ScreenImagesSceneName) < 0) list.Add(ScreenImagesSceneName, BuildScreenImages);
+        return list;
+    }
+
+    /// <summary>The same look built from screen images and labels (as screens that hit-test their own
+    /// pictures are built).</summary>
+    public static void BuildScreenImages(Scene scene)
+    {
+        var cam = scene.Create("Main Camera");
+        cam.tag = "MainCamera";
+        var c = cam.AddComponent<Camera>();
+        c.clearFlags = CameraClear.SolidColor;
+        c.backgroundColor = Color.FromHex("#2F6FB8");
+        var k = UiKit.PixelScale(scene);
+        var root = scene.Create("Screen");
+        var sw = scene.Host.Screen.width; var sh = scene.Host.Screen.height;
+        var bg = scene.Create("BG", root.transform);
+        bg.transform.localScale = Vector3.Zero;
+        bg.Add<ScreenImage>(i => { i.texture = UiPainter.Sunburst(Math.Max(4, sw / 2), Math.Max(4, sh / 2), Color.FromHex("#5BB6F2"), Color.FromHex("#2363A8"), new Color(1, 1, 1, 0.07f), 18, 0.5f, 0.45f); i.pixelInset = new Rect(0, 0, sw, sh); });
+        UiKit.ScreenPanel(scene, root.transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(560 * k, 420 * k), UiStyle.Panel, 1f);
+        UiKit.ScreenLabel(scene, root.transform, "Title", "SETTINGS", new Vector2(0.5f, 0.71f), (int)(44 * k), depth: 3f);
+        UiKit.ScreenButton(scene, root.transform, "Music", "MUSIC", new Vector2(0.5f, 0.58f), new Vector2(300 * k, 76 * k), UiStyle.Secondary, Icon.Music, depth: 2f);
+        UiKit.ScreenButton(scene, root.transform, "Sound", "SOUND", new Vector2(0.5f, 0.47f), new Vector2(300 * k, 76 * k), UiStyle.Secondary, Icon.Sound, depth: 2f);
+        UiKit.ScreenButton(scene, root.transform, "Back", "BACK", new Vector2(0.5f, 0.33f), new Vector2(260 * k, 84 * k), UiStyle.Primary, Icon.ArrowLeft, depth: 2f);
+        UiKit.ScreenButton(scene, root.transform, "Close", "", new Vector2(0.5f + 250 * k / sw, 0.5f + 180 * k / sh), new Vector2(64 * k, 64 * k), UiStyle.Danger, Icon.Close, depth: 2f, round: true);
+        UiKit.ScreenIcon(scene, root.transform, "Coin", Icon.Coin, new Vector2(0.08f, 0.9f), (int)(64 * k));
+        UiKit.ScreenLabel(scene, root.transform, "Coins", "25 300", new Vector2(0.08f, 0.9f), (int)(34 * k), align: TextAnchor.MiddleLeft, offset: new Vector2(44 * k, 0));
+    }
+
     public static void Build(Scene scene)
     {
         var cam = scene.Create("Main Camera");
