@@ -39,10 +39,14 @@ public sealed class GameRandom
     public float Range(float min, float max)
     {
         if (max <= min) return min;
-        // NextDouble never gives 1; stretch so that max itself can come out.
-        var u = _rng.Next(0, 1 << 24) / (float)((1 << 24) - 1);
-        return min + (max - min) * u;
+        var u = Unit(_rng.Next(0, UnitSteps));
+        var v = min + (max - min) * u;
+        return v > max ? max : v;
     }
+
+    // NextDouble never gives 1; 2^24 evenly spaced steps from 0 to 1 inclusive let max itself come out.
+    internal const int UnitSteps = 1 << 24;
+    internal static float Unit(int step) => step / (float)(UnitSteps - 1);
 
     /// <summary>A float in [0, 1].</summary>
     public float value => Range(0f, 1f);

@@ -11,7 +11,8 @@ public sealed class Time
     public int maxStepsPerFrame { get; set; } = 5;
 
     float _timeScale = 1f;
-    public float timeScale { get => _timeScale; set => _timeScale = value < 0 ? 0 : value; }
+    /// <summary>1 plays, 0 freezes game time; negative or not-a-number counts as 0.</summary>
+    public float timeScale { get => _timeScale; set => _timeScale = value > 0 && float.IsFinite(value) ? value : 0; }
 
     /// <summary>Scaled seconds of this frame (0 while the time scale is 0); inside a physics step, the step.</summary>
     public float deltaTime { get; internal set; }
@@ -29,7 +30,7 @@ public sealed class Time
 
     internal void BeginFrame(float raw)
     {
-        raw = Math.Clamp(raw, 0f, maximumDeltaTime);
+        raw = float.IsFinite(raw) ? Math.Clamp(raw, 0f, maximumDeltaTime) : 0f; // a broken clock reading is no time
         frameCount++;
         unscaledDeltaTime = raw;
         unscaledTime += raw;

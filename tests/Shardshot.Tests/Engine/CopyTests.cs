@@ -132,6 +132,7 @@ public class CopyTests
         {
             template = s.CreateTemplate("T");
             template.Add<Journal>(x => x.Entries = log);
+            template.AddComponent<ScreenImage>();
             s.Create("Part", template.transform).Add<Journal>(x => x.Entries = log);
         });
         host.RunFrames(3);
@@ -141,8 +142,12 @@ public class CopyTests
         Assert.Null(host.World.FindObjectOfType<Journal>());
         Assert.False(template!.activeInHierarchy);
         Assert.True(template.IsTemplate);
+        Assert.False(template.GetComponent<ScreenImage>()!.IsShown); // not drawn
 
-        using (host.Enter()) Objects.Instantiate(template);
+        GameObject copy;
+        using (host.Enter()) copy = Objects.Instantiate(template);
+        Assert.True(copy.GetComponent<ScreenImage>()!.IsShown);
+        Assert.False(copy.IsTemplate);
         Assert.Equal(new[] { "T(Clone):Awake@3", "Part:Awake@3", "T(Clone):OnEnable@3", "Part:OnEnable@3" }, log);
         host.RunFrame();
         Assert.Contains("T(Clone):Update@4", log);

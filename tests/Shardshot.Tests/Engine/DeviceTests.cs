@@ -18,11 +18,10 @@ public class DeviceTests
         for (var i = 0; i < 2000; i++) Assert.InRange(r.Range(-1f, 1f), -1f, 1f);
         Assert.Equal(2f, r.Range(2f, 2f));
 
-        // The top of a float range can come out: the unit draw reaches exactly 1.
-        var unit = new GameRandom(1);
-        var hitTop = false;
-        for (var i = 0; i < 40_000_000 && !hitTop; i++) hitTop = unit.value == 1f;
-        Assert.True(hitTop);
+        // The top of a float range can come out: the last of the evenly spaced unit steps is exactly 1.
+        Assert.Equal(0f, GameRandom.Unit(0));
+        Assert.Equal(1f, GameRandom.Unit(GameRandom.UnitSteps - 1));
+        Assert.True(GameRandom.Unit(GameRandom.UnitSteps - 2) < 1f);
     }
 
     [Fact]

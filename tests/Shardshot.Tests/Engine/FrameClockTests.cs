@@ -26,6 +26,8 @@ public class FrameClockTests
     [InlineData(0.1f,    2f,   5,    5,     0f)]       // past the cap the owed steps are dropped
     [InlineData(0.1f,    1.1f, 5,    5,     0.01f)]    // ... but the fraction of a step is kept
     [InlineData(0.1f,    1f,   3,    3,     0f)]
+    [InlineData(float.NaN, 1f, 5,    0,     0f)]       // a broken clock reading is no time at all
+    [InlineData(0.05f,   -1f,  5,    0,     0f)]       // a negative scale freezes
     public void One_frame_runs_the_steps_its_scaled_time_holds_up_to_the_cap(float raw, float scale, int cap, int steps, float remainder)
     {
         Stepper? s = null;
@@ -37,8 +39,8 @@ public class FrameClockTests
         Assert.Equal(steps, s!.Steps);
         Assert.Equal(remainder, host.FixedAccumulator, 5);
         Assert.Equal(frame + 1, host.Time.frameCount); // frames count whatever the scale
-        var clamped = Math.Clamp(raw, 0f, host.Time.maximumDeltaTime);
-        Assert.Equal(clamped * scale, s.FrameDelta, 6);
+        var clamped = float.IsFinite(raw) ? Math.Clamp(raw, 0f, host.Time.maximumDeltaTime) : 0f;
+        Assert.Equal(clamped * Math.Max(scale, 0f), s.FrameDelta, 6);
         Assert.Equal(clamped, host.Time.unscaledDeltaTime, 6);
         if (steps > 0) Assert.Equal(0.02f, s.StepDelta);
     }

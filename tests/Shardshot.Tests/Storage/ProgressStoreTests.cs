@@ -81,8 +81,11 @@ public class ProgressStoreTests
         Assert.Equal(1, host.Store.SaveCount);
 
         host.Store.SetInt("SoundBool", 1);  // written outside any frame, then the game quits
+        host.Store.SetInt("Schlüssel \"✓\"", -3);
         host.Shutdown();
-        Assert.Equal(1, new ProgressStore(folder).GetInt("SoundBool"));
+        var reread = new ProgressStore(folder);
+        Assert.Equal(1, reread.GetInt("SoundBool"));
+        Assert.Equal(-3, reread.GetInt("Schlüssel \"✓\""));
     }
 
     [Fact]
