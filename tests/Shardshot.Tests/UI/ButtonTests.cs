@@ -49,6 +49,17 @@ public class ButtonTests
     }
 
     [Fact]
+    public void Buttons_work_while_the_game_is_frozen()
+    {
+        var input = new ScriptedInput().Tap(3, On);
+        Func<int>? count = null;
+        using var host = TestHost.Single(s => count = Button(s, Canvas(s).transform, "B", Vector2.Zero, new(200, 100)).clicks, input);
+        host.Time.timeScale = 0f;
+        host.RunFrames(6);
+        Assert.Equal(1, count!());
+    }
+
+    [Fact]
     public void The_topmost_of_overlapping_buttons_takes_the_click()
     {
         var input = new ScriptedInput().Tap(2, On).Tap(6, new Vector2(560, 400));
