@@ -79,10 +79,13 @@ if (args.Contains("--frames"))
 if (args.Contains("--alloc"))
 {
     // Type names of sampled allocations (one sample per ~100 KB) while piles are built and fall.
+    var piles = Enumerable.Range(0, 12).Select(_ => Host(Bodies)).ToList();
+    foreach (var h in piles) h.RunFrame(Step);
     using var trace = new AllocTrace();
     trace.Recording = true;
-    for (var k = 0; k < 6; k++) { using var h = Host(Bodies); h.RunFrames(150); }
+    foreach (var h in piles) h.RunFrames(150);
     trace.Recording = false;
+    foreach (var h in piles) h.Dispose();
     foreach (var (type, n) in trace.Types.OrderByDescending(kv => kv.Value)) Console.WriteLine($"  alloc sample {n,4}  {type}");
 }
 

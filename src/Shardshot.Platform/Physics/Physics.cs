@@ -30,6 +30,7 @@ public sealed partial class Physics
     int _rayMask;
     bool _rayTriggers;
     int _nextColliderId;
+    int _reservedFor;
     bool _flushing;
 
     internal Physics(GameHost host)
@@ -359,6 +360,7 @@ public sealed partial class Physics
     {
         u.index = _units.Count;
         _units.Add(u);
+        if (_units.Count > _reservedFor) ReservePairs(_units.Count * 2);
     }
 
     void RemoveUnit(PhysicsBody u)

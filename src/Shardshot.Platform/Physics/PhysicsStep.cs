@@ -314,5 +314,17 @@ public sealed partial class Physics
         return new Vector3(d.X, d.Y, d.Z) / s * (angle / dt);
     }
 
+    /// <summary>Sizes the pair sets for a pile of this many bodies (a few contacts each) when bodies are
+    /// made, so a pile forming later does not grow them step by step.</summary>
+    void ReservePairs(int bodies)
+    {
+        _reservedFor = bodies;
+        var pairs = bodies * 4;
+        _solidPrev.EnsureCapacity(pairs); _solidCur.EnsureCapacity(pairs);
+        _solidPrevList.EnsureCapacity(pairs); _solidCurList.EnsureCapacity(pairs);
+        _enterScratch.EnsureCapacity(pairs);
+        _events.EnsureCapacity(pairs * 2);
+    }
+
     static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
 }
