@@ -104,7 +104,7 @@ public static class Icons
             case Icon.Bullet:
                 return new(new[]
                 {
-                    B(Shapes.Intersect(Shapes.Ellipse(V(50, 48), 14, 38), Shapes.BoxLTRB(30, 0, 70, 49)), Color.FromHex("#D9773A")),
+                    B(Shapes.Intersect(Shapes.Ellipse(V(50, 49), 14, 36), Shapes.BoxLTRB(30, 0, 70, 50)), Color.FromHex("#D9773A")),
                     B(Shapes.BoxLTRB(36, 46, 64, 86, 2), Color.FromHex("#E8AE45")),
                     B(Shapes.BoxLTRB(33, 80, 67, 92, 2.5f), Color.FromHex("#C98F2A")),
                     D(Shapes.BoxLTRB(36, 45, 64, 50), Color.FromHex("#9C5A1E")),
@@ -162,7 +162,7 @@ public static class Icons
                 var e = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
                 var t = new Vector2(-MathF.Sin(a), MathF.Cos(a));
                 var n = new Vector2(t.Y, -t.X);
-                var head = Shapes.Grow(Shapes.Polygon(e + t * 17f, e + n * 15f - t * 1f, e - n * 15f - t * 1f), 2);
+                var head = Shapes.Grow(Shapes.Polygon(e + t * 21f, e + n * 18f - t * 2f, e - n * 18f - t * 2f), 2);
                 return new(new[] { B(Shapes.Arc(c, r, 7.5f, -40, 222), White), B(head, White) }, Ink);
             }
             case Icon.Lock:
@@ -251,8 +251,9 @@ public static class Icons
             case Icon.Gift:
                 return new(new[]
                 {
-                    B(Shapes.Subtract(Shapes.Circle(V(37, 22), 11), Shapes.Circle(V(37, 22), 4.5f)), Gold),
-                    B(Shapes.Subtract(Shapes.Circle(V(63, 22), 11), Shapes.Circle(V(63, 22), 4.5f)), Gold),
+                    B(Shapes.Rotate(Shapes.Subtract(Shapes.Ellipse(V(36, 24), 15, 9), Shapes.Ellipse(V(37, 24), 7, 3.5f)), V(50, 30), -28), Gold),
+                    B(Shapes.Rotate(Shapes.Subtract(Shapes.Ellipse(V(64, 24), 15, 9), Shapes.Ellipse(V(63, 24), 7, 3.5f)), V(50, 30), 28), Gold),
+                    B(Shapes.Circle(V(50, 30), 6), Gold),
                     B(Shapes.BoxLTRB(18, 46, 82, 90, 4), UiPalette.BottleRed),
                     B(Shapes.BoxLTRB(11, 32, 89, 49, 4), Color.FromHex("#F25C5C")),
                     D(Shapes.BoxLTRB(44, 32, 56, 90), Gold),
