@@ -94,7 +94,7 @@ public sealed class MainMenu : Behaviour
 
     void Punch(ScreenImage button) => MenuMotion.TapPunch(button.gameObject);
 
-    void OpenMoreGames() => Device.OpenURL(StoreLinks.PublisherSearch(StoreLinks.PublisherNameB));
+    void OpenMoreGames() => Device.OpenURL(ServiceSettings.PublisherSearchUrl(ServiceSettings.PublisherNameB));
 
     public void ButtonActions(string ClickedButton)
     {

@@ -4,8 +4,9 @@ namespace Shardshot;
 /// and no video pays.</summary>
 public static class MenuAds
 {
-    public static void ShowInterstitial() { }
+    public static void ShowInterstitial() => AdManager.Instance?.ShowInterstitial();
 
-    /// <summary>Shows network B's rewarded video when it is ready; pays only on a finished video.</summary>
-    public static void RewardedVideo(Action onFinished) { _ = onFinished; }
+    /// <summary>Network B's "rewardedVideo" when it is ready; <paramref name="onFinished"/> runs only for
+    /// a video watched to the end.</summary>
+    public static void RewardedVideo(Action onFinished) => AdNetworkB.ShowRewardedVideo(onFinished);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Shardshot.Platform;
 
 namespace Shardshot;
@@ -7,47 +8,349 @@ public enum ButtonKind { Primary, Secondary, Danger, Success, Dark }
 public enum IconKind
 {
     Play, Gear, Help, Trophy, Podium, Wheel, Globe, Power, Close, Back, Lock, Coin, Video, Home, Retry,
-    Next, Star, ArrowLeft, ArrowRight, Music, Speaker, Mouse, Crosshair, Bottle, Clock, Bullet, Grid, Key,
+    Next, Star, ArrowLeft, ArrowRight, Music, Speaker, Mouse, Crosshair, Bottle, Clock, Bullet, Grid, Key, Check,
 }
 
 public static partial class MenuArt
 {
-    public static Texture2D Backdrop(string kind) => Cached("backdrop:" + kind, () => Texture2D.Solid(Color.FromHex("#4A90D9")));
-    public static Texture2D PanelBox(int w, int h) => Cached($"panel:{w}x{h}", () => Texture2D.Solid(Panel));
-    public static Texture2D ButtonFace(int w, int h, ButtonKind kind) => Cached($"button:{kind}:{w}x{h}", () => Texture2D.Solid(KindColor(kind)));
-    public static Texture2D RoundFace(int d, ButtonKind kind) => Cached($"round:{kind}:{d}", () => Texture2D.Solid(KindColor(kind)));
-    public static Texture2D Icon(IconKind kind, int size, Color? tint = null) => Cached($"icon:{kind}:{size}:{tint}", () => Texture2D.Solid(tint ?? White));
-    public static Texture2D TitleBadge() => Cached("title", () => Texture2D.Solid(Amber));
-    public static Texture2D LevelTile(int level) => Cached("tile:" + level, () => Texture2D.Solid(Blue));
-    public static Texture2D LockedTile() => Cached("tile:locked", () => Texture2D.Solid(Color.gray));
-    public static Texture2D Preview(int level) => Cached("preview:" + level, () => Texture2D.Solid(Success));
-    public static Texture2D WorldTile(int world) => Cached("world:" + world, () => Texture2D.Solid(Blue));
-    public static Texture2D Dim() => Cached("dim", () => Texture2D.Solid(new Color(0, 0, 0, 0.6f)));
-    public static Texture2D Strip() => Cached("strip", () => Texture2D.Solid(new Color(0.05f, 0.07f, 0.12f, 0.72f)));
-    public static Texture2D Cover() => Cached("cover", () => Texture2D.Solid(Panel));
-    public static Texture2D Toggle(bool on) => Cached("toggle:" + on, () => Texture2D.Solid(on ? Success : Color.gray));
-    public static Texture2D ToggleBar() => Cached("togglebar", () => Texture2D.Solid(PanelBorder));
+    /// <summary>Pixels painted per design pixel: sharp up to a 1920-wide screen in the window; small
+    /// when no one will ever see them (headless tests).</summary>
+    static float Detail => GameHost.Current is { IsHeadless: true } ? 0.25f : 1.5f;
+    /// <summary>Soft scenes and backdrops need fewer pixels.</summary>
+    static float SceneDetail => GameHost.Current is { IsHeadless: true } ? 0.1f : 1f;
 
-    public static Texture2D PlayButton() => Cached("play", () => Texture2D.Solid(Amber));
-    public static Texture2D WideButton(ButtonKind kind, IconKind icon) => Cached($"wide:{kind}:{icon}", () => Texture2D.Solid(KindColor(kind)));
-    public static Texture2D SmallButton(ButtonKind kind, IconKind icon) => Cached($"small:{kind}:{icon}", () => Texture2D.Solid(KindColor(kind)));
-    public static Texture2D CloseButton() => Cached("close", () => Texture2D.Solid(Danger));
+    static Vector2 V(float x, float y) => new(x, y);
 
-    public static Texture2D Board() => Cached("board", () => Texture2D.Solid(Panel));
-    public static Texture2D BoardShadow() => Cached("boardshadow", () => Texture2D.Solid(new Color(0, 0, 0, 0.35f)));
-    public static Texture2D TileGlow() => Cached("tileglow", () => Texture2D.Solid(Gold));
-    public static Texture2D Stars() => Cached("stars", () => Texture2D.Solid(Gold));
-
-    public static Texture2D LockedPill() => Cached("pill:locked", () => Texture2D.Solid(Color.gray));
-    public static Texture2D LevelPill() => Cached("pill", () => Texture2D.Solid(Amber));
-    public static Texture2D LevelCard(int level) => Cached("card:" + level, () => Texture2D.Solid(Blue));
-
-    static Color KindColor(ButtonKind k) => k switch
+    static UiStyle StyleOf(ButtonKind k) => k switch
     {
-        ButtonKind.Primary => Amber,
-        ButtonKind.Secondary => Blue,
-        ButtonKind.Danger => Danger,
-        ButtonKind.Success => Success,
-        _ => Panel,
+        ButtonKind.Primary => UiStyle.Primary,
+        ButtonKind.Secondary => UiStyle.Secondary,
+        ButtonKind.Danger => UiStyle.Danger,
+        ButtonKind.Success => UiStyle.Success,
+        _ => UiStyle.Panel,
     };
+
+    static int Px(float design, float k) => Math.Max(4, (int)MathF.Round(design * k));
+
+    // ---------- panels and buttons ----------
+
+    public static Texture2D PanelBox(int w, int h) { var k = Detail; return UiPainter.Box(Px(w, k), Px(h, k), UiStyle.Panel, k); }
+    public static Texture2D ButtonFace(int w, int h, ButtonKind kind) { var k = Detail; return UiPainter.Box(Px(w, k), Px(h, k), StyleOf(kind), k); }
+    public static Texture2D RoundFace(int d, ButtonKind kind) { var k = Detail; return UiPainter.Circle(Px(d, k), StyleOf(kind), k); }
+    public static Texture2D Board() { var k = Detail * 0.7f; return UiPainter.Box(Px(1092, k), Px(584, k), UiStyle.Panel, k); }
+    public static Texture2D ToggleBar() { var k = Detail; return UiPainter.Box(Px(157, k), Px(55, k), UiStyle.Track, k, shadow: false); }
+    public static Texture2D LevelPill() { var k = Detail; return UiPainter.Box(Px(155, k), Px(56, k), UiStyle.Primary, k); }
+    public static Texture2D LockedPill() => Cached("pill:locked:" + Detail, () =>
+    {
+        var k = Detail;
+        var face = UiPainter.Box(Px(155, k), Px(56, k), UiStyle.Track, k);
+        return Compose(face, Icons.Flat(Platform.Icon.Lock, Px(34, k), Muted), 0.5f, 0.5f);
+    });
+
+    public static Texture2D Toggle(bool on) => Cached($"toggle:{on}:{Detail}", () =>
+    {
+        var k = Detail;
+        var face = UiPainter.Box(Px(73, k), Px(46, k), on ? UiStyle.Success : UiStyle.Light, k);
+        return Compose(face, Icons.Flat(on ? Platform.Icon.Check : Platform.Icon.Close, Px(26, k), on ? White : Color.FromHex("#5A6780")), 0.5f, 0.5f);
+    });
+
+    /// <summary>A button face with an icon at its left, where the label leaves room.</summary>
+    public static Texture2D WideButton(ButtonKind kind, IconKind icon) => Cached($"wide:{kind}:{icon}:{Detail}", () =>
+    {
+        var k = Detail;
+        var face = UiPainter.Box(Px(276, k), Px(112, k), StyleOf(kind), k);
+        var ink = UiStyleColors.Of(StyleOf(kind)).Text;
+        return Compose(face, Icon(icon, 54, ink), 0.2f, 0.5f, Px(54, k));
+    });
+
+    /// <summary>A small square-ish button with one icon in the middle.</summary>
+    public static Texture2D SmallButton(ButtonKind kind, IconKind icon) => Cached($"small:{kind}:{icon}:{Detail}", () =>
+    {
+        var k = Detail;
+        var face = UiPainter.Box(Px(120, k), Px(76, k), StyleOf(kind), k);
+        var ink = kind == ButtonKind.Dark ? (Color?)null : UiStyleColors.Of(StyleOf(kind)).Text;
+        return Compose(face, Icon(icon, 48, ink), 0.5f, 0.5f, Px(44, k));
+    });
+
+    public static Texture2D PlayButton() => Cached("play:" + Detail, () =>
+    {
+        var k = Detail;
+        return Compose(UiPainter.Circle(Px(128, k), UiStyle.Primary, k), Icons.Flat(Platform.Icon.Play, Px(70, k), DarkText), 0.54f, 0.5f);
+    });
+
+    public static Texture2D CloseButton() => Cached("close:" + Detail, () =>
+    {
+        var k = Detail;
+        return Compose(UiPainter.Circle(Px(76, k), UiStyle.Danger, k), Icons.Flat(Platform.Icon.Close, Px(40, k), White), 0.5f, 0.5f);
+    });
+
+    public static Texture2D Dim() => Cached("dim", () => Texture2D.Solid(new Color(0.03f, 0.05f, 0.1f, 0.62f)));
+    public static Texture2D Strip() => Cached("strip", () => Texture2D.Solid(new Color(0.05f, 0.07f, 0.12f, 0.72f)));
+
+    public static Texture2D Stars() => Cached("stars:" + Detail, () =>
+    {
+        var k = Detail;
+        var c = new ArtCanvas(330 * k, 66 * k, 1f);
+        var star = Icons.Get(Platform.Icon.Star, Px(62, k));
+        for (var i = 0; i < 5; i++) c.Blit(star, (4 + i * 65) * k, 2 * k, 62 * k, 62 * k);
+        return c.ToTexture("stars");
+    });
+
+    /// <summary>The glowing frame around the frontier level's tile.</summary>
+    public static Texture2D TileGlow() => Cached("tileglow:" + Detail, () =>
+    {
+        var k = Detail;
+        var c = new ArtCanvas(176, 124, k);
+        var ring = Shapes.Subtract(Shapes.BoxLTRB(4, 4, 172, 120, 18), Shapes.BoxLTRB(10, 10, 166, 114, 14));
+        c.Fill(ring, Gold.WithAlpha(0.6f), 0, 0, 176, 124, soft: 4);
+        c.Fill(ring, Gold, 0, 0, 176, 124);
+        return c.ToTexture("tile glow");
+    });
+
+    public static Texture2D BoardShadow() => Cached("boardshadow", () =>
+    {
+        var c = new ArtCanvas(273, 146, 1f);
+        c.Fill(Shapes.BoxLTRB(8, 8, 265, 138, 14), new Color(0, 0, 0, 0.45f), 0, 0, 273, 146, soft: 6);
+        return c.ToTexture("board shadow");
+    });
+
+    // ---------- icons ----------
+
+    /// <summary>An icon: the shared set where it has one, painted here otherwise. Untinted icons keep
+    /// their own colours.</summary>
+    public static Texture2D Icon(IconKind kind, int size, Color? tint = null)
+    {
+        var px = Px(size, Detail);
+        var shared = kind switch
+        {
+            IconKind.Play => Platform.Icon.Play, IconKind.Gear => Platform.Icon.Gear, IconKind.Help => Platform.Icon.Help,
+            IconKind.Trophy => Platform.Icon.Trophy, IconKind.Podium => Platform.Icon.Leaderboard, IconKind.Wheel => Platform.Icon.Wheel,
+            IconKind.Close => Platform.Icon.Close, IconKind.Back => Platform.Icon.ArrowLeft, IconKind.ArrowLeft => Platform.Icon.ArrowLeft,
+            IconKind.Next => Platform.Icon.ArrowRight, IconKind.ArrowRight => Platform.Icon.ArrowRight, IconKind.Lock => Platform.Icon.Lock,
+            IconKind.Coin => Platform.Icon.Coin, IconKind.Video => Platform.Icon.Video, IconKind.Home => Platform.Icon.Home,
+            IconKind.Retry => Platform.Icon.Retry, IconKind.Star => Platform.Icon.Star, IconKind.Music => Platform.Icon.Music,
+            IconKind.Speaker => Platform.Icon.Sound, IconKind.Crosshair => Platform.Icon.Target, IconKind.Bottle => Platform.Icon.Bottle,
+            IconKind.Clock => Platform.Icon.Clock, IconKind.Bullet => Platform.Icon.Bullet, IconKind.Check => Platform.Icon.Check,
+            _ => (Platform.Icon?)null,
+        };
+        if (shared is { } s) return tint is { } t ? Icons.Flat(s, px, t) : Icons.Get(s, px);
+        return Cached($"icon:{kind}:{px}:{tint}", () => OwnIcon(kind, px, tint ?? White));
+    }
+
+    /// <summary>The icons the shared set lacks, in its manner: a white body with a dark outline and a
+    /// soft shadow (or all in one tint).</summary>
+    static Texture2D OwnIcon(IconKind kind, int px, Color tint)
+    {
+        var c = new ArtCanvas(100, 100, px / 100f);
+        Sdf body;
+        Sdf? detail = null;
+        switch (kind)
+        {
+            case IconKind.Globe:
+                body = Shapes.Circle(V(50, 50), 38);
+                detail = Shapes.Union(Shapes.Ring(V(50, 50), 38, 0.01f), Shapes.Segment(V(14, 50), V(86, 50), 3f),
+                    Shapes.Intersect(Shapes.Ring(V(50, 50), 0, 0), Shapes.Circle(V(50, 50), 1)),
+                    Shapes.Intersect(Shapes.Subtract(Shapes.Ellipse(V(50, 50), 18, 38), Shapes.Ellipse(V(50, 50), 12, 33)), Shapes.Circle(V(50, 50), 38)),
+                    Shapes.Intersect(Shapes.Segment(V(10, 32), V(90, 32), 2.6f), Shapes.Circle(V(50, 50), 36)),
+                    Shapes.Intersect(Shapes.Segment(V(10, 68), V(90, 68), 2.6f), Shapes.Circle(V(50, 50), 36)));
+                break;
+            case IconKind.Power:
+                body = Shapes.Union(Shapes.Subtract(Shapes.Ring(V(50, 54), 30, 8), Shapes.Polygon(V(50, 54), V(30, 8), V(70, 8))), Shapes.Segment(V(50, 14), V(50, 48), 8));
+                break;
+            case IconKind.Grid:
+                body = Shapes.Union(Shapes.BoxLTRB(16, 16, 46, 46, 7), Shapes.BoxLTRB(54, 16, 84, 46, 7), Shapes.BoxLTRB(16, 54, 46, 84, 7), Shapes.BoxLTRB(54, 54, 84, 84, 7));
+                break;
+            case IconKind.Mouse:
+                body = Shapes.BoxLTRB(27, 10, 73, 90, 23);
+                detail = Shapes.Union(Shapes.Segment(V(50, 14), V(50, 42), 2.6f), Shapes.Segment(V(29, 42), V(71, 42), 2.6f));
+                break;
+            case IconKind.Key:
+                body = Shapes.BoxLTRB(12, 24, 88, 76, 12);
+                detail = Shapes.Union(Shapes.Segment(V(33, 40), V(33, 60), 3), Shapes.Segment(V(33, 40), V(45, 40), 3), Shapes.Segment(V(33, 50), V(43, 50), 3), Shapes.Segment(V(33, 60), V(45, 60), 3),
+                    Shapes.Segment(V(55, 40), V(66, 40), 3), Shapes.Segment(V(55, 40), V(55, 50), 3), Shapes.Segment(V(55, 50), V(66, 50), 3), Shapes.Segment(V(66, 50), V(66, 60), 3), Shapes.Segment(V(55, 60), V(66, 60), 3));
+                break;
+            default:
+                body = Shapes.Circle(V(50, 50), 36);
+                break;
+        }
+        c.Fill(Shapes.Grow(body, 5), new Color(0, 0, 0, 0.3f), 0, 0, 100, 100, soft: 3);
+        c.Fill(Shapes.Grow(body, 5), PanelBorder, 0, 0, 100, 100);
+        c.Fill(body, new Paint(UiPalette.Lighten(tint, 0.1f), UiPalette.Darken(tint, 0.08f), 10, 90), 0, 0, 100, 100);
+        if (detail != null) c.Fill(Shapes.Intersect(detail, body), PanelBorder, 0, 0, 100, 100);
+        return c.ToTexture("icon " + kind);
+    }
+
+    /// <summary>A face with an icon drawn over it at a relative spot (0..1 across its face).</summary>
+    static Texture2D Compose(Texture2D face, Texture2D icon, float fx, float fy, int? iconPx = null)
+    {
+        var c = new ArtCanvas(face.width, face.height, 1f);
+        c.Blit(face, 0, 0, face.width, face.height);
+        var s = iconPx ?? icon.width;
+        c.Blit(icon, fx * face.width - s / 2f, fy * face.height - s / 2f - s * 0.02f, s, s);
+        return c.ToTexture(face.name + " + " + icon.name);
+    }
+
+    // ---------- backdrops ----------
+
+    public static Texture2D Backdrop(string kind) => Cached($"backdrop:{kind}:{SceneDetail}", () =>
+    {
+        var k = SceneDetail;
+        return kind switch
+        {
+            "menu" => MenuBackdrop(k),
+            "levels" => Burst(k, "#2F6DB5", "#13315C", "#FFFFFF", 0.07f, 0.5f, 0.62f),
+            "worlds" => Burst(k, "#2A8C9C", "#123D5A", "#FFFFFF", 0.07f, 0.5f, 0.5f),
+            "world2" => Burst(k, "#E07A4F", "#5E2A1E", "#FFE3AE", 0.09f, 0.5f, 0.75f),
+            "world3" => Burst(k, "#6A4C93", "#24183F", "#FFC47A", 0.08f, 0.5f, 0.75f),
+            "complete" => Burst(k, "#3C9B5E", "#123A2C", "#FFE27A", 0.12f, 0.5f, 0.66f),
+            "failed" => Burst(k, "#6B3A4A", "#1E1A2C", "#FFFFFF", 0.05f, 0.5f, 0.66f),
+            _ => Burst(k, "#2B3A55", "#141C2B", "#FFFFFF", 0.05f, 0.5f, 0.5f),
+        };
+    });
+
+    public static Texture2D Cover() => Backdrop("cover");
+
+    static Texture2D Burst(float k, string top, string bottom, string rays, float alpha, float cx, float cy)
+    {
+        var c = new ArtCanvas(1280, 800, 0.75f * k);
+        var centre = V(1280 * cx, 800 * (1 - cy));
+        c.FillAll(new Paint(Color.FromHex(top), Color.FromHex(bottom), 0, 800));
+        const int count = 18;
+        var half = MathF.PI / count / 2f;
+        Sdf wedge = p =>
+        {
+            var q = p - centre;
+            var a = MathF.Atan2(q.Y, q.X);
+            var step = MathF.PI * 2f / count;
+            var m = a - MathF.Round(a / step) * step;
+            return (MathF.Abs(m) - half) * q.Length();
+        };
+        c.Fill(wedge, Color.FromHex(rays).WithAlpha(alpha), 0, 0, 1280, 800);
+        c.Circle(centre.X, centre.Y, 260, Color.white.WithAlpha(0.12f), soft: 320);
+        // A dark edge frames the screen.
+        c.Fill(p => -MathF.Min(MathF.Min(p.X, 1280 - p.X), MathF.Min(p.Y, 800 - p.Y)) + 60, new Color(0, 0, 0, 0.25f), 0, 0, 1280, 800, soft: 90);
+        return c.ToTexture("backdrop");
+    }
+
+    /// <summary>The main menu: a sunny range behind a striped awning, a wooden counter below.</summary>
+    static Texture2D MenuBackdrop(float k)
+    {
+        var c = new ArtCanvas(1280, 800, 0.75f * k);
+        PlacePainter.Paint(c, LevelPlace.Farm, 11);
+        c.Box(0, 0, 1280, 800, new Paint(new Color(0.08f, 0.1f, 0.2f, 0f), new Color(0.08f, 0.1f, 0.2f, 0.35f), 300, 800));
+        // The awning with a scalloped edge.
+        const int stripes = 16;
+        var sw = 1280f / stripes;
+        for (var i = 0; i < stripes; i++)
+        {
+            var col = i % 2 == 0 ? Danger : Color.FromHex("#FFF4E4");
+            var x0 = i * sw;
+            var cx = x0 + sw / 2f;
+            c.Fill(Shapes.Union(Shapes.BoxLTRB(x0, -1, x0 + sw, 58), Shapes.Circle(V(cx, 58), sw / 2f)),
+                new Paint(col, UiPalette.Darken(col, 0.12f), 0, 90), x0 - 1, -1, x0 + sw + 1, 58 + sw / 2f + 1);
+        }
+        c.Box(0, 0, 1280, 14, Color.FromHex("#A8323A"));
+        c.Fill(p => MathF.Abs(p.Y - 100) - 16, new Color(0, 0, 0, 0.18f), 0, 70, 1280, 130, soft: 14);
+        // The counter.
+        c.Box(0, 690, 1280, 800, new Paint(Color.FromHex("#B97A45"), Color.FromHex("#6E4425"), 690, 800));
+        c.Box(0, 682, 1280, 700, Color.FromHex("#D9A06A"));
+        for (var x = 80f; x < 1280; x += 160) c.Box(x, 700, x + 3, 800, new Color(0, 0, 0, 0.2f));
+        return c.ToTexture("menu backdrop");
+    }
+
+    // ---------- the title ----------
+
+    /// <summary>The title sign: a wooden board with a red ribbon, bottles on either side.</summary>
+    public static Texture2D TitleBadge() => Cached("title:" + Detail, () =>
+    {
+        var c = new ArtCanvas(700, 412, Detail * 0.8f);
+        var board = Shapes.BoxLTRB(110, 46, 590, 292, 38);
+        c.Fill(board, new Color(0, 0, 0, 0.4f), 90, 30, 610, 320, soft: 14);
+        c.Fill(Shapes.Grow(board, 7), PanelBorder, 90, 30, 610, 310);
+        c.Fill(board, new Paint(Color.FromHex("#C98A4E"), Color.FromHex("#8A5228"), 46, 292), 100, 40, 600, 300);
+        for (var y = 80f; y < 290; y += 38)
+            c.Fill(Shapes.Intersect(board, Shapes.BoxLTRB(110, y, 590, y + 3)), new Color(0.2f, 0.1f, 0, 0.22f), 110, y, 590, y + 3);
+        c.Fill(Shapes.Intersect(board, Shapes.Subtract(board, Shapes.Move(board, V(0, 5)))), new Color(1, 1, 1, 0.3f), 110, 40, 590, 60);
+        foreach (var (x, y) in new[] { (138f, 74f), (562f, 74f), (138f, 264f), (562f, 264f) })
+        {
+            c.Circle(x, y, 8, Color.FromHex("#5A5F6E"));
+            c.Circle(x - 2, y - 2, 3, Color.white.WithAlpha(0.6f));
+        }
+        // The ribbon across the bottom.
+        var dark = Color.FromHex("#A8323A");
+        c.Polygon(dark, V(40, 300), V(120, 300), V(120, 360), V(40, 360), V(62, 330));
+        c.Polygon(dark, V(660, 300), V(580, 300), V(580, 360), V(660, 360), V(638, 330));
+        c.Fill(Shapes.BoxLTRB(96, 296, 604, 364, 6), PanelBorder, 90, 290, 610, 370);
+        c.Box(100, 300, 600, 360, new Paint(Color.FromHex("#FF6B6B"), Danger, 300, 360), 4);
+        c.Box(100, 300, 600, 306, Color.white.WithAlpha(0.3f), 3);
+        // Bottles either side, and glass flying off one of them.
+        PlacePainter.Bottle(c, 48, 292, 150, Color.FromHex("#2F80ED"), 0);
+        PlacePainter.Bottle(c, 88, 292, 104, Color.FromHex("#27AE60"), 3);
+        PlacePainter.Bottle(c, 614, 292, 110, Color.FromHex("#F2C94C"), 1);
+        PlacePainter.Bottle(c, 656, 292, 160, Color.FromHex("#EB3B3B"), 4);
+        var rng = new System.Random(5);
+        for (var i = 0; i < 9; i++)
+        {
+            var a = -MathF.PI * (0.15f + 0.7f * (float)rng.NextDouble());
+            var d = 40 + 60 * (float)rng.NextDouble();
+            var x = 600 + MathF.Cos(a) * d; var y = 70 + MathF.Sin(a) * d * 0.6f + 20;
+            var s = 6 + 8 * (float)rng.NextDouble();
+            var col = new[] { "#F06EAA", "#2F80ED", "#F2C94C", "#7FE3FF" }[i % 4];
+            c.Polygon(Color.FromHex(col), V(x, y - s), V(x + s * 0.8f, y + s * 0.3f), V(x - s * 0.5f, y + s * 0.7f));
+        }
+        return c.ToTexture("title");
+    });
+
+    // ---------- level pictures ----------
+
+    /// <summary>A picture of a place with rounded corners and a frame.</summary>
+    static Texture2D Framed(float w, float h, float k, LevelPlace place, int seed, bool detail, float radius)
+    {
+        var c = new ArtCanvas(w, h, k);
+        PlacePainter.Paint(c, place, seed, detail);
+        var frame = Shapes.BoxLTRB(0, 0, w, h, radius);
+        var inner = Shapes.Grow(frame, -MathF.Max(2f, h * 0.035f));
+        c.Fill(Shapes.Subtract(frame, inner), PanelBorder, 0, 0, w, h);
+        c.Fill(Shapes.Subtract(inner, Shapes.Move(inner, V(0, MathF.Max(1.5f, h * 0.015f)))), Color.white.WithAlpha(0.35f), 0, 0, w, h);
+        c.Mask(frame);
+        return c.ToTexture($"{place} {seed}");
+    }
+
+    public static Texture2D LevelTile(int level) => Cached($"tile:{level}:{Detail}", () =>
+        Framed(156, 104, Detail, Navigation.PlaceOf(level), level, false, 14));
+
+    public static Texture2D LockedTile() => Cached("tile:locked:" + Detail, () =>
+    {
+        var k = Detail;
+        var c = new ArtCanvas(156, 104, k);
+        var frame = Shapes.BoxLTRB(0, 0, 156, 104, 14);
+        c.Fill(frame, new Paint(Color.FromHex("#4A5670"), Color.FromHex("#2B3448"), 0, 104), 0, 0, 156, 104);
+        for (var x = -104f; x < 156; x += 22)
+            c.Fill(Shapes.Intersect(frame, Shapes.Segment(V(x, 104), V(x + 104, 0), 4)), Color.white.WithAlpha(0.05f), 0, 0, 156, 104);
+        c.Fill(Shapes.Subtract(frame, Shapes.Grow(frame, -4)), PanelBorder, 0, 0, 156, 104);
+        return c.ToTexture("locked tile");
+    });
+
+    /// <summary>The big picture of the frontier level on the world-1 screen.</summary>
+    public static Texture2D Preview(int level) => Cached($"preview:{level}:{SceneDetail}", () =>
+        Framed(704, 436, SceneDetail, Navigation.PlaceOf(level), level, true, 24));
+
+    /// <summary>The picture above a world-2 or world-3 tile (shown wider than tall on a wide screen).</summary>
+    public static Texture2D LevelCard(int level) => Cached($"card:{level}:{Detail}", () =>
+        Framed(240, 125, Detail, Navigation.PlaceOf(level), level, false, 14));
+
+    /// <summary>A world's banner on the world selection.</summary>
+    public static Texture2D WorldTile(int world) => Cached($"world:{world}:{Detail}", () =>
+    {
+        var place = world switch { 1 => LevelPlace.Farm, 2 => LevelPlace.Canyon, _ => LevelPlace.Harbour };
+        var k = Detail * 0.8f;
+        var c = new ArtCanvas(480, 177, k);
+        PlacePainter.Paint(c, place, world * 3, true);
+        c.Box(0, 40, 480, 140, new Paint(new Color(0.05f, 0.07f, 0.12f, 0.15f), new Color(0.05f, 0.07f, 0.12f, 0.55f), 40, 140));
+        var frame = Shapes.BoxLTRB(0, 0, 480, 177, 22);
+        c.Fill(Shapes.Subtract(frame, Shapes.Grow(frame, -5)), PanelBorder, 0, 0, 480, 177);
+        c.Fill(Shapes.Subtract(Shapes.Grow(frame, -5), Shapes.Move(Shapes.Grow(frame, -5), V(0, 2))), Color.white.WithAlpha(0.4f), 0, 0, 480, 177);
+        c.Mask(frame);
+        return c.ToTexture("world " + world);
+    });
 }

@@ -154,7 +154,7 @@ public partial class SelectLevel : Behaviour
     {
         if (ClickedButton == "RateBtn")
         {
-            Device.OpenURL(StoreLinks.AppDetails());
+            Device.OpenURL(ServiceSettings.StoreDetailsUrl(ServiceSettings.PackageName));
             PlayerPrefs.SetInt("IsClickedRate", 1);
             if (RateItObj != null) RateItObj.SetActive(false);
         }

@@ -91,7 +91,7 @@ public class LevelSelectionTests
         k2.Tap("RateBtn");
         Assert.False(sel2.RateItObj.activeSelf);
         Assert.Equal(1, k2.Store.GetInt("IsClickedRate"));
-        Assert.Equal(StoreLinks.AppDetails(), Assert.Single(k2.host.Device.OpenedLinks));
+        Assert.Equal(ServiceSettings.StoreDetailsUrl(ServiceSettings.PackageName), Assert.Single(k2.host.Device.OpenedLinks));
         var store = k2.Store.Values.ToDictionary(p => p.Key, p => p.Value);
         using var k3 = Open(null, more: s => { foreach (var p in store) s.SetInt(p.Key, p.Value); });
         Assert.False(k3.Get<SelectLevel>().RateItObj!.activeSelf);

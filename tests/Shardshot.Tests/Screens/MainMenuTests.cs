@@ -122,7 +122,7 @@ public class MainMenuTests
         k.Boot("MainMenu");
         k.Tap(k.Get<MainMenu>().MoreGames!);
         Assert.Single(k.host.Device.OpenedLinks);
-        Assert.Contains(Uri.EscapeDataString(StoreLinks.PublisherNameB), k.host.Device.OpenedLinks[0]);
+        Assert.Contains(Uri.EscapeDataString(ServiceSettings.PublisherNameB), k.host.Device.OpenedLinks[0]);
         k.Tap("Spin Face");
         k.Seconds(0.6f);
         Assert.Equal("SpinWheel", k.Scene);
