@@ -105,6 +105,7 @@ public static class LevelSelection1Scene
             () => sel.StoreOfferFunction("ContinueBtn"), "PLAY LEVEL 1", MenuArt.DarkText, 0.027f, MenuArt.Icon(IconKind.Play, 48, MenuArt.DarkText), 44, -140);
         cont.clickSound = false;
         sel.continueLabel = cont.GetComponentInChildren<ScreenText>();
+        sel.continueFace = cont.image;
 
         sel.LockImageForLevel = MenuKit.Image(s, r, "LockImageForLevel", MenuArt.LockedTile(), page, 640, 400, 616, 344, 3);
         sel.loading = MenuKit.Image(s, r, "loading", MenuArt.Cover(), page, 640, 400, 1280, 800, 30, shown: false);

@@ -16,12 +16,13 @@ public partial class Loading : Behaviour
     /// <summary>The displayed percentage.</summary>
     public int RandomNumForLoad;
     /// <summary>The bar whose fill shows the percentage.</summary>
-    public ScreenImage? LoadingImage;
-    public ScreenText? Percenttext;
+    public UIImage? LoadingImage;
+    public UIText? Percenttext;
+    /// <summary>What is loading: the level's number, its place, its picture and a tip.</summary>
+    public UIText? levelTitle, placeText, tipText;
+    public UIImage? preview;
     /// <summary>True until the loaded scene has been allowed to activate.</summary>
     public bool TempBool;
-
-    float _fullWidth;
 
     public override void Start()
     {
@@ -36,7 +37,7 @@ public partial class Loading : Behaviour
         }
         AsynObj = SceneManager.LoadSceneAsync(LevelToLoad);
         if (AsynObj != null) AsynObj.allowSceneActivation = false;
-        if (LoadingImage != null) _fullWidth = LoadingImage.pixelInset.width;
+        ShowWhatLoads();
         FillImage();
         InvokeRepeating(nameof(FillImage), 0.05f, 0.05f);
     }
@@ -46,7 +47,7 @@ public partial class Loading : Behaviour
     public override void Update()
     {
         if (Percenttext != null) Percenttext.text = RandomNumForLoad.ToString(CultureInfo.InvariantCulture) + "%";
-        SetFill(RandomNumForLoad * 0.01f);
+        if (LoadingImage != null) LoadingImage.fillAmount = RandomNumForLoad * 0.01f;
         if (RandomNumForLoad == 100)
         {
             if (TempBool)
@@ -70,13 +71,30 @@ public partial class Loading : Behaviour
         if (AsynObj != null) AsynObj.allowSceneActivation = true;
     }
 
-    public float fillAmount { get; private set; }
-
-    void SetFill(float amount)
+    static readonly string[] Tips =
     {
-        fillAmount = Math.Clamp(amount, 0f, 1f);
-        if (LoadingImage == null) return;
-        var r = LoadingImage.pixelInset;
-        LoadingImage.pixelInset = new Rect(r.x, r.y, _fullWidth * fillAmount, r.height);
+        "Drag with the mouse to look around.",
+        "Click the fire button or press SPACE to shoot.",
+        "Every shot costs a bullet: aim before you fire.",
+        "Break the last bottle before the clock runs out.",
+        "Coins from every level buy new guns.",
+        "Press ESC to pause.",
+    };
+
+    void ShowWhatLoads()
+    {
+        var n = LevelNumberOf(LevelToLoad);
+        if (levelTitle != null) levelTitle.text = n > 0 ? "LEVEL " + n.ToString(CultureInfo.InvariantCulture) : "LOADING";
+        if (placeText != null) placeText.text = n > 0 ? Navigation.PlaceName(Navigation.PlaceOf(n)).ToUpperInvariant() : "";
+        if (preview != null)
+        {
+            preview.enabled = n > 0;
+            if (n > 0) preview.sprite = MenuArt.Preview(n);
+        }
+        if (tipText != null) tipText.text = "TIP: " + Tips[Math.Max(0, n) % Tips.Length];
     }
+
+    /// <summary>The number in a level scene's name ("Level12" gives 12), 0 for anything else.</summary>
+    public static int LevelNumberOf(string scene) =>
+        scene.StartsWith("Level", StringComparison.Ordinal) && int.TryParse(scene.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
 }

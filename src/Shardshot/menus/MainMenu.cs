@@ -9,6 +9,8 @@ public sealed class MainMenu : Behaviour
 {
     public ScreenImage? achievements, leaderboard, play, Settingsbtn, Back, helpbtn, helpcloseback, MoreGames, MoreGames1;
     public ScreenImage? BG, tittle, Settingsbg, helpbg;
+    /// <summary>Dims the menu behind the help page; taps on it reach nothing beneath.</summary>
+    public ScreenImage? helpDim;
     /// <summary>Full-screen cover shown after play.</summary>
     public ScreenImage? Loading;
     public GameObject? quitpage, hud, OPtions, HELP;
@@ -85,7 +87,7 @@ public sealed class MainMenu : Behaviour
     bool Hit(ScreenImage? button, Vector2 p)
     {
         if (button == null || !button.HitTest(p)) return false;
-        return !Covered(button, helpbg, HELP, p) && !Covered(button, Settingsbg, OPtions, p);
+        return !Covered(button, helpbg, HELP, p) && !Covered(button, helpDim, HELP, p) && !Covered(button, Settingsbg, OPtions, p);
     }
 
     static bool Covered(ScreenImage button, ScreenImage? cover, GameObject? page, Vector2 p) =>
@@ -95,6 +97,9 @@ public sealed class MainMenu : Behaviour
     void Punch(ScreenImage button) => MenuMotion.TapPunch(button.gameObject);
 
     void OpenMoreGames() => Device.OpenURL(ServiceSettings.PublisherSearchUrl(ServiceSettings.PublisherNameB));
+
+    /// <summary>The help page is in view (it covers the menu beneath).</summary>
+    public bool HelpInView => HELP != null && MathF.Abs(HELP.transform.position.Y) < 0.5f;
 
     public void ButtonActions(string ClickedButton)
     {

@@ -25,9 +25,10 @@ public static class MainMenuScene
         MenuKit.Label(s, h, "Tagline", "BOTTLE RANGE", page, 640, 437, 0.024f, MenuArt.DarkText, 1.5f);
 
         menu.play = MenuKit.Image(s, h, "play", MenuArt.PlayButton(), page, 640, 262, 128, 128, 1);
+        menu.play.gameObject.AddComponent<MenuAttention>().amplitude = 0.006f;
         MenuKit.Label(s, h, "PlayLabel", "PLAY", page, 640, 176, 0.03f, MenuArt.White, 1.5f, outline: MenuArt.TitleOutline);
 
-        bool MenuTakesTaps() => menu.isActiveAndEnabled && (menu.quitpage == null || !menu.quitpage.activeInHierarchy);
+        bool MenuTakesTaps() => menu.isActiveAndEnabled && !menu.HelpInView && (menu.quitpage == null || !menu.quitpage.activeInHierarchy);
         var spin = MenuKit.Button(s, h, "Spin", MenuArt.RoundFace(104, ButtonKind.Secondary), page, 420, 262, 104, 104, 1,
             () => menu.ButtonActions("Spin"), icon: MenuArt.Icon(IconKind.Wheel, 64), iconSize: 64);
         spin.clickSound = false; // ButtonActions plays it
@@ -66,6 +67,7 @@ public static class MainMenuScene
         var help = MenuKit.Group(s, root.transform, "HELP", new Vector3(0, 1, 0));
         menu.HELP = help;
         var hp = help.transform;
+        menu.helpDim = MenuKit.Image(s, hp, "HelpDim", MenuArt.Dim(), page, 640, 400, 1280, 800, 9.5f);
         menu.helpbg = MenuKit.Image(s, hp, "helpbg", MenuArt.PanelBox(696, 672), page, 640, 400, 696, 672, 10);
         menu.helpcloseback = MenuKit.Image(s, hp, "helpcloseback", MenuArt.CloseButton(), page, 934, 690, 92, 88, 11);
         MenuKit.Label(s, hp, "HelpTitle", "HOW TO PLAY", page, 640, 680, 0.036f, MenuArt.White, 10.5f, outline: MenuArt.TitleOutline);

@@ -44,7 +44,7 @@ public static partial class MenuArt
     {
         var k = Detail;
         var face = UiPainter.Box(Px(155, k), Px(56, k), UiStyle.Track, k);
-        return Compose(face, Icons.Flat(Platform.Icon.Lock, Px(34, k), Muted), 0.5f, 0.5f);
+        return Compose(face, Icons.Flat(Platform.Icon.Lock, Px(30, k), Muted), 0.17f, 0.5f);
     });
 
     public static Texture2D Toggle(bool on) => Cached($"toggle:{on}:{Detail}", () =>
@@ -165,9 +165,9 @@ public static partial class MenuArt
                 detail = Shapes.Union(Shapes.Segment(V(50, 14), V(50, 42), 2.6f), Shapes.Segment(V(29, 42), V(71, 42), 2.6f));
                 break;
             case IconKind.Key:
-                body = Shapes.BoxLTRB(12, 24, 88, 76, 12);
-                detail = Shapes.Union(Shapes.Segment(V(33, 40), V(33, 60), 3), Shapes.Segment(V(33, 40), V(45, 40), 3), Shapes.Segment(V(33, 50), V(43, 50), 3), Shapes.Segment(V(33, 60), V(45, 60), 3),
-                    Shapes.Segment(V(55, 40), V(66, 40), 3), Shapes.Segment(V(55, 40), V(55, 50), 3), Shapes.Segment(V(55, 50), V(66, 50), 3), Shapes.Segment(V(66, 50), V(66, 60), 3), Shapes.Segment(V(55, 60), V(66, 60), 3));
+                // A key cap with the pause bars on it.
+                body = Shapes.BoxLTRB(14, 22, 86, 78, 13);
+                detail = Shapes.Union(Shapes.BoxLTRB(38, 36, 46, 64, 2), Shapes.BoxLTRB(54, 36, 62, 64, 2), Shapes.Subtract(Shapes.BoxLTRB(14, 66, 86, 78, 13), Shapes.BoxLTRB(10, 10, 90, 70)));
                 break;
             default:
                 body = Shapes.Circle(V(50, 50), 36);
@@ -236,7 +236,7 @@ public static partial class MenuArt
     static Texture2D MenuBackdrop(float k)
     {
         var c = new ArtCanvas(1280, 800, 0.75f * k);
-        PlacePainter.Paint(c, LevelPlace.Farm, 11);
+        PlacePainter.Paint(c, LevelPlace.Farm, 11, bottles: false);
         c.Box(0, 0, 1280, 800, new Paint(new Color(0.08f, 0.1f, 0.2f, 0f), new Color(0.08f, 0.1f, 0.2f, 0.35f), 300, 800));
         // The awning with a scalloped edge.
         const int stripes = 16;
@@ -255,6 +255,10 @@ public static partial class MenuArt
         c.Box(0, 690, 1280, 800, new Paint(Color.FromHex("#B97A45"), Color.FromHex("#6E4425"), 690, 800));
         c.Box(0, 682, 1280, 700, Color.FromHex("#D9A06A"));
         for (var x = 80f; x < 1280; x += 160) c.Box(x, 700, x + 3, 800, new Color(0, 0, 0, 0.2f));
+        // Bottles wait at both ends of the counter, clear of the buttons.
+        var cols = new[] { "#2F80ED", "#EB3B3B", "#27AE60", "#F2C94C", "#F06EAA", "#2F80ED" };
+        var xs = new[] { 48f, 100f, 150f, 1130f, 1180f, 1232f };
+        for (var i = 0; i < xs.Length; i++) PlacePainter.Bottle(c, xs[i], 688, 96 + (i % 3) * 16, Color.FromHex(cols[i]), i + 1);
         return c.ToTexture("menu backdrop");
     }
 

@@ -9,35 +9,34 @@ public static class MenuMotion
 {
     /// <summary>Page slide: shown page at x = 0, the others at x = 10 (far off to the right).</summary>
     public const float PageShownX = 0f, PageHiddenX = 10f, PageY = -0.03f, PageSlideTime = 0.2f;
+    public const float PunchAmount = -0.01f;
+    public const float PopInDelay = 0.2f, PopInScale = 3f, PopInTime = 0.5f;
 
     /// <summary>Tap punch: the scale dips by 0.01 in x and y and springs back over the default 1 s.</summary>
-    public static void TapPunch(GameObject element)
-    {
-        // Tweens land with the motion layer; until then the tap has no dip.
-        _ = element;
-    }
+    public static Tween TapPunch(GameObject element) =>
+        element.Host.Tweens.PunchScale(element, new TweenArgs { amount = new Vector3(PunchAmount, PunchAmount, 0) });
 
     /// <summary>Page slide of one page container, over 0.2 s with ease-out cubic.</summary>
-    public static void PageSlide(GameObject container, bool shown)
+    public static Tween PageSlide(GameObject container, bool shown)
     {
-        var p = container.transform.localPosition;
-        container.transform.localPosition = new Vector3(shown ? PageShownX : PageHiddenX, PageY, p.Z);
+        var z = container.transform.localPosition.Z;
+        return MoveLocal(container, new Vector3(shown ? PageShownX : PageHiddenX, PageY, z), PageSlideTime);
     }
 
     /// <summary>Moves an element's local position to a point with ease-out cubic.</summary>
-    public static void MoveLocal(GameObject element, Vector3 target, float seconds)
-    {
-        _ = seconds;
-        element.transform.localPosition = target;
-    }
+    public static Tween MoveLocal(GameObject element, Vector3 target, float seconds) =>
+        element.Host.Tweens.MoveTo(element, new TweenArgs { position = target, time = seconds, easeType = Ease.OutCubic, isLocal = true });
 
     /// <summary>Stops every motion of an element where it is.</summary>
-    public static void Stop(GameObject element) { _ = element; }
+    public static void Stop(GameObject element) => element.Host.Tweens.Stop(element);
 
-    /// <summary>Popup pop-in: wait 0.2 s, show, scale from 3 back to its own scale over 0.5 s.</summary>
+    /// <summary>Popup pop-in: wait 0.2 s, show, scale x and y from 3 back to its own scale over 0.5 s
+    /// with ease-out exponential easing. Run it as a timed sequence.</summary>
     public static IEnumerator PopIn(GameObject element)
     {
-        yield return new WaitForSeconds(0.2f);
+        yield return new WaitForSeconds(PopInDelay);
         element.SetActive(true);
+        var z = element.transform.localScale.Z;
+        element.Host.Tweens.ScaleFrom(element, new TweenArgs { scale = new Vector3(PopInScale, PopInScale, z), time = PopInTime, easeType = Ease.OutExpo });
     }
 }

@@ -4,11 +4,6 @@ namespace Shardshot;
 
 // Stand-ins until the real screens are built; each keeps the road through the game walkable.
 
-public static class LoadingScene
-{
-    public static void Build(Scene s) => PlaceholderScreen.Build(s, "Loading", ("Start", "Level1"));
-}
-
 public static class LevelCompleteScene
 {
     public static void Build(Scene s) => PlaceholderScreen.Build(s, "Level complete", ("Level 1", "Level1"), ("Home", "GunSelection"));

@@ -18,8 +18,9 @@ public static class PlacePainter
 
     /// <summary>Fills the whole canvas with the place. <paramref name="detail"/> false leaves out the
     /// small things (for tiles a few centimetres wide).</summary>
-    public static void Paint(ArtCanvas c, LevelPlace place, int seed, bool detail = true)
+    public static void Paint(ArtCanvas c, LevelPlace place, int seed, bool detail = true, bool bottles = true)
     {
+        _bottles = bottles;
         var rng = new System.Random(seed * 7919 + (int)place * 104729);
         switch (place)
         {
@@ -96,8 +97,11 @@ public static class PlacePainter
     }
 
     /// <summary>A row of bottles on a ledge at <paramref name="baseY"/>.</summary>
+    [ThreadStatic] static bool _bottles;
+
     static void BottleRow(ArtCanvas c, System.Random rng, float l, float r, float baseY, float h, int count)
     {
+        if (!_bottles) return;
         var step = (r - l) / count;
         for (var i = 0; i < count; i++)
         {

@@ -30,6 +30,7 @@ public partial class SelectLevel : Behaviour
     /// <summary>The frontier level's card: caption and "coming soon" marks for levels not built yet.</summary>
     public ScreenText? previewCaption, continueLabel, pageLabel;
     public GameObject? previewSoon;
+    public ScreenImage? continueFace;
     /// <summary>A glowing frame put around the frontier level's tile.</summary>
     public GameObject? frontierMark;
     public Toast? comingSoon;
@@ -211,6 +212,7 @@ public partial class SelectLevel : Behaviour
         if (previewCaption != null) previewCaption.text = "LEVEL " + f + "  ·  " + Navigation.PlaceName(Navigation.PlaceOf(f)).ToUpperInvariant();
         if (previewSoon != null) previewSoon.SetActive(!ready);
         if (continueLabel != null) continueLabel.text = ready ? "PLAY LEVEL " + f : "COMING SOON";
+        if (continueFace != null) continueFace.color = ready ? Color.white : new Color(0.55f, 0.58f, 0.65f);
         if (frontierMark != null && f <= T1Levels.Length)
         {
             var tile = T1Levels[f - 1].transform.parent;

@@ -15,6 +15,8 @@ public abstract class WorldLevelSelect : Behaviour
     /// <summary>One mark per tile, shown while its level has no scene yet.</summary>
     public GameObject?[] soonMarks = Array.Empty<GameObject?>();
     public Toast? comingSoon;
+    /// <summary>The tiles' captions, greyed on a locked tile.</summary>
+    public ScreenText?[] tileLabels = Array.Empty<ScreenText?>();
 
     /// <summary>"UnlockTheme2" or "UnlockTheme3".</summary>
     protected abstract string Key { get; }
@@ -36,6 +38,8 @@ public abstract class WorldLevelSelect : Behaviour
         if (LocksBeforeForcing) { DrawLocks(); PlayerPrefs.SetInt(Key, 8); }
         else { PlayerPrefs.SetInt(Key, 8); DrawLocks(); }
 
+        for (var i = 0; i < tileLabels.Length && i < T1Levels.Length; i++)
+            if (tileLabels[i] is { } l && T1Levels[i].texture == locktex) l.color = MenuArt.Muted;
         for (var i = 0; i < soonMarks.Length && i < T1Levels.Length; i++)
             soonMarks[i]?.SetActive(T1Levels[i].texture != locktex && !Navigation.HasLevel(SceneManager, TileLevel(i)));
     }

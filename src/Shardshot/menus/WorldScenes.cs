@@ -51,6 +51,7 @@ public static class WorldScenes
 
         var tiles = new ScreenImage[8];
         var soon = new GameObject?[8];
+        var labels = new ScreenText[8];
         for (var i = 0; i < 8; i++)
         {
             var level = first + i;
@@ -58,7 +59,7 @@ public static class WorldScenes
             var y = i < 4 ? 780f : 440f;
             MenuKit.Image(s, r, "Picture" + i, MenuArt.LevelCard(level), page, x, y + 120, 150, 200, 1);
             tiles[i] = MenuKit.Image(s, r, "Tile" + i, MenuArt.LevelPill(), page, x, y, 97, 89, 1.2f);
-            MenuKit.Label(s, r, "TileText" + i, "LEVEL " + level.ToString(CultureInfo.InvariantCulture), page, x, y, 0.016f, MenuArt.DarkText, 1.5f);
+            labels[i] = MenuKit.Label(s, r, "TileText" + i, "LEVEL " + level.ToString(CultureInfo.InvariantCulture), page, x + 6, y, 0.016f, MenuArt.DarkText, 1.5f);
             var mark = MenuKit.Group(s, r, "Soon" + i);
             MenuKit.Image(s, mark.transform, "SoonStrip" + i, MenuArt.Strip(), page, x, y + 120, 150, 44, 1.6f);
             MenuKit.Label(s, mark.transform, "SoonText" + i, "COMING SOON", page, x, y + 120, 0.012f, MenuArt.Gold, 1.7f);
@@ -67,6 +68,7 @@ public static class WorldScenes
         }
         sel.T1Levels = tiles;
         sel.soonMarks = soon;
+        sel.tileLabels = labels;
         sel.Back = MenuKit.Image(s, r, "Back", MenuArt.ButtonFace(480, 59, ButtonKind.Secondary), page, 400, 104, 300, 95, 1);
         MenuKit.Label(s, r, "BackLabel", "BACK", page, 400, 104, 0.024f, MenuArt.White, 1.5f);
         sel.loading = MenuKit.Image(s, r, "loading", MenuArt.Cover(), page, 400, 640, 800, 1280, 30, shown: false);
