@@ -142,6 +142,22 @@ public sealed class AdArt
         return t;
     }
 
+    /// <summary>A soft round glow, brightest at the centre, tinted by the draw colour.</summary>
+    public Texture2D Glow => Get("glow", static () =>
+    {
+        const int size = 128;
+        var t = new Texture2D(size, size);
+        var r = size / 2f;
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
+            var a = Clamp01(1f - d);
+            t.SetPixel(x, y, new Color(1, 1, 1, a * a));
+        }
+        return t;
+    });
+
     /// <summary>A vertical gradient, stretched to any size.</summary>
     public Texture2D Gradient(Color top, Color bottom)
     {

@@ -191,8 +191,8 @@ public sealed partial class DesktopAds
                 var d = art.height * 0.82f;
                 list.Image(_art.Wheel(Px(d)), new Rect(cx - d / 2, cy - d / 2 - art.height * 0.04f, d, d), Color.white, rotation: t * 40f);
                 var c = 64 * s;
-                list.Image(_art.Coin(Px(c)), new Rect(cx - d / 2 - c * 1.3f, art.y + art.height * 0.3f, c, c), Color.white);
-                list.Image(_art.Coin(Px(c)), new Rect(cx + d / 2 + c * 0.3f, art.y + art.height * 0.5f, c, c), Color.white);
+                list.Image(IconPic(Icon.Coin, Px(c), null), new Rect(cx - d / 2 - c * 1.3f, art.y + art.height * 0.3f, c, c), Color.white);
+                list.Image(IconPic(Icon.Coin, Px(c), null), new Rect(cx + d / 2 + c * 0.3f, art.y + art.height * 0.5f, c, c), Color.white);
                 break;
             }
             case HouseArt.Coins:
@@ -202,7 +202,7 @@ public sealed partial class DesktopAds
                 {
                     var bob = MathF.Sin(t * 3f + i) * 8 * s;
                     var x = cx + (i - 2) * c * 0.78f - c / 2;
-                    list.Image(_art.Coin(Px(c)), new Rect(x, cy - c / 2 + bob + (i % 2) * 20 * s, c, c), Color.white);
+                    list.Image(IconPic(Icon.Coin, Px(c), null), new Rect(x, cy - c / 2 + bob + (i % 2) * 20 * s, c, c), Color.white);
                 }
                 break;
             }
@@ -236,7 +236,7 @@ public sealed partial class DesktopAds
     void DrawInterstitial(DrawList2D list, ShowingAd ad, AdLayout lay)
     {
         var s = lay.S;
-        list.Image(_art.White, lay.Screen, new Color(0.04f, 0.06f, 0.1f, 0.88f));
+        list.Image(_art.White, lay.Screen, new Color(0.03f, 0.05f, 0.09f, 0.93f));
         Box(list, lay.Card, UiStyle.Panel, s, radius: 40 * s);
         // art area with a thin frame
         var frame = new Rect(lay.Art.x - 4 * s, lay.Art.y - 4 * s, lay.Art.width + 8 * s, lay.Art.height + 8 * s);
@@ -250,7 +250,6 @@ public sealed partial class DesktopAds
         Button(list, lay.Action, ad.Promotion.Action, UiStyle.Primary, s, false, Icon.Play);
         var left = InterstitialCloseDelay - ad.Elapsed;
         CloseControl(list, lay.Close, left, InterstitialCloseDelay, s, ad.Pressed == ControlClose);
-        list.Text("Shardshot house ad", new Rect(lay.Card.x, lay.Card.y - 40 * s, lay.Card.width, 30 * s), (int)(18 * s), new Color(1, 1, 1, 0.55f), TextAlignment.Center, false, false);
     }
 
     void DrawVideo(DrawList2D list, ShowingAd ad, AdLayout lay)
@@ -259,8 +258,24 @@ public sealed partial class DesktopAds
         var w = lay.Screen.width; var h = lay.Screen.height;
         var t = MathF.Min(ad.Elapsed, VideoSeconds);
         // The clip: a fence of five bottles, a sight that sweeps to each in turn and breaks it.
-        list.Image(_art.Gradient(Color.FromHex("#FFCF8A"), Color.FromHex("#8EC9F0")), lay.Screen, Color.white);
-        list.Image(_art.Gradient(Color.FromHex("#FFE7A8"), Color.FromHex("#FFCF8A")), new Rect(0, h * 0.35f, w, h * 0.3f), new Color(1, 1, 1, 0.6f));
+        list.Image(_art.Gradient(Color.FromHex("#4FB3F6"), Color.FromHex("#FFE9B8")), lay.Screen, Color.white);
+        // sun, drifting clouds and far hills
+        var sun = 150 * s;
+        list.Image(_art.Glow, new Rect(w * 0.78f - sun * 1.3f, h * 0.72f - sun * 1.3f, sun * 2.6f, sun * 2.6f), new Color(1f, 0.96f, 0.75f, 0.8f));
+        list.Image(_art.Disc(Px(sun), Color.FromHex("#FFF3B0"), Color.FromHex("#FFE27A"), 4 * s), new Rect(w * 0.78f - sun / 2, h * 0.72f - sun / 2, sun, sun), Color.white);
+        for (var i = 0; i < 3; i++)
+        {
+            var cx = (w * (0.12f + 0.34f * i) + t * 18 * s) % (w * 1.1f) - w * 0.05f;
+            var cy = h * (0.7f + 0.07f * (i % 2));
+            var cs = (90 + 20 * i) * s;
+            var cloud = _art.Disc(Px(cs), Color.white, Color.white, 0);
+            list.Image(cloud, new Rect(cx - cs, cy - cs * 0.35f, cs, cs * 0.7f), new Color(1, 1, 1, 0.9f));
+            list.Image(cloud, new Rect(cx - cs * 0.45f, cy - cs * 0.2f, cs, cs * 0.85f), new Color(1, 1, 1, 0.9f));
+            list.Image(cloud, new Rect(cx + cs * 0.05f, cy - cs * 0.35f, cs, cs * 0.7f), new Color(1, 1, 1, 0.9f));
+        }
+        var hill = _art.Disc(Px(w * 0.5f), Color.FromHex("#6DB85A"), Color.FromHex("#6DB85A"), 0);
+        list.Image(hill, new Rect(-w * 0.1f, h * 0.1f, w * 0.6f, h * 0.42f), Color.white);
+        list.Image(hill, new Rect(w * 0.45f, h * 0.08f, w * 0.7f, h * 0.4f), new Color(0.9f, 0.95f, 0.9f));
         list.Image(_art.Gradient(Color.FromHex("#8ACB6B"), Color.FromHex("#4E8F3E")), new Rect(0, 0, w, h * 0.34f), Color.white);
         var rail = new Rect(w * 0.08f, h * 0.3f, w * 0.84f, 34 * s);
         list.Image(_art.Panel(Px(rail.width), Px(rail.height), 6 * s, Color.FromHex("#B07A4A"), Color.FromHex("#7A4E2A"), Color.FromHex("#4A2E16"), 2), rail, Color.white);
@@ -283,17 +298,24 @@ public sealed partial class DesktopAds
             {
                 // shards fly out and fall
                 var since = t - hitAt;
-                for (var k = 0; k < 9; k++)
+                if (since < 0.25f)
                 {
-                    var ang = k * 0.7f + i;
-                    var vx = MathF.Cos(ang) * (120 + 40 * (k % 3)) * s;
-                    var vy = (260 + 30 * (k % 4)) * s;
+                    // the crack: a quick white flash where the bottle stood
+                    var fs = (80 + since * 500) * s;
+                    list.Image(_art.Disc(Px(160 * s), Color.white, Color.white, 0), new Rect(bx - fs / 2, by + bh * 0.45f - fs / 2, fs, fs), new Color(1, 1, 1, 0.8f * (1 - since / 0.25f)));
+                }
+                for (var k = 0; k < 14; k++)
+                {
+                    var ang = k * 0.45f + i;
+                    var vx = MathF.Cos(ang) * (110 + 45 * (k % 4)) * s;
+                    var vy = (220 + 45 * (k % 5)) * s;
                     var x = bx + vx * since;
-                    var y = by + bh * 0.5f + vy * since - 900 * s * since * since;
-                    var sz = (10 + 4 * (k % 3)) * s;
-                    var fade = MathF.Max(0, 1 - since / 1.2f);
-                    if (fade <= 0) continue;
-                    list.Image(_art.White, new Rect(x - sz / 2, y - sz / 2, sz, sz * 0.6f), new Color(c.r, c.g, c.b, fade), rotation: since * 400 + k * 40);
+                    var y = by + bh * 0.45f + vy * since - 900 * s * since * since;
+                    var sz = (12 + 5 * (k % 3)) * s;
+                    var fade = MathF.Max(0, 1 - since / 1.3f);
+                    if (fade <= 0 || y < 0) continue;
+                    var shard = k % 4 == 0 ? Color.Lerp(c, Color.white, 0.6f) : c;
+                    list.Image(_art.White, new Rect(x - sz / 2, y - sz / 2, sz, sz * 0.55f), new Color(shard.r, shard.g, shard.b, fade), rotation: since * 420 + k * 37);
                 }
             }
             var aimFrom = shotEvery * (i - 0.2f);
@@ -320,7 +342,12 @@ public sealed partial class DesktopAds
         var ring = new Rect(lay.Count.x + 8 * s, lay.Count.y + 7 * s, 56 * s, 56 * s);
         list.Image(_art.Disc(Px(ring.width), new Color(0.06f, 0.09f, 0.14f, 1f), Edge, 1), ring, Color.white);
         list.Image(_art.Arc(Px(ring.width), 5 * s, (int)MathF.Ceiling((1 - left / VideoSeconds) * 24), 24), ring, Amber);
-        list.Text(Num((int)MathF.Ceiling(left)), ring, (int)(28 * s), Color.white, TextAlignment.Center, true, true);
+        if (ad.Completed)
+        {
+            var cs = ring.width * 0.55f;
+            list.Image(IconPic(Icon.Check, Px(cs), Success), new Rect(ring.x + (ring.width - cs) / 2, ring.y + (ring.height - cs) / 2, cs, cs), Color.white);
+        }
+        else list.Text(Num((int)MathF.Ceiling(left)), ring, (int)(28 * s), Color.white, TextAlignment.Center, true, true);
         list.Text(ad.Completed ? "Reward earned" : RewardIn[Math.Clamp((int)MathF.Ceiling(left), 0, 99)],
             new Rect(ring.x + ring.width + 8 * s, lay.Count.y, lay.Count.width - ring.width - 24 * s, lay.Count.height), (int)(26 * s), Color.white, TextAlignment.Left, true, true);
         if (lay.Skip.width > 0) Button(list, lay.Skip, "SKIP", UiStyle.Secondary, s, ad.Pressed == ControlSkip, Icon.ArrowRight);

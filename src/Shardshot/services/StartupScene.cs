@@ -43,13 +43,20 @@ public static class StartupScene
         var canvas = UiKit.Canvas(scene, "PromoCanvas", sortOrder: 10);
         var k = canvas.ScaleFactorFor(scene.Host.Screen.width, scene.Host.Screen.height);
 
+        // Behind everything while the list loads: the game's name on a sunny sky.
+        UiKit.Picture(canvas.transform, "Background", UiPainter.Sunburst(Px(1280, k), Px(800, k), Color.FromHex("#4FB3F6"), Color.FromHex("#CDEBFF"), new Color(1, 1, 1, 0.16f), 18, 0.5f, 0.45f));
+        var name = UiKit.Label(canvas.transform, "GameTitle", "SHARDSHOT", 120, new Vector2(0, 60), new Vector2(1100, 160));
+        name.outline = Color.FromHex("#141C2B");
+        UiKit.IconImage(canvas.transform, "TitleBottle", Icon.Bottle, new Vector2(0, 190), 90);
+        UiKit.Label(canvas.transform, "Loading", "Loading...", 30, new Vector2(0, -70), new Vector2(600, 50), Color.FromHex("#2B3A55")).shadow = false;
+
         // The panel: a dimmed backdrop that takes the pointer, a slate card, title and hint.
         var panel = scene.Create("MenuAdd", canvas.transform);
         panel.AddComponent<RectTransform>().Stretch();
         UiKit.Backdrop(panel.transform, "Backdrop", new Color(0.04f, 0.06f, 0.1f, 0.72f));
         var card = UiKit.Panel(panel.transform, "Card", Vector2.Zero, new Vector2(960, 560)).transform;
-        UiKit.IconImage(card, "Icon", Icon.Target, new Vector2(-250, 212), 58);
-        UiKit.Label(card, "Title", "MORE GAMES", 50, new Vector2(20, 212), new Vector2(420, 70));
+        UiKit.IconImage(card, "Icon", Icon.Target, new Vector2(-172, 212), 58);
+        UiKit.Label(card, "Title", "MORE GAMES", 50, new Vector2(26, 212), new Vector2(330, 70));
         UiKit.Label(card, "Hint", "Tap a game to see it in the store", 26, new Vector2(0, -212), new Vector2(820, 44), UiPalette.TextMuted);
 
         var row = UiKit.Group(card, "Tiles", new Vector2(0, -6), new Vector2(900, 300));

@@ -1,0 +1,167 @@
+using System.IO.Compression;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Shardshot;
+using Shardshot.Platform;
+
+// Screenshots of the service screens in the window host: the promotion panel with two tiles (its list
+// and pictures served from this machine), an interstitial and a rewarded video in progress.
+//   xrun -- dotnet run --project tools/ServiceShots -- [OUT_DIR]
+var outDir = args.Length > 0 ? args[0] : "docs/screenshots";
+Directory.CreateDirectory(outDir);
+
+using var server = new TinyServer();
+server.Serve("/farm.png", Png(PromoPicture(320, 320, 0)));
+server.Serve("/city.png", Png(PromoPicture(320, 320, 1)));
+server.Serve("/Apps.xml", Encoding.UTF8.GetBytes($"""
+    <?xml version="1.0" encoding="utf-8"?>
+    <apps>
+      <app><link>https://store.shardshot.example/apps/details?id=com.shardshot.farmrange</link><image>{server.Url("/farm.png")}</image><show>1</show></app>
+      <app><link>https://store.shardshot.example/apps/details?id=com.shardshot.rooftops</link><image>{server.Url("/city.png")}</image><show>1</show></app>
+    </apps>
+    """));
+
+var game = ShardshotGame.CreateBuildList();
+var build = new BuildList();
+build.Add(SceneCatalog.StartupSceneName, s => StartupScene.Build(s, server.Url("/Apps.xml"), 3f));
+for (var i = 1; i < game.Count; i++) build.Add(game[i].Name, game[i].Build);
+
+var options = new HostOptions
+{
+    DataFolder = Path.Combine(Path.GetTempPath(), "shardshot-shots", Guid.NewGuid().ToString("N")),
+    ResetStatics = ShardshotGame.ResetStatics,
+    OpenLink = _ => true,
+};
+GameHost host;
+try { host = WindowHost.Create(build, options, "Shardshot service shots", new WindowSettings { Width = 1280, Height = 800, TargetFps = 0, Resizable = false }); }
+catch (NoDisplayException e) { Console.Error.WriteLine($"shots: {e.Message}"); return 1; }
+var renderer = WindowHost.RendererOf(host)!;
+var ads = PlatformServices.Of(host).DesktopAds;
+ads.InterstitialLoadSeconds = 0.5f;
+ads.RewardedLoadSeconds = 0.5f;
+
+void Frames(int n) { for (var i = 0; i < n; i++) host.RunFrame(1f / 60f); }
+void Shot(string name) { var p = Path.Combine(outDir, name); Console.WriteLine(renderer.SaveScreenshot(p) ? $"shots: {p}" : $"shots: could not write {p}"); }
+
+host.Boot(0);
+XMLMenu? menu;
+using (host.Enter()) menu = host.World.FindObjectOfType<XMLMenu>();
+var until = DateTime.UtcNow.AddSeconds(10);
+while (menu != null && menu.TilesMade < 2 && DateTime.UtcNow < until) { host.RunFrame(1f / 60f); Thread.Sleep(2); }
+Frames(280);                                   // the close button comes 4 s after the first tile
+Shot("promo-panel.png");
+
+using (host.Enter()) host.Scenes.LoadScene("MainMenu");
+Frames(60);
+using (host.Enter()) AdManager.Instance?.ShowInterstitial();
+Frames(75);
+Shot("interstitial.png");
+ads.Close();
+Frames(40);
+
+using (host.Enter()) host.Scenes.LoadScene("LevelSelection1");
+Frames(60);
+using (host.Enter()) AdManager.Instance?.ShowRewarded();
+Frames(150);
+Shot("rewarded-video.png");
+Frames(150);
+Shot("rewarded-video-end.png");
+host.Shutdown();
+return 0;
+
+// A promoted app's picture: a sunny or dusk sky, a fence and bottles, painted from the ad art.
+static Texture2D PromoPicture(int w, int h, int kind)
+{
+    var t = new Texture2D(w, h);
+    Color top = kind == 0 ? Color.FromHex("#6EC6FF") : Color.FromHex("#3B2B6B"), bottom = kind == 0 ? Color.FromHex("#D8F1FF") : Color.FromHex("#F28C5A");
+    var bottles = new[] { "#2F80ED", "#EB3B3B", "#27AE60", "#F2C94C", "#F06EAA" }.Select(Color.FromHex).ToArray();
+    for (var y = 0; y < h; y++)
+    for (var x = 0; x < w; x++)
+    {
+        var c = Color.Lerp(top, bottom, y / (float)h);
+        // dusk rooftops: dark towers with lit windows
+        var tower = (x / 40) % 4;
+        var roof = h * (0.42f + 0.06f * tower);
+        if (kind == 1 && y > roof)
+        {
+            c = Color.FromHex("#1E1A3A");
+            if (x % 40 > 6 && x % 40 < 34 && y > roof + 10 && (x % 40 - 6) % 10 < 5 && (y - (int)roof) % 16 < 7 && (x * 7 + y * 3) % 5 != 0) c = Color.FromHex("#FFD23F");
+        }
+        if (kind == 0 && y > h * 0.72f) c = Color.FromHex("#5FAE4E");
+        if (y > h * 0.62f && y < h * 0.68f) c = Color.FromHex("#8B5A2B");
+        for (var b = 0; b < 5; b++)
+        {
+            var cx = w * (0.16f + b * 0.17f);
+            var dx = MathF.Abs(x - cx);
+            var fy = (y - h * 0.3f) / (h * 0.32f);
+            if (fy < 0 || fy > 1) continue;
+            var half = fy < 0.35f ? 5f : fy < 0.5f ? 5f + (fy - 0.35f) / 0.15f * 12f : 17f;
+            if (dx < half) c = Color.Lerp(bottles[b], Color.white, dx < 3 && fy > 0.5f ? 0.5f : 0f);
+        }
+        t.SetPixel(x, y, c);
+    }
+    return t;
+}
+
+static byte[] Png(Texture2D t)
+{
+    var raw = new MemoryStream();
+    for (var y = 0; y < t.height; y++) { raw.WriteByte(0); raw.Write(t.Pixels, y * t.width * 4, t.width * 4); }
+    var z = new MemoryStream();
+    using (var zs = new ZLibStream(z, CompressionLevel.Fastest, leaveOpen: true)) raw.WriteTo(zs);
+    var png = new MemoryStream();
+    png.Write(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 });
+    var ihdr = new byte[13];
+    BE(ihdr, 0, t.width); BE(ihdr, 4, t.height); ihdr[8] = 8; ihdr[9] = 6;
+    Chunk(png, "IHDR", ihdr); Chunk(png, "IDAT", z.ToArray()); Chunk(png, "IEND", Array.Empty<byte>());
+    return png.ToArray();
+
+    static void BE(byte[] b, int at, int v) { b[at] = (byte)(v >> 24); b[at + 1] = (byte)(v >> 16); b[at + 2] = (byte)(v >> 8); b[at + 3] = (byte)v; }
+    static void Chunk(Stream s, string type, byte[] data)
+    {
+        var len = new byte[4]; BE(len, 0, data.Length); s.Write(len);
+        var td = Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
+        s.Write(td);
+        var c = 0xFFFFFFFFu;
+        foreach (var b in td) { c ^= b; for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1; }
+        var crc = new byte[4]; BE(crc, 0, (int)(c ^ 0xFFFFFFFFu)); s.Write(crc);
+    }
+}
+
+/// <summary>Serves fixed files on 127.0.0.1 until disposed.</summary>
+sealed class TinyServer : IDisposable
+{
+    readonly TcpListener _l = new(IPAddress.Loopback, 0);
+    readonly Dictionary<string, byte[]> _files = new();
+    readonly CancellationTokenSource _stop = new();
+    public TinyServer() { _l.Start(); _ = Task.Run(Loop); }
+    public string Url(string path) => $"http://127.0.0.1:{((IPEndPoint)_l.LocalEndpoint).Port}{path}";
+    public void Serve(string path, byte[] body) { lock (_files) _files[path] = body; }
+    async Task Loop()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            TcpClient c;
+            try { c = await _l.AcceptTcpClientAsync(_stop.Token); } catch { return; }
+            _ = Task.Run(async () =>
+            {
+                using var _ = c;
+                try
+                {
+                    var s = c.GetStream();
+                    var buf = new byte[4096]; var head = "";
+                    while (!head.Contains("\r\n\r\n")) { var n = await s.ReadAsync(buf); if (n == 0) return; head += Encoding.ASCII.GetString(buf, 0, n); }
+                    var path = head.Split(' ')[1];
+                    byte[]? body; lock (_files) _files.TryGetValue(path, out body);
+                    var status = body == null ? "404 Not Found" : "200 OK";
+                    body ??= Array.Empty<byte>();
+                    await s.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n"));
+                    await s.WriteAsync(body);
+                }
+                catch { }
+            });
+        }
+    }
+    public void Dispose() { _stop.Cancel(); _l.Stop(); }
+}
