@@ -217,7 +217,7 @@ public sealed class GameHost : IDisposable
 
     internal void ReportFault(Component? where, Exception e)
     {
-        Faults.Add(e);
+        if (Faults.Count < 1000) Faults.Add(e); // a behaviour failing every frame must not grow memory without end
         var at = where == null ? "engine" : where.ToString();
         Log.Error($"fault in {at}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         if (_options.RethrowFaults) throw new BehaviourFaultException(at, e);
