@@ -105,6 +105,8 @@ public sealed class SceneManager
         var def = _build[index];
         if (_active != null) Unload(_active);
         _host.OnSceneUnloaded();
+        // The new scene is laid out for the window's current size, so take it before building.
+        _host.Screen.ApplyPendingSize();
         var scene = new Scene(_host, def.Name, index);
         _building = scene;
         try { def.Build(scene); }
@@ -112,7 +114,6 @@ public sealed class SceneManager
         finally { _building = null; }
         _active = scene;
         History.Add(def.Name);
-        _host.Screen.ApplyPendingSize();
         scene.IsLive = true;
         _host.World.ActivateRoots(scene.roots.ToArray());
         SceneLoaded?.Invoke(scene);
