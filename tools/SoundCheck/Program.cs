@@ -1,15 +1,21 @@
+using System.Diagnostics;
 using Shardshot.Platform;
 
 // Renders every sound of the bank to WAV files and prints their levels, so they can be measured
-// (sox stat) and listened to.   dotnet run --project tools/SoundCheck -- [folder]
-var folder = args.Length > 0 ? args[0] : Path.Combine(Path.GetTempPath(), "shardshot-sounds");
-Directory.CreateDirectory(folder);
+// (sox stat) and listened to:   dotnet run --project tools/SoundCheck -- [folder]
+// With --play, plays them through the sound device instead (overlapping glass breaks, then the music
+// across its loop point), to hear the device path:   xrun --audio out.wav -- dotnet run ... -- --play
+var play = args.Contains("--play");
+var folder = args.FirstOrDefault(a => !a.StartsWith("--")) ?? Path.Combine(Path.GetTempPath(), "shardshot-sounds");
 var clips = new[]
 {
     SoundBank.Click(), SoundBank.Gunshot(0), SoundBank.Gunshot(1), SoundBank.Gunshot(2),
     SoundBank.GlassBreak(0), SoundBank.GlassBreak(1), SoundBank.SpecialChime(), SoundBank.Coin(),
     SoundBank.Whoosh(), SoundBank.MusicLoop(),
 };
+if (play) return Play();
+
+Directory.CreateDirectory(folder);
 Console.WriteLine($"{"clip",-12} {"seconds",8} {"peak",6} {"rms",6} {"start",7} {"end",7} {"seam",7}");
 foreach (var c in clips)
 {
@@ -21,3 +27,39 @@ foreach (var c in clips)
     c.SaveWav(Path.Combine(folder, c.name + ".wav"));
 }
 Console.WriteLine($"written to {folder}");
+return 0;
+
+int Play()
+{
+    var backend = new RaylibAudioBackend();
+    using var host = new GameHost(new BuildList().Add("Play", _ => { }), new HostOptions { AudioBackend = backend });
+    host.Boot(0);
+    if (!backend.DeviceReady) { Console.Error.WriteLine("no sound device"); return 1; }
+    var src = host.Scenes.ActiveScene!.Create("Player").Add<AudioSource>(s => s.playOnAwake = false);
+    var music = host.Scenes.ActiveScene!.Create("Music").Add<AudioSource>(s => { s.playOnAwake = false; s.loop = true; s.clip = SoundBank.MusicLoop(); });
+    // (frame, what) at 60 frames a second
+    var cues = new List<(int frame, Action act, string what)>
+    {
+        (150, () => src.PlayOneShot(SoundBank.Click()), "click"),
+        (180, () => src.PlayOneShot(SoundBank.Gunshot(0)), "gunshot0"),
+        (220, () => src.PlayOneShot(SoundBank.Gunshot(2)), "gunshot2"),
+        (270, () => src.PlayOneShot(SoundBank.GlassBreak(0)), "glass x3, 50 ms apart"),
+        (273, () => src.PlayOneShot(SoundBank.GlassBreak(0)), ""),
+        (276, () => src.PlayOneShot(SoundBank.GlassBreak(0)), ""),
+        (330, () => src.PlayOneShot(SoundBank.SpecialChime()), "chime"),
+        (400, () => src.PlayOneShot(SoundBank.Coin()), "coin"),
+        (440, () => src.PlayOneShot(SoundBank.Whoosh()), "whoosh"),
+        (500, () => music.Play(), "music (loops at 16 s)"),
+    };
+    var end = 500 + 60 * 20;
+    var sw = Stopwatch.StartNew();
+    for (var f = 1; f <= end; f++)
+    {
+        foreach (var c in cues) if (c.frame == f) { c.act(); if (c.what != "") Console.WriteLine($"{sw.Elapsed.TotalSeconds,6:0.00} s  {c.what}"); }
+        host.RunFrame(1f / 60f);
+        var wait = f / 60.0 - sw.Elapsed.TotalSeconds;
+        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+    }
+    host.Shutdown();
+    return 0;
+}

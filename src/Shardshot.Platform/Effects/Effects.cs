@@ -16,14 +16,14 @@ public static class Effects
         e.burstCount = count;
         e.maxParticles = Math.Max(count, 1);
         e.startLifetime = new MinMax(1.3f, 2.0f);
-        e.startSpeed = new MinMax(2.0f, 5.5f);
-        e.startSize = new MinMax(0.05f, 0.14f);
+        e.startSpeed = new MinMax(1.0f, 3.0f);
+        e.startSize = new MinMax(0.04f, 0.11f);
         e.startSpin = new MinMax(240f, 900f);
         e.shape = ParticleShape.Sphere;
         e.shapeRadius = 0.08f;
-        e.startVelocity = new Vector3(0f, 1.8f, 0f);
+        e.startVelocity = new Vector3(0f, 1.3f, 0f);
         e.gravityModifier = 1f;
-        e.drag = 0.3f;
+        e.drag = 0.6f;
         e.collideWithGround = true;
         e.groundHeight = 0f;
         e.bounce = 0.25f;
@@ -104,18 +104,18 @@ public static class Effects
         e.maxParticles = 14;
         e.startLifetime = new MinMax(0.7f, 1.3f);
         e.startSpeed = new MinMax(0.4f, 1.4f);
-        e.startSize = new MinMax(0.12f, 0.25f);
+        e.startSize = new MinMax(0.2f, 0.4f);
         e.startSpin = new MinMax(10f, 60f);
         e.shape = ParticleShape.Hemisphere;
         e.coneAxis = Vector3.UnitY;
         e.gravityModifier = -0.04f;
         e.drag = 2.5f;
         e.renderMode = ParticleRenderMode.Billboard;
-        e.mesh = PuffMesh;
-        e.startColor = Color.FromHex("#C9B48F");
-        e.colorOverLifetime = Gradient.FadeInOut(Color.white, new Color(0.9f, 0.88f, 0.85f), 0.08f, 0.3f);
-        e.sizeOverLifetime = AnimationCurve.Smooth((0f, 0.5f), (1f, 1.8f));
-        e.material = new Material(new Color(1f, 1f, 1f, 0.55f)) { name = "dust", unlit = true, transparent = true, doubleSided = true };
+        e.mesh = ParticleMeshes.Quad;
+        e.startColor = Color.FromHex("#D2BE98");
+        e.colorOverLifetime = Gradient.FadeInOut(Color.white, new Color(0.92f, 0.9f, 0.88f), 0.08f, 0.3f);
+        e.sizeOverLifetime = AnimationCurve.Smooth((0f, 0.6f), (1f, 2.2f));
+        e.material = new Material(new Color(1f, 1f, 1f, 0.6f)) { name = "dust", texture = SoftDot, unlit = true, transparent = true, doubleSided = true };
         e.stopAction = ParticleStopAction.Destroy;
     };
 
@@ -130,25 +130,28 @@ public static class Effects
         e.maxParticles = 16;
         e.startLifetime = new MinMax(0.05f, 0.09f);
         e.startSpeed = new MinMax(0.5f, 3f);
-        e.startSize = new MinMax(0.08f, 0.22f);
+        e.startSize = new MinMax(0.12f, 0.32f);
         e.startSpin = new MinMax(0f, 90f);
         e.shape = ParticleShape.Cone;
         e.coneAxis = Vector3.UnitZ;
         e.coneAngle = 12f;
         e.simulationSpace = ParticleSpace.Local;
         e.renderMode = ParticleRenderMode.Billboard;
-        e.mesh = SparkleMesh;
+        e.mesh = ParticleMeshes.Quad;
         e.startColors = new[] { Color.FromHex("#FFF3B0"), Color.FromHex("#FFD060"), Color.FromHex("#FF9A2E") };
         e.colorOverLifetime = Gradient.FadeOut(Color.white, 0.4f);
         e.sizeOverLifetime = AnimationCurve.Linear(0f, 1.2f, 1f, 0.4f);
-        e.material = new Material(Color.white) { name = "muzzle-flash", unlit = true, transparent = true, doubleSided = true };
+        e.material = new Material(Color.white) { name = "muzzle-flash", texture = Glow, unlit = true, transparent = true, doubleSided = true };
     };
 
     /// <summary>A four-pointed star in the x-y plane facing −z.</summary>
     public static Mesh SparkleMesh { get; } = Star(4, 0.5f, 0.12f, "particle-star");
 
-    /// <summary>A soft round-ish puff (an octagon) facing −z.</summary>
-    public static Mesh PuffMesh { get; } = Star(8, 0.5f, 0.46f, "particle-puff");
+    /// <summary>A soft round dot, white fading to clear at the edge (dust, smoke).</summary>
+    public static Texture2D SoftDot { get; } = TextureFactory.RadialGlow(64, new Color(1f, 1f, 1f, 0.9f), new Color(1f, 1f, 1f, 0f), 0.8f);
+
+    /// <summary>A bright core with a wide soft halo (flashes).</summary>
+    public static Texture2D Glow { get; } = TextureFactory.RadialGlow(64, Color.white, new Color(1f, 1f, 1f, 0f), 2.2f);
 
     static Mesh Star(int points, float outer, float inner, string name)
     {

@@ -325,16 +325,15 @@ public sealed class ParticleEffect : Component
         var local = simulationSpace == ParticleSpace.Local;
         var parent = local ? transform.localToWorldMatrix : Matrix4x4.Identity;
         var billboard = renderMode == ParticleRenderMode.Billboard;
-        var baseColor = material.color;
         for (var i = 0; i < _count; i++)
         {
             ref var p = ref _pool[i];
             var u = p.age / p.life;
             var size = p.size * (sizeOverLifetime?.Evaluate(u) ?? 1f);
             if (size <= 0f) continue;
-            var c = p.color * baseColor;
+            var c = p.color;
             if (colorOverLifetime != null) c *= colorOverLifetime.Evaluate(u);
-            if (c.a <= 0.002f) continue;
+            if (c.a * material.color.a <= 0.002f) continue;
             var rot = billboard
                 ? cameraRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, p.angle * Mathf.Deg2Rad)
                 : p.rotation;

@@ -59,8 +59,8 @@ public sealed class ParticleSystems
         _effects.RemoveAll(static e => e == null);
     }
 
-    /// <summary>Hands every live particle to the renderer: its mesh, material, world matrix and final
-    /// colour (the material's colour already multiplied in; draw with it in place of material.color).</summary>
+    /// <summary>Hands every live particle to the renderer: its mesh, material, world matrix and tint
+    /// (start colour times colour over life), which the renderer multiplies with the material's colour.</summary>
     public void DrawAll(IParticleSink sink)
     {
         var quad = ParticleMeshes.Quad;

@@ -12,6 +12,7 @@ public static class DemoScenes
     {
         if (list.IndexOf(Lit3DName) < 0) list.Add(Lit3DName, Lit3D);
         PhysicsDemo.AddTo(list);
+        EffectsDemo.AddTo(list);
         return list;
     }
 

@@ -116,7 +116,7 @@ public class ParticleTests
         Assert.All(sink.items, it =>
         {
             Assert.Same(ParticleMeshes.Quad, it.mesh);
-            Assert.Equal(new Color(1, 0, 0, 0.5f), it.color);
+            Assert.Equal(new Color(1, 0, 0, 1), it.color);   // the tint; the renderer multiplies in the material
             // The quad's front (−z) points back at a camera looking along +x.
             var normal = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, it.world));
             Assert.True(Vector3.Dot(normal, -Vector3.UnitX) > 0.999f, normal.ToString());
