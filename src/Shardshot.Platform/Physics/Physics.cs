@@ -167,6 +167,10 @@ public sealed partial class Physics
         var input = _host.Input;
         if (!input.GetMouseButtonDown(0)) return;
         if (_world == null && _dirtyColliders.Count == 0) return;
+        // A press that a button took is not also a tap on the world behind it.
+        var ui = _host.UI();
+        ui.Process();
+        if (ui.PressBeganOnUI) return;
         var cam = _host.MainCamera;
         if (cam == null) return;
         if (!Raycast(cam.ScreenPointToRay(input.mousePosition), out var hit, cam.farClipPlane, AllLayers, includeTriggers: true)) return;

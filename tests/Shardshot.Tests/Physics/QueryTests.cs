@@ -119,6 +119,27 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_press_taken_by_a_button_does_not_tap_the_collider_behind_it()
+    {
+        var clicks = 0;
+        var input = new ScriptedInput().Tap(3, new Vector2(640, 400)).Tap(6, new Vector2(100, 100));
+        var host = TestHost.Single(s =>
+        {
+            var cam = s.Create("Main Camera");
+            cam.tag = "MainCamera";
+            cam.Add<Camera>().fieldOfView = 90f;
+            s.Box("Target", new Vector3(0, 0, 5)).Add<PhysicsRecorder>();
+            s.Box("Side", new Vector3(-6.75f, -3.75f, 5)).Add<PhysicsRecorder>();
+            var canvas = UiKit.Canvas(s);
+            UiKit.Button(canvas.transform, "Over", "OVER", UiStyle.Primary, Vector2.Zero, new Vector2(200, 100), onClick: () => clicks++);
+        }, input);
+        host.RunFrames(8);
+        Assert.Equal(1, clicks);
+        Assert.Equal(0, host.Find<PhysicsRecorder>("Target").mouseDowns);
+        Assert.Equal(1, host.Find<PhysicsRecorder>("Side").mouseDowns);
+    }
+
+    [Fact]
     public void A_tap_on_a_collider_calls_OnMouseDown_on_its_object()
     {
         var input = new ScriptedInput()
