@@ -31,7 +31,8 @@ public static class SoundBank
     /// <summary>A soft rush of air for panels sliding and the wheel.</summary>
     public static AudioClip Whoosh() => Cached("whoosh", RenderWhoosh);
 
-    /// <summary>A light, upbeat loop of four chords (16 s at 120 beats a minute) that joins seamlessly.</summary>
+    /// <summary>A light, upbeat loop (32 s at 120 beats a minute: a verse and a chorus of four chords
+    /// each, with a simple tune) that joins seamlessly.</summary>
     public static AudioClip MusicLoop() => Cached("music", RenderMusic);
 
     // ---------- effects ----------
@@ -140,53 +141,84 @@ public static class SoundBank
 
     static float[] RenderMusic()
     {
-        const float bpm = 120f;
-        const float beat = 60f / bpm;
+        const float beat = 60f / 120f;
         const int beatsPerChord = 8;                      // two bars of 4/4 per chord
-        // C - Am - F - G, voiced around middle C; roots an octave and a half below.
-        var chords = new[]
+        // Verse: C - Am - F - G; chorus: Am - F - C - G, whose G leads back to the verse's C.
+        var verse = new[]
         {
             (root: 48f, notes: new[] { 60f, 64f, 67f }),
             (root: 45f, notes: new[] { 60f, 64f, 69f }),
             (root: 41f, notes: new[] { 60f, 65f, 69f }),
             (root: 43f, notes: new[] { 59f, 62f, 67f }),
         };
-        var beats = chords.Length * beatsPerChord;
-        var len = beats * beat;
-        var s = new float[Synth.Frames(len)];
+        var chorus = new[] { verse[1], verse[2], verse[0], verse[3] };
+        var sectionBeats = verse.Length * beatsPerChord;
+        var s = new float[Synth.Frames(2 * sectionBeats * beat)];
 
-        for (var c = 0; c < chords.Length; c++)
-        {
-            var (root, notes) = chords[c];
-            var t0 = c * beatsPerChord * beat;
-            for (var b = 0; b < beatsPerChord; b++)
-            {
-                var t = t0 + b * beat;
-                // Bass on the beat, its fifth on the "and" of beats 2 and 4.
-                if (b % 2 == 0) Mix(s, Bass(root, 0.42f), t, 0.55f);
-                else Mix(s, Bass(root + 7f, 0.2f), t + beat * 0.5f, 0.35f);
-                // Chord stabs on the off-beats: the light, bouncy feel.
-                foreach (var n in notes) Mix(s, Pluck(Synth.Note(n), 0.3f), t + beat * 0.5f, 0.16f);
-                // Drums: soft kick on 1 and 3, clap on 2 and 4, ticking hats on the eighths.
-                if (b % 2 == 0) Mix(s, Kick(), t, 0.5f);
-                else Mix(s, Clap(c * 16 + b), t, 0.16f);
-                Mix(s, Hat(c * 32 + b * 2), t, 0.07f);
-                Mix(s, Hat(c * 32 + b * 2 + 1), t + beat * 0.5f, 0.045f);
-            }
-        }
+        Section(s, verse, 0f, beat, beatsPerChord, chorus: false);
+        Section(s, chorus, sectionBeats * beat, beat, beatsPerChord, chorus: true);
 
-        // A simple melody over the loop: a bell-like voice on a major pentatonic, sparse so it never nags.
-        var melody = new (float beatAt, float midi, float beats)[]
+        // A bell-like tune on the pentatonic, sparse so it never nags; the chorus answers the verse.
+        var tune = new (float beatAt, float midi, float beats)[]
         {
             (0, 72, 1), (1, 76, 1), (2, 79, 1.5f), (4, 76, 1), (5, 74, 1), (6, 72, 2),
             (8, 76, 1), (9, 72, 1), (10, 69, 1.5f), (12, 72, 1), (13, 74, 1), (14, 76, 2),
             (16, 77, 1), (17, 76, 1), (18, 72, 1.5f), (20, 69, 1), (21, 72, 1), (22, 74, 2),
             (24, 74, 1), (25, 79, 1), (26, 76, 1.5f), (28, 74, 1), (29, 71, 1), (30, 74, 2),
+            (32, 76, 1), (33, 72, 1), (34, 69, 2), (37, 72, 1), (38, 76, 2),
+            (40, 77, 1), (41, 76, 1), (42, 72, 2), (45, 69, 1), (46, 72, 2),
+            (48, 79, 1), (49, 76, 1), (50, 72, 1.5f), (52, 74, 1), (53, 76, 1), (54, 79, 2),
+            (56, 79, 1), (57, 77, 1), (58, 74, 1.5f), (60, 71, 1), (61, 74, 1), (62, 67, 2),
         };
-        foreach (var (at, midi, dur) in melody) Mix(s, Lead(Synth.Note(midi), dur * beat), at * beat, 0.14f);
+        foreach (var (at, midi, dur) in tune) Mix(s, Lead(Synth.Note(midi), dur * beat), at * beat, 0.14f);
 
         // Quiet under the effects: peak about a third of full scale.
         return Synth.Normalize(s, 0.32f);
+    }
+
+    static void Section(float[] s, (float root, float[] notes)[] chords, float start, float beat, int beatsPerChord, bool chorus)
+    {
+        for (var c = 0; c < chords.Length; c++)
+        {
+            var (root, notes) = chords[c];
+            var t0 = start + c * beatsPerChord * beat;
+            if (chorus)   // a soft held pad under the chorus for a change of colour
+                foreach (var n in notes) Mix(s, Pad(Synth.Note(n), beatsPerChord * beat), t0, 0.05f);
+            for (var b = 0; b < beatsPerChord; b++)
+            {
+                var t = t0 + b * beat;
+                var seed = (chorus ? 1000 : 0) + c * 32 + b * 2;
+                // Bass on the beat, its fifth on the "and" of beats 2 and 4.
+                if (b % 2 == 0) Mix(s, Bass(root, 0.42f), t, 0.55f);
+                else Mix(s, Bass(root + 7f, 0.2f), t + beat * 0.5f, 0.35f);
+                // Chord stabs on the off-beats: the light, bouncy feel.
+                foreach (var n in notes) Mix(s, Pluck(Synth.Note(n), 0.3f), t + beat * 0.5f, chorus ? 0.12f : 0.16f);
+                // Drums: soft kick on 1 and 3, clap on 2 and 4; ticking hats in the verse, a shaker in the chorus.
+                if (b % 2 == 0) Mix(s, Kick(), t, 0.5f);
+                else Mix(s, Clap(seed), t, 0.16f);
+                if (!chorus)
+                {
+                    Mix(s, Hat(seed), t, 0.07f);
+                    Mix(s, Hat(seed + 1), t + beat * 0.5f, 0.045f);
+                }
+                else
+                    for (var q = 0; q < 4; q++) Mix(s, Shaker(seed * 4 + q), t + q * beat * 0.25f, q % 2 == 0 ? 0.05f : 0.03f);
+            }
+        }
+    }
+
+    static float[] Pad(float freq, float seconds)
+    {
+        var p = Synth.Sine(seconds + 0.5f, freq);
+        Synth.MixInto(p, Synth.Sine(seconds + 0.5f, freq * 1.003f, 0f, 0.7f), 0f);   // a slow beat of two close voices
+        Synth.MixInto(p, Synth.Sine(seconds + 0.5f, freq * 2f, 0f, 0.15f), 0f);
+        return Synth.Envelope(p, new Adsr(0.4f, 0.5f, 0.7f, 0.5f), seconds);
+    }
+
+    static float[] Shaker(int seed)
+    {
+        var h = Synth.BandPass(Synth.Noise(0.05f, 1f, 1300 + seed), 6000f, 1.5f);
+        return Synth.FadeOut(Synth.Decay(h, 0.015f, 0.004f), 0.01f);
     }
 
     static void Mix(float[] loop, float[] part, float at, float gain) => Synth.MixInto(loop, part, at, gain, wrap: true);
