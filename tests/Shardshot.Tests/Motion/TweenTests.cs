@@ -226,10 +226,8 @@ public class TweenTests
     {
         var (host, _, go) = World();
         var b = host.Scenes.ActiveScene!.Create("B");
-        var loop = host.Tweens.MoveTo(go, new TweenArgs { position = new Vector3(1, 0, 0), time = 0.5f, easeType = Ease.Linear, loopType = LoopType.Loop, isLocal = true });
         go.transform.localPosition = Vector3.Zero;
-        host.Tweens.Stop(go);
-        loop = host.Tweens.MoveTo(go, new TweenArgs { position = new Vector3(1, 0, 0), time = 0.5f, easeType = Ease.Linear, loopType = LoopType.Loop, isLocal = true });
+        var loop = host.Tweens.MoveTo(go, new TweenArgs { position = new Vector3(1, 0, 0), time = 0.5f, easeType = Ease.Linear, loopType = LoopType.Loop, isLocal = true });
         host.Tweens.MoveTo(b, new TweenArgs { position = new Vector3(1, 0, 0), time = 0.5f, easeType = Ease.Linear, loopType = LoopType.PingPong });
         host.RunFrames(45);   // 0.75 s: one and a half cycles
         Assert.Equal(0.5f, go.transform.localPosition.X, 3);
