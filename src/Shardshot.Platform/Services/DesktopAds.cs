@@ -43,6 +43,7 @@ public sealed partial class DesktopAds : IOverlay
     readonly GameHost _host;
     readonly MainThreadQueue _main;
     float _resumeScale = 1f;
+    float _volumeBefore = 1f, _volumeDucked = -1f;
     bool _relockCursor;
     bool _holdInput;
     int _promoTurn;
@@ -119,6 +120,10 @@ public sealed partial class DesktopAds : IOverlay
         _host.Input.CursorLocked = false;
         _host.Input.Blocked = true;
         _holdInput = true;
+        // The game's own sound drops under the ad.
+        _volumeBefore = _host.Audio.masterVolume;
+        _host.Audio.masterVolume = _volumeBefore * 0.2f;
+        _volumeDucked = _host.Audio.masterVolume;
         return true;
     }
 
@@ -133,6 +138,7 @@ public sealed partial class DesktopAds : IOverlay
         if (_host.Time.timeScale != 0f) _resumeScale = _host.Time.timeScale;
         _host.Time.timeScale = _resumeScale;
         if (_relockCursor) _host.Input.CursorLocked = true;
+        if (_host.Audio.masterVolume == _volumeDucked) _host.Audio.masterVolume = _volumeBefore;   // unless the game set its own meanwhile
         var cb = ad.OnEnd;
         _main.Post(() => cb(result));
     }

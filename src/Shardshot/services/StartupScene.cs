@@ -102,13 +102,17 @@ public sealed class PromoTileRow : Behaviour
         var n = 0;
         foreach (var c in transform.Children) if (c.gameObject.activeSelf && !c.gameObject.IsDestroyed) n++;
         if (n == 0) return;
+        // A long list shrinks its tiles so that the row still fits the panel.
+        var width = GetComponent<RectTransform>()?.sizeDelta.X ?? float.MaxValue;
         var total = n * tileSize + (n - 1) * gap;
+        var k = total > width ? width / total : 1f;
         var i = 0;
         foreach (var c in transform.Children)
         {
             if (!c.gameObject.activeSelf || c.gameObject.IsDestroyed) continue;
             var rt = c.gameObject.GetComponent<RectTransform>();
-            if (rt != null) rt.anchoredPosition = new Vector2(-total / 2 + tileSize / 2 + i * (tileSize + gap), 0);
+            if (rt != null) rt.anchoredPosition = new Vector2((-total / 2 + tileSize / 2 + i * (tileSize + gap)) * k, 0);
+            c.localScale = new Vector3(k, k, 1f);
             i++;
         }
     }

@@ -170,6 +170,7 @@ public class AdTests
         var result = (ShowResult?)null;
         using (host.Enter()) AdNetworkB.Show("rewardedVideo", r => result = r);
         Assert.Equal(0f, host.Time.timeScale);
+        Assert.True(host.Audio.masterVolume < 0.5f);
         // Press and release on Skip.
         var lay = ads.Layout(host.Screen.width, host.Screen.height, ads.Showing!);
         var skip = lay.Skip.center;
@@ -178,6 +179,7 @@ public class AdTests
         host.RunFrames(6);
         Assert.Equal(ShowResult.Skipped, result);
         Assert.Equal(1f, host.Time.timeScale);
+        Assert.Equal(1f, host.Audio.masterVolume);
         Assert.Equal(0, clicks);       // the game never saw the click on the ad
         input.Tap(host.Time.frameCount + 2, new Vector2(10, 10));
         host.RunFrames(4);

@@ -101,4 +101,15 @@ public class PromoTests
         host.RunFrames(4);
         Assert.True(run.AtMainMenu);
     }
+
+    [Fact]
+    public void A_long_list_shrinks_its_tiles_to_fit_the_panel()
+    {
+        using var run = Start(s => "<apps>" + string.Concat(Enumerable.Range(0, 6).Select(i => App(Store + i, s.Url(i % 2 == 0 ? "/a.png" : "/b.png"), "1"))) + "</apps>");
+        Assert.Equal(6, run.Menu.TilesMade);
+        var card = run.Host.World.Find("Card")!.GetComponent<RectTransform>()!.GetScreenRect();
+        var tiles = run.Menu._parent!.transform.Children.Select(t => t.gameObject.GetComponent<RectTransform>()!.GetScreenRect()).ToList();
+        Assert.All(tiles, r => Assert.True(r.xMin >= card.xMin && r.xMax <= card.xMax, $"{r} leaves {card}"));
+        Assert.True(tiles.Zip(tiles.Skip(1)).All(p => p.First.xMax <= p.Second.xMin), "tiles overlap");
+    }
 }
