@@ -72,10 +72,17 @@ public sealed class SceneManager
     internal void MoveToPersistent(GameObject root)
     {
         if (root.scene == _persistent) return;
+        var wasActive = root.activeInHierarchy;
+        var fromBuilding = _building != null && root.scene == _building;
         root.scene?.RemoveRoot(root);
         root.scene = _persistent;
         _persistent.AddRoot(root);
+        // Kept while its scene is still being built: it wakes with that scene, not before.
+        if (fromBuilding) _keptWhileBuilding.Add(root.transform);
+        else root.RefreshActivation(wasActive);
     }
+
+    readonly List<Transform> _keptWhileBuilding = new();
 
     /// <summary>End of frame: advance a background load, then apply a requested load.</summary>
     internal void ApplyPending()
@@ -115,7 +122,14 @@ public sealed class SceneManager
         _active = scene;
         History.Add(def.Name);
         scene.IsLive = true;
-        _host.World.ActivateRoots(scene.roots.ToArray());
+        var roots = scene.roots.ToArray();
+        if (_keptWhileBuilding.Count > 0)
+        {
+            // Objects kept across loads while this scene was built wake together with it.
+            roots = roots.Concat(_keptWhileBuilding.Where(t => !t.IsDestroyed)).ToArray();
+            _keptWhileBuilding.Clear();
+        }
+        _host.World.ActivateRoots(roots);
         SceneLoaded?.Invoke(scene);
     }
 

@@ -247,3 +247,36 @@ public class LifecycleTests
         public override void Update() => Order.Add(name);
     }
 }
+
+public class KeptWhileBuildingTests
+{
+    sealed class Counter : Behaviour
+    {
+        public int awakes, updates;
+        public override void Awake() => awakes++;
+        public override void Update() => updates++;
+    }
+
+    [Fact]
+    public void An_object_kept_across_loads_while_its_scene_is_built_wakes_with_the_scene_and_survives_the_next_load()
+    {
+        Counter? kept = null;
+        var host = TestHost.Make(null, null, null,
+            ("First", s =>
+            {
+                var g = s.Create("Music");
+                kept = g.AddComponent<Counter>();
+                Objects.DontDestroyOnLoad(g);
+            }),
+            ("Second", _ => { }));
+        host.RunFrames(3);
+        Assert.Equal(1, kept!.awakes);
+        Assert.Equal(3, kept.updates);
+        host.Scenes.LoadScene("Second");
+        host.RunFrames(3);
+        Assert.False(kept.IsDestroyed);
+        Assert.Equal(1, kept.awakes);
+        Assert.Equal(6, kept.updates);
+        Assert.NotNull(host.World.Find("Music"));
+    }
+}
