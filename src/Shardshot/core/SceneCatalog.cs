@@ -20,8 +20,8 @@ public static class SceneCatalog
         list.Add("LevelSelection2", WorldScenes.BuildWorld2);
         list.Add("LevelSelection3", WorldScenes.BuildWorld3);
         list.Add("LoadingScene", LoadingScene.Build);
-        list.Add("LevelComplete", LevelCompleteScene.Build);
-        list.Add("LevelFailedd", LevelFailedScene.Build);
+        list.Add("LevelComplete", ResultScenes.BuildComplete);
+        list.Add("LevelFailedd", ResultScenes.BuildFailed);
         LevelScenes.Register(list);
         return list;
     }

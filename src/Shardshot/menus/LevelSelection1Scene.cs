@@ -21,6 +21,7 @@ public static class LevelSelection1Scene
     {
         var page = MenuPage.Landscape;
         MenuKit.Camera(s, MenuArt.Panel);
+        MenuSound.Controller(s);
         var root = s.Create("LevelSelection1");
         var sel = root.AddComponent<SelectLevel>();
         var r = root.transform;

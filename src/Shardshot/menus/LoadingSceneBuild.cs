@@ -9,6 +9,7 @@ public static class LoadingScene
     public static void Build(Scene s)
     {
         MenuKit.Camera(s, MenuArt.Panel);
+        MenuSound.Controller(s);
         var canvas = UiKit.Canvas(s, "Canvas");
         var c = canvas.transform;
         UiKit.Picture(c, "Backdrop", MenuArt.Backdrop("levels"));

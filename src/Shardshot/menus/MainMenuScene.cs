@@ -11,6 +11,7 @@ public static class MainMenuScene
     {
         var page = MenuPage.Landscape;
         MenuKit.Camera(s, MenuArt.Panel);
+        var sound = MenuSound.Controller(s);
         var root = s.Create("MainMenu");
         var menu = root.AddComponent<MainMenu>();
 
@@ -48,9 +49,11 @@ public static class MainMenuScene
 
         menu.achievements = MenuKit.Image(s, h, "achievements", MenuArt.SmallButton(ButtonKind.Dark, IconKind.Trophy), page, 84, 748, 120, 76, 1);
         menu.leaderboard = MenuKit.Image(s, h, "leaderboard", MenuArt.SmallButton(ButtonKind.Dark, IconKind.Podium), page, 216, 748, 120, 76, 1);
-        MenuKit.Image(s, h, "CoinBoard", MenuArt.PanelBox(220, 64), page, 1040, 748, 220, 64, 1);
-        MenuKit.Image(s, h, "CoinIcon", MenuArt.Icon(IconKind.Coin, 48), page, 958, 748, 44, 44, 1.1f);
-        MenuKit.Label(s, h, "Coins", "0", page, 1124, 748, 0.024f, MenuArt.Gold, 1.5f, TextAlignment.Right).gameObject.AddComponent<CoinLabel>();
+        MenuKit.Image(s, h, "CoinBoard", MenuArt.PanelBox(220, 64), page, 940, 748, 220, 64, 1);
+        MenuKit.Image(s, h, "CoinIcon", MenuArt.Icon(IconKind.Coin, 48), page, 858, 748, 44, 44, 1.1f);
+        MenuKit.Label(s, h, "Coins", "0", page, 1024, 748, 0.024f, MenuArt.Gold, 1.5f, TextAlignment.Right).gameObject.AddComponent<CoinLabel>();
+        var quit = MenuKit.Button(s, h, "Quit", MenuArt.SmallButton(ButtonKind.Danger, IconKind.Power), page, 1196, 748, 120, 76, 1, menu.ShowQuitPage);
+        quit.gate = MenuTakesTaps;
 
         // --- the settings page, one screen above; its sound switches size themselves ---
         var options = MenuKit.Group(s, null, "OPtions", new Vector3(0, 1, 0));
@@ -59,7 +62,7 @@ public static class MainMenuScene
         menu.Settingsbg = MenuKit.Image(s, o, "Settingsbg", MenuArt.PanelBox(918, 637), page, 640, 400, 918, 637, 5);
         MenuKit.Label(s, o, "SettingsTitle", "SETTINGS", page, 640, 662, 0.04f, MenuArt.White, 5.5f, outline: MenuArt.TitleOutline);
         menu.Back = MenuKit.Image(s, o, "Back", MenuArt.SmallButton(ButtonKind.Secondary, IconKind.Back), page, 262, 662, 120, 76, 6);
-        SoundSwitches(s, o, page);
+        SoundSwitches(s, o, page, sound);
         menu.MoreGames1 = MenuKit.Image(s, o, "MoreGames1", MenuArt.WideButton(ButtonKind.Primary, IconKind.Grid), page, 640, 190, 276, 112, 6);
         MenuKit.Label(s, o, "MoreGames1Label", "MORE GAMES", page, 670, 190, 0.022f, MenuArt.DarkText, 6.5f);
 
@@ -94,20 +97,23 @@ public static class MainMenuScene
 
     /// <summary>The music and sound-effect switches of the settings page: a bar each with an on face at
     /// its right and an off face at its left.</summary>
-    static GameObject SoundSwitches(Scene s, Transform parent, MenuPage page)
+    static GameObject SoundSwitches(Scene s, Transform parent, MenuPage page, GameObject soundObj)
     {
         var g = MenuKit.Group(s, parent, "Sounds");
         var t = g.transform;
+        var sw = g.AddComponent<Sounds>();
+        sw.SoundObj = soundObj;
+        sw.BgSound = SoundBank.MusicLoop();
         MenuKit.Image(s, t, "MusicRowIcon", MenuArt.Icon(IconKind.Music, 48), page, 392, 520, 48, 48, 6);
         MenuKit.Label(s, t, "MusicLabel", "MUSIC", page, 432, 520, 0.026f, MenuArt.White, 6.5f, TextAlignment.Left);
-        MenuKit.Image(s, t, "Soundbg", MenuArt.ToggleBar(), page, 820, 520, 157, 55, 6);
-        MenuKit.Image(s, t, "SoundONdummy", MenuArt.Toggle(true), page, 860, 520, 73, 46, 7);
-        MenuKit.Image(s, t, "SoundOFFdummy", MenuArt.Toggle(false), page, 780, 520, 73, 46, 7);
+        sw.Soundbg = MenuKit.Image(s, t, "Soundbg", MenuArt.ToggleBar(), page, 820, 520, 157, 55, 6);
+        sw.SoundONdummy = MenuKit.Image(s, t, "SoundONdummy", MenuArt.Toggle(true), page, 860, 520, 73, 46, 7);
+        sw.SoundOFFdummy = MenuKit.Image(s, t, "SoundOFFdummy", MenuArt.Toggle(false), page, 780, 520, 73, 46, 7);
         MenuKit.Image(s, t, "EffectsRowIcon", MenuArt.Icon(IconKind.Speaker, 48), page, 392, 400, 48, 48, 6);
         MenuKit.Label(s, t, "EffectsLabel", "SOUND EFFECTS", page, 432, 400, 0.026f, MenuArt.White, 6.5f, TextAlignment.Left);
-        MenuKit.Image(s, t, "Musicbg", MenuArt.ToggleBar(), page, 820, 400, 157, 55, 6);
-        MenuKit.Image(s, t, "MusicONdummy", MenuArt.Toggle(true), page, 860, 400, 73, 46, 7);
-        MenuKit.Image(s, t, "MusicOFFdummy", MenuArt.Toggle(false), page, 780, 400, 73, 46, 7);
+        sw.Musicbg = MenuKit.Image(s, t, "Musicbg", MenuArt.ToggleBar(), page, 820, 400, 157, 55, 6);
+        sw.MusicONdummy = MenuKit.Image(s, t, "MusicONdummy", MenuArt.Toggle(true), page, 860, 400, 73, 46, 7);
+        sw.MusicOFFdummy = MenuKit.Image(s, t, "MusicOFFdummy", MenuArt.Toggle(false), page, 780, 400, 73, 46, 7);
         return g;
     }
 
@@ -121,9 +127,10 @@ public static class MainMenuScene
         MenuKit.Image(s, t, "QuitPanel", MenuArt.PanelBox(560, 330), page, 640, 400, 560, 330, 41);
         MenuKit.Label(s, t, "QuitTitle", "QUIT SHARDSHOT?", page, 640, 500, 0.034f, MenuArt.White, 41.5f, outline: MenuArt.TitleOutline);
         MenuKit.Label(s, t, "QuitText", "Your progress is saved.", page, 640, 440, 0.02f, MenuArt.Muted, 41.5f);
-        MenuKit.Image(s, t, "yess", MenuArt.ButtonFace(200, 84, ButtonKind.Danger), page, 520, 336, 200, 84, 42);
+        var qp = q.AddComponent<QuitPage>();
+        qp.yess = MenuKit.Image(s, t, "yess", MenuArt.ButtonFace(200, 84, ButtonKind.Danger), page, 520, 336, 200, 84, 42);
         MenuKit.Label(s, t, "YesLabel", "YES", page, 520, 336, 0.026f, MenuArt.White, 42.5f);
-        MenuKit.Image(s, t, "nooo", MenuArt.ButtonFace(200, 84, ButtonKind.Secondary), page, 760, 336, 200, 84, 42);
+        qp.nooo = MenuKit.Image(s, t, "nooo", MenuArt.ButtonFace(200, 84, ButtonKind.Secondary), page, 760, 336, 200, 84, 42);
         MenuKit.Label(s, t, "NoLabel", "NO", page, 760, 336, 0.026f, MenuArt.White, 42.5f);
         return q;
     }

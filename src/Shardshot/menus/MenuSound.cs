@@ -1,7 +1,29 @@
+using Shardshot.Platform;
+
 namespace Shardshot;
 
 /// <summary>The menus' one way to the sound service: nothing plays while no controller has started.</summary>
 public static class MenuSound
 {
-    public static void Click() { }
+    public static void Click() => SoundController.Static?.PlayClickSound();
+
+    /// <summary>Each menu scene carries its own controller (as the levels do): the music and the
+    /// clicks on its own source, two more for the bottle sounds.</summary>
+    public static GameObject Controller(Scene scene)
+    {
+        var go = scene.Create("SoundController");
+        go.Add<AudioSource>(a => { a.playOnAwake = false; a.loop = true; });
+        var a0 = scene.Create("BottleSource1", go.transform).Add<AudioSource>(a => a.playOnAwake = false);
+        var a1 = scene.Create("BottleSource2", go.transform).Add<AudioSource>(a => a.playOnAwake = false);
+        go.Add<SoundController>(s =>
+        {
+            s.clickSound = SoundBank.Click();
+            s.BottleShoot = SoundBank.GlassBreak(0);
+            s.SpclBottleShoot = SoundBank.SpecialChime();
+            s.GunShoot = SoundBank.Click();
+            s.BgSound = SoundBank.MusicLoop();
+            s.audioSources = new[] { a0, a1 };
+        });
+        return go;
+    }
 }

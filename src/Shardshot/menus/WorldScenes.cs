@@ -11,6 +11,7 @@ public static class WorldScenes
     {
         var page = MenuPage.Portrait;
         MenuKit.Camera(s, MenuArt.Panel);
+        MenuSound.Controller(s);
         var root = s.Create("ThemeSelection");
         var ts = root.AddComponent<ThemeSelection>();
         var r = root.transform;
@@ -42,6 +43,7 @@ public static class WorldScenes
     {
         var page = MenuPage.Portrait;
         MenuKit.Camera(s, MenuArt.Panel);
+        MenuSound.Controller(s);
         var r = sel.transform;
         sel.locktex = MenuArt.LockedPill();
         sel.BG = MenuKit.Image(s, r, "BG", MenuArt.Backdrop("world" + world), page, 400, 640, 800, 1280, 0);

@@ -10,7 +10,7 @@ public sealed class ScreenKit : IDisposable
     public readonly ScriptedInput input = new();
 
     /// <param name="levels">Level numbers that get a stand-in scene when the game has none yet.</param>
-    public ScreenKit(int width = 1280, int height = 800, IEnumerable<int>? levels = null, Action<ProgressStore>? store = null)
+    public ScreenKit(int width = 1280, int height = 800, IEnumerable<int>? levels = null, Action<ProgressStore>? store = null, Action<GameHost>? before = null)
     {
         var list = SceneCatalog.Create();
         foreach (var n in levels ?? Array.Empty<int>())
@@ -30,6 +30,7 @@ public sealed class ScreenKit : IDisposable
             ResetStatics = ShardshotGame.ResetStatics,
         });
         store?.Invoke(host.Store);
+        before?.Invoke(host);
     }
 
     public GameHost Boot(string scene)
@@ -78,6 +79,9 @@ public sealed class ScreenKit : IDisposable
 
     public void Tap(ScreenImage i) => Tap(Centre(i));
     public void Tap(string imageObject) => Tap(Find(imageObject).GetComponent<ScreenImage>()!);
+
+    /// <summary>A click on a UI toolkit button (or any UI object) by its object name.</summary>
+    public void TapUI(string objectName) => Tap(Find(objectName).GetComponent<RectTransform>()!.GetScreenRect().center);
 
     public void Press(Key k)
     {

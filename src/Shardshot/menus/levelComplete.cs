@@ -1,0 +1,107 @@
+using System.Globalization;
+using Shardshot.Platform;
+
+namespace Shardshot;
+
+/// <summary>The level-complete screen: pays the completion award by the progress frontier, shows it
+/// and the new total, and offers the next level, home, more games and a 100-coin video.</summary>
+public sealed class levelComplete : Behaviour
+{
+    public UIText? NewScoreText, NewTotalscoretext;
+    /// <summary>Working copy of "TotalScore" while the award is added.</summary>
+    public int totalscore;
+
+    /// <summary>Shown by Next after the last level of world 1, and for a level not built yet.</summary>
+    public GameObject? worldDonePanel, comingSoonPanel;
+    public UIText? comingSoonText;
+    public ResultToast? toast;
+
+    /// <summary>The award for a frontier F when the screen opens, and its text.</summary>
+    public static (int amount, string text) Award(int f)
+    {
+        var amount = f <= 10 ? 3000 : f <= 20 ? 8000 : f <= 30 ? 10000 : f <= 45 ? 15000 : 1000;
+        return (amount, "SCORE : " + amount.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public override void Awake()
+    {
+        Device.sleepTimeout = Device.SleepNever;
+        totalscore = PlayerPrefs.GetInt("TotalScore");
+        var (amount, text) = Award(PlayerPrefs.GetInt("UnlockTheme1"));
+        totalscore += amount;
+        if (NewScoreText != null) NewScoreText.text = text;
+        PlayerPrefs.SetInt("TotalScore", totalscore);
+    }
+
+    public override void Start()
+    {
+        MenuAds.ShowInterstitial();
+        if (NewTotalscoretext != null) NewTotalscoretext.text = "TOTAL SCORE: " + PlayerPrefs.GetInt("TotalScore").ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Next level through the loading screen. World 1 ends at 45: after it the player gets the
+    /// finished-world message with a way home; a level not built yet says so. Neither writes anything.</summary>
+    public void NextPage()
+    {
+        var n = PlayerPrefs.GetInt("ClickedLevel") + 1;
+        if (n > Navigation.World1Levels)
+        {
+            if (worldDonePanel != null) worldDonePanel.SetActive(true);
+            return;
+        }
+        if (!Navigation.HasLevel(SceneManager, n))
+        {
+            Log.Warn($"level {n} has no scene yet");
+            if (comingSoonText != null) comingSoonText.text = "Level " + n.ToString(CultureInfo.InvariantCulture) + " is still being built.";
+            if (comingSoonPanel != null) comingSoonPanel.SetActive(true);
+            return;
+        }
+        SelectLevel.levelnum = n;
+        PlayerPrefs.SetInt("ClickedLevel", n);
+        Loading.LevelToLoad = Navigation.LevelScene(n);
+        SceneManager.LoadScene(Navigation.LoadingScene);
+    }
+
+    public void HomePage() => SceneManager.LoadScene(Navigation.GunSelection);
+
+    public void Moregames() => Device.OpenURL(ServiceSettings.PublisherSearchUrl(ServiceSettings.PublisherNameA));
+
+    public void CoinsVideo() => ResultScreens.CoinsVideo(this, toast);
+}
+
+/// <summary>What both result screens share.</summary>
+public static class ResultScreens
+{
+    /// <summary>Network B's video for 100 coins: only a video watched to the end pays. The total label
+    /// keeps its text; a short note says the coins arrived.</summary>
+    public static void CoinsVideo(Behaviour screen, ResultToast? toast)
+    {
+        var store = screen.PlayerPrefs;
+        MenuAds.RewardedVideo(() =>
+        {
+            store.SetInt("TotalScore", store.GetInt("TotalScore") + 100);
+            toast?.Show("+100 COINS");
+        });
+    }
+
+    /// <summary>The number of the level just played (from the scene that came before), 0 when unknown.</summary>
+    public static int LevelJustPlayed(SceneManager scenes)
+    {
+        var h = scenes.History;
+        return h.Count >= 2 ? Loading.LevelNumberOf(h[^2]) : 0;
+    }
+}
+
+/// <summary>A line of text that shows for a moment over a result screen.</summary>
+public sealed class ResultToast : Behaviour
+{
+    public UIText? text;
+    public void Show(string message)
+    {
+        if (text != null) text.text = message;
+        gameObject.SetActive(true);
+        CancelInvoke(nameof(Hide));
+        Invoke(nameof(Hide), 2f);
+    }
+    public void Hide() => gameObject.SetActive(false);
+}

@@ -1,0 +1,163 @@
+using Shardshot.Platform;
+using Xunit;
+
+namespace Shardshot.Tests.Screens;
+
+public class ResultScreenTests
+{
+    sealed class FakeNetworkB : IAdNetworkB
+    {
+        public bool Ready = true;
+        public ShowResult Result = ShowResult.Finished;
+        public int Shown;
+        public bool IsInitialized => true;
+        public void Initialize(string gameId, bool testMode) { }
+        public bool IsReady(string placementId) => Ready && placementId == "rewardedVideo";
+        public void Show(string placementId, Action<ShowResult> onResult) { Shown++; onResult(Result); }
+    }
+
+    static readonly int[] Levels = Enumerable.Range(1, 45).ToArray();
+
+    static ScreenKit Open(string scene, Action<ProgressStore> store, FakeNetworkB? ads = null, IEnumerable<int>? levels = null)
+    {
+        var k = new ScreenKit(levels: levels ?? Levels, store: store, before: ads == null ? null : h => PlatformServices.Of(h).NetworkB = ads);
+        k.Boot(scene);
+        k.Seconds(2.2f); // entry motions settle
+        return k;
+    }
+
+    [Theory]
+    [InlineData(1, 3000)]
+    [InlineData(10, 3000)]
+    [InlineData(11, 8000)]
+    [InlineData(20, 8000)]
+    [InlineData(21, 10000)]
+    [InlineData(30, 10000)]
+    [InlineData(31, 15000)]
+    [InlineData(45, 15000)]
+    [InlineData(46, 1000)]
+    public void The_completion_award_follows_the_frontier(int frontier, int award)
+    {
+        using var k = Open("LevelComplete", s => { s.SetInt("UnlockTheme1", frontier); s.SetInt("TotalScore", 500); });
+        var screen = k.Get<levelComplete>();
+        Assert.Equal(500 + award, k.Store.GetInt("TotalScore"));
+        Assert.Equal("SCORE : " + award, screen.NewScoreText!.text);
+        Assert.Equal("TOTAL SCORE: " + (500 + award), screen.NewTotalscoretext!.text);
+        Assert.Equal(Device.SleepNever, k.host.Device.sleepTimeout);
+    }
+
+    [Fact]
+    public void Next_writes_the_next_level_and_goes_through_the_loading_screen()
+    {
+        using var k = Open("LevelComplete", s => { s.SetInt("UnlockTheme1", 8); s.SetInt("ClickedLevel", 7); });
+        k.TapUI("NextBtn");
+        Assert.Equal("LoadingScene", k.Scene);
+        Assert.Equal(8, k.Store.GetInt("ClickedLevel"));
+        Assert.Equal(8, SelectLevel.levelnum);
+        Assert.Equal("Level8", Loading.LevelToLoad);
+    }
+
+    [Fact]
+    public void Next_after_level_45_shows_the_finished_world_with_a_way_home()
+    {
+        using var k = Open("LevelComplete", s => { s.SetInt("UnlockTheme1", 46); s.SetInt("ClickedLevel", 45); });
+        var screen = k.Get<levelComplete>();
+        k.TapUI("NextBtn");
+        Assert.Equal("LevelComplete", k.Scene);
+        Assert.True(screen.worldDonePanel!.activeSelf);
+        Assert.Equal(45, k.Store.GetInt("ClickedLevel"));
+        k.TapUI("MAIN MENUBtn");
+        Assert.Equal("MainMenu", k.Scene);
+    }
+
+    [Fact]
+    public void Next_to_a_level_not_built_yet_says_so_and_offers_the_levels()
+    {
+        using var k = Open("LevelComplete", s => { s.SetInt("UnlockTheme1", 4); s.SetInt("ClickedLevel", 3); }, levels: new[] { 1, 2, 3 });
+        var screen = k.Get<levelComplete>();
+        k.TapUI("NextBtn");
+        Assert.True(screen.comingSoonPanel!.activeSelf);
+        Assert.Contains("Level 4", screen.comingSoonText!.text);
+        Assert.Equal(3, k.Store.GetInt("ClickedLevel"));
+        k.TapUI("LEVELSBtn");
+        Assert.Equal("LevelSelection1", k.Scene);
+    }
+
+    [Theory]
+    [InlineData("LevelComplete", "HomeBtn", "GunSelection")]
+    [InlineData("LevelFailedd", "HomeBtn", "GunSelection")]
+    [InlineData("LevelFailedd", "LevelsBtn", "LevelSelection1")]
+    public void Home_and_previous_leave_for_their_screens(string scene, string button, string to)
+    {
+        using var k = Open(scene, s => s.SetInt("UnlockTheme1", 5));
+        k.TapUI(button);
+        Assert.Equal(to, k.Scene);
+    }
+
+    [Fact]
+    public void Retry_reloads_the_level_at_once_without_the_loading_screen()
+    {
+        using var k = Open("LevelFailedd", s => s.SetInt("UnlockTheme1", 12));
+        SelectLevel.levelnum = 12;
+        k.TapUI("RetryBtn");
+        Assert.Equal("Level12", k.Scene);
+        Assert.DoesNotContain("LoadingScene", k.host.Scenes.History);
+    }
+
+    [Fact]
+    public void Retry_with_no_world_1_level_chosen_replays_the_level_just_played()
+    {
+        using var k = new ScreenKit(levels: Levels);
+        k.Boot("Level9");
+        k.host.Scenes.LoadScene("LevelFailedd");
+        k.Seconds(2.2f);
+        Assert.Equal(0, SelectLevel.levelnum);
+        k.TapUI("RetryBtn");
+        Assert.Equal("Level9", k.Scene);
+    }
+
+    [Fact]
+    public void The_failed_screen_shows_the_plays_score_and_the_total()
+    {
+        using var k = new ScreenKit(levels: Levels, store: s => s.SetInt("TotalScore", 4200));
+        k.host.Boot("LevelFailedd");
+        GameManager.score = 1234; // after the boot's reset, before the screen starts
+        k.Frames(2);
+        var screen = k.Get<levelfail>();
+        Assert.Equal("SCORE: 1234", screen.NewScoreText!.text);
+        Assert.Equal("TOTAL SCORE: 4200", screen.NewTotalScoreText!.text);
+    }
+
+    [Theory]
+    [InlineData("LevelComplete", ShowResult.Finished, true, 100)]
+    [InlineData("LevelFailedd", ShowResult.Finished, true, 100)]
+    [InlineData("LevelComplete", ShowResult.Skipped, true, 0)]
+    [InlineData("LevelFailedd", ShowResult.Failed, true, 0)]
+    [InlineData("LevelComplete", ShowResult.Finished, false, 0)]
+    [InlineData("LevelFailedd", ShowResult.Finished, false, 0)]
+    public void Only_a_finished_video_pays_100_coins_and_the_total_label_keeps_its_text(string scene, ShowResult result, bool ready, int paid)
+    {
+        var ads = new FakeNetworkB { Ready = ready, Result = result };
+        using var k = Open(scene, s => s.SetInt("UnlockTheme1", 5), ads);
+        var before = k.Store.GetInt("TotalScore");
+        var label = scene == "LevelComplete" ? k.Get<levelComplete>().NewTotalscoretext! : k.Get<levelfail>().NewTotalScoreText!;
+        var text = label.text;
+        k.TapUI("CoinsVideoBtn");
+        k.Frames(3);
+        Assert.Equal(ready ? 1 : 0, ads.Shown);
+        Assert.Equal(before + paid, k.Store.GetInt("TotalScore"));
+        Assert.Equal(text, label.text);
+    }
+
+    [Fact]
+    public void The_back_key_is_ignored_on_both_screens()
+    {
+        foreach (var scene in new[] { "LevelComplete", "LevelFailedd" })
+        {
+            using var k = Open(scene, s => s.SetInt("UnlockTheme1", 5));
+            k.Press(Key.Escape);
+            k.Frames(5);
+            Assert.Equal(scene, k.Scene);
+        }
+    }
+}
