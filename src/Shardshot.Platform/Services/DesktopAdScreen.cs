@@ -29,6 +29,26 @@ public sealed partial class DesktopAds
     static readonly Color Danger = Color.FromHex("#E5484D"), Success = Color.FromHex("#46C46A"), Gold = Color.FromHex("#FFD23F");
     static readonly Color[] BottleColours = { Color.FromHex("#2F80ED"), Color.FromHex("#EB3B3B"), Color.FromHex("#27AE60"), Color.FromHex("#F2C94C"), Color.FromHex("#F06EAA") };
 
+    // Colours of the ad art, parsed once.
+    static readonly Color Hex_1B2740 = Color.FromHex("#1B2740");
+    static readonly Color Hex_0F172A = Color.FromHex("#0F172A");
+    static readonly Color Hex_6EC6FF = Color.FromHex("#6EC6FF");
+    static readonly Color Hex_D8F1FF = Color.FromHex("#D8F1FF");
+    static readonly Color Hex_7BC96F = Color.FromHex("#7BC96F");
+    static readonly Color Hex_4E9A44 = Color.FromHex("#4E9A44");
+    static readonly Color Hex_4FB3F6 = Color.FromHex("#4FB3F6");
+    static readonly Color Hex_FFE9B8 = Color.FromHex("#FFE9B8");
+    static readonly Color Hex_FFF3B0 = Color.FromHex("#FFF3B0");
+    static readonly Color Hex_FFE27A = Color.FromHex("#FFE27A");
+    static readonly Color Hex_6DB85A = Color.FromHex("#6DB85A");
+    static readonly Color Hex_8ACB6B = Color.FromHex("#8ACB6B");
+    static readonly Color Hex_4E8F3E = Color.FromHex("#4E8F3E");
+    static readonly Color Hex_B07A4A = Color.FromHex("#B07A4A");
+    static readonly Color Hex_7A4E2A = Color.FromHex("#7A4E2A");
+    static readonly Color Hex_4A2E16 = Color.FromHex("#4A2E16");
+    static readonly Color Hex_A06C3E = Color.FromHex("#A06C3E");
+    static readonly Color Hex_6E4322 = Color.FromHex("#6E4322");
+
     static readonly string[] Numbers = Enumerable.Range(0, 100).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
     static readonly string[] RewardIn = Enumerable.Range(0, 100).Select(i => "Reward in " + i.ToString(CultureInfo.InvariantCulture) + " s").ToArray();
     static readonly Color[] GunTints = { Color.FromHex("#C9D3E0"), Color.FromHex("#FFB020"), Color.FromHex("#8D6E63") };
@@ -176,13 +196,13 @@ public sealed partial class DesktopAds
             // A promoted app's picture, letterboxed into the art area.
             var k = MathF.Min(art.width / promo.Picture.width, art.height / promo.Picture.height);
             var pw = promo.Picture.width * k; var ph = promo.Picture.height * k;
-            list.Image(_art.Gradient(Color.FromHex("#1B2740"), Color.FromHex("#0F172A")), art, Color.white, clip: art);
+            list.Image(_art.Gradient(Hex_1B2740, Hex_0F172A), art, Color.white, clip: art);
             list.Image(promo.Picture, new Rect(art.x + (art.width - pw) / 2, art.y + (art.height - ph) / 2, pw, ph), Color.white);
             return;
         }
-        list.Image(_art.Gradient(Color.FromHex("#6EC6FF"), Color.FromHex("#D8F1FF")), art, Color.white);
+        list.Image(_art.Gradient(Hex_6EC6FF, Hex_D8F1FF), art, Color.white);
         // ground strip and fence rail
-        list.Image(_art.Gradient(Color.FromHex("#7BC96F"), Color.FromHex("#4E9A44")), new Rect(art.x, art.y, art.width, art.height * 0.28f), Color.white);
+        list.Image(_art.Gradient(Hex_7BC96F, Hex_4E9A44), new Rect(art.x, art.y, art.width, art.height * 0.28f), Color.white);
         var cx = art.x + art.width / 2; var cy = art.y + art.height * 0.55f;
         switch (promo.Art)
         {
@@ -258,11 +278,11 @@ public sealed partial class DesktopAds
         var w = lay.Screen.width; var h = lay.Screen.height;
         var t = MathF.Min(ad.Elapsed, VideoSeconds);
         // The clip: a fence of five bottles, a sight that sweeps to each in turn and breaks it.
-        list.Image(_art.Gradient(Color.FromHex("#4FB3F6"), Color.FromHex("#FFE9B8")), lay.Screen, Color.white);
+        list.Image(_art.Gradient(Hex_4FB3F6, Hex_FFE9B8), lay.Screen, Color.white);
         // sun, drifting clouds and far hills
         var sun = 150 * s;
         list.Image(_art.Glow, new Rect(w * 0.78f - sun * 1.3f, h * 0.72f - sun * 1.3f, sun * 2.6f, sun * 2.6f), new Color(1f, 0.96f, 0.75f, 0.8f));
-        list.Image(_art.Disc(Px(sun), Color.FromHex("#FFF3B0"), Color.FromHex("#FFE27A"), 4 * s), new Rect(w * 0.78f - sun / 2, h * 0.72f - sun / 2, sun, sun), Color.white);
+        list.Image(_art.Disc(Px(sun), Hex_FFF3B0, Hex_FFE27A, 4 * s), new Rect(w * 0.78f - sun / 2, h * 0.72f - sun / 2, sun, sun), Color.white);
         for (var i = 0; i < 3; i++)
         {
             var cx = (w * (0.12f + 0.34f * i) + t * 18 * s) % (w * 1.1f) - w * 0.05f;
@@ -273,16 +293,16 @@ public sealed partial class DesktopAds
             list.Image(cloud, new Rect(cx - cs * 0.45f, cy - cs * 0.2f, cs, cs * 0.85f), new Color(1, 1, 1, 0.9f));
             list.Image(cloud, new Rect(cx + cs * 0.05f, cy - cs * 0.35f, cs, cs * 0.7f), new Color(1, 1, 1, 0.9f));
         }
-        var hill = _art.Disc(Px(w * 0.5f), Color.FromHex("#6DB85A"), Color.FromHex("#6DB85A"), 0);
+        var hill = _art.Disc(Px(w * 0.5f), Hex_6DB85A, Hex_6DB85A, 0);
         list.Image(hill, new Rect(-w * 0.1f, h * 0.1f, w * 0.6f, h * 0.42f), Color.white);
         list.Image(hill, new Rect(w * 0.45f, h * 0.08f, w * 0.7f, h * 0.4f), new Color(0.9f, 0.95f, 0.9f));
-        list.Image(_art.Gradient(Color.FromHex("#8ACB6B"), Color.FromHex("#4E8F3E")), new Rect(0, 0, w, h * 0.34f), Color.white);
+        list.Image(_art.Gradient(Hex_8ACB6B, Hex_4E8F3E), new Rect(0, 0, w, h * 0.34f), Color.white);
         var rail = new Rect(w * 0.08f, h * 0.3f, w * 0.84f, 34 * s);
-        list.Image(_art.Panel(Px(rail.width), Px(rail.height), 6 * s, Color.FromHex("#B07A4A"), Color.FromHex("#7A4E2A"), Color.FromHex("#4A2E16"), 2), rail, Color.white);
+        list.Image(_art.Panel(Px(rail.width), Px(rail.height), 6 * s, Hex_B07A4A, Hex_7A4E2A, Hex_4A2E16, 2), rail, Color.white);
         for (var i = 0; i < 9; i++)
         {
             var post = new Rect(w * 0.1f + i * w * 0.1f, 0, 26 * s, h * 0.3f);
-            list.Image(_art.Panel(Px(post.width), Px(post.height), 5 * s, Color.FromHex("#A06C3E"), Color.FromHex("#6E4322"), Color.FromHex("#4A2E16"), 2), post, Color.white);
+            list.Image(_art.Panel(Px(post.width), Px(post.height), 5 * s, Hex_A06C3E, Hex_6E4322, Hex_4A2E16, 2), post, Color.white);
         }
         float bw = 70 * s, bh = bw * 128 / 48f;
         var shotEvery = VideoSeconds * 0.8f / 5f;

@@ -24,10 +24,14 @@ public static class StartupScene
         services.AddComponent<KeepAcrossScenes>();
         services.AddComponent<AnalyticsInit>();
         services.AddComponent<GSConfig1>();
-        scene.Create("Notifications").Add<NotificationManager>(n => n._notifications = new List<Notification>
+        scene.Create("Notifications").Add<NotificationManager>(n =>
         {
-            new("The bottles are lined up again. Come back and break a few!", 24),
-            new("Your daily bonus is waiting: claim your coins and spin the prize wheel.", 72),
+            n._gameName = ShardshotGame.Title;
+            n._notifications = new List<Notification>
+            {
+                new("The bottles are lined up again. Come back and break a few!", 24),
+                new("Your daily bonus is waiting: claim your coins and spin the prize wheel.", 72),
+            };
         });
 
         BuildPromotion(scene, link, timeoutSeconds);
