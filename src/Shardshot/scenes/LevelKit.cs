@@ -10,7 +10,7 @@ public static class LevelKit
     public const float PageW = 1280f, PageH = 800f;
 
     // Layers of the screen layer (anchor z): lower draws first.
-    const float ZHud = 1f, ZHudText = 2f, ZDim = 5f, ZPage = 10f, ZPageText = 11f, ZButton = 12f, ZButtonText = 13f;
+    const float ZHud = 1f, ZHudText = 2f, ZIntro = 3f, ZDim = 5f, ZPage = 10f, ZPageText = 11f, ZButton = 12f, ZButtonText = 13f;
 
     public static void Build(Scene scene, LevelData data)
     {
@@ -95,12 +95,12 @@ public static class LevelKit
     {
         var card = scene.Create("LevelIntro", parent);
         card.AddComponent<LevelIntro>();
-        const float w = 520, h = 190, x = (PageW - w) / 2, y = 470;
-        Image(scene, "intro-panel", card.transform, HudArt.Page("intro", w, h, UiStyle.Primary), x, y, w, h, ZPage);
-        var title = Text(scene, "intro-title", card.transform, "LEVEL " + data.Number, x + w / 2, y + h - 46, ZPageText, 24, UiPalette.PrimaryText);
+        const float w = 520, h = 190, x = (PageW - w) / 2, y = 432;
+        Image(scene, "intro-panel", card.transform, HudArt.Page("intro", w, h, UiStyle.Primary), x, y, w, h, ZIntro);
+        var title = Text(scene, "intro-title", card.transform, "LEVEL " + data.Number, x + w / 2, y + h - 46, ZIntro + 0.1f, 24, UiPalette.PrimaryText);
         title.shadow = false;
-        Text(scene, "intro-place", card.transform, data.Place, x + w / 2, y + 92, ZPageText, 34, Color.white);
-        Text(scene, "intro-goal", card.transform, $"Break {data.TargetCount} bottles with {data.Bullets} bullets in {data.Seconds} s", x + w / 2, y + 44, ZPageText, 48, HudArt.Muted);
+        Text(scene, "intro-place", card.transform, data.Place, x + w / 2, y + 92, ZIntro + 0.1f, 34, Color.white);
+        Text(scene, "intro-goal", card.transform, $"Break {data.TargetCount} bottles with {data.Bullets} bullets in {data.Seconds} s", x + w / 2, y + 44, ZIntro + 0.1f, 48, HudArt.Muted);
     }
 
     // ---------- the screen layer of play ----------
@@ -121,7 +121,7 @@ public static class LevelKit
         Board(scene, hud, "bullet-board", Icon.Bullet, 2, 108, "BulletText", "objectivebullettext", data.BulletWords);
         Board(scene, hud, "time-board", Icon.Clock, 3, 108, "TimeText", "objectivetimetext", data.TimeWords);
 
-        Label(scene, "TotalScoreText", hud, "0", 1160, PageH - 22 - 45, ZHudText, UiPalette.Coin);
+        Label(scene, "TotalScoreText", hud, "0", 1166, PageH - 51, ZHudText, UiPalette.Coin);
 
         Image(scene, "shoot-button", hud, HudArt.FireButton(), PageW - 160 - 44, 36, 160, 195.2f, ZHud);
 
@@ -251,10 +251,19 @@ public sealed class LabelSize : Behaviour
     public override void Start() { if (label != null && divisor > 0) label.fontSize = Screen.width / divisor; }
 }
 
-/// <summary>The level's opening card: the place and the goal, gone after a few seconds.</summary>
+/// <summary>The level's opening card: the place and the goal, gone after a few seconds, or at once when
+/// the player pauses or a page opens over the play.</summary>
 public sealed class LevelIntro : Behaviour
 {
     public float seconds = 2.8f;
     public override void Start() => Invoke(nameof(Hide), seconds);
+
+    public override void Update()
+    {
+        var gm = GameManager.instance;
+        if (gm == null) return;
+        if ((gm.HUD != null && !gm.HUD.activeSelf) || (gm.WatchVideo != null && gm.WatchVideo.activeSelf)) Hide();
+    }
+
     public void Hide() => gameObject.SetActive(false);
 }

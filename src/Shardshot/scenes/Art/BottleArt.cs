@@ -55,7 +55,10 @@ public static class BottleArt
         _ => P((0.068f, 0f), (0.074f, 0.01f), (0.076f, 0.03f), (0.076f, 0.22f), (0.070f, 0.26f), (0.045f, 0.30f), (0.026f, 0.33f), (0.024f, 0.43f), (0.028f, 0.435f), (0.028f, 0.45f)),
     };
 
-    static Vector2[] P(params (float r, float y)[] pts) => pts.Select(p => new Vector2(p.r, p.y)).ToArray();
+    /// <summary>Bottles are toy-sized up from real ones so they read at range.</summary>
+    public const float Size = 1.4f;
+
+    static Vector2[] P(params (float r, float y)[] pts) => pts.Select(p => new Vector2(p.r, p.y) * Size).ToArray();
 
     static Vector2[] Round()
     {
@@ -70,7 +73,7 @@ public static class BottleArt
         list.Add(new Vector2(0.028f, 0.31f));
         list.Add(new Vector2(0.033f, 0.315f));
         list.Add(new Vector2(0.033f, 0.33f));
-        return list.ToArray();
+        return list.Select(p => p * Size).ToArray();
     }
 
     public static float Height(Thing t) => Profile(t)[^1].Y;
@@ -99,6 +102,7 @@ public static class BottleArt
             var glass = new MeshKit().Color(Color.white).Lathe(prof, 28).Build("glass-" + t);
             var trim = new MeshKit();
             var (y0, y1) = Band(t);
+            y0 *= Size; y1 *= Size;
             var r = RadiusAt(prof, (y0 + y1) / 2) + 0.003f;
             var paper = t == Thing.Special ? Color.FromHex("#5A1E12") : Color.FromHex("#FFF6DF");
             trim.Color(paper).Lathe(new[] { new Vector2(r, y0), new Vector2(r, y1) }, 28, false, false);

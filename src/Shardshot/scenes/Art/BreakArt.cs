@@ -12,9 +12,27 @@ public static class BreakArt
         var t = scene.CreateTemplate(name);
         t.Add<ParticleEffect>(e =>
         {
-            Effects.GlassShards(glass, special ? 34 : 28)(e);
+            Effects.GlassShards(glass, special ? 44 : 36)(e);
             e.startLifetime = new MinMax(0.7f, 0.98f);
-            e.startSpeed = new MinMax(2.2f, 5f);
+            e.startSpeed = new MinMax(2.4f, 6f);
+            e.startSize = new MinMax(0.08f, 0.22f);
+            e.shapeRadius = 0.12f;
+        });
+        // the pop: a quick flash of bright glints where the glass gives way
+        var pop = scene.Create("pop", t.transform);
+        pop.Add<ParticleEffect>(e =>
+        {
+            Effects.Sparkle(Color.Lerp(glass, Color.white, 0.6f))(e);
+            e.loop = false;
+            e.duration = 0.05f;
+            e.emissionRate = 0f;
+            e.burstCount = 12;
+            e.maxParticles = 12;
+            e.startLifetime = new MinMax(0.12f, 0.3f);
+            e.startSpeed = new MinMax(1.5f, 4f);
+            e.startSize = new MinMax(0.18f, 0.4f);
+            e.shapeRadius = 0.1f;
+            e.gravityModifier = 0f;
         });
         if (special)
         {

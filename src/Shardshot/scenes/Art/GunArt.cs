@@ -7,12 +7,12 @@ namespace Shardshot;
 /// the lower right of the view. Each has a muzzle flash at its muzzle.</summary>
 public static class GunArt
 {
-    static readonly Color Steel = Color.FromHex("#3A3F47");
-    static readonly Color Dark = Color.FromHex("#22262C");
-    static readonly Color Light = Color.FromHex("#6B7380");
+    static readonly Color Steel = Color.FromHex("#68717E");
+    static readonly Color Dark = Color.FromHex("#3E4550");
+    static readonly Color Light = Color.FromHex("#A3ACB8");
     static readonly Color Wood = Color.FromHex("#9A5B2E");
     static readonly Color WoodDark = Color.FromHex("#6E3C1A");
-    static readonly Color Olive = Color.FromHex("#5C6B3A");
+    static readonly Color Olive = Color.FromHex("#6F8245");
     static readonly Color Tan = Color.FromHex("#C2A574");
     static readonly Color Brass = Color.FromHex("#D9A520");
     static readonly Color Red = Color.FromHex("#E5484D");
@@ -41,8 +41,8 @@ public static class GunArt
         }
     }
 
-    public static readonly Vector3 RigRest = new(0.17f, -0.17f, 0.34f);
-    public static readonly Vector3 RigAim = new(0, -5f, 0);
+    public static readonly Vector3 RigRest = new(0.17f, -0.175f, 0.46f);
+    public static readonly Vector3 RigAim = new(-2f, -9f, 0);
 
     /// <summary>The rig under the camera holding "Gun1" … "Gun10". The rig's "shoot" clip kicks the
     /// whole hand back; each gun's "Shoot" clip adds its own recoil and the muzzle flash.</summary>
@@ -66,12 +66,15 @@ public static class GunArt
             var len = mesh.Bounds.max.Z - mesh.Bounds.min.Z;
             var rest = new Vector3(0, 0, -0.05f - 0.12f * MathF.Max(0, len - 0.3f));
             gun.transform.localPosition = rest;
+            var hand = scene.Create("Hand", gun.transform);
+            hand.transform.localPosition = Grip(n);
+            hand.Add<MeshRenderer>(r => { r.mesh = HandMesh(); r.material = new Material(Color.white) { name = "glove", glossiness = 0.2f, specular = 0.15f }; });
             var flash = scene.Create("Flash", gun.transform);
             flash.transform.localPosition = Muzzle[n - 1] + new Vector3(0, 0, 0.02f);
             flash.transform.localScale = Vector3.Zero;
-            flash.Add<MeshRenderer>(r => { r.mesh = FlashMesh(); r.material = new Material(Color.white) { name = "flash", unlit = true, transparent = true, doubleSided = true }; });
+            flash.Add<MeshRenderer>(r => { r.mesh = FlashMesh(); r.material = new Material(new Color(1f, 1f, 1f, 0.85f)) { name = "flash", unlit = true, transparent = true, doubleSided = true }; });
             var kick = Kick(n);
-            var big = 0.9f + 0.08f * n;
+            var big = 0.55f + 0.05f * n;
             gun.Add<Animation>(a =>
             {
                 a.playAutomatically = false;
@@ -80,6 +83,37 @@ public static class GunArt
                     .Rotation("", (0f, Vector3.Zero), (0.03f, new Vector3(-5f - 0.7f * n, 0, 0)), (0.18f + 0.012f * n, Vector3.Zero))
                     .Linear("Flash", TrackProperty.LocalScale, (0f, Vector3.Zero), (0.012f, Vector3.One * big), (0.05f, Vector3.One * big * 0.6f), (0.075f, Vector3.Zero)));
             });
+        }
+    }
+
+    /// <summary>Where the shooting hand closes on each gun's grip.</summary>
+    static Vector3 Grip(int n) => n switch
+    {
+        1 => new Vector3(0, -0.05f, -0.03f),
+        2 => new Vector3(0, -0.04f, -0.055f),
+        3 => new Vector3(0, -0.045f, -0.015f),
+        4 => new Vector3(0, -0.035f, -0.07f),
+        _ => new Vector3(0, -0.05f, -0.03f),
+    };
+
+    static Mesh? _hand;
+
+    /// <summary>A gloved hand round the grip and the sleeve running back out of the view.</summary>
+    static Mesh HandMesh()
+    {
+        lock (Meshes)
+        {
+            if (_hand != null) return _hand;
+            var k = new MeshKit();
+            var glove = Color.FromHex("#E0A458"); var dark = Color.FromHex("#B77E3A");
+            var sleeve = Color.FromHex("#3F6FB5"); var cuff = Color.FromHex("#2C4F86");
+            k.Color(glove).Box(new Vector3(0.004f, -0.005f, 0.0f), new Vector3(0.05f, 0.07f, 0.06f));           // palm round the grip
+            for (var i = 0; i < 3; i++)
+                k.Color(i % 2 == 0 ? glove : dark).Box(new Vector3(-0.024f, 0.012f - i * 0.02f, 0.022f), new Vector3(0.014f, 0.017f, 0.03f)); // fingers
+            k.Color(dark).Box(new Vector3(0.02f, 0.02f, 0.01f), new Vector3(0.016f, 0.018f, 0.045f));         // thumb
+            k.Color(cuff).Rod(new Vector3(0.01f, -0.03f, -0.03f), new Vector3(0.03f, -0.07f, -0.09f), 0.034f, 10);
+            k.Color(sleeve).Rod(new Vector3(0.03f, -0.07f, -0.09f), new Vector3(0.09f, -0.2f, -0.34f), 0.045f, 10);
+            return _hand = k.Build("hand");
         }
     }
 
@@ -101,7 +135,8 @@ public static class GunArt
             }
             k.Color(Color.FromHex("#FFF6D0")).Sphere(Vector3.Zero, 0.025f, 6, 10);
             // a forward cone of fire
-            k.Color(Color.FromHex("#FFB030")).Lathe(new[] { new Vector2(0.03f, 0f), new Vector2(0.012f, 0.12f), new Vector2(0f, 0.14f) }, 10, false, false);
+            k.At(Vector3.Zero, new Vector3(90, 0, 0)).Color(Color.FromHex("#FFB030")).Lathe(new[] { new Vector2(0.026f, 0f), new Vector2(0.01f, 0.1f), new Vector2(0f, 0.12f) }, 10, false, false);
+            k.At(Vector3.Zero);
             return _flash = k.Build("flash");
         }
     }

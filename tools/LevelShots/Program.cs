@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Numerics;
+using Shardshot;
+using Shardshot.Platform;
+
+// Plays the levels in the window host with scripted drags and taps and saves the screenshots of the
+// level screens: play, a bottle breaking, the pause page and the continue offer.
+//   LevelShots [--out DIR] [--size WxH] [--only NAME]
+string outDir = "docs/screenshots", only = "";
+int width = 1280, height = 800;
+for (var i = 0; i < args.Length; i++)
+{
+    string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+    switch (args[i])
+    {
+        case "--out": outDir = Next(); break;
+        case "--only": only = Next(); break;
+        case "--size":
+            var sz = Next().Split('x');
+            width = int.Parse(sz[0], CultureInfo.InvariantCulture); height = int.Parse(sz[1], CultureInfo.InvariantCulture);
+            break;
+        default: Console.Error.WriteLine($"levelshots: unknown option '{args[i]}'"); return 2;
+    }
+}
+Directory.CreateDirectory(outDir);
+var suffix = width == 1280 && height == 800 ? "" : $"-{width}x{height}";
+
+var shots = new (string name, string scene, int gun, Action<Shot> play)[]
+{
+    ("level-play", "Level1", 1, s => { s.Run(190); s.AimAt(Thing.BottleGreen, 0.15f); s.Run(10); }),
+    ("level-break", "Level1", 5, s => { s.Run(190); s.AimAt(Thing.BottleRed); s.Fire(); s.Run(2); }),
+    ("level-pause", "Level1", 1, s => { s.Run(190); s.Tap(s.Centre("Pausebutton")); s.Run(12); }),
+    ("level-offer", "Level1", 1, s => { s.Run(190); s.Drag(new Vector2(-150, 160)); for (var k = 0; k < 10; k++) { s.Fire(); s.Run(3); } s.Run(75); }),
+    ("level2-play", "Level2", 4, s => { s.Run(190); s.AimAt(Thing.Special, 0.1f); s.Run(10); }),
+    ("level3-play", "Level3", 8, s => { s.Run(190); s.AimAt(Thing.BottleBlue, 0.2f); s.Run(10); }),
+};
+
+foreach (var (name, scene, gun, play) in shots)
+{
+    if (only.Length > 0 && name != only) continue;
+    var data = Path.Combine(Path.GetTempPath(), "shardshot-levelshots", Guid.NewGuid().ToString("N"));
+    Directory.CreateDirectory(data);
+    File.WriteAllText(Path.Combine(data, ProgressStore.FileName), $"{{\"SelectedGunNumber\": {gun}, \"TotalScore\": 2450, \"UnlockTheme1\": 3}}");
+    var input = new ScriptedInput();
+    var options = new HostOptions { DataFolder = data, ScreenWidth = width, ScreenHeight = height, ResetStatics = ShardshotGame.ResetStatics, Input = input };
+    var fit = Math.Min(1f, Math.Min(1280f / width, 800f / height));
+    GameHost host;
+    try { host = WindowHost.Create(ShardshotGame.CreateBuildList(), options, "Shardshot level shots", new WindowSettings { Width = (int)(width * fit), Height = (int)(height * fit), TargetFps = 0, Resizable = false }); }
+    catch (NoDisplayException e) { Console.Error.WriteLine($"levelshots: {e.Message}"); return 1; }
+    host.Boot(scene);
+    play(new Shot(host, input));
+    var path = Path.Combine(outDir, name + suffix + ".png");
+    var ok = WindowHost.RendererOf(host)!.SaveScreenshot(path);
+    host.Shutdown();
+    Console.WriteLine(ok ? $"levelshots: {name} -> {path}" : $"levelshots: could not write {path}");
+}
+return 0;
+
+/// <summary>Scripted play of one level in a window host: frames, taps, drags, aiming at targets.</summary>
+sealed class Shot
+{
+    readonly GameHost _host;
+    readonly ScriptedInput _input;
+    public Shot(GameHost host, ScriptedInput input) { _host = host; _input = input; }
+
+    public void Run(int frames) { for (var i = 0; i < frames; i++) _host.RunFrame(1f / 60f); }
+
+    int Next => _host.Time.frameCount + 1;
+
+    public void Tap(Vector2 at) { _input.Tap(Next, at); Run(2); }
+
+    public Vector2 Centre(string name)
+    {
+        using var _ = _host.Enter();
+        return _host.World.Find(name)!.GetComponent<ScreenImage>()!.GetScreenRect().center;
+    }
+
+    public void Fire() => Tap(Centre("shoot-button"));
+
+    /// <summary>One drag step on the pad by a pixel amount (the view turns 0.2 degree per pixel).</summary>
+    public void Drag(Vector2 by)
+    {
+        var start = new Vector2(_host.Screen.width * 0.3f, _host.Screen.height * 0.35f);
+        var f = Next;
+        _input.At(f, s => s.PointerDown(start)).At(f + 1, s => s.PointerMove(start + by)).At(f + 2, s => s.PointerUp());
+        Run(3);
+    }
+
+    /// <summary>Turns the view onto the first target of a kind (a little off it by <paramref name="miss"/> metres up).</summary>
+    public void AimAt(Thing kind, float miss = 0f)
+    {
+        Vector3 target, eye; float yaw, pitch;
+        using (_host.Enter())
+        {
+            var tag = BottleArt.Tag(kind);
+            var go = _host.World.FindWithTag(tag)!;
+            target = go.transform.position + new Vector3(0, kind == Thing.AmmoBox ? 0.15f : 0.22f + miss, 0);
+            eye = _host.World.Find("Main Camera")!.transform.position;
+            var look = _host.World.FindObjectOfType<SmoothMouseLook>()!;
+            yaw = look.rotationY; pitch = look.rotationX;
+        }
+        var d = target - eye;
+        var wantYaw = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
+        var wantPitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Mathf.Rad2Deg;
+        Drag(new Vector2((wantYaw - yaw) / SmoothMouseLook.DragFactor, -Mathf.WrapAngle180(wantPitch - pitch) / SmoothMouseLook.DragFactor));
+    }
+}
