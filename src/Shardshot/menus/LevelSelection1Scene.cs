@@ -21,7 +21,7 @@ public static class LevelSelection1Scene
     {
         var page = MenuPage.Landscape;
         MenuKit.Camera(s, MenuArt.Panel);
-        MenuSound.Controller(s);
+        var sound = MenuSound.Controller(s);
         var root = s.Create("LevelSelection1");
         var sel = root.AddComponent<SelectLevel>();
         var r = root.transform;
@@ -32,6 +32,8 @@ public static class LevelSelection1Scene
         MenuKit.Label(s, r, "Title", "SELECT LEVEL", page, 640, 742, 0.046f, MenuArt.White, 0.5f, outline: MenuArt.TitleOutline);
         var back = MenuKit.Button(s, r, "BackBtn", MenuArt.SmallButton(ButtonKind.Secondary, IconKind.Back), page, 84, 742, 120, 76, 1, sel.back);
         back.clickSound = false; // back() plays it
+        var settings = SettingsPopup(s, page, sound);
+        MenuKit.Button(s, r, "SettingsBtn", MenuArt.SmallButton(ButtonKind.Secondary, IconKind.Gear), page, 216, 742, 120, 76, 1, () => settings.SetActive(true));
         MenuKit.Image(s, r, "CoinBoard", MenuArt.PanelBox(220, 64), page, 1130, 742, 220, 64, 1);
         MenuKit.Image(s, r, "CoinIcon", MenuArt.Icon(IconKind.Coin, 48), page, 1048, 742, 44, 44, 1.1f);
         MenuKit.Label(s, r, "Coins", "0", page, 1214, 742, 0.024f, MenuArt.Gold, 1.5f, TextAlignment.Right).gameObject.AddComponent<CoinLabel>();
@@ -120,11 +122,54 @@ public static class LevelSelection1Scene
         sel.comingSoon = toastB;
 
         var cover = MenuKit.Group(s, r, "LoadingpageNew");
+        cover.AddComponent<ModalPanel>();
         MenuKit.Image(s, cover.transform, "CoverBack", MenuArt.Cover(), page, 640, 400, 1280, 800, 50);
         MenuKit.Label(s, cover.transform, "CoverText", "LOADING", page, 640, 400, 0.04f, MenuArt.White, 50.5f, outline: MenuArt.TitleOutline);
         sel.LoadingpageNew = cover;
 
         RatePopup(s, sel, page);
+    }
+
+    /// <summary>The settings overlay: it pauses the screen while open and holds the two sound switches,
+    /// each a pair of buttons (the one shown says what is on).</summary>
+    static GameObject SettingsPopup(Scene s, MenuPage page, GameObject sound)
+    {
+        var root = s.Create("SettingsNew");
+        root.AddComponent<ModalPanel>();
+        var t = root.transform;
+        var popup = root.AddComponent<SettingsNew>();
+        var bg = s.Create("bg", t);
+        bg.transform.localPosition = new Vector3(0.5f, 0.5f, 60);
+        bg.transform.localScale = Vector3.Zero;
+        popup.bg = bg.Add<ScreenImage>(i => { i.texture = MenuArt.Dim(); i.pixelInset = new Rect(-640, -400, 1280, 800); });
+        popup.popbg = MenuKit.Image(s, t, "popbg", MenuArt.PanelBox(640, 420), page, 640, 400, 640, 420, 61);
+        MenuKit.Label(s, t, "SettingsTitle", "SETTINGS", page, 640, 560, 0.036f, MenuArt.White, 61.5f, outline: MenuArt.TitleOutline);
+        popup.close = MenuKit.Image(s, t, "close", MenuArt.CloseButton(), page, 936, 586, 76, 76, 62);
+
+        var sw = root.AddComponent<Sounds1>();
+        sw.SoundObj = sound;
+        sw.BgSound = SoundBank.MusicLoop();
+        var store = s.Host.Store;
+        var musicOn = store.GetInt("SoundBool") == 1;
+        var effectsOn = store.GetInt("MusicBool") == 1 || !store.HasKey("MusicBool");
+        MenuKit.Image(s, t, "MusicIcon", MenuArt.Icon(IconKind.Music, 48), page, 420, 470, 48, 48, 61.5f);
+        MenuKit.Label(s, t, "MusicLabel", "MUSIC", page, 460, 470, 0.026f, MenuArt.White, 61.5f, TextAlignment.Left);
+        MenuKit.Image(s, t, "EffectsIcon", MenuArt.Icon(IconKind.Speaker, 48), page, 420, 370, 48, 48, 61.5f);
+        MenuKit.Label(s, t, "EffectsLabel", "SOUND EFFECTS", page, 460, 370, 0.026f, MenuArt.White, 61.5f, TextAlignment.Left);
+        GameObject Switch(string name, bool on, float y, Action act, bool shown)
+        {
+            var b = MenuKit.Button(s, t, name, MenuArt.ButtonFace(150, 64, on ? ButtonKind.Success : ButtonKind.Dark), page, 820, y, 150, 64, 62, act,
+                on ? "ON" : "OFF", on ? MenuArt.White : MenuArt.Muted, 0.024f);
+            b.gameObject.SetActive(shown);
+            return b.gameObject;
+        }
+        sw.SounOnBtn = Switch("SounOnBtn", true, 470, () => sw.SoundFun(true), musicOn);
+        sw.SoundOffBtn = Switch("SoundOffBtn", false, 470, () => sw.SoundFun(false), !musicOn);
+        sw.MusicOnBtn = Switch("MusicOnBtn", true, 370, () => sw.MusicFun(true), effectsOn);
+        sw.MusicOffBtn = Switch("MusicOffBtn", false, 370, () => sw.MusicFun(false), !effectsOn);
+        MenuKit.Label(s, t, "SettingsHint", "ESC closes this page", page, 640, 250, 0.016f, MenuArt.Muted, 61.5f);
+        root.SetActive(false);
+        return root;
     }
 
     /// <summary>The rate popup, scaled from the reference screen by <see cref="LevelSelection"/>.</summary>
