@@ -19,6 +19,14 @@ public class LevelSelectionTests
         return k;
     }
 
+    /// <summary>The screen opened and its settling cover lifted (it takes taps for its first second).</summary>
+    static ScreenKit Ready(int? frontier, IEnumerable<int>? levels = null, Action<ProgressStore>? more = null)
+    {
+        var k = Open(frontier, levels, more);
+        k.Seconds(0.8f);
+        return k;
+    }
+
     [Theory]
     // stored, kept as, page, left arrow, right arrow
     [InlineData(null, 1, 1, false, true)]
@@ -76,7 +84,7 @@ public class LevelSelectionTests
     [Fact]
     public void Rating_opens_the_store_and_the_popup_never_returns_while_later_close_keeps_it_coming()
     {
-        using (var k = Open(4))
+        using (var k = Ready(4))
         {
             var sel = k.Get<SelectLevel>();
             k.Seconds(1f);
@@ -85,7 +93,7 @@ public class LevelSelectionTests
             Assert.False(sel.RateItObj!.activeSelf);
             Assert.Equal(0, k.Store.GetInt("IsClickedRate"));
         }
-        using var k2 = Open(4);
+        using var k2 = Ready(4);
         var sel2 = k2.Get<SelectLevel>();
         Assert.True(sel2.RateItObj!.activeSelf);
         k2.Tap("RateBtn");
@@ -93,14 +101,14 @@ public class LevelSelectionTests
         Assert.Equal(1, k2.Store.GetInt("IsClickedRate"));
         Assert.Equal(ServiceSettings.StoreDetailsUrl(ServiceSettings.PackageName), Assert.Single(k2.host.Device.OpenedLinks));
         var store = k2.Store.Values.ToDictionary(p => p.Key, p => p.Value);
-        using var k3 = Open(null, more: s => { foreach (var p in store) s.SetInt(p.Key, p.Value); });
+        using var k3 = Ready(null, more: s => { foreach (var p in store) s.SetInt(p.Key, p.Value); });
         Assert.False(k3.Get<SelectLevel>().RateItObj!.activeSelf);
     }
 
     [Fact]
     public void While_the_rate_popup_shows_the_tiles_beneath_take_no_taps()
     {
-        using var k = Open(4);
+        using var k = Ready(4);
         k.Tap(k.Find(LevelButton.NamePrefix + "2)").GetComponentInChildren<ScreenImage>()!);
         k.Frames(2);
         Assert.Equal("LevelSelection1", k.Scene);
@@ -126,7 +134,7 @@ public class LevelSelectionTests
     [Fact]
     public void A_locked_level_ignores_taps_and_an_open_one_starts_through_the_loading_screen()
     {
-        using var k = Open(7);
+        using var k = Ready(7);
         var sel = k.Get<SelectLevel>();
         k.Tap(sel.T1Levels[7]); // level 8
         k.Frames(2);
@@ -144,7 +152,7 @@ public class LevelSelectionTests
     {
         foreach (var n in new[] { 9, 12 })
         {
-            using var k = Open(20);
+            using var k = Ready(20);
             var sel = k.Get<SelectLevel>();
             if (n > 10) sel.center(); else sel.left();
             k.Seconds(0.3f);
@@ -158,7 +166,7 @@ public class LevelSelectionTests
     [Fact]
     public void Continue_starts_the_frontier_level_after_half_a_second()
     {
-        using var k = Open(5);
+        using var k = Ready(5);
         k.Tap("ContinueBtn Face");
         k.Seconds(0.3f);
         Assert.Equal("LevelSelection1", k.Scene);
@@ -170,7 +178,7 @@ public class LevelSelectionTests
     [Fact]
     public void A_level_without_a_scene_says_coming_soon_and_writes_nothing()
     {
-        using var k = Open(5, levels: new[] { 1, 2, 3 });
+        using var k = Ready(5, levels: new[] { 1, 2, 3 });
         var sel = k.Get<SelectLevel>();
         Assert.True(sel.previewSoon!.activeSelf);
         Assert.True(k.Find(LevelButton.NamePrefix + "4)").GetComponent<LevelButton>()!.Soon!.activeSelf);
@@ -188,7 +196,7 @@ public class LevelSelectionTests
     [Fact]
     public void The_arrows_walk_the_pages_and_stop_at_the_ends()
     {
-        using var k = Open(1);
+        using var k = Ready(1);
         var sel = k.Get<SelectLevel>();
         for (var p = 2; p <= 5; p++)
         {
