@@ -304,10 +304,10 @@ public static class Scenery
     static void Roofs(Scene scene)
     {
         Piece(scene, "Sill", Sill(), new Vector3(0, 4.6f, 0));
-        Piece(scene, "Shed", Shed(6f, 4f, 2.6f), new Vector3(-4.5f, 0, 12f), 10, new Vector3(6.4f, 2.8f, 4.4f), new Vector3(0, 1.4f, 0));
+        Piece(scene, "Shed", Shed(6f, 4f, 2.6f), new Vector3(-6f, 0, 12f), 10, new Vector3(6.4f, 2.8f, 4.4f), new Vector3(0, 1.4f, 0));
         Piece(scene, "WaterTower", WaterTower(), new Vector3(6.5f, 0, 16f), 0, new Vector3(2.8f, 0.3f, 2.8f), new Vector3(0, 6f, 0));
         Piece(scene, "Silo", Silo(), new Vector3(-11f, 0, 22f), 0, new Vector3(3.2f, 10.7f, 3.2f), new Vector3(0, 5.35f, 0));
-        Piece(scene, "FarFence", FenceRun(12f, 1.0f), new Vector3(1f, 0, 24f), 0, new Vector3(12.2f, 1.05f, 0.3f), new Vector3(0, 0.52f, 0));
+        Piece(scene, "FarFence", FenceRun(12f, 1.0f), new Vector3(1f, 0, 20f), 0, new Vector3(12.2f, 1.05f, 0.3f), new Vector3(0, 0.52f, 0));
         Piece(scene, "Bale1", HayBale(), new Vector3(2f, 0, 9f), 80, new Vector3(1.1f, 1f, 1f), new Vector3(0, 0.5f, 0));
         Piece(scene, "Bale2", HayBale(), new Vector3(3.2f, 0, 9.6f), 70, new Vector3(1.1f, 1f, 1f), new Vector3(0, 0.5f, 0));
         Piece(scene, "Barn2", Barn(), new Vector3(14f, 0, 34f), -15);
