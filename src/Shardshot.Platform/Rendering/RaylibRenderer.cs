@@ -162,13 +162,14 @@ public sealed unsafe class RaylibRenderer : IRenderer
     void HandleWindowKeys(GameHost host)
     {
         if (Raylib.IsWindowResized()) host.Screen.NotifyWindowSize(_window.Width, _window.Height);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) host.Screen.fullScreen = !host.Screen.fullScreen;
+        _window.DrainFrameInput(host.Time.frameCount);
+        if (_window.KeyTapped(KeyboardKey.F11)) host.Screen.fullScreen = !host.Screen.fullScreen;
         if (host.Screen.fullScreen != _window.IsFullscreen)
         {
             _window.SetFullscreen(host.Screen.fullScreen);
             host.Screen.NotifyWindowSize(_window.Width, _window.Height);
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (_window.KeyTapped(KeyboardKey.F12))
         {
             var path = Path.Combine(_screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             if (SaveScreenshot(path)) Log.Warn($"screenshot saved: {path}");

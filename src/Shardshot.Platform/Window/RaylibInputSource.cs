@@ -14,13 +14,17 @@ internal sealed class RaylibInputSource : IInputSource
     public void Poll(InputState s, int frame)
     {
         if (!_window.IsOpen) return;
+        _window.DrainFrameInput(frame);
         var lb = _window.Letterbox;
         var mp = Raylib.GetMousePosition();
         s.PointerPosition = lb.WindowToGame(mp);
-        s.PointerInside = Raylib.IsCursorOnScreen() && lb.Contains(mp);
-        s.Buttons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        s.Buttons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        s.Buttons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        var over = Raylib.IsCursorOnScreen();
+        s.PointerInside = over && lb.Contains(mp);
+        // A click that went down and up between two frames still shows as down for one frame.
+        var raw = _window.Raw;
+        s.Buttons[0] = Raylib.IsMouseButtonDown(MouseButton.Left) || (over && raw != null && raw.Presses[1] > 0);
+        s.Buttons[1] = Raylib.IsMouseButtonDown(MouseButton.Right) || (over && raw != null && raw.Presses[3] > 0);
+        s.Buttons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle) || (over && raw != null && raw.Presses[2] > 0);
         s.Wheel = Raylib.GetMouseWheelMove();
         if (_window.CursorLocked)
         {
@@ -32,7 +36,7 @@ internal sealed class RaylibInputSource : IInputSource
             s.HasPointerDelta = false;
             s.PointerDelta = default;
         }
-        for (var k = 1; k < Map.Length; k++) s.Keys[k] = Map[k] != KeyboardKey.Null && Raylib.IsKeyDown(Map[k]);
+        for (var k = 1; k < Map.Length; k++) s.Keys[k] = Map[k] != KeyboardKey.Null && (Raylib.IsKeyDown(Map[k]) || _window.KeyTapped(Map[k]));
         s.Fingers.Clear();
         s.Acceleration = default;
     }

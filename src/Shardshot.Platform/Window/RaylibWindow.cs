@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Shardshot.Platform;
@@ -10,19 +11,45 @@ internal sealed unsafe class RaylibWindow
     public Letterbox Letterbox { get; set; }
     public bool CursorLocked { get; set; }
 
+    /// <summary>Button presses from the X server, to catch clicks shorter than a frame (null: not available).</summary>
+    public RawButtons? Raw { get; private set; }
+    readonly bool[] _keyTapped = new bool[512];
+    int _drainedFrame = -1;
+
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
-    /// <summary>True when a desktop session is there to open a window on.</summary>
-    public static bool HasDisplay()
+    /// <summary>Why no window can be opened here, or null when a display is there. raylib cannot fail
+    /// gracefully once it has started opening a window (it crashes without a GL context), so the display
+    /// and the GL library are checked first.</summary>
+    public static string? ProbeDisplay()
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "no display to open a window on (DISPLAY is not set)"
+                : "an X11 display is needed (DISPLAY is not set; run under XWayland)";
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "libX11 is not installed, so no window can be opened";
+        try
+        {
+            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+                return "libX11 is unusable, so no window can be opened";
+            var openFn = (delegate* unmanaged<nint, nint>)open;
+            var dpy = openFn(0);
+            if (dpy == 0) return $"cannot connect to the display '{display}'";
+            ((delegate* unmanaged<nint, int>)close)(dpy);
+        }
+        finally { NativeLibrary.Free(x11); }
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return "OpenGL (libGL.so.1) is not installed, so no window can be opened";
+        NativeLibrary.Free(gl);
+        return null;
     }
 
     public static RaylibWindow Open(string title, int width, int height, int gameWidth, int gameHeight, WindowSettings settings)
     {
-        if (!HasDisplay()) throw new NoDisplayException("no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set)");
+        var why = ProbeDisplay();
+        if (why != null) throw new NoDisplayException(why);
         Raylib.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (settings.Resizable) flags |= ConfigFlags.ResizableWindow;
@@ -42,8 +69,24 @@ internal sealed unsafe class RaylibWindow
         var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         if (hz == 60) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         w.Letterbox = Letterbox.Fit(w.Width, w.Height, gameWidth, gameHeight);
+        w.Raw = RawButtons.TryOpen();
         return w;
     }
+
+    /// <summary>Reads the key presses and raw button presses of the last event poll, once per frame
+    /// (the input source and the renderer both ask; the first call reads).</summary>
+    public void DrainFrameInput(int frame)
+    {
+        if (frame == _drainedFrame || !IsOpen) return;
+        _drainedFrame = frame;
+        Array.Clear(_keyTapped);
+        int k;
+        while ((k = Raylib.GetKeyPressed()) != 0) if ((uint)k < (uint)_keyTapped.Length) _keyTapped[k] = true;
+        Raw?.Drain();
+    }
+
+    /// <summary>The key went down since the previous frame (even if it is already up again).</summary>
+    public bool KeyTapped(KeyboardKey key) => (uint)key < (uint)_keyTapped.Length && _keyTapped[(int)key];
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
@@ -66,6 +109,8 @@ internal sealed unsafe class RaylibWindow
     {
         if (!IsOpen) return;
         IsOpen = false;
+        Raw?.Dispose();
+        Raw = null;
         Raylib.CloseWindow();
     }
 }
