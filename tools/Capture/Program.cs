@@ -6,7 +6,7 @@ using Shardshot.Platform;
 // Boots a scene in the window host, runs a number of frames (optionally with scripted taps) at a
 // fixed 1/60 s step, saves a screenshot of the game's screen and exits.
 const string Usage = """
-    usage: Capture --scene NAME [--frames N] [--out FILE.png] [--size WxH] [--tap FRAME:X,Y]... [--data DIR] [--stats] [--list]
+    usage: Capture --scene NAME [--frames N] [--out FILE.png] [--size WxH] [--tap FRAME:X,Y]... [--data DIR] [--stats] [--ss N] [--list]
       --scene   scene to boot (the game's build list plus the engine's "EngineDemo")
       --frames  frames to run before the shot (default 60)
       --out     PNG to write (default shot.png)
@@ -14,11 +14,12 @@ const string Usage = """
       --tap     press at game-screen pixel X,Y (bottom-left origin) on FRAME, release on the next
       --data    progress folder (default: a fresh temporary folder, never the player's)
       --stats   print frame work time and managed allocation per frame (second half of the run)
+      --ss N    supersampling factor of the world (1 = off; default 2)
       --list    print the scene names and exit
     """;
 
 string? scene = null, output = "shot.png", data = null;
-int frames = 60, width = 1280, height = 800;
+int frames = 60, width = 1280, height = 800, ss = 2;
 bool stats = false, list = false;
 var taps = new List<(int frame, Vector2 at)>();
 try
@@ -43,6 +44,7 @@ try
                 taps.Add((int.Parse(t[0], CultureInfo.InvariantCulture), new Vector2(float.Parse(t[1], CultureInfo.InvariantCulture), float.Parse(t[2], CultureInfo.InvariantCulture))));
                 break;
             case "--stats": stats = true; break;
+            case "--ss": ss = Math.Clamp(int.Parse(Next(), CultureInfo.InvariantCulture), 1, 4); break;
             case "--list": list = true; break;
             case "-h": case "--help": Console.WriteLine(Usage); return 0;
             default: throw new ArgumentException($"unknown option '{args[i]}'");
@@ -79,7 +81,7 @@ if (taps.Count > 0)
 }
 // The window only shows the frame; the shot is taken from the game-sized target, whatever the window.
 var fit = Math.Min(1f, Math.Min(1280f / width, 800f / height));
-var settings = new WindowSettings { Width = (int)(width * fit), Height = (int)(height * fit), TargetFps = 0, Resizable = false };
+var settings = new WindowSettings { Width = (int)(width * fit), Height = (int)(height * fit), TargetFps = 0, Resizable = false, Supersample = 1 };
 
 GameHost host;
 try { host = WindowHost.Create(build, options, "Shardshot capture", settings); }
@@ -95,6 +97,8 @@ double workSum = 0; long allocSum = 0; int measured = 0;
 var half = frames / 2;
 for (var f = 1; f <= frames && !host.QuitRequested && !renderer.ShouldClose; f++)
 {
+    // Warm-up frames draw plainly; the frame that is saved is supersampled.
+    if (f == frames) renderer.Supersample = ss;
     var before = GC.GetAllocatedBytesForCurrentThread();
     host.RunFrame(1f / 60f);
     var after = GC.GetAllocatedBytesForCurrentThread();
@@ -103,7 +107,7 @@ for (var f = 1; f <= frames && !host.QuitRequested && !renderer.ShouldClose; f++
 var ok = renderer.SaveScreenshot(output!);
 if (stats && measured > 0)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"frames {frames}, measured {measured}: work {workSum / measured * 1000:0.00} ms/frame, managed allocation {allocSum / (double)measured:0} B/frame, draw calls {renderer.DrawCalls}, supersample {renderer.Supersample}x"));
+        $"frames {frames}, measured {measured}: work {workSum / measured * 1000:0.00} ms/frame, managed allocation {allocSum / (double)measured:0} B/frame, draw calls {renderer.DrawCalls}; warm-up frames at 1x, the saved one at {ss}x"));
 host.Shutdown();
 if (!ok) { Console.Error.WriteLine($"capture: could not write '{output}'"); return 3; }
 Console.WriteLine($"capture: {scene} after {frames} frames -> {Path.GetFullPath(output!)} ({width}x{height})");

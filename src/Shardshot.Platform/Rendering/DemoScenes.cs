@@ -37,7 +37,7 @@ public static class DemoScenes
         cam.Add<Camera>(c => { c.fieldOfView = 55f; c.farClipPlane = 400f; });
 
         var sun = s.Create("Sun");
-        sun.transform.eulerAngles = new Vector3(48f, -35f, 0);
+        sun.transform.eulerAngles = new Vector3(50f, -62f, 0);
         sun.Add<Light>(l => { l.color = new Color(1f, 0.95f, 0.86f); l.intensity = 1.0f; });
 
         // Ground
@@ -67,6 +67,16 @@ public static class DemoScenes
             var b = Prop(s, "Bottle" + (i + 1), bottle, m, new Vector3(-1.2f + i * 0.6f, 0.94f, 3.2f));
             b.transform.localScale = Vector3.One * (i % 2 == 0 ? 1.0f : 0.85f);
         }
+
+        // A gold bottle on the crate, and one just shot beside it
+        var gold = new Material(Color.FromHex("#FFC83D").WithAlpha(0.75f)) { transparent = true, glossiness = 0.95f, specular = 1.3f, rim = 0.8f, emission = new Color(0.12f, 0.08f, 0f) };
+        Prop(s, "GoldBottle", bottle, gold, new Vector3(2.45f, 0.9f, 4.1f));
+        var burst = s.Create("Shards");
+        burst.transform.position = new Vector3(2.0f, 1.05f, 4.0f);
+        burst.Add<ParticleEffect>(Effects.GlassShards(Color.FromHex("#2F80ED"), 30));
+        var sparkle = s.Create("Sparkle");
+        sparkle.transform.position = new Vector3(2.45f, 1.15f, 4.1f);
+        sparkle.Add<ParticleEffect>(Effects.Sparkle(Color.FromHex("#FFD23F")));
 
         // Fence behind
         var fenceParts = new List<MeshPart>();
@@ -111,7 +121,7 @@ public static class DemoScenes
         label.Add<ScreenText>(t => { t.text = "Shardshot engine demo"; t.fontSize = 44; t.anchor = TextAnchor.UpperCenter; t.color = Color.white; t.outline = Color.FromHex("#141C2B"); });
         var sub = s.Create("Subtitle");
         sub.transform.position = new Vector3(0.5f, 0.06f, 0);
-        sub.Add<ScreenText>(t => { t.text = "lit shader · sun shadows · fog · glass · sky gradient"; t.fontSize = 22; t.bold = false; t.anchor = TextAnchor.LowerCenter; t.color = Color.white; });
+        sub.Add<ScreenText>(t => { t.text = "lit shader · sun shadows · fog · glass · particles · sky"; t.fontSize = 24; t.anchor = TextAnchor.LowerCenter; t.color = Color.white; });
     }
 
     /// <summary>A wine-style bottle 0.42 m tall standing on y = 0.</summary>

@@ -8,6 +8,7 @@ public sealed class Mesh
     public string name = "";
     public Vector3[] vertices = Array.Empty<Vector3>();
     public Vector3[] normals = Array.Empty<Vector3>();
+    /// <summary>Texture coordinates, 0..1 with (0, 0) at the picture's top-left (its row 0), like screen uv.</summary>
     public Vector2[] uv = Array.Empty<Vector2>();
     /// <summary>Optional per-vertex colours (empty: white).</summary>
     public Color[] colors = Array.Empty<Color>();

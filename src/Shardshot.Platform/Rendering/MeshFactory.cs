@@ -18,7 +18,8 @@ public readonly struct MeshPart
 }
 
 /// <summary>Meshes made in code. Every mesh is centred on its bounds unless said otherwise, has unit
-/// normals, uv (v up), and triangles clockwise seen from outside (the engine's convention).</summary>
+/// normals, uv with (0, 0) at the picture's top-left, and triangles clockwise seen from outside (the
+/// engine's convention).</summary>
 public static class MeshFactory
 {
     // ---------- boxes and planes ----------
@@ -44,10 +45,10 @@ public static class MeshFactory
         var du = Vector3.Cross(n, up) * w;
         var dv = up * h;
         var p0 = center - du * 0.5f - dv * 0.5f;
-        var i = b.Vertex(p0, n, new Vector2(0, 0));
-        b.Vertex(p0 + du, n, new Vector2(1, 0));
-        b.Vertex(p0 + du + dv, n, new Vector2(1, 1));
-        b.Vertex(p0 + dv, n, new Vector2(0, 1));
+        var i = b.Vertex(p0, n, new Vector2(0, 1));
+        b.Vertex(p0 + du, n, new Vector2(1, 1));
+        b.Vertex(p0 + du + dv, n, new Vector2(1, 0));
+        b.Vertex(p0 + dv, n, new Vector2(0, 0));
         b.Quad(i, i + 1, i + 2, i + 3);
     }
 
@@ -77,7 +78,7 @@ public static class MeshFactory
                     var p = right * su[i] + up * sv[j] + n * hn;
                     var q = Vector3.Clamp(p, -inner, inner);
                     var dn = Vector3.Normalize(p - q);
-                    b.Vertex(q + dn * radius, dn, new Vector2((su[i] + hw) / (2 * hw), (sv[j] + hh) / (2 * hh)));
+                    b.Vertex(q + dn * radius, dn, new Vector2((su[i] + hw) / (2 * hw), (hh - sv[j]) / (2 * hh)));
                 }
             for (var j = 0; j + 1 < sv.Length; j++)
                 for (var i = 0; i + 1 < su.Length; i++)
@@ -109,7 +110,7 @@ public static class MeshFactory
             for (var x = 0; x <= cellsX; x++)
             {
                 var u = x / (float)cellsX; var v = z / (float)cellsZ;
-                b.Vertex(new Vector3((u - 0.5f) * width, 0, (v - 0.5f) * depth), Vector3.UnitY, new Vector2(u, v) * uvScale);
+                b.Vertex(new Vector3((u - 0.5f) * width, 0, (v - 0.5f) * depth), Vector3.UnitY, new Vector2(u, 1f - v) * uvScale);
             }
         for (var z = 0; z < cellsZ; z++)
             for (var x = 0; x < cellsX; x++)
@@ -130,12 +131,12 @@ public static class MeshFactory
         Vector3 l1 = new(-hw, 0, hd), r1 = new(hw, 0, hd), t1 = new(0, height, hd);
         void Tri(Vector3 a, Vector3 c, Vector3 d, Vector3 n)
         {
-            var i = b.Vertex(a, n, new Vector2(0, 0)); b.Vertex(c, n, new Vector2(1, 0)); b.Vertex(d, n, new Vector2(0.5f, 1));
+            var i = b.Vertex(a, n, new Vector2(0, 1)); b.Vertex(c, n, new Vector2(1, 1)); b.Vertex(d, n, new Vector2(0.5f, 0));
             b.Triangle(i, i + 1, i + 2);
         }
         void Quad4(Vector3 a, Vector3 c, Vector3 d, Vector3 e, Vector3 n)
         {
-            var i = b.Vertex(a, n, new Vector2(0, 0)); b.Vertex(c, n, new Vector2(1, 0)); b.Vertex(d, n, new Vector2(1, 1)); b.Vertex(e, n, new Vector2(0, 1));
+            var i = b.Vertex(a, n, new Vector2(0, 1)); b.Vertex(c, n, new Vector2(1, 1)); b.Vertex(d, n, new Vector2(1, 0)); b.Vertex(e, n, new Vector2(0, 0));
             b.Quad(i, i + 1, i + 2, i + 3);
         }
         Tri(l0, r0, t0, -Vector3.UnitZ);
@@ -177,8 +178,8 @@ public static class MeshFactory
         {
             var nA = smooth ? PointNormal(segN, s, true, closed, cosCrease) : segN[s];
             var nB = smooth ? PointNormal(segN, s, false, closed, cosCrease) : segN[s];
-            var ringA = Ring(b, pts[s], nA, len[s] / total, segments);
-            var ringB = Ring(b, pts[s + 1], nB, len[s + 1] / total, segments);
+            var ringA = Ring(b, pts[s], nA, 1f - len[s] / total, segments);
+            var ringB = Ring(b, pts[s + 1], nB, 1f - len[s + 1] / total, segments);
             for (var k = 0; k < segments; k++) b.Quad(ringA + k, ringA + k + 1, ringB + k + 1, ringB + k);
         }
         if (!closed)
@@ -222,7 +223,7 @@ public static class MeshFactory
         for (var k = 0; k < segments; k++)
         {
             var t = k * MathF.Tau / segments;
-            b.Vertex(new Vector3(edge.X * MathF.Cos(t), edge.Y, edge.X * MathF.Sin(t)), n, new Vector2(0.5f + 0.5f * MathF.Cos(t), 0.5f + 0.5f * MathF.Sin(t)));
+            b.Vertex(new Vector3(edge.X * MathF.Cos(t), edge.Y, edge.X * MathF.Sin(t)), n, new Vector2(0.5f + 0.5f * MathF.Cos(t), 0.5f - 0.5f * MathF.Sin(t)));
         }
         for (var k = 0; k < segments; k++) b.Triangle(c, ring + k, ring + (k + 1) % segments);
     }

@@ -21,17 +21,24 @@ public sealed unsafe class RaylibRenderer : IRenderer
     RenderTexture2D _screenTarget, _worldTarget;
     int _targetW, _targetH, _ss;
     int _supersample;
+    bool _autoSupersample;
     bool _shutdown;
 
     // Pacing and stats.
     readonly Stopwatch _clock = Stopwatch.StartNew();
     double _boundary, _frameDt = 1.0 / 60.0, _workSum;
-    int _workFrames;
+    int _workFrames, _framesSeen;
+    bool _judged;
 
     /// <summary>Seconds the last frame's work took (update and draw, not the wait).</summary>
     public double LastWorkSeconds { get; private set; }
     public int DrawCalls => _world.DrawCalls;
-    public int Supersample => _supersample;
+    /// <summary>The world's supersampling factor now (1: off). Setting it turns the automatic choice off.</summary>
+    public int Supersample
+    {
+        get => _supersample;
+        set { _supersample = Math.Clamp(value, 1, 4); _autoSupersample = false; }
+    }
     public int CachedMeshes => _meshes.Count;
     public int CachedTextures => _textures.Count;
 
@@ -41,6 +48,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         _settings = settings;
         _screenshotFolder = screenshotFolder;
         _supersample = settings.Supersample > 0 ? Math.Clamp(settings.Supersample, 1, 4) : 2;
+        _autoSupersample = settings.Supersample <= 0;
         _fonts = new FontLibrary(assetsFolder);
         _world = new WorldPass(_meshes, _textures, Math.Max(0, settings.ShadowMapSize));
         _screen = new ScreenPass(_textures, _fonts);
@@ -128,9 +136,13 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     void AutoSupersample(int fps)
     {
-        if (_settings.Supersample > 0 || _supersample == 1) return;
+        if (!_autoSupersample || _supersample == 1) return;
+        // Skip the first frames (shader and texture uploads), then judge quickly: a slow machine
+        // should not crawl for long before anti-aliasing goes.
+        if (++_framesSeen <= 5) return;
         _workSum += LastWorkSeconds; _workFrames++;
-        if (_workFrames < 90) return;
+        if (_workFrames < (_judged ? 90 : 15)) return;
+        _judged = true;
         var avg = _workSum / _workFrames;
         _workSum = 0; _workFrames = 0;
         var budget = 1.0 / (fps > 0 ? fps : 60);

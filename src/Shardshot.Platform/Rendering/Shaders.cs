@@ -93,7 +93,7 @@ internal static class ShaderSource
 
         void main()
         {
-            vec4 tex = texture(texture0, vec2(fragUV.x, 1.0 - fragUV.y));
+            vec4 tex = texture(texture0, fragUV);
             vec4 base = tex * colDiffuse * fragColor;
             if (base.a < matFlags.x) discard;
             vec3 col;

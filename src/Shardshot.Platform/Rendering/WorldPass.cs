@@ -9,7 +9,8 @@ internal struct WorldItem
     public GpuMesh Gpu;
     public Material Material;
     public Matrix4x4 World;
-    public Color Tint;
+    /// <summary>The surface colour: the material's, or a particle's final colour.</summary>
+    public Color Color;
     public Vector3 Center;
     public float Radius;
     public float Distance;
@@ -107,14 +108,15 @@ internal sealed unsafe class WorldPass : IParticleSink
         for (var i = 0; i < rs.Count; i++)
         {
             var r = rs[i];
-            Add(r.mesh!, r.material, r.transform.localToWorldMatrix, Color.white, shadow: true);
+            Add(r.mesh!, r.material, r.transform.localToWorldMatrix, r.material?.color ?? Color.white, shadow: true);
         }
         host.Particles.DrawAll(this);
     }
 
+    /// <summary>A particle's colour already includes its material's, so it replaces it.</summary>
     void IParticleSink.Draw(Mesh mesh, Material material, Matrix4x4 world, Color color) => Add(mesh, material, world, color, shadow: false);
 
-    void Add(Mesh mesh, Material material, in Matrix4x4 world, Color tint, bool shadow)
+    void Add(Mesh mesh, Material material, in Matrix4x4 world, Color color, bool shadow)
     {
         if (material == null) return;
         var gpu = _meshes.Get(mesh, _frame);
@@ -124,14 +126,14 @@ internal sealed unsafe class WorldPass : IParticleSink
         it.Gpu = gpu;
         it.Material = material;
         it.World = world;
-        it.Tint = tint;
+        it.Color = color;
         it.Center = Vector3.Transform(gpu.Center, world);
         var sx = new Vector3(world.M11, world.M12, world.M13).Length();
         var sy = new Vector3(world.M21, world.M22, world.M23).Length();
         var sz = new Vector3(world.M31, world.M32, world.M33).Length();
         it.Radius = gpu.Radius * MathF.Max(sx, MathF.Max(sy, sz));
         it.Distance = Vector3.DistanceSquared(it.Center, _camPos);
-        it.Transparent = material.transparent || material.color.a * tint.a < 0.999f;
+        it.Transparent = material.transparent || color.a < 0.999f;
         it.Mirrored = world.GetDeterminant() < 0;
         it.CastsShadow = shadow && !material.unlit;
         it.TexId = material.texture != null ? _textures.Get(material.texture, _frame).Id : Rlgl.GetTextureIdDefault();
@@ -295,7 +297,7 @@ internal sealed unsafe class WorldPass : IParticleSink
         ShaderProgram.Set(l.Loc("matModel"), it.World);
         Matrix4x4.Invert(it.World, out var inv);
         ShaderProgram.Set(l.Loc("matNormal"), Matrix4x4.Transpose(inv));
-        var c = m.color * it.Tint;
+        var c = it.Color;
         ShaderProgram.Set(l.Loc("colDiffuse"), new Vector4(c.r, c.g, c.b, c.a));
         ShaderProgram.Set(l.Loc("emission"), m.emission);
         ShaderProgram.Set(l.Loc("matParams"), new Vector4(m.glossiness, m.specular, m.rim, m.unlit ? 1f : 0f));
