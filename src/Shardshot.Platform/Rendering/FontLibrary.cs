@@ -24,6 +24,37 @@ internal sealed unsafe class FontLibrary : IGlyphAdvances
         public int Size;
         public int LastUsed;
         public bool Owned;
+        /// <summary>Atlas source rectangles (padding included) and top-left offsets, by code point.</summary>
+        readonly Dictionary<int, int> _index = new();
+        Rectangle[] _src = Array.Empty<Rectangle>();
+        System.Numerics.Vector2[] _offset = Array.Empty<System.Numerics.Vector2>();
+        int _fallback;
+
+        internal void BuildTable()
+        {
+            var n = Font.GlyphCount;
+            _src = new Rectangle[n];
+            _offset = new System.Numerics.Vector2[n];
+            var pad = Font.GlyphPadding;
+            for (var i = 0; i < n; i++)
+            {
+                var g = Font.Glyphs[i]; var r = Font.Recs[i];
+                _src[i] = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+                _offset[i] = new System.Numerics.Vector2(g.OffsetX - pad, g.OffsetY - pad);
+                _index.TryAdd(g.Value, i);
+            }
+            _fallback = _index.TryGetValue('?', out var q) ? q : 0;
+        }
+
+        /// <summary>Draws one glyph with its pen at (x, y) (top of the line box), scaled to a pixel size.</summary>
+        public void DrawGlyph(int codepoint, float x, float y, float pixelSize, Raylib_cs.Color tint)
+        {
+            if (_src.Length == 0) { Raylib.DrawTextCodepoint(Font, codepoint, new System.Numerics.Vector2(x, y), pixelSize, tint); return; }
+            var i = _index.TryGetValue(codepoint, out var k) ? k : _fallback;
+            var s = pixelSize / Font.BaseSize;
+            var src = _src[i]; var o = _offset[i];
+            Raylib.DrawTexturePro(Font.Texture, src, new Rectangle(x + o.X * s, y + o.Y * s, src.Width * s, src.Height * s), default, 0f, tint);
+        }
     }
 
     public bool HasFont => _regular != null || _bold != null;
@@ -91,7 +122,9 @@ internal sealed unsafe class FontLibrary : IGlyphAdvances
             return new Face { Font = Raylib.GetFontDefault(), Size = 10, Owned = false };
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new Face { Font = font, Size = size, Owned = true };
+        var face = new Face { Font = font, Size = size, Owned = true };
+        face.BuildTable();
+        return face;
     }
 
     void EvictOldest()

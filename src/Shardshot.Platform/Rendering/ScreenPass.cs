@@ -190,7 +190,7 @@ internal sealed unsafe class ScreenPass
             {
                 var cp = l.Codepoints[k];
                 if (cp == ' ' || cp == '\t') continue;
-                Raylib.DrawTextCodepoint(face.Font, cp, new Vector2(MathF.Round(x + l.PenX[k]), y), l.Size, tint);
+                face.DrawGlyph(cp, MathF.Round(x + l.PenX[k]), y, l.Size, tint);
             }
         }
     }
