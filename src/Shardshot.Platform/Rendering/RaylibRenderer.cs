@@ -78,11 +78,13 @@ public sealed unsafe class RaylibRenderer : IRenderer
         _world.Prepare(host, _scene, cam, sw / (float)sh);
 
         Raylib.BeginDrawing();
+        var inTarget = false;
         try
         {
             _world.RenderShadows();
             var worldTarget = _ss > 1 ? _worldTarget : _screenTarget;
             Raylib.BeginTextureMode(worldTarget);
+            inTarget = true;
             BeginTargetBlend();
             _world.Clear(_scene.Settings, _targetW * _ss, _targetH * _ss);
             _world.DrawMeshes(_scene.Settings);
@@ -97,6 +99,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
             _screen.Draw(host, _scene, _targetW, _targetH);
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
+            inTarget = false;
 
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             var lb = _window.Letterbox;
@@ -105,6 +108,19 @@ public sealed unsafe class RaylibRenderer : IRenderer
         }
         finally
         {
+            // A fault mid-frame must not leave the window drawing into a target.
+            if (inTarget)
+            {
+                Rlgl.DisableScissorTest();
+                Rlgl.DisableShader();
+                Rlgl.DisableVertexArray();
+                Rlgl.DisableDepthTest();
+                Rlgl.EnableDepthMask();
+                Rlgl.SetCullFace(1);
+                Rlgl.EnableBackfaceCulling();
+                Raylib.EndBlendMode();
+                Raylib.EndTextureMode();
+            }
             Raylib.EndDrawing();
         }
         if (host.Time.frameCount % 60 == 0) { _meshes.Sweep(host.Time.frameCount); _textures.Sweep(host.Time.frameCount); }

@@ -134,7 +134,8 @@ internal sealed unsafe class ScreenPass
 
     void DrawBox(in DrawItem2D it)
     {
-        var layout = _layouts.Get(it.text!, Math.Max(1, it.fontSize), it.bold, MathF.Abs(it.rect.width), _frame);
+        // No wrapping here: the UI lays its lines out itself (explicit newlines still break).
+        var layout = _layouts.Get(it.text!, Math.Max(1, it.fontSize), it.bold, 0, _frame);
         var r = it.rect;
         var top = r.yMin + MathF.Abs(r.height) * 0.5f + layout.Height * 0.5f;
         DrawLayout(layout, r.xMin, top, MathF.Abs(r.width), it.alignment, it.color, it.shadow, it.outline);
