@@ -70,6 +70,7 @@ internal sealed unsafe class RaylibWindow
         if (hz == 60) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         w.Letterbox = Letterbox.Fit(w.Width, w.Height, gameWidth, gameHeight);
         w.Raw = RawButtons.TryOpen();
+        WindowIcon.Apply();
         return w;
     }
 
