@@ -23,6 +23,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     int _supersample;
     bool _autoSupersample;
     bool _shutdown;
+    int _raylibShots;
 
     // Pacing and stats.
     readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -121,10 +122,24 @@ public sealed unsafe class RaylibRenderer : IRenderer
                 Raylib.EndBlendMode();
                 Raylib.EndTextureMode();
             }
-            Raylib.EndDrawing();
+            EndDrawing();
         }
         if (host.Time.frameCount % 60 == 0) { _meshes.Sweep(host.Time.frameCount); _textures.Sweep(host.Time.frameCount); }
         Pace(host, begin);
+    }
+
+    /// <summary>raylib saves its own F12 screenshot (of the window) while it ends a frame; the window
+    /// was opened so that it lands in the data folder, and it is removed again: the game saves its
+    /// own, of the game's frame, on the next frame.</summary>
+    void EndDrawing()
+    {
+        Raylib.EndDrawing();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            try { File.Delete(Path.Combine(_screenshotFolder, $"screenshot{_raylibShots:000}.png")); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            _raylibShots++;
+        }
     }
 
     /// <summary>Alpha blends colour but keeps the target opaque, so glass never punches holes in it.</summary>

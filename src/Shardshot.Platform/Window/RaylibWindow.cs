@@ -46,7 +46,10 @@ internal sealed unsafe class RaylibWindow
         return null;
     }
 
-    public static RaylibWindow Open(string title, int width, int height, int gameWidth, int gameHeight, WindowSettings settings)
+    /// <summary>Opens the window. raylib keeps the working directory of this moment as the place for
+    /// its own F12 screenshots and Ctrl+F12 recordings; <paramref name="fileFolder"/> (the data folder)
+    /// is made that place, so raylib never writes into wherever the game was started from.</summary>
+    public static RaylibWindow Open(string title, int width, int height, int gameWidth, int gameHeight, WindowSettings settings, string fileFolder)
     {
         var why = ProbeDisplay();
         if (why != null) throw new NoDisplayException(why);
@@ -57,7 +60,15 @@ internal sealed unsafe class RaylibWindow
         Raylib.SetConfigFlags(flags);
         Span<byte> buf = stackalloc byte[256];
         var t = NativeText.Utf8(title, buf);
-        fixed (byte* p = t) Raylib.InitWindow(width, height, (sbyte*)p);
+        string? cwd = null;
+        try { Directory.CreateDirectory(fileFolder); cwd = Directory.GetCurrentDirectory(); Directory.SetCurrentDirectory(fileFolder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warn($"window: the data folder '{fileFolder}' is not usable ({e.Message})");
+            cwd = null;
+        }
+        try { fixed (byte* p = t) Raylib.InitWindow(width, height, (sbyte*)p); }
+        finally { if (cwd != null) Directory.SetCurrentDirectory(cwd); }
         if (!Raylib.IsWindowReady())
             throw new NoDisplayException("the window could not be opened (no usable display or OpenGL 3.3 driver)");
         var w = new RaylibWindow { IsOpen = true };

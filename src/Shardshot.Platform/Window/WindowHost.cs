@@ -11,10 +11,10 @@ public static class WindowHost
         settings ??= new WindowSettings();
         var w = settings.Width > 0 ? settings.Width : options.ScreenWidth;
         var h = settings.Height > 0 ? settings.Height : options.ScreenHeight;
-        var window = RaylibWindow.Open(title, w, h, options.ScreenWidth, options.ScreenHeight, settings);
+        var shots = options.DataFolder ?? ProgressStore.DefaultFolder();
+        var window = RaylibWindow.Open(title, w, h, options.ScreenWidth, options.ScreenHeight, settings, shots);
         try
         {
-            var shots = options.DataFolder ?? ProgressStore.DefaultFolder();
             var renderer = new RaylibRenderer(window, settings, options.AssetsFolder, shots);
             options.Renderer = renderer;
             options.Input ??= new RaylibInputSource(window);
