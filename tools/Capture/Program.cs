@@ -6,7 +6,7 @@ using Shardshot.Platform;
 // Boots a scene in the window host, runs a number of frames (optionally with scripted taps) at a
 // fixed 1/60 s step, saves a screenshot of the game's screen and exits.
 const string Usage = """
-    usage: Capture --scene NAME [--frames N] [--out FILE.png] [--size WxH] [--tap FRAME:X,Y]... [--data DIR] [--stats] [--ss N] [--list]
+    usage: Capture --scene NAME [--frames N] [--out FILE.png] [--size WxH] [--tap FRAME:X,Y]... [--data DIR] [--stats] [--ss N] [--shadows N] [--list]
       --scene   scene to boot (the game's build list plus the engine's showcases, see --list)
       --frames  frames to run before the shot (default 60)
       --out     PNG to write (default shot.png)
@@ -15,11 +15,12 @@ const string Usage = """
       --data    progress folder (default: a fresh temporary folder, never the player's)
       --stats   print frame work time and managed allocation per frame (second half of the run)
       --ss N    supersampling factor of the world (1 = off; default 2)
+      --shadows N  side of the sun's shadow map in texels (0 = no shadows; default 2048)
       --list    print the scene names and exit
     """;
 
 string? scene = null, output = "shot.png", data = null;
-int frames = 60, width = 1280, height = 800, ss = 2;
+int frames = 60, width = 1280, height = 800, ss = 2, shadows = 2048;
 bool stats = false, list = false;
 var taps = new List<(int frame, Vector2 at)>();
 try
@@ -44,6 +45,7 @@ try
                 taps.Add((int.Parse(t[0], CultureInfo.InvariantCulture), new Vector2(float.Parse(t[1], CultureInfo.InvariantCulture), float.Parse(t[2], CultureInfo.InvariantCulture))));
                 break;
             case "--stats": stats = true; break;
+            case "--shadows": shadows = Math.Clamp(int.Parse(Next(), CultureInfo.InvariantCulture), 0, 8192); break;
             case "--ss": ss = Math.Clamp(int.Parse(Next(), CultureInfo.InvariantCulture), 1, 4); break;
             case "--list": list = true; break;
             case "-h": case "--help": Console.WriteLine(Usage); return 0;
@@ -81,7 +83,7 @@ if (taps.Count > 0)
 }
 // The window only shows the frame; the shot is taken from the game-sized target, whatever the window.
 var fit = Math.Min(1f, Math.Min(1280f / width, 800f / height));
-var settings = new WindowSettings { Width = (int)(width * fit), Height = (int)(height * fit), TargetFps = 0, Resizable = false, Supersample = 1 };
+var settings = new WindowSettings { Width = (int)(width * fit), Height = (int)(height * fit), TargetFps = 0, Resizable = false, Supersample = 1, ShadowMapSize = shadows };
 
 GameHost host;
 try { host = WindowHost.Create(build, options, "Shardshot capture", settings); }
