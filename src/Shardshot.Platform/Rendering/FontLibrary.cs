@@ -10,7 +10,17 @@ internal sealed unsafe class FontLibrary : IGlyphAdvances
     public const string BoldFile = "Quicksand-Bold.ttf";
     /// <summary>Bigger sizes draw a face of this size scaled up, keeping atlases small.</summary>
     public const int MaxAtlasSize = 112;
-    public const int MaxFaces = 24;
+    public const int MaxFaces = 40;
+
+    /// <summary>The atlas a pixel size draws from: exact up to 24 px, then in steps of 2 and 4 (a glyph
+    /// scaled by a few percent looks the same), so a screen of best-fit labels needs few atlases.</summary>
+    internal static int AtlasSize(int size) => size switch
+    {
+        <= 24 => size,
+        <= 48 => (size + 1) / 2 * 2,
+        < MaxAtlasSize => Math.Min(MaxAtlasSize, (size + 2) / 4 * 4),
+        _ => MaxAtlasSize,
+    };
 
     readonly string? _regularPath, _boldPath;
     readonly TrueTypeMetrics? _regular, _bold;
@@ -93,7 +103,7 @@ internal sealed unsafe class FontLibrary : IGlyphAdvances
     public Face Get(int size, bool bold, out float scale)
     {
         size = Math.Clamp(size, 4, 1000);
-        var atlas = Math.Min(size, MaxAtlasSize);
+        var atlas = AtlasSize(size);
         scale = size / (float)atlas;
         var key = (bold, atlas);
         if (!_faces.TryGetValue(key, out var f))

@@ -24,7 +24,7 @@ internal sealed unsafe class GpuMeshCache
     readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     readonly List<Mesh> _evict = new();
     /// <summary>Frames a mesh may go undrawn before its GPU copy is freed.</summary>
-    public int KeepFrames { get; set; } = 600;
+    public int KeepFrames { get; set; } = 300;
     public int Count => _meshes.Count;
 
     public GpuMesh? Get(Mesh mesh, int frame)
@@ -210,7 +210,8 @@ internal sealed unsafe class GpuTextureCache
 {
     readonly Dictionary<Texture2D, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     readonly List<Texture2D> _evict = new();
-    public int KeepFrames { get; set; } = 600;
+    /// <summary>Short, so pictures made afresh every few frames do not pile up on the GPU.</summary>
+    public int KeepFrames { get; set; } = 120;
     public int Count => _textures.Count;
 
     public GpuTexture Get(Texture2D tex, int frame)
@@ -224,8 +225,16 @@ internal sealed unsafe class GpuTextureCache
 
     static void Upload(Texture2D tex, GpuTexture g)
     {
-        if (g.Id != 0) Rlgl.UnloadTexture(g.Id);
-        fixed (byte* p = tex.Pixels) g.Id = Rlgl.LoadTexture(p, tex.width, tex.height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (g.Id != 0 && g.Width == tex.width && g.Height == tex.height)
+        {
+            // Same size: new pixels into the same texture.
+            fixed (byte* p = tex.Pixels) Rlgl.UpdateTexture(g.Id, 0, 0, tex.width, tex.height, PixelFormat.UncompressedR8G8B8A8, p);
+        }
+        else
+        {
+            if (g.Id != 0) Rlgl.UnloadTexture(g.Id);
+            fixed (byte* p = tex.Pixels) g.Id = Rlgl.LoadTexture(p, tex.width, tex.height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
         g.Width = tex.width; g.Height = tex.height; g.Version = tex.Version;
         int mips = 1;
         Rlgl.GenTextureMipmaps(g.Id, tex.width, tex.height, PixelFormat.UncompressedR8G8B8A8, &mips);

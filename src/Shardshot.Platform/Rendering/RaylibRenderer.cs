@@ -124,7 +124,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
             }
             EndDrawing();
         }
-        if (host.Time.frameCount % 60 == 0) { _meshes.Sweep(host.Time.frameCount); _textures.Sweep(host.Time.frameCount); }
+        if (host.Time.frameCount % 30 == 0) { _meshes.Sweep(host.Time.frameCount); _textures.Sweep(host.Time.frameCount); }
         Pace(host, begin);
     }
 
@@ -154,30 +154,32 @@ public sealed unsafe class RaylibRenderer : IRenderer
         var fps = host.Time.targetFrameRate > 0 ? host.Time.targetFrameRate : _settings.TargetFps;
         var now = Now;
         LastWorkSeconds = now - begin;
-        AutoSupersample(fps);
         if (fps <= 0) { _frameDt = now - _boundary; _boundary = now; return; }
         var period = 1.0 / fps;
         var target = _boundary + period;
         if (now < target) { Raylib.WaitTime(target - now); now = Now; }
+        var elapsed = now - _boundary;
         // Stay on the grid while keeping up; after a stall start again from now.
         var next = now - target < period ? target : now;
         _frameDt = next - _boundary;
         _boundary = next;
+        AutoSupersample(elapsed, period);
     }
 
-    void AutoSupersample(int fps)
+    /// <summary>Judged by the real frame period, not the work time: with vsync the buffer swap waits
+    /// for the display, so a fast machine would look busy.</summary>
+    void AutoSupersample(double elapsed, double period)
     {
         if (!_autoSupersample || _supersample == 1) return;
         // Skip the first frames (shader and texture uploads), then judge quickly: a slow machine
         // should not crawl for long before anti-aliasing goes.
         if (++_framesSeen <= 5) return;
-        _workSum += LastWorkSeconds; _workFrames++;
-        if (_workFrames < (_judged ? 90 : 15)) return;
+        _workSum += elapsed; _workFrames++;
+        if (_workFrames < (_judged ? 120 : 8)) return;
         _judged = true;
         var avg = _workSum / _workFrames;
         _workSum = 0; _workFrames = 0;
-        var budget = 1.0 / (fps > 0 ? fps : 60);
-        if (avg > budget * 0.75)
+        if (avg > period * 1.15)
         {
             _supersample = 1;
             Log.Info($"renderer: frames take {avg * 1000:0.0} ms; anti-aliasing by supersampling is off");

@@ -106,3 +106,21 @@ public class TextTests
         Assert.Throws<InvalidDataException>(() => TrueTypeMetrics.Parse(bytes[..200], "cut.ttf"));
     }
 }
+
+public class FontAtlasSizeTests
+{
+    [Fact]
+    public void Atlas_sizes_stay_close_to_the_drawn_size_and_few_in_number()
+    {
+        var atlases = new HashSet<int>();
+        for (var s = 4; s <= 300; s++)
+        {
+            var a = FontLibrary.AtlasSize(s);
+            atlases.Add(a);
+            if (s <= 24) Assert.Equal(s, a);
+            else if (s <= FontLibrary.MaxAtlasSize) Assert.InRange(a / (float)s, 0.95f, 1.05f);
+            else Assert.Equal(FontLibrary.MaxAtlasSize, a);
+        }
+        Assert.True(atlases.Count < 60, $"{atlases.Count} atlases for every size up to 300 px");
+    }
+}
