@@ -358,3 +358,70 @@ public static partial class MenuArt
         return c.ToTexture("world " + world);
     });
 }
+
+public static partial class MenuArt
+{
+    /// <summary>A bottle broken off at the neck, its glass flying: the failed screen's emblem.</summary>
+    public static Texture2D BrokenBottle() => Cached("broken:" + Detail, () =>
+    {
+        var c = new ArtCanvas(200, 200, Detail);
+        var green = Color.FromHex("#27AE60");
+        PlacePainter.Bottle(c, 100, 188, 250, green, 1);
+        // The top is gone along a jagged break.
+        var keep = Shapes.Polygon(V(0, 200), V(0, 98), V(62, 96), V(74, 78), V(88, 102), V(104, 74), V(118, 100), V(132, 84), V(146, 100), V(200, 98), V(200, 200));
+        c.Mask(keep);
+        var rim = Shapes.Intersect(Shapes.Polyline(2.2f, V(30, 97), V(62, 96), V(74, 80), V(88, 103), V(104, 76), V(118, 101), V(132, 86), V(146, 100), V(170, 98)), Shapes.Grow(keep, 3));
+        c.Fill(Shapes.Grow(rim, 2.2f), PanelBorder, 20, 66, 180, 112);
+        c.Fill(rim, Color.white.WithAlpha(0.85f), 20, 66, 180, 112);
+        var shards = new (float x, float y, float s, float a)[] { (58, 52, 14, 0.3f), (92, 30, 11, -0.4f), (130, 40, 16, 0.9f), (160, 70, 10, 0.2f), (40, 78, 9, -0.8f), (150, 22, 8, 1.4f) };
+        foreach (var (x, y, s, a) in shards)
+        {
+            Vector2 P(float dx, float dy) => new(x + dx * MathF.Cos(a) - dy * MathF.Sin(a), y + dx * MathF.Sin(a) + dy * MathF.Cos(a));
+            var pts = new[] { P(0, -s), P(s * 0.8f, s * 0.4f), P(-s * 0.6f, s * 0.7f) };
+            c.Fill(Shapes.Grow(Shapes.Polygon(pts), 1.6f), PanelBorder, x - s - 3, y - s - 3, x + s + 3, y + s + 3);
+            c.Polygon(new Paint(UiPalette.Lighten(green, 0.35f), green, y - s, y + s), pts);
+        }
+        return c.ToTexture("broken bottle");
+    });
+
+    /// <summary>Side pieces of the world selection: a target board on a stand, or crates of bottles.</summary>
+    public static Texture2D WorldSide(bool left) => Cached($"side:{left}:{SceneDetail}", () =>
+    {
+        var c = new ArtCanvas(300, 500, SceneDetail * 1.2f);
+        var wood = new Paint(Color.FromHex("#C98A4E"), Color.FromHex("#7E4A24"), 0, 500);
+        if (left)
+        {
+            c.Box(140, 250, 160, 480, wood, 4);
+            c.Polygon(Color.FromHex("#7E4A24"), V(150, 380), V(70, 480), V(90, 484), V(150, 410));
+            c.Polygon(Color.FromHex("#7E4A24"), V(150, 380), V(230, 480), V(210, 484), V(150, 410));
+            c.Circle(150, 196, 128, new Color(0, 0, 0, 0.3f), soft: 10);
+            var rings = new[] { "#FFFFFF", "#E5484D", "#FFFFFF", "#E5484D", "#FFFFFF", "#E5484D" };
+            c.Circle(150, 190, 124, PanelBorder);
+            for (var i = 0; i < rings.Length; i++) c.Circle(150, 190, 118 - i * 19, Color.FromHex(rings[i]));
+            c.Circle(150, 190, 10, Color.FromHex("#FFD23F"));
+            foreach (var (x, y) in new[] { (112f, 150f), (180f, 226f), (160f, 120f) })
+            {
+                c.Circle(x, y, 7, Color.FromHex("#2B1A00"));
+                c.Circle(x - 2, y - 2, 2.5f, Color.white.WithAlpha(0.4f));
+            }
+        }
+        else
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                var (l, t) = i switch { 0 => (20f, 330f), 1 => (160f, 330f), _ => (90f, 200f) };
+                c.Box(l - 3, t - 3, l + 123, t + 133, PanelBorder, 8);
+                c.Box(l, t, l + 120, t + 130, wood, 6);
+                c.Line(V(l + 8, t + 8), V(l + 112, t + 122), 8, Color.FromHex("#8A5A2E"));
+                c.Line(V(l + 112, t + 8), V(l + 8, t + 122), 8, Color.FromHex("#8A5A2E"));
+            }
+            var cols = new[] { "#2F80ED", "#EB3B3B", "#F2C94C", "#F06EAA", "#27AE60" };
+            PlacePainter.Bottle(c, 110, 200, 120, Color.FromHex(cols[0]), 0);
+            PlacePainter.Bottle(c, 150, 200, 96, Color.FromHex(cols[1]), 3);
+            PlacePainter.Bottle(c, 186, 200, 130, Color.FromHex(cols[2]), 4);
+            PlacePainter.Bottle(c, 60, 330, 100, Color.FromHex(cols[3]), 1);
+            PlacePainter.Bottle(c, 240, 330, 116, Color.FromHex(cols[4]), 2);
+        }
+        return c.ToTexture("world side");
+    });
+}

@@ -67,7 +67,8 @@ public static class ResultScenes
         var screen = s.Create("levelfail").AddComponent<levelfail>();
         var played = ResultScreens.LevelJustPlayed(s.Host.Scenes);
 
-        var bottle = UiKit.IconImage(c, "Bottle", Icon.Bottle, new Vector2(0, 240), 130);
+        var bottle = UiKit.Picture(c, "Bottle", MenuArt.BrokenBottle());
+        bottle.rectTransform!.Place(Centre, new Vector2(0, 236), new Vector2(190, 190));
         Entry(bottle.gameObject, Tweenbuttons.bringToTop);
         var title = UiKit.Label(c, "Title", "SO CLOSE!", 64, new Vector2(0, 122), new Vector2(1000, 80), MenuArt.White);
         title.outline = MenuArt.TitleOutline;

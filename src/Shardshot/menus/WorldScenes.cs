@@ -17,6 +17,8 @@ public static class WorldScenes
         var r = root.transform;
         ts.BG = MenuKit.Image(s, r, "BG", MenuArt.Backdrop("worlds"), page, 400, 640, 800, 1280, 0);
         MenuKit.Label(s, r, "Title", "CHOOSE A WORLD", page, 400, 1196, 0.046f, MenuArt.White, 0.5f, outline: MenuArt.TitleOutline);
+        MenuKit.Image(s, r, "SideLeft", MenuArt.WorldSide(true), page, 118, 560, 188, 800, 0.5f);
+        MenuKit.Image(s, r, "SideRight", MenuArt.WorldSide(false), page, 682, 560, 188, 800, 0.5f);
         var worlds = new (string title, string detail)[]
         {
             ("WORLD 1", "45 LEVELS  ·  UNLOCK THEM ONE BY ONE"),
