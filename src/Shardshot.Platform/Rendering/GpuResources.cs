@@ -61,10 +61,12 @@ internal sealed unsafe class GpuMeshCache
     static void Free(GpuMesh g)
     {
         if (g.Vao != 0) Rlgl.UnloadVertexArray(g.Vao);
-        foreach (var id in new[] { g.PosVbo, g.UvVbo, g.NormalVbo, g.ColorVbo, g.Ebo }) if (id != 0) Rlgl.UnloadVertexBuffer(id);
+        UnloadBuffer(g.PosVbo); UnloadBuffer(g.UvVbo); UnloadBuffer(g.NormalVbo); UnloadBuffer(g.ColorVbo); UnloadBuffer(g.Ebo);
         g.Vao = g.PosVbo = g.UvVbo = g.NormalVbo = g.ColorVbo = g.Ebo = 0;
         g.Count = 0;
     }
+
+    static void UnloadBuffer(uint id) { if (id != 0) Rlgl.UnloadVertexBuffer(id); }
 
     static void Upload(Mesh mesh, GpuMesh g)
     {
@@ -143,11 +145,10 @@ internal sealed class MeshUpload
         var c = new Color[n];
         for (var k = 0; k < triCount; k++)
         {
-            int a = t[3 * k], b = t[3 * k + 2], d = t[3 * k + 1]; // GL winding
-            int[] src = { a, b, d };
             for (var j = 0; j < 3; j++)
             {
-                var s = src[j]; var o = 3 * k + j;
+                // GL winding: corners 0, 2, 1.
+                var s = t[3 * k + (j == 0 ? 0 : 3 - j)]; var o = 3 * k + j;
                 up.Positions[o] = v[s]; up.Normals[o] = normals[s]; up.Uvs[o] = uvs[s];
                 c[o] = cols != null ? cols[s] : Color.white;
             }

@@ -49,6 +49,7 @@ internal sealed unsafe class WorldPass : IParticleSink
     public bool Shadows { get; set; } = true;
 
     public int DrawCalls { get; private set; }
+    readonly int _uMvp, _uModel, _uNormal, _uColor, _uEmission, _uParams, _uFlags;
 
     public WorldPass(GpuMeshCache meshes, GpuTextureCache textures, int shadowSize)
     {
@@ -58,6 +59,8 @@ internal sealed unsafe class WorldPass : IParticleSink
         _depth = new ShaderProgram(ShaderSource.DepthVertex, ShaderSource.DepthFragment, "shadow depth");
         _sky = new ShaderProgram(ShaderSource.SkyVertex, ShaderSource.SkyFragment, "sky");
         _opaqueOrder = new OpaqueOrder(this); _backToFront = new BackToFront(this);
+        _uMvp = _lit.Loc("mvp"); _uModel = _lit.Loc("matModel"); _uNormal = _lit.Loc("matNormal");
+        _uColor = _lit.Loc("colDiffuse"); _uEmission = _lit.Loc("emission"); _uParams = _lit.Loc("matParams"); _uFlags = _lit.Loc("matFlags");
         if (shadowSize > 0) CreateShadowMap();
     }
 
@@ -291,18 +294,17 @@ internal sealed unsafe class WorldPass : IParticleSink
     /// <summary>face: 0 as the material says, 1 back faces only, 2 front faces only.</summary>
     void DrawItem(ref WorldItem it, ref uint boundTex, int face)
     {
-        var l = _lit;
         var m = it.Material;
-        ShaderProgram.Set(l.Loc("mvp"), it.World * _viewProj);
-        ShaderProgram.Set(l.Loc("matModel"), it.World);
+        ShaderProgram.Set(_uMvp, it.World * _viewProj);
+        ShaderProgram.Set(_uModel, it.World);
         Matrix4x4.Invert(it.World, out var inv);
-        ShaderProgram.Set(l.Loc("matNormal"), Matrix4x4.Transpose(inv));
+        ShaderProgram.Set(_uNormal, Matrix4x4.Transpose(inv));
         var c = it.Color;
-        ShaderProgram.Set(l.Loc("colDiffuse"), new Vector4(c.r, c.g, c.b, c.a));
-        ShaderProgram.Set(l.Loc("emission"), m.emission);
-        ShaderProgram.Set(l.Loc("matParams"), new Vector4(m.glossiness, m.specular, m.rim, m.unlit ? 1f : 0f));
+        ShaderProgram.Set(_uColor, new Vector4(c.r, c.g, c.b, c.a));
+        ShaderProgram.Set(_uEmission, m.emission);
+        ShaderProgram.Set(_uParams, new Vector4(m.glossiness, m.specular, m.rim, m.unlit ? 1f : 0f));
         var twoSided = m.doubleSided || face == 1;
-        ShaderProgram.Set(l.Loc("matFlags"), new Vector4(it.Transparent ? 0.002f : 0.5f, twoSided ? 1f : 0f, it.Transparent ? 1f : 0f, 0f));
+        ShaderProgram.Set(_uFlags, new Vector4(it.Transparent ? 0.002f : 0.5f, twoSided ? 1f : 0f, it.Transparent ? 1f : 0f, 0f));
         if (boundTex != it.TexId) { Rlgl.EnableTexture(it.TexId); boundTex = it.TexId; }
         if (face == 0 && m.doubleSided) Rlgl.DisableBackfaceCulling();
         else
