@@ -61,7 +61,7 @@ public sealed class MainMenu : Behaviour
 
     public override void Update()
     {
-        if (!Input.GetMouseButtonDown(0)) return;
+        if (!Input.GetMouseButtonDown(0) || Host.UI().PressBeganOnUI) return;
         if (quitpage != null && quitpage.activeInHierarchy) return;
         var p = Input.mousePosition;
 

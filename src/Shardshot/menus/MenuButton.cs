@@ -33,7 +33,8 @@ public sealed class MenuButton : Behaviour
     {
         if (image == null || !image.IsShown) { Release(); return; }
         var p = Input.mousePosition;
-        if (Input.GetMouseButtonDown(0) && image.HitTest(p) && Allowed())
+        // A press that a UI canvas took (a popup over this screen) is not this button's.
+        if (Input.GetMouseButtonDown(0) && !Host.UI().PressBeganOnUI && image.HitTest(p) && Allowed())
         {
             _pressed = true;
             _color = image.color;

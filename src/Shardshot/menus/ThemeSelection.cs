@@ -22,7 +22,7 @@ public sealed class ThemeSelection : Behaviour
 
     public override void Update()
     {
-        if (!Input.GetMouseButtonDown(0)) return;
+        if (!Input.GetMouseButtonDown(0) || Host.UI().PressBeganOnUI) return;
         var p = Input.mousePosition;
         if (Hit(Theme1, p)) Go(Theme1!, Navigation.LevelSelection1);
         if (Hit(Theme2, p)) Go(Theme2!, Navigation.LevelSelection2);

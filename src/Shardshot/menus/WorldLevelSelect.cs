@@ -54,7 +54,7 @@ public abstract class WorldLevelSelect : Behaviour
 
     public override void Update()
     {
-        if (!Input.GetMouseButtonDown(0)) return;
+        if (!Input.GetMouseButtonDown(0) || Host.UI().PressBeganOnUI) return;
         var p = Input.mousePosition;
         if (Back != null && Back.HitTest(p))
         {

@@ -42,6 +42,8 @@ public class MainMenuTests
         k.Tap("play");
         k.Seconds(0.3f);
         Assert.Equal("MainMenu", k.Scene);
+        // The settings page object is active (it waits above the screen), so no loading cover.
+        Assert.False(k.Get<MainMenu>().Loading!.enabled);
         k.Seconds(0.3f);
         Assert.Equal("GunSelection", k.Scene);
     }
