@@ -93,6 +93,7 @@ public static class MainMenuScene
         menu.Loading = MenuKit.Image(s, root.transform, "Loading", MenuArt.Cover(), page, 640, 400, 1280, 800, 30, shown: false);
 
         menu.quitpage = QuitPageObjects(s, page);
+        DailyBonusPage.AddTo(s, root, hud);
     }
 
     /// <summary>The music and sound-effect switches of the settings page: a bar each with an on face at

@@ -10,7 +10,8 @@ public sealed class ScreenKit : IDisposable
     public readonly ScriptedInput input = new();
 
     /// <param name="levels">Level numbers that get a stand-in scene when the game has none yet.</param>
-    public ScreenKit(int width = 1280, int height = 800, IEnumerable<int>? levels = null, Action<ProgressStore>? store = null, Action<GameHost>? before = null)
+    /// <param name="bonusDue">Leave today's daily bonus unclaimed, so its page covers the main menu.</param>
+    public ScreenKit(int width = 1280, int height = 800, IEnumerable<int>? levels = null, Action<ProgressStore>? store = null, Action<GameHost>? before = null, bool bonusDue = false)
     {
         var list = SceneCatalog.Create();
         foreach (var n in levels ?? Array.Empty<int>())
@@ -29,8 +30,18 @@ public sealed class ScreenKit : IDisposable
             OpenLink = _ => true,
             ResetStatics = ShardshotGame.ResetStatics,
         });
+        if (!bonusDue) ClaimTodaysBonus(host.Store, host.Device.UtcNow);
         store?.Invoke(host.Store);
         before?.Invoke(host);
+    }
+
+    /// <summary>Marks the daily bonus of that day as claimed.</summary>
+    public static void ClaimTodaysBonus(ProgressStore s, DateTime utc)
+    {
+        s.SetInt("TotalDays", DailyBonusScript.DayNumber(utc));
+        s.SetInt("DifferentDate", 0);
+        s.SetInt("Previousvalue", 1);
+        s.SetInt("CurrentDayCount", 1);
     }
 
     public GameHost Boot(string scene)

@@ -1,0 +1,136 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Shardshot.Platform;
+
+namespace Shardshot;
+
+/// <summary>Building blocks the economy screens share: UI buttons with any picture as icon, a sound
+/// controller for a screen, world pictures and cached paintings.</summary>
+public static class EconomyKit
+{
+    static readonly Vector2 Centre = new(0.5f, 0.5f);
+    static readonly ConcurrentDictionary<string, Texture2D> Paintings = new();
+
+    /// <summary>Paints a picture once per key (pictures are shared by every scene that shows them).</summary>
+    public static Texture2D Cached(string key, Func<Texture2D> paint) => Paintings.GetOrAdd(key, _ =>
+    {
+        var t = paint();
+        t.name = key;
+        return t;
+    });
+
+    /// <summary>Painting detail: full in the window, coarse headless where nobody looks.</summary>
+    public static float Detail => GameHost.Current is { IsHeadless: true } ? 0.25f : 1f;
+
+    public static Canvas Canvas(Scene s, string name, int sortOrder, Transform? parent = null)
+    {
+        var c = UiKit.Canvas(s, name, sortOrder, parent: parent);
+        c.matchWidthOrHeight = 0.5f;
+        return c;
+    }
+
+    /// <summary>A round button whose icon is any picture (tinted by <paramref name="iconTint"/> if given).</summary>
+    public static UIButton RoundButton(Transform parent, string name, Texture2D icon, UiStyle style, Vector2 position, float diameter,
+        Vector2 anchor, Action onClick, float iconFraction = 0.52f)
+    {
+        var go = Make(parent, name);
+        var size = new Vector2(diameter, diameter);
+        go.AddComponent<RectTransform>().Place(anchor, position, size);
+        var img = go.AddComponent<UIImage>();
+        UiKit.Skin(img, parent, size, style, true, round: true);
+        var b = go.AddComponent<UIButton>();
+        b.targetGraphic = img;
+        b.onClick.AddListener(onClick);
+        var s = diameter * iconFraction;
+        var iconGo = Make(go.transform, "Icon");
+        iconGo.AddComponent<RectTransform>().Place(Centre, new Vector2(0, 1), new Vector2(s, s));
+        var ii = iconGo.AddComponent<UIImage>();
+        ii.sprite = icon;
+        ii.raycastTarget = false;
+        return b;
+    }
+
+    /// <summary>A picture at a place in its parent (no pointer).</summary>
+    public static UIImage Picture(Transform parent, string name, Texture2D? texture, Vector2 position, Vector2 size, Vector2? anchor = null, Color? color = null)
+    {
+        var go = Make(parent, name);
+        go.AddComponent<RectTransform>().Place(anchor ?? Centre, position, size);
+        var img = go.AddComponent<UIImage>();
+        img.sprite = texture;
+        img.color = color ?? Color.white;
+        img.raycastTarget = false;
+        img.preserveAspect = true;
+        return img;
+    }
+
+    public static UIText Text(Transform parent, string name, string text, int size, Vector2 position, Vector2 box, Color? color = null,
+        Vector2? anchor = null, TextAnchor align = TextAnchor.MiddleCenter, Color? outline = null)
+    {
+        var t = UiKit.Label(parent, name, text, size, position, box, color, align, anchor);
+        t.wrap = false;
+        t.bestFit = true;
+        t.minFontSize = Math.Max(10, size / 2);
+        if (outline is { } o) t.outline = o;
+        return t;
+    }
+
+    /// <summary>Puts the pivot of every point-anchored element under a root at its centre, so the positions
+    /// a screen is laid out with are the centres of its elements, whatever their anchor.</summary>
+    public static void CentrePivots(Transform root)
+    {
+        foreach (var rt in root.gameObject.GetComponentsInChildren<RectTransform>(includeInactive: true))
+        {
+            if (rt.transform == root || rt.anchorMin != rt.anchorMax) continue;
+            rt.pivot = Centre;
+        }
+    }
+
+    /// <summary>Pixels for a picture of this many canvas units under a parent.</summary>
+    public static int Px(Transform parent, float units) => Math.Max(8, (int)MathF.Round(units * UiKit.ScaleOf(parent)));
+
+    public static GameObject Make(Transform parent, string name)
+    {
+        var scene = parent.gameObject.Scene ?? parent.Host.Scenes.ActiveScene;
+        return scene != null ? scene.Create(name, parent) : GameObject.Create(name, parent);
+    }
+
+    /// <summary>The screen's sound controller: the click, and the music when it is switched on.</summary>
+    public static SoundController Sound(Scene s)
+    {
+        var go = s.Create("SoundController");
+        go.Add<AudioSource>(a => { a.playOnAwake = false; a.loop = true; });
+        return go.Add<SoundController>(c =>
+        {
+            c.clickSound = SoundBank.Click();
+            c.BgSound = SoundBank.MusicLoop();
+        });
+    }
+
+    /// <summary>A flat picture standing in the world (unlit, so it keeps its painted colours).</summary>
+    public static GameObject WorldPicture(Scene s, string name, Texture2D texture, Vector3 at, Vector2 size, bool transparent = false, Transform? parent = null)
+    {
+        var go = s.Create(name, parent);
+        go.transform.localPosition = at;
+        var mesh = Quad(size);
+        go.Add<MeshRenderer>(r =>
+        {
+            r.mesh = mesh;
+            r.material = new Material(Color.white) { name = name, texture = texture, unlit = true, transparent = transparent, doubleSided = true };
+        });
+        return go;
+    }
+
+    /// <summary>A quad in the x/y plane facing −z (towards a camera looking along +z), uv top-left origin.</summary>
+    public static Mesh Quad(Vector2 size)
+    {
+        float hx = size.X / 2, hy = size.Y / 2;
+        return new Mesh
+        {
+            name = "quad",
+            vertices = new[] { new Vector3(-hx, -hy, 0), new Vector3(-hx, hy, 0), new Vector3(hx, hy, 0), new Vector3(hx, -hy, 0) },
+            normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ },
+            uv = new[] { new Vector2(0, 1), new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1) },
+            triangles = new[] { 0, 1, 2, 0, 2, 3 },
+        };
+    }
+}

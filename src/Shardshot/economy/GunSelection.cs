@@ -1,0 +1,192 @@
+using System.Globalization;
+using Shardshot.Platform;
+
+namespace Shardshot;
+
+/// <summary>The gun page: browse the ten guns one at a time, see why a gun is locked, buy it with coins,
+/// earn 100 coins with a video, and go on to level selection with the shown gun.</summary>
+public sealed class GunSelection : Behaviour
+{
+    public GameObject? Gun1Obj, Gun2Obj, Gun3Obj, Gun4Obj, Gun5Obj, Gun6Obj, Gun7Obj, Gun8Obj, Gun9Obj, Gun10Obj;
+    /// <summary>Element N−1: the price tag of gun N.</summary>
+    public GameObject?[] Gunprices = new GameObject?[GunTable.Count];
+    /// <summary>Element N−1: the owned mark of gun N.</summary>
+    public GameObject?[] Availables = new GameObject?[GunTable.Count];
+    public GameObject? BuyBtn;
+    public UIButton? ContinueBtn;
+    public UIText? UnlockLevelsText, TotalCoinsText;
+    public GameObject? VideoBtn, VideoBtn2, VideoBtn3;
+    public GameObject? GunSelectPanel, GunCamera, SettingPanel, ExitPage;
+    public int CurrentCount = 1;
+    public bool CanClick = true;
+
+    /// <summary>Seconds Next and Prev stay locked after each accepted press (the model's transition).</summary>
+    public const float BrowseLock = 1.22f;
+
+    /// <summary>Plays the model transition when a gun is shown; optional.</summary>
+    public GunTurntable? turntable;
+    /// <summary>Celebrates a purchase; optional.</summary>
+    public GameObject? purchaseBurst;
+
+    int _shownCoins = int.MinValue;
+
+    public GameObject? GunObj(int n) => n switch
+    {
+        1 => Gun1Obj, 2 => Gun2Obj, 3 => Gun3Obj, 4 => Gun4Obj, 5 => Gun5Obj,
+        6 => Gun6Obj, 7 => Gun7Obj, 8 => Gun8Obj, 9 => Gun9Obj, 10 => Gun10Obj,
+        _ => null,
+    };
+
+    public override void Start()
+    {
+        Time.timeScale = 1f;
+        MenuAds.ShowInterstitial();
+        SetShown(VideoBtn, false);
+        SetShown(VideoBtn2, false);
+        SetShown(VideoBtn3, false);
+        CurrentCount = 1;
+        CanClick = true;
+        if (UnlockLevelsText != null) UnlockLevelsText.text = "";
+        var frontier = PlayerPrefs.GetInt("UnlockTheme1");
+        for (var n = 2; n <= GunTable.Count; n++)
+            if (frontier >= GunTable.Threshold(n)) PlayerPrefs.SetInt(GunTable.Key(n), 1);
+    }
+
+    public override void Update()
+    {
+        if (TotalCoinsText == null) return;
+        var coins = PlayerPrefs.GetInt("TotalScore");
+        if (coins == _shownCoins) return;       // the text changes only when the total does
+        _shownCoins = coins;
+        TotalCoinsText.text = coins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ButtonActions(string ClickedButton)
+    {
+        switch (ClickedButton)
+        {
+            case "Next":
+                if (!CanClick) return;
+                Click();
+                CanClick = false;
+                if (CurrentCount <= 9) CurrentCount++;
+                Invoke(nameof(MakeCanClickTrue), BrowseLock);
+                CheckLocks();
+                break;
+            case "Prev":
+                if (!CanClick) return;
+                Click();
+                CanClick = false;
+                if (CurrentCount >= 2) CurrentCount--;
+                Invoke(nameof(MakeCanClickTrue), BrowseLock);
+                CheckLocks();
+                break;
+            case "Continue":
+                Click();
+                PlayerPrefs.SetInt("SelectedGunNumber", CurrentCount);
+                SceneManager.LoadScene(Navigation.LevelSelection1);
+                break;
+            case "Buy":
+                Click();
+                Buy();
+                break;
+            case "BackBtn":
+                Click();
+                SceneManager.LoadScene(Navigation.MainMenu);
+                break;
+            case "TriggerAd":
+                MenuAds.RewardedVideo(() => GunTable.AddCoins(PlayerPrefs, 100));
+                break;
+        }
+    }
+
+    void Buy()
+    {
+        var n = CurrentCount;
+        if (n == 1 || !GunTable.Valid(n) || PlayerPrefs.GetInt(GunTable.Key(n)) != 0) return;
+        var price = GunTable.Price(n);
+        var coins = PlayerPrefs.GetInt("TotalScore");
+        if (coins < price) return;
+        PlayerPrefs.SetInt(GunTable.Key(n), 1);
+        PlayerPrefs.SetInt("TotalScore", coins - price);
+        // A player who just paid sees the gun owned at once, not after browsing away and back.
+        CheckLocks();
+        if (purchaseBurst != null) { purchaseBurst.SetActive(false); purchaseBurst.SetActive(true); }
+    }
+
+    public void CheckLocks()
+    {
+        for (var n = 2; n <= GunTable.Count; n++)
+        {
+            if (PlayerPrefs.GetInt(GunTable.Key(n)) != 1) continue;
+            SetShown(At(Gunprices, n - 1), false);
+            SetShown(At(Availables, n - 1), true);
+        }
+        hideAllObj();
+        if (CurrentCount == 1)
+        {
+            SetShown(BuyBtn, false);
+            SetShown(VideoBtn, false);
+            SetShown(Gun1Obj, true);
+            if (ContinueBtn != null) ContinueBtn.interactable = true;
+        }
+        if (CurrentCount >= 5)
+        {
+            SetShown(VideoBtn, false);
+            SetShown(VideoBtn2, false);
+            SetShown(VideoBtn3, false);
+        }
+        if (UnlockLevelsText != null) UnlockLevelsText.text = "";
+        if (CurrentCount is >= 2 and <= GunTable.Count)
+        {
+            var owned = PlayerPrefs.GetInt(GunTable.Key(CurrentCount)) == 1;
+            SetShown(GunObj(CurrentCount), true);
+            if (ContinueBtn != null) ContinueBtn.interactable = owned;
+            if (!owned && UnlockLevelsText != null) UnlockLevelsText.text = GunTable.LockedText(CurrentCount);
+            // Buy is offered exactly while the shown gun can be bought: once gun 1 had hidden it, no
+            // later gun could be bought on this visit, and an owned gun has nothing to buy.
+            SetShown(BuyBtn, !owned);
+        }
+        turntable?.Present(GunObj(CurrentCount));
+    }
+
+    public void hideAllObj()
+    {
+        for (var n = 1; n <= GunTable.Count; n++) SetShown(GunObj(n), false);
+    }
+
+    public void MakeCanClickTrue() => CanClick = true;
+
+    public void ShowSettingPage(bool Show)
+    {
+        SetShown(GunSelectPanel, !Show);
+        SetShown(GunCamera, !Show);
+        SetShown(SettingPanel, Show);
+    }
+
+    public void ExitPageClick()
+    {
+        SetShown(ExitPage, true);
+        SetShown(GunCamera, false);
+    }
+
+    public void Exitgame(bool exit)
+    {
+        if (exit) { Device.Quit(); return; }
+        SetShown(ExitPage, false);
+        SetShown(GunCamera, true);
+    }
+
+    public void moregames() => Device.OpenURL(ServiceSettings.PublisherSearchUrl(ServiceSettings.PublisherNameA));
+
+    public void RateUs() => Device.OpenURL(ServiceSettings.StoreDetailsUrl(ServiceSettings.PackageName) + "&hl=en");
+
+    static void Click() => SoundController.Static?.PlayClickSound();
+
+    static GameObject? At(GameObject?[] list, int i) => i >= 0 && i < list.Length ? list[i] : null;
+
+    static void SetShown(GameObject? g, bool shown)
+    {
+        if (g != null && !g.IsDestroyed) g.SetActive(shown);
+    }
+}
