@@ -35,7 +35,7 @@ public class ScreenRoadTests
 
         w.Tap(k.Get<MainMenu>().play!);
         w.Until("GunSelection");
-        w.Tap(k.Find("Continue").GetComponent<ScreenImage>()!);
+        w.TapUI("ContinueBtn");
         w.Until("LevelSelection1");
         k.Seconds(1.1f); // the settling cover lifts
         var sel = k.Get<SelectLevel>();
