@@ -40,6 +40,7 @@ public static class LevelKit
             g.time = data.TimeFrames;
             g.bullets = data.BulletTable;
         });
+        go.AddComponent<PictureFit>();
         BuildPausePage(scene, go.transform);
         BuildOffer(scene, go.transform);
         BuildIntro(scene, go.transform, data);
@@ -51,7 +52,7 @@ public static class LevelKit
         var page = scene.Create("PauseNewPage", parent);
         var pp = page.AddComponent<PausePage>();
         const float w = 560, h = 452, x = (PageW - w) / 2, y = (PageH - h) / 2;
-        Image(scene, "pause-panel", page.transform, HudArt.Page("pause", w, h, UiStyle.Secondary), x, y, w, h, ZPage);
+        Image(scene, "pause-panel", page.transform, (pw, ph) => HudArt.Page("pause", pw, ph, UiStyle.Secondary), x, y, w, h, ZPage);
         Text(scene, "pause-title", page.transform, "PAUSED", x + w / 2, y + h - 50, ZPageText, 24, Color.white);
         pp.resumeButton = PageButton(scene, page.transform, "Resume", "RESUME", UiStyle.Primary, Icon.Play, y + 262);
         pp.restartButton = PageButton(scene, page.transform, "Restart", "RESTART", UiStyle.Secondary, Icon.Retry, y + 160);
@@ -62,7 +63,7 @@ public static class LevelKit
     {
         const float w = 380, h = 88, x = (PageW - w) / 2;
         var colours = UiStyleColors.Of(style);
-        var img = Image(scene, name, parent, HudArt.Button(name, w, h, style, icon), x, y, w, h, ZButton);
+        var img = Image(scene, name, parent, (pw, ph) => HudArt.Button(name, pw, ph, style, icon), x, y, w, h, ZButton);
         var t = Text(scene, name + "-text", parent, words, x + w / 2 + 24, y + h / 2 + 2, ZButtonText, 30, colours.Text);
         t.shadow = colours.TextShadow;
         return img;
@@ -73,7 +74,7 @@ public static class LevelKit
         var offer = scene.Create("WatchVideo", parent);
         var fv = offer.AddComponent<FailVideo>();
         const float w = 620, h = 440, x = (PageW - w) / 2, y = (PageH - h) / 2;
-        Image(scene, "offer-panel", offer.transform, HudArt.Page("offer", w, h, UiStyle.Danger), x, y, w, h, ZPage);
+        Image(scene, "offer-panel", offer.transform, (pw, ph) => HudArt.Page("offer", pw, ph, UiStyle.Danger), x, y, w, h, ZPage);
         // The controller writes the reason; only the size is set here.
         var msg = Text(scene, "FailMessage", offer.transform, "", x + w / 2, y + h - 50, ZPageText, 0, Color.white);
         msg.fontSize = (int)(PageW / 22);
@@ -81,12 +82,12 @@ public static class LevelKit
         Text(scene, "offer-line1", offer.transform, "Watch a short video", x + w / 2, y + h - 142, ZPageText, 36, Color.white);
         Text(scene, "offer-line2", offer.transform, "to get your time and bullets back!", x + w / 2, y + h - 186, ZPageText, 44, HudArt.Muted);
         const float bw = 420, bh = 96;
-        fv.videoButton = Image(scene, "Video", offer.transform, HudArt.Button("video", bw, bh, UiStyle.Primary, Icon.Video),
+        fv.videoButton = Image(scene, "Video", offer.transform, (pw, ph) => HudArt.Button("video", pw, ph, UiStyle.Primary, Icon.Video),
             (PageW - bw) / 2, y + 120, bw, bh, ZButton);
         var vt = Text(scene, "Video-text", offer.transform, "CONTINUE", PageW / 2 + 30, y + 120 + bh / 2 + 2, ZButtonText, 28, UiPalette.PrimaryText);
         vt.shadow = false;
         const float cw = 300, ch = 70;
-        fv.closeButton = Image(scene, "Close", offer.transform, HudArt.Button("close", cw, ch, UiStyle.Secondary, Icon.Close),
+        fv.closeButton = Image(scene, "Close", offer.transform, (pw, ph) => HudArt.Button("close", pw, ph, UiStyle.Secondary, Icon.Close),
             (PageW - cw) / 2, y + 34, cw, ch, ZButton);
         Text(scene, "Close-text", offer.transform, "NO THANKS", PageW / 2 + 24, y + 34 + ch / 2 + 2, ZButtonText, 40, Color.white);
     }
@@ -96,7 +97,7 @@ public static class LevelKit
         var card = scene.Create("LevelIntro", parent);
         card.AddComponent<LevelIntro>();
         const float w = 520, h = 190, x = (PageW - w) / 2, y = 432;
-        Image(scene, "intro-panel", card.transform, HudArt.Page("intro", w, h, UiStyle.Primary), x, y, w, h, ZIntro);
+        Image(scene, "intro-panel", card.transform, (pw, ph) => HudArt.Page("intro", pw, ph, UiStyle.Primary), x, y, w, h, ZIntro);
         var title = Text(scene, "intro-title", card.transform, "LEVEL " + data.Number, x + w / 2, y + h - 46, ZIntro + 0.1f, 24, UiPalette.PrimaryText);
         title.shadow = false;
         Text(scene, "intro-place", card.transform, data.Place, x + w / 2, y + 92, ZIntro + 0.1f, 34, Color.white);
@@ -112,9 +113,9 @@ public static class LevelKit
     static void BuildHud(Scene scene, LevelData data)
     {
         var hud = scene.Create("HUD").transform;
-        Image(scene, "TopImage", hud, HudArt.TopStrip(), 0, PageH - 176, 1280, 176, ZHud - 0.5f);
+        Image(scene, "TopImage", hud, HudArt.TopStrip, 0, PageH - 176, 1280, 176, ZHud - 0.5f);
         Image(scene, "touchpad", hud, HudArt.Clear(), 0, 0, 700, 800, ZHud - 0.6f);
-        Image(scene, "Pausebutton", hud, HudArt.PauseButton(), 22, PageH - 22 - 88, 84, 88, ZHud);
+        Image(scene, "Pausebutton", hud, HudArt.PauseButton, 22, PageH - 22 - 88, 84, 88, ZHud);
 
         Board(scene, hud, "score-board", Icon.Star, 0, 80, "ScoreText", null, null);
         Board(scene, hud, "bottle-board", Icon.Bottle, 1, 150, "TargetText", "objectivetargettext", data.TargetWords);
@@ -123,7 +124,7 @@ public static class LevelKit
 
         Label(scene, "TotalScoreText", hud, "0", 1166, PageH - 51, ZHudText, UiPalette.Coin);
 
-        Image(scene, "shoot-button", hud, HudArt.FireButton(), PageW - 160 - 44, 36, 160, 195.2f, ZHud);
+        Image(scene, "shoot-button", hud, HudArt.FireButton, PageW - 160 - 44, 36, 160, 195.2f, ZHud);
 
         var cross = scene.Create("dummy", hud);
         cross.transform.position = new Vector3(0.5f, 0.5f, ZHud);
@@ -134,7 +135,7 @@ public static class LevelKit
     static void Board(Scene scene, Transform hud, string name, Icon kind, int column, float h, string number, string? objective, string? words)
     {
         var x = BoardX[column];
-        Image(scene, name, hud, HudArt.Board(kind, 180, h), x, BoardTop - h, 180, h, ZHud);
+        Image(scene, name, hud, (pw, ph) => HudArt.Board(kind, pw, ph), x, BoardTop - h, 180, h, ZHud);
         Label(scene, number, hud, "0", x + 118, BoardTop - 40, ZHudText, Color.white);
         if (objective != null)
         {
@@ -172,7 +173,7 @@ public static class LevelKit
         cam.Add<Camera>(c => { c.fieldOfView = 55f; c.nearClipPlane = 0.05f; c.farClipPlane = 400f; });
         var rig = scene.Create("GunRig", cam.transform);
         GunArt.BuildRig(scene, rig);
-        var look = player.Add<SmoothMouseLook>(l => l.gun = rig);
+        var look = player.Add<SmoothMouseLook>(l => { l.gun = rig; l.rotationX = data.StartPitch; });
         return look;
     }
 
@@ -230,6 +231,16 @@ public static class LevelKit
         return g.Add<ScreenImage>(i => { i.texture = texture; i.pixelInset = new Rect(0, 0, w, h); });
     }
 
+    /// <summary>An image whose picture is painted for its design size, and painted again for the shape
+    /// it takes on the screen when the screen's proportions differ from the page's, so round things
+    /// stay round.</summary>
+    public static ScreenImage Image(Scene scene, string name, Transform? parent, Func<float, float, Texture2D> paint, float x, float y, float w, float h, float z)
+    {
+        var img = Image(scene, name, parent, paint(w, h), x, y, w, h, z);
+        img.gameObject.Add<PictureSource>(p => { p.paint = paint; p.designWidth = w; p.designHeight = h; });
+        return img;
+    }
+
     /// <summary>A fixed label centred at (x, y) on the page; its font is screen width ÷ <paramref name="sizeDivisor"/>.</summary>
     public static ScreenText Text(Scene scene, string name, Transform? parent, string text, float x, float y, float z, int sizeDivisor, Color colour)
     {
@@ -238,6 +249,40 @@ public static class LevelKit
         var t = g.Add<ScreenText>(l => { l.text = text; l.color = colour; l.fontSize = sizeDivisor == 0 ? 0 : (int)(PageW / sizeDivisor); });
         if (sizeDivisor > 0) g.Add<MissionText>(m => { m.TextToDisplay = text; m.SizeForText = sizeDivisor; });
         return t;
+    }
+}
+
+/// <summary>What an image's picture is painted from, for <see cref="PictureFit"/>.</summary>
+public sealed class PictureSource : Component
+{
+    public Func<float, float, Texture2D>? paint;
+    public float designWidth, designHeight;
+
+    /// <summary>Paints the picture again for the image's screen proportions when they differ from the design's.</summary>
+    public void Fit()
+    {
+        var img = GetComponent<ScreenImage>();
+        if (img == null || paint == null || designHeight <= 0 || designWidth <= 0) return;
+        var r = img.pixelInset;
+        if (r.width <= 0 || r.height <= 0) return;
+        var design = designWidth / designHeight;
+        var actual = r.width / r.height;
+        if (MathF.Abs(actual / design - 1f) < 0.02f) return;
+        img.texture = paint(MathF.Round(designHeight * actual), designHeight);
+    }
+}
+
+/// <summary>Runs right after the level controller has sized the screen layer: every picture that the
+/// screen's proportions would stretch is painted again for its shape on this screen.</summary>
+public sealed class PictureFit : Behaviour
+{
+    public override void Start()
+    {
+        var scene = gameObject.Scene;
+        if (scene == null) return;
+        foreach (var root in scene.Roots.ToArray())
+            foreach (var source in root.gameObject.GetComponentsInChildren<PictureSource>(includeInactive: true))
+                source.Fit();
     }
 }
 

@@ -97,30 +97,33 @@ public static class HudArt
     });
 
     /// <summary>The top strip: a soft shade so the numbers read over a bright sky, and the coin total's pill.</summary>
-    public static Texture2D TopStrip() => Cached("top", () =>
+    public static Texture2D TopStrip(float w, float h) => Cached($"top-{w}x{h}", () =>
     {
-        var c = NewCanvas(1280, 176);
-        c.FillAll(new Paint(new Color(0.04f, 0.07f, 0.13f, 0.55f), new Color(0.04f, 0.07f, 0.13f, 0f), 0, 176));
-        var pill = Rounded(1036, 20, 1256, 82, 31);
+        // the pill keeps its shape where the coin label sits (the same share of the width as on the page)
+        var c = NewCanvas(w, h);
+        c.FillAll(new Paint(new Color(0.04f, 0.07f, 0.13f, 0.55f), new Color(0.04f, 0.07f, 0.13f, 0f), 0, h));
+        var mid = 1146f / 1280f * w;
+        float left = MathF.Max(mid - 110, 1030f / 1280f * w), right = MathF.Min(mid + 110, w - 8);
+        var pill = Rounded(left, 20, right, 82, 31);
         Body(c, pill, 20, 82, UiStyle.Board);
         var tex = c.ToTexture("top strip");
-        PutIcon(tex, Icon.Coin, 1068, 51, 52);
+        PutIcon(tex, Icon.Coin, left + 32, 51, 52);
         return tex;
     });
 
-    public static Texture2D PauseButton() => Cached("pause", () =>
+    public static Texture2D PauseButton(float w, float h) => Cached($"pause-{w}x{h}", () =>
     {
-        var c = NewCanvas(84, 88);
-        Body(c, Rounded(5, 4, 79, 80, 20), 4, 80, UiStyle.Secondary);
+        var c = NewCanvas(w, h);
+        Body(c, Rounded(5, 4, w - 5, h - 8, 20), 4, h - 8, UiStyle.Secondary);
         var tex = c.ToTexture("pause button");
-        PutIcon(tex, Icon.Pause, 42, 41, 46, Color.white);
+        PutIcon(tex, Icon.Pause, w / 2, h / 2 - 3, 46, Color.white);
         return tex;
     });
 
     /// <summary>The big round fire button: an amber ring round a red core, with a target mark.</summary>
-    public static Texture2D FireButton() => Cached("fire", () =>
+    public static Texture2D FireButton(float w, float h) => Cached($"fire-{w}x{h}", () =>
     {
-        const float w = 160f, h = 195.2f, cx = w / 2, cy = h / 2, r = 74f;
+        float cx = w / 2, cy = h / 2, r = MathF.Min(w, h) / 2 - 6;
         var c = NewCanvas(w, h);
         var disc = Shapes.Circle(V(cx, cy), r);
         c.Fill(disc, new Color(0, 0, 0, 0.4f), soft: 6f * K, shift: V(0, 4));

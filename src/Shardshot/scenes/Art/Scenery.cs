@@ -262,8 +262,9 @@ public static class Scenery
     {
         // the hayloft window the player looks out of
         k.Color(PlankDark).Box(new Vector3(0, -0.55f, 0.7f), new Vector3(2.6f, 0.12f, 0.5f));
-        k.Color(Trim).Box(new Vector3(-1.45f, 0.4f, 0.9f), new Vector3(0.25f, 2.2f, 0.2f));
-        k.Color(Trim).Box(new Vector3(1.45f, 0.4f, 0.9f), new Vector3(0.25f, 2.2f, 0.2f));
+        k.Color(Plank).Box(new Vector3(-1.45f, 0.4f, 0.9f), new Vector3(0.25f, 2.2f, 0.2f));
+        k.Color(Plank).Box(new Vector3(1.45f, 0.4f, 0.9f), new Vector3(0.25f, 2.2f, 0.2f));
+        k.Color(PlankDark).Box(new Vector3(0, 1.55f, 0.9f), new Vector3(3.2f, 0.22f, 0.22f));
         return k;
     });
 
