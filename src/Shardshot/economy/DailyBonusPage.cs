@@ -56,7 +56,6 @@ public static class DailyBonusPage
 
         var claim = UiKit.Button(panel, "TodayClaimBtn", "CLAIM", UiStyle.Primary, new Vector2(DailyBonusScript.ClaimX[0], DailyBonusScript.ClaimY),
             new Vector2(176, 70), Icon.Check, Centre, () => script.DailyFunction("ClaimBtn"));
-        claim.gameObject.AddComponent<Bob>().amplitude = 3f;
         script.TodayClaimBtn = claim.gameObject;
 
         EconomyKit.Text(panel, "Footer", "Every bonus day also gives a free spin of the prize wheel", 22, new Vector2(0, -262), new Vector2(900, 34), EconomyArt.Muted);

@@ -1,0 +1,240 @@
+using System.Numerics;
+using Shardshot.Platform;
+using Shardshot.Tests.Level;
+using Xunit;
+
+namespace Shardshot.Tests.Economy;
+
+[Collection(GameStaticsCollection.Name)]
+public class DailyBonusTests
+{
+    static DateTime Day(int y, int m, int d, int h = 9) => new(y, m, d, h, 0, 0, DateTimeKind.Utc);
+
+    sealed class Menu : IDisposable
+    {
+        public readonly EconomyFixture f;
+        public Menu(DateTime first, Action<ProgressStore>? store = null)
+        {
+            f = new EconomyFixture(store, bonusDue: true, now: first);
+            f.Boot("MainMenu");
+        }
+
+        public DailyBonusScript Bonus => f.Get<DailyBonusScript>();
+        public ProgressStore Store => f.Store;
+        public int Coins => Store.GetInt("TotalScore");
+        public int Streak => Store.GetInt("CurrentDayCount");
+        public bool PageShown => Bonus.DailyBonusObj!.activeSelf;
+
+        /// <summary>The main menu opens again at that moment.</summary>
+        public void Open(DateTime at)
+        {
+            f.Clock.UtcNow = at;
+            f.Load("MainMenu");
+        }
+
+        public void Claim()
+        {
+            f.Do(() => Bonus.DailyFunction("ClaimBtn"));
+            f.Seconds(1.9f);
+        }
+
+        public void Dispose() => f.Dispose();
+    }
+
+    [Fact]
+    public void The_first_day_pays_1000_shows_day_1_and_the_claim_records_it()
+    {
+        using var m = new Menu(Day(2026, 3, 12));
+        var b = m.Bonus;
+        Assert.True(m.PageShown);
+        Assert.Equal(1, m.Streak);
+        Assert.Equal(1000, m.Coins);                                   // paid when shown
+        Assert.Equal(DailyBonusScript.DayNumber(Day(2026, 3, 12)), m.Store.GetInt("TotalDays"));
+        Assert.Equal(0, m.Store.GetInt("DifferentDate"));
+        Assert.False(m.f.Get<MainMenu>().enabled);
+        Assert.False(b.MenuObj!.activeSelf);
+        Assert.Equal(new Vector3(-543, -178, 0), b.TodayClaimBtn!.transform.localPosition);
+        Assert.Equal(b.Day1!.parent!.childCount - 1, b.Day1.GetSiblingIndex());
+        Assert.True(b.Day7Img!.activeSelf);
+        Assert.Equal("Day 7", b.DayText!.text);
+
+        m.Claim();
+        Assert.False(m.PageShown);
+        Assert.True(m.f.Get<MainMenu>().enabled);
+        Assert.True(b.MenuObj.activeSelf);
+        Assert.Equal(1, m.Store.GetInt("Previousvalue"));
+        Assert.Equal(0, m.Store.GetInt("CallTheDailyBonus"));
+        Assert.Equal(1, m.Store.GetInt("TempForMonth"));
+        Assert.Equal(1000, m.Coins);
+    }
+
+    public static TheoryData<DateTime, DateTime, int, int> Visits => new()
+    {
+        // first day, second visit, streak day shown on the second visit (0: no page), coins paid by it
+        { Day(2026, 3, 12), Day(2026, 3, 12, 23), 0, 0 },       // the same day again
+        { Day(2026, 3, 12), Day(2026, 3, 13, 0), 2, 2000 },     // just past midnight UTC: the next day
+        { Day(2026, 3, 12), Day(2026, 3, 15), 1, 1000 },        // a missed day starts again
+        { Day(2026, 1, 31), Day(2026, 2, 1), 2, 2000 },         // across a month end
+        { Day(2026, 1, 31), Day(2026, 2, 2), 1, 1000 },         // a missed day across a month end
+        { Day(2026, 2, 28), Day(2026, 3, 1), 2, 2000 },         // February's end
+        { Day(2028, 2, 28), Day(2028, 2, 29), 2, 2000 },        // a leap day
+        { Day(2026, 12, 31), Day(2027, 1, 1), 2, 2000 },        // across a year end
+        { Day(2026, 12, 30), Day(2027, 1, 1), 1, 1000 },        // a missed day across a year end
+        { Day(2026, 3, 12), Day(2026, 3, 11), 0, 0 },           // a clock set back
+    };
+
+    [Theory]
+    [MemberData(nameof(Visits))]
+    public void A_second_visit_continues_restarts_or_shows_nothing(DateTime first, DateTime second, int day, int paid)
+    {
+        using var m = new Menu(first);
+        m.Claim();
+        var coins = m.Coins;
+        m.Open(second);
+        Assert.Equal(day != 0, m.PageShown);
+        Assert.Equal(day != 0, !m.f.Get<MainMenu>().enabled);
+        Assert.Equal(paid, m.Coins - coins);
+        if (day != 0) Assert.Equal(day, m.Streak);
+        else Assert.Equal(1, m.Streak);
+    }
+
+    /// <summary>Claims consecutive days from <paramref name="start"/> until the streak reaches <paramref name="days"/>.</summary>
+    static void Streak(Menu m, DateTime start, int days)
+    {
+        m.Claim();
+        for (var i = 1; i < days; i++)
+        {
+            m.Open(start.AddDays(i));
+            m.Claim();
+        }
+    }
+
+    [Theory]
+    [InlineData(new int[0], 2)]
+    [InlineData(new[] { 2, 3, 4 }, 5)]
+    [InlineData(new[] { 2, 3, 4, 5, 6, 7, 8, 9, 10 }, 0)]
+    [InlineData(new[] { 3 }, 2)]
+    public void Day_7_gives_the_first_locked_gun(int[] owned, int given)
+    {
+        var start = Day(2026, 5, 27);                            // the week runs into June
+        using var m = new Menu(start, s => { foreach (var n in owned) s.SetInt(GunTable.Key(n), 1); });
+        Streak(m, start, 6);
+        var coins = m.Coins;
+        Assert.Equal(1000 + 2000 + 3000 + 4000 + 5000 + 6000, coins);
+        m.Open(start.AddDays(6));
+        Assert.Equal(7, m.Streak);
+        Assert.Equal(coins, m.Coins);
+        for (var n = 2; n <= 10; n++)
+            Assert.Equal(owned.Contains(n) || n == given ? 1 : 0, m.Store.GetInt(GunTable.Key(n)));
+        var b = m.Bonus;
+        Assert.Equal(new Vector3(532, -178, 0), b.TodayClaimBtn!.transform.localPosition);
+        Assert.Equal(b.Day7!.parent!.childCount - 1, b.Day7.GetSiblingIndex());
+        Assert.True(b.Day7Img!.activeSelf);
+    }
+
+    [Fact]
+    public void Day_8_and_later_pay_7000_under_the_seventh_tile_with_the_day_as_caption()
+    {
+        var start = Day(2026, 12, 27);
+        using var m = new Menu(start);
+        Streak(m, start, 7);
+        foreach (var day in new[] { 8, 9 })
+        {
+            var coins = m.Coins;
+            m.Open(start.AddDays(day - 1));
+            var b = m.Bonus;
+            Assert.Equal(day, m.Streak);
+            Assert.Equal(7000, m.Coins - coins);
+            Assert.False(b.Day7Img!.activeSelf);
+            Assert.True(b.Day7Img1!.activeSelf);
+            Assert.Equal("Day " + day, b.DayText!.text);
+            Assert.Equal(new Vector3(532, -178, 0), b.TodayClaimBtn!.transform.localPosition);
+            m.Claim();
+            Assert.True(b.Right7!.activeSelf);
+            Assert.False(b.Right1!.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void A_page_left_unclaimed_shows_again_the_same_day_without_paying_twice()
+    {
+        using var m = new Menu(Day(2026, 3, 12));
+        Assert.Equal(1000, m.Coins);
+        m.Open(Day(2026, 3, 12, 18));                            // the game was closed before the claim
+        Assert.True(m.PageShown);
+        Assert.Equal(1, m.Streak);
+        Assert.Equal(1000, m.Coins);
+        m.Claim();
+        m.Open(Day(2026, 3, 13));
+        Assert.Equal(2, m.Streak);
+        Assert.Equal(3000, m.Coins);
+    }
+
+    [Fact]
+    public void An_unclaimed_page_on_the_next_day_is_that_next_day()
+    {
+        using var m = new Menu(Day(2026, 3, 12));
+        m.Open(Day(2026, 3, 13));
+        Assert.Equal(2, m.Streak);
+        Assert.Equal(3000, m.Coins);
+    }
+
+    [Fact]
+    public void Every_bonus_day_renews_the_wheel()
+    {
+        using var m = new Menu(Day(2026, 3, 12), s => { s.SetInt("CanSpin", 1); s.SetInt("NoOfTimesSpin", 2); });
+        Assert.Equal(1, m.Store.GetInt("CanSpin"));
+        Assert.Equal(0, m.Store.GetInt("NoOfTimesSpin"));
+        m.Claim();
+        m.Store.SetInt("CanSpin", 0);
+        m.Store.SetInt("NoOfTimesSpin", 2);
+        m.Open(Day(2026, 3, 12, 20));
+        Assert.Equal(0, m.Store.GetInt("CanSpin"));              // not a new day: nothing renewed
+        m.Open(Day(2026, 3, 13));
+        Assert.Equal(1, m.Store.GetInt("CanSpin"));
+        Assert.Equal(0, m.Store.GetInt("NoOfTimesSpin"));
+    }
+
+    [Fact]
+    public void Claiming_day_3_ticks_tile_3_only_and_closes_after_1_8_seconds()
+    {
+        var start = Day(2026, 3, 12);
+        using var m = new Menu(start);
+        Streak(m, start, 2);
+        m.Open(start.AddDays(2));
+        var b = m.Bonus;
+        Assert.Equal(new Vector3(-180, -178, 0), b.TodayClaimBtn!.transform.localPosition);
+        Assert.False(b.RightMarkObj!.activeSelf);
+        m.f.Do(() => b.DailyFunction("Other"));
+        Assert.False(b.RightMarkObj.activeSelf);
+        m.f.Do(() => b.DailyFunction("ClaimBtn"));
+        Assert.True(b.RightMarkObj.activeSelf);
+        Assert.False(b.Right1!.activeSelf);
+        Assert.False(b.Right2!.activeSelf);
+        Assert.True(b.Right3!.activeSelf);
+        m.f.Seconds(1.7f);
+        Assert.True(m.PageShown);
+        m.f.Seconds(0.2f);
+        Assert.False(m.PageShown);
+        Assert.Equal(3, m.Store.GetInt("Previousvalue"));
+    }
+
+    [Fact]
+    public void The_claim_button_works_with_the_mouse_and_the_menu_answers_again()
+    {
+        using var m = new Menu(Day(2026, 3, 12));
+        m.f.k.TapUI("TodayClaimBtn");
+        m.f.Seconds(1.9f);
+        Assert.False(m.PageShown);
+        m.f.k.Tap(m.f.Get<MainMenu>().play!);
+        m.f.Seconds(0.6f);
+        Assert.Equal("GunSelection", m.f.k.Scene);
+    }
+
+    [Fact]
+    public void The_bonus_initialises_network_B_as_it_wakes()
+    {
+        using var m = new Menu(Day(2026, 3, 12));
+        Assert.True(m.f.videos.IsInitialized);
+    }
+}

@@ -1,0 +1,204 @@
+using Shardshot.Platform;
+using Shardshot.Tests.Level;
+using Xunit;
+
+namespace Shardshot.Tests.Economy;
+
+[Collection(GameStaticsCollection.Name)]
+public class GunSelectionTests
+{
+    static EconomyFixture Page(Action<ProgressStore>? store = null)
+    {
+        var f = new EconomyFixture(store);
+        f.Boot("GunSelection");
+        return f;
+    }
+
+    static void Press(EconomyFixture f, string button) => f.Do(() => f.Get<GunSelection>().ButtonActions(button));
+
+    [Theory]
+    [InlineData(4, 2, 0)]
+    [InlineData(5, 2, 1)]
+    [InlineData(41, 10, 0)]
+    [InlineData(42, 10, 1)]
+    [InlineData(40, 9, 1)]
+    public void Progress_unlocks_a_gun_when_the_page_opens_at_its_threshold(int frontier, int gun, int owned)
+    {
+        using var f = Page(s => s.SetInt("UnlockTheme1", frontier));
+        Assert.Equal(owned, f.Store.GetInt(GunTable.Key(gun)));
+    }
+
+    [Fact]
+    public void A_locked_gun_says_why_and_cannot_be_taken_into_a_level()
+    {
+        using var f = Page(s => s.SetInt("UnlockTheme1", 4));
+        var page = f.Get<GunSelection>();
+        Assert.Equal("", page.UnlockLevelsText!.text);
+        Press(f, "Next");
+        Assert.Equal(2, page.CurrentCount);
+        Assert.Equal("UNLOCKS AFTER LEVEL 5", page.UnlockLevelsText.text);
+        Assert.False(page.ContinueBtn!.interactable);
+        Assert.True(page.Gun2Obj!.activeSelf);
+        Assert.False(page.Gun1Obj!.activeSelf);
+        Assert.True(page.BuyBtn!.activeSelf);
+        Assert.True(page.Gunprices[1]!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(9999, 0, 9999)]
+    [InlineData(10000, 1, 0)]
+    [InlineData(25000, 1, 15000)]
+    public void Buying_gun_2_takes_its_price_only_when_the_total_covers_it(int coins, int owned, int left)
+    {
+        using var f = Page(s => s.SetInt("TotalScore", coins));
+        var page = f.Get<GunSelection>();
+        Press(f, "Next");
+        var clicks = f.Clicks;
+        Press(f, "Buy");
+        Assert.Equal(clicks + 1, f.Clicks);
+        Assert.Equal(owned, f.Store.GetInt("Gun2UnLocked"));
+        Assert.Equal(left, f.Store.GetInt("TotalScore"));
+        // the page shows the outcome at once
+        Assert.Equal(owned == 1, page.ContinueBtn!.interactable);
+        Assert.Equal(owned == 0, page.Gunprices[1]!.activeSelf);
+        Assert.Equal(owned == 1, page.Availables[1]!.activeSelf);
+        Assert.Equal(owned == 0, page.BuyBtn!.activeSelf);
+        Assert.Equal(owned == 1 ? "" : "UNLOCKS AFTER LEVEL 5", page.UnlockLevelsText!.text);
+        f.Frames(1);
+        Assert.Equal(left.ToString(), page.TotalCoinsText!.text);
+    }
+
+    [Fact]
+    public void Buy_on_gun_1_or_on_an_owned_gun_only_clicks()
+    {
+        using var f = Page(s => { s.SetInt("TotalScore", 900000); s.SetInt("Gun2UnLocked", 1); });
+        var before = f.Store.Values.ToDictionary(p => p.Key, p => p.Value);
+        var clicks = f.Clicks;
+        Press(f, "Buy");                 // gun 1
+        f.Seconds(1.3f);
+        Press(f, "Next");
+        Press(f, "Buy");                 // gun 2, owned
+        Assert.Equal(clicks + 3, f.Clicks);
+        Assert.Equal(before, f.Store.Values.ToDictionary(p => p.Key, p => p.Value));
+    }
+
+    [Fact]
+    public void Next_and_Prev_stop_at_the_ends_and_lock_for_the_transition()
+    {
+        using var f = Page(s => s.SetInt("UnlockTheme1", 45));
+        var page = f.Get<GunSelection>();
+        var clicks = f.Clicks;
+        Press(f, "Prev");                                    // gun 1 stays gun 1, still redrawn and locked
+        Assert.Equal(1, page.CurrentCount);
+        Assert.False(page.CanClick);
+        Assert.True(page.Gun1Obj!.activeSelf);
+        f.Seconds(0.5f);
+        Press(f, "Next");                                    // within the lock: ignored, no sound
+        Assert.Equal(1, page.CurrentCount);
+        Assert.Equal(clicks + 1, f.Clicks);
+        f.Seconds(0.8f);                                     // 1.22 s have passed
+        Assert.True(page.CanClick);
+        for (var n = 2; n <= 10; n++)
+        {
+            Press(f, "Next");
+            Assert.Equal(n, page.CurrentCount);
+            f.Seconds(GunSelection.BrowseLock);
+        }
+        Press(f, "Next");
+        Assert.Equal(10, page.CurrentCount);
+        Assert.False(page.CanClick);
+        Assert.True(page.Gun10Obj!.activeSelf);
+        Assert.Single(Enumerable.Range(1, 10), n => page.GunObj(n)!.activeSelf);
+        Assert.True(page.ContinueBtn!.interactable);
+        Assert.False(page.BuyBtn!.activeSelf);
+    }
+
+    [Fact]
+    public void Continue_takes_the_shown_gun_and_the_page_opens_on_gun_1_again()
+    {
+        using var f = Page(s => s.SetInt("UnlockTheme1", 45));
+        var page = f.Get<GunSelection>();
+        for (var i = 0; i < 6; i++) { Press(f, "Next"); f.Seconds(GunSelection.BrowseLock); }
+        Assert.Equal(7, page.CurrentCount);
+        Press(f, "Continue");
+        f.Frames(1);
+        Assert.Equal(7, f.Store.GetInt("SelectedGunNumber"));
+        Assert.Equal("LevelSelection1", f.k.Scene);
+        f.Load("GunSelection");
+        page = f.Get<GunSelection>();
+        Assert.Equal(1, page.CurrentCount);
+        Assert.True(page.Gun1Obj!.activeSelf);
+        Assert.Equal(1f, f.Host.Time.timeScale);
+    }
+
+    [Fact]
+    public void The_video_pays_100_coins_only_when_watched_to_the_end()
+    {
+        using var f = Page(s => s.SetInt("TotalScore", 50));
+        var clicks = f.Clicks;
+        f.videos.Result = ShowResult.Skipped;
+        Press(f, "TriggerAd");
+        f.Frames(1);
+        Assert.Equal(50, f.Store.GetInt("TotalScore"));
+        f.videos.Result = ShowResult.Finished;
+        Press(f, "TriggerAd");
+        f.Frames(1);
+        Assert.Equal(150, f.Store.GetInt("TotalScore"));
+        f.videos.Ready = false;
+        Press(f, "TriggerAd");
+        f.Frames(1);
+        Assert.Equal(150, f.Store.GetInt("TotalScore"));
+        Assert.Equal(2, f.videos.Shown);
+        Assert.Equal(clicks, f.Clicks);                      // the video button makes no click
+    }
+
+    [Fact]
+    public void Overlays_take_the_gun_view_away_and_give_it_back()
+    {
+        using var f = Page();
+        var page = f.Get<GunSelection>();
+        f.Do(() => page.ShowSettingPage(true));
+        Assert.False(page.GunCamera!.activeSelf);
+        Assert.False(page.GunSelectPanel!.activeSelf);
+        Assert.True(page.SettingPanel!.activeSelf);
+        f.Do(() => page.ShowSettingPage(false));
+        Assert.True(page.GunCamera.activeSelf && page.GunSelectPanel.activeSelf && !page.SettingPanel.activeSelf);
+        f.Do(page.ExitPageClick);
+        Assert.True(page.ExitPage!.activeSelf);
+        Assert.False(page.GunCamera.activeSelf);
+        f.Do(() => page.Exitgame(false));
+        Assert.False(page.ExitPage.activeSelf);
+        Assert.True(page.GunCamera.activeSelf);
+        Assert.False(f.Host.Device.QuitRequested);
+        f.Do(() => page.Exitgame(true));
+        Assert.True(f.Host.Device.QuitRequested);
+    }
+
+    [Fact]
+    public void The_links_open_the_publisher_search_and_the_store_page_in_English()
+    {
+        using var f = Page();
+        var page = f.Get<GunSelection>();
+        f.Do(page.moregames);
+        f.Do(page.RateUs);
+        var links = f.Host.Device.OpenedLinks;
+        Assert.Equal(ServiceSettings.PublisherSearchUrl(ServiceSettings.PublisherNameA), links[^2]);
+        Assert.Equal(ServiceSettings.StoreDetailsUrl(ServiceSettings.PackageName) + "&hl=en", links[^1]);
+    }
+
+    [Fact]
+    public void Browse_and_buy_with_the_mouse_alone()
+    {
+        using var f = Page(s => s.SetInt("TotalScore", 12000));
+        var page = f.Get<GunSelection>();
+        f.k.TapUI("Next");
+        Assert.Equal(2, page.CurrentCount);
+        f.k.TapUI("BuyBtn");
+        Assert.Equal(1, f.Store.GetInt("Gun2UnLocked"));
+        Assert.Equal(2000, f.Store.GetInt("TotalScore"));
+        f.k.TapUI("ContinueBtn");
+        f.Frames(1);
+        Assert.Equal("LevelSelection1", f.k.Scene);
+        Assert.Equal(2, f.Store.GetInt("SelectedGunNumber"));
+    }
+}

@@ -1,0 +1,249 @@
+using System.Numerics;
+using Shardshot.Platform;
+using Shardshot.Tests.Level;
+using Xunit;
+
+namespace Shardshot.Tests.Economy;
+
+[Collection(GameStaticsCollection.Name)]
+public class SpinWheelTests
+{
+    static EconomyFixture Wheel(Action<ProgressStore>? store = null)
+    {
+        var f = new EconomyFixture(store);
+        f.Boot("SpinWheel");
+        return f;
+    }
+
+    /// <summary>Collects the segments the pointer overlaps, step by step.</summary>
+    sealed class Touches : Behaviour
+    {
+        public readonly HashSet<string> seen = new();
+        public override void OnTriggerStay(Collider other) => seen.Add(other.gameObject.name);
+    }
+
+    static float ZAngle(SpinWheel w) => w.transform.localEulerAngles.Z;
+
+    [Fact]
+    public void Three_turns_and_five_segments_from_rest_stop_at_210_degrees_on_the_5000()
+    {
+        using var f = Wheel(s => s.SetInt("CanSpin", 1));
+        var wheel = f.Get<SpinWheel>();
+        var check = f.Get<CheckWhichColl>();
+        Assert.Equal(30f, wheel.anglePerItem);
+        f.Do(() => wheel.StartSpin(null, 3, 5));
+        Assert.True(wheel.spinning);
+        Assert.Equal(0, f.Store.GetInt("CanSpin"));
+        Assert.False(wheel.FinalObj!.activeSelf);
+        f.Seconds(7.5f);
+        Assert.True(wheel.spinning);                       // T = 15 s
+        Assert.True(wheel.LightObj1!.activeSelf && wheel.LightObj2!.activeSelf);
+        f.Seconds(7.6f);
+        Assert.False(wheel.spinning);
+        Assert.Equal(210f, ZAngle(wheel), 2);
+        Assert.False(wheel.LightObj1.activeSelf || wheel.LightObj2.activeSelf);
+        Assert.True(wheel.RewardObj!.activeSelf);
+        Assert.Equal(6, f.Store.GetInt("RewardCollected"));
+        Assert.Equal(CheckWhichColl.Indent + "5,000", check.RewardText!.text);
+        Assert.Equal(22, CheckWhichColl.Indent.Length);
+        Assert.True(check.Particles1!.activeSelf);
+        Assert.False(wheel.FinalObj.GetComponent<BoxCollider>()!.enabled);   // one report per stop
+        f.Seconds(2.1f);
+        Assert.False(check.Particles1.activeSelf);
+        Assert.True(check.TempBool);
+
+        // the next spin starts where this one stopped: 2 × 210 − (30 + 360) = 30
+        f.Store.SetInt("CanSpin", 1);
+        f.Do(() => wheel.StartSpin(null, 1, 1));
+        f.Seconds(5.2f);
+        Assert.Equal(30f, ZAngle(wheel), 2);
+        Assert.Equal(12, f.Store.GetInt("RewardCollected"));
+    }
+
+    public static TheoryData<int> Stops()
+    {
+        var d = new TheoryData<int>();
+        for (var a = 0; a < 360; a += 30) d.Add(a);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(Stops))]
+    public void Every_stop_touches_exactly_one_segment_and_any_angle_touches_one(int angle)
+    {
+        using var f = Wheel();
+        var wheel = f.Get<SpinWheel>();
+        var final = wheel.FinalObj!;
+        var touches = final.AddComponent<Touches>();
+        f.Get<CheckWhichColl>().TempBool = false;
+        final.GetComponent<BoxCollider>()!.enabled = true;
+        // at the top of the wheel turned by φ lies the segment centred at 90° − φ in the wheel's frame
+        var expected = ((360 - angle) % 360) / 30 + 1;
+        foreach (var offset in new[] { 0, 10, -10, 15 })
+        {
+            wheel.transform.localEulerAngles = new Vector3(0, 0, angle + offset);
+            f.Frames(2);
+            touches.seen.Clear();
+            f.Frames(3);
+            if (offset == 0) Assert.Equal(new[] { expected.ToString() }, touches.seen.ToArray());
+            else if (offset == 15) Assert.InRange(touches.seen.Count, 1, 2);   // on a spoke: no gap between segments
+            else Assert.Single(touches.seen);
+        }
+    }
+
+    [Fact]
+    public void A_held_press_on_the_spin_button_starts_one_spin()
+    {
+        using var f = Wheel(s => s.SetInt("CanSpin", 1));
+        var wheel = f.Get<SpinWheel>();
+        var cap = f.Find("Spin");
+        Vector2 at;
+        using (f.Host.Enter()) { var p = f.Host.MainCamera!.WorldToScreenPoint(cap.transform.position); at = new Vector2(p.X, p.Y); }
+        var clicks = f.Clicks;
+        f.k.input.Next(s => s.PointerDown(at));
+        f.Frames(1);
+        Assert.True(wheel.spinning);
+        Assert.InRange(wheel.randomTime, 1, 4);
+        Assert.InRange(wheel.itemNumber, 0, 11);
+        var coroutines = f.Host.Coroutines.Count;
+        f.Store.SetInt("CanSpin", 1);                       // even with a spin in hand, a held press is one spin
+        f.Frames(20);
+        Assert.Equal(coroutines, f.Host.Coroutines.Count);
+        Assert.Equal(clicks + 1, f.Clicks);
+        f.k.input.Next(s => s.PointerUp());
+        f.Frames(1);
+    }
+
+    [Fact]
+    public void With_no_spin_on_opening_the_wait_look_and_the_video_offer_show()
+    {
+        using var f = Wheel(s => s.SetInt("CanSpin", 0));
+        var wheel = f.Get<SpinWheel>();
+        Assert.False(wheel.Spin1!.activeSelf);
+        Assert.True(wheel.Spin2!.activeSelf);
+        Assert.True(wheel.WatchVideoObj!.activeSelf);
+        Assert.False(wheel.TapToSpin!.activeSelf);
+        Assert.False(wheel.RewardObj!.activeSelf);
+        // the spin button is part of the ready look, so nothing can be tapped to spin
+        var ray = new Ray(f.Find("SpinOff").transform.position - new Vector3(0, 0, 5), Vector3.UnitZ);
+        Assert.False(f.Host.Physics.Raycast(ray, out var hit) && hit.collider.gameObject.name == "Spin");
+    }
+
+    [Fact]
+    public void Spin_Again_gives_a_spin_and_leaves_the_video_offer_as_it_was()
+    {
+        using var f = Wheel(s => { s.SetInt("CanSpin", 0); s.SetInt("RewardCollected", 3); });
+        var wheel = f.Get<SpinWheel>();
+        var check = f.Get<CheckWhichColl>();
+        wheel.WatchVideoObj!.SetActive(false);
+        wheel.RewardObj!.SetActive(true);
+        f.Do(() => check.ButtonActions("Collect"));
+        Assert.Equal(1, f.Store.GetInt("CanSpin"));
+        Assert.True(check.Particles2!.activeSelf);
+        f.Seconds(0.9f);
+        Assert.False(wheel.Spin1!.activeSelf);
+        f.Seconds(0.2f);
+        Assert.True(wheel.Spin1.activeSelf);
+        Assert.False(wheel.Spin2!.activeSelf);
+        Assert.False(wheel.RewardObj.activeSelf);
+        Assert.False(wheel.WatchVideoObj.activeSelf);
+        f.Seconds(1.5f);
+        Assert.False(check.Particles2.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(1, 500, 0, 0)]
+    [InlineData(2, 100, 0, 0)]
+    [InlineData(6, 5000, 0, 0)]
+    [InlineData(11, 100, 0, 0)]
+    [InlineData(9, 0, 1, 0)]
+    [InlineData(12, 0, 0, 1)]
+    public void Collect_pays_the_segment_and_pays_again_when_pressed_twice(int segment, int coins, int gun, int levels)
+    {
+        using var f = Wheel(s => { s.SetInt("RewardCollected", segment); s.SetInt("UnlockTheme1", 45); s.SetInt("TotalScore", 10); });
+        var wheel = f.Get<SpinWheel>();
+        var check = f.Get<CheckWhichColl>();
+        wheel.RewardObj!.SetActive(true);
+        f.Do(() => check.ButtonActions("Collect"));
+        f.Do(() => check.ButtonActions("Collect"));
+        Assert.Equal(10 + 2 * coins, f.Store.GetInt("TotalScore"));
+        Assert.Equal(gun, f.Store.GetInt("Gun2UnLocked"));
+        Assert.Equal(gun, f.Store.GetInt("Gun3UnLocked"));        // the second press gave the next gun
+        Assert.Equal(45 + 2 * levels, f.Store.GetInt("UnlockTheme1"));
+        f.Seconds(1.1f);
+        Assert.False(wheel.RewardObj.activeSelf);
+        Assert.True(wheel.WatchVideoObj!.activeSelf);
+        f.Do(() => check.ButtonActions("Other"));
+        Assert.Equal(10 + 2 * coins, f.Store.GetInt("TotalScore"));
+    }
+
+    [Fact]
+    public void Free_Weapon_with_every_gun_owned_gives_nothing()
+    {
+        using var f = Wheel(s => { s.SetInt("RewardCollected", 9); for (var n = 2; n <= 10; n++) s.SetInt(GunTable.Key(n), 1); });
+        var before = f.Store.Values.ToDictionary(p => p.Key, p => p.Value);
+        f.Do(() => f.Get<CheckWhichColl>().ButtonActions("Collect"));
+        Assert.Equal(before, f.Store.Values.ToDictionary(p => p.Key, p => p.Value));
+    }
+
+    [Fact]
+    public void Two_video_spins_per_bonus_day_and_the_third_does_nothing()
+    {
+        using var f = Wheel(s => s.SetInt("CanSpin", 0));
+        var wheel = f.Get<SpinWheel>();
+        var clicks = f.Clicks;
+        f.videos.Result = ShowResult.Skipped;
+        f.Do(() => wheel.ButtonActions("VideoBtn"));
+        f.Frames(1);
+        Assert.Equal(0, f.Store.GetInt("NoOfTimesSpin"));
+        Assert.True(wheel.WatchVideoObj!.activeSelf);
+        f.videos.Result = ShowResult.Finished;
+        for (var i = 1; i <= 3; i++)
+        {
+            f.Store.SetInt("CanSpin", 0);
+            wheel.WatchVideoObj.SetActive(true);
+            f.Do(() => wheel.ButtonActions("VideoBtn"));
+            f.Frames(1);
+            var paid = i <= 2;
+            Assert.Equal(Math.Min(i, 2), f.Store.GetInt("NoOfTimesSpin"));
+            Assert.Equal(paid ? 1 : 0, f.Store.GetInt("CanSpin"));
+            Assert.Equal(!paid, wheel.WatchVideoObj.activeSelf);
+            if (paid) { f.Seconds(1.1f); Assert.True(wheel.Spin1!.activeSelf); }
+        }
+        Assert.Equal(3, f.videos.Shown);                           // the skipped one and two finished
+        Assert.Equal(clicks, f.Clicks);
+    }
+
+    [Fact]
+    public void Back_returns_to_the_main_menu_after_half_a_second()
+    {
+        using var f = Wheel();
+        var wheel = f.Get<SpinWheel>();
+        f.Do(() => wheel.ButtonActions("BackBtn"));
+        f.Seconds(0.4f);
+        Assert.Equal("SpinWheel", f.k.Scene);
+        f.Seconds(0.2f);
+        Assert.Equal("MainMenu", f.k.Scene);
+    }
+
+    [Fact]
+    public void Spin_and_collect_with_the_mouse_alone()
+    {
+        using var f = Wheel(s => { s.SetInt("CanSpin", 1); s.SetInt("TotalScore", 0); });
+        var wheel = f.Get<SpinWheel>();
+        Vector2 at;
+        using (f.Host.Enter()) { var p = f.Host.MainCamera!.WorldToScreenPoint(f.Find("Spin").transform.position); at = new Vector2(p.X, p.Y); }
+        f.k.Tap(at);
+        Assert.True(wheel.spinning);
+        Assert.True(f.Host.RunUntil(() => !wheel.spinning, 1300));
+        f.Frames(3);
+        var segment = f.Store.GetInt("RewardCollected");
+        Assert.InRange(segment, 1, 12);
+        Assert.True(wheel.RewardObj!.activeSelf);
+        var before = f.Store.Values.ToDictionary(p => p.Key, p => p.Value);
+        f.k.TapUI("Collect");
+        Assert.NotEqual(before, f.Store.Values.ToDictionary(p => p.Key, p => p.Value));
+        f.Seconds(1.1f);
+        Assert.False(wheel.RewardObj.activeSelf);
+    }
+}
