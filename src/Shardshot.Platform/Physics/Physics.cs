@@ -58,7 +58,7 @@ public sealed partial class Physics
     {
         hit = default;
         if (!(maxDistance > 0f) || ray.direction == Vector3.Zero) return false;
-        Flush();
+        SyncMovedTransforms();
         if (_world == null) return false;
         _rayMask = layerMask;
         _rayTriggers = includeTriggers;
@@ -83,7 +83,7 @@ public sealed partial class Physics
     public RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false)
     {
         if (!(maxDistance > 0f) || ray.direction == Vector3.Zero) return Array.Empty<RaycastHit>();
-        Flush();
+        SyncMovedTransforms();
         if (_world == null) return Array.Empty<RaycastHit>();
         JVector o = ray.origin, d = ray.direction;
         _queryScratch.Clear();
@@ -106,7 +106,7 @@ public sealed partial class Physics
     /// <summary>Colliders overlapping a sphere.</summary>
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = false)
     {
-        Flush();
+        SyncMovedTransforms();
         if (_world == null || !(radius > 0f)) return Array.Empty<Collider>();
         var result = new List<Collider>();
         var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));

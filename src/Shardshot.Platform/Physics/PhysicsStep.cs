@@ -47,9 +47,11 @@ public sealed partial class Physics
         FindTriggers();
     }
 
-    void PreStep(float dt)
+    /// <summary>Brings bodies to transforms moved, rescaled or re-parented by game code since the last
+    /// step. Queries call it too, so a ray cast in a frame sees objects where that frame put them.</summary>
+    void SyncMovedTransforms()
     {
-        // Transforms moved, rescaled or re-parented by game code since the last step.
+        Flush();
         for (var i = 0; i < _units.Count; i++)
         {
             var u = _units[i];
@@ -65,7 +67,11 @@ public sealed partial class Physics
             u.version = t.Version;
         }
         Flush();
+    }
 
+    void PreStep(float dt)
+    {
+        SyncMovedTransforms();
         for (var i = 0; i < _units.Count; i++)
         {
             var u = _units[i];
@@ -135,7 +141,7 @@ public sealed partial class Physics
         for (var i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
-            if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (!Touching(ref cd)) continue;
             if (!_byShape.TryGetValue(cd.Key.Key1, out var c1) || !_byShape.TryGetValue(cd.Key.Key2, out var c2) || c1 == c2) continue;
             var pair = c1.physicsId < c2.physicsId ? (c1, c2) : (c2, c1);
             if (!_solidCur.Add(pair)) continue;
@@ -158,11 +164,27 @@ public sealed partial class Physics
         _enterScratch.Clear();
     }
 
+    // Swept (fast) bodies are stopped by predicted contacts that keep a small gap, so their shapes
+    // never overlap: such a contact counts as a touch when the solver used it and pushed.
+    const int SolvedShift = 4;
+
+    static bool Touching(ref ContactData cd)
+    {
+        if ((cd.UsageMask & ContactData.MaskContactAll) != 0) return true;
+        var solved = (cd.UsageMask >> SolvedShift) & ContactData.MaskContactAll;
+        return ((solved & ContactData.MaskContact0) != 0 && cd.Contact0.Impulse > 0f)
+            || ((solved & ContactData.MaskContact1) != 0 && cd.Contact1.Impulse > 0f)
+            || ((solved & ContactData.MaskContact2) != 0 && cd.Contact2.Impulse > 0f)
+            || ((solved & ContactData.MaskContact3) != 0 && cd.Contact3.Impulse > 0f);
+    }
+
     static ref ContactData.Contact FirstContact(ref ContactData cd)
     {
-        if ((cd.UsageMask & ContactData.MaskContact0) != 0) return ref cd.Contact0;
-        if ((cd.UsageMask & ContactData.MaskContact1) != 0) return ref cd.Contact1;
-        if ((cd.UsageMask & ContactData.MaskContact2) != 0) return ref cd.Contact2;
+        var m = cd.UsageMask & ContactData.MaskContactAll;
+        if (m == 0) m = (cd.UsageMask >> SolvedShift) & ContactData.MaskContactAll;
+        if ((m & ContactData.MaskContact0) != 0) return ref cd.Contact0;
+        if ((m & ContactData.MaskContact1) != 0) return ref cd.Contact1;
+        if ((m & ContactData.MaskContact2) != 0) return ref cd.Contact2;
         return ref cd.Contact3;
     }
 

@@ -12,5 +12,6 @@ public static class LevelScenes
             var d = data;
             list.Add(d.SceneName, s => LevelKit.Build(s, d));
         }
+        PropsDemo.Register(list);
     }
 }

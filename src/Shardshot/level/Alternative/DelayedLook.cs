@@ -1,0 +1,155 @@
+using System.Numerics;
+using Shardshot.Platform;
+
+namespace Shardshot;
+
+/// <summary>Keyboard look with a one-second lag: each frame's keys and frame time are kept and applied
+/// by "waiting" one second of game time later. The horizontal key tilts the view, the vertical turns it.</summary>
+public sealed class test : Behaviour
+{
+    public float rotationX, rotationY;
+
+    public const float Lag = 1f;
+
+    // One entry per scheduled run, oldest first: the runs fall due in the order they were made.
+    readonly Queue<(float h, float v, float dt)> _pending = new();
+
+    public override void Update()
+    {
+        _pending.Enqueue((Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"), Time.deltaTime));
+        Invoke(nameof(waiting), Lag);
+    }
+
+    public void waiting()
+    {
+        if (!_pending.TryDequeue(out var f)) return;
+        rotationX += f.h * 50f * f.dt;
+        rotationY += f.v * 20f * f.dt;
+        rotationX = SmoothMouseLook.ClampAngle(rotationX, -30f, 30f);
+        rotationY = SmoothMouseLook.ClampAngle(rotationY, -45f, 45f);
+        transform.eulerAngles = new Vector3(rotationX, rotationY, 0f);
+    }
+}
+
+/// <summary>The main controller's drag look, one second late, with three buttons that move a test
+/// object instead of shooting: "shoot-button" lifts it, <see cref="left"/> moves it forward and
+/// <see cref="right"/> back, 0.5 each.</summary>
+public sealed class multitouch : Behaviour
+{
+    public float rotationX, rotationY;
+    public float minimumX = -360f, maximumX = 360f;
+    public float minimumY = -85f, maximumY = 85f;
+    public bool onpress;
+    public float initx, inity, xdiff, ydiff;
+    public float offset, offset1;
+    public ScreenImage? shootbutton, left, right;
+    /// <summary>The object the buttons move.</summary>
+    public GameObject? cube;
+
+    public const float Lag = 1f;
+    public const float Step = 0.5f;
+
+    // The touches of each frame, applied by the run scheduled in that frame; arrays are reused.
+    readonly Queue<Touch[]> _pending = new();
+    readonly Stack<Touch[]> _spare = new();
+    static readonly Touch[] None = Array.Empty<Touch>();
+
+    public override void Start()
+    {
+        rotationY = 0f;
+        shootbutton = Find("shoot-button")?.GetComponent<ScreenImage>();
+        offset = offset1 = 0f;
+        var body = GetComponent<Rigidbody>();
+        if (body != null) body.freezeRotation = true;
+    }
+
+    public override void Update()
+    {
+        _pending.Enqueue(Capture(Input.touches));
+        Invoke(nameof(waiting), Lag);
+    }
+
+    Touch[] Capture(IReadOnlyList<Touch> touches)
+    {
+        if (touches.Count == 0) return None;
+        Touch[]? buf = null;
+        while (_spare.Count > 0)
+        {
+            var b = _spare.Pop();
+            if (b.Length == touches.Count) { buf = b; break; }
+        }
+        buf ??= new Touch[touches.Count];
+        for (var i = 0; i < buf.Length; i++) buf[i] = touches[i];
+        return buf;
+    }
+
+    public void waiting()
+    {
+        if (!_pending.TryDequeue(out var touches)) return;
+        for (var i = 0; i < touches.Length; i++) Apply(touches[i]);
+        if (touches.Length > 0 && _spare.Count < 8) _spare.Push(touches);
+
+        rotationX -= offset;
+        rotationY += offset1;
+        rotationX = SmoothMouseLook.ClampAngle(rotationX, minimumX, maximumX);
+        rotationY = SmoothMouseLook.ClampAngle(rotationY, minimumY, maximumY);
+        transform.eulerAngles = new Vector3(rotationX, rotationY, 0f);
+    }
+
+    void Apply(in Touch touch)
+    {
+        // Every touch drags, the ones on the buttons too.
+        switch (touch.phase)
+        {
+            case TouchPhase.Began:
+                onpress = true;
+                initx = touch.position.X;
+                inity = touch.position.Y;
+                break;
+            case TouchPhase.Moved:
+            case TouchPhase.Stationary:
+                if (touch.deltaPosition.X == 0f && touch.deltaPosition.Y == 0f) offset = offset1 = 0f;
+                else if (onpress)
+                {
+                    xdiff = touch.position.X - initx;
+                    initx = touch.position.X;
+                    ydiff = touch.position.Y - inity;
+                    inity = touch.position.Y;
+                    offset = SmoothMouseLook.DragFactor * ydiff;
+                    offset1 = SmoothMouseLook.DragFactor * xdiff;
+                }
+                break;
+            case TouchPhase.Ended:
+            case TouchPhase.Canceled:
+                onpress = false;
+                offset = offset1 = 0f;
+                break;
+        }
+
+        var onShoot = On(shootbutton, touch.position);
+        var onLeft = On(left, touch.position);
+        var onRight = On(right, touch.position);
+        if (onShoot || onLeft || onRight) SoundController.Static?.playgunshot();
+        if (touch.phase != TouchPhase.Began || !Exists(cube)) return;
+        var t = cube!.transform;
+        if (onShoot) t.position += t.up * Step;
+        if (onLeft) t.position += t.forward * Step;
+        if (onRight) t.position -= t.forward * Step;
+    }
+
+    static bool On(ScreenImage? button, Vector2 at) => button != null && !button.IsDestroyed && button.HitTest(at);
+}
+
+/// <summary>Hands the view to the main controller on the same object and steps aside.</summary>
+public sealed class SmoothMouseLook111 : Behaviour
+{
+    public override void Start()
+    {
+        var look = GetComponent<SmoothMouseLook>();
+        if (look != null) look.enabled = true;
+        else Log.Warn($"SmoothMouseLook111 on '{name}': no SmoothMouseLook on the same object to hand over to");
+        enabled = false;
+        var body = GetComponent<Rigidbody>();
+        if (body != null) body.freezeRotation = true;
+    }
+}
