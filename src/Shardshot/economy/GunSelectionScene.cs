@@ -111,7 +111,7 @@ public static class GunSelectionScene
             var mesh = GunArt.MeshOf(n);
             var (mn, mx) = mesh.Bounds;
             var length = MathF.Max(0.05f, mx.Z - mn.Z);
-            var scale = (0.78f + 0.065f * (n - 1)) / length;
+            var scale = (0.86f + 0.07f * (n - 1)) / length;
             var model = s.Create("Model", gun.transform);
             model.transform.localScale = new Vector3(scale);
             model.transform.localPosition = -(mn + mx) / 2f * scale;

@@ -85,7 +85,7 @@ public static class SpinWheelScene
         back.Add<MeshRenderer>(r => { r.mesh = MeshFactory.Cylinder(WheelArt.Radius + 0.2f, 0.18f, 64); r.material = new Material(Color.FromHex("#2B3A55")) { name = "wheel back" }; });
 
         var bulbMesh = MeshFactory.Sphere(0.075f, 12, 8);
-        var dim = new Material(Color.FromHex("#FFE9B0")) { name = "bulb", glossiness = 0.8f, specular = 0.6f };
+        var dim = new Material(Color.FromHex("#C9A055")) { name = "bulb", glossiness = 0.8f, specular = 0.6f };
         const int bulbs = 24;
         for (var i = 0; i < bulbs; i++)
         {
@@ -241,17 +241,18 @@ public static class SpinWheelScene
     {
         var canvas = EconomyKit.Canvas(s, "RewardObj", 5);
         var c = canvas.transform;
-        var panel = UiKit.Panel(c, "Panel", new Vector2(320, 20), new Vector2(470, 420), UiStyle.Panel, Centre).transform;
-        EconomyKit.Picture(panel, "Glow", UiPainter.Glow(EconomyKit.Px(c, 300), UiPalette.Coin), new Vector2(0, 30), new Vector2(300, 300));
-        EconomyKit.Text(panel, "Title", "YOU WON!", 50, new Vector2(0, 150), new Vector2(400, 64), EconomyArt.Gold, outline: EconomyArt.Ink);
+        // Over the whole right column, so the prize stands alone while it waits to be collected.
+        var panel = UiKit.Panel(c, "Panel", new Vector2(320, -65), new Vector2(496, 545), UiStyle.Panel, Centre).transform;
+        EconomyKit.Picture(panel, "Glow", UiPainter.Glow(EconomyKit.Px(c, 340), UiPalette.Coin), new Vector2(0, 40), new Vector2(340, 340));
+        EconomyKit.Text(panel, "Title", "YOU WON!", 56, new Vector2(0, 200), new Vector2(420, 70), EconomyArt.Gold, outline: EconomyArt.Ink);
         // The prize as the pointer wrote it (indented), and as the player reads it.
-        var text = EconomyKit.Text(panel, "RewardText", "", 40, new Vector2(0, 40), new Vector2(420, 80));
+        var text = EconomyKit.Text(panel, "RewardText", "", 40, new Vector2(0, 70), new Vector2(420, 80));
         text.enabled = false;
         check.RewardText = text;
-        var shown = EconomyKit.Text(panel, "Prize", "", 54, new Vector2(0, 40), new Vector2(420, 90), outline: EconomyArt.Ink);
-        var pic = EconomyKit.Picture(panel, "PrizeIcon", null, new Vector2(0, -50), new Vector2(64, 64));
+        var shown = EconomyKit.Text(panel, "Prize", "", 60, new Vector2(0, 70), new Vector2(440, 96), outline: EconomyArt.Ink);
+        var pic = EconomyKit.Picture(panel, "PrizeIcon", null, new Vector2(0, -40), new Vector2(80, 80));
         panel.gameObject.AddComponent<PrizeDisplay>().Set(text, shown, pic);
-        UiKit.Button(panel, "Collect", "COLLECT", UiStyle.Success, new Vector2(0, -140), new Vector2(300, 88), Icon.Check,
+        UiKit.Button(panel, "Collect", "COLLECT", UiStyle.Success, new Vector2(0, -185), new Vector2(320, 96), Icon.Check,
             onClick: () => check.ButtonActions("Collect"));
         wheel.RewardObj = check.RewardObj = canvas.gameObject;
     }
@@ -272,20 +273,27 @@ public sealed class CoinTotal : Behaviour
     }
 }
 
-/// <summary>Says whether a spin is ready.</summary>
+/// <summary>Says whether a spin is ready (or that the wheel is turning).</summary>
 public sealed class SpinStatus : Behaviour
 {
     UIText? _a, _b;
+    SpinWheel? _wheel;
     int _shown = -1;
     public void Set(UIText a, UIText b) { _a = a; _b = b; }
 
+    public override void Start() => _wheel = FindObjectOfType<SpinWheel>();
+
     public override void Update()
     {
-        var can = PlayerPrefs.GetInt("CanSpin") == 1 ? 1 : 0;
-        if (can == _shown || _a == null || _b == null) return;
-        _shown = can;
-        _a.text = can == 1 ? "YOUR SPIN IS READY!" : "NO SPIN LEFT";
-        _b.text = can == 1 ? "Tap the wheel's centre to spin" : "Claim tomorrow's daily bonus for a new spin";
+        var state = _wheel is { spinning: true } ? 2 : PlayerPrefs.GetInt("CanSpin") == 1 ? 1 : 0;
+        if (state == _shown || _a == null || _b == null) return;
+        _shown = state;
+        (_a.text, _b.text) = state switch
+        {
+            2 => ("GOOD LUCK!", "Where will the pointer stop?"),
+            1 => ("YOUR SPIN IS READY!", "Tap the wheel's centre to spin"),
+            _ => ("NO SPIN LEFT", "Claim tomorrow's daily bonus for a new spin"),
+        };
     }
 }
 
@@ -322,7 +330,7 @@ public sealed class PrizeDisplay : Behaviour
         var words = _last.Trim();
         _shown.text = words.ToUpperInvariant();
         if (_icon == null) return;
-        var px = Math.Max(16, (int)(64 * UiKit.ScaleOf(transform)));
+        var px = Math.Max(16, (int)(80 * UiKit.ScaleOf(transform)));
         _icon.sprite = words switch
         {
             "Spin Again" => Icons.Flat(Icon.Retry, px, UiPalette.Coin),
