@@ -30,6 +30,7 @@ host.Store.SetInt("SoundBool", 1);
 host.Boot(sceneName);
 
 var missed = new List<Vector3>();
+var allocatingFrames = 0; long maxFrameBytes = 0;
 long steadyBytes = 0, shotBytes = 0; int steadyFrames = 0, shots = 0, frames = 0, broken = 0;
 var clock = Stopwatch.StartNew();
 var loopTicks = 0L;
@@ -42,7 +43,12 @@ void Frame(bool steady, bool shot)
     loopTicks += Stopwatch.GetTimestamp() - t0;
     var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
     frames++;
-    if (steady) { steadyBytes += bytes; steadyFrames++; if (bytes > 0 && Environment.GetEnvironmentVariable("LEVELBENCH_TRACE") == "1") Console.WriteLine($"  frame {frames}: {bytes} B"); }
+    if (steady)
+    {
+        steadyBytes += bytes; steadyFrames++;
+        if (bytes > 0) { allocatingFrames++; maxFrameBytes = Math.Max(maxFrameBytes, bytes); }
+        if (bytes > 0 && Environment.GetEnvironmentVariable("LEVELBENCH_TRACE") == "1") Console.WriteLine($"  frame {frames}: {bytes} B");
+    }
     if (shot) shotBytes += bytes;
 }
 
@@ -55,7 +61,7 @@ Vector2 FireButton()
 for (var round = 0; round < rounds; round++)
 {
     if (round > 0) { using (host.Enter()) host.Scenes.LoadScene(sceneName); Frame(false, false); }
-    for (var i = 0; i < 5; i++) Frame(false, false);           // warm-up: starts, first sizing
+    for (var i = 0; i < 200; i++) Frame(false, false);         // warm-up: starts, sizing, the opening card's time
     var fire = FireButton();
 
     // steady play: a finger drags the view slowly left and back while the clock runs
@@ -109,7 +115,7 @@ Console.WriteLine($"LevelBench: {sceneName}, {rounds} rounds, {frames} frames, {
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"  whole loop: {frames / (ms / 1000.0):0} frames/s ({ms / frames:0.000} ms a frame), headless, physics and audio timing included"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"  steady play (clock running, finger dragging; rounds after the first): {steadyBytes / (double)Math.Max(1, steadyFrames):0.0} B a frame over {steadyFrames} frames"));
+    $"  steady play (clock running, finger dragging; rounds after the first): {steadyBytes / (double)Math.Max(1, steadyFrames):0.0} B a frame over {steadyFrames} frames; {allocatingFrames} of them allocated (largest {maxFrameBytes} B)"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"  a shot frame (ray, hit rules, break effect copy, timers): {shotBytes / (double)Math.Max(1, shots):0} B a shot"));
 Console.WriteLine($"  faults: {host.Faults.Count}; shots that hit nothing: {string.Join(" ", missed.Distinct())}");
