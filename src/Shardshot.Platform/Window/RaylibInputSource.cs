@@ -7,6 +7,7 @@ namespace Shardshot.Platform;
 internal sealed class RaylibInputSource : IInputSource
 {
     readonly RaylibWindow _window;
+    readonly ClickLatch _clicks = new();
     static readonly KeyboardKey[] Map = BuildMap();
 
     public RaylibInputSource(RaylibWindow window) { _window = window; }
@@ -22,9 +23,9 @@ internal sealed class RaylibInputSource : IInputSource
         s.PointerInside = over && lb.Contains(mp);
         // A click that went down and up between two frames still shows as down for one frame.
         var raw = _window.Raw;
-        s.Buttons[0] = Raylib.IsMouseButtonDown(MouseButton.Left) || (over && raw != null && raw.Presses[1] > 0);
-        s.Buttons[1] = Raylib.IsMouseButtonDown(MouseButton.Right) || (over && raw != null && raw.Presses[3] > 0);
-        s.Buttons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle) || (over && raw != null && raw.Presses[2] > 0);
+        s.Buttons[0] = _clicks.Down(0, Raylib.IsMouseButtonDown(MouseButton.Left), over && raw != null && raw.Presses[1] > 0);
+        s.Buttons[1] = _clicks.Down(1, Raylib.IsMouseButtonDown(MouseButton.Right), over && raw != null && raw.Presses[3] > 0);
+        s.Buttons[2] = _clicks.Down(2, Raylib.IsMouseButtonDown(MouseButton.Middle), over && raw != null && raw.Presses[2] > 0);
         s.Wheel = Raylib.GetMouseWheelMove();
         if (_window.CursorLocked)
         {
