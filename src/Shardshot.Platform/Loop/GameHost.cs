@@ -187,6 +187,7 @@ public sealed class GameHost : IDisposable
         // 8. Draw
         try { _renderer.Render(this); }
         catch (Exception e) { ReportFault(null, e); }
+        Scenes.ApplyActivation();
         FrameEnded?.Invoke(this);
     }
 

@@ -84,7 +84,7 @@ public sealed class SceneManager
 
     readonly List<Transform> _keptWhileBuilding = new();
 
-    /// <summary>End of frame: advance a background load, then apply a requested load.</summary>
+    /// <summary>End of frame, before drawing: advance a background load, then apply a requested load.</summary>
     internal void ApplyPending()
     {
         if (_async != null)
@@ -93,10 +93,11 @@ public sealed class SceneManager
             if (_host.Time.frameCount > op.requestFrame) op.progress = 0.9f;
             if (op.progress >= 0.9f && op.allowSceneActivation && _pendingIndex < 0)
             {
+                // Switched after this frame is drawn: the screen that held the load back (a loading
+                // bar at 100%) is seen once more instead of freezing on its previous frame while the
+                // new scene is built.
                 _async = null;
-                op.progress = 1f;
-                op.isDone = true;
-                Load(op.buildIndex);
+                _activating = op;
                 return;
             }
         }
@@ -105,6 +106,18 @@ public sealed class SceneManager
         _pendingIndex = -1;
         _async = null;
         Load(idx);
+    }
+
+    AsyncOperation? _activating;
+
+    /// <summary>End of frame, after drawing: the background load allowed to activate takes over.</summary>
+    internal void ApplyActivation()
+    {
+        if (_activating is not { } op) return;
+        _activating = null;
+        op.progress = 1f;
+        op.isDone = true;
+        Load(op.buildIndex);
     }
 
     internal void Load(int index)

@@ -96,7 +96,7 @@ public static class LevelSelection1Scene
         for (var n = 1; n <= Navigation.World1Levels; n++)
             previews[n - 1] = MenuKit.Image(s, r, "LevelImage" + n, null, page, 814, 438, 704, 436, 2, shown: false);
         sel.LevelsImages = previews;
-        MenuKit.Image(s, r, "CaptionStrip", MenuArt.Strip(), page, 814, 246, 704, 52, 2.5f);
+        MenuKit.Image(s, r, "CaptionStrip", MenuArt.CaptionStrip(MenuArt.PreviewW, 52, MenuArt.PreviewH, MenuArt.PreviewRadius), page, 814, 246, 704, 52, 2.5f);
         sel.previewCaption = MenuKit.Label(s, r, "Caption", "LEVEL 1", page, 814, 246, 0.021f, MenuArt.White, 2.6f);
         var soonCard = MenuKit.Group(s, r, "PreviewSoon");
         MenuKit.Image(s, soonCard.transform, "PreviewSoonStrip", MenuArt.Strip(), page, 814, 470, 704, 96, 2.7f);

@@ -85,7 +85,17 @@ public static partial class MenuArt
     });
 
     public static Texture2D Dim() => Cached("dim", () => Texture2D.Solid(new Color(0.03f, 0.05f, 0.1f, 0.62f)));
-    public static Texture2D Strip() => Cached("strip", () => Texture2D.Solid(new Color(0.05f, 0.07f, 0.12f, 0.72f)));
+    static readonly Color StripColor = new(0.05f, 0.07f, 0.12f, 0.72f);
+    public static Texture2D Strip() => Cached("strip", () => Texture2D.Solid(StripColor));
+
+    /// <summary>The caption band along the bottom of a framed level picture (<see cref="Preview"/>):
+    /// its lower corners follow the picture's, so no square corner sticks out of the frame.</summary>
+    public static Texture2D CaptionStrip(float w, float h, float pictureH, float radius) => Cached($"caption:{w}x{h}:{pictureH}:{radius}:{Detail}", () =>
+    {
+        var c = new ArtCanvas(w, h, Detail);
+        c.Fill(Shapes.BoxLTRB(0, h - pictureH, w, h, radius), StripColor, 0, 0, w, h);
+        return c.ToTexture("caption strip");
+    });
 
     public static Texture2D Stars() => Cached("stars:" + Detail, () =>
     {
@@ -336,8 +346,10 @@ public static partial class MenuArt
     });
 
     /// <summary>The big picture of the frontier level on the world-1 screen.</summary>
+    public const float PreviewW = 704, PreviewH = 436, PreviewRadius = 24;
+
     public static Texture2D Preview(int level) => Cached($"preview:{level}:{SceneDetail}", () =>
-        Framed(704, 436, SceneDetail, Navigation.PlaceOf(level), level, true, 24));
+        Framed(PreviewW, PreviewH, SceneDetail, Navigation.PlaceOf(level), level, true, PreviewRadius));
 
     /// <summary>The picture above a world-2 or world-3 tile (shown wider than tall on a wide screen).</summary>
     public static Texture2D LevelCard(int level) => Cached($"card:{level}:{Detail}", () =>

@@ -164,6 +164,36 @@ public class SceneTests
         Assert.Null(host.World.Find("Spinner"));
     }
 
+    sealed class SceneRecorder : IRenderer
+    {
+        public readonly List<string> drawn = new();
+        public void Render(GameHost host) => drawn.Add(host.Scenes.ActiveScene!.name);
+    }
+
+    [Fact]
+    public void The_frame_that_allows_activation_is_drawn_before_the_new_scene_takes_over()
+    {
+        // A loading screen sets its bar to 100% and allows activation in the same frame: that frame
+        // must reach the screen, or the bar freezes short of 100% while the level is built.
+        var rec = new SceneRecorder();
+        var list = new BuildList();
+        list.Add("Loading", s => s.Create("Bar"));
+        list.Add("Level", s => s.Create("Target"));
+        var host = new GameHost(list, new HostOptions { Renderer = rec });
+        host.Boot(0);
+        AsyncOperation op;
+        using (host.Enter()) { op = host.Scenes.LoadSceneAsync("Level")!; op.allowSceneActivation = false; }
+        host.RunFrames(3);
+        op.allowSceneActivation = true;
+        var before = rec.drawn.Count;
+        host.RunFrame();
+        Assert.Equal("Loading", rec.drawn[before]);
+        Assert.Equal("Level", host.Scenes.ActiveScene!.name);
+        Assert.True(op.isDone);
+        host.RunFrame();
+        Assert.Equal("Level", rec.drawn[^1]);
+    }
+
     [Fact]
     public void A_background_load_left_allowed_switches_on_the_frame_after_it_was_asked_for()
     {
