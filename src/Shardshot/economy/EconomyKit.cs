@@ -22,10 +22,13 @@ public static class EconomyKit
     /// <summary>Painting detail: full in the window, coarse headless where nobody looks.</summary>
     public static float Detail => GameHost.Current is { IsHeadless: true } ? 0.25f : 1f;
 
+    /// <summary>A canvas whose 1280 × 800 reference layout always fits inside the screen (see <see cref="CanvasFit"/>).</summary>
     public static Canvas Canvas(Scene s, string name, int sortOrder, Transform? parent = null)
     {
         var c = UiKit.Canvas(s, name, sortOrder, parent: parent);
-        c.matchWidthOrHeight = 0.5f;
+        var screen = s.Host.Screen;
+        c.matchWidthOrHeight = CanvasFit.Match(c, screen.width, screen.height);
+        c.gameObject.AddComponent<CanvasFit>();
         return c;
     }
 
@@ -132,5 +135,28 @@ public static class EconomyKit
             uv = new[] { new Vector2(0, 1), new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1) },
             triangles = new[] { 0, 1, 2, 0, 2, 3 },
         };
+    }
+}
+
+/// <summary>Scales a canvas by width on screens narrower than its reference and by height on wider ones,
+/// so the whole reference rectangle stays on the screen and the extra room goes to the margins (a
+/// blend of the two would push a 4:3 screen's corners into each other, or a 21:9 screen's top and
+/// bottom off it). Follows the screen when the window changes shape.</summary>
+public sealed class CanvasFit : Behaviour
+{
+    Canvas? _canvas;
+
+    public static float Match(Canvas c, int screenWidth, int screenHeight)
+    {
+        var r = c.referenceResolution;
+        if (screenWidth <= 0 || screenHeight <= 0 || r.X <= 0 || r.Y <= 0) return 0.5f;
+        return screenWidth * r.Y < screenHeight * r.X ? 0f : 1f;
+    }
+
+    public override void Awake() => _canvas = GetComponent<Canvas>();
+
+    public override void Update()
+    {
+        if (_canvas != null) _canvas.matchWidthOrHeight = Match(_canvas, Screen.width, Screen.height);
     }
 }

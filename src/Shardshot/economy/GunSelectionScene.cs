@@ -170,12 +170,13 @@ public static class GunSelectionScene
     {
         EconomyKit.RoundButton(c, "BackBtn", Icons.Flat(Icon.ArrowLeft, EconomyKit.Px(c, 44), Color.white), UiStyle.Secondary,
             new Vector2(66, -62), 84, TopLeft, () => page.ButtonActions("BackBtn"));
-        EconomyKit.Text(c, "Title", "CHOOSE YOUR GUN", 46, new Vector2(0, -62), new Vector2(620, 70), anchor: Top, outline: EconomyArt.Ink);
+        // The title's box stops short of the coin board, so a narrow screen shrinks the words rather than overlapping.
+        EconomyKit.Text(c, "Title", "CHOOSE YOUR GUN", 46, new Vector2(0, -62), new Vector2(420, 70), anchor: Top, outline: EconomyArt.Ink);
 
-        var board = UiKit.Panel(c, "CoinBoard", new Vector2(-318, -62), new Vector2(230, 62), UiStyle.Board, TopRight);
+        var board = UiKit.Panel(c, "CoinBoard", new Vector2(-308, -62), new Vector2(210, 62), UiStyle.Board, TopRight);
         board.raycastTarget = false;
-        EconomyKit.Picture(board.transform, "CoinIcon", EconomyArt.Coin(EconomyKit.Px(c, 46)), new Vector2(-84, 0), new Vector2(46, 46));
-        page.TotalCoinsText = EconomyKit.Text(board.transform, "TotalCoinsText", "0", 32, new Vector2(22, 1), new Vector2(150, 48), EconomyArt.Gold, align: TextAnchor.MiddleRight);
+        EconomyKit.Picture(board.transform, "CoinIcon", EconomyArt.Coin(EconomyKit.Px(c, 46)), new Vector2(-74, 0), new Vector2(46, 46));
+        page.TotalCoinsText = EconomyKit.Text(board.transform, "TotalCoinsText", "0", 32, new Vector2(20, 1), new Vector2(134, 48), EconomyArt.Gold, align: TextAnchor.MiddleRight);
         EconomyKit.RoundButton(c, "Settings", Icons.Flat(Icon.Gear, EconomyKit.Px(c, 40), Color.white), UiStyle.Secondary,
             new Vector2(-150, -62), 74, TopRight, () => { SoundController.Static?.PlayClickSound(); page.ShowSettingPage(true); });
         EconomyKit.RoundButton(c, "Exit", MenuArt.Icon(IconKind.Power, 40, Color.white), UiStyle.Danger,

@@ -1,0 +1,80 @@
+using Shardshot.Platform;
+using Shardshot.Tests.Level;
+using Shardshot.Tests.Screens;
+using Xunit;
+
+namespace Shardshot.Tests.Art;
+
+/// <summary>The economy pages keep their whole reference layout on screens of any shape.</summary>
+[Collection(GameStaticsCollection.Name)]
+public class EconomyLayoutTests
+{
+    public static readonly TheoryData<string, int, int> Screens = Table();
+
+    static TheoryData<string, int, int> Table()
+    {
+        var t = new TheoryData<string, int, int>();
+        foreach (var scene in new[] { "GunSelection", "SpinWheel", "MainMenu" })
+            foreach (var (w, h) in new[] { (1024, 768), (1280, 800), (1920, 1080), (2560, 1080) })
+                t.Add(scene, w, h);
+        return t;
+    }
+
+    static ScreenKit Open(string scene, int w, int h)
+    {
+        // the main menu opens with the daily bonus page over it
+        var k = new ScreenKit(w, h, bonusDue: scene == "MainMenu");
+        k.Boot(scene);
+        return k;
+    }
+
+    static Rect On(ScreenKit k, string name) => k.Find(name).GetComponent<RectTransform>()!.GetScreenRect();
+
+    static bool Inside(Rect inner, int w, int h) =>
+        inner.xMin >= -0.5f && inner.yMin >= -0.5f && inner.xMax <= w + 0.5f && inner.yMax <= h + 0.5f;
+
+    static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_economy_canvas_fits_its_reference_inside_the_screen_and_fills_one_side(string scene, int w, int h)
+    {
+        using var k = Open(scene, w, h);
+        var canvases = k.AllObjects().Select(g => g.GetComponent<Canvas>()).Where(c => c != null && c.GetComponent<CanvasFit>() != null).ToList();
+        Assert.NotEmpty(canvases);
+        foreach (var c in canvases)
+        {
+            var s = c!.scaleFactor;
+            Assert.True(1280f * s <= w + 0.5f && 800f * s <= h + 0.5f, $"{c.gameObject.name} at {w}x{h}: scale {s}");
+            Assert.True(MathF.Abs(1280f * s - w) < 0.5f || MathF.Abs(800f * s - h) < 0.5f, $"{c.gameObject.name} at {w}x{h}: scale {s}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_gun_page_controls_stay_on_screen_and_clear_of_each_other(int w, int h)
+    {
+        using var k = Open("GunSelection", w, h);
+        string[] controls = { "BackBtn", "Title", "CoinBoard", "Settings", "Exit", "Prev", "Next", "InfoCard", "TriggerAd", "ContinueBtn", "RateUs", "MoreGames" };
+        foreach (var n in controls) Assert.True(Inside(On(k, n), w, h), $"{n} leaves the {w}x{h} screen: {On(k, n)}");
+        foreach (var (a, b) in new[] { ("Title", "CoinBoard"), ("Title", "BackBtn"), ("CoinBoard", "Settings"), ("TriggerAd", "MoreGames"),
+                     ("TriggerAd", "BuyBtn"), ("BuyBtn", "ContinueBtn"), ("Prev", "InfoCard"), ("Next", "InfoCard") })
+            Assert.False(Overlap(On(k, a), On(k, b)), $"{a} {On(k, a)} overlaps {b} {On(k, b)} at {w}x{h}");
+    }
+
+    [Fact]
+    public void A_canvas_follows_the_window_when_it_changes_shape()
+    {
+        using var k = Open("GunSelection", 1280, 800);
+        var canvas = k.Find("GunSelectPanel").GetComponent<Canvas>()!;
+        k.host.Screen.SetResolution(1024, 768);
+        k.Frames(1);
+        Assert.Equal(0.8f, canvas.scaleFactor, 3);
+        k.host.Screen.SetResolution(2560, 1080);
+        k.Frames(1);
+        Assert.Equal(1.35f, canvas.scaleFactor, 3);
+    }
+}
