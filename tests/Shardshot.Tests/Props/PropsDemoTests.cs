@@ -29,7 +29,7 @@ public class PropsDemoTests
         Assert.True(Copies("WagonWheel") >= 3);
         Assert.True(Copies("BlackSheep") >= 1);
         Assert.True(Copies("Parachute") >= 3);
-        Assert.Equal(1, Copies("Barrel"));
+        Assert.Equal(1, Copies("Crate"));
         Assert.True(Copies("ThrownBottle") + Copies("ThrownRedBottle") >= 20);
         Assert.Contains(live, g => g.name == "ThrownBottle(Clone)" && g.transform.position.Y > 2f);   // some in flight
         Assert.NotEqual(startX, sheep.transform.position.X);

@@ -70,10 +70,13 @@ public static class PropLibrary
     {
         var root = Root(scene, name, template);
         var body = scene.Create("Body", root.transform);
+        body.transform.localScale = new Vector3(BirdSize);
         Show(body, PropModels.BirdBody(look));
         Part(scene, "WingL", body.transform, PropModels.BirdWing(look, -1), new Vector3(-0.16f, 0.07f, 0.02f));
         Part(scene, "WingR", body.transform, PropModels.BirdWing(look, 1), new Vector3(0.16f, 0.07f, 0.02f));
-        if (carry is { } kind) Carry(scene, body.transform, kind, new Vector3(0, PropModels.BirdFeetY + 0.05f - BottleArt.Height(kind) * CarriedScale, 0.06f));
+        // gripped by the neck: the bottle's top at the feet, at the carried size in the world
+        const float k = CarriedScale / BirdSize;
+        if (carry is { } kind) Carry(scene, body.transform, kind, new Vector3(0, PropModels.BirdFeetY + 0.04f - BottleArt.Height(kind) * k, 0.06f), 0f, k);
         root.Add<Animation>(a =>
         {
             a.playAutomatically = false;
@@ -84,11 +87,14 @@ public static class PropLibrary
         return root;
     }
 
+    /// <summary>How much larger than the model's own size a bird is built.</summary>
+    public const float BirdSize = 1.4f;
+
     /// <summary>Wings up and down, the body lifting on each down stroke.</summary>
     public static AnimationClip FlapClip() => new AnimationClip("BirdFly", WrapMode.Loop)
         .Rotation("Body/WingR", (0f, new Vector3(0, 0, 42)), (0.16f, new Vector3(0, 0, -34)), (0.34f, new Vector3(0, 0, 42)))
         .Rotation("Body/WingL", (0f, new Vector3(0, 0, -42)), (0.16f, new Vector3(0, 0, 34)), (0.34f, new Vector3(0, 0, -42)))
-        .Position("Body", (0f, Vector3.Zero), (0.16f, new Vector3(0, 0.05f, 0)), (0.34f, Vector3.Zero));
+        .Position("Body", (0f, Vector3.Zero), (0.16f, new Vector3(0, 0.07f, 0)), (0.34f, Vector3.Zero));
 
     /// <summary>A toy propeller plane flying ahead with its propeller spinning.</summary>
     public static GameObject Plane(Scene scene, string name, Livery look, float speed = 10f, bool template = true)
@@ -125,7 +131,7 @@ public static class PropLibrary
     // ---------- on the road ----------
 
     /// <summary>A toy car driving ahead, wheels turning, with a bottle on its roof rack if given.</summary>
-    public static GameObject Car(Scene scene, string name, Livery look, Thing? roof = null, float speed = 6f, bool template = true)
+    public static GameObject Car(Scene scene, string name, Livery look, Thing? roof = null, float speed = 6f, bool template = true, float lifetime = 0f)
     {
         var root = Root(scene, name, template);
         Show(root, PropModels.Car(look), Toy(0.6f));
@@ -133,11 +139,12 @@ public static class PropLibrary
         if (roof is { } kind) Carry(scene, root.transform, kind, new Vector3(0, PropModels.CarRoof, -0.28f), 30f);
         root.Add<BoxCollider>(c => { c.center = new Vector3(0, 0.78f, 0); c.size = new Vector3(1.7f, 1.2f, 3.4f); });
         root.Add<DriveAlong>(d => d.speed = speed);
+        if (lifetime > 0f) root.Add<Lifetime>(l => l.seconds = lifetime);
         return root;
     }
 
     /// <summary>A pickup truck with crates in its bed and a bottle on each crate.</summary>
-    public static GameObject Truck(Scene scene, string name, Livery look, Thing[] cargo, float speed = 5f, bool template = true)
+    public static GameObject Truck(Scene scene, string name, Livery look, Thing[] cargo, float speed = 5f, bool template = true, float lifetime = 0f)
     {
         var root = Root(scene, name, template);
         Show(root, PropModels.Truck(look), Toy(0.55f));
@@ -147,6 +154,7 @@ public static class PropLibrary
         root.Add<BoxCollider>(c => { c.center = new Vector3(0, 0.66f, 0); c.size = new Vector3(1.95f, 0.56f, 4.8f); });
         root.Add<BoxCollider>(c => { c.center = new Vector3(0, 1.35f, 1.45f); c.size = new Vector3(1.9f, 1.0f, 1.9f); });
         root.Add<DriveAlong>(d => d.speed = speed);
+        if (lifetime > 0f) root.Add<Lifetime>(l => l.seconds = lifetime);
         return root;
     }
 
@@ -251,12 +259,23 @@ public static class PropLibrary
     }
 
     /// <summary>A barrel with a bottle on its lid.</summary>
-    public static GameObject Barrel(Scene scene, string name, Thing bottle, bool template = true)
+    public static GameObject Barrel(Scene scene, string name, Thing bottle, bool template = true, Transform? under = null)
     {
-        var root = Root(scene, name, template);
+        var root = under != null ? scene.Create(name, under) : Root(scene, name, template);
         Show(root, PropModels.Barrel(), Toy(0.2f));
         root.Add<BoxCollider>(c => { c.center = new Vector3(0, PropModels.BarrelTop / 2, 0); c.size = new Vector3(0.72f, PropModels.BarrelTop, 0.72f); });
         Carry(scene, root.transform, bottle, new Vector3(0, PropModels.BarrelTop, 0), 0f, 1.3f);
+        return root;
+    }
+
+    /// <summary>A low wooden crate with a bottle on its lid.</summary>
+    public static GameObject Crate(Scene scene, string name, Thing bottle, bool template = true, Transform? under = null)
+    {
+        var root = under != null ? scene.Create(name, under) : Root(scene, name, template);
+        Show(root, PropModels.WoodCrate(), Toy(0.15f));
+        const float s = PropModels.CrateSize;
+        root.Add<BoxCollider>(c => { c.center = new Vector3(0, s / 2, 0); c.size = new Vector3(s, s, s); });
+        Carry(scene, root.transform, bottle, new Vector3(0, s + 0.02f, 0), 0f, 1.3f);
         return root;
     }
 

@@ -108,11 +108,8 @@ internal static class PropModels
         .Ball(new Vector3(-0.56f, 0.66f, 1.66f), new Vector3(0.16f, 0.12f, 0.08f), "#FFF6C8")
         .Ball(new Vector3(0.6f, 0.66f, -1.68f), new Vector3(0.14f, 0.09f, 0.06f), "#FF3B3B")
         .Ball(new Vector3(-0.6f, 0.66f, -1.68f), new Vector3(0.14f, 0.09f, 0.06f), "#FF3B3B")
-        // roof rack the bottle rides on
-        .Box(new Vector3(0.45f, 1.45f, -0.28f), new Vector3(0.06f, 0.06f, 1.4f), Iron)
-        .Box(new Vector3(-0.45f, 1.45f, -0.28f), new Vector3(0.06f, 0.06f, 1.4f), Iron)
-        .Box(new Vector3(0, 1.45f, 0.3f), new Vector3(0.96f, 0.05f, 0.06f), Iron)
-        .Box(new Vector3(0, 1.45f, -0.86f), new Vector3(0.96f, 0.05f, 0.06f), Iron));
+        // a round mat on the roof the bottle stands on
+        .Add(PropShapes.UnitCylinder(18), new Vector3(0, 1.44f, -0.28f), default, new Vector3(0.3f, 0.06f, 0.3f), Color.FromHex("#FFD23F")));
 
     public const float CarRoof = 1.48f;
 
@@ -304,6 +301,11 @@ internal static class PropModels
         k.RoundBox(new Vector3(-length / 2 - 0.1f, 0.15f, 0), new Vector3(0.12f, 0.3f, 0.7f), 0.04f, "#E5484D");
         return k;
     });
+
+    public const float CrateSize = 0.5f;
+
+    /// <summary>A wooden crate standing on the ground (origin: the middle of its bottom).</summary>
+    public static Mesh WoodCrate() => Cached("woodcrate", k => { Crate(k, Vector3.Zero, CrateSize); return k; });
 
     public const float BarrelTop = 0.9f;
 

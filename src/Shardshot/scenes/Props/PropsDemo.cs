@@ -6,13 +6,15 @@ namespace Shardshot;
 
 /// <summary>The props showcase level: the farm backyard seen from a hunting stand, with every kind of
 /// spawner at work (birds, planes, parachute drops, traffic on the lane, rolling wheels, bottles thrown
-/// up from launch tubes, sheep coming and going, a barrel set down at random) and a walker, all
+/// up from launch tubes, sheep coming and going, a crate set down at random) and a walker, all
 /// carrying real targets. Built with the level kit like any level.</summary>
 public static class PropsDemo
 {
     public const string SceneName = "LevelDemo";
 
     public const float RoadNear = 15.2f, RoadFar = 17.8f;
+    /// <summary>How far beyond its landing spot the random crate stands.</summary>
+    public const float CrateReach = 3.4f;
 
     public static readonly LevelData Data = new()
     {
@@ -23,7 +25,7 @@ public static class PropsDemo
         Seconds = 150,
         Targets = 20,
         Eye = new Vector3(0, 2.4f, -8f),
-        StartPitch = 2f,
+        StartPitch = 0.5f,
         ObjectiveTargets = "GOAL 20",
         Things = LevelData.Row(new Vector3(-4.5f, 1.05f, 7f), new Vector3(4.5f, 1.05f, 7f), BottleBlue, BottleYellow, BottleRed, BottlePink, BottleGreen, BottleBlue).ToArray(),
     };
@@ -140,10 +142,10 @@ public static class PropsDemo
         flights.barrelEnd1 = Point(scene, "Airway2", new Vector3(80f, 25f, 62f), -90f);
         flights.barrelEnd2 = Point(scene, "Airway3", new Vector3(-70f, 16f, 38f), 90f);
 
-        // Parachute drops over the yard; the drop point slides across, so they spread out.
+        // Parachute drops between the fence and the lane; the drop point slides across, so they spread out.
         var drop = scene.Create("DropZone");
-        drop.transform.position = new Vector3(-5f, 11.5f, 5.2f);
-        drop.Add<Shuttle>(s => { s.travel = new Vector3(10f, 0, 0); s.seconds = 9f; });
+        drop.transform.position = new Vector3(-7f, 11.5f, 10.5f);
+        drop.Add<Shuttle>(s => { s.travel = new Vector3(14f, 0, 0); s.seconds = 9f; });
         var chutes = scene.Create("Parachutes").Add<PARRASHOOT>();
         chutes.rocketPrefab = PropLibrary.Parachute(scene, "Parachute", BottlePink);
         chutes.barrelEnd = Point(scene, "DropPoint", Vector3.Zero, 0f, drop.transform);
@@ -158,12 +160,14 @@ public static class PropsDemo
         cars.rocketPrefab = PropLibrary.Car(scene, "TealCar", Liveries.TealCar, BottleRed, 6f);
         cars.barrelEnd = Point(scene, "LaneStart", new Vector3(-26f, 0, RoadNear), 90f);
 
-        // Far lane, right to left: one of three vehicles standing (hidden) where their copies start.
+        // Far lane, right to left: one of three vehicles standing (hidden) where their copies start,
+        // all at one speed so none catches up with another; each leaves the lane after a while.
         var far = scene.Create("FarLane").Add<InstCar>();
         far.InstTime = 4;
-        far.Car1 = Parked(PropLibrary.Car(scene, "RedCar", Liveries.RedCar, BottleGreen, 5.5f, template: false));
-        far.Car2 = Parked(PropLibrary.Truck(scene, "Truck", Liveries.OrangeTruck, new[] { BottleBlue, BottleYellow, BottlePink }, 4.5f, template: false));
-        far.Car3 = Parked(PropLibrary.Car(scene, "YellowCar", Liveries.YellowCar, BottleBlue, 6.5f, template: false));
+        const float farSpeed = 5.5f, farLife = 16f;
+        far.Car1 = Parked(PropLibrary.Car(scene, "RedCar", Liveries.RedCar, BottleGreen, farSpeed, template: false, lifetime: farLife));
+        far.Car2 = Parked(PropLibrary.Truck(scene, "Truck", Liveries.OrangeTruck, new[] { BottleBlue, BottleYellow, BottlePink }, farSpeed, template: false, lifetime: farLife));
+        far.Car3 = Parked(PropLibrary.Car(scene, "YellowCar", Liveries.YellowCar, BottleBlue, farSpeed, template: false, lifetime: farLife));
 
         // Wagon wheels rolling along the near verge every 3 s.
         var wheels = scene.Create("Wheels").Add<Ins>();
@@ -201,11 +205,11 @@ public static class PropsDemo
         sheep.transform.position = new Vector3(-2f, 0, 3.2f);
         sheep.transform.eulerAngles = new Vector3(0, 90f, 0);
 
-        // Black sheep wander in from the west gate now and then, each staying a while.
-        var gateFront = Point(scene, "GateEast", new Vector3(12f, 0, 5.6f)).gameObject;
-        var gateBack = Point(scene, "GateWest", new Vector3(-12f, 0, 5.6f)).gameObject;
+        // Black sheep come in by the west fence now and then and pace the front of the yard a while.
+        var gateFront = Point(scene, "NearEast", new Vector3(10.5f, 0, -0.4f)).gameObject;
+        var gateBack = Point(scene, "NearWest", new Vector3(-10.5f, 0, -0.4f)).gameObject;
         var gate = scene.Create("SheepGate");
-        gate.transform.position = new Vector3(-7.5f, 0, 5.6f);
+        gate.transform.position = new Vector3(-5.4f, 0, -0.4f);
         gate.transform.eulerAngles = new Vector3(0, 90f, 0);
         gate.Add<InstantiateAnimal>(a =>
         {
@@ -217,8 +221,16 @@ public static class PropsDemo
         // The gold bottle rides a cart to and fro between the bales.
         PropLibrary.MovingStand(scene, "GoldCart", new Vector3(-2.4f, 0, 4.6f), new Vector3(4.8f, 0, 0), 7f, Special);
 
-        // A barrel with a bottle, set down once somewhere in the yard.
-        scene.Create("BarrelDrop").Add<randomrange>().prefab = PropLibrary.Barrel(scene, "Barrel", BottlePink);
+        // A crate with a bottle, set down once somewhere in the yard. The copy lands on a random spot
+        // of the square round the middle of the yard; the crate stands a few steps beyond its pivot,
+        // so it never lands at the player's feet, and it is low, so it hides nothing near the stand.
+        var drop = scene.CreateTemplate("Crate");
+        PropLibrary.Crate(scene, "CrateBody", BottlePink, under: drop.transform).transform.localPosition = new Vector3(0, 0, CrateReach);
+        scene.Create("CrateDrop").Add<randomrange>().prefab = drop;
+
+        // Barrels by the fence, each with a bottle.
+        PropLibrary.Barrel(scene, "Barrel", BottleBlue, template: false).transform.position = new Vector3(-5.3f, 0, 6.0f);
+        PropLibrary.Barrel(scene, "Barrel", BottleGreen, template: false).transform.position = new Vector3(5.4f, 0, 6.2f);
     }
 }
 
@@ -240,18 +252,18 @@ public static class PropsGallery
 
         var front = scene.Create("Front"); front.transform.position = new Vector3(100, 0, 0);
         var back = scene.Create("Back"); back.transform.position = new Vector3(-100, 0, 0);
-        Still(PropLibrary.Plane(scene, "Plane", Liveries.RedPlane, template: false), new Vector3(0, 5.2f, 6f), -150f);
-        Still(PropLibrary.Bird(scene, "Bird", Liveries.BlueBird, Thing.BottleBlue, template: false), new Vector3(-3.6f, 3.4f, 0f), -130f);
-        Still(PropLibrary.Bird(scene, "Bird2", Liveries.YellowBird, Thing.Special, template: false), new Vector3(3.8f, 3.6f, 0.5f), 140f);
-        Still(PropLibrary.Parachute(scene, "Parachute", Thing.BottlePink, template: false), new Vector3(-0.6f, 4.2f, 1.5f), 0f);
-        Still(PropLibrary.Car(scene, "Car", Liveries.TealCar, Thing.BottleRed, template: false), new Vector3(-4.2f, 0, 2.5f), -60f);
-        Still(PropLibrary.Truck(scene, "Truck", Liveries.OrangeTruck, new[] { Thing.BottleBlue, Thing.BottleYellow, Thing.BottlePink }, template: false), new Vector3(3.6f, 0, 3.2f), 55f);
-        Still(PropLibrary.Sheep(scene, "Sheep", front, back, Thing.BottleYellow), new Vector3(-1.2f, 0, -1.5f), -110f);
-        Still(PropLibrary.Sheep(scene, "BlackSheep", front, back, Thing.BottleGreen, black: true), new Vector3(1.6f, 0, -2.6f), 120f);
-        Still(PropLibrary.Wheel(scene, "Wheel", template: false), new Vector3(-3.2f, 0, -3.2f), -70f);
-        Still(PropLibrary.Barrel(scene, "Barrel", Thing.BottleRed, template: false), new Vector3(4.2f, 0, -2.8f), 0f);
-        PropLibrary.Launcher(scene, "Launcher", new Vector3(2.2f, 0, -0.4f), Vector3.Zero);
-        PropLibrary.MovingStand(scene, "Stand", new Vector3(-1.2f, 0, 4.6f), new Vector3(0.01f, 0, 0), 5f, Thing.Special);
+        Still(PropLibrary.Plane(scene, "Plane", Liveries.RedPlane, template: false), new Vector3(-0.8f, 5.6f, 7f), -140f);
+        Still(PropLibrary.Bird(scene, "Bird", Liveries.BlueBird, Thing.BottleBlue, template: false), new Vector3(-4.4f, 3.6f, 1f), -120f);
+        Still(PropLibrary.Bird(scene, "Bird2", Liveries.YellowBird, Thing.Special, template: false), new Vector3(1.6f, 3.4f, 0.5f), 150f);
+        Still(PropLibrary.Parachute(scene, "Parachute", Thing.BottlePink, template: false), new Vector3(4.6f, 4.3f, 2f), 0f);
+        Still(PropLibrary.Car(scene, "Car", Liveries.TealCar, Thing.BottleRed, template: false), new Vector3(-4.2f, 0, 3f), 120f);
+        Still(PropLibrary.Truck(scene, "Truck", Liveries.OrangeTruck, new[] { Thing.BottleBlue, Thing.BottleYellow, Thing.BottlePink }, template: false), new Vector3(3.2f, 0, 4.2f), -125f);
+        Still(PropLibrary.Sheep(scene, "Sheep", front, back, Thing.BottleYellow), new Vector3(-1.6f, 0, -1.5f), -110f);
+        Still(PropLibrary.Sheep(scene, "BlackSheep", front, back, Thing.BottleGreen, black: true), new Vector3(1.2f, 0, -2.4f), 120f);
+        Still(PropLibrary.Wheel(scene, "Wheel", template: false), new Vector3(-3.6f, 0, -3f), -70f);
+        Still(PropLibrary.Barrel(scene, "Barrel", Thing.BottleRed, template: false), new Vector3(4.4f, 0, -2.6f), 0f);
+        PropLibrary.Launcher(scene, "Launcher", new Vector3(3.4f, 0, 0.2f), Vector3.Zero);
+        PropLibrary.MovingStand(scene, "Stand", new Vector3(-0.4f, 0, 1.6f), new Vector3(0.01f, 0, 0), 5f, Thing.Special);
     }
 
     static void Still(GameObject go, Vector3 at, float yaw)
