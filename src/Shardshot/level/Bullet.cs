@@ -30,6 +30,8 @@ public sealed class Bullet : Behaviour, IShooter
 
     public override void FixedUpdate()
     {
+        // A launcher may give the copy its body only after the copy woke.
+        if (_body == null || _body.IsDestroyed) _body = GetComponent<Rigidbody>();
         _body?.AddRelativeForce(new Vector3(0f, 0f, Push));
     }
 
