@@ -94,7 +94,9 @@ catch (NoDisplayException e)
 }
 
 var renderer = WindowHost.RendererOf(host)!;
+var bootClock = System.Diagnostics.Stopwatch.StartNew();
 host.Boot(scene);
+var bootMs = bootClock.Elapsed.TotalMilliseconds;
 double workSum = 0; long allocSum = 0; int measured = 0;
 var half = frames / 2;
 for (var f = 1; f <= frames && !host.QuitRequested && !renderer.ShouldClose; f++)
@@ -109,7 +111,7 @@ for (var f = 1; f <= frames && !host.QuitRequested && !renderer.ShouldClose; f++
 var ok = renderer.SaveScreenshot(output!);
 if (stats && measured > 0)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"frames {frames}, measured {measured}: work {workSum / measured * 1000:0.00} ms/frame, managed allocation {allocSum / (double)measured:0} B/frame, draw calls {renderer.DrawCalls}; warm-up frames at 1x, the saved one at {ss}x"));
+        $"scene built in {bootMs:0} ms (its pictures painted on the way); frames {frames}, measured {measured}: work {workSum / measured * 1000:0.00} ms/frame, managed allocation {allocSum / (double)measured:0} B/frame, draw calls {renderer.DrawCalls}; warm-up frames at 1x, the saved one at {ss}x"));
 host.Shutdown();
 if (!ok) { Console.Error.WriteLine($"capture: could not write '{output}'"); return 3; }
 Console.WriteLine($"capture: {scene} after {frames} frames -> {Path.GetFullPath(output!)} ({width}x{height})");

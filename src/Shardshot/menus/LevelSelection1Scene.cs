@@ -50,6 +50,9 @@ public static class LevelSelection1Scene
             sets[p] = MenuKit.Group(s, set1.transform, "set" + (p + 1), new Vector3(p == 0 ? MenuMotion.PageShownX : MenuMotion.PageHiddenX, MenuMotion.PageY, 0));
         (sel.set1, sel.set2, sel.set3, sel.set4, sel.set5) = (sets[0], sets[1], sets[2], sets[3], sets[4]);
 
+        // Only open levels get their picture painted: the screen shows the lock picture on the rest
+        // (painting all 45 would cost a new player a long first visit for pictures nobody sees).
+        var frontier = Math.Max(1, s.Host.Store.GetInt("UnlockTheme1"));
         var tiles = new ScreenImage[Navigation.World1Levels];
         var numbers = new ScreenText[Navigation.World1Levels];
         for (var n = 1; n <= Navigation.World1Levels; n++)
@@ -59,7 +62,7 @@ public static class LevelSelection1Scene
             var v = page.ToViewport(c.X, c.Y);
             tileRoot.transform.localPosition = new Vector3(v.X, v.Y - MenuMotion.PageY, 0);
             var t = tileRoot.transform;
-            tiles[n - 1] = MenuKit.Image(s, t, "Tile", MenuArt.LevelTile(n), page, 0, 0, TileW, TileH, 3);
+            tiles[n - 1] = MenuKit.Image(s, t, "Tile", n <= frontier ? MenuArt.LevelTile(n) : sel.locktex, page, 0, 0, TileW, TileH, 3);
             numbers[n - 1] = MenuKit.Label(s, t, "Number", n.ToString(System.Globalization.CultureInfo.InvariantCulture), page, 0, 4, 0.034f, MenuArt.White, 3.5f, outline: MenuArt.TitleOutline);
             var lockObj = MenuKit.Group(s, t, "Lock");
             MenuKit.Image(s, lockObj.transform, "LockIcon", MenuArt.Icon(IconKind.Lock, 48), page, 0, 0, 44, 44, 3.6f);
