@@ -120,5 +120,7 @@ public sealed class CoinLabel : Behaviour
         if (t != null) t.text = FormatCoins(PlayerPrefs.GetInt("TotalScore"));
     }
 
-    public static string FormatCoins(int coins) => coins.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The coin total in plain digits, as the level's board, the gun page and the result
+    /// screens show it.</summary>
+    public static string FormatCoins(int coins) => coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

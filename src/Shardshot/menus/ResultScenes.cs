@@ -70,7 +70,8 @@ public static class ResultScenes
         var bottle = UiKit.Picture(c, "Bottle", MenuArt.BrokenBottle());
         bottle.rectTransform!.Place(Centre, new Vector2(0, 236), new Vector2(190, 190));
         Entry(bottle.gameObject, Tweenbuttons.bringToTop);
-        var title = UiKit.Label(c, "Title", "SO CLOSE!", 64, new Vector2(0, 122), new Vector2(1000, 80), MenuArt.White);
+        // "So close" only for a play that broke something.
+        var title = UiKit.Label(c, "Title", GameManager.score > 0 ? "SO CLOSE!" : "TRY AGAIN!", 64, new Vector2(0, 122), new Vector2(1000, 80), MenuArt.White);
         title.outline = MenuArt.TitleOutline;
         Entry(title.gameObject, Tweenbuttons.bringToTop);
         UiKit.Label(c, "Subtitle", played > 0 ? "LEVEL " + played.ToString(CultureInfo.InvariantCulture) + " FAILED  ·  HAVE ANOTHER GO" : "HAVE ANOTHER GO",

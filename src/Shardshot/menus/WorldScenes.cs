@@ -60,7 +60,8 @@ public static class WorldScenes
         {
             var level = first + i;
             var x = 130 + (i % 4) * 180;
-            var y = i < 4 ? 780f : 440f;
+            // Two rows centred on the board (each row: the picture above its pill).
+            var y = i < 4 ? 723f : 383f;
             MenuKit.Image(s, r, "Picture" + i, MenuArt.LevelCard(level), page, x, y + 120, 150, 200, 1);
             tiles[i] = MenuKit.Image(s, r, "Tile" + i, MenuArt.LevelPill(), page, x, y, 97, 89, 1.2f);
             labels[i] = MenuKit.Label(s, r, "TileText" + i, "LEVEL " + level.ToString(CultureInfo.InvariantCulture), page, x + 6, y, 0.016f, MenuArt.DarkText, 1.5f);

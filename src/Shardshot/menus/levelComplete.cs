@@ -84,11 +84,18 @@ public static class ResultScreens
         });
     }
 
-    /// <summary>The number of the level just played (from the scene that came before), 0 when unknown.</summary>
+    /// <summary>The number of the level just played (from the scene that came before), 0 when unknown.
+    /// While a result screen is being built the history ends with the level it came from; once it is
+    /// loaded, with the screen itself, so the level is the newest of the last two entries.</summary>
     public static int LevelJustPlayed(SceneManager scenes)
     {
         var h = scenes.History;
-        return h.Count >= 2 ? Loading.LevelNumberOf(h[^2]) : 0;
+        for (var i = h.Count - 1; i >= 0 && i >= h.Count - 2; i--)
+        {
+            var n = Loading.LevelNumberOf(h[i]);
+            if (n > 0) return n;
+        }
+        return 0;
     }
 }
 

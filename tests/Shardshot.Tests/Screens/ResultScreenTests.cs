@@ -161,3 +161,22 @@ public class ResultScreenTests
         }
     }
 }
+
+public class ResultSubtitleTests
+{
+    [Theory]
+    [InlineData("LevelComplete", "Subtitle", "LEVEL 3  ·  FARM BACKYARD")]
+    [InlineData("LevelFailedd", "Subtitle", "LEVEL 3 FAILED  ·  HAVE ANOTHER GO")]
+    public void A_result_screen_reached_from_a_level_names_that_level(string screen, string label, string text)
+    {
+        using var k = new ScreenKit(levels: new[] { 3 });
+        k.Boot("LoadingScene");
+        k.host.Scenes.LoadScene("Level3");
+        k.Frames(2);
+        k.host.Scenes.LoadScene(screen);
+        k.Frames(2);
+        Assert.Equal(screen, k.Scene);
+        Assert.Equal(text, k.Find(label).GetComponent<UIText>()!.text);
+        Assert.Equal(3, ResultScreens.LevelJustPlayed(k.host.Scenes));
+    }
+}
