@@ -7,7 +7,27 @@ namespace Shardshot;
 public readonly record struct Placed(Thing Thing, Vector3 At, float Yaw = 0f);
 
 /// <summary>Where a level is played: the scenery builder and the light.</summary>
-public enum Spot { BackyardFence, BarnRange, BarnRoof }
+public enum Spot
+{
+    BackyardFence, BarnRange, BarnRoof,
+    CanyonRailway, CanyonMesa, CanyonCamp,
+    HarbourQuay, HarbourCranes, HarbourPier,
+    LodgePorch, LodgeSlope, LodgeLake,
+    RooftopTanks, RooftopNeon,
+}
+
+/// <summary>A stand drawn in the place's style (a bale stack, a rock pillar, crates, a log stump, a roof
+/// vent) from the ground up to <paramref name="Top"/>, the middle of its top face, where things stand.</summary>
+public readonly record struct Stand(Vector3 Top, float Width = 0.6f, float Depth = 0.6f);
+
+public enum Motion { Bird, Parachute, Car, Thrower, Slider, Walker }
+
+/// <summary>A moving target of the level: a spawner or a moving prop carrying <paramref name="Carry"/>.
+/// Birds and cars start at <paramref name="At"/> and head the way <paramref name="Travel"/> points;
+/// a parachute drop point slides over <paramref name="Travel"/>; a slider and a walker go to and fro
+/// over it; a thrower is a launch tube at <paramref name="At"/> tilted by <paramref name="Travel"/>
+/// (degrees). <paramref name="Speed"/> is metres per second (seconds per pass for a slider).</summary>
+public readonly record struct Mover(Motion Kind, Thing Carry, Vector3 At, Vector3 Travel, float Speed = 4f);
 
 /// <summary>Everything that makes one level: its numbers, its objective words, its spot and what
 /// stands where. A new level is one more of these.</summary>
@@ -22,6 +42,10 @@ public sealed record LevelData
     /// <summary>The clock in seconds; the level counts it in frames at 60 per second.</summary>
     public required int Seconds { get; init; }
     public required Placed[] Things { get; init; }
+    /// <summary>Stands the things are set on, drawn in the place's style.</summary>
+    public Stand[] Stands { get; init; } = Array.Empty<Stand>();
+    /// <summary>Moving targets; their bottles count as targets when broken, on top of the placed ones.</summary>
+    public Mover[] Movers { get; init; } = Array.Empty<Mover>();
     /// <summary>Names the selection scene the level's "levels" button opens.</summary>
     public int levelno { get; init; } = 1;
     /// <summary>Targets to break; by default every bottle placed.</summary>

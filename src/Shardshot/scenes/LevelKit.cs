@@ -14,14 +14,15 @@ public static class LevelKit
 
     public static void Build(Scene scene, LevelData data)
     {
-        Scenery.Light(scene, data.Spot);
+        if (!Places.Light(scene, data.Spot)) Scenery.Light(scene, data.Spot);
         var gm = BuildController(scene, data);
         BuildHud(scene, data);
         BuildDim(scene);
         var look = BuildPlayer(scene, data);
         Effects(scene, look);
         BuildSound(scene, data);
-        Scenery.Build(scene, data.Spot);
+        if (!Places.Build(scene, data.Spot)) Scenery.Build(scene, data.Spot);
+        Places.Extras(scene, data);
         foreach (var p in data.Things) Place(scene, p);
         scene.Create("FPS").AddComponent<FPSHUD>();
         _ = gm;

@@ -70,5 +70,8 @@ public static class Levels
         },
     };
 
-    public static readonly LevelData[] All = { Level1, Level2, Level3 };
+    /// <summary>Every level of world 1, in order: the farm's first three, then the rest place by place.</summary>
+    public static readonly LevelData[] All = new[] { Level1, Level2, Level3 }
+        .Concat(LevelsFarm.All).Concat(LevelsCanyon.All).Concat(LevelsHarbour.All).Concat(LevelsLodge.All).Concat(LevelsRooftops.All)
+        .ToArray();
 }

@@ -7,9 +7,9 @@ public class LevelSelectionTests
 {
     static readonly int[] AllLevels = Enumerable.Range(1, 45).ToArray();
 
-    static ScreenKit Open(int? frontier, IEnumerable<int>? levels = null, Action<ProgressStore>? more = null)
+    static ScreenKit Open(int? frontier, IEnumerable<int>? levels = null, Action<ProgressStore>? more = null, IEnumerable<int>? without = null)
     {
-        var k = new ScreenKit(levels: levels ?? AllLevels, store: s =>
+        var k = new ScreenKit(levels: levels ?? AllLevels, without: without, store: s =>
         {
             if (frontier.HasValue) s.SetInt("UnlockTheme1", frontier.Value);
             more?.Invoke(s);
@@ -20,9 +20,9 @@ public class LevelSelectionTests
     }
 
     /// <summary>The screen opened and its settling cover lifted (it takes taps for its first second).</summary>
-    static ScreenKit Ready(int? frontier, IEnumerable<int>? levels = null, Action<ProgressStore>? more = null)
+    static ScreenKit Ready(int? frontier, IEnumerable<int>? levels = null, Action<ProgressStore>? more = null, IEnumerable<int>? without = null)
     {
-        var k = Open(frontier, levels, more);
+        var k = Open(frontier, levels, more, without);
         k.Seconds(0.8f);
         return k;
     }
@@ -178,7 +178,7 @@ public class LevelSelectionTests
     [Fact]
     public void A_level_without_a_scene_says_coming_soon_and_writes_nothing()
     {
-        using var k = Ready(5, levels: new[] { 1, 2, 3 });
+        using var k = Ready(5, levels: new[] { 1, 2, 3 }, without: Enumerable.Range(4, 42));
         var sel = k.Get<SelectLevel>();
         Assert.True(sel.previewSoon!.activeSelf);
         Assert.True(k.Find(LevelButton.NamePrefix + "4)").GetComponent<LevelButton>()!.Soon!.activeSelf);

@@ -47,7 +47,7 @@ public class LoadingTests
     public void Without_a_scene_name_it_loads_level_1_and_a_level_without_a_scene_goes_back_to_the_selection()
     {
         Assert.Equal("Level1", Run("").endScene);
-        Assert.Equal("LevelSelection1", Run("Level30", levels: new[] { 1 }).endScene);
+        Assert.Equal("LevelSelection1", Run("Level46", levels: new[] { 1 }).endScene);
     }
 
     [Theory]
@@ -112,7 +112,7 @@ public class WorldScreenTests
     [Fact]
     public void A_world_tile_without_a_level_scene_says_coming_soon()
     {
-        using var k = new ScreenKit(levels: new[] { 1, 2, 3 });
+        using var k = new ScreenKit(levels: new[] { 1, 2, 3 }, without: Enumerable.Range(4, 42));
         k.Boot("LevelSelection2");
         var sel = k.Get<WorldLevelSelect>();
         Assert.All(sel.soonMarks, m => Assert.True(m!.activeSelf));

@@ -18,9 +18,9 @@ public class ResultScreenTests
 
     static readonly int[] Levels = Enumerable.Range(1, 45).ToArray();
 
-    static ScreenKit Open(string scene, Action<ProgressStore> store, FakeNetworkB? ads = null, IEnumerable<int>? levels = null)
+    static ScreenKit Open(string scene, Action<ProgressStore> store, FakeNetworkB? ads = null, IEnumerable<int>? levels = null, IEnumerable<int>? without = null)
     {
-        var k = new ScreenKit(levels: levels ?? Levels, store: store, before: ads == null ? null : h => PlatformServices.Of(h).NetworkB = ads);
+        var k = new ScreenKit(levels: levels ?? Levels, without: without, store: store, before: ads == null ? null : h => PlatformServices.Of(h).NetworkB = ads);
         k.Boot(scene);
         k.Seconds(2.2f); // entry motions settle
         return k;
@@ -73,7 +73,7 @@ public class ResultScreenTests
     [Fact]
     public void Next_to_a_level_not_built_yet_says_so_and_offers_the_levels()
     {
-        using var k = Open("LevelComplete", s => { s.SetInt("UnlockTheme1", 4); s.SetInt("ClickedLevel", 3); }, levels: new[] { 1, 2, 3 });
+        using var k = Open("LevelComplete", s => { s.SetInt("UnlockTheme1", 4); s.SetInt("ClickedLevel", 3); }, levels: new[] { 1, 2, 3 }, without: new[] { 4 });
         var screen = k.Get<levelComplete>();
         k.TapUI("NextBtn");
         Assert.True(screen.comingSoonPanel!.activeSelf);

@@ -11,9 +11,18 @@ public sealed class ScreenKit : IDisposable
 
     /// <param name="levels">Level numbers that get a stand-in scene when the game has none yet.</param>
     /// <param name="bonusDue">Leave today's daily bonus unclaimed, so its page covers the main menu.</param>
-    public ScreenKit(int width = 1280, int height = 800, IEnumerable<int>? levels = null, Action<ProgressStore>? store = null, Action<GameHost>? before = null, bool bonusDue = false)
+    /// <param name="without">Level numbers whose scenes are left out, for the screens' answers to a level not built.</param>
+    public ScreenKit(int width = 1280, int height = 800, IEnumerable<int>? levels = null, Action<ProgressStore>? store = null, Action<GameHost>? before = null, bool bonusDue = false,
+        IEnumerable<int>? without = null)
     {
         var list = SceneCatalog.Create();
+        if (without != null)
+        {
+            var drop = without.Select(n => "Level" + n).ToHashSet();
+            var kept = new BuildList();
+            foreach (var d in list.Scenes) if (!drop.Contains(d.Name)) kept.Add(d.Name, d.Build);
+            list = kept;
+        }
         foreach (var n in levels ?? Array.Empty<int>())
         {
             var name = "Level" + n;
