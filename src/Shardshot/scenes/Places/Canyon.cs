@@ -11,8 +11,8 @@ internal static class Canyon
     static readonly string[] Bands = { "#C8643C", "#D9834F", "#E8A06A", "#B5532F", "#DE9160" };
 
     public static void Light(Scene scene, Spot spot) =>
-        PlaceKit.Light(scene, "#4F8FD6", "#F7D9AE", "#EBC592", new Color(0.6f, 0.52f, 0.46f), "#F2D2A4", 70f, 330f,
-            new Vector3(38f, spot == Spot.CanyonMesa ? -62f : -48f, 0f), "#FFD9A0", 1.18f);
+        PlaceKit.Light(scene, "#4F8FD6", "#F7D9AE", "#EBC592", new Color(0.55f, 0.48f, 0.44f), "#F2D2A4", 70f, 330f,
+            new Vector3(38f, spot == Spot.CanyonMesa ? -62f : -48f, 0f), "#FFD9A0", 1.05f);
 
     public static void Build(Scene scene, Spot spot)
     {
@@ -48,7 +48,7 @@ internal static class Canyon
     // ---------- ground and the canyon ----------
 
     static Mesh Ground() => Cached("canyon-ground", k =>
-        Patchwork(k, C("#E6BD82"), C("#D9A866"), 11, 6f, 0f, -120f, 120f, -30f, 230f, (x, z) => MathF.Abs(x - 1.5f + z * 0.05f) < 3.2f && z > 4f, C("#CC9A5C")));
+        Patchwork(k, C("#E2AE72"), C("#CF955A"), 11, 4f, 0f, -120f, 120f, -30f, 230f, (x, z) => MathF.Abs(x + 14f - z * 0.55f) < 2.1f, C("#BF8550")));
 
     static Mesh Walls() => Cached("canyon-walls", k =>
     {

@@ -121,15 +121,16 @@ internal static class Lodge
                 k.Color("#FFD97A").Box(new Vector3(x, 2.2f, front - 0.02f), new Vector3(1.1f, 0.9f, 0.04f));
                 k.Color("#F4EFE6").Box(new Vector3(x, 2.2f, front - 0.04f), new Vector3(0.08f, 0.9f, 0.02f));
             }
-            k.Color("#8E98A4").Box(new Vector3(w * 0.28f, ridge - 0.2f, d * 0.15f), new Vector3(0.8f, 2.2f, 0.8f));
-            k.Color("#FFFFFF").Box(new Vector3(w * 0.28f, ridge + 0.95f, d * 0.15f), new Vector3(0.9f, 0.12f, 0.9f));
+            var roofAt = ridge - 0.28f * 2f * (ridge - h);
+            k.Color("#8E98A4").Box(new Vector3(w * 0.28f, (roofAt + ridge + 1f) / 2, d * 0.15f), new Vector3(0.8f, ridge + 1f - roofAt, 0.8f));
+            k.Color("#FFFFFF").Box(new Vector3(w * 0.28f, ridge + 1.05f, d * 0.15f), new Vector3(0.9f, 0.12f, 0.9f));
         }
         return k;
     });
 
     static Mesh Smoke() => Cached("smoke", k =>
     {
-        var x = 9f * 0.28f; var top = 4.2f + 9f * 0.38f + 1.2f;
+        var x = 9f * 0.28f; var top = 4.2f + 9f * 0.38f + 1.1f;
         for (var i = 0; i < 4; i++) k.Color(i % 2 == 0 ? "#E6ECF2" : "#D3DCE6").Sphere(new Vector3(x + i * 0.5f, top + 0.5f + i * 0.9f, 6f * 0.15f + i * 0.3f), 0.45f + i * 0.18f, 4, 7);
         return k;
     });
