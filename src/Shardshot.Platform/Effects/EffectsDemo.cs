@@ -19,20 +19,7 @@ public static class EffectsDemo
 
     public static void Build(Scene s)
     {
-        var rs = s.RenderSettings;
-        rs.skyTop = Color.FromHex("#3D8BE0");
-        rs.skyHorizon = Color.FromHex("#CBE9F7");
-        rs.fogColor = Color.FromHex("#CBE9F7");
-        rs.fogStart = 30f; rs.fogEnd = 120f;
-
-        var cam = s.Create("Main Camera");
-        cam.tag = "MainCamera";
-        cam.transform.position = new Vector3(0, 1.45f, -0.6f);
-        cam.transform.eulerAngles = new Vector3(9f, 0, 0);
-        cam.Add<Camera>(c => c.fieldOfView = 55f);
-        var sun = s.Create("Sun");
-        sun.transform.eulerAngles = new Vector3(50f, -30f, 0);
-        sun.Add<Light>(l => { l.color = new Color(1f, 0.95f, 0.86f); l.intensity = 1f; });
+        DemoScenes.SunnyDay(s, new Vector3(0, 1.45f, -0.6f), new Vector3(9f, 0, 0));
 
         Solid(s, "Ground", MeshFactory.Plane(60, 60), new Material(Color.FromHex("#8FBF6A")) { glossiness = 0.05f, specular = 0.05f }, Vector3.Zero);
         Solid(s, "Plank", MeshFactory.Box(3.4f, 0.08f, 0.6f), new Material(Color.FromHex("#C8935A")) { glossiness = 0.15f, specular = 0.1f }, new Vector3(0, 0.9f, 3.2f));

@@ -408,21 +408,7 @@ public sealed class World
         if (go.activeInHierarchy) Deactivate(go);
         var all = new List<Component>();
         CollectAll(go, all, requireActiveSelf: false);
-        foreach (var c in all)
-        {
-            if (c is Behaviour b)
-            {
-                if (b.enabledCalled) DisableBehaviour(b); // enabled again by an OnDisable
-                if (b.awoken && BehaviourTypeInfo.Of(b.GetType()).OnDestroy) Safe(b, static x => x.OnDestroy());
-                _host.Timers.Cancel(b, null);
-                _host.Coroutines.StopAll(b);
-            }
-            else
-            {
-                DeactivateEngineComponent(c);
-                SafeEngine(c, static x => x.OnComponentDestroyed());
-            }
-        }
+        foreach (var c in all) TearDown(c);
         foreach (var c in all) c._destroyed = true;
         _host.Timers.CancelFor(go);
         var p = go.transform.parent;
@@ -432,15 +418,10 @@ public sealed class World
         MarkDestroyed(go);
     }
 
-    static void MarkDestroyed(GameObject g)
+    /// <summary>A component's last calls: a behaviour is disabled (again, if an OnDisable enabled it),
+    /// told OnDestroy and loses its timers and sequences; an engine component lets go of what it holds.</summary>
+    void TearDown(Component c)
     {
-        g.destroyed = true;
-        foreach (var c in g.transform.children) MarkDestroyed(c.gameObject);
-    }
-
-    internal void DestroyComponentNow(Component c)
-    {
-        if (c._destroyed || c is Transform) return;
         if (c is Behaviour b)
         {
             if (b.enabledCalled) DisableBehaviour(b);
@@ -453,6 +434,18 @@ public sealed class World
             DeactivateEngineComponent(c);
             SafeEngine(c, static x => x.OnComponentDestroyed());
         }
+    }
+
+    static void MarkDestroyed(GameObject g)
+    {
+        g.destroyed = true;
+        foreach (var c in g.transform.children) MarkDestroyed(c.gameObject);
+    }
+
+    internal void DestroyComponentNow(Component c)
+    {
+        if (c._destroyed || c is Transform) return;
+        TearDown(c);
         c._destroyed = true;
         c.gameObject.RemoveComponentRaw(c);
     }

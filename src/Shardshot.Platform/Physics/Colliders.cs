@@ -127,18 +127,22 @@ public sealed class SphereCollider : Collider
     }
 }
 
-/// <summary>A capsule: <see cref="height"/> is the full length including both caps, along axis
+/// <summary>A round shape of a radius and a full <see cref="height"/> along axis
 /// <see cref="direction"/> (0 x, 1 y, 2 z).</summary>
-public sealed class CapsuleCollider : Collider
+public abstract class AxisCollider : Collider
 {
-    Vector3 _center;
-    float _radius = 0.5f, _height = 2f;
-    int _direction = 1;
+    private protected Vector3 _center;
+    private protected float _radius = 0.5f, _height = 2f;
+    private protected int _direction = 1;
     public Vector3 center { get => _center; set { _center = value; Changed(); } }
     public float radius { get => _radius; set { _radius = value; Changed(); } }
     public float height { get => _height; set { _height = value; Changed(); } }
     public int direction { get => _direction; set { _direction = Math.Clamp(value, 0, 2); Changed(); } }
+}
 
+/// <summary>A capsule: <see cref="AxisCollider.height"/> is the full length including both caps.</summary>
+public sealed class CapsuleCollider : AxisCollider
+{
     internal override void CreateShapes(Vector3 scale, List<LocalShape> into, bool allowConcave)
     {
         var (along, across) = AxisScale(scale, _direction);
@@ -149,17 +153,9 @@ public sealed class CapsuleCollider : Collider
     }
 }
 
-/// <summary>A cylinder of full <see cref="height"/> along axis <see cref="direction"/> (0 x, 1 y, 2 z).</summary>
-public sealed class CylinderCollider : Collider
+/// <summary>A cylinder of full <see cref="AxisCollider.height"/>.</summary>
+public sealed class CylinderCollider : AxisCollider
 {
-    Vector3 _center;
-    float _radius = 0.5f, _height = 2f;
-    int _direction = 1;
-    public Vector3 center { get => _center; set { _center = value; Changed(); } }
-    public float radius { get => _radius; set { _radius = value; Changed(); } }
-    public float height { get => _height; set { _height = value; Changed(); } }
-    public int direction { get => _direction; set { _direction = Math.Clamp(value, 0, 2); Changed(); } }
-
     internal override void CreateShapes(Vector3 scale, List<LocalShape> into, bool allowConcave)
     {
         var (along, across) = AxisScale(scale, _direction);

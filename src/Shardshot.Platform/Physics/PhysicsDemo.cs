@@ -18,21 +18,7 @@ public static class PhysicsDemo
 
     public static void Build(Scene s)
     {
-        var rs = s.RenderSettings;
-        rs.skyTop = Color.FromHex("#3D8BE0");
-        rs.skyHorizon = Color.FromHex("#CBE9F7");
-        rs.fogColor = Color.FromHex("#CBE9F7");
-        rs.fogStart = 30f; rs.fogEnd = 120f;
-
-        var cam = s.Create("Main Camera");
-        cam.tag = "MainCamera";
-        cam.transform.position = new Vector3(0, 8f, -6.5f);
-        cam.transform.eulerAngles = new Vector3(40f, 0, 0);
-        cam.Add<Camera>(c => c.fieldOfView = 55f);
-
-        var sun = s.Create("Sun");
-        sun.transform.eulerAngles = new Vector3(50f, -30f, 0);
-        sun.Add<Light>(l => { l.color = new Color(1f, 0.95f, 0.86f); l.intensity = 1f; });
+        DemoScenes.SunnyDay(s, new Vector3(0, 8f, -6.5f), new Vector3(40f, 0, 0));
 
         var grass = TextureFactory.Noise(256, Color.FromHex("#86C95A"), Color.FromHex("#5E9E3F"), cells: 8, octaves: 5, seed: 3);
         var floorMat = new Material(Color.white) { texture = grass, glossiness = 0.05f, specular = 0.05f };

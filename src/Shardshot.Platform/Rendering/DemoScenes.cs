@@ -18,6 +18,26 @@ public static class DemoScenes
 
     static readonly string[] GlassHex = { "#2F80ED", "#EB3B3B", "#27AE60", "#F2C94C", "#F06EAA" };
 
+    /// <summary>The sky, fog, camera and sun the engine's showcase scenes share.</summary>
+    internal static void SunnyDay(Scene s, Vector3 cameraAt, Vector3 cameraEuler)
+    {
+        var rs = s.RenderSettings;
+        rs.skyTop = Color.FromHex("#3D8BE0");
+        rs.skyHorizon = Color.FromHex("#CBE9F7");
+        rs.fogColor = Color.FromHex("#CBE9F7");
+        rs.fogStart = 30f; rs.fogEnd = 120f;
+
+        var cam = s.Create("Main Camera");
+        cam.tag = "MainCamera";
+        cam.transform.position = cameraAt;
+        cam.transform.eulerAngles = cameraEuler;
+        cam.Add<Camera>(c => c.fieldOfView = 55f);
+
+        var sun = s.Create("Sun");
+        sun.transform.eulerAngles = new Vector3(50f, -30f, 0);
+        sun.Add<Light>(l => { l.color = new Color(1f, 0.95f, 0.86f); l.intensity = 1f; });
+    }
+
     /// <summary>A sunny farmyard range: ground, fence, a plank table with glass bottles in the five
     /// colours, a crate, hay, trees and a barn, with a label over it.</summary>
     public static void Lit3D(Scene s)

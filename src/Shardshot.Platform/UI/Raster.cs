@@ -93,6 +93,21 @@ public static class Shapes
         return rounding > 0 ? Grow(poly, rounding) : poly;
     }
 
+    /// <summary>Rays from a point: <paramref name="count"/> wedges, each half as wide as the gap
+    /// between two rays (sunburst backgrounds).</summary>
+    public static Sdf Rays(Vector2 centre, int count)
+    {
+        var half = MathF.PI / count / 2f;
+        return p =>
+        {
+            var q = p - centre;
+            var a = MathF.Atan2(q.Y, q.X);
+            var step = MathF.PI * 2f / count;
+            var m = a - MathF.Round(a / step) * step;
+            return (MathF.Abs(m) - half) * q.Length();
+        };
+    }
+
     public static Sdf Union(params Sdf[] s) => p => { var d = float.MaxValue; foreach (var x in s) d = MathF.Min(d, x(p)); return d; };
     public static Sdf Subtract(Sdf a, Sdf b) => p => MathF.Max(a(p), -b(p));
     public static Sdf Intersect(Sdf a, Sdf b) => p => MathF.Max(a(p), b(p));
@@ -125,6 +140,16 @@ public readonly struct Paint
     public Color At(float y) => top == bottom ? top : Color.Lerp(top, bottom, (y - y0) / (y1 - y0));
 }
 
+/// <summary>How <see cref="PixelCanvas.ToTexture"/> fills fully transparent pixels with their
+/// neighbours' colour: which pixels count as empty, and how many rings out it reaches.</summary>
+public enum EdgeBleed
+{
+    /// <summary>Two rings; a pixel is empty when all four channels are 0.</summary>
+    TwoRings,
+    /// <summary>One ring; a pixel is empty when its alpha is 0.</summary>
+    OneRingByAlpha,
+}
+
 /// <summary>A picture being painted: premultiplied RGBA in floats, row 0 at the top. Shapes are given
 /// in design units; <see cref="Scale"/> pixels per unit, after <see cref="Origin"/> pixels of offset.
 /// Edges are anti-aliased from the signed distance (about one pixel wide).</summary>
@@ -144,15 +169,24 @@ public sealed class PixelCanvas
 
     /// <summary>Fills a shape. <paramref name="grow"/> widens it (design units); <paramref name="soft"/>
     /// blurs its edge over that many pixels (shadows); <paramref name="erase"/> cuts it out instead.</summary>
-    public void Fill(Sdf shape, Paint paint, float grow = 0f, float soft = 0f, Vector2 shift = default, bool erase = false, float opacity = 1f)
+    public void Fill(Sdf shape, Paint paint, float grow = 0f, float soft = 0f, Vector2 shift = default, bool erase = false, float opacity = 1f) =>
+        FillPixels(shape, paint, 0, 0, Width, Height, grow, soft, shift, erase, opacity);
+
+    /// <summary>Fills a shape known to lie within the pixel columns x0..x1 and rows y0..y1 (end
+    /// exclusive, clamped to the picture): only those pixels are visited, so many small shapes paint
+    /// quickly. <paramref name="soft"/> is in pixels, as in <see cref="Fill"/>.</summary>
+    public void FillWithin(Sdf shape, Paint paint, int x0, int y0, int x1, int y1, float soft = 0f, float opacity = 1f) =>
+        FillPixels(shape, paint, Math.Clamp(x0, 0, Width), Math.Clamp(y0, 0, Height), Math.Clamp(x1, 0, Width), Math.Clamp(y1, 0, Height), 0f, soft, default, false, opacity);
+
+    void FillPixels(Sdf shape, Paint paint, int x0, int y0, int x1, int y1, float grow, float soft, Vector2 shift, bool erase, float opacity)
     {
         var inv = 1f / Scale;
-        for (var y = 0; y < Height; y++)
+        for (var y = y0; y < y1; y++)
         {
             var qy = (y + 0.5f - Origin.Y) * inv - shift.Y;
             var c = paint.At(qy);
             var ca = c.a * opacity;
-            for (var x = 0; x < Width; x++)
+            for (var x = x0; x < x1; x++)
             {
                 var q = new Vector2((x + 0.5f - Origin.X) * inv - shift.X, qy);
                 var d = (shape(q) - grow) * Scale;
@@ -184,7 +218,66 @@ public sealed class PixelCanvas
     /// <summary>Fills the whole picture with a paint (backgrounds).</summary>
     public void FillAll(Paint paint) => Fill(static _ => -1e6f, paint);
 
-    public Texture2D ToTexture(string name = "")
+    /// <summary>Keeps only what lies inside a shape (rounded corners of a picture).</summary>
+    public void Mask(Sdf keep)
+    {
+        var inv = 1f / Scale;
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+            {
+                var d = keep(new Vector2((x + 0.5f - Origin.X) * inv, (y + 0.5f - Origin.Y) * inv)) * Scale;
+                var cov = Math.Clamp(0.5f - d, 0f, 1f);
+                if (cov >= 1f) continue;
+                var i = (y * Width + x) * 4;
+                _px[i] *= cov; _px[i + 1] *= cov; _px[i + 2] *= cov; _px[i + 3] *= cov;
+            }
+    }
+
+    /// <summary>Draws a texture into a rectangle given in design units (bilinear), alpha over.</summary>
+    public void Blit(Texture2D tex, float l, float t, float w, float h, float opacity = 1f)
+    {
+        var x0 = Math.Clamp((int)MathF.Floor(l * Scale + Origin.X), 0, Width);
+        var x1 = Math.Clamp((int)MathF.Ceiling((l + w) * Scale + Origin.X), 0, Width);
+        var y0 = Math.Clamp((int)MathF.Floor(t * Scale + Origin.Y), 0, Height);
+        var y1 = Math.Clamp((int)MathF.Ceiling((t + h) * Scale + Origin.Y), 0, Height);
+        var src = tex.Pixels;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var u = (((x + 0.5f - Origin.X) / Scale - l) / w) * tex.width - 0.5f;
+                var v = (((y + 0.5f - Origin.Y) / Scale - t) / h) * tex.height - 0.5f;
+                if (u < -0.5f || v < -0.5f || u > tex.width - 0.5f || v > tex.height - 0.5f) continue;
+                Sample(src, tex.width, tex.height, u, v, out var sr, out var sg, out var sb, out var sa);
+                var a = sa * opacity;
+                if (a <= 0f) continue;
+                var i = (y * Width + x) * 4;
+                var keep = 1f - a;
+                _px[i] = sr * a + _px[i] * keep;
+                _px[i + 1] = sg * a + _px[i + 1] * keep;
+                _px[i + 2] = sb * a + _px[i + 2] * keep;
+                _px[i + 3] = a + _px[i + 3] * keep;
+            }
+    }
+
+    static void Sample(byte[] p, int w, int h, float u, float v, out float r, out float g, out float b, out float a)
+    {
+        var x0 = (int)MathF.Floor(u); var y0 = (int)MathF.Floor(v);
+        var fx = u - x0; var fy = v - y0;
+        r = g = b = a = 0;
+        for (var j = 0; j < 2; j++)
+            for (var i = 0; i < 2; i++)
+            {
+                var wgt = (i == 0 ? 1 - fx : fx) * (j == 0 ? 1 - fy : fy);
+                var xx = Math.Clamp(x0 + i, 0, w - 1); var yy = Math.Clamp(y0 + j, 0, h - 1);
+                var k = (yy * w + xx) * 4;
+                var pa = p[k + 3] / 255f;
+                // Premultiply while filtering so transparent neighbours do not darken edges.
+                r += p[k] / 255f * pa * wgt; g += p[k + 1] / 255f * pa * wgt; b += p[k + 2] / 255f * pa * wgt; a += pa * wgt;
+            }
+        if (a > 1e-5f) { r /= a; g /= a; b /= a; }
+    }
+
+    public Texture2D ToTexture(string name = "", EdgeBleed bleed = EdgeBleed.TwoRings)
     {
         var t = new Texture2D(Width, Height) { name = name };
         var dst = t.Pixels;
@@ -195,24 +288,26 @@ public sealed class PixelCanvas
             // Stored straight (not premultiplied), as textures are.
             dst[i] = ToByte(_px[i] / a); dst[i + 1] = ToByte(_px[i + 1] / a); dst[i + 2] = ToByte(_px[i + 2] / a); dst[i + 3] = ToByte(a);
         }
-        BleedEdges(t);
+        if (bleed == EdgeBleed.TwoRings) BleedEdges(t, 2, byAlpha: false);
+        else BleedEdges(t, 1, byAlpha: true);
         return t;
     }
 
     /// <summary>Gives fully transparent pixels next to the picture the colour of their neighbours, so
     /// smooth sampling at the edges does not pull in black.</summary>
-    static void BleedEdges(Texture2D t)
+    static void BleedEdges(Texture2D t, int passes, bool byAlpha)
     {
         int w = t.width, h = t.height;
         var p = t.Pixels;
-        for (var pass = 0; pass < 2; pass++)
+        bool Empty(byte[] s, int i) => byAlpha ? s[i + 3] == 0 : s[i + 3] == 0 && s[i] == 0 && s[i + 1] == 0 && s[i + 2] == 0;
+        for (var pass = 0; pass < passes; pass++)
         {
             var src = (byte[])p.Clone();
             for (var y = 0; y < h; y++)
                 for (var x = 0; x < w; x++)
                 {
                     var i = (y * w + x) * 4;
-                    if (src[i + 3] != 0 || src[i] != 0 || src[i + 1] != 0 || src[i + 2] != 0) continue;
+                    if (!Empty(src, i)) continue;
                     int r = 0, g = 0, b = 0, n = 0;
                     for (var dy = -1; dy <= 1; dy++)
                         for (var dx = -1; dx <= 1; dx++)
@@ -220,7 +315,7 @@ public sealed class PixelCanvas
                             int xx = x + dx, yy = y + dy;
                             if ((uint)xx >= (uint)w || (uint)yy >= (uint)h) continue;
                             var j = (yy * w + xx) * 4;
-                            if (src[j + 3] == 0 && src[j] == 0 && src[j + 1] == 0 && src[j + 2] == 0) continue;
+                            if (Empty(src, j)) continue;
                             r += src[j]; g += src[j + 1]; b += src[j + 2]; n++;
                         }
                     if (n == 0) continue;

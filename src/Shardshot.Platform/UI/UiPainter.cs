@@ -91,16 +91,7 @@ public static class UiPainter
             var c = new PixelCanvas(w, h);
             c.FillAll(new Paint(top, bottom, 0, h));
             var centre = new Vector2(cx * w, cy * h);
-            var half = MathF.PI / count / 2f;
-            Sdf wedge = p =>
-            {
-                var q = p - centre;
-                var a = MathF.Atan2(q.Y, q.X);
-                var step = MathF.PI * 2f / count;
-                var m = a - MathF.Round(a / step) * step;
-                return (MathF.Abs(m) - half) * q.Length();
-            };
-            c.Fill(wedge, rays);
+            c.Fill(Shapes.Rays(centre, count), rays);
             // A soft light at the centre.
             var reach = MathF.Max(w, h) * 0.75f;
             c.Fill(p => Vector2.Distance(p, centre) - reach * 0.2f, new Color(1, 1, 1, 0.14f), soft: reach * 0.25f);

@@ -116,13 +116,7 @@ public static class LevelSelection1Scene
         sel.LockImageForLevel = MenuKit.Image(s, r, "LockImageForLevel", MenuArt.LockedTile(), page, 640, 400, 616, 344, 3);
         sel.loading = MenuKit.Image(s, r, "loading", MenuArt.Cover(), page, 640, 400, 1280, 800, 30, shown: false);
 
-        var toast = MenuKit.Group(s, r, "ComingSoonToast");
-        MenuKit.Image(s, toast.transform, "ToastBack", MenuArt.PanelBox(560, 72), page, 640, 112, 560, 72, 45);
-        var msg = MenuKit.Label(s, toast.transform, "ToastText", "", page, 640, 112, 0.02f, MenuArt.Gold, 45.5f);
-        var toastB = toast.AddComponent<Toast>();
-        toastB.message = msg;
-        toast.SetActive(false);
-        sel.comingSoon = toastB;
+        sel.comingSoon = MenuKit.Toast(s, r, page, 640, 112, 560, 72);
 
         var cover = MenuKit.Group(s, r, "LoadingpageNew");
         cover.AddComponent<ModalPanel>();

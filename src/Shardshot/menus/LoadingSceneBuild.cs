@@ -8,11 +8,7 @@ public static class LoadingScene
 {
     public static void Build(Scene s)
     {
-        MenuKit.Camera(s, MenuArt.Panel);
-        MenuSound.Controller(s);
-        var canvas = UiKit.Canvas(s, "Canvas");
-        var c = canvas.transform;
-        UiKit.Picture(c, "Backdrop", MenuArt.Backdrop("levels"));
+        var c = MenuKit.CanvasScreen(s, "levels");
         var loading = s.Create("Loading").AddComponent<Loading>();
 
         loading.levelTitle = UiKit.Label(c, "LevelTitle", "LEVEL", 64, new Vector2(0, 318), new Vector2(900, 80));

@@ -6,21 +6,22 @@ namespace Shardshot;
 /// painted (pictures are plain pixel data, shared by every scene that shows them).</summary>
 public static partial class MenuArt
 {
-    public static readonly Color Panel = Color.FromHex("#2B3A55");
-    public static readonly Color PanelTop = Color.FromHex("#3B4F73");
-    public static readonly Color PanelBorder = Color.FromHex("#141C2B");
-    public static readonly Color Amber = Color.FromHex("#FFB020");
-    public static readonly Color AmberDeep = Color.FromHex("#FF8A00");
-    public static readonly Color DarkText = Color.FromHex("#2B1A00");
-    public static readonly Color Blue = Color.FromHex("#3FA7F5");
-    public static readonly Color BlueDeep = Color.FromHex("#1F7FD0");
-    public static readonly Color Danger = Color.FromHex("#E5484D");
-    public static readonly Color Success = Color.FromHex("#46C46A");
-    public static readonly Color Gold = Color.FromHex("#FFD23F");
-    public static readonly Color GoldOutline = Color.FromHex("#B8860B");
-    public static readonly Color White = Color.white;
-    public static readonly Color Muted = Color.FromHex("#B8C4D9");
-    public static readonly Color TitleOutline = Color.FromHex("#141C2B");
+    // The engine's palette under the names the menu code uses.
+    public static readonly Color Panel = UiPalette.Panel;
+    public static readonly Color PanelTop = UiPalette.PanelTop;
+    public static readonly Color PanelBorder = UiPalette.PanelBorder;
+    public static readonly Color Amber = UiPalette.PrimaryTop;
+    public static readonly Color AmberDeep = UiPalette.PrimaryBottom;
+    public static readonly Color DarkText = UiPalette.PrimaryText;
+    public static readonly Color Blue = UiPalette.SecondaryTop;
+    public static readonly Color BlueDeep = UiPalette.SecondaryBottom;
+    public static readonly Color Danger = UiPalette.Danger;
+    public static readonly Color Success = UiPalette.Success;
+    public static readonly Color Gold = UiPalette.Coin;
+    public static readonly Color GoldOutline = UiPalette.CoinOutline;
+    public static readonly Color White = UiPalette.Text;
+    public static readonly Color Muted = UiPalette.TextMuted;
+    public static readonly Color TitleOutline = UiPalette.PanelBorder;
 
     static readonly Dictionary<string, Texture2D> Cache = new();
     static readonly object Gate = new();

@@ -225,17 +225,7 @@ public static partial class MenuArt
         var c = new ArtCanvas(1280, 800, 0.75f * k);
         var centre = V(1280 * cx, 800 * (1 - cy));
         c.FillAll(new Paint(Color.FromHex(top), Color.FromHex(bottom), 0, 800));
-        const int count = 18;
-        var half = MathF.PI / count / 2f;
-        Sdf wedge = p =>
-        {
-            var q = p - centre;
-            var a = MathF.Atan2(q.Y, q.X);
-            var step = MathF.PI * 2f / count;
-            var m = a - MathF.Round(a / step) * step;
-            return (MathF.Abs(m) - half) * q.Length();
-        };
-        c.Fill(wedge, Color.FromHex(rays).WithAlpha(alpha), 0, 0, 1280, 800);
+        c.Fill(Shapes.Rays(centre, 18), Color.FromHex(rays).WithAlpha(alpha), 0, 0, 1280, 800);
         c.Circle(centre.X, centre.Y, 260, Color.white.WithAlpha(0.12f), soft: 320);
         // A dark edge frames the screen.
         c.Fill(p => -MathF.Min(MathF.Min(p.X, 1280 - p.X), MathF.Min(p.Y, 800 - p.Y)) + 60, new Color(0, 0, 0, 0.25f), 0, 0, 1280, 800, soft: 90);

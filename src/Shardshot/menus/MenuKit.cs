@@ -39,6 +39,29 @@ public static class MenuKit
         return cam;
     }
 
+    /// <summary>A screen on the UI toolkit: the camera, the sound controller and a canvas covered by a
+    /// backdrop picture; returns the canvas to build on.</summary>
+    public static Transform CanvasScreen(Scene s, string backdrop)
+    {
+        Camera(s, MenuArt.Panel);
+        MenuSound.Controller(s);
+        var c = UiKit.Canvas(s, "Canvas").transform;
+        UiKit.Picture(c, "Backdrop", MenuArt.Backdrop(backdrop));
+        return c;
+    }
+
+    /// <summary>A hidden one-line message on a panel ("COMING SOON"), shown for a moment by its
+    /// <see cref="Shardshot.Toast"/>.</summary>
+    public static Toast Toast(Scene s, Transform parent, MenuPage page, float x, float y, float w, float h)
+    {
+        var toast = Group(s, parent, "ComingSoonToast");
+        Image(s, toast.transform, "ToastBack", MenuArt.PanelBox(560, 72), page, x, y, w, h, 45);
+        var t = toast.AddComponent<Toast>();
+        t.message = Label(s, toast.transform, "ToastText", "", page, x, y, 0.02f, MenuArt.Gold, 45.5f);
+        toast.SetActive(false);
+        return t;
+    }
+
     public static GameObject Group(Scene s, Transform? parent, string name, Vector3 localPosition = default)
     {
         var g = s.Create(name, parent);

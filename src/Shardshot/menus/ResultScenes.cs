@@ -12,11 +12,7 @@ public static class ResultScenes
 
     public static void BuildComplete(Scene s)
     {
-        MenuKit.Camera(s, MenuArt.Panel);
-        MenuSound.Controller(s);
-        var canvas = UiKit.Canvas(s, "Canvas");
-        var c = canvas.transform;
-        UiKit.Picture(c, "Backdrop", MenuArt.Backdrop("complete"));
+        var c = MenuKit.CanvasScreen(s, "complete");
         var screen = s.Create("levelComplete").AddComponent<levelComplete>();
         var played = ResultScreens.LevelJustPlayed(s.Host.Scenes);
 
@@ -34,11 +30,7 @@ public static class ResultScenes
         UiKit.Label(c, "Subtitle", played > 0 ? "LEVEL " + played.ToString(CultureInfo.InvariantCulture) + "  ·  " + Navigation.PlaceName(Navigation.PlaceOf(played)).ToUpperInvariant() : "WELL SHOT!",
             26, new Vector2(0, 70), new Vector2(900, 40));
 
-        var board = UiKit.Panel(c, "ScoreBoard", new Vector2(0, -34), new Vector2(600, 150));
-        Entry(board.gameObject, Tweenbuttons.popup);
-        UiKit.IconImage(board.transform, "Coin", Icon.Coin, new Vector2(-200, 24), 64);
-        screen.NewScoreText = UiKit.Label(board.transform, "NewScoreText", "SCORE : 0", 44, new Vector2(30, 24), new Vector2(420, 60), MenuArt.Gold);
-        screen.NewTotalscoretext = UiKit.Label(board.transform, "NewTotalscoretext", "TOTAL SCORE: 0", 26, new Vector2(0, -38), new Vector2(560, 40), MenuArt.White);
+        (screen.NewScoreText, screen.NewTotalscoretext) = ScoreBoard(c, Icon.Coin, 64, "NewScoreText", "SCORE : 0", MenuArt.Gold, "NewTotalscoretext", MenuArt.White);
 
         var row = UiKit.Group(c, "Buttons", new Vector2(0, -192), new Vector2(1000, 110));
         Entry(row.gameObject, Tweenbuttons.bringToDown);
@@ -59,11 +51,7 @@ public static class ResultScenes
 
     public static void BuildFailed(Scene s)
     {
-        MenuKit.Camera(s, MenuArt.Panel);
-        MenuSound.Controller(s);
-        var canvas = UiKit.Canvas(s, "Canvas");
-        var c = canvas.transform;
-        UiKit.Picture(c, "Backdrop", MenuArt.Backdrop("failed"));
+        var c = MenuKit.CanvasScreen(s, "failed");
         var screen = s.Create("levelfail").AddComponent<levelfail>();
         var played = ResultScreens.LevelJustPlayed(s.Host.Scenes);
 
@@ -77,11 +65,7 @@ public static class ResultScenes
         UiKit.Label(c, "Subtitle", played > 0 ? "LEVEL " + played.ToString(CultureInfo.InvariantCulture) + " FAILED  ·  HAVE ANOTHER GO" : "HAVE ANOTHER GO",
             26, new Vector2(0, 70), new Vector2(900, 40), Color.FromHex("#FF9A9E"));
 
-        var board = UiKit.Panel(c, "ScoreBoard", new Vector2(0, -34), new Vector2(600, 150));
-        Entry(board.gameObject, Tweenbuttons.popup);
-        UiKit.IconImage(board.transform, "Target", Icon.Target, new Vector2(-200, 24), 60);
-        screen.NewScoreText = UiKit.Label(board.transform, "NewScoreText", "SCORE: 0", 44, new Vector2(30, 24), new Vector2(420, 60), MenuArt.White);
-        screen.NewTotalScoreText = UiKit.Label(board.transform, "NewTotalScoreText", "TOTAL SCORE: 0", 26, new Vector2(0, -38), new Vector2(560, 40), MenuArt.Gold);
+        (screen.NewScoreText, screen.NewTotalScoreText) = ScoreBoard(c, Icon.Target, 60, "NewScoreText", "SCORE: 0", MenuArt.White, "NewTotalScoreText", MenuArt.Gold);
 
         var row = UiKit.Group(c, "Buttons", new Vector2(0, -192), new Vector2(1000, 110));
         Entry(row.gameObject, Tweenbuttons.bringToDown);
@@ -91,6 +75,17 @@ public static class ResultScenes
         Button(c, "CoinsVideoBtn", "WATCH FOR +100", UiStyle.Success, new Vector2(0, -316), new Vector2(320, 68), Icon.Video, screen.CoinsVideo, 24, click: false);
 
         screen.toast = Toast(c);
+    }
+
+    /// <summary>The panel with the score line and the coin total under it; pops in.</summary>
+    static (UIText score, UIText total) ScoreBoard(Transform c, Icon icon, float iconSize, string scoreName, string scoreText, Color scoreColour, string totalName, Color totalColour)
+    {
+        var board = UiKit.Panel(c, "ScoreBoard", new Vector2(0, -34), new Vector2(600, 150));
+        Entry(board.gameObject, Tweenbuttons.popup);
+        UiKit.IconImage(board.transform, icon.ToString(), icon, new Vector2(-200, 24), iconSize);
+        var score = UiKit.Label(board.transform, scoreName, scoreText, 44, new Vector2(30, 24), new Vector2(420, 60), scoreColour);
+        var total = UiKit.Label(board.transform, totalName, "TOTAL SCORE: 0", 26, new Vector2(0, -38), new Vector2(560, 40), totalColour);
+        return (score, total);
     }
 
     static void Entry(GameObject go, Tweenbuttons kind) => go.Add<tweens>(t => t.buttonTween = kind);

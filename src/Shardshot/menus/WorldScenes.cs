@@ -78,12 +78,6 @@ public static class WorldScenes
         MenuKit.Label(s, r, "BackLabel", "BACK", page, 400, 104, 0.024f, MenuArt.White, 1.5f);
         sel.loading = MenuKit.Image(s, r, "loading", MenuArt.Cover(), page, 400, 640, 800, 1280, 30, shown: false);
 
-        var toast = MenuKit.Group(s, r, "ComingSoonToast");
-        MenuKit.Image(s, toast.transform, "ToastBack", MenuArt.PanelBox(560, 72), page, 400, 260, 350, 115, 45);
-        var msg = MenuKit.Label(s, toast.transform, "ToastText", "", page, 400, 260, 0.02f, MenuArt.Gold, 45.5f);
-        var tb = toast.AddComponent<Toast>();
-        tb.message = msg;
-        toast.SetActive(false);
-        sel.comingSoon = tb;
+        sel.comingSoon = MenuKit.Toast(s, r, page, 400, 260, 350, 115);
     }
 }
