@@ -129,6 +129,7 @@ public sealed class SceneManager
         _host.Screen.ApplyPendingSize();
         var scene = new Scene(_host, def.Name, index);
         _building = scene;
+        var clock = Log.Verbose ? System.Diagnostics.Stopwatch.StartNew() : null;
         try { def.Build(scene); }
         catch (Exception e) { _host.ReportFault(null, new InvalidOperationException($"building scene '{def.Name}' failed", e)); }
         finally { _building = null; }
@@ -143,6 +144,7 @@ public sealed class SceneManager
             _keptWhileBuilding.Clear();
         }
         _host.World.ActivateRoots(roots);
+        if (clock != null) Log.Info($"scene '{def.Name}' built and woken in {clock.Elapsed.TotalMilliseconds:0} ms");
         SceneLoaded?.Invoke(scene);
     }
 

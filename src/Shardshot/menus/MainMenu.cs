@@ -54,6 +54,7 @@ public sealed class MainMenu : Behaviour
         if (HELP != null) _helpRest = HELP.transform.localPosition;
 
         Invoke(nameof(CheckSignIn), 0.5f);
+        MenuArt.PaintLevelsAhead(PlayerPrefs.GetInt("UnlockTheme1"));
     }
 
     public void GuiTextureSizer(ScreenImage guitextureName, float textureWidth, float textureHeight) =>

@@ -43,3 +43,55 @@ public static partial class MenuArt
         }
     }
 }
+
+public static partial class MenuArt
+{
+    static int _menuAhead, _levelsAhead;
+
+    /// <summary>Paints the main menu's costly pictures (its backdrop, title and big page panels) on a
+    /// worker thread while the start-up screen waits for the promotion list.</summary>
+    public static void PaintMenuAhead() => Ahead(ref _menuAhead, "main menu", static () =>
+    {
+        Backdrop("menu"); Cover(); TitleBadge(); PlayButton(); CloseButton();
+        PanelBox(918, 637); PanelBox(696, 672); PanelBox(560, 330); PanelBox(220, 64);
+        WideButton(ButtonKind.Secondary, IconKind.Gear); WideButton(ButtonKind.Secondary, IconKind.Help);
+        WideButton(ButtonKind.Secondary, IconKind.Grid); WideButton(ButtonKind.Primary, IconKind.Grid);
+        SmallButton(ButtonKind.Dark, IconKind.Trophy); SmallButton(ButtonKind.Dark, IconKind.Podium);
+        SmallButton(ButtonKind.Danger, IconKind.Power); RoundFace(104, ButtonKind.Secondary);
+    });
+
+    /// <summary>Paints the pictures of the screens a player meets after the main menu (level selection
+    /// with its open tiles and the frontier's preview, the loading screen, the world screens) on a
+    /// worker thread while the menu is up.</summary>
+    public static void PaintLevelsAhead(int frontier)
+    {
+        frontier = Math.Clamp(frontier, 1, Navigation.World1Levels);
+        Ahead(ref _levelsAhead, "level selection", () =>
+        {
+            Backdrop("levels"); Cover(); LockedTile(); Board(); BoardShadow(); TileGlow(); Stars();
+            SmallButton(ButtonKind.Secondary, IconKind.Back); SmallButton(ButtonKind.Secondary, IconKind.Gear);
+            SmallButton(ButtonKind.Primary, IconKind.ArrowLeft); SmallButton(ButtonKind.Primary, IconKind.ArrowRight);
+            PanelBox(724, 456); PanelBox(640, 420); PanelBox(640, 400);
+            Preview(frontier);
+            CaptionStrip(PreviewW, 52, PreviewH, PreviewRadius);
+            for (var n = 1; n <= frontier; n++) LevelTile(n);
+            Backdrop("worlds");
+            for (var w = 1; w <= 3; w++) WorldTile(w);
+            WorldSide(true); WorldSide(false);
+        });
+    }
+
+    /// <summary>Painting touches only new canvases and thread-safe caches; a picture asked for on the
+    /// main thread meanwhile is painted there as usual, so the worst case is a picture painted twice.
+    /// Once per process and set; never in headless runs (tests and tools paint what they show).</summary>
+    static void Ahead(ref int once, string what, Action paint)
+    {
+        if (GameHost.Current is not { IsHeadless: false }) return;
+        if (Interlocked.Exchange(ref once, 1) != 0) return;
+        _ = Task.Run(() =>
+        {
+            try { paint(); }
+            catch (Exception e) { Log.Warn($"menu art: painting the {what} ahead stopped: {e.Message}"); }
+        });
+    }
+}

@@ -35,6 +35,8 @@ public static class StartupScene
         });
 
         BuildPromotion(scene, link, timeoutSeconds);
+        // The splash waits for the promotion list anyway: the main menu's pictures get painted meanwhile.
+        MenuArt.PaintMenuAhead();
     }
 
     static void BuildPromotion(Scene scene, string? link, float? timeoutSeconds)
