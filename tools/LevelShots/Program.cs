@@ -27,8 +27,8 @@ var suffix = width == 1280 && height == 800 ? "" : $"-{width}x{height}";
 
 var shots = new (string name, string scene, int gun, Action<Shot> play)[]
 {
-    ("level-play", "Level1", 1, s => { s.Run(190); s.AimAt(Thing.BottleGreen, 0.15f); s.Run(10); }),
-    ("level-break", "Level1", 5, s => { s.Run(190); s.AimAt(Thing.BottleRed); s.Fire(); s.Run(2); }),
+    ("level-play", "Level1", 5, s => { s.Run(190); s.AimAt(Thing.BottleGreen, 0.15f); s.Run(10); }),
+    ("level-break", "Level1", 1, s => { s.Run(190); s.AimAt(Thing.BottleRed); s.Fire(); s.Run(2); }),
     ("level-pause", "Level1", 1, s => { s.Run(190); s.Tap(s.Centre("Pausebutton")); s.Run(12); }),
     ("level-offer", "Level1", 1, s => { s.Run(190); s.Drag(new Vector2(-150, 160)); for (var k = 0; k < 10; k++) { s.Fire(); s.Run(3); } s.Run(75); }),
     ("level2-play", "Level2", 4, s => { s.Run(190); s.AimAt(Thing.Special, 0.1f); s.Run(10); }),

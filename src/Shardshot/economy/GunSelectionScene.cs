@@ -16,6 +16,10 @@ public static class GunSelectionScene
     /// <summary>Where the gun floats, in the world.</summary>
     public static readonly Vector3 GunAt = new(0f, 1.02f, 0f);
 
+    /// <summary>How long each gun is shown (metres at the stand): big enough to see its parts, the long
+    /// ones still clear of the arrows on a 4:3 screen when side-on.</summary>
+    static readonly float[] ShowLength = { 1.0f, 1.1f, 1.3f, 1.75f, 1.7f, 1.6f, 1.85f, 1.9f, 1.8f, 1.95f };
+
     public static void Build(Scene s)
     {
         EconomyKit.Sound(s);
@@ -103,19 +107,17 @@ public static class GunSelectionScene
     static void Guns(Scene s, GunSelection page, Transform table)
     {
         var store = s.Host.Store;
-        var material = new Material(Color.white) { name = "gun", glossiness = 0.6f, specular = 0.5f };
         for (var n = 1; n <= GunTable.Count; n++)
         {
             var gun = s.Create("Gun" + n + "Obj", table);
             gun.transform.position = GunAt;
-            var mesh = GunArt.MeshOf(n);
-            var (mn, mx) = mesh.Bounds;
-            var length = MathF.Max(0.05f, mx.Z - mn.Z);
-            var scale = (0.86f + 0.07f * (n - 1)) / length;
+            var art = GunArt.Model(n);
+            var length = MathF.Max(0.05f, art.Size.Z);
+            var scale = ShowLength[n - 1] / length;
             var model = s.Create("Model", gun.transform);
             model.transform.localScale = new Vector3(scale);
-            model.transform.localPosition = -(mn + mx) / 2f * scale;
-            model.Add<MeshRenderer>(r => { r.mesh = mesh; r.material = material; });
+            model.transform.localPosition = -art.Centre * scale;
+            GunArt.AddRenderers(s, model.transform, art);
 
             var info = EconomyKit.Canvas(s, "GunInfo", 1, gun.transform).transform;
             EconomyKit.Text(info, "GunName", GunTable.Name(n).ToUpperInvariant(), 40, new Vector2(0, 252), new Vector2(520, 52), anchor: Bottom, outline: EconomyArt.Ink);
