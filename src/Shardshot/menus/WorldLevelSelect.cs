@@ -17,6 +17,8 @@ public abstract class WorldLevelSelect : Behaviour
     public Toast? comingSoon;
     /// <summary>The tiles' captions, greyed on a locked tile.</summary>
     public ScreenText?[] tileLabels = Array.Empty<ScreenText?>();
+    /// <summary>The level picture above each tile: a tap on it counts as a tap on its tile.</summary>
+    public ScreenImage?[] tilePictures = Array.Empty<ScreenImage?>();
 
     /// <summary>"UnlockTheme2" or "UnlockTheme3".</summary>
     protected abstract string Key { get; }
@@ -65,7 +67,8 @@ public abstract class WorldLevelSelect : Behaviour
         for (var i = 0; i < T1Levels.Length; i++)
         {
             var tile = T1Levels[i];
-            if (!tile.HitTest(p) || tile.texture == locktex) continue;
+            var onPicture = i < tilePictures.Length && tilePictures[i] is { } pic && pic.IsShown && pic.HitTest(p);
+            if (!(tile.HitTest(p) || onPicture) || tile.texture == locktex) continue;
             var level = TileLevel(i);
             if (!Navigation.HasLevel(SceneManager, level))
             {

@@ -56,13 +56,14 @@ public static class WorldScenes
         var tiles = new ScreenImage[8];
         var soon = new GameObject?[8];
         var labels = new ScreenText[8];
+        var pictures = new ScreenImage?[8];
         for (var i = 0; i < 8; i++)
         {
             var level = first + i;
             var x = 130 + (i % 4) * 180;
             // Two rows centred on the board (each row: the picture above its pill).
             var y = i < 4 ? 723f : 383f;
-            MenuKit.Image(s, r, "Picture" + i, MenuArt.LevelCard(level), page, x, y + 120, 150, 200, 1);
+            pictures[i] = MenuKit.Image(s, r, "Picture" + i, MenuArt.LevelCard(level), page, x, y + 120, 150, 200, 1);
             tiles[i] = MenuKit.Image(s, r, "Tile" + i, MenuArt.LevelPill(), page, x, y, 97, 89, 1.2f);
             labels[i] = MenuKit.Label(s, r, "TileText" + i, "LEVEL " + level.ToString(CultureInfo.InvariantCulture), page, x + 6, y, 0.016f, MenuArt.DarkText, 1.5f);
             var mark = MenuKit.Group(s, r, "Soon" + i);
@@ -74,6 +75,7 @@ public static class WorldScenes
         sel.T1Levels = tiles;
         sel.soonMarks = soon;
         sel.tileLabels = labels;
+        sel.tilePictures = pictures;
         sel.Back = MenuKit.Image(s, r, "Back", MenuArt.ButtonFace(480, 59, ButtonKind.Secondary), page, 400, 104, 300, 95, 1);
         MenuKit.Label(s, r, "BackLabel", "BACK", page, 400, 104, 0.024f, MenuArt.White, 1.5f);
         sel.loading = MenuKit.Image(s, r, "loading", MenuArt.Cover(), page, 400, 640, 800, 1280, 30, shown: false);

@@ -81,6 +81,20 @@ public class WorldScreenTests
     }
 
     [Fact]
+    public void A_tap_on_a_tile_picture_counts_as_a_tap_on_its_tile_unless_the_tile_is_locked()
+    {
+        using var k = new ScreenKit(levels: Levels);
+        k.Boot("LevelSelection3");
+        var sel = k.Get<WorldLevelSelect>();
+        k.Tap(sel.tilePictures[2]!);   // locked on the first visit
+        k.Seconds(1f);
+        Assert.Equal("LevelSelection3", k.Scene);
+        k.Tap(sel.tilePictures[0]!);
+        k.Seconds(0.6f);
+        Assert.Equal("Level17", k.Scene);
+    }
+
+    [Fact]
     public void World_3_opens_one_tile_on_the_first_visit_and_all_eight_afterwards()
     {
         using var k = new ScreenKit(levels: Levels);
