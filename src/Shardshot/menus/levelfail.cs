@@ -17,14 +17,17 @@ public sealed class levelfail : Behaviour
         if (NewTotalScoreText != null) NewTotalScoreText.text = "TOTAL SCORE: " + PlayerPrefs.GetInt("TotalScore").ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Retry: the level again at once, without the loading screen. With no world-1 level to
-    /// retry (never chosen in this run), the level just played; failing that, the level selection.</summary>
+    /// <summary>Retry: the level again at once, without the loading screen. That is the level just
+    /// played: the world-1 level number is kept only for world 1, so after a level started from world 2
+    /// or 3 it would name another level. With no level in the history (the screen opened on its own),
+    /// the world-1 level; failing that, the level selection.</summary>
     public void fail()
     {
-        if (Navigation.HasLevel(SceneManager, SelectLevel.levelnum)) { SceneManager.LoadScene(Navigation.LevelScene(SelectLevel.levelnum)); return; }
         var played = ResultScreens.LevelJustPlayed(SceneManager);
-        Log.Warn($"no level {SelectLevel.levelnum} to retry; {(played > 0 ? "retrying level " + played : "back to the level selection")}");
-        SceneManager.LoadScene(Navigation.HasLevel(SceneManager, played) ? Navigation.LevelScene(played) : Navigation.LevelSelection1);
+        if (Navigation.HasLevel(SceneManager, played)) { SceneManager.LoadScene(Navigation.LevelScene(played)); return; }
+        if (Navigation.HasLevel(SceneManager, SelectLevel.levelnum)) { SceneManager.LoadScene(Navigation.LevelScene(SelectLevel.levelnum)); return; }
+        Log.Warn($"no level {SelectLevel.levelnum} to retry; back to the level selection");
+        SceneManager.LoadScene(Navigation.LevelSelection1);
     }
 
     public void Home() => SceneManager.LoadScene(Navigation.GunSelection);

@@ -104,14 +104,16 @@ public class ResultScreenTests
         Assert.DoesNotContain("LoadingScene", k.host.Scenes.History);
     }
 
-    [Fact]
-    public void Retry_with_no_world_1_level_chosen_replays_the_level_just_played()
+    [Theory]
+    [InlineData(0)]   // no world-1 level chosen in this run
+    [InlineData(3)]   // world 1 visited earlier, then level 9 started from world 2
+    public void Retry_replays_the_level_just_played(int worldOneLevel)
     {
         using var k = new ScreenKit(levels: Levels);
         k.Boot("Level9");
+        SelectLevel.levelnum = worldOneLevel;
         k.host.Scenes.LoadScene("LevelFailedd");
         k.Seconds(2.2f);
-        Assert.Equal(0, SelectLevel.levelnum);
         k.TapUI("RetryBtn");
         Assert.Equal("Level9", k.Scene);
     }
