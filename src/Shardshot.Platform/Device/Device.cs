@@ -101,18 +101,23 @@ public sealed class Device
         return abs.StartsWith("http://", StringComparison.Ordinal) || abs.StartsWith("https://", StringComparison.Ordinal) ? abs : null;
     }
 
-    static bool StartXdgOpen(string url)
+    static bool StartXdgOpen(string url) => StartProgram("xdg-open", new[] { url }, "could not open link", quiet: false);
+
+    /// <summary>Starts a desktop helper without waiting for it. The arguments go to the program as they
+    /// are, one each (no shell reads them); <paramref name="quiet"/> keeps its output off the console.
+    /// False, with a warning, when it cannot be started.</summary>
+    internal static bool StartProgram(string file, IEnumerable<string> args, string failure, bool quiet)
     {
         try
         {
-            var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            psi.ArgumentList.Add(url);
+            var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = quiet, RedirectStandardError = quiet };
+            foreach (var a in args) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi);
             return p != null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Warn($"could not open link: {e.Message}");
+            Log.Warn($"{failure}: {e.Message}");
             return false;
         }
     }

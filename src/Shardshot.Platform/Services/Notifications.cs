@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 
@@ -123,21 +122,8 @@ public sealed class DesktopNotifications : INotificationService
     {
         if (!_looked) { _notifySend = FindOnPath("notify-send"); _looked = true; }
         if (_notifySend == null) { Log.Warn($"notifications: no notify-send on this desktop; reminder not shown: {title}: {text}"); return false; }
-        try
-        {
-            var psi = new ProcessStartInfo(_notifySend) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            psi.ArgumentList.Add("--app-name=Shardshot");
-            psi.ArgumentList.Add("--");       // whatever the texts hold, they are never read as options
-            psi.ArgumentList.Add(title);
-            psi.ArgumentList.Add(text);
-            using var p = Process.Start(psi);
-            return p != null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Log.Warn($"notifications: notify-send failed: {e.Message}");
-            return false;
-        }
+        // "--": whatever the texts hold, they are never read as options.
+        return Device.StartProgram(_notifySend, new[] { "--app-name=Shardshot", "--", title, text }, "notifications: notify-send failed", quiet: true);
     }
 
     internal static string? FindOnPath(string name)
