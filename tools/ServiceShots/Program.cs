@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -104,30 +103,7 @@ static Texture2D PromoPicture(int w, int h, int kind)
     return t;
 }
 
-static byte[] Png(Texture2D t)
-{
-    var raw = new MemoryStream();
-    for (var y = 0; y < t.height; y++) { raw.WriteByte(0); raw.Write(t.Pixels, y * t.width * 4, t.width * 4); }
-    var z = new MemoryStream();
-    using (var zs = new ZLibStream(z, CompressionLevel.Fastest, leaveOpen: true)) raw.WriteTo(zs);
-    var png = new MemoryStream();
-    png.Write(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 });
-    var ihdr = new byte[13];
-    BE(ihdr, 0, t.width); BE(ihdr, 4, t.height); ihdr[8] = 8; ihdr[9] = 6;
-    Chunk(png, "IHDR", ihdr); Chunk(png, "IDAT", z.ToArray()); Chunk(png, "IEND", Array.Empty<byte>());
-    return png.ToArray();
-
-    static void BE(byte[] b, int at, int v) { b[at] = (byte)(v >> 24); b[at + 1] = (byte)(v >> 16); b[at + 2] = (byte)(v >> 8); b[at + 3] = (byte)v; }
-    static void Chunk(Stream s, string type, byte[] data)
-    {
-        var len = new byte[4]; BE(len, 0, data.Length); s.Write(len);
-        var td = Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
-        s.Write(td);
-        var c = 0xFFFFFFFFu;
-        foreach (var b in td) { c ^= b; for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1; }
-        var crc = new byte[4]; BE(crc, 0, (int)(c ^ 0xFFFFFFFFu)); s.Write(crc);
-    }
-}
+static byte[] Png(Texture2D t) => PngFile.Encode(t);
 
 /// <summary>Serves fixed files on 127.0.0.1 until disposed.</summary>
 sealed class TinyServer : IDisposable

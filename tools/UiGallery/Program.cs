@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using Shardshot.Platform;
 
 // Paints every UI picture (buttons, panels, icons) onto one sheet and writes it as a PNG, so the
@@ -176,40 +175,5 @@ sealed class Sheet
             }
     }
 
-    public void Save(string path)
-    {
-        using var f = File.Create(path);
-        f.Write(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
-        var ihdr = new byte[13];
-        BE(ihdr, 0, _w); BE(ihdr, 4, _h); ihdr[8] = 8; ihdr[9] = 6;
-        Chunk(f, "IHDR", ihdr);
-        using var ms = new MemoryStream();
-        using (var z = new ZLibStream(ms, CompressionLevel.Fastest, true))
-            for (var y = 0; y < _h; y++) { z.WriteByte(0); z.Write(_px, y * _w * 4, _w * 4); }
-        Chunk(f, "IDAT", ms.ToArray());
-        Chunk(f, "IEND", Array.Empty<byte>());
-    }
-
-    static void BE(byte[] b, int o, int v) { b[o] = (byte)(v >> 24); b[o + 1] = (byte)(v >> 16); b[o + 2] = (byte)(v >> 8); b[o + 3] = (byte)v; }
-
-    static void Chunk(Stream s, string type, byte[] data)
-    {
-        var len = new byte[4]; BE(len, 0, data.Length); s.Write(len);
-        var td = new byte[4 + data.Length];
-        for (var i = 0; i < 4; i++) td[i] = (byte)type[i];
-        Buffer.BlockCopy(data, 0, td, 4, data.Length);
-        s.Write(td);
-        var crc = new byte[4]; BE(crc, 0, (int)Crc(td)); s.Write(crc);
-    }
-
-    static uint Crc(byte[] d)
-    {
-        var c = 0xFFFFFFFFu;
-        foreach (var b in d)
-        {
-            c ^= b;
-            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-        }
-        return c ^ 0xFFFFFFFFu;
-    }
+    public void Save(string path) => File.WriteAllBytes(path, PngFile.Encode(_w, _h, _px));
 }

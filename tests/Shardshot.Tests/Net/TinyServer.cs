@@ -1,4 +1,4 @@
-using System.IO.Compression;
+using Shardshot.Platform;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -93,34 +93,13 @@ sealed class TinyServer : IDisposable
     /// <summary>A small RGBA PNG; the header may claim another size.</summary>
     public static byte[] Png(int w, int h, int? claimW = null, int? claimH = null)
     {
-        using var f = new MemoryStream();
-        f.Write(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
-        var ihdr = new byte[13];
-        BE(ihdr, 0, claimW ?? w); BE(ihdr, 4, claimH ?? h); ihdr[8] = 8; ihdr[9] = 6;
-        Chunk(f, "IHDR", ihdr);
-        using var ms = new MemoryStream();
-        using (var z = new ZLibStream(ms, CompressionLevel.Fastest, true))
-            for (var y = 0; y < h; y++)
+        var px = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
             {
-                z.WriteByte(0);
-                for (var x = 0; x < w; x++) { z.WriteByte((byte)(x * 30)); z.WriteByte((byte)(y * 40)); z.WriteByte(200); z.WriteByte(255); }
+                var i = (y * w + x) * 4;
+                px[i] = (byte)(x * 30); px[i + 1] = (byte)(y * 40); px[i + 2] = 200; px[i + 3] = 255;
             }
-        Chunk(f, "IDAT", ms.ToArray());
-        Chunk(f, "IEND", Array.Empty<byte>());
-        return f.ToArray();
-    }
-
-    static void BE(byte[] b, int o, int v) { b[o] = (byte)(v >> 24); b[o + 1] = (byte)(v >> 16); b[o + 2] = (byte)(v >> 8); b[o + 3] = (byte)v; }
-
-    static void Chunk(Stream s, string type, byte[] data)
-    {
-        var len = new byte[4]; BE(len, 0, data.Length); s.Write(len);
-        var td = new byte[4 + data.Length];
-        for (var i = 0; i < 4; i++) td[i] = (byte)type[i];
-        Buffer.BlockCopy(data, 0, td, 4, data.Length);
-        s.Write(td);
-        var c = 0xFFFFFFFFu;
-        foreach (var b in td) { c ^= b; for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1; }
-        var crc = new byte[4]; BE(crc, 0, (int)(c ^ 0xFFFFFFFFu)); s.Write(crc);
+        return PngFile.Encode(w, h, px, claimW, claimH);
     }
 }

@@ -1,4 +1,4 @@
-using System.IO.Compression;
+using Shardshot.Platform;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -84,42 +84,13 @@ public sealed class LoopbackServer : IDisposable
     /// <summary>A valid RGBA PNG of the given size (a simple colour ramp).</summary>
     public static byte[] MakePng(int w, int h)
     {
-        var raw = new MemoryStream();
+        var px = new byte[w * h * 4];
         for (var y = 0; y < h; y++)
-        {
-            raw.WriteByte(0);
-            for (var x = 0; x < w; x++) { raw.WriteByte((byte)(x * 255 / Math.Max(1, w - 1))); raw.WriteByte((byte)(y * 255 / Math.Max(1, h - 1))); raw.WriteByte(128); raw.WriteByte(255); }
-        }
-        var z = new MemoryStream();
-        using (var zs = new ZLibStream(z, CompressionLevel.Fastest, leaveOpen: true)) raw.WriteTo(zs);
-        var png = new MemoryStream();
-        png.Write(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 });
-        var ihdr = new byte[13];
-        WriteBE(ihdr, 0, w); WriteBE(ihdr, 4, h); ihdr[8] = 8; ihdr[9] = 6;
-        Chunk(png, "IHDR", ihdr);
-        Chunk(png, "IDAT", z.ToArray());
-        Chunk(png, "IEND", Array.Empty<byte>());
-        return png.ToArray();
-    }
-
-    static void WriteBE(byte[] b, int at, int v) { b[at] = (byte)(v >> 24); b[at + 1] = (byte)(v >> 16); b[at + 2] = (byte)(v >> 8); b[at + 3] = (byte)v; }
-
-    static void Chunk(Stream s, string type, byte[] data)
-    {
-        var len = new byte[4]; WriteBE(len, 0, data.Length); s.Write(len);
-        var td = Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
-        s.Write(td);
-        var crc = new byte[4]; WriteBE(crc, 0, (int)Crc32(td)); s.Write(crc);
-    }
-
-    static uint Crc32(byte[] data)
-    {
-        var c = 0xFFFFFFFFu;
-        foreach (var b in data)
-        {
-            c ^= b;
-            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-        }
-        return c ^ 0xFFFFFFFFu;
+            for (var x = 0; x < w; x++)
+            {
+                var i = (y * w + x) * 4;
+                px[i] = (byte)(x * 255 / Math.Max(1, w - 1)); px[i + 1] = (byte)(y * 255 / Math.Max(1, h - 1)); px[i + 2] = 128; px[i + 3] = 255;
+            }
+        return PngFile.Encode(w, h, px);
     }
 }
