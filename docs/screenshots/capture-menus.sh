@@ -7,7 +7,9 @@ dotnet build -v q tools/Capture >/dev/null
 cap() { dotnet run --no-build --project tools/Capture -- "$@" | tail -1; }
 data() { d=$(mktemp -d); echo "$1" > "$d/progress.json"; echo "$d"; }
 
-fresh=$(data '{"TotalScore": 12500, "UnlockTheme1": 3}')
+# today's daily bonus already claimed (today's UTC day number, as the bonus counts days), so the menu shows
+today=$(( $(date -u +%s) / 86400 ))
+fresh=$(data "{\"TotalScore\": 12500, \"UnlockTheme1\": 3, \"TotalDays\": $today, \"Previousvalue\": 1, \"CurrentDayCount\": 1}")
 cap --scene MainMenu --frames 40 --data "$fresh" --out $out/main-menu.png
 cap --scene MainMenu --frames 40 --size 1920x1080 --data "$fresh" --out $out/main-menu-1920x1080.png
 cap --scene MainMenu --frames 80 --tap 5:340,78 --data "$fresh" --out $out/main-menu-settings.png

@@ -61,6 +61,8 @@ Frames(40);
 
 using (host.Enter()) host.Scenes.LoadScene("LevelSelection1");
 Frames(60);
+ads.Close();                                   // the level selection opens with an interstitial of its own
+Frames(40);
 using (host.Enter()) AdManager.Instance?.ShowRewarded();
 Frames(150);
 Shot("rewarded-video.png");
