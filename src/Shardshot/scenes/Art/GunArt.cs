@@ -20,14 +20,14 @@ public static class GunArt
     static readonly Color BlackMetal = Color.FromHex("#2D3138");
     static readonly Color BoreDark = Color.FromHex("#121416");
     // wood
-    static readonly Color Timber = Color.FromHex("#A45E2C");
+    static readonly Color Timber = Color.FromHex("#96552A");
     static readonly Color WoodDark = Color.FromHex("#7E4520");
     static readonly Color Walnut = Color.FromHex("#8E4B22");
     // polymer
     static readonly Color Black = Color.FromHex("#2A2E35");
     static readonly Color Graphite = Color.FromHex("#3B414B");
-    static readonly Color Tan = Color.FromHex("#BE9A5E");
-    static readonly Color TanDark = Color.FromHex("#9C7C45");
+    static readonly Color Tan = Color.FromHex("#A8844F");
+    static readonly Color TanDark = Color.FromHex("#86683B");
     static readonly Color Olive = Color.FromHex("#71854A");
     static readonly Color OliveDark = Color.FromHex("#56673A");
     // accents
@@ -232,24 +232,36 @@ public static class GunArt
             var t = gun.GripThickness;
             var side = t / 2;
             k.Paint(Wood, Glove);
-            k.Block(new Vector3(side + 0.009f, -0.034f, d * 0.42f), new Vector3(0.02f, 0.066f, d + 0.02f), 0.009f);           // back of the hand
-            k.Block(new Vector3(0.002f, 0.002f, -0.004f), new Vector3(t + 0.022f, 0.016f, 0.03f), 0.007f);                     // web over the back strap
+            k.Block(new Vector3(0.006f, -0.03f, -0.007f), new Vector3(t + 0.022f, 0.064f, 0.026f), 0.011f);                    // heel of the hand behind the back strap
+            k.Block(new Vector3(side + 0.009f, -0.032f, d * 0.38f), new Vector3(0.02f, 0.062f, d + 0.03f), 0.0095f);           // back of the hand, right
+            k.Block(new Vector3(-side - 0.003f, -0.022f, 0.006f), new Vector3(0.012f, 0.034f, 0.026f), 0.0055f);               // ball of the thumb, left
+            var thumbBase = new Vector3(-side - 0.002f, -0.002f, 0.0f);
+            var indexBase = new Vector3(side + 0.008f, -0.006f, d * 0.45f);
+            k.Tube(thumbBase, indexBase, 0.0095f, 14).Ball(thumbBase, 0.0095f, 12).Ball(indexBase, 0.0095f, 12);              // the web, thumb to index
+            // middle, ring and little finger: across the front and back along the left side, tips towards the palm
             for (var i = 0; i < 3; i++)
             {
+                var y = -0.025f - i * 0.0172f;
+                var r = 0.0086f - i * 0.0005f;
+                var front = new Vector3(side * 0.2f, y, d + 0.006f);
+                var corner = new Vector3(-side - 0.001f, y, d + 0.001f);
+                var fingertip = new Vector3(-side - 0.004f, y - 0.002f, d * (0.5f + 0.06f * i));
                 k.Paint(Wood, i % 2 == 0 ? Glove : GloveDark);
-                k.Block(new Vector3(0.002f, -0.025f - i * 0.0175f, d + 0.008f), new Vector3(t + 0.03f, 0.0165f, 0.021f), 0.0078f);   // fingers round the front
-                k.Paint(Wood, GloveDark).Ball(new Vector3(side + 0.015f, -0.025f - i * 0.0175f, d + 0.001f), 0.0092f);               // knuckles
+                k.Tube(new Vector3(side + 0.012f, y, d), front, r, 12).Ball(front, r, 12).Tube(front, corner, r, 12).Ball(corner, r, 12).Tube(corner, fingertip, r * 0.95f, 12).Ball(fingertip, r * 0.95f, 12);
+                k.Paint(Wood, GloveDark).Ball(new Vector3(side + 0.014f, y, d + 0.001f), 0.0092f);                          // knuckles
             }
             // the index finger along the frame to the trigger
             var knuckle = new Vector3(side + 0.013f, -0.008f, d + 0.002f);
             var tip = new Vector3(0.001f, trigger.Y - 0.003f, trigger.Z + 0.002f);
             var mid = new Vector3(side + 0.007f, (knuckle.Y + tip.Y) / 2 + 0.002f, (knuckle.Z + tip.Z) / 2 + 0.006f);
             k.Paint(Wood, Glove).Tube(knuckle, mid, 0.0085f, 12).Ball(mid, 0.0085f, 12).Tube(mid, tip, 0.0078f, 12).Ball(tip, 0.0078f, 12);
-            // the thumb along the left side
-            var thumb = new Vector3(-side - 0.006f, -0.006f, d * 0.78f);
-            k.Tube(new Vector3(-side - 0.002f, 0.0f, 0.004f), thumb, 0.0076f, 12).Ball(thumb, 0.0076f, 12);
+            // the thumb high along the left side, pointing forward
+            var thumbJoint = new Vector3(-side - 0.006f, -0.004f, d * 0.4f);
+            var thumb = new Vector3(-side - 0.005f, -0.006f, d * 0.85f);
+            k.Paint(Wood, GloveDark).Tube(thumbBase, thumbJoint, 0.0092f, 12).Ball(thumbJoint, 0.0092f, 12);
+            k.Paint(Wood, Glove).Tube(thumbJoint, thumb, 0.0085f, 12).Ball(thumb, 0.0085f, 12);
             // wrist, glove cuff, sleeve
-            var w0 = new Vector3(0.004f, -0.022f, -0.006f);
+            var w0 = new Vector3(0.006f, -0.03f, -0.012f);
             var w1 = w0 + arm * 0.035f;
             k.Tube(w0, w1, 0.022f, 16).Ball(w0, 0.022f, 16);
             k.Paint(Wood, GloveDark).Tube(w1 - arm * 0.004f, w1 + arm * 0.02f, 0.0255f, 18);
@@ -461,6 +473,7 @@ public static class GunArt
         k.Paint(Metal, SteelLight).Plate(-0.032f, 0.04f, 0.008f, 0.0185f, 0.017f, 0.004f);
         k.Paint(Metal, SteelDeep).Bar(0, 0.008f, new[] { V(-0.036f, 0.0f), V(-0.045f, 0.016f), V(-0.055f, 0.025f), V(-0.063f, 0.025f) }, 0.0085f);
         k.Block(new Vector3(0, 0.021f, -0.026f), new Vector3(0.009f, 0.006f, 0.008f), 0.0015f);   // rear sight
+        k.Block(new Vector3(-0.011f, -0.004f, -0.034f), new Vector3(0.004f, 0.008f, 0.014f), 0.0015f);  // cylinder latch
         const float cy = -0.013f;
         k.Paint(Metal, SteelLight).Turn(new Vector3(0, cy, -0.018f), new Vector3(0, cy, 0.032f), new[] { V(0.017f, 0), V(0.022f, 0.004f), V(0.022f, 0.046f), V(0.018f, 0.05f) }, 30);
         k.Paint(Metal, SteelDeep);
@@ -495,6 +508,8 @@ public static class GunArt
         // round-backed receiver, sights, cocking tube
         k.Paint(Metal, SteelDark).Slab(0, 0.036f, new[] { V(-0.1f, -0.02f), V(0.13f, -0.02f), V(0.13f, 0.02f), V(0.12f, 0.026f), V(-0.094f, 0.026f), V(-0.1f, 0.02f) }, 0.012f);
         k.Tube(new Vector3(0, 0.02f, 0.13f), new Vector3(0, 0.02f, 0.206f), 0.0082f);
+        k.Paint(Metal, SteelMid).Tube(new Vector3(-0.006f, 0.021f, 0.19f), new Vector3(-0.027f, 0.023f, 0.185f), 0.0038f, 12).Ball(new Vector3(-0.029f, 0.023f, 0.185f), 0.0058f, 12);
+        k.Paint(Metal, SteelDark);
         k.Paint(Metal, SteelDeep).Plate(-0.096f, -0.072f, 0.022f, 0.034f, 0.016f, 0.003f);
         k.Tube(new Vector3(-0.011f, 0.037f, -0.084f), new Vector3(0.011f, 0.037f, -0.084f), 0.0105f, 18);
         k.Slab(0, 0.016f, new[] { V(0.198f, 0.006f), V(0.216f, 0.006f), V(0.214f, 0.03f), V(0.2f, 0.03f) }, 0.003f);
@@ -547,6 +562,14 @@ public static class GunArt
         k.Plate(-0.03f, 0.09f, 0.0185f, 0.0212f, 0.008f, 0.001f);                                  // sighting groove along the top
         k.Plate(-0.012f, 0.01f, -0.03f, -0.022f, 0.0016f, 0f, x: 0.0188f);                         // action release
         k.Paint(Accent, Red).Tube(new Vector3(-0.021f, -0.039f, -0.022f), new Vector3(0.021f, -0.039f, -0.022f), 0.0038f, 12);   // cross-bolt safety
+        // a side saddle of spare shells on the left of the receiver
+        k.Paint(Polymer, Black).Plate(-0.034f, 0.078f, -0.03f, 0.014f, 0.004f, 0.001f, x: -0.0205f);
+        for (var i = 0; i < 6; i++)
+        {
+            var z = -0.024f + i * 0.0175f;
+            k.Paint(Accent, Red).Tube(new Vector3(-0.0262f, -0.027f, z), new Vector3(-0.0262f, 0.018f, z), 0.0058f, 14);
+            k.Paint(Accent, Brass).Tube(new Vector3(-0.0262f, -0.035f, z), new Vector3(-0.0262f, -0.026f, z), 0.0061f, 14);
+        }
         k.Paint(Metal, SteelMid).Plate(-0.042f, 0.045f, -0.046f, -0.033f, 0.03f, 0.004f);
         k.Paint(Metal, SteelDark);
         Guard(k, 0.034f, -0.026f, -0.044f, 0.022f);
@@ -739,6 +762,7 @@ public static class GunArt
         k.Paint(Metal, SteelMid).Slab(0, 0.052f, new[] { V(-0.06f, 0.03f), V(0.14f, 0.03f), V(0.14f, 0.048f), V(0.12f, 0.054f), V(-0.04f, 0.054f), V(-0.06f, 0.046f) }, 0.01f);
         k.Paint(Metal, SteelDeep).Plate(-0.1f, -0.075f, 0.034f, 0.052f, 0.016f, 0.003f);
         k.Plate(-0.08f, 0.06f, -0.018f, 0.0f, 0.0016f, 0f, x: 0.0254f);
+        k.Paint(Metal, SteelLight).Tube(new Vector3(0.024f, 0.012f, 0.1f), new Vector3(0.04f, 0.012f, 0.1f), 0.0045f, 12).Ball(new Vector3(0.042f, 0.012f, 0.1f), 0.0065f, 12);
         // carry handle, barrel with heat shield, gas tube, flash hider, front sight
         k.Paint(Polymer, Black).Bar(0, 0.014f, new[] { V(0.172f, 0.028f), V(0.188f, 0.068f), V(0.28f, 0.068f), V(0.296f, 0.018f) }, 0.012f);
         k.Paint(Metal, SteelMid).Tube(new Vector3(0, 0, 0.17f), new Vector3(0, 0, 0.63f), 0.012f, 22);
@@ -754,16 +778,16 @@ public static class GunArt
         k.Paint(Polymer, Black).Slab(0, 0.056f, new[] { V(0.17f, -0.05f), V(0.33f, -0.05f), V(0.33f, 0.004f), V(0.17f, 0.006f) }, 0.016f);
         k.Paint(Polymer, Graphite);
         for (var i = 0; i < 4; i++) k.Plate(0.195f + i * 0.03f, 0.203f + i * 0.03f, -0.042f, -0.004f, 0.0565f, 0.001f);
-        // olive ammo box and the brass belt running up into the gun
+        // olive ammo box and the brass belt running up into the feed on the left
         k.Paint(Polymer, Olive).Slab(-0.006f, 0.07f, new[] { V(0.0f, -0.044f), V(0.13f, -0.044f), V(0.13f, -0.15f), V(0.12f, -0.158f), V(0.01f, -0.158f), V(0.0f, -0.15f) }, 0.01f);
         k.Paint(Polymer, OliveDark).Plate(0.004f, 0.126f, -0.066f, -0.061f, 0.0705f, 0.001f, x: -0.006f);
         k.Bar(0.03f, 0.004f, new[] { V(0.04f, -0.07f), V(0.045f, -0.14f), V(0.085f, -0.14f), V(0.09f, -0.07f) }, 0.006f, 0.001f);
         for (var i = 0; i < 5; i++)
         {
-            var x = 0.034f + MathF.Sin(i * 0.5f) * 0.006f;
+            var x = -0.046f - MathF.Sin(i * 0.5f) * 0.006f;
             var y = -0.042f + i * 0.0095f;
             k.Paint(Accent, Brass).Turn(new Vector3(x, y, 0.028f), new Vector3(x, y, 0.078f), new[] { V(0.0052f, 0), V(0.0052f, 0.034f), V(0.0042f, 0.04f), V(0.0032f, 0.046f), V(0.0008f, 0.05f) }, 12);
-            k.Paint(Metal, SteelDeep).Block(new Vector3(x - 0.001f, y, 0.05f), new Vector3(0.0118f, 0.0042f, 0.012f), 0.001f);
+            k.Paint(Metal, SteelDeep).Block(new Vector3(x + 0.001f, y, 0.05f), new Vector3(0.0118f, 0.0042f, 0.012f), 0.001f);
         }
         // grip, guard, trigger, stock
         var grip = GripOutline(info, -0.035f, -0.043f, 0.042f, 0.085f, 16f, 0.032f, true);
