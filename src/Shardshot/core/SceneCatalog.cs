@@ -27,5 +27,5 @@ public static class SceneCatalog
     }
 
     /// <summary>"Level" + n, when that level has a scene.</summary>
-    public static string LevelSceneName(int n) => "Level" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string LevelSceneName(int n) => Navigation.LevelScene(n);
 }
