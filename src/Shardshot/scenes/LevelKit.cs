@@ -160,6 +160,11 @@ public static class LevelKit
         g.transform.position = new Vector3(0.5f, 0.5f, ZDim);
         g.transform.localScale = Vector3.Zero;
         g.Add<ScreenImage>(i => { i.texture = HudArt.Dim(); i.pixelInset = new Rect(-640, -400, 1536, 960); });
+
+        var hint = scene.Create("FreezeHint");
+        hint.transform.position = new Vector3(0.5f, 0.5f, ZDim + 0.5f);
+        var label = hint.Add<ScreenText>(t => { t.text = "PAUSED  ·  PRESS ESC TO PLAY ON"; t.fontSize = 40; t.color = Color.white; });
+        hint.Add<FreezeHint>(h => h.label = label);
     }
 
     // ---------- the player's view ----------
