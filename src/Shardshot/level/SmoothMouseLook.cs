@@ -27,6 +27,39 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
     public GameObject? particalsBlue, particalsGreen, particalsRed, particalsYellow, particalsPink, particalsSpcl;
 
     public const float DragFactor = 0.2f;
+
+    /// <summary>One dragging finger's step: a touch that begins starts the drag, a moving one sets the
+    /// pending pitch and yaw change, one that holds still zeroes it, one that lifts ends the drag.</summary>
+    public static void Drag(in Touch touch, ref bool onpress, ref float initx, ref float inity,
+        ref float xdiff, ref float ydiff, ref float offset, ref float offset1)
+    {
+        switch (touch.phase)
+        {
+            case TouchPhase.Began:
+                onpress = true;
+                initx = touch.position.X;
+                inity = touch.position.Y;
+                break;
+            case TouchPhase.Moved:
+            case TouchPhase.Stationary:
+                if (touch.deltaPosition.X == 0f && touch.deltaPosition.Y == 0f) offset = offset1 = 0f;
+                else if (onpress)
+                {
+                    xdiff = touch.position.X - initx;
+                    initx = touch.position.X;
+                    ydiff = touch.position.Y - inity;
+                    inity = touch.position.Y;
+                    offset = DragFactor * ydiff;
+                    offset1 = DragFactor * xdiff;
+                }
+                break;
+            case TouchPhase.Ended:
+            case TouchPhase.Canceled:
+                onpress = false;
+                offset = offset1 = 0f;
+                break;
+        }
+    }
     public const float RayLength = 1000f;
 
     /// <summary>The last centre ray (for tools and tests).</summary>
@@ -80,33 +113,8 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
             var onButton = shootbutton != null && shootbutton.HitTest(touch.position);
             if (!onButton)
             {
-                switch (touch.phase)
-                {
-                    case TouchPhase.Began:
-                        onpress = true;
-                        initx = touch.position.X;
-                        inity = touch.position.Y;
-                        break;
-                    case TouchPhase.Moved:
-                    case TouchPhase.Stationary:
-                        if (touch.deltaPosition.X == 0f && touch.deltaPosition.Y == 0f) offset = offset1 = 0f;
-                        else if (onpress)
-                        {
-                            xdiff = touch.position.X - initx;
-                            initx = touch.position.X;
-                            ydiff = touch.position.Y - inity;
-                            inity = touch.position.Y;
-                            offset = DragFactor * ydiff;
-                            offset1 = DragFactor * xdiff;
-                        }
-                        break;
-                    case TouchPhase.Ended:
-                    case TouchPhase.Canceled:
-                        onpress = false;
-                        shootpress = false;
-                        offset = offset1 = 0f;
-                        break;
-                }
+                Drag(touch, ref onpress, ref initx, ref inity, ref xdiff, ref ydiff, ref offset, ref offset1);
+                if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) shootpress = false;
                 continue;
             }
 

@@ -99,32 +99,7 @@ public sealed class multitouch : Behaviour
     void Apply(in Touch touch)
     {
         // Every touch drags, the ones on the buttons too.
-        switch (touch.phase)
-        {
-            case TouchPhase.Began:
-                onpress = true;
-                initx = touch.position.X;
-                inity = touch.position.Y;
-                break;
-            case TouchPhase.Moved:
-            case TouchPhase.Stationary:
-                if (touch.deltaPosition.X == 0f && touch.deltaPosition.Y == 0f) offset = offset1 = 0f;
-                else if (onpress)
-                {
-                    xdiff = touch.position.X - initx;
-                    initx = touch.position.X;
-                    ydiff = touch.position.Y - inity;
-                    inity = touch.position.Y;
-                    offset = SmoothMouseLook.DragFactor * ydiff;
-                    offset1 = SmoothMouseLook.DragFactor * xdiff;
-                }
-                break;
-            case TouchPhase.Ended:
-            case TouchPhase.Canceled:
-                onpress = false;
-                offset = offset1 = 0f;
-                break;
-        }
+        SmoothMouseLook.Drag(touch, ref onpress, ref initx, ref inity, ref xdiff, ref ydiff, ref offset, ref offset1);
 
         var onShoot = On(shootbutton, touch.position);
         var onLeft = On(left, touch.position);
