@@ -10,12 +10,12 @@ public enum Thing { BottleBlue, BottleRed, BottleGreen, BottleYellow, BottlePink
 /// flask; the special one a gold wine bottle), a paper label band and a cap.</summary>
 public static class BottleArt
 {
-    public static readonly Color Blue = Color.FromHex("#2F80ED");
-    public static readonly Color Red = Color.FromHex("#EB3B3B");
-    public static readonly Color Green = Color.FromHex("#27AE60");
-    public static readonly Color Yellow = Color.FromHex("#F2C94C");
-    public static readonly Color Pink = Color.FromHex("#F06EAA");
-    public static readonly Color Gold = Color.FromHex("#FFC83D");
+    public static readonly Color Blue = UiPalette.BottleBlue;
+    public static readonly Color Red = UiPalette.BottleRed;
+    public static readonly Color Green = UiPalette.BottleGreen;
+    public static readonly Color Yellow = UiPalette.BottleYellow;
+    public static readonly Color Pink = UiPalette.BottlePink;
+    public static readonly Color Gold = UiPalette.BottleGold;
 
     public static string Tag(Thing t) => t switch
     {
