@@ -7,7 +7,7 @@ using Shardshot.Platform;
 //   dotnet run -c Release --project tools/AdBench
 const int Warmup = 120, Frames = 3000;
 
-var build = new BuildList().Add("Boot", s => s.Create("AdManager").AddComponent<AdManager>());
+var build = new BuildList().Add("Boot", s => s.Create("AdManager").Add<AdManager>());
 using var host = new GameHost(build, new HostOptions { RandomSeed = 1, ResetStatics = ShardshotGame.ResetStatics });
 host.Boot(0);
 var ads = PlatformServices.Of(host).DesktopAds;

@@ -22,14 +22,14 @@ static (double perFrameUs, double bytesPerFrame) Measure(string label, int count
         var root = s.Create("Props");
         for (var i = 0; i < count; i++)
         {
-            var g = s.Create("Prop" + i, root.transform);
-            g.transform.localPosition = new Vector3(i % 40, 0, i / 40);
+            var g = s.Create("Prop" + i, root.Transform);
+            g.Transform.LocalPosition = new Vector3(i % 40, 0, i / 40);
             g.Add<Spinner>(x => { x.Timer = i % 10 == 0; x.Sequence = i % 10 == 5; });
         }
         // Last in the scene, so finding it walks every object.
         var cam = s.Create("Main Camera");
-        cam.tag = "MainCamera";
-        cam.AddComponent<Camera>();
+        cam.Tag = "MainCamera";
+        cam.Add<Camera>();
     });
     using var host = new GameHost(build, new HostOptions { RandomSeed = 1 });
     host.Boot(0);
@@ -52,7 +52,7 @@ static (double perFrameUs, double bytesPerFrame) Measure(string label, int count
     times.Sort();
     var perFrameUs = times[Rounds / 2]; // median round
     var bytesPerFrame = bytes / (double)(Frames * Rounds);
-    Console.WriteLine($"{label,-16}: {perFrameUs,8:0.0} us/frame, {bytesPerFrame,8:0.#} B/frame allocated, camera {(seen != null ? "found" : "none")}, {host.Timers.Count} timers, {host.Coroutines.Count} sequences");
+    Console.WriteLine($"{label,-16}: {perFrameUs,8:0.0} us/frame, {bytesPerFrame,8:0.#} B/frame allocated, camera {(seen != null ? "found" : "none")}, {host.Timers.Count} timers, {host.Sequences.Count} sequences");
     return (perFrameUs, bytesPerFrame);
 }
 
@@ -61,21 +61,21 @@ sealed class Spinner : Behaviour
     public bool Timer, Sequence;
     float _angle, _ticks;
     Vector3 _velocity = new(0.1f, 0, 0);
-    static readonly WaitForSeconds Pause = new(0.25f);
+    static readonly WaitSeconds Pause = new(0.25f);
 
-    public override void Start()
+    public override void OnStart()
     {
-        if (Timer) InvokeRepeating(nameof(Tick), 0.1f, 0.1f);
-        if (Sequence) StartCoroutine(Loop());
+        if (Timer) CallRepeating(nameof(Tick), 0.1f, 0.1f);
+        if (Sequence) StartSequence(Loop());
     }
 
-    public override void Update()
+    public override void OnFrame()
     {
-        _angle += 90f * Time.deltaTime;
-        transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _angle * Mathf.Deg2Rad);
+        _angle += 90f * GameTime.Delta;
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _angle * GameMath.RadiansPerDegree);
     }
 
-    public override void FixedUpdate() => _velocity *= 0.999f;
+    public override void OnPhysicsStep() => _velocity *= 0.999f;
 
     void Tick() => _ticks++;
 

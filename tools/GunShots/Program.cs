@@ -54,25 +54,25 @@ return 0;
 static void Gallery(Scene s, Vector3 turn)
 {
     var cam = s.Create("Camera");
-    cam.tag = "MainCamera";
-    cam.transform.position = new Vector3(0, 0, -6.2f);
-    cam.Add<Camera>(c => { c.fieldOfView = 30f; c.clearFlags = CameraClear.SolidColor; c.backgroundColor = Color.FromHex("#8FB8D8"); });
-    s.RenderSettings.fog = false;
-    s.RenderSettings.ambientLight = new Color(0.5f, 0.52f, 0.58f);
+    cam.Tag = "MainCamera";
+    cam.Transform.Position = new Vector3(0, 0, -6.2f);
+    cam.Add<Camera>(c => { c.FieldOfView = 30f; c.Clear = CameraClear.SolidColor; c.BackgroundColor = Color.FromHex("#8FB8D8"); });
+    s.Atmosphere.Fog = false;
+    s.Atmosphere.Ambient = new Color(0.5f, 0.52f, 0.58f);
     var sun = s.Create("Sun");
-    sun.transform.eulerAngles = new Vector3(40f, -30f, 0f);
-    sun.Add<Light>(l => { l.type = LightType.Directional; l.intensity = 1.1f; l.color = Color.FromHex("#FFF4E0"); });
+    sun.Transform.Angles = new Vector3(40f, -30f, 0f);
+    sun.Add<Light>(l => { l.Kind = LightKind.Directional; l.Intensity = 1.1f; l.Color = Color.FromHex("#FFF4E0"); });
     for (var n = 1; n <= GunArt.Count; n++)
     {
         var m = GunArt.Model(n);
         var col = (n - 1) % 2; var row = (n - 1) / 2;
         var holder = s.Create("Gun" + n);
-        holder.transform.position = new Vector3(col == 0 ? -1.35f : 1.35f, 1.38f - row * 0.69f, 0);
-        holder.transform.eulerAngles = turn;
+        holder.Transform.Position = new Vector3(col == 0 ? -1.35f : 1.35f, 1.38f - row * 0.69f, 0);
+        holder.Transform.Angles = turn;
         var scale = 2.3f / MathF.Max(0.6f, m.Size.Z);
-        var model = s.Create("Model", holder.transform);
-        model.transform.localScale = new Vector3(scale);
-        model.transform.localPosition = -m.Centre * scale;
-        GunArt.AddRenderers(s, model.transform, m);
+        var model = s.Create("Model", holder.Transform);
+        model.Transform.LocalScale = new Vector3(scale);
+        model.Transform.LocalPosition = -m.Centre * scale;
+        GunArt.AddRenderers(s, model.Transform, m);
     }
 }

@@ -25,8 +25,8 @@ using var host = ShardshotGame.CreateHeadless(new HostOptions
     RandomSeed = 1,
     Clock = new FixedClock(new DateTime(2026, 3, 12, 9, 0, 0, DateTimeKind.Utc)),
 });
-host.Store.SetInt("SelectedGunNumber", 9);
-host.Store.SetInt("SoundBool", 1);
+host.Store.Write("SelectedGunNumber", 9);
+host.Store.Write("SoundBool", 1);
 host.Boot(sceneName);
 
 var missed = new List<Vector3>();
@@ -55,12 +55,12 @@ void Frame(bool steady, bool shot)
 Vector2 FireButton()
 {
     using var _ = host.Enter();
-    return host.World.Find("shoot-button")!.GetComponent<ScreenImage>()!.GetScreenRect().center;
+    return host.World.Find("shoot-button")!.Get<ScreenImage>()!.GetScreenRect().Center;
 }
 
 for (var round = 0; round < rounds; round++)
 {
-    if (round > 0) { using (host.Enter()) host.Scenes.LoadScene(sceneName); Frame(false, false); }
+    if (round > 0) { using (host.Enter()) host.Scenes.Load(sceneName); Frame(false, false); }
     for (var i = 0; i < 200; i++) Frame(false, false);         // warm-up: starts, sizing, the opening card's time
     var fire = FireButton();
 
@@ -79,22 +79,22 @@ for (var round = 0; round < rounds; round++)
     // break every target: aim with one drag step, fire, let the break play out
     List<Vector3> targets;
     using (host.Enter())
-        targets = host.World.AllActive().Where(g => HitRules.IsTarget(g.tag) || g.tag == HitRules.Box)
-            .Select(g => g.transform.position + new Vector3(0, g.tag == HitRules.Box ? 0.15f : 0.2f, 0)).ToList();
+        targets = host.World.AllActive().Where(g => HitRules.IsTarget(g.Tag) || g.Tag == HitRules.Box)
+            .Select(g => g.Transform.Position + new Vector3(0, g.Tag == HitRules.Box ? 0.15f : 0.2f, 0)).ToList();
     foreach (var target in targets)
     {
         Vector3 eye; float yaw, pitch;
         using (host.Enter())
         {
-            if (host.Scenes.GetActiveScene().name != sceneName) break;
-            eye = host.World.Find("Main Camera")!.transform.position;
-            var look = host.World.FindObjectOfType<SmoothMouseLook>()!;
+            if (host.Scenes.CurrentScene().Name != sceneName) break;
+            eye = host.World.Find("Main Camera")!.Transform.Position;
+            var look = host.World.FindFirst<SmoothMouseLook>()!;
             yaw = look.rotationY; pitch = look.rotationX;
         }
         var d = target - eye;
-        var wantYaw = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
-        var wantPitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Mathf.Rad2Deg;
-        var by = new Vector2((wantYaw - yaw) / SmoothMouseLook.DragFactor, -Mathf.WrapAngle180(wantPitch - pitch) / SmoothMouseLook.DragFactor);
+        var wantYaw = MathF.Atan2(d.X, d.Z) * GameMath.DegreesPerRadian;
+        var wantPitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * GameMath.DegreesPerRadian;
+        var by = new Vector2((wantYaw - yaw) / SmoothMouseLook.DragFactor, -GameMath.WrapAngle180(wantPitch - pitch) / SmoothMouseLook.DragFactor);
         input.Down = true; input.At = p; Frame(false, false);
         input.At = p + by; Frame(false, false);
         input.Down = false; Frame(false, false);
@@ -111,7 +111,7 @@ for (var round = 0; round < rounds; round++)
 clock.Stop();
 
 var ms = loopTicks * 1000.0 / Stopwatch.Frequency;
-Console.WriteLine($"LevelBench: {sceneName}, {rounds} rounds, {frames} frames, {shots} shots ({broken} hit), last scene {host.Scenes.GetActiveScene().name}");
+Console.WriteLine($"LevelBench: {sceneName}, {rounds} rounds, {frames} frames, {shots} shots ({broken} hit), last scene {host.Scenes.CurrentScene().Name}");
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"  whole loop: {frames / (ms / 1000.0):0} frames/s ({ms / frames:0.000} ms a frame), headless, physics and audio timing included"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -65,14 +65,14 @@ sealed class Shot
 
     public void Run(int frames) { for (var i = 0; i < frames; i++) _host.RunFrame(1f / 60f); }
 
-    int Next => _host.Time.frameCount + 1;
+    int Next => _host.GameTime.FrameNumber + 1;
 
     public void Tap(Vector2 at) { _input.Tap(Next, at); Run(2); }
 
     public Vector2 Centre(string name)
     {
         using var _ = _host.Enter();
-        return _host.World.Find(name)!.GetComponent<ScreenImage>()!.GetScreenRect().center;
+        return _host.World.Find(name)!.Get<ScreenImage>()!.GetScreenRect().Center;
     }
 
     public void Fire() => Tap(Centre("shoot-button"));
@@ -80,7 +80,7 @@ sealed class Shot
     /// <summary>One drag step on the pad by a pixel amount (the view turns 0.2 degree per pixel).</summary>
     public void Drag(Vector2 by)
     {
-        var start = new Vector2(_host.Screen.width * 0.3f, _host.Screen.height * 0.35f);
+        var start = new Vector2(_host.Screen.Width * 0.3f, _host.Screen.Height * 0.35f);
         var f = Next;
         _input.At(f, s => s.PointerDown(start)).At(f + 1, s => s.PointerMove(start + by)).At(f + 2, s => s.PointerUp());
         Run(3);
@@ -93,15 +93,15 @@ sealed class Shot
         using (_host.Enter())
         {
             var tag = BottleArt.Tag(kind);
-            var go = _host.World.FindWithTag(tag)!;
-            target = go.transform.position + new Vector3(0, kind == Thing.AmmoBox ? 0.15f : 0.22f + miss, 0);
-            eye = _host.World.Find("Main Camera")!.transform.position;
-            var look = _host.World.FindObjectOfType<SmoothMouseLook>()!;
+            var go = _host.World.FindTagged(tag)!;
+            target = go.Transform.Position + new Vector3(0, kind == Thing.AmmoBox ? 0.15f : 0.22f + miss, 0);
+            eye = _host.World.Find("Main Camera")!.Transform.Position;
+            var look = _host.World.FindFirst<SmoothMouseLook>()!;
             yaw = look.rotationY; pitch = look.rotationX;
         }
         var d = target - eye;
-        var wantYaw = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
-        var wantPitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Mathf.Rad2Deg;
-        Drag(new Vector2((wantYaw - yaw) / SmoothMouseLook.DragFactor, -Mathf.WrapAngle180(wantPitch - pitch) / SmoothMouseLook.DragFactor));
+        var wantYaw = MathF.Atan2(d.X, d.Z) * GameMath.DegreesPerRadian;
+        var wantPitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * GameMath.DegreesPerRadian;
+        Drag(new Vector2((wantYaw - yaw) / SmoothMouseLook.DragFactor, -GameMath.WrapAngle180(wantPitch - pitch) / SmoothMouseLook.DragFactor));
     }
 }

@@ -8,41 +8,41 @@ const int Tweens = 200, Anims = 50, Fx = 10, Warmup = 300, Frames = 2000;
 
 var build = new BuildList().Add("Bench", s =>
 {
-    var clip = new AnimationClip("BirdFly", WrapMode.Loop)
+    var clip = new MotionClip("BirdFly", ClipWrap.Loop)
         .Rotation("Wing", (0f, new Vector3(0, 0, -30)), (0.25f, new Vector3(0, 0, 30)), (0.5f, new Vector3(0, 0, -30)))
         .Position("", (0f, Vector3.Zero), (0.5f, new Vector3(0, 0.2f, 0)), (1f, Vector3.Zero));
     for (var i = 0; i < Anims; i++)
     {
         var bird = s.Create("Bird" + i);
-        s.Create("Wing", bird.transform);
-        bird.Add<Animation>(a => { a.clip = clip; a.playAutomatically = true; });
+        s.Create("Wing", bird.Transform);
+        bird.Add<ClipPlayer>(a => { a.Clip = clip; a.PlayOnCreate = true; });
     }
     for (var i = 0; i < Fx; i++)
     {
         var g = s.Create("Fx" + i);
-        g.transform.position = new Vector3(i, 2, 5);
-        g.Add(i % 2 == 0 ? Effects.Sparkle(Color.yellow) : Effects.Confetti());
-        g.GetComponent<ParticleEffect>()!.loop = true;
+        g.Transform.Position = new Vector3(i, 2, 5);
+        g.Add(i % 2 == 0 ? Effects.Sparkle(Color.Yellow) : Effects.Confetti());
+        g.Get<ParticleEffect>()!.Loop = true;
     }
     for (var i = 0; i < Tweens; i++) s.Create("T" + i);
     var cam = s.Create("Main Camera");
-    cam.tag = "MainCamera";
-    cam.AddComponent<Camera>();
+    cam.Tag = "MainCamera";
+    cam.Add<Camera>();
 });
 using var host = new GameHost(build, new HostOptions { RandomSeed = 1 });
 host.Boot(0);
 var eases = Enum.GetValues<Ease>();
 for (var i = 0; i < Tweens; i++)
 {
-    var go = GameObject.Find("T" + i)!;
-    var a = new TweenArgs { time = 0.5f + i % 7 * 0.1f, easeType = eases[i % eases.Length], loopType = LoopType.PingPong };
+    var go = Entity.Find("T" + i)!;
+    var a = new TweenSettings { Seconds = 0.5f + i % 7 * 0.1f, Ease = eases[i % eases.Length], Loop = TweenLoop.Bounce };
     switch (i % 5)
     {
-        case 0: a.position = new Vector3(i, 1, 0); host.Tweens.MoveTo(go, a); break;
-        case 1: a.scale = new Vector3(2, 2, 2); host.Tweens.ScaleTo(go, a); break;
-        case 2: a.amount = new Vector3(0, 90, 0); host.Tweens.RotateBy(go, a); break;
-        case 3: a.amount = new Vector3(0.1f, 0.1f, 0); host.Tweens.PunchScale(go, a); break;
-        default: a.from = 0; a.to = 1; var sink = 0f; a.onUpdate = v => sink = v; host.Tweens.ValueTo(go, a); _ = sink; break;
+        case 0: a.Position = new Vector3(i, 1, 0); host.Tweens.MoveTo(go, a); break;
+        case 1: a.Scale = new Vector3(2, 2, 2); host.Tweens.ScaleTo(go, a); break;
+        case 2: a.Amount = new Vector3(0, 90, 0); host.Tweens.RotateBy(go, a); break;
+        case 3: a.Amount = new Vector3(0.1f, 0.1f, 0); host.Tweens.PunchScale(go, a); break;
+        default: a.From = 0; a.To = 1; var sink = 0f; a.OnValue = v => sink = v; host.Tweens.TweenValue(go, a); _ = sink; break;
     }
 }
 host.RunFrames(Warmup);

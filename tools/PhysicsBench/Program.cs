@@ -12,16 +12,16 @@ static GameHost Host(int bodies, bool keepAwake = false)
     var list = new BuildList().Add("Bench", s =>
     {
         var floor = s.Create("Floor");
-        floor.transform.position = new Vector3(0, -0.5f, 0);
-        floor.Add<BoxCollider>(c => c.size = new Vector3(60, 1, 60));
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.Add<BoxCollider>(c => c.Size = new Vector3(60, 1, 60));
         for (var i = 0; i < bodies; i++)
         {
             var g = s.Create($"Body{i}");
             // A loose 10 x 20 grid in layers, so bodies land on the floor and on each other.
-            g.transform.position = new Vector3(i % 10 * 1.3f - 6f, 1f + i / 50 * 1.5f, i / 10 % 5 * 1.3f - 3f);
-            if (i % 2 == 0) g.Add<BoxCollider>(c => c.size = new Vector3(0.8f));
-            else g.Add<SphereCollider>(c => c.radius = 0.45f);
-            g.Add<Rigidbody>();
+            g.Transform.Position = new Vector3(i % 10 * 1.3f - 6f, 1f + i / 50 * 1.5f, i / 10 % 5 * 1.3f - 3f);
+            if (i % 2 == 0) g.Add<BoxCollider>(c => c.Size = new Vector3(0.8f));
+            else g.Add<SphereCollider>(c => c.Radius = 0.45f);
+            g.Add<Body>();
             if (keepAwake) g.Add<Stir>();
         }
     });
@@ -56,7 +56,7 @@ falling.RunFrame(Step);                                    // the first step bui
 var (fallUs, fallBytes) = Measure(falling, 100);          // falling, first contacts, piling up
 falling.RunFrames(899);                                    // settle and fall asleep
 var awake = 0;
-foreach (var g in falling.World.AllActive()) if (g.GetComponent<Rigidbody>() is { } rb && !rb.IsSleeping()) awake++;
+foreach (var g in falling.World.AllActive()) if (g.Get<Body>() is { } rb && !rb.IsAsleep()) awake++;
 var (restUs, restBytes) = Measure(falling, 1000);
 
 using var stirred = Host(Bodies, keepAwake: true);
@@ -72,7 +72,7 @@ if (args.Contains("--frames"))
         var b0 = GC.GetAllocatedBytesForCurrentThread();
         stirred.RunFrame(Step);
         var d = GC.GetAllocatedBytesForCurrentThread() - b0;
-        if (d > 0) Console.WriteLine($"  frame {stirred.Time.frameCount}: {d} B");
+        if (d > 0) Console.WriteLine($"  frame {stirred.GameTime.FrameNumber}: {d} B");
     }
 }
 
@@ -100,10 +100,10 @@ Console.WriteLine($"  physics step, 200 awake bodies: {(activeUs - emptyUs) / 10
 sealed class Stir : Behaviour
 {
     int _n;
-    public override void FixedUpdate()
+    public override void OnPhysicsStep()
     {
         _n++;
-        var rb = GetComponent<Rigidbody>()!;
-        rb.AddForce(new Vector3(MathF.Sin(_n * 0.05f + rb.mass), 0, MathF.Cos(_n * 0.07f)) * 2f);
+        var rb = Get<Body>()!;
+        rb.Push(new Vector3(MathF.Sin(_n * 0.05f + rb.Mass), 0, MathF.Cos(_n * 0.07f)) * 2f);
     }
 }

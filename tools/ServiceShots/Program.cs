@@ -45,13 +45,13 @@ void Shot(string name) { var p = Path.Combine(outDir, name); Console.WriteLine(r
 
 host.Boot(0);
 XMLMenu? menu;
-using (host.Enter()) menu = host.World.FindObjectOfType<XMLMenu>();
+using (host.Enter()) menu = host.World.FindFirst<XMLMenu>();
 var until = DateTime.UtcNow.AddSeconds(10);
 while (menu != null && menu.TilesMade < 2 && DateTime.UtcNow < until) { host.RunFrame(1f / 60f); Thread.Sleep(2); }
 Frames(280);                                   // the close button comes 4 s after the first tile
 Shot("promo-panel.png");
 
-using (host.Enter()) host.Scenes.LoadScene("MainMenu");
+using (host.Enter()) host.Scenes.Load("MainMenu");
 Frames(60);
 using (host.Enter()) AdManager.Instance?.ShowInterstitial();
 Frames(75);
@@ -59,7 +59,7 @@ Shot("interstitial.png");
 ads.Close();
 Frames(40);
 
-using (host.Enter()) host.Scenes.LoadScene("LevelSelection1");
+using (host.Enter()) host.Scenes.Load("LevelSelection1");
 Frames(60);
 ads.Close();                                   // the level selection opens with an interstitial of its own
 Frames(40);
@@ -72,9 +72,9 @@ host.Shutdown();
 return 0;
 
 // A promoted app's picture: a sunny or dusk sky, a fence and bottles, painted from the ad art.
-static Texture2D PromoPicture(int w, int h, int kind)
+static Picture PromoPicture(int w, int h, int kind)
 {
-    var t = new Texture2D(w, h);
+    var t = new Picture(w, h);
     Color top = kind == 0 ? Color.FromHex("#6EC6FF") : Color.FromHex("#3B2B6B"), bottom = kind == 0 ? Color.FromHex("#D8F1FF") : Color.FromHex("#F28C5A");
     var bottles = new[] { "#2F80ED", "#EB3B3B", "#27AE60", "#F2C94C", "#F06EAA" }.Select(Color.FromHex).ToArray();
     for (var y = 0; y < h; y++)
@@ -98,14 +98,14 @@ static Texture2D PromoPicture(int w, int h, int kind)
             var fy = (y - h * 0.3f) / (h * 0.32f);
             if (fy < 0 || fy > 1) continue;
             var half = fy < 0.35f ? 5f : fy < 0.5f ? 5f + (fy - 0.35f) / 0.15f * 12f : 17f;
-            if (dx < half) c = Color.Lerp(bottles[b], Color.white, dx < 3 && fy > 0.5f ? 0.5f : 0f);
+            if (dx < half) c = Color.Lerp(bottles[b], Color.White, dx < 3 && fy > 0.5f ? 0.5f : 0f);
         }
         t.SetPixel(x, y, c);
     }
     return t;
 }
 
-static byte[] Png(Texture2D t) => PngFile.Encode(t);
+static byte[] Png(Picture t) => PngFile.Encode(t);
 
 /// <summary>Serves fixed files on 127.0.0.1 until disposed.</summary>
 sealed class TinyServer : IDisposable

@@ -23,8 +23,8 @@ foreach (var c in clips)
     var maxStep = 0f;
     for (var i = 1; i < d.Length; i++) maxStep = MathF.Max(maxStep, MathF.Abs(d[i] - d[i - 1]));
     var seam = MathF.Abs(d[0] - d[^1]);
-    Console.WriteLine($"{c.name,-12} {c.length,8:0.000} {Synth.Peak(d),6:0.000} {Synth.Rms(d),6:0.000} {d[0],7:0.0000} {d[^1],7:0.0000} {seam,7:0.0000} (largest step {maxStep:0.0000})");
-    c.SaveWav(Path.Combine(folder, c.name + ".wav"));
+    Console.WriteLine($"{c.Name,-12} {c.Seconds,8:0.000} {Synth.Peak(d),6:0.000} {Synth.Rms(d),6:0.000} {d[0],7:0.0000} {d[^1],7:0.0000} {seam,7:0.0000} (largest step {maxStep:0.0000})");
+    c.SaveWav(Path.Combine(folder, c.Name + ".wav"));
 }
 Console.WriteLine($"written to {folder}");
 return 0;
@@ -35,20 +35,20 @@ int Play()
     using var host = new GameHost(new BuildList().Add("Play", _ => { }), new HostOptions { AudioBackend = backend });
     host.Boot(0);
     if (!backend.DeviceReady) { Console.Error.WriteLine("no sound device"); return 1; }
-    var src = host.Scenes.ActiveScene!.Create("Player").Add<AudioSource>(s => s.playOnAwake = false);
-    var music = host.Scenes.ActiveScene!.Create("Music").Add<AudioSource>(s => { s.playOnAwake = false; s.loop = true; s.clip = SoundBank.MusicLoop(); });
+    var src = host.Scenes.Current!.Create("Player").Add<SoundPlayer>(s => s.PlayOnCreate = false);
+    var music = host.Scenes.Current!.Create("Music").Add<SoundPlayer>(s => { s.PlayOnCreate = false; s.Loop = true; s.Clip = SoundBank.MusicLoop(); });
     // (frame, what) at 60 frames a second
     var cues = new List<(int frame, Action act, string what)>
     {
-        (150, () => src.PlayOneShot(SoundBank.Click()), "click"),
-        (180, () => src.PlayOneShot(SoundBank.Gunshot(0)), "gunshot0"),
-        (220, () => src.PlayOneShot(SoundBank.Gunshot(2)), "gunshot2"),
-        (270, () => src.PlayOneShot(SoundBank.GlassBreak(0)), "glass x3, 50 ms apart"),
-        (273, () => src.PlayOneShot(SoundBank.GlassBreak(0)), ""),
-        (276, () => src.PlayOneShot(SoundBank.GlassBreak(0)), ""),
-        (330, () => src.PlayOneShot(SoundBank.SpecialChime()), "chime"),
-        (400, () => src.PlayOneShot(SoundBank.Coin()), "coin"),
-        (440, () => src.PlayOneShot(SoundBank.Whoosh()), "whoosh"),
+        (150, () => src.PlayOnce(SoundBank.Click()), "click"),
+        (180, () => src.PlayOnce(SoundBank.Gunshot(0)), "gunshot0"),
+        (220, () => src.PlayOnce(SoundBank.Gunshot(2)), "gunshot2"),
+        (270, () => src.PlayOnce(SoundBank.GlassBreak(0)), "glass x3, 50 ms apart"),
+        (273, () => src.PlayOnce(SoundBank.GlassBreak(0)), ""),
+        (276, () => src.PlayOnce(SoundBank.GlassBreak(0)), ""),
+        (330, () => src.PlayOnce(SoundBank.SpecialChime()), "chime"),
+        (400, () => src.PlayOnce(SoundBank.Coin()), "coin"),
+        (440, () => src.PlayOnce(SoundBank.Whoosh()), "whoosh"),
         (500, () => music.Play(), "music (loops at 16 s)"),
     };
     var end = 500 + 60 * 20;

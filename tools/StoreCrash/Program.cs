@@ -16,7 +16,7 @@ while (true)
     host.RunFrame();
     if (!announced && host.Store.SaveCount > 0)
     {
-        Console.Out.WriteLine("ready " + host.Store.GetInt("Counter"));
+        Console.Out.WriteLine("ready " + host.Store.Read("Counter"));
         Console.Out.Flush();
         announced = true;
     }
@@ -26,10 +26,10 @@ while (true)
 sealed class Writer : Behaviour
 {
     public int Keys;
-    public override void Update()
+    public override void OnFrame()
     {
-        var next = PlayerPrefs.GetInt("Counter") + 1;
-        for (var i = 0; i < Keys; i++) PlayerPrefs.SetInt("Key" + i, next);
-        PlayerPrefs.SetInt("Counter", next);
+        var next = Store.Read("Counter") + 1;
+        for (var i = 0; i < Keys; i++) Store.Write("Key" + i, next);
+        Store.Write("Counter", next);
     }
 }

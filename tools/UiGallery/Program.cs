@@ -15,12 +15,12 @@ if (args.Length > 0 && args[0] == "--showcase")
     var shot = new Sheet(w, h, Color.FromHex("#2F6FB8"));
     foreach (var it in dl.Items)
     {
-        if (it.kind == DrawItem2DKind.Image) shot.Draw(it.texture, it.rect, it.uv, it.color, h);
+        if (it.Kind == DrawItem2DKind.Image) shot.Draw(it.Picture, it.Rect, it.Uv, it.Color, h);
         else
         {
-            var tw = TextMetrics.Measure(it.text!, it.fontSize);
-            var x0 = it.alignment == TextAlignment.Left ? it.rect.x : it.alignment == TextAlignment.Right ? it.rect.xMax - tw : it.rect.center.X - tw / 2;
-            shot.Draw(null, new Rect(x0, it.rect.center.Y - it.fontSize * 0.35f, tw, it.fontSize * 0.7f), new Rect(0, 0, 1, 1), it.color.WithAlpha(it.color.a * 0.85f), h);
+            var tw = TextMetrics.Measure(it.Text!, it.FontSize);
+            var x0 = it.Alignment == TextAlignment.Left ? it.Rect.X : it.Alignment == TextAlignment.Right ? it.Rect.Right - tw : it.Rect.Center.X - tw / 2;
+            shot.Draw(null, new Rect(x0, it.Rect.Center.Y - it.FontSize * 0.35f, tw, it.FontSize * 0.7f), new Rect(0, 0, 1, 1), it.Color.WithAlpha(it.Color.A * 0.85f), h);
         }
     }
     shot.Save(args[3]);
@@ -59,7 +59,7 @@ if (args.Length > 0 && args[0] == "--bench")
     sw3.Stop();
     var bytes3 = GC.GetAllocatedBytesForCurrentThread() - before3;
     var sw4 = System.Diagnostics.Stopwatch.StartNew();
-    for (var i = 0; i < n; i++) host.UI().Raycast(new System.Numerics.Vector2(640, 300));
+    for (var i = 0; i < n; i++) host.UI().HitTest(new System.Numerics.Vector2(640, 300));
     sw4.Stop();
     Console.WriteLine($"draw list alone: {sw3.Elapsed.TotalMilliseconds * 1000 / n:0.0} us, {bytes3 / (double)n:0} bytes; one hit test: {sw4.Elapsed.TotalMilliseconds * 1000 / n:0.0} us");
     Console.WriteLine($"drawing the UI costs {sw.Elapsed.TotalMilliseconds / Math.Max(1e-9, sw2.Elapsed.TotalMilliseconds):0.00}x the frame without it");
@@ -78,8 +78,8 @@ foreach (var style in Enum.GetValues<UiStyle>())
 {
     var t = UiPainter.Box((int)(220 * scale), (int)(72 * scale), style, scale);
     sheet.Blit(t, x, y);
-    x += t.width + 8;
-    if (x > 1260) { x = 20; y += t.height + 8; }
+    x += t.Width + 8;
+    if (x > 1260) { x = 20; y += t.Height + 8; }
 }
 y += (int)(100 * scale);
 x = 20;
@@ -87,8 +87,8 @@ foreach (var style in new[] { UiStyle.Primary, UiStyle.Secondary, UiStyle.Danger
 {
     var t = UiPainter.Circle((int)(96 * scale), style, scale);
     sheet.Blit(t, x, y);
-    sheet.Blit(Icons.Flat(Icon.Pause, (int)(52 * scale), Color.white), x + (t.width - (int)(52 * scale)) / 2, y + (t.height - (int)(52 * scale)) / 2 - 2);
-    x += t.width + 8;
+    sheet.Blit(Icons.Flat(Icon.Pause, (int)(52 * scale), Color.White), x + (t.Width - (int)(52 * scale)) / 2, y + (t.Height - (int)(52 * scale)) / 2 - 2);
+    x += t.Width + 8;
 }
 var panel = UiPainter.Box((int)(420 * scale), (int)(230 * scale), UiStyle.Panel, scale);
 sheet.Blit(panel, 760, y - (int)(120 * scale));
@@ -110,7 +110,7 @@ foreach (var size in new[] { 96, 48 })
 x = 20;
 foreach (var icon in Enum.GetValues<Icon>())
 {
-    sheet.Blit(Icons.Flat(icon, 64, Color.white), x, y);
+    sheet.Blit(Icons.Flat(icon, 64, Color.White), x, y);
     x += 70;
     if (x + 64 > 1480) { x = 20; y += 70; }
 }
@@ -137,39 +137,39 @@ sealed class Sheet
     }
 
     /// <summary>Draws a picture (or a plain rectangle) into a screen rectangle (bottom-left origin).</summary>
-    public void Draw(Texture2D? t, Rect r, Rect uv, Color tint, int screenH)
+    public void Draw(Picture? t, Rect r, Rect uv, Color tint, int screenH)
     {
-        int x0 = (int)MathF.Floor(r.xMin), x1 = (int)MathF.Ceiling(r.xMax);
-        int y0 = (int)MathF.Floor(screenH - r.yMax), y1 = (int)MathF.Ceiling(screenH - r.yMin);
+        int x0 = (int)MathF.Floor(r.Left), x1 = (int)MathF.Ceiling(r.Right);
+        int y0 = (int)MathF.Floor(screenH - r.Top), y1 = (int)MathF.Ceiling(screenH - r.Bottom);
         for (var y = Math.Max(0, y0); y < Math.Min(_h, y1); y++)
             for (var x = Math.Max(0, x0); x < Math.Min(_w, x1); x++)
             {
-                var fx = (x + 0.5f - r.xMin) / r.width; var fy = (y + 0.5f - (screenH - r.yMax)) / r.height;
+                var fx = (x + 0.5f - r.Left) / r.Width; var fy = (y + 0.5f - (screenH - r.Top)) / r.Height;
                 if (fx < 0 || fx > 1 || fy < 0 || fy > 1) continue;
                 Color c = tint;
                 if (t != null)
                 {
-                    var u = (uv.x + fx * uv.width) * t.width - 0.5f; var v = (uv.y + fy * uv.height) * t.height - 0.5f;
+                    var u = (uv.X + fx * uv.Width) * t.Width - 0.5f; var v = (uv.Y + fy * uv.Height) * t.Height - 0.5f;
                     var iu = (int)MathF.Floor(u); var iv = (int)MathF.Floor(v); var au = u - iu; var av = v - iv;
                     Color Px(int a, int b) => t.GetPixel(a, b);
                     var s = Color.Lerp(Color.Lerp(Px(iu, iv), Px(iu + 1, iv), au), Color.Lerp(Px(iu, iv + 1), Px(iu + 1, iv + 1), au), av);
                     c = s * tint;
                 }
                 var d = (y * _w + x) * 4;
-                _px[d] = (byte)Math.Clamp(c.r * 255 * c.a + _px[d] * (1 - c.a), 0, 255);
-                _px[d + 1] = (byte)Math.Clamp(c.g * 255 * c.a + _px[d + 1] * (1 - c.a), 0, 255);
-                _px[d + 2] = (byte)Math.Clamp(c.b * 255 * c.a + _px[d + 2] * (1 - c.a), 0, 255);
+                _px[d] = (byte)Math.Clamp(c.R * 255 * c.A + _px[d] * (1 - c.A), 0, 255);
+                _px[d + 1] = (byte)Math.Clamp(c.G * 255 * c.A + _px[d + 1] * (1 - c.A), 0, 255);
+                _px[d + 2] = (byte)Math.Clamp(c.B * 255 * c.A + _px[d + 2] * (1 - c.A), 0, 255);
             }
     }
 
-    public void Blit(Texture2D t, int ox, int oy)
+    public void Blit(Picture t, int ox, int oy)
     {
-        for (var y = 0; y < t.height; y++)
-            for (var x = 0; x < t.width; x++)
+        for (var y = 0; y < t.Height; y++)
+            for (var x = 0; x < t.Width; x++)
             {
                 int sx = ox + x, sy = oy + y;
                 if ((uint)sx >= (uint)_w || (uint)sy >= (uint)_h) continue;
-                var s = (y * t.width + x) * 4; var d = (sy * _w + sx) * 4;
+                var s = (y * t.Width + x) * 4; var d = (sy * _w + sx) * 4;
                 var a = t.Pixels[s + 3] / 255f;
                 for (var k = 0; k < 3; k++) _px[d + k] = (byte)(t.Pixels[s + k] * a + _px[d + k] * (1 - a));
             }

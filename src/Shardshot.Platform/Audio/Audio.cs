@@ -4,7 +4,7 @@ namespace Shardshot.Platform;
 public sealed class Audio
 {
     readonly GameHost _host;
-    readonly List<AudioSource> _sounding = new();
+    readonly List<SoundPlayer> _sounding = new();
     float _master = 1f;
     bool _shut;
 
@@ -21,26 +21,26 @@ public sealed class Audio
     public RecordingAudioBackend? Recorder => Backend as RecordingAudioBackend;
 
     /// <summary>0..1, applied to every source at once (what is playing changes too).</summary>
-    public float masterVolume
+    public float MasterVolume
     {
         get => _master;
         set
         {
-            var v = Mathf.Clamp01(float.IsFinite(value) ? value : 0f);
+            var v = GameMath.Saturate(float.IsFinite(value) ? value : 0f);
             if (v == _master) return;
             _master = v;
             foreach (var s in _sounding) s.RefreshVolume();
         }
     }
 
-    internal void Register(AudioSource s)
+    internal void Register(SoundPlayer s)
     {
         if (s.registered) return;
         s.registered = true;
         _sounding.Add(s);
     }
 
-    internal void Unregister(AudioSource s)
+    internal void Unregister(SoundPlayer s)
     {
         if (!s.registered) return;
         s.registered = false;
@@ -55,7 +55,7 @@ public sealed class Audio
         for (var i = _sounding.Count - 1; i >= 0; i--)
         {
             var s = _sounding[i];
-            if (s.IsDestroyed || !s.Sweep(Backend)) { s.registered = false; _sounding.RemoveAt(i); }
+            if (s.IsRemoved || !s.Sweep(Backend)) { s.registered = false; _sounding.RemoveAt(i); }
         }
     }
 
@@ -63,7 +63,7 @@ public sealed class Audio
     {
         // Sources of the old scene stopped when their objects went; sources kept across loads go on.
         for (var i = _sounding.Count - 1; i >= 0; i--)
-            if (_sounding[i].IsDestroyed) { _sounding[i].registered = false; _sounding.RemoveAt(i); }
+            if (_sounding[i].IsRemoved) { _sounding[i].registered = false; _sounding.RemoveAt(i); }
     }
 
     internal void Shutdown()

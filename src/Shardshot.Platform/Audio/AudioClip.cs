@@ -2,31 +2,31 @@ namespace Shardshot.Platform;
 
 /// <summary>Sound data: interleaved float samples in −1..1 at a sample rate. Treat it as read-only
 /// once made: backends cache what they build from it.</summary>
-public sealed class AudioClip
+public sealed class SoundClip
 {
     readonly float[] _data;
 
-    public string name;
+    public string Name;
     /// <summary>Samples per second (per channel).</summary>
-    public int frequency { get; }
-    public int channels { get; }
+    public int SampleRate { get; }
+    public int Channels { get; }
     /// <summary>Sample frames (one sample per channel each).</summary>
-    public int samples { get; }
+    public int Frames { get; }
     /// <summary>Seconds.</summary>
-    public float length => frequency <= 0 ? 0f : samples / (float)frequency;
+    public float Seconds => SampleRate <= 0 ? 0f : Frames / (float)SampleRate;
 
-    AudioClip(string name, float[] data, int frequency, int channels)
+    SoundClip(string name, float[] data, int frequency, int channels)
     {
-        this.name = name;
+        this.Name = name;
         _data = data;
-        this.frequency = frequency;
-        this.channels = channels;
-        samples = data.Length / channels;
+        this.SampleRate = frequency;
+        this.Channels = channels;
+        Frames = data.Length / channels;
     }
 
     /// <summary>A clip over interleaved samples (copied). NaN and infinite samples become silence and
     /// samples are held within −1..1.</summary>
-    public static AudioClip Create(string name, float[] samples, int frequency, int channels = 1)
+    public static SoundClip Create(string name, float[] samples, int frequency, int channels = 1)
     {
         ArgumentNullException.ThrowIfNull(samples);
         if (frequency < 1 || frequency > 384_000) throw new ArgumentOutOfRangeException(nameof(frequency), frequency, "sample rate out of range");
@@ -41,16 +41,16 @@ public sealed class AudioClip
             data[i] = v > 1f ? 1f : v < -1f ? -1f : v;
         }
         if (bad > 0) Log.Warn($"audio clip '{name}': {bad} samples were not numbers and are silenced");
-        return new AudioClip(name, data, frequency, channels);
+        return new SoundClip(name, data, frequency, channels);
     }
 
     /// <summary>Interleaved samples (do not change them).</summary>
     public ReadOnlySpan<float> Data => _data;
 
     /// <summary>Copies samples starting at a frame into <paramref name="destination"/>; returns how many were copied.</summary>
-    public int GetData(float[] destination, int offsetFrames)
+    public int CopySamples(float[] destination, int offsetFrames)
     {
-        var start = Math.Clamp(offsetFrames, 0, samples) * channels;
+        var start = Math.Clamp(offsetFrames, 0, Frames) * Channels;
         var n = Math.Min(destination.Length, _data.Length - start);
         Array.Copy(_data, start, destination, 0, n);
         return n;
@@ -59,22 +59,22 @@ public sealed class AudioClip
     // ---------- files ----------
 
     /// <summary>Reads a WAV file's bytes (PCM 8/16/24/32-bit or float); throws InvalidDataException when malformed.</summary>
-    public static AudioClip FromWav(string name, byte[] bytes)
+    public static SoundClip FromWav(string name, byte[] bytes)
     {
         var (data, rate, ch) = WavFile.Decode(bytes);
-        return new AudioClip(name, data, rate, ch);
+        return new SoundClip(name, data, rate, ch);
     }
 
     /// <summary>Reads an Ogg Vorbis file's bytes; throws InvalidDataException when malformed.</summary>
-    public static AudioClip FromOgg(string name, byte[] bytes)
+    public static SoundClip FromOgg(string name, byte[] bytes)
     {
         var (data, rate, ch) = OggFile.Decode(bytes);
-        return new AudioClip(name, data, rate, ch);
+        return new SoundClip(name, data, rate, ch);
     }
 
     /// <summary>Loads a WAV or OGG file (told apart by its first bytes). A missing or bad file gives null
     /// and a log line; the game goes on without the sound.</summary>
-    public static AudioClip? Load(string path)
+    public static SoundClip? Load(string path)
     {
         var clipName = Path.GetFileNameWithoutExtension(path);
         try
@@ -96,9 +96,9 @@ public sealed class AudioClip
     }
 
     /// <summary>16-bit PCM WAV bytes of this clip.</summary>
-    public byte[] ToWav() => WavFile.Encode(_data, frequency, channels);
+    public byte[] ToWav() => WavFile.Encode(_data, SampleRate, Channels);
 
     public void SaveWav(string path) => File.WriteAllBytes(path, ToWav());
 
-    public override string ToString() => $"{name} ({length:0.###} s, {frequency} Hz, {channels} ch)";
+    public override string ToString() => $"{Name} ({Seconds:0.###} s, {SampleRate} Hz, {Channels} ch)";
 }

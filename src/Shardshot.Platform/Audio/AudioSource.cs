@@ -2,21 +2,21 @@ namespace Shardshot.Platform;
 
 /// <summary>Plays clips from an object: one main clip (looping or once) plus any number of
 /// overlapping one-shots. Hiding or removing the object stops its sound.</summary>
-public sealed class AudioSource : Component
+public sealed class SoundPlayer : Attachment
 {
-    AudioClip? _clip;
+    SoundClip? _clip;
     float _volume = 1f, _pitch = 1f;
     bool _mute, _paused;
     int _voice;
     List<(int voice, float scale)> _oneShots = new();
     internal bool registered;
 
-    public bool loop;
+    public bool Loop;
     /// <summary>Starts the clip when the object is shown.</summary>
-    public bool playOnAwake = true;
+    public bool PlayOnCreate = true;
 
     /// <summary>The main clip. Changing it (or clearing it) stops what the main clip was playing.</summary>
-    public AudioClip? clip
+    public SoundClip? Clip
     {
         get => _clip;
         set
@@ -27,24 +27,24 @@ public sealed class AudioSource : Component
         }
     }
 
-    public float volume { get => _volume; set { _volume = Mathf.Clamp01(float.IsFinite(value) ? value : 0f); RefreshVolume(); } }
+    public float Volume { get => _volume; set { _volume = GameMath.Saturate(float.IsFinite(value) ? value : 0f); RefreshVolume(); } }
 
-    public float pitch
+    public float Pitch
     {
         get => _pitch;
         set
         {
-            _pitch = float.IsFinite(value) ? Mathf.Clamp(value, 0.05f, 4f) : 1f;
+            _pitch = float.IsFinite(value) ? GameMath.Clamp(value, 0.05f, 4f) : 1f;
             if (_voice != 0) Backend?.SetPitch(_voice, _pitch);
             foreach (var (v, _) in _oneShots) Backend?.SetPitch(v, _pitch);
         }
     }
 
     /// <summary>Silences the source without stopping it.</summary>
-    public bool mute { get => _mute; set { _mute = value; RefreshVolume(); } }
+    public bool Muted { get => _mute; set { _mute = value; RefreshVolume(); } }
 
     /// <summary>The main clip or a one-shot is sounding (not paused).</summary>
-    public bool isPlaying
+    public bool IsPlaying
     {
         get
         {
@@ -56,7 +56,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    IAudioBackend? Backend => IsDestroyed ? null : Host.Audio.Backend;
+    IAudioBackend? Backend => IsRemoved ? null : Host.Audio.Backend;
 
     /// <summary>Plays the main clip from its start (restarting it if it plays).</summary>
     public void Play()
@@ -65,17 +65,17 @@ public sealed class AudioSource : Component
         if (_clip == null || !CanSound()) return;
         var a = Host.Audio;
         a.Register(this);
-        _voice = a.Backend.Play(new AudioPlayRequest(_clip, gameObject.name, false, loop, Effective(1f), _pitch, Host.Time.frameCount));
+        _voice = a.Backend.Play(new AudioPlayRequest(_clip, Entity.Name, false, Loop, Effective(1f), _pitch, Host.GameTime.FrameNumber));
     }
 
     /// <summary>Plays a clip once over whatever this source is playing.</summary>
-    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    public void PlayOnce(SoundClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot == null || !CanSound()) return;
         var a = Host.Audio;
         a.Register(this);
-        var scale = Mathf.Clamp01(float.IsFinite(volumeScale) ? volumeScale : 0f);
-        var v = a.Backend.Play(new AudioPlayRequest(oneShot, gameObject.name, true, false, Effective(scale), _pitch, Host.Time.frameCount));
+        var scale = GameMath.Saturate(float.IsFinite(volumeScale) ? volumeScale : 0f);
+        var v = a.Backend.Play(new AudioPlayRequest(oneShot, Entity.Name, true, false, Effective(scale), _pitch, Host.GameTime.FrameNumber));
         if (v != 0) _oneShots.Add((v, scale));
     }
 
@@ -95,7 +95,7 @@ public sealed class AudioSource : Component
         Backend?.SetPaused(_voice, true);
     }
 
-    public void UnPause()
+    public void Resume()
     {
         if (!_paused) return;
         _paused = false;
@@ -104,8 +104,8 @@ public sealed class AudioSource : Component
 
     bool CanSound()
     {
-        if (IsDestroyed) return false;
-        if (!gameObject.activeInHierarchy) { Log.Info($"audio source on hidden '{gameObject.name}' cannot play"); return false; }
+        if (IsRemoved) return false;
+        if (!Entity.IsLive) { Log.Info($"audio source on hidden '{Entity.Name}' cannot play"); return false; }
         return true;
     }
 
@@ -116,7 +116,7 @@ public sealed class AudioSource : Component
         _paused = false;
     }
 
-    float Effective(float scale) => _mute || IsDestroyed ? 0f : _volume * scale * Host.Audio.masterVolume;
+    float Effective(float scale) => _mute || IsRemoved ? 0f : _volume * scale * Host.Audio.MasterVolume;
 
     internal void RefreshVolume()
     {
@@ -135,20 +135,20 @@ public sealed class AudioSource : Component
         return _voice != 0 || _oneShots.Count > 0;
     }
 
-    protected internal override void OnComponentActivated()
+    protected internal override void OnAttachmentActivated()
     {
-        if (playOnAwake && _clip != null) Play();
+        if (PlayOnCreate && _clip != null) Play();
     }
 
-    protected internal override void OnComponentDeactivated() => Stop();
+    protected internal override void OnAttachmentDeactivated() => Stop();
 
-    protected internal override void OnComponentDestroyed()
+    protected internal override void OnAttachmentRemoved()
     {
         Stop();
         if (registered) Host.Audio.Unregister(this);
     }
 
-    protected internal override void OnCloned(Component original)
+    protected internal override void OnCloned(Attachment original)
     {
         _voice = 0;
         _paused = false;

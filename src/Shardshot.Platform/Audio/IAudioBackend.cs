@@ -1,10 +1,10 @@
 namespace Shardshot.Platform;
 
 /// <summary>One request to start a sound.</summary>
-/// <param name="volume">Final volume 0..1: the source's volume, times a one-shot's scale, times the
+/// <param name="Volume">Final volume 0..1: the source's volume, times a one-shot's scale, times the
 /// master volume (0 when muted).</param>
 public readonly record struct AudioPlayRequest(
-    AudioClip clip, string sourceName, bool oneShot, bool loop, float volume, float pitch, int frame);
+    SoundClip Clip, string SourceName, bool Once, bool Loop, float Volume, float Pitch, int Frame);
 
 /// <summary>Where sound goes: the sound device, nowhere, or a recorder in tests.
 /// Voices are numbered from 1; 0 means nothing was started.</summary>

@@ -20,7 +20,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     sealed class Voice
     {
-        public AudioClip clip = null!;
+        public SoundClip clip = null!;
         public ClipSound? sound;
         public int slot;
         public AudioStream stream;
@@ -29,7 +29,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         public long started;
     }
 
-    readonly Dictionary<AudioClip, ClipSound> _sounds = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<SoundClip, ClipSound> _sounds = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<int, Voice> _voices = new();
     readonly List<int> _done = new();
     float[] _chunk = new float[StreamChunk * 2];
@@ -61,8 +61,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         if (_silent != null) return _silent.Play(r);
         var id = ++_next;
-        var v = new Voice { clip = r.clip, started = ++_order };
-        if (r.loop) StartStream(v, r);
+        var v = new Voice { clip = r.Clip, started = ++_order };
+        if (r.Loop) StartStream(v, r);
         else if (!StartSound(v, id, r)) return 0;
         _voices[id] = v;
         return id;
@@ -71,19 +71,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     void StartStream(Voice v, in AudioPlayRequest r)
     {
         Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
-        v.stream = Raylib.LoadAudioStream((uint)r.clip.frequency, 32, (uint)r.clip.channels);
+        v.stream = Raylib.LoadAudioStream((uint)r.Clip.SampleRate, 32, (uint)r.Clip.Channels);
         Raylib.SetAudioStreamBufferSizeDefault(0);
         v.streamed = true;
-        Raylib.SetAudioStreamVolume(v.stream, r.volume);
-        Raylib.SetAudioStreamPitch(v.stream, r.pitch);
+        Raylib.SetAudioStreamVolume(v.stream, r.Volume);
+        Raylib.SetAudioStreamPitch(v.stream, r.Pitch);
         Feed(v);
         Raylib.PlayAudioStream(v.stream);
     }
 
     bool StartSound(Voice v, int id, in AudioPlayRequest r)
     {
-        if (r.clip.samples == 0) return false;
-        if (!_sounds.TryGetValue(r.clip, out var cs)) _sounds[r.clip] = cs = Load(r.clip);
+        if (r.Clip.Frames == 0) return false;
+        if (!_sounds.TryGetValue(r.Clip, out var cs)) _sounds[r.Clip] = cs = Load(r.Clip);
         if (cs.voices.Count == 0) return false;
         var slot = -1;
         for (var i = 0; i < cs.voices.Count; i++)
@@ -108,15 +108,15 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         v.sound = cs;
         v.slot = slot;
         var s = cs.voices[slot];
-        Raylib.SetSoundVolume(s, r.volume);
-        Raylib.SetSoundPitch(s, r.pitch);
+        Raylib.SetSoundVolume(s, r.Volume);
+        Raylib.SetSoundPitch(s, r.Pitch);
         Raylib.PlaySound(s);
         return true;
     }
 
     bool OwnerActive(int voice) => voice != 0 && _voices.TryGetValue(voice, out var v) && Active(v);
 
-    static ClipSound Load(AudioClip clip)
+    static ClipSound Load(SoundClip clip)
     {
         var cs = new ClipSound();
         var data = clip.Data;
@@ -126,16 +126,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             data.CopyTo(new Span<float>(mem, data.Length));
             var wave = new Wave
             {
-                SampleCount = (uint)clip.samples,
-                SampleRate = (uint)clip.frequency,
+                SampleCount = (uint)clip.Frames,
+                SampleRate = (uint)clip.SampleRate,
                 SampleSize = 32,
-                Channels = (uint)clip.channels,
+                Channels = (uint)clip.Channels,
                 Data = mem,
             };
             // raylib copies and converts the samples into the sound's own buffer.
             var sound = Raylib.LoadSoundFromWave(wave);
             if (Raylib.IsSoundValid(sound)) { cs.voices.Add(sound); cs.owners.Add(0); }
-            else Log.Warn($"audio: clip '{clip.name}' could not be loaded into the sound device");
+            else Log.Warn($"audio: clip '{clip.Name}' could not be loaded into the sound device");
         }
         finally { NativeMemory.Free(mem); }
         return cs;
@@ -144,11 +144,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Tops up a streamed voice's buffers from its clip, wrapping round at the end.</summary>
     void Feed(Voice v)
     {
-        var ch = v.clip.channels;
+        var ch = v.clip.Channels;
         var need = StreamChunk * ch;
         if (_chunk.Length < need) _chunk = new float[need];
         var data = v.clip.Data;
-        var frames = v.clip.samples;
+        var frames = v.clip.Frames;
         if (frames == 0) return;
         while (Raylib.IsAudioStreamProcessed(v.stream))
         {

@@ -1,7 +1,7 @@
 namespace Shardshot.Platform;
 
 /// <summary>What a recorder saw for one play.</summary>
-public sealed record AudioPlayRecord(int voice, string clip, string source, int frame, bool oneShot, bool loop, float volume, float pitch);
+public sealed record AudioPlayRecord(int Voice, string Clip, string Source, int Frame, bool Once, bool Loop, float Volume, float Pitch);
 
 /// <summary>Plays nothing but keeps the log of every play and times each voice by its clip's length
 /// on the host's clock, so "is it still playing" answers as a sound device would.</summary>
@@ -9,7 +9,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
 {
     sealed class Voice
     {
-        public AudioClip clip = null!;
+        public SoundClip clip = null!;
         public double started;      // host real time at the start, moved on by pauses
         public double pausedAt = -1;
         public bool loop, stopped;
@@ -32,14 +32,14 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public IReadOnlyList<AudioPlayRecord> Plays => _plays;
     public void ClearLog() => _plays.Clear();
 
-    double Now => _host?.Time.unscaledTime ?? 0;
-    int Frame => _host?.Time.frameCount ?? 0;
+    double Now => _host?.GameTime.RawElapsed ?? 0;
+    int Frame => _host?.GameTime.FrameNumber ?? 0;
 
     public int Play(in AudioPlayRequest r)
     {
         var id = ++_next;
-        _voices[id] = new Voice { clip = r.clip, started = Now, loop = r.loop, volume = r.volume, pitch = r.pitch };
-        if (_keepLog) _plays.Add(new AudioPlayRecord(id, r.clip.name, r.sourceName, r.frame, r.oneShot, r.loop, r.volume, r.pitch));
+        _voices[id] = new Voice { clip = r.Clip, started = Now, loop = r.Loop, volume = r.Volume, pitch = r.Pitch };
+        if (_keepLog) _plays.Add(new AudioPlayRecord(id, r.Clip.Name, r.SourceName, r.Frame, r.Once, r.Loop, r.Volume, r.Pitch));
         return id;
     }
 
@@ -62,7 +62,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
         if (v.stopped) return false;
         if (v.loop || v.pausedAt >= 0) return true;
         var pitch = v.pitch > 0.01f ? v.pitch : 0.01f;
-        return Now - v.started < v.clip.length / pitch - 1e-9;
+        return Now - v.started < v.clip.Seconds / pitch - 1e-9;
     }
 
     /// <summary>The volume a voice is playing at now (0 when it is not playing).</summary>
@@ -74,7 +74,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     /// <summary>Whether any voice plays a clip of this name now.</summary>
     public bool IsPlaying(string clipName)
     {
-        foreach (var v in _voices.Values) if (v.clip.name == clipName && Active(v)) return true;
+        foreach (var v in _voices.Values) if (v.clip.Name == clipName && Active(v)) return true;
         return false;
     }
 

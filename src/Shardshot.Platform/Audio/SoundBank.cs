@@ -6,34 +6,34 @@ namespace Shardshot.Platform;
 /// read-only). Levels: effects peak near 0.5-0.9, the music loop stays well below them.</summary>
 public static class SoundBank
 {
-    static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Cache = new();
+    static readonly ConcurrentDictionary<string, Lazy<SoundClip>> Cache = new();
 
-    static AudioClip Cached(string key, Func<float[]> render) =>
-        Cache.GetOrAdd(key, k => new Lazy<AudioClip>(() => Synth.ToClip(k, render()))).Value;
+    static SoundClip Cached(string key, Func<float[]> render) =>
+        Cache.GetOrAdd(key, k => new Lazy<SoundClip>(() => Synth.ToClip(k, render()))).Value;
 
     /// <summary>A short bright blip for buttons (~30 ms).</summary>
-    public static AudioClip Click() => Cached("click", RenderClick);
+    public static SoundClip Click() => Cached("click", RenderClick);
 
     /// <summary>A gunshot: a noise crack over a low thump, decaying in about 0.3 s.
     /// Weight 0 is a pistol; 1 and 2 are heavier guns (lower, longer, fuller).</summary>
-    public static AudioClip Gunshot(int weight = 0) { var w = Math.Clamp(weight, 0, 2); return Cached($"gunshot{w}", () => RenderGunshot(w)); }
+    public static SoundClip Gunshot(int weight = 0) { var w = Math.Clamp(weight, 0, 2); return Cached($"gunshot{w}", () => RenderGunshot(w)); }
 
     /// <summary>A bottle breaking: a sharp high crack and a shower of small tinkles (~0.6 s).
     /// Variants differ in their tinkles so repeated breaks do not sound copied.</summary>
-    public static AudioClip GlassBreak(int variant = 0) { var v = Math.Clamp(variant, 0, 3); return Cached($"glassbreak{v}", () => RenderGlass(v)); }
+    public static SoundClip GlassBreak(int variant = 0) { var v = Math.Clamp(variant, 0, 3); return Cached($"glassbreak{v}", () => RenderGlass(v)); }
 
     /// <summary>A rising bell arpeggio for the special bottle and prizes.</summary>
-    public static AudioClip SpecialChime() => Cached("chime", RenderChime);
+    public static SoundClip SpecialChime() => Cached("chime", RenderChime);
 
     /// <summary>Two quick bright notes: coins paid.</summary>
-    public static AudioClip Coin() => Cached("coin", RenderCoin);
+    public static SoundClip Coin() => Cached("coin", RenderCoin);
 
     /// <summary>A soft rush of air for panels sliding and the wheel.</summary>
-    public static AudioClip Whoosh() => Cached("whoosh", RenderWhoosh);
+    public static SoundClip Whoosh() => Cached("whoosh", RenderWhoosh);
 
     /// <summary>A light, upbeat loop (32 s at 120 beats a minute: a verse and a chorus of four chords
     /// each, with a simple tune) that joins seamlessly.</summary>
-    public static AudioClip MusicLoop() => Cached("music", RenderMusic);
+    public static SoundClip MusicLoop() => Cached("music", RenderMusic);
 
     // ---------- effects ----------
 

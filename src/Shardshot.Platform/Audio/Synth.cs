@@ -3,7 +3,7 @@ namespace Shardshot.Platform;
 public enum Waveform { Sine, Square, Saw, Triangle, Noise }
 
 /// <summary>Attack, decay, sustain level and release of a note, in seconds (sustain 0..1).</summary>
-public readonly record struct Adsr(float attack, float decay, float sustain, float release)
+public readonly record struct Adsr(float Attack, float Decay, float Sustain, float Release)
 {
     /// <summary>The level at time t of a note held for <paramref name="held"/> seconds.</summary>
     public float Level(float t, float held)
@@ -11,16 +11,16 @@ public readonly record struct Adsr(float attack, float decay, float sustain, flo
         if (t < 0f) return 0f;
         if (t < held) return HeldLevel(t);
         var r = t - held;
-        if (release <= 0f || r >= release) return 0f;
-        return HeldLevel(held) * (1f - r / release);
+        if (Release <= 0f || r >= Release) return 0f;
+        return HeldLevel(held) * (1f - r / Release);
     }
 
     float HeldLevel(float u)
     {
-        if (u < attack) return attack <= 0f ? 1f : u / attack;
-        u -= attack;
-        if (u < decay) return 1f - (1f - sustain) * (decay <= 0f ? 1f : u / decay);
-        return sustain;
+        if (u < Attack) return Attack <= 0f ? 1f : u / Attack;
+        u -= Attack;
+        if (u < Decay) return 1f - (1f - Sustain) * (Decay <= 0f ? 1f : u / Decay);
+        return Sustain;
     }
 }
 
@@ -86,7 +86,7 @@ public static class Synth
 
     public static float[] Envelope(float[] s, Adsr env, float held = -1f)
     {
-        var h = held >= 0f ? held : Seconds(s) - env.release;
+        var h = held >= 0f ? held : Seconds(s) - env.Release;
         for (var i = 0; i < s.Length; i++) s[i] *= env.Level(i / (float)Rate, h);
         return s;
     }
@@ -239,5 +239,5 @@ public static class Synth
         return s;
     }
 
-    public static AudioClip ToClip(string name, float[] s) => AudioClip.Create(name, s, Rate);
+    public static SoundClip ToClip(string name, float[] s) => SoundClip.Create(name, s, Rate);
 }

@@ -33,10 +33,10 @@ public sealed class GameRandom
     public void Reseed(int seed) => _rng = new System.Random(seed);
 
     /// <summary>An integer in [min, max): the maximum is excluded (min when max ≤ min).</summary>
-    public int Range(int min, int max) => max <= min ? min : _rng.Next(min, max);
+    public int Between(int min, int max) => max <= min ? min : _rng.Next(min, max);
 
     /// <summary>A float in [min, max]: both ends included.</summary>
-    public float Range(float min, float max)
+    public float Between(float min, float max)
     {
         if (max <= min) return min;
         var u = Unit(_rng.Next(0, UnitSteps));
@@ -49,7 +49,7 @@ public sealed class GameRandom
     internal static float Unit(int step) => step / (float)(UnitSteps - 1);
 
     /// <summary>A float in [0, 1].</summary>
-    public float value => Range(0f, 1f);
+    public float Fraction => Between(0f, 1f);
 }
 
 /// <summary>What the game asks of the device: time, randomness, links, quitting, sleep.</summary>
@@ -73,13 +73,13 @@ public sealed class Device
     public const int SleepNever = -1;
     public const int SleepSystemSetting = -2;
     /// <summary>Recorded only: a desktop decides its own sleep.</summary>
-    public int sleepTimeout { get; set; } = SleepSystemSetting;
+    public int SleepTimeout { get; set; } = SleepSystemSetting;
 
     public bool QuitRequested { get; private set; }
 
     /// <summary>Opens an absolute http(s) link in the browser; anything else is refused. The opener gets
     /// the link in its normalised, escaped form, as one argument, never through a shell.</summary>
-    public bool OpenURL(string? url)
+    public bool OpenLink(string? url)
     {
         OpenedLinks.Add(url ?? "");
         var safe = SafeLink(url);

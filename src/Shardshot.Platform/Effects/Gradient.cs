@@ -1,50 +1,50 @@
 namespace Shardshot.Platform;
 
-public struct GradientColorKey
+public struct ColorStop
 {
-    public Color color;
-    public float time;
-    public GradientColorKey(Color color, float time) { this.color = color; this.time = time; }
+    public Color Color;
+    public float Position;
+    public ColorStop(Color color, float time) { this.Color = color; this.Position = time; }
 }
 
-public struct GradientAlphaKey
+public struct AlphaStop
 {
-    public float alpha, time;
-    public GradientAlphaKey(float alpha, float time) { this.alpha = alpha; this.time = time; }
+    public float Alpha, Position;
+    public AlphaStop(float alpha, float time) { this.Alpha = alpha; this.Position = time; }
 }
 
 /// <summary>Colour over normalised time: colour keys and alpha keys, each blended linearly and held
 /// outside their first and last keys.</summary>
-public sealed class Gradient
+public sealed class ColorRamp
 {
-    GradientColorKey[] _colors;
-    GradientAlphaKey[] _alphas;
+    ColorStop[] _colors;
+    AlphaStop[] _alphas;
 
-    public Gradient(GradientColorKey[] colorKeys, GradientAlphaKey[] alphaKeys)
+    public ColorRamp(ColorStop[] colorKeys, AlphaStop[] alphaKeys)
     {
-        _colors = (GradientColorKey[])colorKeys.Clone();
-        _alphas = (GradientAlphaKey[])alphaKeys.Clone();
-        Array.Sort(_colors, static (a, b) => a.time.CompareTo(b.time));
-        Array.Sort(_alphas, static (a, b) => a.time.CompareTo(b.time));
+        _colors = (ColorStop[])colorKeys.Clone();
+        _alphas = (AlphaStop[])alphaKeys.Clone();
+        Array.Sort(_colors, static (a, b) => a.Position.CompareTo(b.Position));
+        Array.Sort(_alphas, static (a, b) => a.Position.CompareTo(b.Position));
     }
 
-    public GradientColorKey[] colorKeys => (GradientColorKey[])_colors.Clone();
-    public GradientAlphaKey[] alphaKeys => (GradientAlphaKey[])_alphas.Clone();
+    public ColorStop[] ColorStops => (ColorStop[])_colors.Clone();
+    public AlphaStop[] AlphaStops => (AlphaStop[])_alphas.Clone();
 
-    public Color Evaluate(float t)
+    public Color At(float t)
     {
-        var c = Color.white;
+        var c = Color.White;
         var k = _colors;
         if (k.Length > 0)
         {
-            if (t <= k[0].time) c = k[0].color;
-            else if (t >= k[^1].time) c = k[^1].color;
+            if (t <= k[0].Position) c = k[0].Color;
+            else if (t >= k[^1].Position) c = k[^1].Color;
             else
                 for (var i = 1; i < k.Length; i++)
-                    if (t <= k[i].time)
+                    if (t <= k[i].Position)
                     {
-                        var span = k[i].time - k[i - 1].time;
-                        c = Color.Lerp(k[i - 1].color, k[i].color, span <= 0f ? 1f : (t - k[i - 1].time) / span);
+                        var span = k[i].Position - k[i - 1].Position;
+                        c = Color.Lerp(k[i - 1].Color, k[i].Color, span <= 0f ? 1f : (t - k[i - 1].Position) / span);
                         break;
                     }
         }
@@ -52,39 +52,39 @@ public sealed class Gradient
         var ak = _alphas;
         if (ak.Length > 0)
         {
-            if (t <= ak[0].time) a = ak[0].alpha;
-            else if (t >= ak[^1].time) a = ak[^1].alpha;
+            if (t <= ak[0].Position) a = ak[0].Alpha;
+            else if (t >= ak[^1].Position) a = ak[^1].Alpha;
             else
                 for (var i = 1; i < ak.Length; i++)
-                    if (t <= ak[i].time)
+                    if (t <= ak[i].Position)
                     {
-                        var span = ak[i].time - ak[i - 1].time;
-                        var u = span <= 0f ? 1f : (t - ak[i - 1].time) / span;
-                        a = ak[i - 1].alpha + (ak[i].alpha - ak[i - 1].alpha) * u;
+                        var span = ak[i].Position - ak[i - 1].Position;
+                        var u = span <= 0f ? 1f : (t - ak[i - 1].Position) / span;
+                        a = ak[i - 1].Alpha + (ak[i].Alpha - ak[i - 1].Alpha) * u;
                         break;
                     }
         }
-        c.a = a;
+        c.A = a;
         return c;
     }
 
     /// <summary>One colour, opaque until <paramref name="fadeFrom"/>, then fading to nothing.</summary>
-    public static Gradient FadeOut(Color color, float fadeFrom = 0.6f) => new(
-        new[] { new GradientColorKey(color, 0f) },
-        new[] { new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, fadeFrom), new GradientAlphaKey(0f, 1f) });
+    public static ColorRamp FadeOut(Color color, float fadeFrom = 0.6f) => new(
+        new[] { new ColorStop(color, 0f) },
+        new[] { new AlphaStop(1f, 0f), new AlphaStop(1f, fadeFrom), new AlphaStop(0f, 1f) });
 
     /// <summary>Fades in quickly, holds, fades out.</summary>
-    public static Gradient FadeInOut(Color from, Color to, float fadeIn = 0.1f, float fadeOut = 0.6f) => new(
-        new[] { new GradientColorKey(from, 0f), new GradientColorKey(to, 1f) },
-        new[] { new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, fadeIn), new GradientAlphaKey(1f, fadeOut), new GradientAlphaKey(0f, 1f) });
+    public static ColorRamp FadeInOut(Color from, Color to, float fadeIn = 0.1f, float fadeOut = 0.6f) => new(
+        new[] { new ColorStop(from, 0f), new ColorStop(to, 1f) },
+        new[] { new AlphaStop(0f, 0f), new AlphaStop(1f, fadeIn), new AlphaStop(1f, fadeOut), new AlphaStop(0f, 1f) });
 }
 
 /// <summary>A value picked uniformly between two ends (equal ends: a constant).</summary>
 public struct MinMax
 {
-    public float min, max;
-    public MinMax(float min, float max) { this.min = min; this.max = max; }
-    public MinMax(float value) { min = max = value; }
+    public float Min, Max;
+    public MinMax(float min, float max) { this.Min = min; this.Max = max; }
+    public MinMax(float value) { Min = Max = value; }
     public static implicit operator MinMax(float value) => new(value);
-    public readonly float Lerp(float u) => min + (max - min) * u;
+    public readonly float Lerp(float u) => Min + (Max - Min) * u;
 }

@@ -4,15 +4,15 @@ namespace Shardshot.Platform;
 
 public enum ParticleShape
 {
-    /// <summary>Out along <see cref="ParticleEffect.coneAxis"/>, within <see cref="ParticleEffect.coneAngle"/>.</summary>
+    /// <summary>Out along <see cref="ParticleEffect.ConeAxis"/>, within <see cref="ParticleEffect.ConeAngle"/>.</summary>
     Cone,
     /// <summary>Every direction.</summary>
     Sphere,
-    /// <summary>Every direction on the upper side of <see cref="ParticleEffect.coneAxis"/>.</summary>
+    /// <summary>Every direction on the upper side of <see cref="ParticleEffect.ConeAxis"/>.</summary>
     Hemisphere,
 }
 
-public enum ParticleRenderMode
+public enum ParticleLook
 {
     /// <summary>The mesh turned by the particle's own 3D rotation.</summary>
     Mesh,
@@ -20,74 +20,74 @@ public enum ParticleRenderMode
     Billboard,
 }
 
-public enum ParticleSpace { World, Local }
+public enum ParticleFrame { World, Local }
 
 /// <summary>What the effect's object does when its last particle is gone and nothing more will come.</summary>
-public enum ParticleStopAction { None, Disable, Destroy }
+public enum ParticleEnd { None, Disable, Remove }
 
 /// <summary>A particle effect: bursts and/or a stream of small meshes with speed, spin, gravity,
 /// colour and size over life, and optional bounces on a ground plane. Plays when its object is shown
-/// (or copied shown) with <see cref="playOnAwake"/>; hiding the object stops and clears it.</summary>
-public sealed class ParticleEffect : Component
+/// (or copied shown) with <see cref="PlayOnCreate"/>; hiding the object stops and clears it.</summary>
+public sealed class ParticleEffect : Attachment
 {
-    public bool playOnAwake = true;
-    /// <summary>Emits again every <see cref="duration"/> seconds (a burst each cycle) until stopped.</summary>
-    public bool loop;
+    public bool PlayOnCreate = true;
+    /// <summary>Emits again every <see cref="Duration"/> seconds (a burst each cycle) until stopped.</summary>
+    public bool Loop;
     /// <summary>Seconds of emission per cycle.</summary>
-    public float duration = 1f;
+    public float Duration = 1f;
     /// <summary>Most live particles; a fuller pool skips new ones.</summary>
-    public int maxParticles = 64;
+    public int MaxParticles = 64;
 
-    public int burstCount;
+    public int Burst;
     /// <summary>Particles per second while emitting.</summary>
-    public float emissionRate;
+    public float PerSecond;
 
-    public MinMax startLifetime = new(1f, 1f);
-    public MinMax startSpeed = 3f;
-    public MinMax startSize = 0.1f;
+    public MinMax Life = new(1f, 1f);
+    public MinMax Speed = 3f;
+    public MinMax Size = 0.1f;
     /// <summary>Degrees per second about a random axis (or the view axis for billboards).</summary>
-    public MinMax startSpin;
-    public bool randomOrientation = true;
-    public Color startColor = Color.white;
-    /// <summary>When set, each particle picks one of these instead of <see cref="startColor"/>.</summary>
-    public Color[]? startColors;
+    public MinMax Spin;
+    public bool RandomTurn = true;
+    public Color Color = Color.White;
+    /// <summary>When set, each particle picks one of these instead of <see cref="Color"/>.</summary>
+    public Color[]? Colors;
 
-    public ParticleShape shape = ParticleShape.Cone;
+    public ParticleShape Shape = ParticleShape.Cone;
     /// <summary>Local axis of the cone and hemisphere.</summary>
-    public Vector3 coneAxis = Vector3.UnitZ;
+    public Vector3 ConeAxis = Vector3.UnitZ;
     /// <summary>Half-angle in degrees.</summary>
-    public float coneAngle = 25f;
+    public float ConeAngle = 25f;
     /// <summary>Particles start anywhere within this distance of the object's position.</summary>
-    public float shapeRadius;
+    public float ShapeRadius;
     /// <summary>Added to every particle's first velocity, in world units per second.</summary>
-    public Vector3 startVelocity;
+    public Vector3 Velocity;
 
     /// <summary>Times the host's gravity (−9.81 on y).</summary>
-    public float gravityModifier;
+    public float Gravity;
     /// <summary>Fraction of velocity lost per second (air drag).</summary>
-    public float drag;
-    public ParticleSpace simulationSpace = ParticleSpace.World;
+    public float Drag;
+    public ParticleFrame Frame = ParticleFrame.World;
 
-    public Gradient? colorOverLifetime;
+    public ColorRamp? ColorOverLife;
     /// <summary>Multiplies the start size over normalised age 0..1.</summary>
-    public AnimationCurve? sizeOverLifetime;
+    public Curve? SizeOverLife;
 
     /// <summary>Drawn for each particle; null uses a unit quad.</summary>
-    public Mesh? mesh;
-    public Material material = new() { unlit = true, transparent = true, doubleSided = true };
-    public ParticleRenderMode renderMode = ParticleRenderMode.Mesh;
+    public Mesh? Mesh;
+    public Material Material = new() { Unlit = true, Transparent = true, DoubleSided = true };
+    public ParticleLook Look = ParticleLook.Mesh;
 
-    /// <summary>Particles bounce on the plane y = <see cref="groundHeight"/> (world) and come to rest.</summary>
-    public bool collideWithGround;
-    public float groundHeight;
+    /// <summary>Particles bounce on the plane y = <see cref="GroundHeight"/> (world) and come to rest.</summary>
+    public bool HitsGround;
+    public float GroundHeight;
     /// <summary>Share of the downward speed kept by a bounce.</summary>
-    public float bounce = 0.3f;
+    public float Bounce = 0.3f;
     /// <summary>Share of the sideways speed lost by a bounce.</summary>
-    public float groundFriction = 0.4f;
+    public float GroundFriction = 0.4f;
 
-    public ParticleStopAction stopAction = ParticleStopAction.None;
+    public ParticleEnd WhenDone = ParticleEnd.None;
     /// <summary>Fixed random seed (0: a seed from the host, the same on every run).</summary>
-    public int seed;
+    public int Seed;
 
     internal struct Particle
     {
@@ -108,23 +108,23 @@ public sealed class ParticleEffect : Component
     internal bool registered;
 
     /// <summary>Emitting, or particles still alive.</summary>
-    public bool isPlaying => _playing;
-    public bool isEmitting => _emitting;
-    public int particleCount => _count;
+    public bool IsPlaying => _playing;
+    public bool IsEmitting => _emitting;
+    public int Count => _count;
     /// <summary>Seconds into the current emission cycle.</summary>
-    public float time => _time;
+    public float Elapsed => _time;
 
     /// <summary>Starts from the beginning: the burst now, then the stream.</summary>
     public void Play()
     {
-        if (IsDestroyed || !gameObject.activeInHierarchy) return;
+        if (IsRemoved || !Entity.IsLive) return;
         Host.Particles.Register(this);
         EnsurePool();
         _time = 0f;
         _emitDebt = 0f;
         _emitting = true;
         _playing = true;
-        if (burstCount > 0) Emit(burstCount);
+        if (Burst > 0) Emit(Burst);
     }
 
     /// <summary>Stops emitting; live particles run out their lives (or vanish at once with clear).</summary>
@@ -140,7 +140,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Adds particles at once (as many as the pool holds).</summary>
     public void Emit(int count)
     {
-        if (IsDestroyed) return;
+        if (IsRemoved) return;
         EnsurePool();
         if (_count == 0 && !_emitting) { _playing = true; Host.Particles.Register(this); }
         for (var i = 0; i < count && _count < _pool!.Length; i++) Spawn(ref _pool[_count++]);
@@ -148,14 +148,14 @@ public sealed class ParticleEffect : Component
 
     void EnsurePool()
     {
-        var n = Math.Max(1, maxParticles);
+        var n = Math.Max(1, MaxParticles);
         if (_pool == null || _pool.Length != n)
         {
             var old = _pool;
             _pool = new Particle[n];
             if (old != null) { _count = Math.Min(_count, n); Array.Copy(old, _pool, _count); }
         }
-        if (_rng == 0) _rng = seed != 0 ? (uint)seed : Host.Particles.NextSeed();
+        if (_rng == 0) _rng = Seed != 0 ? (uint)Seed : Host.Particles.NextSeed();
     }
 
     float Rand()
@@ -177,12 +177,12 @@ public sealed class ParticleEffect : Component
 
     void Spawn(ref Particle p)
     {
-        var tr = transform;
-        var world = simulationSpace == ParticleSpace.World;
-        var axis = Mathf.SafeNormalize(coneAxis);
+        var tr = Transform;
+        var world = Frame == ParticleFrame.World;
+        var axis = GameMath.SafeNormalize(ConeAxis);
         if (axis == Vector3.Zero) axis = Vector3.UnitZ;
         Vector3 dir;
-        switch (shape)
+        switch (Shape)
         {
             case ParticleShape.Sphere: dir = RandomUnit(); break;
             case ParticleShape.Hemisphere:
@@ -192,7 +192,7 @@ public sealed class ParticleEffect : Component
             default:
             {
                 // Uniform over the cone's cap.
-                var cosMax = MathF.Cos(Mathf.Clamp(coneAngle, 0f, 180f) * Mathf.Deg2Rad);
+                var cosMax = MathF.Cos(GameMath.Clamp(ConeAngle, 0f, 180f) * GameMath.RadiansPerDegree);
                 var cz = 1f - Rand() * (1f - cosMax);
                 var sr = MathF.Sqrt(MathF.Max(0f, 1f - cz * cz));
                 var a = Rand() * MathF.PI * 2f;
@@ -201,29 +201,29 @@ public sealed class ParticleEffect : Component
                 break;
             }
         }
-        var offset = shapeRadius > 0f ? RandomUnit() * (shapeRadius * MathF.Cbrt(Rand())) : Vector3.Zero;
-        var speed = startSpeed.Lerp(Rand());
+        var offset = ShapeRadius > 0f ? RandomUnit() * (ShapeRadius * MathF.Cbrt(Rand())) : Vector3.Zero;
+        var speed = Speed.Lerp(Rand());
         if (world)
         {
-            var rot = tr.rotation;
-            p.position = tr.position + Vector3.Transform(offset, rot);
-            p.velocity = Vector3.Transform(dir, rot) * speed + startVelocity;
+            var rot = tr.Rotation;
+            p.position = tr.Position + Vector3.Transform(offset, rot);
+            p.velocity = Vector3.Transform(dir, rot) * speed + Velocity;
         }
         else
         {
             p.position = offset;
-            p.velocity = dir * speed + Vector3.Transform(startVelocity, Quaternion.Inverse(tr.rotation));
+            p.velocity = dir * speed + Vector3.Transform(Velocity, Quaternion.Inverse(tr.Rotation));
         }
         p.axis = RandomUnit();
-        p.spin = startSpin.Lerp(Rand()) * (Rand() < 0.5f ? -1f : 1f);
-        p.angle = randomOrientation ? Rand() * 360f : 0f;
-        p.rotation = randomOrientation
+        p.spin = Spin.Lerp(Rand()) * (Rand() < 0.5f ? -1f : 1f);
+        p.angle = RandomTurn ? Rand() * 360f : 0f;
+        p.rotation = RandomTurn
             ? Quaternion.Normalize(Quaternion.CreateFromAxisAngle(RandomUnit(), Rand() * MathF.PI * 2f))
             : Quaternion.Identity;
-        p.life = MathF.Max(1e-3f, startLifetime.Lerp(Rand()));
+        p.life = MathF.Max(1e-3f, Life.Lerp(Rand()));
         p.age = 0f;
-        p.size = startSize.Lerp(Rand());
-        p.color = startColors is { Length: > 0 } cs ? cs[Math.Min(cs.Length - 1, (int)(Rand() * cs.Length))] : startColor;
+        p.size = Size.Lerp(Rand());
+        p.color = Colors is { Length: > 0 } cs ? cs[Math.Min(cs.Length - 1, (int)(Rand() * cs.Length))] : Color;
         p.resting = false;
     }
 
@@ -242,28 +242,28 @@ public sealed class ParticleEffect : Component
         if (_emitting)
         {
             _time += dt;
-            if (emissionRate > 0f)
+            if (PerSecond > 0f)
             {
-                _emitDebt += emissionRate * dt;
+                _emitDebt += PerSecond * dt;
                 var n = (int)_emitDebt;
                 _emitDebt -= n;
                 for (var i = 0; i < n && _count < _pool.Length; i++) Spawn(ref _pool[_count++]);
             }
-            if (_time >= duration)
+            if (_time >= Duration)
             {
-                if (loop && duration > 0f)
+                if (Loop && Duration > 0f)
                 {
-                    _time %= duration;
-                    if (burstCount > 0) Emit(burstCount);
+                    _time %= Duration;
+                    if (Burst > 0) Emit(Burst);
                 }
                 else _emitting = false;
             }
         }
 
-        var g = new Vector3(0f, -9.81f * gravityModifier, 0f);
-        if (simulationSpace == ParticleSpace.Local) g = Vector3.Transform(g, Quaternion.Inverse(transform.rotation));
-        var keep = MathF.Max(0f, 1f - drag * dt);
-        var ground = collideWithGround && simulationSpace == ParticleSpace.World;
+        var g = new Vector3(0f, -9.81f * Gravity, 0f);
+        if (Frame == ParticleFrame.Local) g = Vector3.Transform(g, Quaternion.Inverse(Transform.Rotation));
+        var keep = MathF.Max(0f, 1f - Drag * dt);
+        var ground = HitsGround && Frame == ParticleFrame.World;
         var i2 = 0;
         while (i2 < _count)
         {
@@ -284,15 +284,15 @@ public sealed class ParticleEffect : Component
             {
                 var deg = p.spin * dt;
                 p.angle += deg;
-                p.rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(p.axis, deg * Mathf.Deg2Rad) * p.rotation);
+                p.rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(p.axis, deg * GameMath.RadiansPerDegree) * p.rotation);
             }
-            if (ground && p.position.Y < groundHeight)
+            if (ground && p.position.Y < GroundHeight)
             {
-                p.position.Y = groundHeight;
+                p.position.Y = GroundHeight;
                 if (p.velocity.Y < 0f)
                 {
-                    var up = -p.velocity.Y * bounce;
-                    var side = 1f - groundFriction;
+                    var up = -p.velocity.Y * Bounce;
+                    var side = 1f - GroundFriction;
                     p.velocity = new Vector3(p.velocity.X * side, up, p.velocity.Z * side);
                     p.spin *= 0.5f;
                     if (up < 0.4f) { p.resting = true; p.velocity.Y = 0f; p.spin = 0f; }
@@ -311,31 +311,31 @@ public sealed class ParticleEffect : Component
 
     void Finished()
     {
-        switch (stopAction)
+        switch (WhenDone)
         {
-            case ParticleStopAction.Destroy: Objects.Destroy(gameObject); break;
-            case ParticleStopAction.Disable: gameObject.SetActive(false); break;
+            case ParticleEnd.Remove: Entities.Remove(Entity); break;
+            case ParticleEnd.Disable: Entity.SetEnabled(false); break;
         }
     }
 
     internal void Draw(IParticleSink sink, Quaternion cameraRotation, Mesh quad)
     {
         if (_count == 0 || _pool == null) return;
-        var m = mesh ?? quad;
-        var local = simulationSpace == ParticleSpace.Local;
-        var parent = local ? transform.localToWorldMatrix : Matrix4x4.Identity;
-        var billboard = renderMode == ParticleRenderMode.Billboard;
+        var m = Mesh ?? quad;
+        var local = Frame == ParticleFrame.Local;
+        var parent = local ? Transform.WorldMatrix : Matrix4x4.Identity;
+        var billboard = Look == ParticleLook.Billboard;
         for (var i = 0; i < _count; i++)
         {
             ref var p = ref _pool[i];
             var u = p.age / p.life;
-            var size = p.size * (sizeOverLifetime?.Evaluate(u) ?? 1f);
+            var size = p.size * (SizeOverLife?.At(u) ?? 1f);
             if (size <= 0f) continue;
             var c = p.color;
-            if (colorOverLifetime != null) c *= colorOverLifetime.Evaluate(u);
-            if (c.a * material.color.a <= 0.002f) continue;
+            if (ColorOverLife != null) c *= ColorOverLife.At(u);
+            if (c.A * Material.Color.A <= 0.002f) continue;
             var rot = billboard
-                ? cameraRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, p.angle * Mathf.Deg2Rad)
+                ? cameraRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, p.angle * GameMath.RadiansPerDegree)
                 : p.rotation;
             Matrix4x4 w;
             if (local && billboard)
@@ -348,7 +348,7 @@ public sealed class ParticleEffect : Component
                 w = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(p.position);
                 if (local) w *= parent;
             }
-            sink.Draw(m, material, w, c);
+            sink.Draw(m, Material, w, c);
         }
     }
 
@@ -357,18 +357,18 @@ public sealed class ParticleEffect : Component
     {
         into.Clear();
         if (_pool == null) return;
-        var parent = simulationSpace == ParticleSpace.Local ? transform.localToWorldMatrix : Matrix4x4.Identity;
+        var parent = Frame == ParticleFrame.Local ? Transform.WorldMatrix : Matrix4x4.Identity;
         for (var i = 0; i < _count; i++)
-            into.Add(simulationSpace == ParticleSpace.Local ? Vector3.Transform(_pool[i].position, parent) : _pool[i].position);
+            into.Add(Frame == ParticleFrame.Local ? Vector3.Transform(_pool[i].position, parent) : _pool[i].position);
     }
 
-    protected internal override void OnComponentActivated()
+    protected internal override void OnAttachmentActivated()
     {
         Host.Particles.Register(this);
-        if (playOnAwake) Play();
+        if (PlayOnCreate) Play();
     }
 
-    protected internal override void OnComponentDeactivated()
+    protected internal override void OnAttachmentDeactivated()
     {
         _emitting = false;
         _playing = false;
@@ -376,14 +376,14 @@ public sealed class ParticleEffect : Component
         Host.Particles.Unregister(this);
     }
 
-    protected internal override void OnComponentDestroyed()
+    protected internal override void OnAttachmentRemoved()
     {
         _emitting = _playing = false;
         _count = 0;
         Host.Particles.Unregister(this);
     }
 
-    protected internal override void OnCloned(Component original)
+    protected internal override void OnCloned(Attachment original)
     {
         registered = false;
         _pool = null;
@@ -391,6 +391,6 @@ public sealed class ParticleEffect : Component
         _time = _emitDebt = 0f;
         _emitting = _playing = false;
         _rng = 0;
-        material = ((ParticleEffect)original).material.Clone();
+        Material = ((ParticleEffect)original).Material.Clone();
     }
 }

@@ -15,11 +15,11 @@ public static class ParticleMeshes
     {
         var m = new Mesh
         {
-            name = "particle-quad",
-            vertices = new[] { new Vector3(-0.5f, -0.5f, 0), new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(0.5f, -0.5f, 0) },
-            uv = new[] { new Vector2(0, 1), new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1) },
-            normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ },
-            triangles = new[] { 0, 1, 2, 0, 2, 3 },
+            Name = "particle-quad",
+            Vertices = new[] { new Vector3(-0.5f, -0.5f, 0), new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(0.5f, -0.5f, 0) },
+            Uvs = new[] { new Vector2(0, 1), new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1) },
+            Normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ },
+            Triangles = new[] { 0, 1, 2, 0, 2, 3 },
         };
         return m;
     }
@@ -73,8 +73,8 @@ public static class ParticleMeshes
 
         public Mesh Done(string name)
         {
-            var m = new Mesh { name = name, vertices = _v.ToArray(), uv = _uv.ToArray(), triangles = _t.ToArray() };
-            m.RecalculateNormals();
+            var m = new Mesh { Name = name, Vertices = _v.ToArray(), Uvs = _uv.ToArray(), Triangles = _t.ToArray() };
+            m.ComputeNormals();
             return m;
         }
     }

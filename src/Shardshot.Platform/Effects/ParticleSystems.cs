@@ -16,7 +16,7 @@ public sealed class ParticleSystems
     public int Count { get { var n = 0; foreach (var e in _effects) if (e != null) n++; return n; } }
 
     /// <summary>Live particles over all effects.</summary>
-    public int ParticleCount { get { var n = 0; foreach (var e in _effects) if (e != null) n += e.particleCount; return n; } }
+    public int ParticleCount { get { var n = 0; foreach (var e in _effects) if (e != null) n += e.Count; return n; } }
 
     internal uint NextSeed()
     {
@@ -67,10 +67,10 @@ public sealed class ParticleSystems
         Quaternion? camRot = null;
         foreach (var e in _effects)
         {
-            if (e == null || e.IsDestroyed || e.particleCount == 0) continue;
+            if (e == null || e.IsRemoved || e.Count == 0) continue;
             // Only camera-facing particles need the camera; look it up once, when first needed.
-            if (camRot == null && e.renderMode == ParticleRenderMode.Billboard)
-                camRot = _host.MainCamera is { } cam ? cam.transform.rotation : Quaternion.Identity;
+            if (camRot == null && e.Look == ParticleLook.Billboard)
+                camRot = _host.MainCamera is { } cam ? cam.Transform.Rotation : Quaternion.Identity;
             e.Draw(sink, camRot ?? Quaternion.Identity, quad);
         }
     }
@@ -78,7 +78,7 @@ public sealed class ParticleSystems
     internal void OnSceneUnloaded()
     {
         for (var i = 0; i < _effects.Count; i++)
-            if (_effects[i] is { } e && e.IsDestroyed) { e.registered = false; _effects[i] = null; _holes = true; }
+            if (_effects[i] is { } e && e.IsRemoved) { e.registered = false; _effects[i] = null; _holes = true; }
         Compact();
     }
 }

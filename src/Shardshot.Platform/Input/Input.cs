@@ -8,7 +8,7 @@ public sealed class Input
     readonly IInputSource _source;
     readonly InputState _now = new(), _prev = new();
     readonly InputState _rawNow = new(), _rawPrev = new();
-    readonly List<Touch> _touches = new();
+    readonly List<Finger> _touches = new();
     readonly Dictionary<int, Vector2> _prevFingers = new();
     readonly List<int> _fingerIds = new();
     readonly List<(Key key, Func<Vector2?> where, int finger)> _keyTouches = new();
@@ -20,9 +20,9 @@ public sealed class Input
     bool _firstPoll = true;
 
     /// <summary>Degrees-per-pixel style factor of the "Mouse X"/"Mouse Y" axes.</summary>
-    public float MouseSensitivity { get; set; } = 0.1f;
+    public float PointerSensitivity { get; set; } = 0.1f;
     /// <summary>Finger id of the mouse touch.</summary>
-    public const int MouseFinger = 0;
+    public const int PointerFinger = 0;
 
     internal Input(IInputSource source) { _source = source; }
 
@@ -57,9 +57,9 @@ public sealed class Input
     // --- the real state, whatever is blocked (for whatever covers the screen) ---
     public Vector2 RawPointerPosition => _rawNow.PointerPosition;
     public bool RawButton(int b) => _rawNow.Buttons[b];
-    public bool RawButtonDown(int b) => _rawNow.Buttons[b] && !_rawPrev.Buttons[b];
-    public bool RawButtonUp(int b) => !_rawNow.Buttons[b] && _rawPrev.Buttons[b];
-    public bool RawKeyDown(Key k) => _rawNow.Keys[(int)k] && !_rawPrev.Keys[(int)k];
+    public bool RawButtonPressed(int b) => _rawNow.Buttons[b] && !_rawPrev.Buttons[b];
+    public bool RawButtonReleased(int b) => !_rawNow.Buttons[b] && _rawPrev.Buttons[b];
+    public bool RawKeyPressed(Key k) => _rawNow.Keys[(int)k] && !_rawPrev.Keys[(int)k];
     public bool RawAnyHeld { get { foreach (var b in _rawNow.Buttons) if (b) return true; return _rawNow.Fingers.Count > 0; } }
 
     void BuildTouches(float dt)
@@ -70,12 +70,12 @@ public sealed class Input
         if (down || _primaryWasDown)
         {
             var pos = _now.PointerPosition;
-            TouchPhase phase;
+            FingerPhase phase;
             Vector2 delta;
-            if (down && !_primaryWasDown) { phase = TouchPhase.Began; delta = Vector2.Zero; }
-            else if (!down) { phase = TouchPhase.Ended; delta = pos - _primaryLast; }
-            else { delta = pos - _primaryLast; phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved; }
-            _touches.Add(new Touch { fingerId = MouseFinger, position = pos, deltaPosition = delta, phase = phase, deltaTime = dt, tapCount = 1 });
+            if (down && !_primaryWasDown) { phase = FingerPhase.Began; delta = Vector2.Zero; }
+            else if (!down) { phase = FingerPhase.Ended; delta = pos - _primaryLast; }
+            else { delta = pos - _primaryLast; phase = delta == Vector2.Zero ? FingerPhase.Stationary : FingerPhase.Moved; }
+            _touches.Add(new Finger { Id = PointerFinger, Position = pos, Delta = delta, Phase = phase, Seconds = dt, Taps = 1 });
             _primaryLast = pos;
         }
         _primaryWasDown = down;
@@ -89,9 +89,9 @@ public sealed class Input
         {
             var isDown = _now.Fingers.TryGetValue(id, out var p);
             var was = _prevFingers.TryGetValue(id, out var last);
-            if (isDown && !was) _touches.Add(new Touch { fingerId = id, position = p, phase = TouchPhase.Began, deltaTime = dt, tapCount = 1 });
-            else if (isDown) _touches.Add(new Touch { fingerId = id, position = p, deltaPosition = p - last, phase = p == last ? TouchPhase.Stationary : TouchPhase.Moved, deltaTime = dt, tapCount = 1 });
-            else _touches.Add(new Touch { fingerId = id, position = last, phase = TouchPhase.Ended, deltaTime = dt, tapCount = 1 });
+            if (isDown && !was) _touches.Add(new Finger { Id = id, Position = p, Phase = FingerPhase.Began, Seconds = dt, Taps = 1 });
+            else if (isDown) _touches.Add(new Finger { Id = id, Position = p, Delta = p - last, Phase = p == last ? FingerPhase.Stationary : FingerPhase.Moved, Seconds = dt, Taps = 1 });
+            else _touches.Add(new Finger { Id = id, Position = last, Phase = FingerPhase.Ended, Seconds = dt, Taps = 1 });
         }
         _prevFingers.Clear();
         foreach (var kv in _now.Fingers) _prevFingers[kv.Key] = kv.Value;
@@ -103,8 +103,8 @@ public sealed class Input
             if (!_now.Keys[k] && !_prev.Keys[k]) continue;
             var spot = where();
             if (spot == null) continue;
-            var phase = _now.Keys[k] && !_prev.Keys[k] ? TouchPhase.Began : !_now.Keys[k] ? TouchPhase.Ended : TouchPhase.Stationary;
-            _touches.Add(new Touch { fingerId = finger, position = spot.Value, phase = phase, deltaTime = dt, tapCount = 1 });
+            var phase = _now.Keys[k] && !_prev.Keys[k] ? FingerPhase.Began : !_now.Keys[k] ? FingerPhase.Ended : FingerPhase.Stationary;
+            _touches.Add(new Finger { Id = finger, Position = spot.Value, Phase = phase, Seconds = dt, Taps = 1 });
         }
     }
 
@@ -118,70 +118,70 @@ public sealed class Input
     public void ClearKeyTouches() => _keyTouches.Clear();
 
     // --- touches ---
-    public int touchCount => _touches.Count;
-    public Touch GetTouch(int index) => _touches[index];
-    public IReadOnlyList<Touch> touches => _touches;
+    public int FingerCount => _touches.Count;
+    public Finger GetFinger(int index) => _touches[index];
+    public IReadOnlyList<Finger> Fingers => _touches;
 
     // --- pointer ---
-    public Vector2 mousePosition => _now.PointerPosition;
-    public Vector2 mouseDelta => _pointerDelta;
-    public float mouseScroll => _now.Wheel;
-    public bool mousePresent => _now.PointerInside;
-    public bool GetMouseButton(int b) => _now.Buttons[b];
-    public bool GetMouseButtonDown(int b) => _now.Buttons[b] && !_prev.Buttons[b];
-    public bool GetMouseButtonUp(int b) => !_now.Buttons[b] && _prev.Buttons[b];
+    public Vector2 PointerPosition => _now.PointerPosition;
+    public Vector2 PointerDelta => _pointerDelta;
+    public float Scroll => _now.Wheel;
+    public bool HasPointer => _now.PointerInside;
+    public bool PointerHeld(int b) => _now.Buttons[b];
+    public bool PointerPressed(int b) => _now.Buttons[b] && !_prev.Buttons[b];
+    public bool PointerReleased(int b) => !_now.Buttons[b] && _prev.Buttons[b];
 
     // --- keys ---
-    public bool GetKey(Key k) => _now.Keys[(int)k];
-    public bool GetKeyDown(Key k) => _now.Keys[(int)k] && !_prev.Keys[(int)k];
-    public bool GetKeyUp(Key k) => !_now.Keys[(int)k] && _prev.Keys[(int)k];
-    public bool anyKeyDown { get { for (var i = 1; i < (int)Key.Count; i++) if (_now.Keys[i] && !_prev.Keys[i]) return true; return GetMouseButtonDown(0); } }
+    public bool KeyHeld(Key k) => _now.Keys[(int)k];
+    public bool KeyPressed(Key k) => _now.Keys[(int)k] && !_prev.Keys[(int)k];
+    public bool KeyReleased(Key k) => !_now.Keys[(int)k] && _prev.Keys[(int)k];
+    public bool AnyKeyPressed { get { for (var i = 1; i < (int)Key.Count; i++) if (_now.Keys[i] && !_prev.Keys[i]) return true; return PointerPressed(0); } }
 
     /// <summary>The back key: Escape.</summary>
-    public bool BackPressed => GetKeyDown(Key.Escape);
-    public bool BackReleased => GetKeyUp(Key.Escape);
+    public bool BackPressed => KeyPressed(Key.Escape);
+    public bool BackReleased => KeyReleased(Key.Escape);
 
     // --- buttons and axes ---
     /// <summary>"Fire1": left mouse button or left control; "Jump": space.</summary>
-    public bool GetButton(string name) => name switch
+    public bool ButtonHeld(string name) => name switch
     {
-        "Fire1" => GetMouseButton(0) || GetKey(Key.LeftControl),
-        "Fire2" => GetMouseButton(1) || GetKey(Key.LeftAlt),
-        "Jump" => GetKey(Key.Space),
+        "Fire1" => PointerHeld(0) || KeyHeld(Key.LeftControl),
+        "Fire2" => PointerHeld(1) || KeyHeld(Key.LeftAlt),
+        "Jump" => KeyHeld(Key.Space),
         _ => throw new ArgumentException($"unknown button '{name}'"),
     };
 
-    public bool GetButtonDown(string name) => name switch
+    public bool ButtonPressed(string name) => name switch
     {
-        "Fire1" => GetMouseButtonDown(0) || GetKeyDown(Key.LeftControl),
-        "Fire2" => GetMouseButtonDown(1) || GetKeyDown(Key.LeftAlt),
-        "Jump" => GetKeyDown(Key.Space),
+        "Fire1" => PointerPressed(0) || KeyPressed(Key.LeftControl),
+        "Fire2" => PointerPressed(1) || KeyPressed(Key.LeftAlt),
+        "Jump" => KeyPressed(Key.Space),
         _ => throw new ArgumentException($"unknown button '{name}'"),
     };
 
-    public bool GetButtonUp(string name) => name switch
+    public bool ButtonReleased(string name) => name switch
     {
-        "Fire1" => GetMouseButtonUp(0) || GetKeyUp(Key.LeftControl),
-        "Fire2" => GetMouseButtonUp(1) || GetKeyUp(Key.LeftAlt),
-        "Jump" => GetKeyUp(Key.Space),
+        "Fire1" => PointerReleased(0) || KeyReleased(Key.LeftControl),
+        "Fire2" => PointerReleased(1) || KeyReleased(Key.LeftAlt),
+        "Jump" => KeyReleased(Key.Space),
         _ => throw new ArgumentException($"unknown button '{name}'"),
     };
 
     /// <summary>Unsmoothed axis: "Horizontal", "Vertical" (−1, 0, 1), "Mouse X", "Mouse Y", "Mouse ScrollWheel".</summary>
-    public float GetAxisRaw(string name) => name switch
+    public float RawAxis(string name) => name switch
     {
-        "Horizontal" => (GetKey(Key.D) || GetKey(Key.Right) ? 1f : 0f) - (GetKey(Key.A) || GetKey(Key.Left) ? 1f : 0f),
-        "Vertical" => (GetKey(Key.W) || GetKey(Key.Up) ? 1f : 0f) - (GetKey(Key.S) || GetKey(Key.Down) ? 1f : 0f),
-        "Mouse X" => _pointerDelta.X * MouseSensitivity,
-        "Mouse Y" => _pointerDelta.Y * MouseSensitivity,
+        "Horizontal" => (KeyHeld(Key.D) || KeyHeld(Key.Right) ? 1f : 0f) - (KeyHeld(Key.A) || KeyHeld(Key.Left) ? 1f : 0f),
+        "Vertical" => (KeyHeld(Key.W) || KeyHeld(Key.Up) ? 1f : 0f) - (KeyHeld(Key.S) || KeyHeld(Key.Down) ? 1f : 0f),
+        "Mouse X" => _pointerDelta.X * PointerSensitivity,
+        "Mouse Y" => _pointerDelta.Y * PointerSensitivity,
         "Mouse ScrollWheel" => _now.Wheel * 0.1f,
         _ => throw new ArgumentException($"unknown axis '{name}'"),
     };
 
     /// <summary>Keyboard axes ease toward their target at 3 units per second; pointer axes are raw.</summary>
-    public float GetAxis(string name)
+    public float Axis(string name)
     {
-        if (name != "Horizontal" && name != "Vertical") return GetAxisRaw(name);
+        if (name != "Horizontal" && name != "Vertical") return RawAxis(name);
         return _smoothAxes.TryGetValue(name, out var v) ? v : 0f;
     }
 
@@ -189,17 +189,17 @@ public sealed class Input
     {
         foreach (var axis in AxisNames)
         {
-            var target = GetAxisRaw(axis);
+            var target = RawAxis(axis);
             _smoothAxes.TryGetValue(axis, out var v);
             if (target != 0 && MathF.Sign(target) != MathF.Sign(v)) v = 0;
-            _smoothAxes[axis] = Mathf.MoveTowards(v, target, 3f * dt);
+            _smoothAxes[axis] = GameMath.StepTowards(v, target, 3f * dt);
         }
     }
 
     static readonly string[] AxisNames = { "Horizontal", "Vertical" };
 
     // --- sensors and cursor ---
-    public Vector3 acceleration => _now.Acceleration;
+    public Vector3 Acceleration => _now.Acceleration;
 
     public bool CursorLocked
     {

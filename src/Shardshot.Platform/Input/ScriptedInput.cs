@@ -45,7 +45,7 @@ public sealed class ScriptedInput : IInputSource
     public ScriptedInput PointerMove(float x, float y) => PointerMove(new Vector2(x, y));
     public ScriptedInput PointerUp() { _state.Buttons[0] = false; return this; }
     public ScriptedInput Button(int button, bool down) { _state.Buttons[button] = down; return this; }
-    public ScriptedInput MouseDelta(Vector2 d) { _state.PointerDelta = d; _state.HasPointerDelta = true; return this; }
+    public ScriptedInput PointerDelta(Vector2 d) { _state.PointerDelta = d; _state.HasPointerDelta = true; return this; }
     public ScriptedInput Scroll(float wheel) { _state.Wheel = wheel; return this; }
 
     // --- extra fingers ---

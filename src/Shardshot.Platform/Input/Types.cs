@@ -2,18 +2,18 @@ using System.Numerics;
 
 namespace Shardshot.Platform;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+public enum FingerPhase { Began, Moved, Stationary, Ended, Canceled }
 
 /// <summary>One finger (or the mouse) in this frame. Positions in pixels, bottom-left origin, y up.</summary>
-public struct Touch
+public struct Finger
 {
-    public int fingerId;
-    public Vector2 position;
+    public int Id;
+    public Vector2 Position;
     /// <summary>Movement since the previous frame.</summary>
-    public Vector2 deltaPosition;
-    public TouchPhase phase;
-    public float deltaTime;
-    public int tapCount;
+    public Vector2 Delta;
+    public FingerPhase Phase;
+    public float Seconds;
+    public int Taps;
 }
 
 public enum Key

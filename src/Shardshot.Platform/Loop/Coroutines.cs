@@ -3,35 +3,35 @@ using System.Collections;
 namespace Shardshot.Platform;
 
 /// <summary>Wait this many seconds of game time.</summary>
-public sealed class WaitForSeconds
+public sealed class WaitSeconds
 {
-    public readonly float seconds;
-    public WaitForSeconds(float seconds) { this.seconds = seconds; }
+    public readonly float Seconds;
+    public WaitSeconds(float seconds) { this.Seconds = seconds; }
 }
 
 /// <summary>Wait this many seconds of real time (goes on at time scale 0).</summary>
-public sealed class WaitForSecondsRealtime
+public sealed class WaitRealSeconds
 {
-    public readonly float seconds;
-    public WaitForSecondsRealtime(float seconds) { this.seconds = seconds; }
+    public readonly float Seconds;
+    public WaitRealSeconds(float seconds) { this.Seconds = seconds; }
 }
 
 /// <summary>Wait this many frames (goes on at time scale 0).</summary>
-public sealed class WaitForFrames
+public sealed class WaitFrames
 {
-    public readonly int frames;
-    public WaitForFrames(int frames) { this.frames = frames; }
+    public readonly int Frames;
+    public WaitFrames(int frames) { this.Frames = frames; }
 }
 
 /// <summary>Wait until the predicate holds, checked once per frame.</summary>
-public sealed class WaitUntil
+public sealed class WaitFor
 {
-    public readonly Func<bool> predicate;
-    public WaitUntil(Func<bool> predicate) { this.predicate = predicate; }
+    public readonly Func<bool> Condition;
+    public WaitFor(Func<bool> predicate) { this.Condition = predicate; }
 }
 
 /// <summary>A running timed sequence.</summary>
-public sealed class Coroutine
+public sealed class Sequence
 {
     internal readonly Behaviour owner;
     internal readonly Stack<IEnumerator> stack = new();
@@ -39,32 +39,32 @@ public sealed class Coroutine
     internal double waitUntilReal = double.NegativeInfinity;
     internal int waitUntilFrame;
     internal Func<bool>? waitPredicate;
-    internal Coroutine? waitFor;
-    internal AsyncOperation? waitOp;
+    internal Sequence? waitFor;
+    internal BackgroundLoad? waitOp;
     internal string? methodName;
     public bool IsDone { get; internal set; }
-    internal Coroutine(Behaviour owner, IEnumerator routine) { this.owner = owner; stack.Push(routine); }
+    internal Sequence(Behaviour owner, IEnumerator routine) { this.owner = owner; stack.Push(routine); }
 }
 
 /// <summary>Advances timed sequences once per frame. Yield null for the next frame, or one of the waits.</summary>
-public sealed class Coroutines
+public sealed class Sequences
 {
     readonly GameHost _host;
-    readonly List<Coroutine> _running = new();
-    readonly List<Coroutine> _snapshot = new();
+    readonly List<Sequence> _running = new();
+    readonly List<Sequence> _snapshot = new();
 
-    internal Coroutines(GameHost host) { _host = host; }
+    internal Sequences(GameHost host) { _host = host; }
 
     public int Count => _running.Count;
 
-    internal Coroutine Start(Behaviour owner, IEnumerator routine, string? methodName = null)
+    internal Sequence Start(Behaviour owner, IEnumerator routine, string? methodName = null)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var c = new Coroutine(owner, routine) { methodName = methodName };
-        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        var c = new Sequence(owner, routine) { methodName = methodName };
+        if (owner.IsRemoved || !owner.Entity.IsLive)
         {
             // An inactive object runs nothing; say so, since the sequence will never happen.
-            Log.Warn($"timed sequence not started: '{owner.gameObject.name}' is inactive or removed");
+            Log.Warn($"timed sequence not started: '{owner.Entity.Name}' is inactive or removed");
             c.IsDone = true;
             return c;
         }
@@ -74,7 +74,7 @@ public sealed class Coroutines
         return c;
     }
 
-    internal void Stop(Coroutine c) { c.IsDone = true; }
+    internal void Stop(Sequence c) { c.IsDone = true; }
 
     internal void Stop(Behaviour owner, string methodName)
     {
@@ -88,7 +88,7 @@ public sealed class Coroutines
 
     internal void DropScene(Scene scene)
     {
-        foreach (var c in _running) if (c.owner.IsDestroyed || c.owner.gameObject.Scene == scene) c.IsDone = true;
+        foreach (var c in _running) if (c.owner.IsRemoved || c.owner.Entity.Scene == scene) c.IsDone = true;
     }
 
     internal void Advance()
@@ -98,28 +98,28 @@ public sealed class Coroutines
         foreach (var c in _snapshot)
         {
             if (c.IsDone) continue;
-            if (c.owner.IsDestroyed || !c.owner.gameObject.activeInHierarchy) { c.IsDone = true; continue; }
+            if (c.owner.IsRemoved || !c.owner.Entity.IsLive) { c.IsDone = true; continue; }
             if (!Ready(c)) continue;
             Step(c, initial: false);
         }
         _running.RemoveAll(static c => c.IsDone);
     }
 
-    bool Ready(Coroutine c)
+    bool Ready(Sequence c)
     {
-        var t = _host.Time;
+        var t = _host.GameTime;
         if (c.waitFor != null) { if (!c.waitFor.IsDone) return false; c.waitFor = null; }
-        if (c.waitOp != null) { if (!c.waitOp.isDone) return false; c.waitOp = null; }
+        if (c.waitOp != null) { if (!c.waitOp.IsDone) return false; c.waitOp = null; }
         if (c.waitPredicate != null) { if (!c.waitPredicate()) return false; c.waitPredicate = null; }
-        if (t.frameCount < c.waitUntilFrame) return false;
-        if (t.timeAsDouble + 1e-7 < c.waitUntilGame) return false;
-        if (t.unscaledTime + 1e-7 < c.waitUntilReal) return false;
+        if (t.FrameNumber < c.waitUntilFrame) return false;
+        if (t.ElapsedPrecise + 1e-7 < c.waitUntilGame) return false;
+        if (t.RawElapsed + 1e-7 < c.waitUntilReal) return false;
         return true;
     }
 
-    void Step(Coroutine c, bool initial)
+    void Step(Sequence c, bool initial)
     {
-        var t = _host.Time;
+        var t = _host.GameTime;
         while (c.stack.Count > 0)
         {
             var top = c.stack.Peek();
@@ -128,18 +128,18 @@ public sealed class Coroutines
             catch (Exception e) { _host.ReportFault(c.owner, e); c.IsDone = true; return; }
             if (!moved) { c.stack.Pop(); continue; }
             var y = top.Current;
-            c.waitUntilFrame = t.frameCount + 1;
+            c.waitUntilFrame = t.FrameNumber + 1;
             c.waitUntilGame = double.NegativeInfinity;
             c.waitUntilReal = double.NegativeInfinity;
             switch (y)
             {
                 case null: break;
-                case WaitForSeconds w: c.waitUntilGame = t.timeAsDouble + w.seconds; break;
-                case WaitForSecondsRealtime w: c.waitUntilReal = t.unscaledTime + w.seconds; break;
-                case WaitForFrames w: c.waitUntilFrame = t.frameCount + Math.Max(1, w.frames); break;
-                case WaitUntil w: c.waitPredicate = w.predicate; break;
-                case Coroutine other: c.waitFor = other; break;
-                case AsyncOperation op: c.waitOp = op; break;
+                case WaitSeconds w: c.waitUntilGame = t.ElapsedPrecise + w.Seconds; break;
+                case WaitRealSeconds w: c.waitUntilReal = t.RawElapsed + w.Seconds; break;
+                case WaitFrames w: c.waitUntilFrame = t.FrameNumber + Math.Max(1, w.Frames); break;
+                case WaitFor w: c.waitPredicate = w.Condition; break;
+                case Sequence other: c.waitFor = other; break;
+                case BackgroundLoad op: c.waitOp = op; break;
                 case IEnumerator nested: c.stack.Push(nested); continue;
             }
             return;

@@ -18,10 +18,10 @@ public sealed class GameHost : IDisposable
     int _mainCameraFrame = -1;
 
     public HostOptions Options => _options;
-    public Time Time { get; } = new();
+    public GameTime GameTime { get; } = new();
     public Input Input { get; }
     public World World { get; }
-    public SceneManager Scenes { get; }
+    public SceneDirector Scenes { get; }
     public ProgressStore Store { get; }
     public Device Device { get; }
     public Screen Screen { get; }
@@ -31,7 +31,7 @@ public sealed class GameHost : IDisposable
     public Animations Animations { get; }
     public ParticleSystems Particles { get; }
     public Timers Timers { get; }
-    public Coroutines Coroutines { get; }
+    public Sequences Sequences { get; }
     /// <summary>Work handed back from other threads; drained once per frame.</summary>
     public MainThreadQueue MainThread { get; }
     public IRenderer Renderer => _renderer;
@@ -58,9 +58,9 @@ public sealed class GameHost : IDisposable
         Input = new Input(_options.Input ?? new ScriptedInput());
         World = new World(this);
         Timers = new Timers(this);
-        Coroutines = new Coroutines(this);
+        Sequences = new Sequences(this);
         MainThread = new MainThreadQueue(this);
-        Scenes = new SceneManager(this, build);
+        Scenes = new SceneDirector(this, build);
         Store = _options.DataFolder == null ? new ProgressStore() : new ProgressStore(_options.DataFolder);
         Device = new Device(this, _options.Clock, new GameRandom(_options.RandomSeed), _options.OpenLink);
         Physics = new Physics(this);
@@ -81,7 +81,7 @@ public sealed class GameHost : IDisposable
     {
         using var _ = Enter();
         _options.ResetStatics?.Invoke();
-        Scenes.Load(buildIndex);
+        Scenes.LoadNow(buildIndex);
         return this;
     }
 
@@ -138,35 +138,35 @@ public sealed class GameHost : IDisposable
     void Frame(float raw)
     {
         // 1. Clock
-        Time.BeginFrame(raw);
-        var t = Time;
+        GameTime.BeginFrame(raw);
+        var t = GameTime;
         // 2. Input, once
-        Input.Poll(t.frameCount, t.unscaledDeltaTime);
-        Input.AdvanceAxes(t.unscaledDeltaTime);
+        Input.Poll(t.FrameNumber, t.RawDelta);
+        Input.AdvanceAxes(t.RawDelta);
         // 3. Before-first-frame calls
         World.RunStarts();
         // 4. Physics steps on game time
-        if (t.timeScale > 0f)
+        if (t.Scale > 0f)
         {
             _accumulator += t.scaledFrameDelta;
-            var step = t.fixedDeltaTime;
+            var step = t.StepSeconds;
             var steps = 0;
-            while (_accumulator + 1e-9 >= step && steps < t.maxStepsPerFrame)
+            while (_accumulator + 1e-9 >= step && steps < t.MaxStepsPerFrame)
             {
-                t.deltaTime = step;
-                t.inFixedTimeStep = true;
+                t.Delta = step;
+                t.InPhysicsStep = true;
                 World.RunFixedUpdate();
                 Physics.Step(step);
                 Physics.DispatchContacts();
                 World.FlushDestroys();
-                t.inFixedTimeStep = false;
+                t.InPhysicsStep = false;
                 _accumulator -= step;
                 steps++;
             }
             // Past the cap, drop the whole steps still owed (a stall is not replayed), keep the fraction.
             if (_accumulator >= step) _accumulator -= Math.Floor(_accumulator / step) * step;
             if (_accumulator < 0) _accumulator = 0;
-            t.deltaTime = t.scaledFrameDelta;
+            t.Delta = t.scaledFrameDelta;
         }
         // 5. Completions from other threads and UI pointer handling, taps, then every-frame calls
         MainThread.Drain();
@@ -174,10 +174,10 @@ public sealed class GameHost : IDisposable
         World.RunUpdate();
         // 6. Timers, sequences, tweens, animations, effects
         Timers.Advance();
-        Coroutines.Advance();
-        Tweens.Advance(t.deltaTime);
-        Animations.Advance(t.deltaTime);
-        Particles.Advance(t.deltaTime);
+        Sequences.Advance();
+        Tweens.Advance(t.Delta);
+        Animations.Advance(t.Delta);
+        Particles.Advance(t.Delta);
         World.RunLateUpdate();
         Audio.Update();
         // 7. Removals, a requested load, saving
@@ -209,14 +209,14 @@ public sealed class GameHost : IDisposable
     {
         get
         {
-            if (_mainCameraFrame == Time.frameCount && _mainCamera != null && _mainCamera.IsShown) return _mainCamera;
-            _mainCamera = World.FindFirst(static (g, _) => g.tag == "MainCamera" && g.GetComponent<Camera>() is { enabled: true }, 0)?.GetComponent<Camera>();
-            _mainCameraFrame = Time.frameCount;
+            if (_mainCameraFrame == GameTime.FrameNumber && _mainCamera != null && _mainCamera.IsShown) return _mainCamera;
+            _mainCamera = World.FindFirst(static (g, _) => g.Tag == "MainCamera" && g.Get<Camera>() is { Enabled: true }, 0)?.Get<Camera>();
+            _mainCameraFrame = GameTime.FrameNumber;
             return _mainCamera;
         }
     }
 
-    internal void ReportFault(Component? where, Exception e)
+    internal void ReportFault(Attachment? where, Exception e)
     {
         if (Faults.Count < 1000) Faults.Add(e); // a behaviour failing every frame must not grow memory without end
         var at = where == null ? "engine" : where.ToString();

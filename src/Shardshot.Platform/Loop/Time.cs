@@ -1,41 +1,41 @@
 namespace Shardshot.Platform;
 
 /// <summary>The frame clock of one host.</summary>
-public sealed class Time
+public sealed class GameTime
 {
     /// <summary>Game seconds per physics step.</summary>
-    public float fixedDeltaTime { get; set; } = 0.02f;
+    public float StepSeconds { get; set; } = 0.02f;
     /// <summary>Longest raw frame time taken into account (a stall is not replayed).</summary>
-    public float maximumDeltaTime { get; set; } = 0.1f;
+    public float MaxFrameSeconds { get; set; } = 0.1f;
     /// <summary>Most physics steps in one frame; past it the backlog is dropped.</summary>
-    public int maxStepsPerFrame { get; set; } = 5;
+    public int MaxStepsPerFrame { get; set; } = 5;
 
     float _timeScale = 1f;
     /// <summary>1 plays, 0 freezes game time; negative or not-a-number counts as 0.</summary>
-    public float timeScale { get => _timeScale; set => _timeScale = value > 0 && float.IsFinite(value) ? value : 0; }
+    public float Scale { get => _timeScale; set => _timeScale = value > 0 && float.IsFinite(value) ? value : 0; }
 
     /// <summary>Scaled seconds of this frame (0 while the time scale is 0); inside a physics step, the step.</summary>
-    public float deltaTime { get; internal set; }
-    public float unscaledDeltaTime { get; private set; }
+    public float Delta { get; internal set; }
+    public float RawDelta { get; private set; }
     /// <summary>Game seconds since the host booted (scaled).</summary>
-    public double timeAsDouble { get; private set; }
-    public float time => (float)timeAsDouble;
-    public double unscaledTime { get; private set; }
-    public int frameCount { get; private set; }
+    public double ElapsedPrecise { get; private set; }
+    public float Elapsed => (float)ElapsedPrecise;
+    public double RawElapsed { get; private set; }
+    public int FrameNumber { get; private set; }
     /// <summary>Frames per second the window holds; -1 lets the host choose (60).</summary>
-    public int targetFrameRate { get; set; } = 60;
-    public bool inFixedTimeStep { get; internal set; }
+    public int TargetFps { get; set; } = 60;
+    public bool InPhysicsStep { get; internal set; }
 
     internal float scaledFrameDelta;
 
     internal void BeginFrame(float raw)
     {
-        raw = float.IsFinite(raw) ? Math.Clamp(raw, 0f, maximumDeltaTime) : 0f; // a broken clock reading is no time
-        frameCount++;
-        unscaledDeltaTime = raw;
-        unscaledTime += raw;
+        raw = float.IsFinite(raw) ? Math.Clamp(raw, 0f, MaxFrameSeconds) : 0f; // a broken clock reading is no time
+        FrameNumber++;
+        RawDelta = raw;
+        RawElapsed += raw;
         scaledFrameDelta = raw * _timeScale;
-        deltaTime = scaledFrameDelta;
-        timeAsDouble += scaledFrameDelta;
+        Delta = scaledFrameDelta;
+        ElapsedPrecise += scaledFrameDelta;
     }
 }

@@ -13,7 +13,7 @@ public sealed class Timers
         public Behaviour? Owner;
         public MethodInfo? Method;
         public string? Name;
-        public GameObject? DestroyTarget;
+        public Entity? DestroyTarget;
         public double Due;
         public float Rate;        // < 0: once
         public int ScheduledFrame;
@@ -39,45 +39,45 @@ public sealed class Timers
     {
         var e = _pool.Count > 0 ? _pool.Pop() : new Entry();
         e.Seq = _seq++;
-        e.ScheduledFrame = _host.Time.frameCount;
+        e.ScheduledFrame = _host.GameTime.FrameNumber;
         return e;
     }
 
-    internal void Invoke(Behaviour owner, string method, float delay, float rate)
+    internal void CallLater(Behaviour owner, string method, float delay, float rate)
     {
         // Resolve now: a misspelt name fails at the call that names it, not seconds later.
         var m = MethodCache.RequireParameterless(owner, method);
-        if (owner.IsDestroyed) return;
+        if (owner.IsRemoved) return;
         if (float.IsNaN(delay) || float.IsNaN(rate)) throw new ArgumentException($"Invoke of '{method}': delay and rate must be numbers");
         var e = Rent();
         e.Owner = owner; e.Method = m; e.Name = method; e.Rate = rate;
-        e.Due = _host.Time.timeAsDouble + Math.Max(0f, delay);
+        e.Due = _host.GameTime.ElapsedPrecise + Math.Max(0f, delay);
         _entries.Add(e);
     }
 
-    internal void DestroyLater(GameObject go, float delay)
+    internal void RemoveLater(Entity go, float delay)
     {
         var e = Rent();
         e.DestroyTarget = go; e.Rate = -1f;
-        e.Due = _host.Time.timeAsDouble + delay;
+        e.Due = _host.GameTime.ElapsedPrecise + delay;
         _entries.Add(e);
     }
 
-    internal void Cancel(Behaviour owner, string? method)
+    internal void CancelCalls(Behaviour owner, string? method)
     {
         foreach (var e in _entries)
             if (e.Owner == owner && (method == null || e.Name == method)) e.Dead = true;
     }
 
-    internal void CancelFor(GameObject go)
+    internal void CancelFor(Entity go)
     {
         foreach (var e in _entries) if (e.DestroyTarget == go) e.Dead = true;
     }
 
-    internal bool IsInvoking(Behaviour owner, string? method)
+    internal bool IsCallPending(Behaviour owner, string? method)
     {
         foreach (var e in _entries)
-            if (!e.Dead && e.Owner == owner && !owner.IsDestroyed && (method == null || e.Name == method)) return true;
+            if (!e.Dead && e.Owner == owner && !owner.IsRemoved && (method == null || e.Name == method)) return true;
         return false;
     }
 
@@ -86,8 +86,8 @@ public sealed class Timers
     {
         foreach (var e in _entries)
         {
-            var go = e.Owner?.gameObject ?? e.DestroyTarget;
-            if (go == null || go.IsDestroyed || go.Scene == scene || go.Scene == null) e.Dead = true;
+            var go = e.Owner?.Entity ?? e.DestroyTarget;
+            if (go == null || go.IsRemoved || go.Scene == scene || go.Scene == null) e.Dead = true;
         }
     }
 
@@ -95,8 +95,8 @@ public sealed class Timers
     internal void Advance()
     {
         const double eps = 1e-7;
-        var now = _host.Time.timeAsDouble;
-        var frame = _host.Time.frameCount;
+        var now = _host.GameTime.ElapsedPrecise;
+        var frame = _host.GameTime.FrameNumber;
         _due.Clear();
         foreach (var e in _entries)
             if (!e.Dead && e.Due <= now + eps && e.ScheduledFrame < frame) _due.Add(e);
@@ -107,11 +107,11 @@ public sealed class Timers
             if (e.DestroyTarget != null)
             {
                 e.Dead = true;
-                Objects.Destroy(e.DestroyTarget);
+                Entities.Remove(e.DestroyTarget);
                 continue;
             }
             var b = e.Owner!;
-            if (b.IsDestroyed) { e.Dead = true; continue; }
+            if (b.IsRemoved) { e.Dead = true; continue; }
             if (e.Rate < 0) e.Dead = true;
             else
             {

@@ -1,11 +1,11 @@
 namespace Shardshot.Platform;
 
-/// <summary>Advances every shown <see cref="Animation"/> and <see cref="Animator"/> on game time.</summary>
+/// <summary>Advances every shown <see cref="ClipPlayer"/> and <see cref="LoopPlayer"/> on game time.</summary>
 public sealed class Animations
 {
     readonly GameHost _host;
-    readonly List<Animation?> _animations = new();
-    readonly List<Animator?> _animators = new();
+    readonly List<ClipPlayer?> _animations = new();
+    readonly List<LoopPlayer?> _animators = new();
     bool _holes;
 
     internal Animations(GameHost host) { _host = host; }
@@ -16,10 +16,10 @@ public sealed class Animations
         get { var n = 0; foreach (var a in _animations) if (a != null) n++; foreach (var a in _animators) if (a != null) n++; return n; }
     }
 
-    internal void Register(Animation a) { if (!a.registered) { a.registered = true; _animations.Add(a); } }
-    internal void Register(Animator a) { if (!a.registered) { a.registered = true; _animators.Add(a); } }
+    internal void Register(ClipPlayer a) { if (!a.registered) { a.registered = true; _animations.Add(a); } }
+    internal void Register(LoopPlayer a) { if (!a.registered) { a.registered = true; _animators.Add(a); } }
 
-    internal void Unregister(Animation a)
+    internal void Unregister(ClipPlayer a)
     {
         if (!a.registered) return;
         a.registered = false;
@@ -27,7 +27,7 @@ public sealed class Animations
         if (i >= 0) { _animations[i] = null; _holes = true; }
     }
 
-    internal void Unregister(Animator a)
+    internal void Unregister(LoopPlayer a)
     {
         if (!a.registered) return;
         a.registered = false;
@@ -37,7 +37,7 @@ public sealed class Animations
 
     internal void Advance(float dt)
     {
-        var frame = _host.Time.frameCount;
+        var frame = _host.GameTime.FrameNumber;
         var n = _animations.Count;
         for (var i = 0; i < n; i++)
         {
@@ -52,7 +52,7 @@ public sealed class Animations
             var a = _animators[i];
             if (a == null) continue;
             try { a.Tick(dt, frame); }
-            catch (Exception e) { a.enabled = false; _host.ReportFault(a, e); }
+            catch (Exception e) { a.Enabled = false; _host.ReportFault(a, e); }
         }
         Compact();
     }
@@ -68,9 +68,9 @@ public sealed class Animations
     internal void OnSceneUnloaded()
     {
         for (var i = 0; i < _animations.Count; i++)
-            if (_animations[i] is { } a && a.IsDestroyed) { a.registered = false; _animations[i] = null; _holes = true; }
+            if (_animations[i] is { } a && a.IsRemoved) { a.registered = false; _animations[i] = null; _holes = true; }
         for (var i = 0; i < _animators.Count; i++)
-            if (_animators[i] is { } a && a.IsDestroyed) { a.registered = false; _animators[i] = null; _holes = true; }
+            if (_animators[i] is { } a && a.IsRemoved) { a.registered = false; _animators[i] = null; _holes = true; }
         Compact();
     }
 }

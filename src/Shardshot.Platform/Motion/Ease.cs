@@ -18,7 +18,7 @@ public enum Ease
 /// <summary>Easing functions: 0 at t = 0 and exactly 1 at t = 1.</summary>
 public static class Easing
 {
-    public static float Evaluate(Ease ease, float t)
+    public static float Apply(Ease ease, float t)
     {
         if (t <= 0f) return 0f;
         if (t >= 1f) return 1f;

@@ -3,37 +3,37 @@ using System.Reflection;
 
 namespace Shardshot.Platform;
 
-public enum LoopType { None, Loop, PingPong }
+public enum TweenLoop { None, Repeat, Bounce }
 
 /// <summary>What a tween does. Unset values take the defaults: 1 s, no delay, ease-out exponential,
 /// no looping, world coordinates, on game time.</summary>
-public sealed class TweenArgs
+public sealed class TweenSettings
 {
-    /// <summary>MoveTo / MoveFrom: the position (world, or local with <see cref="isLocal"/>).</summary>
-    public Vector3? position;
+    /// <summary>MoveTo / MoveFrom: the position (world, or local with <see cref="Local"/>).</summary>
+    public Vector3? Position;
     /// <summary>ScaleTo / ScaleFrom: the local scale.</summary>
-    public Vector3? scale;
-    /// <summary>RotateTo: Euler angles in degrees (world, or local with <see cref="isLocal"/>).</summary>
-    public Vector3? rotation;
+    public Vector3? Scale;
+    /// <summary>RotateTo: Euler angles in degrees (world, or local with <see cref="Local"/>).</summary>
+    public Vector3? Rotation;
     /// <summary>MoveBy, RotateBy (degrees), PunchScale, PunchPosition: how much.</summary>
-    public Vector3? amount;
+    public Vector3? Amount;
     /// <summary>ValueTo: the ends, and what receives each value.</summary>
-    public float from, to;
-    public Action<float>? onUpdate;
+    public float From, To;
+    public Action<float>? OnValue;
 
-    public float time = 1f;
-    public float delay;
-    public Ease easeType = Ease.OutExpo;
-    public LoopType loopType = LoopType.None;
-    public bool isLocal;
+    public float Seconds = 1f;
+    public float Delay;
+    public Ease Ease = Ease.OutExpo;
+    public TweenLoop Loop = TweenLoop.None;
+    public bool Local;
     /// <summary>Runs on real time: goes on while the time scale is 0.</summary>
-    public bool ignoreTimeScale;
+    public bool RealTime;
     /// <summary>Called once when a tween that does not loop ends (not when it is stopped).</summary>
-    public Action? onComplete;
+    public Action? Done;
     /// <summary>Or a method called by name on a behaviour when the tween ends (resolved at once, so a
     /// misspelt name throws where the tween is made).</summary>
-    public Behaviour? onCompleteTarget;
-    public string? onCompleteMethod;
+    public Behaviour? DoneTarget;
+    public string? DoneMethod;
 }
 
 /// <summary>A running tween. It lives with its object: paused while the object is hidden, gone when
@@ -44,7 +44,7 @@ public sealed class Tween
     internal enum Mode { To, By, From }
     internal enum Channel { None, Position, Scale, Rotation }
 
-    internal readonly GameObject target;
+    internal readonly Entity target;
     internal readonly Kind kind;
     internal readonly Mode mode;
     internal readonly Vector3 arg;
@@ -52,7 +52,7 @@ public sealed class Tween
     internal readonly float duration;
     internal float delayLeft;
     internal readonly Ease ease;
-    internal readonly LoopType loop;
+    internal readonly TweenLoop loop;
     internal readonly bool ignoreTimeScale;
     internal readonly int createdFrame;
     internal readonly Action? onComplete;
@@ -65,36 +65,36 @@ public sealed class Tween
     internal float elapsed;
     internal bool begun, done;
 
-    internal Tween(GameObject target, Kind kind, Mode mode, Vector3 arg, TweenArgs a, int frame)
+    internal Tween(Entity target, Kind kind, Mode mode, Vector3 arg, TweenSettings a, int frame)
     {
         this.target = target;
         this.kind = kind;
         this.mode = mode;
         this.arg = arg;
-        local = a.isLocal;
-        duration = float.IsFinite(a.time) ? MathF.Max(0f, a.time) : 0f;
-        delayLeft = float.IsFinite(a.delay) ? MathF.Max(0f, a.delay) : 0f;
-        ease = a.easeType;
-        loop = duration > 0f ? a.loopType : LoopType.None;
-        ignoreTimeScale = a.ignoreTimeScale;
+        local = a.Local;
+        duration = float.IsFinite(a.Seconds) ? MathF.Max(0f, a.Seconds) : 0f;
+        delayLeft = float.IsFinite(a.Delay) ? MathF.Max(0f, a.Delay) : 0f;
+        ease = a.Ease;
+        loop = duration > 0f ? a.Loop : TweenLoop.None;
+        ignoreTimeScale = a.RealTime;
         createdFrame = frame;
-        onComplete = a.onComplete;
-        onUpdate = a.onUpdate;
-        fromValue = a.from;
-        toValue = a.to;
-        if (a.onCompleteMethod != null)
+        onComplete = a.Done;
+        onUpdate = a.OnValue;
+        fromValue = a.From;
+        toValue = a.To;
+        if (a.DoneMethod != null)
         {
-            callbackTarget = a.onCompleteTarget ?? throw new ArgumentException("onCompleteMethod needs onCompleteTarget");
-            callbackMethod = MethodCache.Require(callbackTarget, a.onCompleteMethod);
+            callbackTarget = a.DoneTarget ?? throw new ArgumentException("onCompleteMethod needs onCompleteTarget");
+            callbackMethod = MethodCache.Require(callbackTarget, a.DoneMethod);
         }
     }
 
     /// <summary>The object it moves.</summary>
-    public GameObject gameObject => target;
+    public Entity Entity => target;
     /// <summary>False once it ended, was stopped, or its object went away.</summary>
-    public bool isPlaying => !done;
+    public bool IsPlaying => !done;
     /// <summary>Seconds run so far (after the delay).</summary>
-    public float time => elapsed;
+    public float Elapsed => elapsed;
 
     /// <summary>Stops where it is; no completion call.</summary>
     public void Stop() => done = true;

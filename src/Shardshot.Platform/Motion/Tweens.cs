@@ -20,54 +20,54 @@ public sealed class Tweens
 
     // ---------- starting ----------
 
-    public Tween MoveTo(GameObject go, Vector3 position, float time = 1f) => MoveTo(go, new TweenArgs { position = position, time = time });
-    public Tween MoveTo(GameObject go, TweenArgs a) => Start(go, Tween.Kind.Move, Tween.Mode.To, Need(a.position, nameof(a.position)), a);
+    public Tween MoveTo(Entity go, Vector3 position, float time = 1f) => MoveTo(go, new TweenSettings { Position = position, Seconds = time });
+    public Tween MoveTo(Entity go, TweenSettings a) => Start(go, Tween.Kind.Move, Tween.Mode.To, Need(a.Position, nameof(a.Position)), a);
 
-    public Tween MoveBy(GameObject go, Vector3 amount, float time = 1f) => MoveBy(go, new TweenArgs { amount = amount, time = time });
-    public Tween MoveBy(GameObject go, TweenArgs a) => Start(go, Tween.Kind.Move, Tween.Mode.By, Need(a.amount, nameof(a.amount)), a);
+    public Tween MoveBy(Entity go, Vector3 amount, float time = 1f) => MoveBy(go, new TweenSettings { Amount = amount, Seconds = time });
+    public Tween MoveBy(Entity go, TweenSettings a) => Start(go, Tween.Kind.Move, Tween.Mode.By, Need(a.Amount, nameof(a.Amount)), a);
 
     /// <summary>Jumps to a position and moves back to where the object rests.</summary>
-    public Tween MoveFrom(GameObject go, Vector3 position, float time = 1f) => MoveFrom(go, new TweenArgs { position = position, time = time });
-    public Tween MoveFrom(GameObject go, TweenArgs a) => Start(go, Tween.Kind.Move, Tween.Mode.From, Need(a.position, nameof(a.position)), a);
+    public Tween MoveFrom(Entity go, Vector3 position, float time = 1f) => MoveFrom(go, new TweenSettings { Position = position, Seconds = time });
+    public Tween MoveFrom(Entity go, TweenSettings a) => Start(go, Tween.Kind.Move, Tween.Mode.From, Need(a.Position, nameof(a.Position)), a);
 
-    public Tween ScaleTo(GameObject go, Vector3 scale, float time = 1f) => ScaleTo(go, new TweenArgs { scale = scale, time = time });
-    public Tween ScaleTo(GameObject go, TweenArgs a) => Start(go, Tween.Kind.Scale, Tween.Mode.To, Need(a.scale, nameof(a.scale)), a);
+    public Tween ScaleTo(Entity go, Vector3 scale, float time = 1f) => ScaleTo(go, new TweenSettings { Scale = scale, Seconds = time });
+    public Tween ScaleTo(Entity go, TweenSettings a) => Start(go, Tween.Kind.Scale, Tween.Mode.To, Need(a.Scale, nameof(a.Scale)), a);
 
     /// <summary>Jumps to a scale and grows or shrinks back to the object's own.</summary>
-    public Tween ScaleFrom(GameObject go, Vector3 scale, float time = 1f) => ScaleFrom(go, new TweenArgs { scale = scale, time = time });
-    public Tween ScaleFrom(GameObject go, TweenArgs a) => Start(go, Tween.Kind.Scale, Tween.Mode.From, Need(a.scale, nameof(a.scale)), a);
+    public Tween ScaleFrom(Entity go, Vector3 scale, float time = 1f) => ScaleFrom(go, new TweenSettings { Scale = scale, Seconds = time });
+    public Tween ScaleFrom(Entity go, TweenSettings a) => Start(go, Tween.Kind.Scale, Tween.Mode.From, Need(a.Scale, nameof(a.Scale)), a);
 
     /// <summary>Swings the scale towards scale + amount and back, ending exactly on the original scale.</summary>
-    public Tween PunchScale(GameObject go, Vector3 amount, float time = 1f) => PunchScale(go, new TweenArgs { amount = amount, time = time });
-    public Tween PunchScale(GameObject go, TweenArgs a) => Start(go, Tween.Kind.PunchScale, Tween.Mode.By, Need(a.amount, nameof(a.amount)), a);
+    public Tween PunchScale(Entity go, Vector3 amount, float time = 1f) => PunchScale(go, new TweenSettings { Amount = amount, Seconds = time });
+    public Tween PunchScale(Entity go, TweenSettings a) => Start(go, Tween.Kind.PunchScale, Tween.Mode.By, Need(a.Amount, nameof(a.Amount)), a);
 
-    public Tween PunchPosition(GameObject go, Vector3 amount, float time = 1f) => PunchPosition(go, new TweenArgs { amount = amount, time = time });
-    public Tween PunchPosition(GameObject go, TweenArgs a) => Start(go, Tween.Kind.PunchPosition, Tween.Mode.By, Need(a.amount, nameof(a.amount)), a);
+    public Tween PunchPosition(Entity go, Vector3 amount, float time = 1f) => PunchPosition(go, new TweenSettings { Amount = amount, Seconds = time });
+    public Tween PunchPosition(Entity go, TweenSettings a) => Start(go, Tween.Kind.PunchPosition, Tween.Mode.By, Need(a.Amount, nameof(a.Amount)), a);
 
     /// <summary>Turns to Euler angles (degrees) the short way round on each axis.</summary>
-    public Tween RotateTo(GameObject go, Vector3 euler, float time = 1f) => RotateTo(go, new TweenArgs { rotation = euler, time = time });
-    public Tween RotateTo(GameObject go, TweenArgs a) => Start(go, Tween.Kind.Rotate, Tween.Mode.To, Need(a.rotation, nameof(a.rotation)), a);
+    public Tween RotateTo(Entity go, Vector3 euler, float time = 1f) => RotateTo(go, new TweenSettings { Rotation = euler, Seconds = time });
+    public Tween RotateTo(Entity go, TweenSettings a) => Start(go, Tween.Kind.Rotate, Tween.Mode.To, Need(a.Rotation, nameof(a.Rotation)), a);
 
     /// <summary>Turns by Euler angles (degrees; whole turns count).</summary>
-    public Tween RotateBy(GameObject go, Vector3 euler, float time = 1f) => RotateBy(go, new TweenArgs { amount = euler, time = time });
-    public Tween RotateBy(GameObject go, TweenArgs a) => Start(go, Tween.Kind.Rotate, Tween.Mode.By, Need(a.amount, nameof(a.amount)), a);
+    public Tween RotateBy(Entity go, Vector3 euler, float time = 1f) => RotateBy(go, new TweenSettings { Amount = euler, Seconds = time });
+    public Tween RotateBy(Entity go, TweenSettings a) => Start(go, Tween.Kind.Rotate, Tween.Mode.By, Need(a.Amount, nameof(a.Amount)), a);
 
     /// <summary>Feeds eased values from <paramref name="from"/> to <paramref name="to"/> to a callback.</summary>
-    public Tween ValueTo(GameObject go, float from, float to, Action<float> onUpdate, float time = 1f) =>
-        ValueTo(go, new TweenArgs { from = from, to = to, onUpdate = onUpdate, time = time });
-    public Tween ValueTo(GameObject go, TweenArgs a)
+    public Tween TweenValue(Entity go, float from, float to, Action<float> onUpdate, float time = 1f) =>
+        TweenValue(go, new TweenSettings { From = from, To = to, OnValue = onUpdate, Seconds = time });
+    public Tween TweenValue(Entity go, TweenSettings a)
     {
-        if (a.onUpdate == null) throw new ArgumentException("ValueTo needs onUpdate");
+        if (a.OnValue == null) throw new ArgumentException("ValueTo needs onUpdate");
         return Start(go, Tween.Kind.Value, Tween.Mode.To, Vector3.Zero, a);
     }
 
     /// <summary>Stops every tween of an object where it is.</summary>
-    public void Stop(GameObject go)
+    public void Stop(Entity go)
     {
         foreach (var t in _running) if (t.target == go) t.done = true;
     }
 
-    public bool IsTweening(GameObject go)
+    public bool IsMoving(Entity go)
     {
         foreach (var t in _running) if (!t.done && t.target == go) return true;
         return false;
@@ -75,12 +75,12 @@ public sealed class Tweens
 
     static Vector3 Need(Vector3? v, string what) => v ?? throw new ArgumentException($"this tween needs '{what}'");
 
-    Tween Start(GameObject go, Tween.Kind kind, Tween.Mode mode, Vector3 arg, TweenArgs a)
+    Tween Start(Entity go, Tween.Kind kind, Tween.Mode mode, Vector3 arg, TweenSettings a)
     {
         ArgumentNullException.ThrowIfNull(go);
         ArgumentNullException.ThrowIfNull(a);
-        var t = new Tween(go, kind, mode, arg, a, _host.Time.frameCount);
-        if (go.IsDestroyed) { t.done = true; return t; }
+        var t = new Tween(go, kind, mode, arg, a, _host.GameTime.FrameNumber);
+        if (go.IsRemoved) { t.done = true; return t; }
         _running.Add(t);
         if (t.delayLeft <= 0f) Begin(t);
         return t;
@@ -90,15 +90,15 @@ public sealed class Tweens
 
     internal void Advance(float dt)
     {
-        var frame = _host.Time.frameCount;
-        var unscaled = _host.Time.unscaledDeltaTime;
+        var frame = _host.GameTime.FrameNumber;
+        var unscaled = _host.GameTime.RawDelta;
         var n = _running.Count;
         for (var i = 0; i < n; i++)
         {
             var t = _running[i];
             if (t.done) continue;
-            if (t.target.IsDestroyed) { t.done = true; continue; }
-            if (t.createdFrame == frame || !t.target.activeInHierarchy) continue;
+            if (t.target.IsRemoved) { t.done = true; continue; }
+            if (t.createdFrame == frame || !t.target.IsLive) continue;
             var step = t.ignoreTimeScale ? unscaled : dt;
             if (step <= 0f) continue;
             if (!t.begun)
@@ -118,7 +118,7 @@ public sealed class Tweens
     void Step(Tween t)
     {
         var d = t.duration;
-        if (t.loop == LoopType.None)
+        if (t.loop == TweenLoop.None)
         {
             if (d <= 0f || t.elapsed >= d - 1e-4f)
             {
@@ -130,7 +130,7 @@ public sealed class Tweens
             Apply(t, t.elapsed / d);
             return;
         }
-        if (t.loop == LoopType.Loop)
+        if (t.loop == TweenLoop.Repeat)
         {
             t.elapsed %= d;
             Apply(t, t.elapsed / d);
@@ -148,7 +148,7 @@ public sealed class Tweens
         try
         {
             t.onComplete?.Invoke();
-            if (t.callbackMethod != null && t.callbackTarget != null && !t.callbackTarget.IsDestroyed)
+            if (t.callbackMethod != null && t.callbackTarget != null && !t.callbackTarget.IsRemoved)
                 MethodCache.Call(t.callbackMethod, t.callbackTarget, null);
         }
         catch (Exception e) { _host.ReportFault(t.callbackTarget, e); }
@@ -158,13 +158,13 @@ public sealed class Tweens
     void Begin(Tween t)
     {
         t.begun = true;
-        var tr = t.target.transform;
+        var tr = t.target.Transform;
         var ch = t.channel;
         var rest = ch switch
         {
-            Tween.Channel.Position => t.local ? tr.localPosition : tr.position,
-            Tween.Channel.Scale => tr.localScale,
-            Tween.Channel.Rotation => t.local ? tr.localEulerAngles : tr.eulerAngles,
+            Tween.Channel.Position => t.local ? tr.LocalPosition : tr.Position,
+            Tween.Channel.Scale => tr.LocalScale,
+            Tween.Channel.Rotation => t.local ? tr.LocalAngles : tr.Angles,
             _ => Vector3.Zero,
         };
         var current = rest;
@@ -206,55 +206,55 @@ public sealed class Tweens
     }
 
     static Vector3 AngleDelta(Vector3 a, Vector3 b) =>
-        new(Mathf.DeltaAngle(a.X, b.X), Mathf.DeltaAngle(a.Y, b.Y), Mathf.DeltaAngle(a.Z, b.Z));
+        new(GameMath.AngleDifference(a.X, b.X), GameMath.AngleDifference(a.Y, b.Y), GameMath.AngleDifference(a.Z, b.Z));
 
     /// <summary>The resting value of <paramref name="old"/> expressed in the space of <paramref name="t"/>.</summary>
     static Vector3 ConvertRest(Tween old, Tween t, Transform tr)
     {
         var r = old.Rest;
         if (old.usesLocalSpace == t.usesLocalSpace || t.channel == Tween.Channel.Scale) return r;
-        var p = tr.parent;
+        var p = tr.Parent;
         if (p == null) return r;
         if (t.channel == Tween.Channel.Position)
-            return t.local ? p.InverseTransformPoint(r) : p.TransformPoint(r);
-        var q = Transform.FromEuler(r);
-        return Transform.ToEuler(t.local ? Quaternion.Inverse(p.rotation) * q : p.rotation * q);
+            return t.local ? p.PointToLocal(r) : p.PointToWorld(r);
+        var q = Transform.FromAngles(r);
+        return Transform.ToAngles(t.local ? Quaternion.Inverse(p.Rotation) * q : p.Rotation * q);
     }
 
     void Apply(Tween t, float u)
     {
-        var tr = t.target.transform;
+        var tr = t.target.Transform;
         switch (t.kind)
         {
             case Tween.Kind.Move:
             {
-                var p = Vector3.Lerp(t.from, t.to, Easing.Evaluate(t.ease, u));
+                var p = Vector3.Lerp(t.from, t.to, Easing.Apply(t.ease, u));
                 if (u >= 1f) p = t.to;
-                if (t.local) tr.localPosition = p; else tr.position = p;
+                if (t.local) tr.LocalPosition = p; else tr.Position = p;
                 break;
             }
             case Tween.Kind.Scale:
-                tr.localScale = u >= 1f ? t.to : Vector3.Lerp(t.from, t.to, Easing.Evaluate(t.ease, u));
+                tr.LocalScale = u >= 1f ? t.to : Vector3.Lerp(t.from, t.to, Easing.Apply(t.ease, u));
                 break;
             case Tween.Kind.Rotate:
             {
-                var e = u >= 1f ? t.to : Vector3.Lerp(t.from, t.to, Easing.Evaluate(t.ease, u));
-                var q = Transform.FromEuler(e);
-                if (t.local) tr.localRotation = q; else tr.rotation = q;
+                var e = u >= 1f ? t.to : Vector3.Lerp(t.from, t.to, Easing.Apply(t.ease, u));
+                var q = Transform.FromAngles(e);
+                if (t.local) tr.LocalRotation = q; else tr.Rotation = q;
                 break;
             }
             case Tween.Kind.PunchScale:
-                tr.localScale = u >= 1f || u <= 0f ? t.from : t.from + t.to * Easing.Punch(u);
+                tr.LocalScale = u >= 1f || u <= 0f ? t.from : t.from + t.to * Easing.Punch(u);
                 break;
             case Tween.Kind.PunchPosition:
             {
                 var p = u >= 1f || u <= 0f ? t.from : t.from + t.to * Easing.Punch(u);
-                if (t.local) tr.localPosition = p; else tr.position = p;
+                if (t.local) tr.LocalPosition = p; else tr.Position = p;
                 break;
             }
             case Tween.Kind.Value:
             {
-                var v = u >= 1f ? t.toValue : t.fromValue + (t.toValue - t.fromValue) * Easing.Evaluate(t.ease, u);
+                var v = u >= 1f ? t.toValue : t.fromValue + (t.toValue - t.fromValue) * Easing.Apply(t.ease, u);
                 try { t.onUpdate!(v); }
                 catch (Exception e) { t.done = true; _host.ReportFault(null, e); }
                 break;
@@ -264,7 +264,7 @@ public sealed class Tweens
 
     internal void OnSceneUnloaded()
     {
-        foreach (var t in _running) if (t.target.IsDestroyed) t.done = true;
+        foreach (var t in _running) if (t.target.IsRemoved) t.done = true;
         _running.RemoveAll(static t => t.done);
     }
 }

@@ -65,9 +65,9 @@ public sealed class HttpService : IDisposable
 
     /// <summary>Gets a PNG or JPEG picture: the magic bytes and the size in the header are checked
     /// before it is decoded (off the main thread) into a texture.</summary>
-    public WebRequest<Texture2D> GetImage(string url, float timeoutSeconds = DefaultTimeoutSeconds, long maxBytes = DefaultMaxImageBytes,
+    public WebRequest<Picture> GetImage(string url, float timeoutSeconds = DefaultTimeoutSeconds, long maxBytes = DefaultMaxImageBytes,
                                           int maxWidth = DefaultMaxImageSide, int maxHeight = DefaultMaxImageSide,
-                                          CancellationToken cancellation = default, Action<WebRequest<Texture2D>>? done = null) =>
+                                          CancellationToken cancellation = default, Action<WebRequest<Picture>>? done = null) =>
         Start(url, timeoutSeconds, maxBytes, cancellation, done, (byte[] bytes, string? _, out string? reason) => DecodeImage(bytes, maxWidth, maxHeight, out reason));
 
     delegate T? Decode<T>(byte[] body, string? charset, out string? reason);
@@ -149,7 +149,7 @@ public sealed class HttpService : IDisposable
 
     void Complete<T>(WebRequest<T> req, Action<WebRequest<T>>? done, T? value, WebFailure failure, string error, int status) where T : class
     {
-        if (failure != WebFailure.None) Log.Warn($"download failed: GET {req.url}: {failure}: {error}");
+        if (failure != WebFailure.None) Log.Warn($"download failed: GET {req.Url}: {failure}: {error}");
         req.Finish(value, failure, error, status);
         done?.Invoke(req);
     }
@@ -167,7 +167,7 @@ public sealed class HttpService : IDisposable
     }
 
     /// <summary>Decodes a picture from memory after checking its header; null with a reason otherwise.</summary>
-    public static Texture2D? DecodeImage(byte[] bytes, int maxWidth, int maxHeight, out string? reason)
+    public static Picture? DecodeImage(byte[] bytes, int maxWidth, int maxHeight, out string? reason)
     {
         if (!ImageHeader.TryRead(bytes, out var format, out var w, out var h))
         {
@@ -184,7 +184,7 @@ public sealed class HttpService : IDisposable
                 return null;
             }
             reason = null;
-            return new Texture2D(w, h, img.Data) { name = "downloaded " + format };
+            return new Picture(w, h, img.Data) { Name = "downloaded " + format };
         }
         catch (Exception e)
         {

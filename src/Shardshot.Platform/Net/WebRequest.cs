@@ -11,18 +11,18 @@ public sealed class WebRequest<T> : IEnumerator where T : class
 {
     readonly CancellationTokenSource _cancel = new();
 
-    public string url { get; }
-    public bool isDone { get; private set; }
+    public string Url { get; }
+    public bool IsDone { get; private set; }
     /// <summary>Finished with a value.</summary>
-    public bool ok => isDone && failure == WebFailure.None;
-    public T? value { get; private set; }
-    public WebFailure failure { get; private set; }
+    public bool Ok => IsDone && Failure == WebFailure.None;
+    public T? Value { get; private set; }
+    public WebFailure Failure { get; private set; }
     /// <summary>What went wrong, for the log.</summary>
-    public string error { get; private set; } = "";
+    public string Error { get; private set; } = "";
     /// <summary>HTTP status of the answer (0 when none came).</summary>
-    public int statusCode { get; internal set; }
+    public int StatusCode { get; internal set; }
 
-    internal WebRequest(string url) { this.url = url; }
+    internal WebRequest(string url) { this.Url = url; }
 
     internal CancellationToken Token => _cancel.Token;
 
@@ -31,14 +31,14 @@ public sealed class WebRequest<T> : IEnumerator where T : class
 
     internal void Finish(T? v, WebFailure f, string err, int status)
     {
-        value = v; failure = f; error = err; statusCode = status; isDone = true;
+        Value = v; Failure = f; Error = err; StatusCode = status; IsDone = true;
         _cancel.Dispose();
     }
 
     // Waiting in a timed sequence: one frame at a time until done.
-    bool IEnumerator.MoveNext() => !isDone;
+    bool IEnumerator.MoveNext() => !IsDone;
     object? IEnumerator.Current => null;
     void IEnumerator.Reset() { }
 
-    public override string ToString() => isDone ? (ok ? $"GET {url}: ok" : $"GET {url}: {failure} {error}") : $"GET {url}: running";
+    public override string ToString() => IsDone ? (Ok ? $"GET {Url}: ok" : $"GET {Url}: {Failure} {Error}") : $"GET {Url}: running";
 }

@@ -4,7 +4,7 @@ namespace Shardshot.Platform;
 
 /// <summary>Game logic attached to an object. Override only the callbacks you need: the engine
 /// calls only the ones a type overrides.</summary>
-public abstract class Behaviour : Component
+public abstract class Behaviour : Attachment
 {
     bool _enabled = true;
     internal bool awoken, started, enabledCalled, startQueued;
@@ -12,85 +12,85 @@ public abstract class Behaviour : Component
 
     internal void ResetLifecycle() { awoken = started = enabledCalled = startQueued = false; order = 0; }
 
-    public bool enabled
+    public bool Enabled
     {
         get => _enabled;
         set
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (!awoken || IsDestroyed || !gameObject.activeInHierarchy) return;
+            if (!awoken || IsRemoved || !Entity.IsLive) return;
             if (value) Host.World.EnableBehaviour(this); else Host.World.DisableBehaviour(this);
         }
     }
 
-    public bool isActiveAndEnabled => _enabled && !IsDestroyed && gameObject.activeInHierarchy;
+    public bool IsLive => _enabled && !IsRemoved && Entity.IsLive;
 
     // --- host facilities, reached through the base class ---
-    public Time Time => Host.Time;
+    public GameTime GameTime => Host.GameTime;
     public Input Input => Host.Input;
     public Screen Screen => Host.Screen;
-    public SceneManager SceneManager => Host.Scenes;
-    public ProgressStore PlayerPrefs => Host.Store;
+    public SceneDirector Scenes => Host.Scenes;
+    public ProgressStore Store => Host.Store;
     public Device Device => Host.Device;
     public GameRandom Random => Host.Device.Random;
     public Physics Physics => Host.Physics;
 
     // --- lifecycle (override what you need) ---
-    public virtual void Awake() { }
-    public virtual void OnEnable() { }
-    public virtual void Start() { }
-    public virtual void FixedUpdate() { }
-    public virtual void Update() { }
-    public virtual void LateUpdate() { }
-    public virtual void OnDisable() { }
-    public virtual void OnDestroy() { }
-    public virtual void OnTriggerEnter(Collider other) { }
-    public virtual void OnTriggerStay(Collider other) { }
-    public virtual void OnTriggerExit(Collider other) { }
-    public virtual void OnCollisionEnter(Collision collision) { }
-    public virtual void OnCollisionExit(Collision collision) { }
+    public virtual void OnCreate() { }
+    public virtual void OnEnabled() { }
+    public virtual void OnStart() { }
+    public virtual void OnPhysicsStep() { }
+    public virtual void OnFrame() { }
+    public virtual void OnLateFrame() { }
+    public virtual void OnDisabled() { }
+    public virtual void OnRemoved() { }
+    public virtual void OnTriggerEntered(Collider other) { }
+    public virtual void OnTriggerInside(Collider other) { }
+    public virtual void OnTriggerLeft(Collider other) { }
+    public virtual void OnContactBegan(Contact collision) { }
+    public virtual void OnContactEnded(Contact collision) { }
     /// <summary>The primary pointer went down over this object's collider.</summary>
-    public virtual void OnMouseDown() { }
+    public virtual void OnTapped() { }
 
     // --- delayed and repeating calls by method name (game time) ---
-    public void Invoke(string method, float delay) => Host.Timers.Invoke(this, method, delay, -1f);
-    public void InvokeRepeating(string method, float delay, float rate) => Host.Timers.Invoke(this, method, delay, Math.Max(rate, 0f));
-    public void CancelInvoke() => Host.Timers.Cancel(this, null);
-    public void CancelInvoke(string method) => Host.Timers.Cancel(this, method);
-    public bool IsInvoking(string method) => Host.Timers.IsInvoking(this, method);
-    public bool IsInvoking() => Host.Timers.IsInvoking(this, null);
+    public void CallLater(string method, float delay) => Host.Timers.CallLater(this, method, delay, -1f);
+    public void CallRepeating(string method, float delay, float rate) => Host.Timers.CallLater(this, method, delay, Math.Max(rate, 0f));
+    public void CancelCalls() => Host.Timers.CancelCalls(this, null);
+    public void CancelCalls(string method) => Host.Timers.CancelCalls(this, method);
+    public bool IsCallPending(string method) => Host.Timers.IsCallPending(this, method);
+    public bool IsCallPending() => Host.Timers.IsCallPending(this, null);
 
     /// <summary>Calls a method by name on every behaviour of this object.</summary>
-    public void SendMessage(string method, object? arg = null) => gameObject.SendMessage(method, arg);
+    public void CallByName(string method, object? arg = null) => Entity.CallByName(method, arg);
 
     // --- timed sequences ---
-    public Coroutine StartCoroutine(IEnumerator routine) => Host.Coroutines.Start(this, routine);
+    public Sequence StartSequence(IEnumerator routine) => Host.Sequences.Start(this, routine);
     /// <summary>Starts the iterator method of that name (stoppable by name); an unknown name throws.</summary>
-    public Coroutine StartCoroutine(string methodName)
+    public Sequence StartSequence(string methodName)
     {
         var m = MethodCache.RequireParameterless(this, methodName);
         if (!typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
             throw new ArgumentException($"{GetType().Name}.{methodName} does not return an IEnumerator");
-        return Host.Coroutines.Start(this, (IEnumerator)m.Invoke(this, null)!, methodName);
+        return Host.Sequences.Start(this, (IEnumerator)m.Invoke(this, null)!, methodName);
     }
-    public void StopCoroutine(string methodName) => Host.Coroutines.Stop(this, methodName);
-    public void StopCoroutine(Coroutine c) => Host.Coroutines.Stop(c);
-    public void StopAllCoroutines() => Host.Coroutines.StopAll(this);
+    public void StopSequence(string methodName) => Host.Sequences.Stop(this, methodName);
+    public void StopSequence(Sequence c) => Host.Sequences.Stop(c);
+    public void StopAllSequences() => Host.Sequences.StopAll(this);
 
     // --- object helpers ---
-    public GameObject? Find(string objectName) => Host.World.Find(objectName);
-    public static T Instantiate<T>(T original) where T : class => Objects.Instantiate(original);
-    public static T Instantiate<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) where T : class => Objects.Instantiate(original, position, rotation);
-    public static GameObject Instantiate(GameObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) => Objects.Instantiate(original, position, rotation);
-    public static GameObject Instantiate(GameObject original, Transform parent) => Objects.Instantiate(original, parent);
-    public static void Destroy(GameObject? go, float delay = 0f) => Objects.Destroy(go, delay);
-    public static void Destroy(Component? c) => Objects.Destroy(c);
-    public static void DestroyImmediate(GameObject? go) => Objects.DestroyImmediate(go);
-    public static void DontDestroyOnLoad(GameObject go) => Objects.DontDestroyOnLoad(go);
-    public T? FindObjectOfType<T>() where T : class => Host.World.FindObjectOfType<T>();
+    public Entity? Find(string objectName) => Host.World.Find(objectName);
+    public static T Copy<T>(T original) where T : class => Entities.Copy(original);
+    public static T Copy<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) where T : class => Entities.Copy(original, position, rotation);
+    public static Entity Copy(Entity original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) => Entities.Copy(original, position, rotation);
+    public static Entity Copy(Entity original, Transform parent) => Entities.Copy(original, parent);
+    public static void Remove(Entity? go, float delay = 0f) => Entities.Remove(go, delay);
+    public static void Remove(Attachment? c) => Entities.Remove(c);
+    public static void RemoveNow(Entity? go) => Entities.RemoveNow(go);
+    public static void KeepAcrossScenes(Entity go) => Entities.KeepAcrossScenes(go);
+    public T? FindFirst<T>() where T : class => Host.World.FindFirst<T>();
 
     /// <summary>True when a reference is set and its object still lives.</summary>
-    public static bool Exists(Component? c) => c != null && !c.IsDestroyed;
-    public static bool Exists(GameObject? g) => g != null && !g.IsDestroyed;
+    public static bool Exists(Attachment? c) => c != null && !c.IsRemoved;
+    public static bool Exists(Entity? g) => g != null && !g.IsRemoved;
 }

@@ -7,8 +7,8 @@ namespace Shardshot.Platform;
 /// <summary>Which lifecycle callbacks a behaviour type overrides, found once per type.</summary>
 internal sealed class BehaviourTypeInfo
 {
-    public bool Awake, OnEnable, Start, FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy;
-    public bool TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit, MouseDown;
+    public bool OnCreate, OnEnabled, OnStart, OnPhysicsStep, OnFrame, OnLateFrame, OnDisabled, OnRemoved;
+    public bool TriggerEnter, TriggerStay, TriggerExit, ContactBegan, ContactEnded, Tapped;
     public bool AnyTrigger => TriggerEnter || TriggerStay || TriggerExit;
 
     static readonly ConcurrentDictionary<Type, BehaviourTypeInfo> Cache = new();
@@ -29,12 +29,12 @@ internal sealed class BehaviourTypeInfo
         }
         return new BehaviourTypeInfo
         {
-            Awake = O("Awake"), OnEnable = O("OnEnable"), Start = O("Start"), FixedUpdate = O("FixedUpdate"),
-            Update = O("Update"), LateUpdate = O("LateUpdate"), OnDisable = O("OnDisable"), OnDestroy = O("OnDestroy"),
-            TriggerEnter = O("OnTriggerEnter", typeof(Collider)), TriggerStay = O("OnTriggerStay", typeof(Collider)),
-            TriggerExit = O("OnTriggerExit", typeof(Collider)),
-            CollisionEnter = O("OnCollisionEnter", typeof(Collision)), CollisionExit = O("OnCollisionExit", typeof(Collision)),
-            MouseDown = O("OnMouseDown"),
+            OnCreate = O(nameof(Behaviour.OnCreate)), OnEnabled = O(nameof(Behaviour.OnEnabled)), OnStart = O(nameof(Behaviour.OnStart)), OnPhysicsStep = O(nameof(Behaviour.OnPhysicsStep)),
+            OnFrame = O(nameof(Behaviour.OnFrame)), OnLateFrame = O(nameof(Behaviour.OnLateFrame)), OnDisabled = O(nameof(Behaviour.OnDisabled)), OnRemoved = O(nameof(Behaviour.OnRemoved)),
+            TriggerEnter = O(nameof(Behaviour.OnTriggerEntered), typeof(Collider)), TriggerStay = O(nameof(Behaviour.OnTriggerInside), typeof(Collider)),
+            TriggerExit = O(nameof(Behaviour.OnTriggerLeft), typeof(Collider)),
+            ContactBegan = O(nameof(Behaviour.OnContactBegan), typeof(Contact)), ContactEnded = O(nameof(Behaviour.OnContactEnded), typeof(Contact)),
+            Tapped = O(nameof(Behaviour.OnTapped)),
         };
     }
 }
@@ -77,7 +77,7 @@ internal static class MethodCache
     {
         ArgumentNullException.ThrowIfNull(name);
         return Find(b.GetType(), name)
-            ?? throw new MissingMethodException($"{b.GetType().Name} has no method '{name}' (called by name on '{b.gameObject.name}')");
+            ?? throw new MissingMethodException($"{b.GetType().Name} has no method '{name}' (called by name on '{b.Entity.Name}')");
     }
 
     /// <summary>For delayed and repeating calls: a parameterless method, or a clear error now.</summary>
@@ -87,14 +87,14 @@ internal static class MethodCache
         var m = FindParameterless(b.GetType(), name);
         if (m != null) return m;
         var what = Find(b.GetType(), name) != null ? "has no parameterless method" : "has no method";
-        throw new MissingMethodException($"{b.GetType().Name} {what} '{name}' (called by name on '{b.gameObject.name}')");
+        throw new MissingMethodException($"{b.GetType().Name} {what} '{name}' (called by name on '{b.Entity.Name}')");
     }
 
     /// <summary>Calls the method; a returned iterator starts as a timed sequence of the target.</summary>
     public static void Call(MethodInfo m, Behaviour target, object? arg)
     {
         var result = Invokers.GetOrAdd(m, Compile)(target, arg);
-        if (result is System.Collections.IEnumerator routine) target.StartCoroutine(routine);
+        if (result is System.Collections.IEnumerator routine) target.StartSequence(routine);
     }
 
     static Func<Behaviour, object?, object?> Compile(MethodInfo m)

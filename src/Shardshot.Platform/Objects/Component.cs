@@ -1,43 +1,43 @@
 namespace Shardshot.Platform;
 
-/// <summary>Anything attached to a <see cref="GameObject"/>.</summary>
-public abstract class Component
+/// <summary>Anything attached to a <see cref="Entity"/>.</summary>
+public abstract class Attachment
 {
-    GameObject? _gameObject;
+    Entity? _gameObject;
 
-    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
-    public Transform transform => gameObject.transform;
-    public string name { get => gameObject.name; set => gameObject.name = value; }
-    public string tag { get => gameObject.tag; set => gameObject.tag = value; }
-    public bool CompareTag(string t) => gameObject.tag == t;
+    public Entity Entity => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
+    public Transform Transform => Entity.Transform;
+    public string Name { get => Entity.Name; set => Entity.Name = value; }
+    public string Tag { get => Entity.Tag; set => Entity.Tag = value; }
+    public bool HasTag(string t) => Entity.Tag == t;
 
     /// <summary>The host this component lives in.</summary>
-    public GameHost Host => gameObject.Host;
+    public GameHost Host => Entity.Host;
 
-    public bool IsDestroyed => _gameObject == null || _gameObject.IsDestroyed || _destroyed;
-    internal bool _destroyed;
-    internal bool destroyQueued;
+    public bool IsRemoved => _gameObject == null || _gameObject.IsRemoved || _removed;
+    internal bool _removed;
+    internal bool removalQueued;
     /// <summary>The engine told this (non-behaviour) component that it is live; keeps the hooks paired.</summary>
     internal bool activated;
 
-    internal void Attach(GameObject go) => _gameObject = go;
+    internal void Attach(Entity go) => _gameObject = go;
 
-    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
-    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
-    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? Get<T>() where T : class => Entity.Get<T>();
+    public T? FindBelow<T>(bool includeInactive = false) where T : class => Entity.FindBelow<T>(includeInactive);
+    public T? FindAbove<T>() where T : class => Entity.FindAbove<T>();
+    public T[] FindAllBelow<T>(bool includeInactive = false) where T : class => Entity.FindAllBelow<T>(includeInactive);
 
     /// <summary>Engine hook: the owning object became active in the live world (or the component was added to one).</summary>
-    protected internal virtual void OnComponentActivated() { }
+    protected internal virtual void OnAttachmentActivated() { }
     /// <summary>Engine hook: the owning object left the active live world.</summary>
-    protected internal virtual void OnComponentDeactivated() { }
+    protected internal virtual void OnAttachmentDeactivated() { }
     /// <summary>Engine hook: the component is being destroyed (after deactivation).</summary>
-    protected internal virtual void OnComponentDestroyed() { }
+    protected internal virtual void OnAttachmentRemoved() { }
     /// <summary>Engine hook after a copy: fields were copied memberwise and references into the
     /// template already remapped; reset native handles and deep-copy private mutable state here.</summary>
-    protected internal virtual void OnCloned(Component original) { }
+    protected internal virtual void OnCloned(Attachment original) { }
 
-    internal Component CloneShallow() => (Component)MemberwiseClone();
+    internal Attachment CloneShallow() => (Attachment)MemberwiseClone();
 
-    public override string ToString() => _gameObject == null ? GetType().Name : $"{_gameObject.name} ({GetType().Name})";
+    public override string ToString() => _gameObject == null ? GetType().Name : $"{_gameObject.Name} ({GetType().Name})";
 }

@@ -11,71 +11,71 @@ namespace Shardshot.Platform;
 /// dictionaries and sets are copied (never shared between template and copy) with their elements
 /// remapped the same way, and so are structs and delegates that hold such references. Other
 /// objects (meshes, textures, clips, plain classes) are shared; a component that owns mutable
-/// private state of that kind copies it in <see cref="Component.OnCloned"/>.</summary>
-internal static class ObjectCopier
+/// private state of that kind copies it in <see cref="Attachment.OnCloned"/>.</summary>
+internal static class EntityCopier
 {
-    internal static (GameObject copy, Dictionary<object, object> map) Copy(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent)
+    internal static (Entity copy, Dictionary<object, object> map) Copy(Entity original, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         ArgumentNullException.ThrowIfNull(original);
-        if (original.IsDestroyed) throw new ArgumentException($"cannot copy '{original.name}': it was removed");
-        if (parent != null && parent.IsDestroyed) throw new ArgumentException($"cannot copy '{original.name}' under '{parent.gameObject.name}': the parent was removed");
+        if (original.IsRemoved) throw new ArgumentException($"cannot copy '{original.Name}': it was removed");
+        if (parent != null && parent.IsRemoved) throw new ArgumentException($"cannot copy '{original.Name}' under '{parent.Entity.Name}': the parent was removed");
         var host = original.Host;
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CopyNode(original, host, map);
-        copy.name = original.name + "(Clone)";
+        copy.Name = original.Name + "(Clone)";
 
         // Snapshot the pairs: remapping adds nothing to the map, but keep it obviously safe.
         var pairs = new List<KeyValuePair<object, object>>(map);
         foreach (var pair in pairs)
-            if (pair.Value is Component c && c is not Transform) RemapFields(c, map);
+            if (pair.Value is Attachment c && c is not Transform) RemapFields(c, map);
         foreach (var pair in pairs)
-            if (pair.Value is Component c && c is not Transform) c.OnCloned((Component)pair.Key);
+            if (pair.Value is Attachment c && c is not Transform) c.OnCloned((Attachment)pair.Key);
 
         // Place the copy: under a parent, or as a root of the scene that takes new objects.
-        if (parent != null) { copy.transform.SetParentRaw(parent); parent.children.Add(copy.transform); }
+        if (parent != null) { copy.Transform.SetParentRaw(parent); parent.children.Add(copy.Transform); }
         else { copy.scene = host.Scenes.SceneForNewObjects; copy.scene?.AddRoot(copy); }
 
         if (parent == null)
         {
-            copy.transform.position = position ?? original.transform.position;
-            copy.transform.rotation = rotation ?? original.transform.rotation;
-            copy.transform.localScale = original.transform.lossyScale;
+            copy.Transform.Position = position ?? original.Transform.Position;
+            copy.Transform.Rotation = rotation ?? original.Transform.Rotation;
+            copy.Transform.LocalScale = original.Transform.WorldScale;
         }
         else if (position.HasValue)
         {
-            copy.transform.position = position.Value;
-            copy.transform.rotation = rotation ?? Quaternion.Identity;
+            copy.Transform.Position = position.Value;
+            copy.Transform.Rotation = rotation ?? Quaternion.Identity;
         }
 
-        if (copy.activeInHierarchy) host.World.Activate(copy);
+        if (copy.IsLive) host.World.Activate(copy);
         return (copy, map);
     }
 
-    static GameObject CopyNode(GameObject src, GameHost host, Dictionary<object, object> map)
+    static Entity CopyNode(Entity src, GameHost host, Dictionary<object, object> map)
     {
-        var dst = new GameObject(src.name, host, template: true) { tag = src.tag, layer = src.layer };
+        var dst = new Entity(src.Name, host, template: true) { Tag = src.Tag, Layer = src.Layer };
         dst.isTemplate = false;
-        if (!src.activeSelf) dst.SetActiveRaw(false);
+        if (!src.Enabled) dst.SetActiveRaw(false);
         map[src] = dst;
-        map[src.transform] = dst.transform;
-        dst.transform.SetLocalRaw(src.transform.localPosition, src.transform.localRotation, src.transform.localScale);
-        foreach (var c in src.Components)
+        map[src.Transform] = dst.Transform;
+        dst.Transform.SetLocalRaw(src.Transform.LocalPosition, src.Transform.LocalRotation, src.Transform.LocalScale);
+        foreach (var c in src.Attachments)
         {
-            if (c is Transform || c._destroyed) continue;
+            if (c is Transform || c._removed) continue;
             var k = c.CloneShallow();
-            k._destroyed = false;
-            k.destroyQueued = false;
+            k._removed = false;
+            k.removalQueued = false;
             k.activated = false;
             if (k is Behaviour b) b.ResetLifecycle();
-            dst.AddComponentRaw(k);
+            dst.AttachRaw(k);
             map[c] = k;
         }
-        foreach (var child in src.transform.children)
+        foreach (var child in src.Transform.children)
         {
-            if (child.gameObject.IsDestroyed) continue;
-            var cc = CopyNode(child.gameObject, host, map);
-            cc.transform.SetParentRaw(dst.transform);
-            dst.transform.children.Add(cc.transform);
+            if (child.Entity.IsRemoved) continue;
+            var cc = CopyNode(child.Entity, host, map);
+            cc.Transform.SetParentRaw(dst.Transform);
+            dst.Transform.children.Add(cc.Transform);
         }
         return dst;
     }
@@ -89,7 +89,7 @@ internal static class ObjectCopier
     static FieldInfo[] RemappableFields(Type t) => FieldCache.GetOrAdd(t, static type =>
     {
         var list = new List<FieldInfo>();
-        for (var k = type; k != null && k != typeof(Component) && k != typeof(Behaviour) && k != typeof(object); k = k.BaseType)
+        for (var k = type; k != null && k != typeof(Attachment) && k != typeof(Behaviour) && k != typeof(object); k = k.BaseType)
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (HoldsRefs(f.FieldType)) list.Add(f);
         return list.ToArray();
@@ -108,7 +108,7 @@ internal static class ObjectCopier
         return false;
     }
 
-    static void RemapFields(Component c, Dictionary<object, object> map)
+    static void RemapFields(Attachment c, Dictionary<object, object> map)
     {
         foreach (var f in RemappableFields(c.GetType()))
         {
@@ -181,7 +181,7 @@ internal static class ObjectCopier
         return v; // shared: outside the copied tree, or an asset
     }
 
-    static readonly MethodInfo CopySetMethod = typeof(ObjectCopier).GetMethod(nameof(CopySet), BindingFlags.NonPublic | BindingFlags.Static)!;
+    static readonly MethodInfo CopySetMethod = typeof(EntityCopier).GetMethod(nameof(CopySet), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     static HashSet<T> CopySet<T>(HashSet<T> src, Dictionary<object, object> map, int depth)
     {

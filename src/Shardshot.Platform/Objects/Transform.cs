@@ -2,11 +2,11 @@ using System.Numerics;
 
 namespace Shardshot.Platform;
 
-public enum Space { World, Self }
+public enum RelativeTo { World, Local }
 
 /// <summary>Position, rotation and scale of an object in its parent's frame, and the object tree.
 /// World frame: x right, y up, z forward; Euler angles in degrees applied z, then x, then y.</summary>
-public sealed class Transform : Component
+public sealed class Transform : Attachment
 {
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
@@ -18,134 +18,134 @@ public sealed class Transform : Component
     public int Version { get; private set; }
 
     /// <summary>Setting it keeps the world position, rotation and scale (like SetParent(p, true)).</summary>
-    public Transform? parent { get => _parent; set => SetParent(value, true); }
-    public int childCount => children.Count;
-    public Transform GetChild(int index) => children[index];
+    public Transform? Parent { get => _parent; set => Reparent(value, true); }
+    public int ChildCount => children.Count;
+    public Transform ChildAt(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
-    public Transform root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
+    public Transform Root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
 
-    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
-    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
-    public Vector3 localScale { get => _localScale; set { _localScale = value; Touch(); } }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
 
-    public Vector3 localEulerAngles
+    public Vector3 LocalAngles
     {
-        get => ToEuler(_localRotation);
-        set => localRotation = FromEuler(value);
+        get => ToAngles(_localRotation);
+        set => LocalRotation = FromAngles(value);
     }
 
-    public Vector3 position
+    public Vector3 Position
     {
-        get => _parent == null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set => localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+        get => _parent == null ? _localPosition : _parent.PointToWorld(_localPosition);
+        set => LocalPosition = _parent == null ? value : _parent.PointToLocal(value);
     }
 
-    public Quaternion rotation
+    public Quaternion Rotation
     {
-        get => _parent == null ? _localRotation : _parent.rotation * _localRotation;
-        set => localRotation = _parent == null ? value : Quaternion.Inverse(_parent.rotation) * value;
+        get => _parent == null ? _localRotation : _parent.Rotation * _localRotation;
+        set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
-    public Vector3 eulerAngles { get => ToEuler(rotation); set => rotation = FromEuler(value); }
+    public Vector3 Angles { get => ToAngles(Rotation); set => Rotation = FromAngles(value); }
 
     /// <summary>Approximate world scale (exact without skewing rotations).</summary>
-    public Vector3 lossyScale => _parent == null ? _localScale : _parent.lossyScale * _localScale;
+    public Vector3 WorldScale => _parent == null ? _localScale : _parent.WorldScale * _localScale;
 
-    public Vector3 forward { get => Vector3.Transform(Vector3.UnitZ, rotation); set => rotation = LookRotation(value, Vector3.UnitY); }
-    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
-    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    public Vector3 Forward { get => Vector3.Transform(Vector3.UnitZ, Rotation); set => Rotation = Facing(value, Vector3.UnitY); }
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
-    public Matrix4x4 localToWorldMatrix
+    public Matrix4x4 WorldMatrix
     {
         get
         {
             var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return _parent == null ? m : m * _parent.localToWorldMatrix;
+            return _parent == null ? m : m * _parent.WorldMatrix;
         }
     }
 
-    public Vector3 TransformPoint(Vector3 p)
+    public Vector3 PointToWorld(Vector3 p)
     {
         var local = _localPosition + Vector3.Transform(p * _localScale, _localRotation);
-        return _parent == null ? local : _parent.TransformPoint(local);
+        return _parent == null ? local : _parent.PointToWorld(local);
     }
 
-    public Vector3 InverseTransformPoint(Vector3 p)
+    public Vector3 PointToLocal(Vector3 p)
     {
-        if (_parent != null) p = _parent.InverseTransformPoint(p);
+        if (_parent != null) p = _parent.PointToLocal(p);
         var v = Vector3.Transform(p - _localPosition, Quaternion.Inverse(_localRotation));
         return new Vector3(Div(v.X, _localScale.X), Div(v.Y, _localScale.Y), Div(v.Z, _localScale.Z));
     }
 
     static float Div(float a, float b) => b == 0 ? 0 : a / b;
 
-    public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
-    public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
+    public Vector3 DirectionToWorld(Vector3 d) => Vector3.Transform(d, Rotation);
+    public Vector3 DirectionToLocal(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(Rotation));
 
-    public void Translate(Vector3 delta, Space relativeTo = Space.Self) =>
-        position += relativeTo == Space.Self ? TransformDirection(delta) : delta;
+    public void Move(Vector3 delta, RelativeTo relativeTo = RelativeTo.Local) =>
+        Position += relativeTo == RelativeTo.Local ? DirectionToWorld(delta) : delta;
 
-    public void Translate(float x, float y, float z, Space relativeTo = Space.Self) => Translate(new Vector3(x, y, z), relativeTo);
+    public void Move(float x, float y, float z, RelativeTo relativeTo = RelativeTo.Local) => Move(new Vector3(x, y, z), relativeTo);
 
-    public void Rotate(Vector3 euler, Space relativeTo = Space.Self)
+    public void Turn(Vector3 euler, RelativeTo relativeTo = RelativeTo.Local)
     {
-        var q = FromEuler(euler);
-        if (relativeTo == Space.Self) localRotation = _localRotation * q;
-        else rotation = q * rotation;
+        var q = FromAngles(euler);
+        if (relativeTo == RelativeTo.Local) LocalRotation = _localRotation * q;
+        else Rotation = q * Rotation;
     }
 
-    public void Rotate(float x, float y, float z, Space relativeTo = Space.Self) => Rotate(new Vector3(x, y, z), relativeTo);
+    public void Turn(float x, float y, float z, RelativeTo relativeTo = RelativeTo.Local) => Turn(new Vector3(x, y, z), relativeTo);
 
-    public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self)
+    public void Turn(Vector3 axis, float angle, RelativeTo relativeTo = RelativeTo.Local)
     {
-        var q = Quaternion.CreateFromAxisAngle(Mathf.SafeNormalize(axis), angle * Mathf.Deg2Rad);
-        if (relativeTo == Space.Self) localRotation = _localRotation * q;
-        else rotation = q * rotation;
+        var q = Quaternion.CreateFromAxisAngle(GameMath.SafeNormalize(axis), angle * GameMath.RadiansPerDegree);
+        if (relativeTo == RelativeTo.Local) LocalRotation = _localRotation * q;
+        else Rotation = q * Rotation;
     }
 
-    public void RotateAround(Vector3 point, Vector3 axis, float angle)
+    public void Orbit(Vector3 point, Vector3 axis, float angle)
     {
-        var q = Quaternion.CreateFromAxisAngle(Mathf.SafeNormalize(axis), angle * Mathf.Deg2Rad);
-        position = point + Vector3.Transform(position - point, q);
-        rotation = q * rotation;
+        var q = Quaternion.CreateFromAxisAngle(GameMath.SafeNormalize(axis), angle * GameMath.RadiansPerDegree);
+        Position = point + Vector3.Transform(Position - point, q);
+        Rotation = q * Rotation;
     }
 
-    public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
-    public void LookAt(Vector3 worldPoint, Vector3 worldUp)
+    public void Face(Vector3 worldPoint) => Face(worldPoint, Vector3.UnitY);
+    public void Face(Vector3 worldPoint, Vector3 worldUp)
     {
-        var dir = worldPoint - position;
-        if (dir.LengthSquared() > 1e-12f) rotation = LookRotation(dir, worldUp);
+        var dir = worldPoint - Position;
+        if (dir.LengthSquared() > 1e-12f) Rotation = Facing(dir, worldUp);
     }
 
-    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    public void Reparent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == _parent) return;
         for (var p = newParent; p != null; p = p._parent)
-            if (p == this) throw new InvalidOperationException($"'{gameObject.name}' cannot become its own descendant");
-        if (IsDestroyed) return;
-        var wp = position; var wr = rotation; var ws = lossyScale;
-        var wasActive = gameObject.activeInHierarchy;
-        var oldScene = gameObject.Scene;
+            if (p == this) throw new InvalidOperationException($"'{Entity.Name}' cannot become its own descendant");
+        if (IsRemoved) return;
+        var wp = Position; var wr = Rotation; var ws = WorldScale;
+        var wasActive = Entity.IsLive;
+        var oldScene = Entity.Scene;
         _parent?.children.Remove(this);
         _parent = newParent;
         newParent?.children.Add(this);
-        gameObject.OnParentChanged(oldScene);
+        Entity.OnParentChanged(oldScene);
         if (worldPositionStays)
         {
-            position = wp; rotation = wr;
-            var ps = newParent?.lossyScale ?? Vector3.One;
-            localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
+            Position = wp; Rotation = wr;
+            var ps = newParent?.WorldScale ?? Vector3.One;
+            LocalScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
         }
         Touch();
-        gameObject.RefreshActivation(wasActive);
+        Entity.RefreshActivation(wasActive);
     }
 
-    public int GetSiblingIndex() => _parent?.children.IndexOf(this) ?? gameObject.RootIndex();
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
-    public void SetSiblingIndex(int index)
+    public int IndexAmongSiblings() => _parent?.children.IndexOf(this) ?? Entity.RootIndex();
+    public void MoveToEnd() => MoveToIndex(int.MaxValue);
+    public void MoveToStart() => MoveToIndex(0);
+    public void MoveToIndex(int index)
     {
-        var list = _parent?.children ?? gameObject.RootList();
+        var list = _parent?.children ?? Entity.RootList();
         if (list == null) return;
         var cur = list.IndexOf(this);
         if (cur < 0) return;
@@ -155,20 +155,20 @@ public sealed class Transform : Component
     }
 
     /// <summary>Direct child by name, or a path "a/b/c" of children.</summary>
-    public Transform? Find(string path)
+    public Transform? FindChild(string path)
     {
         var t = this;
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var c in t.children) if (c.gameObject.name == part) { next = c; break; }
+            foreach (var c in t.children) if (c.Entity.Name == part) { next = c; break; }
             if (next == null) return null;
             t = next;
         }
         return t;
     }
 
-    public bool IsChildOf(Transform other) { for (var t = this; t != null; t = t._parent) if (t == other) return true; return false; }
+    public bool IsWithin(Transform other) { for (var t = this; t != null; t = t._parent) if (t == other) return true; return false; }
 
     void Touch()
     {
@@ -184,18 +184,18 @@ public sealed class Transform : Component
 
     // --- Euler conventions ---
 
-    public static Quaternion FromEuler(Vector3 deg) => FromEuler(deg.X, deg.Y, deg.Z);
+    public static Quaternion FromAngles(Vector3 deg) => FromAngles(deg.X, deg.Y, deg.Z);
 
-    public static Quaternion FromEuler(float x, float y, float z)
+    public static Quaternion FromAngles(float x, float y, float z)
     {
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Mathf.Deg2Rad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Mathf.Deg2Rad);
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Mathf.Deg2Rad);
+        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * GameMath.RadiansPerDegree);
+        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * GameMath.RadiansPerDegree);
+        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * GameMath.RadiansPerDegree);
         return Quaternion.Normalize(qy * qx * qz);
     }
 
     /// <summary>Euler angles in degrees, each in [0, 360).</summary>
-    public static Vector3 ToEuler(Quaternion q)
+    public static Vector3 ToAngles(Quaternion q)
     {
         q = Quaternion.Normalize(q);
         float x = q.X, y = q.Y, z = q.Z, w = q.W;
@@ -221,15 +221,15 @@ public sealed class Transform : Component
 
     static float Clean(float rad)
     {
-        var d = Mathf.WrapAngle360(rad * Mathf.Rad2Deg);
+        var d = GameMath.WrapAngle360(rad * GameMath.DegreesPerRadian);
         var r = MathF.Round(d);
         if (MathF.Abs(d - r) < 1e-3f) d = r;
         return d >= 360f ? 0f : d;
     }
 
-    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    public static Quaternion Facing(Vector3 forward, Vector3 up)
     {
-        var f = Mathf.SafeNormalize(forward);
+        var f = GameMath.SafeNormalize(forward);
         if (f == Vector3.Zero) return Quaternion.Identity;
         var r = Vector3.Cross(up, f);
         if (r.LengthSquared() < 1e-10f) r = Vector3.Cross(MathF.Abs(f.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, f);

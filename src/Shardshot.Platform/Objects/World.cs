@@ -9,7 +9,7 @@ public sealed class World
     int _nextOrder;
     internal readonly BehaviourList fixedUpdates = new(), updates = new(), lateUpdates = new();
     internal readonly List<Behaviour> startQueue = new();
-    readonly List<GameObject> _destroyQueue = new();
+    readonly List<Entity> _destroyQueue = new();
     readonly List<Behaviour> _scratch = new();
 
     internal World(GameHost host) { _host = host; }
@@ -17,11 +17,11 @@ public sealed class World
     // ---------- activation ----------
 
     // Activation nests (an Awake may copy or show other objects), so scratch lists come from a pool.
-    readonly Stack<List<Component>> _lists = new();
-    List<Component> RentList() => _lists.Count > 0 ? _lists.Pop() : new List<Component>();
-    void ReturnList(List<Component> l) { l.Clear(); _lists.Push(l); }
+    readonly Stack<List<Attachment>> _lists = new();
+    List<Attachment> RentList() => _lists.Count > 0 ? _lists.Pop() : new List<Attachment>();
+    void ReturnList(List<Attachment> l) { l.Clear(); _lists.Push(l); }
 
-    internal void Activate(GameObject root)
+    internal void Activate(Entity root)
     {
         var list = RentList();
         try
@@ -38,56 +38,56 @@ public sealed class World
         var list = RentList();
         try
         {
-            foreach (var r in roots) CollectActive(r.gameObject, list);
+            foreach (var r in roots) CollectActive(r.Entity, list);
             WakeAndEnable(list);
         }
         finally { ReturnList(list); }
     }
 
-    void WakeAndEnable(List<Component> list)
+    void WakeAndEnable(List<Attachment> list)
     {
         // Wake everything in the newly active part first, then enable it.
         foreach (var c in list)
-            if (c is Behaviour b && !b.awoken && !b.IsDestroyed && b.gameObject.activeInHierarchy) Awake(b);
+            if (c is Behaviour b && !b.awoken && !b.IsRemoved && b.Entity.IsLive) Awake(b);
         foreach (var c in list)
         {
-            if (c.IsDestroyed || !c.gameObject.activeInHierarchy) continue;
-            if (c is Behaviour b) { if (b.awoken && b.enabled) EnableBehaviour(b); }
+            if (c.IsRemoved || !c.Entity.IsLive) continue;
+            if (c is Behaviour b) { if (b.awoken && b.Enabled) EnableBehaviour(b); }
             else ActivateEngineComponent(c);
         }
     }
 
-    internal void ActivateComponent(Component c)
+    internal void ActivateAttachment(Attachment c)
     {
         if (c is Behaviour b)
         {
             if (!b.awoken) Awake(b);
-            if (b.enabled && !b.IsDestroyed && b.gameObject.activeInHierarchy) EnableBehaviour(b);
+            if (b.Enabled && !b.IsRemoved && b.Entity.IsLive) EnableBehaviour(b);
         }
         else ActivateEngineComponent(c);
     }
 
-    void ActivateEngineComponent(Component c)
+    void ActivateEngineComponent(Attachment c)
     {
         if (c.activated) return;
         c.activated = true;
-        SafeEngine(c, static x => x.OnComponentActivated());
+        SafeEngine(c, static x => x.OnAttachmentActivated());
     }
 
-    void DeactivateEngineComponent(Component c)
+    void DeactivateEngineComponent(Attachment c)
     {
         if (!c.activated) return;
         c.activated = false;
-        SafeEngine(c, static x => x.OnComponentDeactivated());
+        SafeEngine(c, static x => x.OnAttachmentDeactivated());
     }
 
-    internal void Deactivate(GameObject root)
+    internal void Deactivate(Entity root)
     {
         var list = RentList();
         try
         {
-            list.AddRange(root.Components);
-            foreach (var ch in root.transform.children) CollectAll(ch.gameObject, list, requireActiveSelf: true);
+            list.AddRange(root.Attachments);
+            foreach (var ch in root.Transform.children) CollectAll(ch.Entity, list, requireActiveSelf: true);
             foreach (var c in list)
             {
                 if (c is Behaviour b) { if (b.enabledCalled) DisableBehaviour(b); }
@@ -97,25 +97,25 @@ public sealed class World
         finally { ReturnList(list); }
     }
 
-    static void CollectActive(GameObject g, List<Component> list)
+    static void CollectActive(Entity g, List<Attachment> list)
     {
-        if (!g.activeSelf || g.IsDestroyed) return;
-        list.AddRange(g.Components);
-        foreach (var ch in g.transform.children) CollectActive(ch.gameObject, list);
+        if (!g.Enabled || g.IsRemoved) return;
+        list.AddRange(g.Attachments);
+        foreach (var ch in g.Transform.children) CollectActive(ch.Entity, list);
     }
 
-    static void CollectAll(GameObject g, List<Component> list, bool requireActiveSelf)
+    static void CollectAll(Entity g, List<Attachment> list, bool requireActiveSelf)
     {
-        if (requireActiveSelf && !g.activeSelf) return;
-        list.AddRange(g.Components);
-        foreach (var ch in g.transform.children) CollectAll(ch.gameObject, list, requireActiveSelf);
+        if (requireActiveSelf && !g.Enabled) return;
+        list.AddRange(g.Attachments);
+        foreach (var ch in g.Transform.children) CollectAll(ch.Entity, list, requireActiveSelf);
     }
 
     void Awake(Behaviour b)
     {
         b.awoken = true;
         b.order = _nextOrder++;
-        if (BehaviourTypeInfo.Of(b.GetType()).Awake) Safe(b, static x => x.Awake());
+        if (BehaviourTypeInfo.Of(b.GetType()).OnCreate) Safe(b, static x => x.OnCreate());
     }
 
     internal void EnableBehaviour(Behaviour b)
@@ -123,8 +123,8 @@ public sealed class World
         if (b.enabledCalled) return;
         b.enabledCalled = true;
         var info = BehaviourTypeInfo.Of(b.GetType());
-        if (info.OnEnable) Safe(b, static x => x.OnEnable());
-        if (b.IsDestroyed || !b.isActiveAndEnabled) return;
+        if (info.OnEnabled) Safe(b, static x => x.OnEnabled());
+        if (b.IsRemoved || !b.IsLive) return;
         if (!b.started) { if (!b.startQueued) { b.startQueued = true; startQueue.Add(b); } }
         else Register(b, info);
     }
@@ -135,14 +135,14 @@ public sealed class World
         b.enabledCalled = false;
         var info = BehaviourTypeInfo.Of(b.GetType());
         Unregister(b);
-        if (info.OnDisable) Safe(b, static x => x.OnDisable());
+        if (info.OnDisabled) Safe(b, static x => x.OnDisabled());
     }
 
     void Register(Behaviour b, BehaviourTypeInfo info)
     {
-        if (info.FixedUpdate) fixedUpdates.Add(b);
-        if (info.Update) updates.Add(b);
-        if (info.LateUpdate) lateUpdates.Add(b);
+        if (info.OnPhysicsStep) fixedUpdates.Add(b);
+        if (info.OnFrame) updates.Add(b);
+        if (info.OnLateFrame) lateUpdates.Add(b);
     }
 
     void Unregister(Behaviour b)
@@ -161,19 +161,19 @@ public sealed class World
             foreach (var b in _scratch)
             {
                 b.startQueued = false;
-                if (b.started || b.IsDestroyed || !b.isActiveAndEnabled || !b.enabledCalled) continue;
+                if (b.started || b.IsRemoved || !b.IsLive || !b.enabledCalled) continue;
                 b.started = true;
                 var info = BehaviourTypeInfo.Of(b.GetType());
-                if (info.Start) Safe(b, static x => x.Start());
-                if (!b.IsDestroyed && b.isActiveAndEnabled && b.enabledCalled) Register(b, info);
+                if (info.OnStart) Safe(b, static x => x.OnStart());
+                if (!b.IsRemoved && b.IsLive && b.enabledCalled) Register(b, info);
             }
         }
         _scratch.Clear();
     }
 
-    internal void RunFixedUpdate() => Walk(fixedUpdates, static b => b.FixedUpdate());
-    internal void RunUpdate() => Walk(updates, static b => b.Update());
-    internal void RunLateUpdate() => Walk(lateUpdates, static b => b.LateUpdate());
+    internal void RunFixedUpdate() => Walk(fixedUpdates, static b => b.OnPhysicsStep());
+    internal void RunUpdate() => Walk(updates, static b => b.OnFrame());
+    internal void RunLateUpdate() => Walk(lateUpdates, static b => b.OnLateFrame());
 
     void Walk(BehaviourList list, Action<Behaviour> call)
     {
@@ -182,7 +182,7 @@ public sealed class World
         for (var i = 0; i < n; i++)
         {
             var b = list[i];
-            if (b == null || b._destroyed || !b.enabledCalled) continue;
+            if (b == null || b._removed || !b.enabledCalled) continue;
             Safe(b, call);
         }
     }
@@ -193,36 +193,36 @@ public sealed class World
         catch (Exception e) { _host.ReportFault(b, e); }
     }
 
-    void SafeEngine(Component c, Action<Component> call)
+    void SafeEngine(Attachment c, Action<Attachment> call)
     {
         try { call(c); }
         catch (Exception e) { _host.ReportFault(c, e); }
     }
 
     /// <summary>Calls a callback on each enabled behaviour of an object that overrides it.</summary>
-    internal void Dispatch(GameObject go, Func<BehaviourTypeInfo, bool> overrides, Action<Behaviour> call)
+    internal void Dispatch(Entity go, Func<BehaviourTypeInfo, bool> overrides, Action<Behaviour> call)
     {
-        if (go.IsDestroyed || !go.activeInHierarchy) return;
-        var comps = go.Components;
+        if (go.IsRemoved || !go.IsLive) return;
+        var comps = go.Attachments;
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Behaviour b || !b.enabled || b._destroyed) continue;
+            if (comps[i] is not Behaviour b || !b.Enabled || b._removed) continue;
             if (!overrides(BehaviourTypeInfo.Of(b.GetType()))) continue;
             Safe(b, call);
         }
     }
 
-    internal void SendMessage(GameObject go, string method, object? arg, bool requireReceiver)
+    internal void CallByName(Entity go, string method, object? arg, bool requireReceiver)
     {
         ArgumentNullException.ThrowIfNull(method);
         var any = false;
         var list = RentList();
         try
         {
-            list.AddRange(go.Components);
+            list.AddRange(go.Attachments);
             foreach (var c in list)
             {
-                if (c is not Behaviour b || b._destroyed) continue;
+                if (c is not Behaviour b || b._removed) continue;
                 var m = arg == null ? MethodCache.FindParameterless(b.GetType(), method) ?? MethodCache.Find(b.GetType(), method)
                                     : MethodCache.Find(b.GetType(), method);
                 if (m == null) continue;
@@ -231,13 +231,13 @@ public sealed class World
             }
         }
         finally { ReturnList(list); }
-        if (!any && requireReceiver) throw new MissingMethodException($"no behaviour on '{go.name}' has a method '{method}'");
+        if (!any && requireReceiver) throw new MissingMethodException($"no behaviour on '{go.Name}' has a method '{method}'");
     }
 
     // ---------- finding (active objects of the live scenes only, depth-first in scene order) ----------
 
     /// <summary>First active object with this name; "a/b/c" follows a path of children from a root.</summary>
-    public GameObject? Find(string name)
+    public Entity? Find(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (name.Contains('/')) return FindPath(name);
@@ -253,7 +253,7 @@ public sealed class World
         return null;
     }
 
-    GameObject? FindPath(string path)
+    Entity? FindPath(string path)
     {
         var trimmed = path.TrimStart('/');
         var slash = trimmed.IndexOf('/');
@@ -261,31 +261,31 @@ public sealed class World
         foreach (var scene in _host.Scenes.LiveScenes)
             foreach (var root in scene.roots)
             {
-                if (root.gameObject.name != first || !IsVisible(root.gameObject)) continue;
-                if (slash < 0) return root.gameObject;
-                var t = root.Find(trimmed[(slash + 1)..]);
+                if (root.Entity.Name != first || !IsVisible(root.Entity)) continue;
+                if (slash < 0) return root.Entity;
+                var t = root.FindChild(trimmed[(slash + 1)..]);
                 if (t == null) continue;
                 var ok = true;
-                for (var p = t; p != null; p = p.parent) if (!IsVisible(p.gameObject)) { ok = false; break; }
-                if (ok) return t.gameObject;
+                for (var p = t; p != null; p = p.Parent) if (!IsVisible(p.Entity)) { ok = false; break; }
+                if (ok) return t.Entity;
             }
         return null;
     }
 
-    static bool IsVisible(GameObject g) => g.activeSelf && !g.IsDestroyed;
+    static bool IsVisible(Entity g) => g.Enabled && !g.IsRemoved;
 
-    static GameObject? FindIn(Transform t, string name)
+    static Entity? FindIn(Transform t, string name)
     {
-        var g = t.gameObject;
+        var g = t.Entity;
         if (!IsVisible(g)) return null;
-        if (g.name == name) return g;
+        if (g.Name == name) return g;
         var ch = t.children;
         for (var i = 0; i < ch.Count; i++) { var r = FindIn(ch[i], name); if (r != null) return r; }
         return null;
     }
 
     /// <summary>First active object for which the test holds, without allocating (pass state, not a closure).</summary>
-    public GameObject? FindFirst<TState>(Func<GameObject, TState, bool> test, TState state)
+    public Entity? FindFirst<TState>(Func<Entity, TState, bool> test, TState state)
     {
         foreach (var scene in _host.Scenes.LiveScenes)
         {
@@ -299,9 +299,9 @@ public sealed class World
         return null;
     }
 
-    static GameObject? FindFirstIn<TState>(Transform t, Func<GameObject, TState, bool> test, TState state)
+    static Entity? FindFirstIn<TState>(Transform t, Func<Entity, TState, bool> test, TState state)
     {
-        var g = t.gameObject;
+        var g = t.Entity;
         if (!IsVisible(g)) return null;
         if (test(g, state)) return g;
         var ch = t.children;
@@ -309,41 +309,41 @@ public sealed class World
         return null;
     }
 
-    public GameObject? FindWithTag(string tag) => FindFirst(static (g, t) => g.tag == t, tag);
+    public Entity? FindTagged(string tag) => FindFirst(static (g, t) => g.Tag == t, tag);
 
-    public GameObject[] FindAllWithTag(string tag)
+    public Entity[] FindAllTagged(string tag)
     {
-        var list = new List<GameObject>();
+        var list = new List<Entity>();
         CollectActiveObjects(list);
-        list.RemoveAll(g => g.tag != tag);
+        list.RemoveAll(g => g.Tag != tag);
         return list.ToArray();
     }
 
-    public T? FindObjectOfType<T>() where T : class
+    public T? FindFirst<T>() where T : class
     {
-        var g = FindFirst(static (g, _) => g.GetComponent<T>() != null, 0);
-        return g?.GetComponent<T>();
+        var g = FindFirst(static (g, _) => g.Get<T>() != null, 0);
+        return g?.Get<T>();
     }
 
-    public T[] FindObjectsOfType<T>() where T : class
+    public T[] FindAll<T>() where T : class
     {
-        var objects = new List<GameObject>();
+        var objects = new List<Entity>();
         CollectActiveObjects(objects);
         var list = new List<T>();
-        foreach (var g in objects) list.AddRange(g.GetComponents<T>());
+        foreach (var g in objects) list.AddRange(g.GetAll<T>());
         return list.ToArray();
     }
 
     /// <summary>Every active object of the live scenes, depth-first in scene order (a snapshot).</summary>
-    public IEnumerable<GameObject> AllActive()
+    public IEnumerable<Entity> AllActive()
     {
-        var list = new List<GameObject>();
+        var list = new List<Entity>();
         CollectActiveObjects(list);
         return list;
     }
 
     /// <summary>Appends every active object of the live scenes, depth-first in scene order.</summary>
-    public void CollectActiveObjects(List<GameObject> into)
+    public void CollectActiveObjects(List<Entity> into)
     {
         foreach (var scene in _host.Scenes.LiveScenes)
         {
@@ -352,31 +352,31 @@ public sealed class World
         }
     }
 
-    static void CollectObjects(Transform t, List<GameObject> into)
+    static void CollectObjects(Transform t, List<Entity> into)
     {
-        if (!IsVisible(t.gameObject)) return;
-        into.Add(t.gameObject);
+        if (!IsVisible(t.Entity)) return;
+        into.Add(t.Entity);
         var ch = t.children;
         for (var i = 0; i < ch.Count; i++) CollectObjects(ch[i], into);
     }
 
     // ---------- removal ----------
 
-    readonly List<GameObject> _destroyBatch = new();
-    readonly List<Component> _componentQueue = new();
-    readonly List<Component> _componentBatch = new();
+    readonly List<Entity> _destroyBatch = new();
+    readonly List<Attachment> _componentQueue = new();
+    readonly List<Attachment> _componentBatch = new();
 
-    internal void QueueDestroy(GameObject go)
+    internal void QueueRemoval(Entity go)
     {
-        if (go.destroyed || go.destroyQueued) return;
-        go.destroyQueued = true;
+        if (go.removed || go.removalQueued) return;
+        go.removalQueued = true;
         _destroyQueue.Add(go);
     }
 
-    internal void QueueDestroy(Component c)
+    internal void QueueRemoval(Attachment c)
     {
-        if (c._destroyed || c.destroyQueued) return;
-        c.destroyQueued = true;
+        if (c._removed || c.removalQueued) return;
+        c.removalQueued = true;
         _componentQueue.Add(c);
     }
 
@@ -390,64 +390,64 @@ public sealed class World
             _componentBatch.Clear();
             _componentBatch.AddRange(_componentQueue);
             _componentQueue.Clear();
-            foreach (var c in _componentBatch) DestroyComponentNow(c);
+            foreach (var c in _componentBatch) RemoveAttachmentNow(c);
             _componentBatch.Clear();
 
             _destroyBatch.Clear();
             _destroyBatch.AddRange(_destroyQueue);
             _destroyQueue.Clear();
-            foreach (var go in _destroyBatch) DestroyNow(go);
+            foreach (var go in _destroyBatch) RemoveNow(go);
             _destroyBatch.Clear();
         }
     }
 
-    internal void DestroyNow(GameObject go)
+    internal void RemoveNow(Entity go)
     {
-        if (go.destroyed) return;
+        if (go.removed) return;
         // Disable the whole subtree first, then destroy it: every OnDisable comes before any OnDestroy.
-        if (go.activeInHierarchy) Deactivate(go);
-        var all = new List<Component>();
+        if (go.IsLive) Deactivate(go);
+        var all = new List<Attachment>();
         CollectAll(go, all, requireActiveSelf: false);
         foreach (var c in all) TearDown(c);
-        foreach (var c in all) c._destroyed = true;
+        foreach (var c in all) c._removed = true;
         _host.Timers.CancelFor(go);
-        var p = go.transform.parent;
-        if (p != null) p.children.Remove(go.transform);
+        var p = go.Transform.Parent;
+        if (p != null) p.children.Remove(go.Transform);
         else go.scene?.RemoveRoot(go);
-        go.transform.SetParentRaw(null);
+        go.Transform.SetParentRaw(null);
         MarkDestroyed(go);
     }
 
     /// <summary>A component's last calls: a behaviour is disabled (again, if an OnDisable enabled it),
     /// told OnDestroy and loses its timers and sequences; an engine component lets go of what it holds.</summary>
-    void TearDown(Component c)
+    void TearDown(Attachment c)
     {
         if (c is Behaviour b)
         {
             if (b.enabledCalled) DisableBehaviour(b);
-            if (b.awoken && BehaviourTypeInfo.Of(b.GetType()).OnDestroy) Safe(b, static x => x.OnDestroy());
-            _host.Timers.Cancel(b, null);
-            _host.Coroutines.StopAll(b);
+            if (b.awoken && BehaviourTypeInfo.Of(b.GetType()).OnRemoved) Safe(b, static x => x.OnRemoved());
+            _host.Timers.CancelCalls(b, null);
+            _host.Sequences.StopAll(b);
         }
         else
         {
             DeactivateEngineComponent(c);
-            SafeEngine(c, static x => x.OnComponentDestroyed());
+            SafeEngine(c, static x => x.OnAttachmentRemoved());
         }
     }
 
-    static void MarkDestroyed(GameObject g)
+    static void MarkDestroyed(Entity g)
     {
-        g.destroyed = true;
-        foreach (var c in g.transform.children) MarkDestroyed(c.gameObject);
+        g.removed = true;
+        foreach (var c in g.Transform.children) MarkDestroyed(c.Entity);
     }
 
-    internal void DestroyComponentNow(Component c)
+    internal void RemoveAttachmentNow(Attachment c)
     {
-        if (c._destroyed || c is Transform) return;
+        if (c._removed || c is Transform) return;
         TearDown(c);
-        c._destroyed = true;
-        c.gameObject.RemoveComponentRaw(c);
+        c._removed = true;
+        c.Entity.DetachRaw(c);
     }
 
     internal static IEnumerable<FieldInfo> InstanceFields(Type t)

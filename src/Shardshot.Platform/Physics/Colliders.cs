@@ -4,36 +4,36 @@ using Jitter2.LinearMath;
 
 namespace Shardshot.Platform;
 
-/// <summary>Base of every collider. A collider under a <see cref="Rigidbody"/> (on its object or a child)
+/// <summary>Base of every collider. A collider under a <see cref="Body"/> (on its object or a child)
 /// is part of that body; one without is static. Sizes are in the object's local units: the world scale applies.</summary>
-public abstract class Collider : Component
+public abstract class Collider : Attachment
 {
     bool _enabled = true;
     bool _isTrigger;
 
     // Engine state, reset on copies.
     internal int physicsId;
-    internal PhysicsBody? unit;          // the simulated body holding this collider's shapes
-    internal Rigidbody? bodyRb;          // the rigid body this collider moves with, as of the last build
+    internal SimBody? unit;          // the simulated body holding this collider's shapes
+    internal Body? bodyRb;          // the rigid body this collider moves with, as of the last build
     internal bool queued;
 
     /// <summary>A disabled collider takes no part in contacts, triggers or ray casts.</summary>
-    public bool enabled { get => _enabled; set { if (_enabled == value) return; _enabled = value; Changed(); } }
+    public bool Enabled { get => _enabled; set { if (_enabled == value) return; _enabled = value; Changed(); } }
 
     /// <summary>A trigger reports overlaps and never pushes anything.</summary>
-    public bool isTrigger { get => _isTrigger; set { if (_isTrigger == value) return; _isTrigger = value; Changed(); } }
+    public bool IsTrigger { get => _isTrigger; set { if (_isTrigger == value) return; _isTrigger = value; Changed(); } }
 
     /// <summary>The nearest rigid body on this object or above it.</summary>
-    public Rigidbody? attachedRigidbody => IsDestroyed ? bodyRb : GetComponentInParent<Rigidbody>();
+    public Body? Body => IsRemoved ? bodyRb : FindAbove<Body>();
 
     /// <summary>Call after changing shape fields at run time so the body is rebuilt.</summary>
     protected void Changed()
     {
-        if (!IsDestroyed) Host.Physics.MarkDirty(this);
+        if (!IsRemoved) Host.Physics.MarkDirty(this);
     }
 
     /// <summary>World-space box around the collider (as last built), or around its transform when not simulated.</summary>
-    public (Vector3 min, Vector3 max) bounds
+    public (Vector3 min, Vector3 max) Bounds
     {
         get
         {
@@ -50,7 +50,7 @@ public abstract class Collider : Component
                 }
                 if (any) return (mn, mx);
             }
-            var p = transform.position;
+            var p = Transform.Position;
             return (p, p);
         }
     }
@@ -58,11 +58,11 @@ public abstract class Collider : Component
     /// <summary>The shapes of this collider in its own frame, scaled by the (positive) world scale.</summary>
     internal abstract void CreateShapes(Vector3 scale, List<LocalShape> into, bool allowConcave);
 
-    protected internal override void OnComponentActivated() => Host.Physics.MarkDirty(this);
-    protected internal override void OnComponentDeactivated() => Host.Physics.MarkDirty(this);
-    protected internal override void OnComponentDestroyed() => Host.Physics.MarkDirty(this);
+    protected internal override void OnAttachmentActivated() => Host.Physics.MarkDirty(this);
+    protected internal override void OnAttachmentDeactivated() => Host.Physics.MarkDirty(this);
+    protected internal override void OnAttachmentRemoved() => Host.Physics.MarkDirty(this);
 
-    protected internal override void OnCloned(Component original)
+    protected internal override void OnCloned(Attachment original)
     {
         physicsId = 0;
         unit = null;
@@ -103,8 +103,8 @@ internal struct LocalShape
 public sealed class BoxCollider : Collider
 {
     Vector3 _center, _size = Vector3.One;
-    public Vector3 center { get => _center; set { _center = value; Changed(); } }
-    public Vector3 size { get => _size; set { _size = value; Changed(); } }
+    public Vector3 Center { get => _center; set { _center = value; Changed(); } }
+    public Vector3 Size { get => _size; set { _size = value; Changed(); } }
 
     internal override void CreateShapes(Vector3 scale, List<LocalShape> into, bool allowConcave)
     {
@@ -117,8 +117,8 @@ public sealed class SphereCollider : Collider
 {
     Vector3 _center;
     float _radius = 0.5f;
-    public Vector3 center { get => _center; set { _center = value; Changed(); } }
-    public float radius { get => _radius; set { _radius = value; Changed(); } }
+    public Vector3 Center { get => _center; set { _center = value; Changed(); } }
+    public float Radius { get => _radius; set { _radius = value; Changed(); } }
 
     internal override void CreateShapes(Vector3 scale, List<LocalShape> into, bool allowConcave)
     {
@@ -127,20 +127,20 @@ public sealed class SphereCollider : Collider
     }
 }
 
-/// <summary>A round shape of a radius and a full <see cref="height"/> along axis
-/// <see cref="direction"/> (0 x, 1 y, 2 z).</summary>
+/// <summary>A round shape of a radius and a full <see cref="Height"/> along axis
+/// <see cref="Axis"/> (0 x, 1 y, 2 z).</summary>
 public abstract class AxisCollider : Collider
 {
     private protected Vector3 _center;
     private protected float _radius = 0.5f, _height = 2f;
     private protected int _direction = 1;
-    public Vector3 center { get => _center; set { _center = value; Changed(); } }
-    public float radius { get => _radius; set { _radius = value; Changed(); } }
-    public float height { get => _height; set { _height = value; Changed(); } }
-    public int direction { get => _direction; set { _direction = Math.Clamp(value, 0, 2); Changed(); } }
+    public Vector3 Center { get => _center; set { _center = value; Changed(); } }
+    public float Radius { get => _radius; set { _radius = value; Changed(); } }
+    public float Height { get => _height; set { _height = value; Changed(); } }
+    public int Axis { get => _direction; set { _direction = Math.Clamp(value, 0, 2); Changed(); } }
 }
 
-/// <summary>A capsule: <see cref="AxisCollider.height"/> is the full length including both caps.</summary>
+/// <summary>A capsule: <see cref="AxisCollider.Height"/> is the full length including both caps.</summary>
 public sealed class CapsuleCollider : AxisCollider
 {
     internal override void CreateShapes(Vector3 scale, List<LocalShape> into, bool allowConcave)
@@ -153,7 +153,7 @@ public sealed class CapsuleCollider : AxisCollider
     }
 }
 
-/// <summary>A cylinder of full <see cref="AxisCollider.height"/>.</summary>
+/// <summary>A cylinder of full <see cref="AxisCollider.Height"/>.</summary>
 public sealed class CylinderCollider : AxisCollider
 {
     internal override void CreateShapes(Vector3 scale, List<LocalShape> into, bool allowConcave)
@@ -163,43 +163,43 @@ public sealed class CylinderCollider : AxisCollider
     }
 }
 
-/// <summary>A collider from a mesh: with <see cref="convex"/>, the hull of its vertices (works on moving
+/// <summary>A collider from a mesh: with <see cref="IsConvex"/>, the hull of its vertices (works on moving
 /// bodies); without, its triangles (static scenery only; on a rigid body or a trigger it falls back to the hull).
-/// Uses the object's <see cref="MeshRenderer"/> mesh when <see cref="sharedMesh"/> is not set.</summary>
+/// Uses the object's <see cref="MeshVisual"/> mesh when <see cref="Mesh"/> is not set.</summary>
 public sealed class MeshCollider : Collider
 {
     Mesh? _mesh;
     bool _convex;
-    public Mesh? sharedMesh { get => _mesh; set { _mesh = value; Changed(); } }
-    public bool convex { get => _convex; set { _convex = value; Changed(); } }
+    public Mesh? Mesh { get => _mesh; set { _mesh = value; Changed(); } }
+    public bool IsConvex { get => _convex; set { _convex = value; Changed(); } }
 
-    Mesh? SourceMesh => _mesh ?? GetComponent<MeshRenderer>()?.mesh;
+    Mesh? SourceMesh => _mesh ?? Get<MeshVisual>()?.Mesh;
 
     internal override void CreateShapes(Vector3 scale, List<LocalShape> into, bool allowConcave)
     {
         var mesh = SourceMesh;
-        if (mesh == null || mesh.vertices.Length == 0)
+        if (mesh == null || mesh.Vertices.Length == 0)
         {
-            Log.Warn($"mesh collider on '{gameObject.name}' has no mesh; it collides as a small box");
+            Log.Warn($"mesh collider on '{Entity.Name}' has no mesh; it collides as a small box");
             into.Add(new LocalShape(new BoxShape(MinExtent * 10), Vector3.Zero, Quaternion.Identity));
             return;
         }
-        var verts = new JVector[mesh.vertices.Length];
-        for (var i = 0; i < verts.Length; i++) verts[i] = mesh.vertices[i] * scale;
+        var verts = new JVector[mesh.Vertices.Length];
+        for (var i = 0; i < verts.Length; i++) verts[i] = mesh.Vertices[i] * scale;
 
-        if (!_convex && allowConcave && mesh.triangles.Length >= 3)
+        if (!_convex && allowConcave && mesh.Triangles.Length >= 3)
         {
             try
             {
-                var tm = new TriangleMesh(verts, mesh.triangles, ignoreDegenerated: true);
+                var tm = new TriangleMesh(verts, mesh.Triangles, ignoreDegenerated: true);
                 var count = tm.Indices.Length;
                 for (var i = 0; i < count; i++) into.Add(new LocalShape(new TriangleShape(tm, i), Vector3.Zero, Quaternion.Identity));
                 if (count > 0) return;
             }
-            catch (Exception e) { Log.Warn($"mesh collider on '{gameObject.name}': triangles unusable ({e.Message}); using its hull"); }
+            catch (Exception e) { Log.Warn($"mesh collider on '{Entity.Name}': triangles unusable ({e.Message}); using its hull"); }
         }
         else if (!_convex && !allowConcave)
-            Log.Warn($"mesh collider on '{gameObject.name}' is not convex but moves or is a trigger; using its hull");
+            Log.Warn($"mesh collider on '{Entity.Name}' is not convex but moves or is a trigger; using its hull");
 
         try
         {
@@ -211,7 +211,7 @@ public sealed class MeshCollider : Collider
             var (mn, mx) = mesh.Bounds;
             mn *= scale; mx *= scale;
             var size = mx - mn;
-            Log.Warn($"mesh collider on '{gameObject.name}' has no volume ({e.Message}); using its bounding box");
+            Log.Warn($"mesh collider on '{Entity.Name}' has no volume ({e.Message}); using its bounding box");
             into.Add(new LocalShape(new BoxShape(Positive(size.X), Positive(size.Y), Positive(size.Z)), (mn + mx) * 0.5f, Quaternion.Identity));
         }
     }

@@ -15,10 +15,10 @@ public sealed partial class Physics
     readonly GameHost _host;
     JWorld? _world;
     Vector3 _gravity = new(0, -9.81f, 0);
-    readonly List<PhysicsBody> _units = new();
+    readonly List<SimBody> _units = new();
     readonly Dictionary<ulong, Collider> _byShape = new();
     readonly List<Collider> _dirtyColliders = new();
-    readonly List<Rigidbody> _dirtyBodies = new();
+    readonly List<Body> _dirtyBodies = new();
     readonly List<LocalShape> _shapeScratch = new();
     readonly List<Collider> _colliderScratch = new();
     readonly List<IDynamicTreeProxy> _queryScratch = new();
@@ -41,7 +41,7 @@ public sealed partial class Physics
         _rayPost = RayPost;
     }
 
-    public Vector3 gravity
+    public Vector3 Gravity
     {
         get => _gravity;
         set { _gravity = value; if (_world != null) _world.Gravity = value; }
@@ -54,57 +54,57 @@ public sealed partial class Physics
 
     /// <summary>The nearest collider the ray strikes within <paramref name="maxDistance"/>. Triggers are
     /// skipped unless asked for; disabled colliders and inactive objects never count.</summary>
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false)
+    public bool CastRay(Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false)
     {
         hit = default;
-        if (!(maxDistance > 0f) || ray.direction == Vector3.Zero) return false;
+        if (!(maxDistance > 0f) || ray.Direction == Vector3.Zero) return false;
         SyncMovedTransforms();
         if (_world == null) return false;
         _rayMask = layerMask;
         _rayTriggers = includeTriggers;
-        if (!_world.DynamicTree.RayCast(ray.origin, ray.direction, maxDistance, _rayPre, _rayPost, out var proxy, out var normal, out var lambda))
+        if (!_world.DynamicTree.RayCast(ray.Origin, ray.Direction, maxDistance, _rayPre, _rayPost, out var proxy, out var normal, out var lambda))
             return false;
         if (proxy is not RigidBodyShape s || !_byShape.TryGetValue(s.ShapeId, out var c)) return false;
-        hit = new RaycastHit { collider = c, point = ray.origin + ray.direction * lambda, normal = normal, distance = lambda };
+        hit = new RayHit { Collider = c, Point = ray.Origin + ray.Direction * lambda, Normal = normal, Distance = lambda };
         return true;
     }
 
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false) =>
-        Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask, includeTriggers);
+    public bool CastRay(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false) =>
+        CastRay(new Ray(origin, direction), out hit, maxDistance, layerMask, includeTriggers);
 
-    public bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false) =>
-        Raycast(ray, out _, maxDistance, layerMask, includeTriggers);
+    public bool CastRay(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false) =>
+        CastRay(ray, out _, maxDistance, layerMask, includeTriggers);
 
     /// <summary>Casts from a camera through a screen point (pixels, bottom-left origin).</summary>
-    public bool Raycast(Camera camera, Vector2 screenPoint, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false) =>
-        Raycast(camera.ScreenPointToRay(screenPoint), out hit, maxDistance, layerMask, includeTriggers);
+    public bool CastRay(Camera camera, Vector2 screenPoint, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false) =>
+        CastRay(camera.RayThrough(screenPoint), out hit, maxDistance, layerMask, includeTriggers);
 
     /// <summary>Every collider the ray strikes within the length, nearest first (one hit per collider).</summary>
-    public RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false)
+    public RayHit[] CastRayAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false)
     {
-        if (!(maxDistance > 0f) || ray.direction == Vector3.Zero) return Array.Empty<RaycastHit>();
+        if (!(maxDistance > 0f) || ray.Direction == Vector3.Zero) return Array.Empty<RayHit>();
         SyncMovedTransforms();
-        if (_world == null) return Array.Empty<RaycastHit>();
-        JVector o = ray.origin, d = ray.direction;
+        if (_world == null) return Array.Empty<RayHit>();
+        JVector o = ray.Origin, d = ray.Direction;
         _queryScratch.Clear();
         _world.DynamicTree.Query(_queryScratch, in o, in d);
-        var hits = new List<RaycastHit>();
+        var hits = new List<RayHit>();
         foreach (var p in _queryScratch)
         {
             if (p is not RigidBodyShape s || !_byShape.TryGetValue(s.ShapeId, out var c) || !Queryable(c, layerMask, includeTriggers)) continue;
             if (!s.RayCast(in o, in d, out var n, out var lambda) || lambda >= maxDistance || (lambda <= 0f && n == JVector.Zero)) continue;
-            var i = hits.FindIndex(h => h.collider == c);
-            var h = new RaycastHit { collider = c, point = ray.origin + ray.direction * lambda, normal = n, distance = lambda };
+            var i = hits.FindIndex(h => h.Collider == c);
+            var h = new RayHit { Collider = c, Point = ray.Origin + ray.Direction * lambda, Normal = n, Distance = lambda };
             if (i < 0) hits.Add(h);
-            else if (lambda < hits[i].distance) hits[i] = h;
+            else if (lambda < hits[i].Distance) hits[i] = h;
         }
         _queryScratch.Clear();
-        hits.Sort(static (a, b) => a.distance.CompareTo(b.distance));
+        hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         return hits.ToArray();
     }
 
     /// <summary>Colliders overlapping a sphere.</summary>
-    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = false)
+    public Collider[] FindInSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = false)
     {
         SyncMovedTransforms();
         if (_world == null || !(radius > 0f)) return Array.Empty<Collider>();
@@ -128,11 +128,11 @@ public sealed partial class Physics
         return result.ToArray();
     }
 
-    public bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = false) =>
-        OverlapSphere(center, radius, layerMask, includeTriggers).Length > 0;
+    public bool AnyInSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = false) =>
+        FindInSphere(center, radius, layerMask, includeTriggers).Length > 0;
 
     /// <summary>Stops (or restores) contacts and trigger reports between two colliders.</summary>
-    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    public void IgnorePair(Collider a, Collider b, bool ignore = true)
     {
         var key = PairKey(IdOf(a), IdOf(b));
         if (ignore) _ignored.Add(key); else _ignored.Remove(key);
@@ -143,7 +143,7 @@ public sealed partial class Physics
         MarkDirty(b);
     }
 
-    public bool GetIgnoreCollision(Collider a, Collider b) => _ignored.Contains(PairKey(IdOf(a), IdOf(b)));
+    public bool IsPairIgnored(Collider a, Collider b) => _ignored.Contains(PairKey(IdOf(a), IdOf(b)));
 
     bool RayPre(IDynamicTreeProxy p) => p is RigidBodyShape s && _byShape.TryGetValue(s.ShapeId, out var c) && Queryable(c, _rayMask, _rayTriggers);
 
@@ -151,7 +151,7 @@ public sealed partial class Physics
     static bool RayPost(DynamicTree.RayCastResult r) => r.Lambda > 0f || r.Normal != JVector.Zero;
 
     static bool Queryable(Collider c, int mask, bool triggers) =>
-        c.enabled && !c.IsDestroyed && (triggers || !c.isTrigger) && ((1 << (c.gameObject.layer & 31)) & mask) != 0 && c.gameObject.activeInHierarchy;
+        c.Enabled && !c.IsRemoved && (triggers || !c.IsTrigger) && ((1 << (c.Entity.Layer & 31)) & mask) != 0 && c.Entity.IsLive;
 
     internal Collider? ColliderOf(Shape s) => s is RigidBodyShape r && _byShape.TryGetValue(r.ShapeId, out var c) ? c : null;
 
@@ -165,7 +165,7 @@ public sealed partial class Physics
     internal void ProcessTaps()
     {
         var input = _host.Input;
-        if (!input.GetMouseButtonDown(0)) return;
+        if (!input.PointerPressed(0)) return;
         if (_world == null && _dirtyColliders.Count == 0) return;
         // A press that a button took is not also a tap on the world behind it.
         var ui = _host.UI();
@@ -173,8 +173,8 @@ public sealed partial class Physics
         if (ui.PressBeganOnUI) return;
         var cam = _host.MainCamera;
         if (cam == null) return;
-        if (!Raycast(cam.ScreenPointToRay(input.mousePosition), out var hit, cam.farClipPlane, AllLayers, includeTriggers: true)) return;
-        _host.World.Dispatch(hit.collider.gameObject, static i => i.MouseDown, static b => b.OnMouseDown());
+        if (!CastRay(cam.RayThrough(input.PointerPosition), out var hit, cam.Far, AllLayers, includeTriggers: true)) return;
+        _host.World.Dispatch(hit.Collider.Entity, static i => i.Tapped, static b => b.OnTapped());
     }
 
     // ---------- building bodies ----------
@@ -186,7 +186,7 @@ public sealed partial class Physics
         _dirtyColliders.Add(c);
     }
 
-    internal void MarkDirty(Rigidbody r)
+    internal void MarkDirty(Body r)
     {
         if (r.queued) return;
         r.queued = true;
@@ -194,11 +194,11 @@ public sealed partial class Physics
     }
 
     /// <summary>A rigid body came or went: its colliders may change owner too.</summary>
-    internal void MarkBodyTree(Rigidbody r)
+    internal void MarkBodyTree(Body r)
     {
         MarkDirty(r);
         _colliderScratch.Clear();
-        r.gameObject.CollectInChildren(_colliderScratch, includeInactive: true);
+        r.Entity.CollectInChildren(_colliderScratch, includeInactive: true);
         foreach (var c in _colliderScratch) MarkDirty(c);
         _colliderScratch.Clear();
     }
@@ -230,18 +230,18 @@ public sealed partial class Physics
         finally { _flushing = false; }
     }
 
-    void BuildFault(Component c, Exception e)
+    void BuildFault(Attachment c, Exception e)
     {
         _host.Faults.Add(e);
         Log.Error($"physics: could not build the body of {c}: {e.GetType().Name}: {e.Message}");
     }
 
-    static bool Simulated(Collider c) => !c.IsDestroyed && c.enabled && c.gameObject.activeInHierarchy;
+    static bool Simulated(Collider c) => !c.IsRemoved && c.Enabled && c.Entity.IsLive;
 
-    static Rigidbody? NearestRigidbody(Collider c)
+    static Body? NearestRigidbody(Collider c)
     {
-        var r = c.GetComponentInParent<Rigidbody>();
-        return r != null && !r.IsDestroyed ? r : null;
+        var r = c.FindAbove<Body>();
+        return r != null && !r.IsRemoved ? r : null;
     }
 
     void ResolveCollider(Collider c)
@@ -257,28 +257,28 @@ public sealed partial class Physics
         if (!Simulated(c)) return;
         var rb = NearestRigidbody(c);
         c.bodyRb = rb;
-        if (c.isTrigger || rb == null) CreateSingle(c);
+        if (c.IsTrigger || rb == null) CreateSingle(c);
         else MarkDirty(rb);
     }
 
     void CreateSingle(Collider c)
     {
         var world = EnsureWorld();
-        var t = c.transform;
+        var t = c.Transform;
         var body = world.CreateRigidBody();
-        var u = new PhysicsBody(body, null, c, t, c.isTrigger);
+        var u = new SimBody(body, null, c, t, c.IsTrigger);
         // Triggers are kinematic: a static body is never tested against sleeping ones.
-        body.MotionType = c.isTrigger ? MotionType.Kinematic : MotionType.Static;
+        body.MotionType = c.IsTrigger ? MotionType.Kinematic : MotionType.Static;
         body.AffectedByGravity = false;
         SetPose(body, t);
-        u.builtScale = Abs(t.lossyScale);
-        AddColliderShapes(u, c, t.position, t.rotation, allowConcave: !c.isTrigger);
+        u.builtScale = Abs(t.WorldScale);
+        AddColliderShapes(u, c, t.Position, t.Rotation, allowConcave: !c.IsTrigger);
         u.version = t.Version;
-        u.parentAtBuild = t.parent;
+        u.parentAtBuild = t.Parent;
         AddUnit(u);
     }
 
-    void RebuildRigidbody(Rigidbody r)
+    void RebuildRigidbody(Body r)
     {
         var old = r.unit;
         if (old != null)
@@ -286,23 +286,23 @@ public sealed partial class Physics
             r.HoldMotion(old.body.Velocity, old.body.AngularVelocity);
             RemoveUnit(old);
         }
-        if (r.IsDestroyed || !r.gameObject.activeInHierarchy)
+        if (r.IsRemoved || !r.Entity.IsLive)
         {
             r.ClearHeldMotion();
             return;
         }
         var world = EnsureWorld();
-        var t = r.transform;
+        var t = r.Transform;
         var body = world.CreateRigidBody();
-        var u = new PhysicsBody(body, r, null, t, false);
+        var u = new SimBody(body, r, null, t, false);
         SetPose(body, t);
-        var framePos = t.position;
-        var frameRot = t.rotation;
+        var framePos = t.Position;
+        var frameRot = t.Rotation;
         _colliderScratch.Clear();
-        r.gameObject.CollectInChildren(_colliderScratch, includeInactive: false);
+        r.Entity.CollectInChildren(_colliderScratch, includeInactive: false);
         foreach (var c in _colliderScratch)
         {
-            if (!Simulated(c) || c.isTrigger || NearestRigidbody(c) != r) continue;
+            if (!Simulated(c) || c.IsTrigger || NearestRigidbody(c) != r) continue;
             if (c.unit != null && c.unit.rb == null) RemoveUnit(c.unit);
             IdOf(c);
             c.bodyRb = r;
@@ -310,16 +310,16 @@ public sealed partial class Physics
         }
         _colliderScratch.Clear();
         r.unit = u;
-        u.builtScale = Abs(t.lossyScale);
+        u.builtScale = Abs(t.WorldScale);
         u.version = t.Version;
-        u.parentAtBuild = t.parent;
+        u.parentAtBuild = t.Parent;
         AddUnit(u);
         ApplyMass(r);
         ApplySettings(r);
         body.Velocity = r.HeldVelocity;
         body.AngularVelocity = r.HeldAngularVelocity;
         r.ClearHeldMotion();
-        if (r.pendingAngularImpulse != Vector3.Zero && !r.isKinematic)
+        if (r.pendingAngularImpulse != Vector3.Zero && !r.IsKinematic)
         {
             body.AngularVelocity += InverseInertia(body, r.pendingAngularImpulse);
             r.pendingAngularImpulse = Vector3.Zero;
@@ -328,14 +328,14 @@ public sealed partial class Physics
     }
 
     /// <summary>Adds a collider's shapes to a body whose frame is at (framePos, frameRot).</summary>
-    void AddColliderShapes(PhysicsBody u, Collider c, Vector3 framePos, Quaternion frameRot, bool allowConcave)
+    void AddColliderShapes(SimBody u, Collider c, Vector3 framePos, Quaternion frameRot, bool allowConcave)
     {
-        var ct = c.transform;
-        var colPos = ct.position;
-        var colRot = ct.rotation;
+        var ct = c.Transform;
+        var colPos = ct.Position;
+        var colRot = ct.Rotation;
         var inv = Quaternion.Conjugate(frameRot);
         _shapeScratch.Clear();
-        c.CreateShapes(Abs(ct.lossyScale), _shapeScratch, allowConcave);
+        c.CreateShapes(Abs(ct.WorldScale), _shapeScratch, allowConcave);
         foreach (var ls in _shapeScratch)
         {
             var offset = Vector3.Transform(colPos + Vector3.Transform(ls.offset, colRot) - framePos, inv);
@@ -360,14 +360,14 @@ public sealed partial class Physics
         u.colliders.Add(c);
     }
 
-    void AddUnit(PhysicsBody u)
+    void AddUnit(SimBody u)
     {
         u.index = _units.Count;
         _units.Add(u);
         if (_units.Count > _reservedFor) ReservePairs(_units.Count * 2);
     }
 
-    void RemoveUnit(PhysicsBody u)
+    void RemoveUnit(SimBody u)
     {
         foreach (var s in u.body.Shapes) _byShape.Remove(s.ShapeId);
         if (_world != null && u.body.IsValid) _world.Remove(u.body);
@@ -398,32 +398,32 @@ public sealed partial class Physics
         return w;
     }
 
-    internal void ApplyMass(Rigidbody r)
+    internal void ApplyMass(Body r)
     {
         if (r.unit == null) return;
         var b = r.unit.body;
-        try { b.SetMassInertia(r.mass); }
+        try { b.SetMassInertia(r.Mass); }
         catch (ArgumentException)
         {
             // Degenerate shapes (no volume): fall back to a unit inertia of the right mass.
             var inertia = JSymmetricMatrix.Identity;
-            b.SetMassInertia(in inertia, r.mass, false);
+            b.SetMassInertia(in inertia, r.Mass, false);
         }
     }
 
-    internal void ApplySettings(Rigidbody r)
+    internal void ApplySettings(Body r)
     {
         if (r.unit == null) return;
         var u = r.unit;
         var b = u.body;
-        var type = r.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        var type = r.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (b.MotionType != type) b.MotionType = type;
-        b.AffectedByGravity = r.useGravity;
-        var dt = _host.Time.fixedDeltaTime;
-        b.Damping = (DampingPerStep(r.drag, dt), DampingPerStep(r.angularDrag, dt));
+        b.AffectedByGravity = r.UsesGravity;
+        var dt = _host.GameTime.StepSeconds;
+        b.Damping = (DampingPerStep(r.Damping, dt), DampingPerStep(r.AngularDamping, dt));
         var axes = r.AllowedMotion;
         if (b.AllowedMotion != axes) b.AllowedMotion = axes;
-        if (r.collisionDetectionMode == CollisionDetectionMode.Continuous) b.EnableCcd = true;
+        if (r.ContactMode == ContactMode.Swept) b.EnableCcd = true;
         b.SetActivationState(true);
     }
 
@@ -431,18 +431,18 @@ public sealed partial class Physics
     static float DampingPerStep(float drag, float dt) => drag <= 0f ? 0f : Math.Clamp(1f - 1f / (1f + drag * dt), 0f, 1f);
 
     /// <summary>Teleports a rigid body to its transform now.</summary>
-    internal void PushPose(Rigidbody r)
+    internal void PushPose(Body r)
     {
         if (r.unit == null) return;
-        SetPose(r.unit.body, r.transform);
-        r.unit.version = r.transform.Version;
+        SetPose(r.unit.body, r.Transform);
+        r.unit.version = r.Transform.Version;
         r.unit.body.SetActivationState(true);
     }
 
     static void SetPose(JBody b, Transform t)
     {
-        b.Position = t.position;
-        b.Orientation = t.rotation;
+        b.Position = t.Position;
+        b.Orientation = t.Rotation;
     }
 
     /// <summary>World inverse inertia applied to a vector: R · I⁻¹ · Rᵀ · v.</summary>
@@ -480,7 +480,7 @@ public sealed partial class Physics
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
         {
             if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return false;
-            if (sa.RigidBody?.Tag is PhysicsBody { isTrigger: true } || sb.RigidBody?.Tag is PhysicsBody { isTrigger: true }) return false;
+            if (sa.RigidBody?.Tag is SimBody { isTrigger: true } || sb.RigidBody?.Tag is SimBody { isTrigger: true }) return false;
             if (_p._ignored.Count > 0 && _p._byShape.TryGetValue(sa.ShapeId, out var ca) && _p._byShape.TryGetValue(sb.ShapeId, out var cb)
                 && _p._ignored.Contains(PairKey(ca.physicsId, cb.physicsId)))
                 return false;

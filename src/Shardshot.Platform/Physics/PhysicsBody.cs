@@ -2,12 +2,12 @@ using System.Numerics;
 
 namespace Shardshot.Platform;
 
-/// <summary>One simulated Jitter body and what it stands for: a <see cref="Rigidbody"/> with all its
+/// <summary>One simulated Jitter body and what it stands for: a <see cref="Body"/> with all its
 /// colliders, or a single static or trigger collider.</summary>
-internal sealed class PhysicsBody
+internal sealed class SimBody
 {
     public readonly JBody body;
-    public readonly Rigidbody? rb;
+    public readonly Body? rb;
     /// <summary>The collider that owns this body alone (static scenery or a trigger).</summary>
     public readonly Collider? single;
     public readonly Transform transform;
@@ -23,7 +23,7 @@ internal sealed class PhysicsBody
     public Vector3 preStepVelocity;
     public int index;
 
-    public PhysicsBody(JBody body, Rigidbody? rb, Collider? single, Transform transform, bool isTrigger)
+    public SimBody(JBody body, Body? rb, Collider? single, Transform transform, bool isTrigger)
     {
         this.body = body;
         this.rb = rb;

@@ -28,7 +28,7 @@ public sealed partial class Physics
     List<(Collider, Collider)> _solidPrevList = new(), _solidCurList = new();
     float _lastDt;
     Collider? _argCollider;
-    Collision? _argCollision;
+    Contact? _argCollision;
 
     internal void Step(float dt)
     {
@@ -38,7 +38,7 @@ public sealed partial class Physics
         {
             _lastDt = dt;
             foreach (var u in _units)
-                if (u.rb != null) u.body.Damping = (DampingPerStep(u.rb.drag, dt), DampingPerStep(u.rb.angularDrag, dt));
+                if (u.rb != null) u.body.Damping = (DampingPerStep(u.rb.Damping, dt), DampingPerStep(u.rb.AngularDamping, dt));
         }
         PreStep(dt);
         _world.Step(dt, false);
@@ -57,7 +57,7 @@ public sealed partial class Physics
             var u = _units[i];
             var t = u.transform;
             if (t.Version == u.version) continue;
-            if (t.parent != u.parentAtBuild || !Near(Abs(t.lossyScale), u.builtScale))
+            if (t.Parent != u.parentAtBuild || !Near(Abs(t.WorldScale), u.builtScale))
             {
                 if (u.rb != null) MarkDirty(u.rb);
                 else MarkDirty(u.single!);
@@ -78,7 +78,7 @@ public sealed partial class Physics
             var r = u.rb;
             if (r == null) continue;
             var b = u.body;
-            if (r.isKinematic)
+            if (r.IsKinematic)
             {
                 r.pendingAcceleration = r.pendingTorque = Vector3.Zero;
                 if (r.hasMoveTarget) b.Velocity = (r.moveTarget - (Vector3)b.Position) / dt;
@@ -116,8 +116,8 @@ public sealed partial class Physics
             if (r.hasRotateTarget) { b.Orientation = r.rotateTarget; b.AngularVelocity = Vector3.Zero; r.hasRotateTarget = false; }
             if (!b.IsActive) continue;
             var t = u.transform;
-            t.position = b.Position;
-            t.rotation = b.Orientation;
+            t.Position = b.Position;
+            t.Rotation = b.Orientation;
             u.version = t.Version;
         }
         // Triggers riding on moved bodies follow them before overlaps are tested.
@@ -212,7 +212,7 @@ public sealed partial class Physics
                 {
                     if (_queryScratch[k] is not RigidBodyShape os || os.RigidBody == body) continue;
                     if (!_byShape.TryGetValue(os.ShapeId, out var oc)) continue;
-                    if (oc.isTrigger && oc.physicsId < tc.physicsId) continue; // that trigger's own pass reports the pair
+                    if (oc.IsTrigger && oc.physicsId < tc.physicsId) continue; // that trigger's own pass reports the pair
                     if (oc.bodyRb != null && oc.bodyRb == tc.bodyRb) continue;   // parts of one body
                     var pair = (tc, oc);
                     if (_triggerCur.Contains(pair)) continue;
@@ -268,54 +268,54 @@ public sealed partial class Physics
 
     void SendTrigger(Collider self, Collider other, EventKind kind)
     {
-        var go = self.gameObject;
+        var go = self.Entity;
         DispatchTrigger(go, other, kind);
-        var rbGo = self.bodyRb?.gameObject;
+        var rbGo = self.bodyRb?.Entity;
         if (rbGo != null && rbGo != go) DispatchTrigger(rbGo, other, kind);
     }
 
-    void DispatchTrigger(GameObject go, Collider other, EventKind kind)
+    void DispatchTrigger(Entity go, Collider other, EventKind kind)
     {
-        if (go.IsDestroyed || !go.activeInHierarchy) return;
+        if (go.IsRemoved || !go.IsLive) return;
         var w = _host.World;
         _argCollider = other;
         switch (kind)
         {
-            case EventKind.TriggerEnter: w.Dispatch(go, static i => i.TriggerEnter, static b => b.OnTriggerEnter(b.Host.Physics._argCollider!)); break;
-            case EventKind.TriggerStay: w.Dispatch(go, static i => i.TriggerStay, static b => b.OnTriggerStay(b.Host.Physics._argCollider!)); break;
-            case EventKind.TriggerExit: w.Dispatch(go, static i => i.TriggerExit, static b => b.OnTriggerExit(b.Host.Physics._argCollider!)); break;
+            case EventKind.TriggerEnter: w.Dispatch(go, static i => i.TriggerEnter, static b => b.OnTriggerEntered(b.Host.Physics._argCollider!)); break;
+            case EventKind.TriggerStay: w.Dispatch(go, static i => i.TriggerStay, static b => b.OnTriggerInside(b.Host.Physics._argCollider!)); break;
+            case EventKind.TriggerExit: w.Dispatch(go, static i => i.TriggerExit, static b => b.OnTriggerLeft(b.Host.Physics._argCollider!)); break;
         }
         _argCollider = null;
     }
 
     void SendCollision(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relVel, bool enter)
     {
-        var go = self.gameObject;
-        var rbGo = self.bodyRb?.gameObject;
+        var go = self.Entity;
+        var rbGo = self.bodyRb?.Entity;
         if (rbGo == go) rbGo = null;
         if (!Listens(go, enter) && (rbGo == null || !Listens(rbGo, enter))) return;
         var info = enter
-            ? new Collision { collider = other, point = point, normal = normal, relativeVelocity = relVel }
-            : new Collision { collider = other };
+            ? new Contact { Collider = other, Point = point, Normal = normal, RelativeVelocity = relVel }
+            : new Contact { Collider = other };
         DispatchCollision(go, info, enter);
         if (rbGo != null) DispatchCollision(rbGo, info, enter);
     }
 
-    static bool Listens(GameObject go, bool enter)
+    static bool Listens(Entity go, bool enter)
     {
-        if (go.IsDestroyed || !go.activeInHierarchy) return false;
-        var comps = go.Components;
+        if (go.IsRemoved || !go.IsLive) return false;
+        var comps = go.Attachments;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && (enter ? BehaviourTypeInfo.Of(b.GetType()).CollisionEnter : BehaviourTypeInfo.Of(b.GetType()).CollisionExit))
+            if (comps[i] is Behaviour b && (enter ? BehaviourTypeInfo.Of(b.GetType()).ContactBegan : BehaviourTypeInfo.Of(b.GetType()).ContactEnded))
                 return true;
         return false;
     }
 
-    void DispatchCollision(GameObject go, Collision info, bool enter)
+    void DispatchCollision(Entity go, Contact info, bool enter)
     {
         _argCollision = info;
-        if (enter) _host.World.Dispatch(go, static i => i.CollisionEnter, static b => b.OnCollisionEnter(b.Host.Physics._argCollision!));
-        else _host.World.Dispatch(go, static i => i.CollisionExit, static b => b.OnCollisionExit(b.Host.Physics._argCollision!));
+        if (enter) _host.World.Dispatch(go, static i => i.ContactBegan, static b => b.OnContactBegan(b.Host.Physics._argCollision!));
+        else _host.World.Dispatch(go, static i => i.ContactEnded, static b => b.OnContactEnded(b.Host.Physics._argCollision!));
         _argCollision = null;
     }
 

@@ -3,34 +3,34 @@ using System.Numerics;
 namespace Shardshot.Platform;
 
 /// <summary>What a ray struck.</summary>
-public struct RaycastHit
+public struct RayHit
 {
-    public Collider collider;
-    public Vector3 point;
-    public Vector3 normal;
-    public float distance;
-    public readonly Transform transform => collider.transform;
-    public readonly GameObject gameObject => collider.gameObject;
-    public readonly Rigidbody? rigidbody => collider.attachedRigidbody;
+    public Collider Collider;
+    public Vector3 Point;
+    public Vector3 Normal;
+    public float Distance;
+    public readonly Transform Transform => Collider.Transform;
+    public readonly Entity Entity => Collider.Entity;
+    public readonly Body? Body => Collider.Body;
 }
 
-/// <summary>A solid contact between two bodies, as seen from one side: <see cref="collider"/> is the other one.</summary>
-public sealed class Collision
+/// <summary>A solid contact between two bodies, as seen from one side: <see cref="Collider"/> is the other one.</summary>
+public sealed class Contact
 {
-    public Collider collider = null!;
-    public GameObject gameObject => collider.gameObject;
-    public Transform transform => collider.transform;
-    public Rigidbody? rigidbody => collider.attachedRigidbody;
+    public Collider Collider = null!;
+    public Entity Entity => Collider.Entity;
+    public Transform Transform => Collider.Transform;
+    public Body? Body => Collider.Body;
     /// <summary>A world point of the first contact (zero on exit).</summary>
-    public Vector3 point;
+    public Vector3 Point;
     /// <summary>Contact normal pointing from the other collider toward this side (zero on exit).</summary>
-    public Vector3 normal;
+    public Vector3 Normal;
     /// <summary>Velocity of the other body relative to this one just before the step that made the contact.</summary>
-    public Vector3 relativeVelocity;
+    public Vector3 RelativeVelocity;
 }
 
-/// <summary>How <see cref="Rigidbody.AddForce(Vector3, ForceMode)"/> reads its vector.</summary>
-public enum ForceMode
+/// <summary>How <see cref="Body.Push(Vector3, PushMode)"/> reads its vector.</summary>
+public enum PushMode
 {
     /// <summary>A continuous force over the next physics step: Δv = F × step ÷ mass.</summary>
     Force,
@@ -44,24 +44,24 @@ public enum ForceMode
 
 /// <summary>Axes along or about which a body may not move (world axes).</summary>
 [Flags]
-public enum RigidbodyConstraints
+public enum BodyLocks
 {
     None = 0,
-    FreezePositionX = 1 << 1,
-    FreezePositionY = 1 << 2,
-    FreezePositionZ = 1 << 3,
-    FreezeRotationX = 1 << 4,
-    FreezeRotationY = 1 << 5,
-    FreezeRotationZ = 1 << 6,
-    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
-    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
-    FreezeAll = FreezePosition | FreezeRotation,
+    PositionX = 1 << 1,
+    PositionY = 1 << 2,
+    PositionZ = 1 << 3,
+    RotationX = 1 << 4,
+    RotationY = 1 << 5,
+    RotationZ = 1 << 6,
+    Position = PositionX | PositionY | PositionZ,
+    Rotation = RotationX | RotationY | RotationZ,
+    All = Position | Rotation,
 }
 
-public enum CollisionDetectionMode
+public enum ContactMode
 {
     /// <summary>Contacts found at step ends; the engine turns on sweeping by itself for small fast bodies.</summary>
     Discrete,
     /// <summary>Always swept, so fast bodies do not pass through thin ones.</summary>
-    Continuous,
+    Swept,
 }

@@ -7,16 +7,16 @@ namespace Shardshot.Platform;
 /// <summary>A simulated body. Its colliders are the ones on its object and on children without a nearer
 /// rigid body. Its pose is written to the transform after each physics step; moving the transform in code
 /// moves the body before the next one. Angular values are in radians per second.</summary>
-public sealed class Rigidbody : Component
+public sealed class Body : Attachment
 {
     float _mass = 1f, _drag, _angularDrag = 0.05f;
     bool _useGravity = true, _isKinematic;
-    RigidbodyConstraints _constraints;
-    CollisionDetectionMode _detection;
+    BodyLocks _constraints;
+    ContactMode _detection;
     Vector3 _velocity, _angularVelocity;     // held while no body exists
 
     // Engine state, reset on copies.
-    internal PhysicsBody? unit;
+    internal SimBody? unit;
     internal bool queued;
     internal Vector3 pendingAcceleration;    // continuous forces for the next step, as accelerations
     internal Vector3 pendingTorque;          // continuous torque for the next step
@@ -25,9 +25,9 @@ public sealed class Rigidbody : Component
     internal Vector3 moveTarget;
     internal Quaternion rotateTarget;
 
-    internal JBody? Body => unit?.body;
+    internal JBody? Sim => unit?.body;
 
-    public float mass
+    public float Mass
     {
         get => _mass;
         set
@@ -38,140 +38,139 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Linear drag per second (0: none).</summary>
-    public float drag { get => _drag; set { _drag = MathF.Max(0f, value); ApplySettings(); } }
-    public float angularDrag { get => _angularDrag; set { _angularDrag = MathF.Max(0f, value); ApplySettings(); } }
-    public bool useGravity { get => _useGravity; set { _useGravity = value; ApplySettings(); } }
+    public float Damping { get => _drag; set { _drag = MathF.Max(0f, value); ApplySettings(); } }
+    public float AngularDamping { get => _angularDrag; set { _angularDrag = MathF.Max(0f, value); ApplySettings(); } }
+    public bool UsesGravity { get => _useGravity; set { _useGravity = value; ApplySettings(); } }
 
     /// <summary>A kinematic body is moved by code only (transform, MovePosition) and pushes others.</summary>
-    public bool isKinematic
+    public bool IsKinematic
     {
         get => _isKinematic;
         set
         {
             if (_isKinematic == value) return;
-            var v = velocity; var w = angularVelocity;
+            var v = Velocity; var w = AngularVelocity;
             _isKinematic = value;
             ApplySettings();
-            if (!value && Body is { } b) { b.Velocity = v; b.AngularVelocity = w; b.SetActivationState(true); }
+            if (!value && Sim is { } b) { b.Velocity = v; b.AngularVelocity = w; b.SetActivationState(true); }
         }
     }
 
-    public RigidbodyConstraints constraints { get => _constraints; set { _constraints = value; ApplySettings(); } }
+    public BodyLocks Locks { get => _constraints; set { _constraints = value; ApplySettings(); } }
 
-    public bool freezeRotation
+    public bool LockRotation
     {
-        get => (_constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation;
-        set => constraints = value ? _constraints | RigidbodyConstraints.FreezeRotation : _constraints & ~RigidbodyConstraints.FreezeRotation;
+        get => (_constraints & BodyLocks.Rotation) == BodyLocks.Rotation;
+        set => Locks = value ? _constraints | BodyLocks.Rotation : _constraints & ~BodyLocks.Rotation;
     }
 
-    public CollisionDetectionMode collisionDetectionMode { get => _detection; set { _detection = value; ApplySettings(); } }
+    public ContactMode ContactMode { get => _detection; set { _detection = value; ApplySettings(); } }
 
-    public Vector3 velocity
+    public Vector3 Velocity
     {
-        get => Body is { } b ? b.Velocity : _velocity;
+        get => Sim is { } b ? b.Velocity : _velocity;
         set
         {
-            if (Body is { } b) { b.Velocity = value; if (value != Vector3.Zero) b.SetActivationState(true); }
+            if (Sim is { } b) { b.Velocity = value; if (value != Vector3.Zero) b.SetActivationState(true); }
             else _velocity = value;
         }
     }
 
-    public Vector3 angularVelocity
+    public Vector3 AngularVelocity
     {
-        get => Body is { } b ? b.AngularVelocity : _angularVelocity;
+        get => Sim is { } b ? b.AngularVelocity : _angularVelocity;
         set
         {
-            if (Body is { } b) { b.AngularVelocity = value; if (value != Vector3.Zero) b.SetActivationState(true); }
+            if (Sim is { } b) { b.AngularVelocity = value; if (value != Vector3.Zero) b.SetActivationState(true); }
             else _angularVelocity = value;
         }
     }
 
     /// <summary>The body's world position; setting it teleports body and transform.</summary>
-    public Vector3 position
+    public Vector3 Position
     {
-        get => Body is { } b ? b.Position : transform.position;
+        get => Sim is { } b ? b.Position : Transform.Position;
         set
         {
-            transform.position = value;
+            Transform.Position = value;
             Host.Physics.PushPose(this);
         }
     }
 
-    public Quaternion rotation
+    public Quaternion Rotation
     {
-        get => Body is { } b ? b.Orientation : transform.rotation;
+        get => Sim is { } b ? b.Orientation : Transform.Rotation;
         set
         {
-            transform.rotation = value;
+            Transform.Rotation = value;
             Host.Physics.PushPose(this);
         }
     }
 
     /// <summary>Kinematic bodies travel to the point during the next step (pushing what is in the way);
     /// others are moved there at once.</summary>
-    public void MovePosition(Vector3 p)
+    public void MoveTo(Vector3 p)
     {
         if (_isKinematic && unit != null) { moveTarget = p; hasMoveTarget = true; return; }
-        position = p;
+        Position = p;
     }
 
-    public void MoveRotation(Quaternion q)
+    public void TurnTo(Quaternion q)
     {
         q = Quaternion.Normalize(q);
         if (_isKinematic && unit != null) { rotateTarget = q; hasRotateTarget = true; return; }
-        rotation = q;
+        Rotation = q;
     }
 
-    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    public void Push(Vector3 force, PushMode mode = PushMode.Force)
     {
         if (_isKinematic || !IsFinite(force)) return;
         switch (mode)
         {
-            case ForceMode.Force: pendingAcceleration += force / _mass; Wake(); break;
-            case ForceMode.Acceleration: pendingAcceleration += force; Wake(); break;
-            case ForceMode.Impulse: velocity += force / _mass; Wake(); break;
-            case ForceMode.VelocityChange: velocity += force; Wake(); break;
+            case PushMode.Force: pendingAcceleration += force / _mass; Wake(); break;
+            case PushMode.Acceleration: pendingAcceleration += force; Wake(); break;
+            case PushMode.Impulse: Velocity += force / _mass; Wake(); break;
+            case PushMode.VelocityChange: Velocity += force; Wake(); break;
         }
     }
 
-    public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
+    public void Push(float x, float y, float z, PushMode mode = PushMode.Force) => Push(new Vector3(x, y, z), mode);
 
     /// <summary>A force along the body's own axes.</summary>
-    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Vector3.Transform(force, rotation), mode);
-    public void AddRelativeForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddRelativeForce(new Vector3(x, y, z), mode);
+    public void PushLocal(Vector3 force, PushMode mode = PushMode.Force) => Push(Vector3.Transform(force, Rotation), mode);
+    public void PushLocal(float x, float y, float z, PushMode mode = PushMode.Force) => PushLocal(new Vector3(x, y, z), mode);
 
     /// <summary>A force at a world point: pushes and turns the body.</summary>
-    public void AddForceAtPosition(Vector3 force, Vector3 point, ForceMode mode = ForceMode.Force)
+    public void PushAt(Vector3 force, Vector3 point, PushMode mode = PushMode.Force)
     {
-        AddForce(force, mode);
-        AddTorque(Vector3.Cross(point - position, force), mode);
+        Push(force, mode);
+        Twist(Vector3.Cross(point - Position, force), mode);
     }
 
     /// <summary>A torque in world axes (radians; through the body's inertia for Force and Impulse).</summary>
-    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    public void Twist(Vector3 torque, PushMode mode = PushMode.Force)
     {
         if (_isKinematic || !IsFinite(torque)) return;
         switch (mode)
         {
-            case ForceMode.Force: pendingTorque += torque; break;
-            case ForceMode.Acceleration: pendingTorque += torque * _mass; break;
-            case ForceMode.Impulse:
-                if (Body is { } b) angularVelocity += Host.Physics.InverseInertia(b, torque);
+            case PushMode.Force: pendingTorque += torque; break;
+            case PushMode.Acceleration: pendingTorque += torque * _mass; break;
+            case PushMode.Impulse:
+                if (Sim is { } b) AngularVelocity += Host.Physics.InverseInertia(b, torque);
                 else pendingAngularImpulse += torque;
                 break;
-            case ForceMode.VelocityChange: angularVelocity += torque; break;
+            case PushMode.VelocityChange: AngularVelocity += torque; break;
         }
         Wake();
     }
 
-    public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => AddTorque(Vector3.Transform(torque, rotation), mode);
+    public void TwistLocal(Vector3 torque, PushMode mode = PushMode.Force) => Twist(Vector3.Transform(torque, Rotation), mode);
 
     /// <summary>Puts the body to sleep at the next step (it wakes when pushed or moved).</summary>
-    public void Sleep() => Body?.SetActivationState(false);
-    public void WakeUp() => Body?.SetActivationState(true);
-    public bool IsSleeping() => Body is { } b && !b.IsActive;
+    public void PutToSleep() => Sim?.SetActivationState(false);
+    public void Wake() => Sim?.SetActivationState(true);
+    public bool IsAsleep() => Sim is { } b && !b.IsActive;
 
-    void Wake() => Body?.SetActivationState(true);
 
     static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
@@ -192,21 +191,21 @@ public sealed class Rigidbody : Component
         get
         {
             var m = MotionAxes.All;
-            if ((_constraints & RigidbodyConstraints.FreezePositionX) != 0) m &= ~MotionAxes.LinearX;
-            if ((_constraints & RigidbodyConstraints.FreezePositionY) != 0) m &= ~MotionAxes.LinearY;
-            if ((_constraints & RigidbodyConstraints.FreezePositionZ) != 0) m &= ~MotionAxes.LinearZ;
-            if ((_constraints & RigidbodyConstraints.FreezeRotationX) != 0) m &= ~MotionAxes.AngularX;
-            if ((_constraints & RigidbodyConstraints.FreezeRotationY) != 0) m &= ~MotionAxes.AngularY;
-            if ((_constraints & RigidbodyConstraints.FreezeRotationZ) != 0) m &= ~MotionAxes.AngularZ;
+            if ((_constraints & BodyLocks.PositionX) != 0) m &= ~MotionAxes.LinearX;
+            if ((_constraints & BodyLocks.PositionY) != 0) m &= ~MotionAxes.LinearY;
+            if ((_constraints & BodyLocks.PositionZ) != 0) m &= ~MotionAxes.LinearZ;
+            if ((_constraints & BodyLocks.RotationX) != 0) m &= ~MotionAxes.AngularX;
+            if ((_constraints & BodyLocks.RotationY) != 0) m &= ~MotionAxes.AngularY;
+            if ((_constraints & BodyLocks.RotationZ) != 0) m &= ~MotionAxes.AngularZ;
             return m;
         }
     }
 
-    protected internal override void OnComponentActivated() => Host.Physics.MarkBodyTree(this);
-    protected internal override void OnComponentDeactivated() => Host.Physics.MarkBodyTree(this);
-    protected internal override void OnComponentDestroyed() => Host.Physics.MarkBodyTree(this);
+    protected internal override void OnAttachmentActivated() => Host.Physics.MarkBodyTree(this);
+    protected internal override void OnAttachmentDeactivated() => Host.Physics.MarkBodyTree(this);
+    protected internal override void OnAttachmentRemoved() => Host.Physics.MarkBodyTree(this);
 
-    protected internal override void OnCloned(Component original)
+    protected internal override void OnCloned(Attachment original)
     {
         // A copy starts at rest with a body of its own.
         unit = null;

@@ -5,91 +5,91 @@ namespace Shardshot.Platform;
 public enum CameraClear { Sky, SolidColor, DepthOnly }
 
 /// <summary>A view into the world. The main camera is the first enabled one tagged "MainCamera".</summary>
-public sealed class Camera : Component
+public sealed class Camera : Attachment
 {
-    public bool enabled = true;
+    public bool Enabled = true;
     /// <summary>Vertical field of view in degrees.</summary>
-    public float fieldOfView = 60f;
-    public float nearClipPlane = 0.1f;
-    public float farClipPlane = 1000f;
-    public bool orthographic;
+    public float FieldOfView = 60f;
+    public float Near = 0.1f;
+    public float Far = 1000f;
+    public bool IsOrthographic;
     /// <summary>Half the view height in world units, when orthographic.</summary>
-    public float orthographicSize = 5f;
-    public CameraClear clearFlags = CameraClear.Sky;
-    public Color backgroundColor = Color.FromHex("#87CEEB");
+    public float OrthoSize = 5f;
+    public CameraClear Clear = CameraClear.Sky;
+    public Color BackgroundColor = Color.FromHex("#87CEEB");
     /// <summary>Higher depth draws later (over lower ones).</summary>
-    public float depth;
+    public float Depth;
 
-    public static Camera? main => GameHost.RequireCurrent().MainCamera;
+    public static Camera? Main => GameHost.RequireCurrent().MainCamera;
 
-    public bool IsShown => enabled && !IsDestroyed && gameObject.activeInHierarchy;
+    public bool IsShown => Enabled && !IsRemoved && Entity.IsLive;
 
-    float Aspect { get { var s = Host.Screen; return s.height == 0 ? 1f : s.width / (float)s.height; } }
+    float Aspect { get { var s = Host.Screen; return s.Height == 0 ? 1f : s.Width / (float)s.Height; } }
 
     /// <summary>A ray from the camera through a screen point (pixels, bottom-left origin).</summary>
-    public Ray ScreenPointToRay(Vector2 p)
+    public Ray RayThrough(Vector2 p)
     {
         var s = Host.Screen;
-        var nx = s.width == 0 ? 0 : 2f * p.X / s.width - 1f;
-        var ny = s.height == 0 ? 0 : 2f * p.Y / s.height - 1f;
-        var t = transform;
-        var f = t.forward; var r = t.right; var u = t.up;
-        if (orthographic)
-            return new Ray(t.position + r * (nx * orthographicSize * Aspect) + u * (ny * orthographicSize), f);
-        var th = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
+        var nx = s.Width == 0 ? 0 : 2f * p.X / s.Width - 1f;
+        var ny = s.Height == 0 ? 0 : 2f * p.Y / s.Height - 1f;
+        var t = Transform;
+        var f = t.Forward; var r = t.Right; var u = t.Up;
+        if (IsOrthographic)
+            return new Ray(t.Position + r * (nx * OrthoSize * Aspect) + u * (ny * OrthoSize), f);
+        var th = MathF.Tan(FieldOfView * 0.5f * GameMath.RadiansPerDegree);
         var dir = f + r * (nx * th * Aspect) + u * (ny * th);
-        return new Ray(t.position, dir);
+        return new Ray(t.Position, dir);
     }
 
-    public Ray ViewportPointToRay(Vector2 v) => ScreenPointToRay(new Vector2(v.X * Host.Screen.width, v.Y * Host.Screen.height));
+    public Ray RayThroughViewport(Vector2 v) => RayThrough(new Vector2(v.X * Host.Screen.Width, v.Y * Host.Screen.Height));
 
     /// <summary>Screen pixels (x, y) and distance in front of the camera (z; negative when behind).</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreen(Vector3 world)
     {
         var s = Host.Screen;
-        var t = transform;
-        var local = t.InverseTransformDirection(world - t.position);
-        if (orthographic)
-            return new Vector3((local.X / (orthographicSize * Aspect) + 1f) * 0.5f * s.width, (local.Y / orthographicSize + 1f) * 0.5f * s.height, local.Z);
-        var th = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
+        var t = Transform;
+        var local = t.DirectionToLocal(world - t.Position);
+        if (IsOrthographic)
+            return new Vector3((local.X / (OrthoSize * Aspect) + 1f) * 0.5f * s.Width, (local.Y / OrthoSize + 1f) * 0.5f * s.Height, local.Z);
+        var th = MathF.Tan(FieldOfView * 0.5f * GameMath.RadiansPerDegree);
         var z = local.Z == 0 ? 1e-6f : local.Z;
         var nx = local.X / (z * th * Aspect); var ny = local.Y / (z * th);
-        return new Vector3((nx + 1f) * 0.5f * s.width, (ny + 1f) * 0.5f * s.height, local.Z);
+        return new Vector3((nx + 1f) * 0.5f * s.Width, (ny + 1f) * 0.5f * s.Height, local.Z);
     }
 
-    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    public Vector3 ScreenToWorld(Vector3 screen)
     {
-        var ray = ScreenPointToRay(new Vector2(screen.X, screen.Y));
-        if (orthographic) return ray.origin + ray.direction * screen.Z;
-        var cos = Vector3.Dot(ray.direction, transform.forward);
-        return ray.origin + ray.direction * (screen.Z / MathF.Max(cos, 1e-6f));
+        var ray = RayThrough(new Vector2(screen.X, screen.Y));
+        if (IsOrthographic) return ray.Origin + ray.Direction * screen.Z;
+        var cos = Vector3.Dot(ray.Direction, Transform.Forward);
+        return ray.Origin + ray.Direction * (screen.Z / MathF.Max(cos, 1e-6f));
     }
 }
 
-public enum LightType { Directional, Point }
+public enum LightKind { Directional, Point }
 
 /// <summary>A light. The lit shader takes the first directional light as the sun.</summary>
-public sealed class Light : Component
+public sealed class Light : Attachment
 {
-    public bool enabled = true;
-    public LightType type = LightType.Directional;
-    public Color color = Color.white;
-    public float intensity = 1f;
-    public float range = 10f;
-    public bool IsShown => enabled && !IsDestroyed && gameObject.activeInHierarchy;
+    public bool Enabled = true;
+    public LightKind Kind = LightKind.Directional;
+    public Color Color = Color.White;
+    public float Intensity = 1f;
+    public float Range = 10f;
+    public bool IsShown => Enabled && !IsRemoved && Entity.IsLive;
 }
 
 /// <summary>Sky, ambient light and fog of a scene.</summary>
-public sealed class RenderSettings
+public sealed class Atmosphere
 {
-    public Color ambientLight = new(0.45f, 0.47f, 0.52f);
-    public Color skyTop = Color.FromHex("#4A90D9");
-    public Color skyHorizon = Color.FromHex("#BFE3F5");
-    public Color skyBottom = Color.FromHex("#E8DCC0");
-    public bool fog = true;
-    public Color fogColor = Color.FromHex("#BFE3F5");
-    public float fogStart = 40f;
-    public float fogEnd = 250f;
+    public Color Ambient = new(0.45f, 0.47f, 0.52f);
+    public Color SkyTop = Color.FromHex("#4A90D9");
+    public Color SkyHorizon = Color.FromHex("#BFE3F5");
+    public Color SkyBottom = Color.FromHex("#E8DCC0");
+    public bool Fog = true;
+    public Color FogColor = Color.FromHex("#BFE3F5");
+    public float FogStart = 40f;
+    public float FogEnd = 250f;
 }
 
 /// <summary>Draws a host's frame. The window backend also owns the window's life.</summary>

@@ -4,19 +4,19 @@ namespace Shardshot.Platform;
 /// shown mesh renderers, the sun, and the screen images and labels.</summary>
 internal sealed class FrameScene
 {
-    public readonly List<MeshRenderer> Renderers = new();
+    public readonly List<MeshVisual> Renderers = new();
     public readonly List<ScreenImage> Images = new();
     public readonly List<ScreenText> Texts = new();
     public Light? Sun;
-    public RenderSettings Settings = Fallback;
+    public Atmosphere Settings = Fallback;
 
-    static readonly RenderSettings Fallback = new();
+    static readonly Atmosphere Fallback = new();
 
     public void Collect(GameHost host)
     {
         Renderers.Clear(); Images.Clear(); Texts.Clear(); Sun = null;
-        var active = host.Scenes.ActiveScene;
-        Settings = active?.RenderSettings ?? Fallback;
+        var active = host.Scenes.Current;
+        Settings = active?.Atmosphere ?? Fallback;
         if (active != null && active.IsLive) WalkScene(active);
         WalkScene(host.Scenes.PersistentScene);
     }
@@ -29,17 +29,17 @@ internal sealed class FrameScene
 
     void Walk(Transform t)
     {
-        var g = t.gameObject;
-        if (!g.activeSelf || g.IsDestroyed) return;
-        var comps = g.Components;
+        var g = t.Entity;
+        if (!g.Enabled || g.IsRemoved) return;
+        var comps = g.Attachments;
         for (var i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
             {
-                case MeshRenderer r when r.enabled && r.mesh != null && !r._destroyed: Renderers.Add(r); break;
-                case ScreenImage im when im.enabled && !im._destroyed: Images.Add(im); break;
-                case ScreenText tx when tx.enabled && !tx._destroyed: Texts.Add(tx); break;
-                case Light l when Sun == null && l.enabled && l.type == LightType.Directional && !l._destroyed: Sun = l; break;
+                case MeshVisual r when r.Enabled && r.Mesh != null && !r._removed: Renderers.Add(r); break;
+                case ScreenImage im when im.Enabled && !im._removed: Images.Add(im); break;
+                case ScreenText tx when tx.Enabled && !tx._removed: Texts.Add(tx); break;
+                case Light l when Sun == null && l.Enabled && l.Kind == LightKind.Directional && !l._removed: Sun = l; break;
             }
         }
         var ch = t.children;

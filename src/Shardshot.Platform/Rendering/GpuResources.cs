@@ -73,7 +73,7 @@ internal sealed unsafe class GpuMeshCache
         g.Version = mesh.Version;
         var data = MeshUpload.Prepare(mesh);
         if (data == null) return;
-        var (center, radius) = MeshUpload.BoundingSphere(mesh.vertices);
+        var (center, radius) = MeshUpload.BoundingSphere(mesh.Vertices);
         g.Center = center; g.Radius = radius;
 
         g.Vao = Rlgl.LoadVertexArray();
@@ -118,18 +118,18 @@ internal sealed class MeshUpload
     /// <summary>Null when the mesh has nothing drawable or indices out of range (logged).</summary>
     public static MeshUpload? Prepare(Mesh mesh)
     {
-        var v = mesh.vertices; var t = mesh.triangles;
+        var v = mesh.Vertices; var t = mesh.Triangles;
         var triCount = t.Length / 3;
         if (v.Length == 0 || triCount == 0) return null;
         foreach (var i in t)
             if ((uint)i >= (uint)v.Length)
             {
-                Log.Warn($"mesh '{mesh.name}': index {i} is outside its {v.Length} vertices; not drawn");
+                Log.Warn($"mesh '{mesh.Name}': index {i} is outside its {v.Length} vertices; not drawn");
                 return null;
             }
-        var normals = mesh.normals.Length == v.Length ? mesh.normals : SmoothNormals(v, t);
-        var uvs = mesh.uv.Length == v.Length ? mesh.uv : new Vector2[v.Length];
-        var cols = mesh.colors.Length == v.Length ? mesh.colors : null;
+        var normals = mesh.Normals.Length == v.Length ? mesh.Normals : SmoothNormals(v, t);
+        var uvs = mesh.Uvs.Length == v.Length ? mesh.Uvs : new Vector2[v.Length];
+        var cols = mesh.Colors.Length == v.Length ? mesh.Colors : null;
         var up = new MeshUpload();
         if (v.Length <= ushort.MaxValue + 1)
         {
@@ -150,7 +150,7 @@ internal sealed class MeshUpload
                 // GL winding: corners 0, 2, 1.
                 var s = t[3 * k + (j == 0 ? 0 : 3 - j)]; var o = 3 * k + j;
                 up.Positions[o] = v[s]; up.Normals[o] = normals[s]; up.Uvs[o] = uvs[s];
-                c[o] = cols != null ? cols[s] : Color.white;
+                c[o] = cols != null ? cols[s] : Color.White;
             }
         }
         up.Colors = PackColors(c, n);
@@ -177,7 +177,7 @@ internal sealed class MeshUpload
             var fn = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
             n[t[i]] += fn; n[t[i + 1]] += fn; n[t[i + 2]] += fn;
         }
-        for (var i = 0; i < n.Length; i++) n[i] = Mathf.SafeNormalize(n[i]);
+        for (var i = 0; i < n.Length; i++) n[i] = GameMath.SafeNormalize(n[i]);
         return n;
     }
 
@@ -206,50 +206,50 @@ internal sealed class GpuTexture
     public Raylib_cs.Texture2D AsRaylib() => new() { Id = Id, Width = Width, Height = Height, Mipmaps = Mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
 }
 
-/// <summary>Uploads textures once per <see cref="Texture2D.Version"/>; frees those no longer drawn.</summary>
+/// <summary>Uploads textures once per <see cref="Picture.Version"/>; frees those no longer drawn.</summary>
 internal sealed unsafe class GpuTextureCache
 {
-    readonly Dictionary<Texture2D, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
-    readonly List<Texture2D> _evict = new();
+    readonly Dictionary<Picture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    readonly List<Picture> _evict = new();
     /// <summary>Short, so pictures made afresh every few frames do not pile up on the GPU.</summary>
     public int KeepFrames { get; set; } = 120;
     public int Count => _textures.Count;
 
-    public GpuTexture Get(Texture2D tex, int frame)
+    public GpuTexture Get(Picture tex, int frame)
     {
         if (!_textures.TryGetValue(tex, out var g)) { g = new GpuTexture(); _textures[tex] = g; }
-        if (g.Id == 0 || g.Version != tex.Version || g.Width != tex.width || g.Height != tex.height) Upload(tex, g);
-        if (g.Filter != tex.filter || g.Repeat != tex.repeat) Parameters(tex, g);
+        if (g.Id == 0 || g.Version != tex.Version || g.Width != tex.Width || g.Height != tex.Height) Upload(tex, g);
+        if (g.Filter != tex.Smooth || g.Repeat != tex.Tiled) Parameters(tex, g);
         g.LastUsedFrame = frame;
         return g;
     }
 
-    static void Upload(Texture2D tex, GpuTexture g)
+    static void Upload(Picture tex, GpuTexture g)
     {
-        if (g.Id != 0 && g.Width == tex.width && g.Height == tex.height)
+        if (g.Id != 0 && g.Width == tex.Width && g.Height == tex.Height)
         {
             // Same size: new pixels into the same texture.
-            fixed (byte* p = tex.Pixels) Rlgl.UpdateTexture(g.Id, 0, 0, tex.width, tex.height, PixelFormat.UncompressedR8G8B8A8, p);
+            fixed (byte* p = tex.Pixels) Rlgl.UpdateTexture(g.Id, 0, 0, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, p);
         }
         else
         {
             if (g.Id != 0) Rlgl.UnloadTexture(g.Id);
-            fixed (byte* p = tex.Pixels) g.Id = Rlgl.LoadTexture(p, tex.width, tex.height, PixelFormat.UncompressedR8G8B8A8, 1);
+            fixed (byte* p = tex.Pixels) g.Id = Rlgl.LoadTexture(p, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         }
-        g.Width = tex.width; g.Height = tex.height; g.Version = tex.Version;
+        g.Width = tex.Width; g.Height = tex.Height; g.Version = tex.Version;
         int mips = 1;
-        Rlgl.GenTextureMipmaps(g.Id, tex.width, tex.height, PixelFormat.UncompressedR8G8B8A8, &mips);
+        Rlgl.GenTextureMipmaps(g.Id, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, &mips);
         g.Mipmaps = mips;
         Parameters(tex, g);
     }
 
-    static void Parameters(Texture2D tex, GpuTexture g)
+    static void Parameters(Picture tex, GpuTexture g)
     {
-        g.Filter = tex.filter; g.Repeat = tex.repeat;
-        Rlgl.TextureParameters(g.Id, Rlgl.TEXTURE_MAG_FILTER, tex.filter ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST);
-        var min = !tex.filter ? Rlgl.TEXTURE_FILTER_NEAREST : g.Mipmaps > 1 ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR;
+        g.Filter = tex.Smooth; g.Repeat = tex.Tiled;
+        Rlgl.TextureParameters(g.Id, Rlgl.TEXTURE_MAG_FILTER, tex.Smooth ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST);
+        var min = !tex.Smooth ? Rlgl.TEXTURE_FILTER_NEAREST : g.Mipmaps > 1 ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR;
         Rlgl.TextureParameters(g.Id, Rlgl.TEXTURE_MIN_FILTER, min);
-        var wrap = tex.repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
+        var wrap = tex.Tiled ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
         Rlgl.TextureParameters(g.Id, Rlgl.TEXTURE_WRAP_S, wrap);
         Rlgl.TextureParameters(g.Id, Rlgl.TEXTURE_WRAP_T, wrap);
     }

@@ -14,7 +14,7 @@ public readonly struct MeshPart
 
     /// <summary>A part at a position, Euler rotation (degrees) and scale.</summary>
     public static MeshPart At(Mesh mesh, Vector3 position, Vector3 euler = default, Vector3? scale = null, Color? color = null) =>
-        new(mesh, Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(Platform.Transform.FromEuler(euler)) * Matrix4x4.CreateTranslation(position), color);
+        new(mesh, Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(Platform.Transform.FromAngles(euler)) * Matrix4x4.CreateTranslation(position), color);
 }
 
 /// <summary>Meshes made in code. Every mesh is centred on its bounds unless said otherwise, has unit
@@ -171,7 +171,7 @@ public static class MeshFactory
         var len = new float[n];
         for (var i = 1; i < n; i++) len[i] = len[i - 1] + Vector2.Distance(pts[i], pts[i - 1]);
         var total = MathF.Max(len[^1], 1e-6f);
-        var cosCrease = MathF.Cos(creaseDegrees * Mathf.Deg2Rad);
+        var cosCrease = MathF.Cos(creaseDegrees * GameMath.RadiansPerDegree);
 
         // Each profile segment gets its own pair of rings; shared rings only where the surface is smooth.
         for (var s = 0; s < n - 1; s++)
@@ -296,18 +296,18 @@ public static class MeshFactory
             Matrix4x4.Invert(t, out var inv);
             var nt = Matrix4x4.Transpose(inv);
             var start = b.VertexCount;
-            var hasN = m.normals.Length == m.vertices.Length;
-            var hasUv = m.uv.Length == m.vertices.Length;
-            var hasC = m.colors.Length == m.vertices.Length;
-            for (var i = 0; i < m.vertices.Length; i++)
+            var hasN = m.Normals.Length == m.Vertices.Length;
+            var hasUv = m.Uvs.Length == m.Vertices.Length;
+            var hasC = m.Colors.Length == m.Vertices.Length;
+            for (var i = 0; i < m.Vertices.Length; i++)
             {
-                var nn = hasN ? Mathf.SafeNormalize(Vector3.TransformNormal(m.normals[i], nt)) : Vector3.Zero;
-                var c = hasC ? m.colors[i] : Color.white;
+                var nn = hasN ? GameMath.SafeNormalize(Vector3.TransformNormal(m.Normals[i], nt)) : Vector3.Zero;
+                var c = hasC ? m.Colors[i] : Color.White;
                 if (part.Color.HasValue) c *= part.Color.Value;
-                b.Vertex(Vector3.Transform(m.vertices[i], t), nn, hasUv ? m.uv[i] : Vector2.Zero, c);
+                b.Vertex(Vector3.Transform(m.Vertices[i], t), nn, hasUv ? m.Uvs[i] : Vector2.Zero, c);
             }
             var flip = t.GetDeterminant() < 0;
-            var tr = m.triangles;
+            var tr = m.Triangles;
             for (var i = 0; i + 2 < tr.Length; i += 3)
             {
                 if (flip) b.TriangleRaw(start + tr[i], start + tr[i + 2], start + tr[i + 1]);
@@ -315,7 +315,7 @@ public static class MeshFactory
             }
         }
         var mesh = b.ToMesh(name, null, keepColors: true);
-        if (mesh.normals.Any(n => n == Vector3.Zero)) mesh.RecalculateNormals();
+        if (mesh.Normals.Any(n => n == Vector3.Zero)) mesh.ComputeNormals();
         return mesh;
     }
 
@@ -325,26 +325,26 @@ public static class MeshFactory
     public static Mesh Flat(Mesh mesh)
     {
         var b = new MeshBuilder();
-        var v = mesh.vertices; var t = mesh.triangles;
-        var hasUv = mesh.uv.Length == v.Length; var hasC = mesh.colors.Length == v.Length;
+        var v = mesh.Vertices; var t = mesh.Triangles;
+        var hasUv = mesh.Uvs.Length == v.Length; var hasC = mesh.Colors.Length == v.Length;
         for (var i = 0; i + 2 < t.Length; i += 3)
         {
-            var fn = Mathf.SafeNormalize(Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]));
+            var fn = GameMath.SafeNormalize(Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]));
             var s = b.VertexCount;
             for (var j = 0; j < 3; j++)
             {
                 var k = t[i + j];
-                b.Vertex(v[k], fn, hasUv ? mesh.uv[k] : Vector2.Zero, hasC ? mesh.colors[k] : Color.white);
+                b.Vertex(v[k], fn, hasUv ? mesh.Uvs[k] : Vector2.Zero, hasC ? mesh.Colors[k] : Color.White);
             }
             b.TriangleRaw(s, s + 1, s + 2);
         }
-        return b.ToMesh(mesh.name + " (flat)", null, keepColors: hasC);
+        return b.ToMesh(mesh.Name + " (flat)", null, keepColors: hasC);
     }
 
     /// <summary>A copy with every vertex colour set (white meshes take a colour per prop this way).</summary>
-    public static Mesh Tinted(Mesh mesh, Color color) => Merge(new[] { new MeshPart(mesh, Matrix4x4.Identity, color) }, mesh.name);
+    public static Mesh Tinted(Mesh mesh, Color color) => Merge(new[] { new MeshPart(mesh, Matrix4x4.Identity, color) }, mesh.Name);
 
-    static Mesh Named(Mesh m, string name) { m.name = name; return m; }
+    static Mesh Named(Mesh m, string name) { m.Name = name; return m; }
 }
 
 /// <summary>Collects vertices and triangles. <see cref="Triangle"/> and <see cref="Quad"/> orient each
@@ -358,7 +358,7 @@ internal sealed class MeshBuilder
 
     public int VertexCount => _v.Count;
 
-    public int Vertex(Vector3 p, Vector3 n, Vector2 uv) => Vertex(p, n, uv, Color.white);
+    public int Vertex(Vector3 p, Vector3 n, Vector2 uv) => Vertex(p, n, uv, Color.White);
 
     public int Vertex(Vector3 p, Vector3 n, Vector2 uv, Color c)
     {
@@ -382,11 +382,11 @@ internal sealed class MeshBuilder
 
     public Mesh ToMesh(string name, Color? color, bool keepColors = false) => new()
     {
-        name = name,
-        vertices = _v.ToArray(),
-        normals = _n.ToArray(),
-        uv = _uv.ToArray(),
-        colors = color.HasValue ? Enumerable.Repeat(color.Value, _v.Count).ToArray() : keepColors ? _c.ToArray() : Array.Empty<Color>(),
-        triangles = _t.ToArray(),
+        Name = name,
+        Vertices = _v.ToArray(),
+        Normals = _n.ToArray(),
+        Uvs = _uv.ToArray(),
+        Colors = color.HasValue ? Enumerable.Repeat(color.Value, _v.Count).ToArray() : keepColors ? _c.ToArray() : Array.Empty<Color>(),
+        Triangles = _t.ToArray(),
     };
 }

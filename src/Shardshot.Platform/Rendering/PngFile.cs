@@ -7,7 +7,7 @@ namespace Shardshot.Platform;
 /// download's claimed size is checked.</summary>
 public static class PngFile
 {
-    public static byte[] Encode(Texture2D t) => Encode(t.width, t.height, t.Pixels);
+    public static byte[] Encode(Picture t) => Encode(t.Width, t.Height, t.Pixels);
 
     public static byte[] Encode(int width, int height, byte[] rgba, int? claimWidth = null, int? claimHeight = null)
     {

@@ -70,7 +70,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         if (_shutdown || !_window.IsOpen) return;
         var begin = Now;
         HandleWindowKeys(host);
-        var sw = Math.Max(1, host.Screen.width); var sh = Math.Max(1, host.Screen.height);
+        var sw = Math.Max(1, host.Screen.Width); var sh = Math.Max(1, host.Screen.Height);
         EnsureTargets(sw, sh);
         _window.Letterbox = Letterbox.Fit(_window.Width, _window.Height, sw, sh);
 
@@ -124,7 +124,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
             }
             EndDrawing();
         }
-        if (host.Time.frameCount % 30 == 0) { _meshes.Sweep(host.Time.frameCount); _textures.Sweep(host.Time.frameCount); }
+        if (host.GameTime.FrameNumber % 30 == 0) { _meshes.Sweep(host.GameTime.FrameNumber); _textures.Sweep(host.GameTime.FrameNumber); }
         Pace(host, begin);
     }
 
@@ -151,7 +151,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     void Pace(GameHost host, double begin)
     {
-        var fps = host.Time.targetFrameRate > 0 ? host.Time.targetFrameRate : _settings.TargetFps;
+        var fps = host.GameTime.TargetFps > 0 ? host.GameTime.TargetFps : _settings.TargetFps;
         var now = Now;
         LastWorkSeconds = now - begin;
         if (fps <= 0) { _frameDt = now - _boundary; _boundary = now; return; }
@@ -207,11 +207,11 @@ public sealed unsafe class RaylibRenderer : IRenderer
     void HandleWindowKeys(GameHost host)
     {
         if (Raylib.IsWindowResized()) host.Screen.NotifyWindowSize(_window.Width, _window.Height);
-        _window.DrainFrameInput(host.Time.frameCount);
-        if (_window.KeyTapped(KeyboardKey.F11)) host.Screen.fullScreen = !host.Screen.fullScreen;
-        if (host.Screen.fullScreen != _window.IsFullscreen)
+        _window.DrainFrameInput(host.GameTime.FrameNumber);
+        if (_window.KeyTapped(KeyboardKey.F11)) host.Screen.FullScreen = !host.Screen.FullScreen;
+        if (host.Screen.FullScreen != _window.IsFullscreen)
         {
-            _window.SetFullscreen(host.Screen.fullScreen);
+            _window.SetFullscreen(host.Screen.FullScreen);
             host.Screen.NotifyWindowSize(_window.Width, _window.Height);
         }
         if (_window.KeyTapped(KeyboardKey.F12))

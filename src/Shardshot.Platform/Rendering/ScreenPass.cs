@@ -33,17 +33,17 @@ internal sealed unsafe class ScreenPass
 
     public void Draw(GameHost host, FrameScene scene, int width, int height)
     {
-        _frame = host.Time.frameCount;
+        _frame = host.GameTime.FrameNumber;
         _height = height;
         _clipOn = false;
         _entryCount = 0;
         foreach (var im in scene.Images) Push(new Entry { Depth = im.Depth, Seq = im.sequence, Image = im });
-        foreach (var tx in scene.Texts) if (!string.IsNullOrEmpty(tx.text)) Push(new Entry { Depth = tx.Depth, Seq = tx.sequence, Text = tx });
+        foreach (var tx in scene.Texts) if (!string.IsNullOrEmpty(tx.Text)) Push(new Entry { Depth = tx.Depth, Seq = tx.sequence, Text = tx });
         Sorting.Sort(_entries.AsSpan(0, _entryCount), _order);
         for (var i = 0; i < _entryCount; i++)
         {
             ref var e = ref _entries[i];
-            if (e.Image != null) DrawImage(e.Image.texture, e.Image.GetScreenRect(), e.Image.color, 0f, new Rect(0, 0, 1, 1));
+            if (e.Image != null) DrawImage(e.Image.Picture, e.Image.GetScreenRect(), e.Image.Color, 0f, new Rect(0, 0, 1, 1));
             else if (e.Text != null) DrawLabel(e.Text);
             e.Image = null; e.Text = null;
         }
@@ -86,25 +86,25 @@ internal sealed unsafe class ScreenPass
         for (var i = 0; i < items.Count; i++)
         {
             var it = items[i];
-            SetClip(it.clip);
-            if (it.kind == DrawItem2DKind.Image) DrawImage(it.texture, it.rect, it.color, it.rotation, it.uv);
-            else if (!string.IsNullOrEmpty(it.text)) DrawBox(it);
+            SetClip(it.Clip);
+            if (it.Kind == DrawItem2DKind.Image) DrawImage(it.Picture, it.Rect, it.Color, it.Rotation, it.Uv);
+            else if (!string.IsNullOrEmpty(it.Text)) DrawBox(it);
         }
     }
 
     // ---------- images ----------
 
-    void DrawImage(Texture2D? tex, Rect r, Color color, float rotation, Rect uv)
+    void DrawImage(Picture? tex, Rect r, Color color, float rotation, Rect uv)
     {
-        if (color.a <= 0f || !Finite(r)) return;
-        var w = MathF.Abs(r.width); var h = MathF.Abs(r.height);
+        if (color.A <= 0f || !Finite(r)) return;
+        var w = MathF.Abs(r.Width); var h = MathF.Abs(r.Height);
         if (w < 1e-3f || h < 1e-3f) return;
         Raylib_cs.Texture2D t;
         Rectangle src;
         if (tex != null)
         {
             t = _textures.Get(tex, _frame).AsRaylib();
-            src = new Rectangle(uv.x * t.Width, uv.y * t.Height, uv.width * t.Width, uv.height * t.Height);
+            src = new Rectangle(uv.X * t.Width, uv.Y * t.Height, uv.Width * t.Width, uv.Height * t.Height);
         }
         else
         {
@@ -112,38 +112,38 @@ internal sealed unsafe class ScreenPass
             src = new Rectangle(0, 0, 1, 1);
         }
         // A negative size mirrors the picture.
-        if (r.width < 0) src.Width = -src.Width;
-        if (r.height < 0) src.Height = -src.Height;
-        var cx = r.xMin + w * 0.5f;
-        var cy = _height - (r.yMin + h * 0.5f);
+        if (r.Width < 0) src.Width = -src.Width;
+        if (r.Height < 0) src.Height = -src.Height;
+        var cx = r.Left + w * 0.5f;
+        var cy = _height - (r.Bottom + h * 0.5f);
         // Positive rotation turns counter-clockwise on screen (y up); raylib's y runs down.
         Raylib.DrawTexturePro(t, src, new Rectangle(cx, cy, w, h), new Vector2(w * 0.5f, h * 0.5f), -rotation, WorldPass.ToRl(color));
     }
 
-    static bool Finite(Rect r) => float.IsFinite(r.x) && float.IsFinite(r.y) && float.IsFinite(r.width) && float.IsFinite(r.height);
+    static bool Finite(Rect r) => float.IsFinite(r.X) && float.IsFinite(r.Y) && float.IsFinite(r.Width) && float.IsFinite(r.Height);
 
     // ---------- text ----------
 
     void DrawLabel(ScreenText t)
     {
-        var layout = _layouts.Get(t.text, Math.Max(1, t.fontSize), t.bold, 0, _frame);
+        var layout = _layouts.Get(t.Text, Math.Max(1, t.FontSize), t.Bold, 0, _frame);
         var a = t.ScreenAnchor;
-        var topLeft = LabelTopLeft(a, t.anchor, layout.Width, layout.Height);
-        DrawLayout(layout, topLeft.X, topLeft.Y, layout.Width, t.alignment, t.color, t.shadow, t.outline);
+        var topLeft = LabelTopLeft(a, t.Anchor, layout.Width, layout.Height);
+        DrawLayout(layout, topLeft.X, topLeft.Y, layout.Width, t.Alignment, t.Color, t.Shadow, t.Outline);
     }
 
     void DrawBox(in DrawItem2D it)
     {
         // No wrapping here: the UI lays its lines out itself (explicit newlines still break).
-        var layout = _layouts.Get(it.text!, Math.Max(1, it.fontSize), it.bold, 0, _frame);
-        var r = it.rect;
-        var top = r.yMin + MathF.Abs(r.height) * 0.5f + layout.Height * 0.5f;
-        DrawLayout(layout, r.xMin, top, MathF.Abs(r.width), it.alignment, it.color, it.shadow, it.outline);
+        var layout = _layouts.Get(it.Text!, Math.Max(1, it.FontSize), it.Bold, 0, _frame);
+        var r = it.Rect;
+        var top = r.Bottom + MathF.Abs(r.Height) * 0.5f + layout.Height * 0.5f;
+        DrawLayout(layout, r.Left, top, MathF.Abs(r.Width), it.Alignment, it.Color, it.Shadow, it.Outline);
     }
 
     /// <summary>The top-left corner (bottom-left-origin pixels) of a text block of the given size whose
     /// <paramref name="anchor"/> point sits at <paramref name="at"/>.</summary>
-    internal static Vector2 LabelTopLeft(Vector2 at, TextAnchor anchor, float width, float height)
+    internal static Vector2 LabelTopLeft(Vector2 at, BoxAnchor anchor, float width, float height)
     {
         var col = (int)anchor % 3; var row = (int)anchor / 3;
         var x = at.X - width * col * 0.5f;
@@ -161,14 +161,14 @@ internal sealed unsafe class ScreenPass
 
     void DrawLayout(TextLayout l, float left, float top, float blockWidth, TextAlignment align, Color color, bool shadow, Color outline)
     {
-        if (color.a <= 0f || l.Lines.Length == 0) return;
+        if (color.A <= 0f || l.Lines.Length == 0) return;
         var face = _fonts.Get(l.Size, l.Bold, out _);
         var topDown = _height - top;
-        if (shadow) Pass(l, face, left + ShadowOffset, topDown + ShadowOffset, blockWidth, align, ShadowColor * new Color(1, 1, 1, color.a));
-        if (outline.a > 0f)
+        if (shadow) Pass(l, face, left + ShadowOffset, topDown + ShadowOffset, blockWidth, align, ShadowColor * new Color(1, 1, 1, color.A));
+        if (outline.A > 0f)
         {
             var r = MathF.Max(1f, MathF.Round(l.Size / 16f));
-            var oc = outline * new Color(1, 1, 1, color.a);
+            var oc = outline * new Color(1, 1, 1, color.A);
             for (var k = 0; k < 8; k++)
             {
                 var ang = k * MathF.PI / 4f;
@@ -200,14 +200,14 @@ internal sealed unsafe class ScreenPass
 
     void SetClip(Rect clip)
     {
-        var on = clip.width > 0 && clip.height > 0;
+        var on = clip.Width > 0 && clip.Height > 0;
         if (on == _clipOn && (!on || clip == _clip)) return;
         Rlgl.DrawRenderBatchActive();
         if (on)
         {
             // GL scissor boxes have a bottom-left origin, like the game's screen.
             Rlgl.EnableScissorTest();
-            Rlgl.Scissor((int)MathF.Floor(clip.xMin), (int)MathF.Floor(clip.yMin), (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
+            Rlgl.Scissor((int)MathF.Floor(clip.Left), (int)MathF.Floor(clip.Bottom), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
         }
         else Rlgl.DisableScissorTest();
         _clipOn = on; _clip = clip;

@@ -233,7 +233,7 @@ internal sealed unsafe class ShaderProgram
     public static void Set(int loc, int v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Int, 1); }
     /// <summary>Takes a System.Numerics matrix and uploads it the way GLSL reads it.</summary>
     public static void Set(int loc, in Matrix4x4 m) { if (loc >= 0) Rlgl.SetUniformMatrix(loc, ViewMath.ToGl(m)); }
-    public static void Set(int loc, Color c) => Set(loc, new Vector3(c.r, c.g, c.b));
+    public static void Set(int loc, Color c) => Set(loc, new Vector3(c.R, c.G, c.B));
 
     public void Unload() { if (Shader.Id != 0) Raylib.UnloadShader(Shader); Shader = default; }
 }

@@ -7,36 +7,36 @@ namespace Shardshot.Platform;
 public static class TextureFactory
 {
     /// <summary>Top-to-bottom gradient (or left-to-right when <paramref name="horizontal"/>).</summary>
-    public static Texture2D Gradient(int width, int height, Color from, Color to, bool horizontal = false)
+    public static Picture Gradient(int width, int height, Color from, Color to, bool horizontal = false)
     {
-        var t = new Texture2D(width, height) { name = "gradient" };
+        var t = new Picture(width, height) { Name = "gradient" };
         for (var y = 0; y < height; y++)
             for (var x = 0; x < width; x++)
             {
                 var k = horizontal ? (width == 1 ? 0 : x / (float)(width - 1)) : (height == 1 ? 0 : y / (float)(height - 1));
                 t.SetPixel(x, y, Color.Lerp(from, to, k));
             }
-        t.Apply();
+        t.MarkChanged();
         return t;
     }
 
     /// <summary>Soft tileable value noise between two colours; <paramref name="cells"/> is the coarsest
     /// feature count across the texture, <paramref name="octaves"/> adds finer detail.</summary>
-    public static Texture2D Noise(int size, Color a, Color b, int cells = 8, int octaves = 4, int seed = 1)
+    public static Picture Noise(int size, Color a, Color b, int cells = 8, int octaves = 4, int seed = 1)
     {
-        var t = new Texture2D(size, size) { name = "noise", repeat = true };
+        var t = new Picture(size, size) { Name = "noise", Tiled = true };
         for (var y = 0; y < size; y++)
             for (var x = 0; x < size; x++)
                 t.SetPixel(x, y, Color.Lerp(a, b, Fbm(x / (float)size, y / (float)size, cells, octaves, seed)));
-        t.Apply();
+        t.MarkChanged();
         return t;
     }
 
     /// <summary>Horizontal wooden planks with grain, knots and dark seams.</summary>
-    public static Texture2D WoodPlanks(int width, int height, int planks, Color light, Color dark, int seed = 7)
+    public static Picture WoodPlanks(int width, int height, int planks, Color light, Color dark, int seed = 7)
     {
         planks = Math.Max(1, planks);
-        var t = new Texture2D(width, height) { name = "wood planks", repeat = true };
+        var t = new Picture(width, height) { Name = "wood planks", Tiled = true };
         var rng = new System.Random(seed);
         var tints = new float[planks];
         var offsets = new float[planks];
@@ -56,45 +56,45 @@ public static class TextureFactory
                 // Seams between planks.
                 var edge = MathF.Min(inPlank, 1f - inPlank) * ph;
                 if (edge < 1.5f) c = Color.Lerp(c, dark * 0.7f, 0.8f - edge * 0.3f);
-                c.a = 1f;
+                c.A = 1f;
                 t.SetPixel(x, y, c);
             }
         }
-        t.Apply();
+        t.MarkChanged();
         return t;
     }
 
     /// <summary>Even stripes (vertical ones run top to bottom).</summary>
-    public static Texture2D Stripes(int width, int height, int count, Color a, Color b, bool vertical = true)
+    public static Picture Stripes(int width, int height, int count, Color a, Color b, bool vertical = true)
     {
         count = Math.Max(1, count);
-        var t = new Texture2D(width, height) { name = "stripes", repeat = true };
+        var t = new Picture(width, height) { Name = "stripes", Tiled = true };
         for (var y = 0; y < height; y++)
             for (var x = 0; x < width; x++)
             {
                 var k = vertical ? x * count / width : y * count / height;
                 t.SetPixel(x, y, (k & 1) == 0 ? a : b);
             }
-        t.Apply();
+        t.MarkChanged();
         return t;
     }
 
-    public static Texture2D Checker(int size, int cells, Color a, Color b)
+    public static Picture Checker(int size, int cells, Color a, Color b)
     {
         cells = Math.Max(1, cells);
-        var t = new Texture2D(size, size) { name = "checker", repeat = true };
+        var t = new Picture(size, size) { Name = "checker", Tiled = true };
         for (var y = 0; y < size; y++)
             for (var x = 0; x < size; x++)
                 t.SetPixel(x, y, ((x * cells / size + y * cells / size) & 1) == 0 ? a : b);
-        t.Apply();
+        t.MarkChanged();
         return t;
     }
 
     /// <summary>A round glow fading from <paramref name="inner"/> at the centre to <paramref name="outer"/>
     /// at the edge (flashes, sparks, soft shadows); <paramref name="falloff"/> above 1 tightens it.</summary>
-    public static Texture2D RadialGlow(int size, Color inner, Color outer, float falloff = 2f)
+    public static Picture RadialGlow(int size, Color inner, Color outer, float falloff = 2f)
     {
-        var t = new Texture2D(size, size) { name = "glow" };
+        var t = new Picture(size, size) { Name = "glow" };
         var c = (size - 1) / 2f;
         for (var y = 0; y < size; y++)
             for (var x = 0; x < size; x++)
@@ -102,7 +102,7 @@ public static class TextureFactory
                 var d = MathF.Min(1f, Vector2.Distance(new Vector2(x, y), new Vector2(c, c)) / MathF.Max(c, 1e-3f));
                 t.SetPixel(x, y, Color.Lerp(inner, outer, MathF.Pow(d, 1f / MathF.Max(falloff, 1e-3f))));
             }
-        t.Apply();
+        t.MarkChanged();
         return t;
     }
 
@@ -128,7 +128,7 @@ public static class TextureFactory
         fx = fx * fx * (3 - 2 * fx); fy = fy * fy * (3 - 2 * fy);
         float H(int i, int j) => Hash(((i % period) + period) % period, ((j % period) + period) % period, seed);
         var a = H(x0, y0); var b = H(x0 + 1, y0); var c = H(x0, y0 + 1); var d = H(x0 + 1, y0 + 1);
-        return Mathf.LerpUnclamped(Mathf.LerpUnclamped(a, b, fx), Mathf.LerpUnclamped(c, d, fx), fy);
+        return GameMath.LerpUnbounded(GameMath.LerpUnbounded(a, b, fx), GameMath.LerpUnbounded(c, d, fx), fy);
     }
 
     static float Hash(int x, int y, int seed)

@@ -17,7 +17,7 @@ public static class ViewMath
     /// <summary>GL perspective (clip z in −w..w) for a vertical field of view in degrees.</summary>
     public static Matrix4x4 Perspective(float fovYDegrees, float aspect, float near, float far)
     {
-        var f = 1f / MathF.Tan(Math.Clamp(fovYDegrees, 0.01f, 179f) * 0.5f * Mathf.Deg2Rad);
+        var f = 1f / MathF.Tan(Math.Clamp(fovYDegrees, 0.01f, 179f) * 0.5f * GameMath.RadiansPerDegree);
         if (aspect <= 0) aspect = 1f;
         var m = new Matrix4x4
         {
@@ -47,9 +47,9 @@ public static class ViewMath
 
     public static Matrix4x4 Projection(Camera cam, float aspect)
     {
-        var near = MathF.Max(cam.nearClipPlane, 1e-4f);
-        var far = MathF.Max(cam.farClipPlane, near + 1e-3f);
-        return cam.orthographic ? Orthographic(cam.orthographicSize, aspect, near, far) : Perspective(cam.fieldOfView, aspect, near, far);
+        var near = MathF.Max(cam.Near, 1e-4f);
+        var far = MathF.Max(cam.Far, near + 1e-3f);
+        return cam.IsOrthographic ? Orthographic(cam.OrthoSize, aspect, near, far) : Perspective(cam.FieldOfView, aspect, near, far);
     }
 
     /// <summary>Clip-space position of a world point.</summary>

@@ -84,7 +84,7 @@ internal sealed unsafe class WorldPass : IParticleSink
     /// <summary>Collects this frame's meshes and particles and sets up the view.</summary>
     public void Prepare(GameHost host, FrameScene scene, Camera? camera, float aspect)
     {
-        _frame = host.Time.frameCount;
+        _frame = host.GameTime.FrameNumber;
         _count = 0;
         _camera = camera;
         _aspect = aspect;
@@ -92,16 +92,16 @@ internal sealed unsafe class WorldPass : IParticleSink
         var sun = scene.Sun;
         if (sun != null)
         {
-            _sunDir = -Mathf.SafeNormalize(sun.transform.forward);
+            _sunDir = -GameMath.SafeNormalize(sun.Transform.Forward);
             if (_sunDir == Vector3.Zero) _sunDir = Vector3.UnitY;
-            _sunColor = sun.color * sun.intensity;
+            _sunColor = sun.Color * sun.Intensity;
         }
-        else { _sunDir = Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f)); _sunColor = Color.black; }
+        else { _sunDir = Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f)); _sunColor = Color.Black; }
         if (camera == null) return;
 
-        var ct = camera.transform;
-        _camPos = ct.position;
-        var rot = ct.rotation;
+        var ct = camera.Transform;
+        _camPos = ct.Position;
+        var rot = ct.Rotation;
         _camForward = Vector3.Transform(Vector3.UnitZ, rot);
         _camRight = Vector3.Transform(Vector3.UnitX, rot);
         _camUp = Vector3.Transform(Vector3.UnitY, rot);
@@ -111,7 +111,7 @@ internal sealed unsafe class WorldPass : IParticleSink
         for (var i = 0; i < rs.Count; i++)
         {
             var r = rs[i];
-            Add(r.mesh!, r.material, r.transform.localToWorldMatrix, r.material?.color ?? Color.white, shadow: true);
+            Add(r.Mesh!, r.Material, r.Transform.WorldMatrix, r.Material?.Color ?? Color.White, shadow: true);
         }
         host.Particles.DrawAll(this);
     }
@@ -136,10 +136,10 @@ internal sealed unsafe class WorldPass : IParticleSink
         var sz = new Vector3(world.M31, world.M32, world.M33).Length();
         it.Radius = gpu.Radius * MathF.Max(sx, MathF.Max(sy, sz));
         it.Distance = Vector3.DistanceSquared(it.Center, _camPos);
-        it.Transparent = material.transparent || color.a < 0.999f;
+        it.Transparent = material.Transparent || color.A < 0.999f;
         it.Mirrored = world.GetDeterminant() < 0;
-        it.CastsShadow = shadow && !material.unlit;
-        it.TexId = material.texture != null ? _textures.Get(material.texture, _frame).Id : Rlgl.GetTextureIdDefault();
+        it.CastsShadow = shadow && !material.Unlit;
+        it.TexId = material.Picture != null ? _textures.Get(material.Picture, _frame).Id : Rlgl.GetTextureIdDefault();
     }
 
     // ---------- shadow map ----------
@@ -148,10 +148,10 @@ internal sealed unsafe class WorldPass : IParticleSink
     public void RenderShadows()
     {
         _shadowsOn = false;
-        if (!Shadows || !_haveCamera || _sunColor == Color.black || _shadowFbo == 0) return;
+        if (!Shadows || !_haveCamera || _sunColor == Color.Black || _shadowFbo == 0) return;
         // Centre the map ahead of the camera and snap it to whole texels so edges do not crawl.
         var d = -_sunDir;
-        var lightRot = Transform.LookRotation(d, MathF.Abs(d.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        var lightRot = Transform.Facing(d, MathF.Abs(d.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         var focus = _camPos + _camForward * (ShadowHalfExtent * 0.7f);
         var inv = Quaternion.Conjugate(lightRot);
         var ls = Vector3.Transform(focus, inv);
@@ -197,29 +197,29 @@ internal sealed unsafe class WorldPass : IParticleSink
     // ---------- sky and meshes ----------
 
     /// <summary>Clears the current target the way the camera asks (the sky gradient, a colour, or black).</summary>
-    public void Clear(RenderSettings rs, int width, int height)
+    public void Clear(Atmosphere rs, int width, int height)
     {
         if (_camera == null) { Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255)); return; }
-        switch (_camera.clearFlags)
+        switch (_camera.Clear)
         {
             case CameraClear.SolidColor:
-                Raylib.ClearBackground(ToRl(_camera.backgroundColor.WithAlpha(1f)));
+                Raylib.ClearBackground(ToRl(_camera.BackgroundColor.WithAlpha(1f)));
                 return;
             case CameraClear.DepthOnly:
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
                 return;
         }
-        Raylib.ClearBackground(ToRl(rs.skyHorizon.WithAlpha(1f)));
-        var th = MathF.Tan(_camera.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        Raylib.ClearBackground(ToRl(rs.SkyHorizon.WithAlpha(1f)));
+        var th = MathF.Tan(_camera.FieldOfView * 0.5f * GameMath.RadiansPerDegree);
         Raylib.BeginShaderMode(_sky.Shader);
         Rlgl.EnableShader(_sky.Id);
         ShaderProgram.Set(_sky.Loc("camRight"), _camRight);
         ShaderProgram.Set(_sky.Loc("camUp"), _camUp);
         ShaderProgram.Set(_sky.Loc("camForward"), _camForward);
-        ShaderProgram.Set(_sky.Loc("lens"), new Vector3(th * _aspect, th, _camera.orthographic ? 1f : 0f));
-        ShaderProgram.Set(_sky.Loc("skyTop"), rs.skyTop);
-        ShaderProgram.Set(_sky.Loc("skyHorizon"), rs.skyHorizon);
-        ShaderProgram.Set(_sky.Loc("skyBottom"), rs.skyBottom);
+        ShaderProgram.Set(_sky.Loc("lens"), new Vector3(th * _aspect, th, _camera.IsOrthographic ? 1f : 0f));
+        ShaderProgram.Set(_sky.Loc("skyTop"), rs.SkyTop);
+        ShaderProgram.Set(_sky.Loc("skyHorizon"), rs.SkyHorizon);
+        ShaderProgram.Set(_sky.Loc("skyBottom"), rs.SkyBottom);
         ShaderProgram.Set(_sky.Loc("sunDir"), _sunDir);
         ShaderProgram.Set(_sky.Loc("sunColor"), _sunColor);
         Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(255, 255, 255, 255));
@@ -227,7 +227,7 @@ internal sealed unsafe class WorldPass : IParticleSink
     }
 
     /// <summary>Draws the gathered meshes into the current target.</summary>
-    public void DrawMeshes(RenderSettings rs)
+    public void DrawMeshes(Atmosphere rs)
     {
         DrawCalls = 0;
         if (!_haveCamera || _count == 0) return;
@@ -254,7 +254,7 @@ internal sealed unsafe class WorldPass : IParticleSink
         for (var k = 0; k < _transparentCount; k++)
         {
             ref var it = ref _items[_transparent[k]];
-            if (it.Material.doubleSided) { DrawItem(ref it, ref boundTex, 0); continue; }
+            if (it.Material.DoubleSided) { DrawItem(ref it, ref boundTex, 0); continue; }
             // Inside faces first, then the outside: glass shows its far wall through the near one.
             DrawItem(ref it, ref boundTex, 1);
             DrawItem(ref it, ref boundTex, 2);
@@ -269,7 +269,7 @@ internal sealed unsafe class WorldPass : IParticleSink
         Rlgl.DisableShader();
     }
 
-    void SetFrameUniforms(RenderSettings rs)
+    void SetFrameUniforms(Atmosphere rs)
     {
         var l = _lit;
         ShaderProgram.Set(l.Loc("texture0"), 0);
@@ -277,11 +277,11 @@ internal sealed unsafe class WorldPass : IParticleSink
         ShaderProgram.Set(l.Loc("camPos"), _camPos);
         ShaderProgram.Set(l.Loc("sunDir"), _sunDir);
         ShaderProgram.Set(l.Loc("sunColor"), _sunColor);
-        var amb = rs.ambientLight;
-        ShaderProgram.Set(l.Loc("ambientSky"), Mix(amb * 1.15f, rs.skyTop, 0.12f));
-        ShaderProgram.Set(l.Loc("ambientGround"), Mix(amb * 0.8f, rs.skyBottom, 0.12f));
-        ShaderProgram.Set(l.Loc("fogParams"), new Vector4(rs.fogStart, rs.fogEnd, rs.fog ? 1f : 0f, 0f));
-        ShaderProgram.Set(l.Loc("fogColor"), rs.fogColor);
+        var amb = rs.Ambient;
+        ShaderProgram.Set(l.Loc("ambientSky"), Mix(amb * 1.15f, rs.SkyTop, 0.12f));
+        ShaderProgram.Set(l.Loc("ambientGround"), Mix(amb * 0.8f, rs.SkyBottom, 0.12f));
+        ShaderProgram.Set(l.Loc("fogParams"), new Vector4(rs.FogStart, rs.FogEnd, rs.Fog ? 1f : 0f, 0f));
+        ShaderProgram.Set(l.Loc("fogColor"), rs.FogColor);
         ShaderProgram.Set(l.Loc("shadowParams"), new Vector4(_shadowsOn ? 1f : 0f, 1f / Math.Max(ShadowSize, 1), ShadowStrength, 0f));
         ShaderProgram.Set(l.Loc("lightVP"), _lightVP);
         Rlgl.ActiveTextureSlot(1);
@@ -289,7 +289,7 @@ internal sealed unsafe class WorldPass : IParticleSink
         Rlgl.ActiveTextureSlot(0);
     }
 
-    static Vector3 Mix(Color a, Color b, float t) => new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t);
+    static Vector3 Mix(Color a, Color b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t);
 
     /// <summary>face: 0 as the material says, 1 back faces only, 2 front faces only.</summary>
     void DrawItem(ref WorldItem it, ref uint boundTex, int face)
@@ -300,13 +300,13 @@ internal sealed unsafe class WorldPass : IParticleSink
         Matrix4x4.Invert(it.World, out var inv);
         ShaderProgram.Set(_uNormal, Matrix4x4.Transpose(inv));
         var c = it.Color;
-        ShaderProgram.Set(_uColor, new Vector4(c.r, c.g, c.b, c.a));
-        ShaderProgram.Set(_uEmission, m.emission);
-        ShaderProgram.Set(_uParams, new Vector4(m.glossiness, m.specular, m.rim, m.unlit ? 1f : 0f));
-        var twoSided = m.doubleSided || face == 1;
+        ShaderProgram.Set(_uColor, new Vector4(c.R, c.G, c.B, c.A));
+        ShaderProgram.Set(_uEmission, m.Emission);
+        ShaderProgram.Set(_uParams, new Vector4(m.Glossiness, m.Specular, m.Rim, m.Unlit ? 1f : 0f));
+        var twoSided = m.DoubleSided || face == 1;
         ShaderProgram.Set(_uFlags, new Vector4(it.Transparent ? 0.002f : 0.5f, twoSided ? 1f : 0f, it.Transparent ? 1f : 0f, 0f));
         if (boundTex != it.TexId) { Rlgl.EnableTexture(it.TexId); boundTex = it.TexId; }
-        if (face == 0 && m.doubleSided) Rlgl.DisableBackfaceCulling();
+        if (face == 0 && m.DoubleSided) Rlgl.DisableBackfaceCulling();
         else
         {
             Rlgl.EnableBackfaceCulling();

@@ -4,39 +4,39 @@ namespace Shardshot.Platform;
 public sealed class Scene
 {
     internal readonly List<Transform> roots = new();
-    internal readonly List<GameObject> templates = new();
+    internal readonly List<Entity> templates = new();
 
-    public string name { get; }
-    public int buildIndex { get; }
+    public string Name { get; }
+    public int BuildIndex { get; }
     public bool IsLive { get; internal set; }
     public GameHost Host { get; }
     /// <summary>Sky, ambient light and fog of this scene.</summary>
-    public RenderSettings RenderSettings { get; } = new();
+    public Atmosphere Atmosphere { get; } = new();
 
-    internal Scene(GameHost host, string name, int buildIndex) { Host = host; this.name = name; this.buildIndex = buildIndex; }
+    internal Scene(GameHost host, string name, int buildIndex) { Host = host; this.Name = name; this.BuildIndex = buildIndex; }
 
     public IReadOnlyList<Transform> Roots => roots;
 
-    internal void AddRoot(GameObject g) { if (!roots.Contains(g.transform)) roots.Add(g.transform); }
-    internal void RemoveRoot(GameObject g) => roots.Remove(g.transform);
+    internal void AddRoot(Entity g) { if (!roots.Contains(g.Transform)) roots.Add(g.Transform); }
+    internal void RemoveRoot(Entity g) => roots.Remove(g.Transform);
 
     /// <summary>Makes an object in this scene, optionally under a parent.</summary>
-    public GameObject Create(string objectName, Transform? parent = null)
+    public Entity Create(string objectName, Transform? parent = null)
     {
-        var g = new GameObject(objectName, Host, this);
-        if (parent != null) g.transform.SetParent(parent, false);
+        var g = new Entity(objectName, Host, this);
+        if (parent != null) g.Transform.Reparent(parent, false);
         return g;
     }
 
     /// <summary>Makes a template: kept out of the live world (not updated, drawn or found) until copied.</summary>
-    public GameObject CreateTemplate(string objectName)
+    public Entity CreateTemplate(string objectName)
     {
-        var g = new GameObject(objectName, Host, null, template: true);
+        var g = new Entity(objectName, Host, null, template: true);
         templates.Add(g);
         return g;
     }
 
-    public override string ToString() => $"{name} (#{buildIndex})";
+    public override string ToString() => $"{Name} (#{BuildIndex})";
 }
 
 /// <summary>A scene in the build list: its name and the code that fills it.</summary>
@@ -70,15 +70,15 @@ public sealed class BuildList
     public SceneDefinition this[int index] => _scenes[index];
 }
 
-/// <summary>A background scene load; activation waits until <see cref="allowSceneActivation"/>.</summary>
-public sealed class AsyncOperation
+/// <summary>A background scene load; activation waits until <see cref="AllowSwitch"/>.</summary>
+public sealed class BackgroundLoad
 {
     internal int requestFrame;
-    public bool allowSceneActivation { get; set; } = true;
+    public bool AllowSwitch { get; set; } = true;
     /// <summary>0..0.9 while loading, 0.9 while held back, 1 when done.</summary>
-    public float progress { get; internal set; }
-    public bool isDone { get; internal set; }
+    public float Progress { get; internal set; }
+    public bool IsDone { get; internal set; }
     public string SceneName { get; }
     internal readonly int buildIndex;
-    internal AsyncOperation(string name, int index, int frame) { SceneName = name; buildIndex = index; requestFrame = frame; }
+    internal BackgroundLoad(string name, int index, int frame) { SceneName = name; buildIndex = index; requestFrame = frame; }
 }

@@ -1,7 +1,7 @@
 namespace Shardshot.Platform;
 
 /// <summary>Loads scenes from the build list. A load takes effect at the end of the frame.</summary>
-public sealed class SceneManager
+public sealed class SceneDirector
 {
     readonly GameHost _host;
     readonly BuildList _build;
@@ -9,9 +9,9 @@ public sealed class SceneManager
     Scene? _building;
     readonly Scene _persistent;
     int _pendingIndex = -1;
-    AsyncOperation? _async;
+    BackgroundLoad? _async;
 
-    internal SceneManager(GameHost host, BuildList build)
+    internal SceneDirector(GameHost host, BuildList build)
     {
         _host = host;
         _build = build;
@@ -19,9 +19,9 @@ public sealed class SceneManager
     }
 
     public BuildList BuildList => _build;
-    public Scene? ActiveScene => _active;
-    public Scene GetActiveScene() => _active ?? throw new InvalidOperationException("no scene is loaded");
-    public int sceneCountInBuildSettings => _build.Count;
+    public Scene? Current => _active;
+    public Scene CurrentScene() => _active ?? throw new InvalidOperationException("no scene is loaded");
+    public int SceneCount => _build.Count;
     /// <summary>Names of scenes loaded so far, in order (for tests and tools).</summary>
     public List<string> History { get; } = new();
     /// <summary>Raised after a scene has been built and woken.</summary>
@@ -37,14 +37,14 @@ public sealed class SceneManager
 
     public bool HasScene(string name) => _build.IndexOf(name) >= 0;
 
-    public void LoadScene(string name)
+    public void Load(string name)
     {
         var i = _build.IndexOf(name);
         if (i < 0) { Log.Error($"scene '{name}' is not in the build list; load ignored"); return; }
         _pendingIndex = i;
     }
 
-    public void LoadScene(int buildIndex)
+    public void Load(int buildIndex)
     {
         if (buildIndex < 0 || buildIndex >= _build.Count) { Log.Error($"no scene at build index {buildIndex}; load ignored"); return; }
         _pendingIndex = buildIndex;
@@ -53,32 +53,32 @@ public sealed class SceneManager
     /// <summary>Starts loading in the background. Its progress reaches 0.9 from the next frame on and stays
     /// there while activation is held back; the switch happens at the end of the first frame in which
     /// activation is allowed, and then progress is 1 and isDone true.</summary>
-    public AsyncOperation? LoadSceneAsync(string name)
+    public BackgroundLoad? LoadInBackground(string name)
     {
         var i = _build.IndexOf(name);
         if (i < 0) { Log.Error($"scene '{name}' is not in the build list; load ignored"); return null; }
-        return LoadSceneAsync(i);
+        return LoadInBackground(i);
     }
 
-    public AsyncOperation? LoadSceneAsync(int buildIndex)
+    public BackgroundLoad? LoadInBackground(int buildIndex)
     {
         if (buildIndex < 0 || buildIndex >= _build.Count) { Log.Error($"no scene at build index {buildIndex}; load ignored"); return null; }
-        _async = new AsyncOperation(_build[buildIndex].Name, buildIndex, _host.Time.frameCount);
+        _async = new BackgroundLoad(_build[buildIndex].Name, buildIndex, _host.GameTime.FrameNumber);
         return _async;
     }
 
     internal bool HasPendingLoad => _pendingIndex >= 0;
 
-    internal void MoveToPersistent(GameObject root)
+    internal void MoveToPersistent(Entity root)
     {
         if (root.scene == _persistent) return;
-        var wasActive = root.activeInHierarchy;
+        var wasActive = root.IsLive;
         var fromBuilding = _building != null && root.scene == _building;
         root.scene?.RemoveRoot(root);
         root.scene = _persistent;
         _persistent.AddRoot(root);
         // Kept while its scene is still being built: it wakes with that scene, not before.
-        if (fromBuilding) _keptWhileBuilding.Add(root.transform);
+        if (fromBuilding) _keptWhileBuilding.Add(root.Transform);
         else root.RefreshActivation(wasActive);
     }
 
@@ -90,8 +90,8 @@ public sealed class SceneManager
         if (_async != null)
         {
             var op = _async;
-            if (_host.Time.frameCount > op.requestFrame) op.progress = 0.9f;
-            if (op.progress >= 0.9f && op.allowSceneActivation && _pendingIndex < 0)
+            if (_host.GameTime.FrameNumber > op.requestFrame) op.Progress = 0.9f;
+            if (op.Progress >= 0.9f && op.AllowSwitch && _pendingIndex < 0)
             {
                 // Switched after this frame is drawn: the screen that held the load back (a loading
                 // bar at 100%) is seen once more instead of freezing on its previous frame while the
@@ -105,22 +105,22 @@ public sealed class SceneManager
         var idx = _pendingIndex;
         _pendingIndex = -1;
         _async = null;
-        Load(idx);
+        LoadNow(idx);
     }
 
-    AsyncOperation? _activating;
+    BackgroundLoad? _activating;
 
     /// <summary>End of frame, after drawing: the background load allowed to activate takes over.</summary>
     internal void ApplyActivation()
     {
         if (_activating is not { } op) return;
         _activating = null;
-        op.progress = 1f;
-        op.isDone = true;
-        Load(op.buildIndex);
+        op.Progress = 1f;
+        op.IsDone = true;
+        LoadNow(op.buildIndex);
     }
 
-    internal void Load(int index)
+    internal void LoadNow(int index)
     {
         var def = _build[index];
         if (_active != null) Unload(_active);
@@ -140,7 +140,7 @@ public sealed class SceneManager
         if (_keptWhileBuilding.Count > 0)
         {
             // Objects kept across loads while this scene was built wake together with it.
-            roots = roots.Concat(_keptWhileBuilding.Where(t => !t.IsDestroyed)).ToArray();
+            roots = roots.Concat(_keptWhileBuilding.Where(t => !t.IsRemoved)).ToArray();
             _keptWhileBuilding.Clear();
         }
         _host.World.ActivateRoots(roots);
@@ -151,16 +151,16 @@ public sealed class SceneManager
     void Unload(Scene scene)
     {
         _host.Timers.DropScene(scene);
-        _host.Coroutines.DropScene(scene);
-        foreach (var root in scene.roots.ToArray()) _host.World.DestroyNow(root.gameObject);
-        foreach (var t in scene.templates) _host.World.DestroyNow(t);
+        _host.Sequences.DropScene(scene);
+        foreach (var root in scene.roots.ToArray()) _host.World.RemoveNow(root.Entity);
+        foreach (var t in scene.templates) _host.World.RemoveNow(t);
         scene.IsLive = false;
     }
 
     internal void UnloadAll()
     {
         if (_active != null) Unload(_active);
-        foreach (var root in _persistent.roots.ToArray()) _host.World.DestroyNow(root.gameObject);
+        foreach (var root in _persistent.roots.ToArray()) _host.World.RemoveNow(root.Entity);
         _active = null;
     }
 }

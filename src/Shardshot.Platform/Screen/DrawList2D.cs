@@ -5,22 +5,22 @@ namespace Shardshot.Platform;
 /// <summary>One 2D item to draw over the world, in screen pixels (bottom-left origin, y up).</summary>
 public struct DrawItem2D
 {
-    public DrawItem2DKind kind;
-    public Texture2D? texture;
+    public DrawItem2DKind Kind;
+    public Picture? Picture;
     /// <summary>Where on screen (images, rectangles) or the text box (text).</summary>
-    public Rect rect;
+    public Rect Rect;
     /// <summary>Part of the texture, 0..1, top-left origin (full: 0, 0, 1, 1).</summary>
-    public Rect uv;
-    public Color color;
-    public string? text;
-    public int fontSize;
-    public TextAlignment alignment;
-    public bool bold, shadow;
-    public Color outline;
+    public Rect Uv;
+    public Color Color;
+    public string? Text;
+    public int FontSize;
+    public TextAlignment Alignment;
+    public bool Bold, Shadow;
+    public Color Outline;
     /// <summary>Rotation in degrees about the rect's centre (images only).</summary>
-    public float rotation;
+    public float Rotation;
     /// <summary>Clip rectangle (width 0: none).</summary>
-    public Rect clip;
+    public Rect Clip;
 }
 
 public enum DrawItem2DKind { Image, Text }
@@ -34,12 +34,12 @@ public sealed class DrawList2D
     public int Count => _items.Count;
     public void Clear() => _items.Clear();
 
-    public void Image(Texture2D? texture, Rect rect, Color color, float rotation = 0f, Rect? uv = null, Rect clip = default) =>
-        _items.Add(new DrawItem2D { kind = DrawItem2DKind.Image, texture = texture, rect = rect, color = color, rotation = rotation, uv = uv ?? new Rect(0, 0, 1, 1), clip = clip });
+    public void Image(Picture? texture, Rect rect, Color color, float rotation = 0f, Rect? uv = null, Rect clip = default) =>
+        _items.Add(new DrawItem2D { Kind = DrawItem2DKind.Image, Picture = texture, Rect = rect, Color = color, Rotation = rotation, Uv = uv ?? new Rect(0, 0, 1, 1), Clip = clip });
 
     /// <summary>Text laid out in a box: alignment is horizontal; the text is vertically centred in the box.</summary>
     public void Text(string text, Rect box, int fontSize, Color color, TextAlignment alignment = TextAlignment.Center, bool bold = true, bool shadow = true, Color outline = default, Rect clip = default) =>
-        _items.Add(new DrawItem2D { kind = DrawItem2DKind.Text, text = text, rect = box, fontSize = fontSize, color = color, alignment = alignment, bold = bold, shadow = shadow, outline = outline, clip = clip });
+        _items.Add(new DrawItem2D { Kind = DrawItem2DKind.Text, Text = text, Rect = box, FontSize = fontSize, Color = color, Alignment = alignment, Bold = bold, Shadow = shadow, Outline = outline, Clip = clip });
 }
 
 /// <summary>Something that draws over the game each frame and may take the pointer first

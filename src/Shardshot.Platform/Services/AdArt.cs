@@ -6,17 +6,17 @@ public sealed class AdArt
     // A value key: looking a picture up every frame allocates nothing.
     readonly record struct ArtKey(string Kind, int A, int B, float F, Color C1, Color C2, Color C3, float G);
 
-    readonly Dictionary<ArtKey, Texture2D> _cache = new();
+    readonly Dictionary<ArtKey, Picture> _cache = new();
 
-    Texture2D Store(ArtKey key, Texture2D t) { t.name = "art:" + key.Kind; _cache[key] = t; return t; }
+    Picture Store(ArtKey key, Picture t) { t.Name = "art:" + key.Kind; _cache[key] = t; return t; }
 
-    Texture2D Get(string kind, Func<Texture2D> make)
+    Picture Get(string kind, Func<Picture> make)
     {
         var key = new ArtKey(kind, 0, 0, 0, default, default, default, 0);
         return _cache.TryGetValue(key, out var t) ? t : Store(key, make());
     }
 
-    public Texture2D White => Get("white", static () => Texture2D.Solid(Color.white));
+    public Picture White => Get("white", static () => Picture.Solid(Color.White));
 
     static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
 
@@ -29,27 +29,27 @@ public sealed class AdArt
         return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0) - r;
     }
 
-    static void Blend(Texture2D t, int x, int y, Color c, float cover)
+    static void Blend(Picture t, int x, int y, Color c, float cover)
     {
         if (cover <= 0) return;
-        var a = c.a * cover;
+        var a = c.A * cover;
         var d = t.GetPixel(x, y);
-        var outA = a + d.a * (1 - a);
+        var outA = a + d.A * (1 - a);
         if (outA <= 0) return;
-        t.SetPixel(x, y, new Color((c.r * a + d.r * d.a * (1 - a)) / outA, (c.g * a + d.g * d.a * (1 - a)) / outA, (c.b * a + d.b * d.a * (1 - a)) / outA, outA));
+        t.SetPixel(x, y, new Color((c.R * a + d.R * d.A * (1 - a)) / outA, (c.G * a + d.G * d.A * (1 - a)) / outA, (c.B * a + d.B * d.A * (1 - a)) / outA, outA));
     }
 
     /// <summary>A panel or button face: vertical gradient, border, a 1-px highlight along the top.</summary>
-    public Texture2D Panel(int w, int h, float radius, Color top, Color bottom, Color border, float borderPx = 3f)
+    public Picture Panel(int w, int h, float radius, Color top, Color bottom, Color border, float borderPx = 3f)
     {
         var key = new ArtKey("Panel", w, h, radius, top, bottom, border, borderPx);
         return _cache.TryGetValue(key, out var cached) ? cached : Store(key, MakePanel(w, h, radius, top, bottom, border, borderPx));
     }
 
-    static Texture2D MakePanel(int w, int h, float radius, Color top, Color bottom, Color border, float borderPx)
+    static Picture MakePanel(int w, int h, float radius, Color top, Color bottom, Color border, float borderPx)
     {
         w = Math.Max(w, 4); h = Math.Max(h, 4);
-        var t = new Texture2D(w, h);
+        var t = new Picture(w, h);
         float hw = w / 2f, hh = h / 2f;
         var r = MathF.Min(radius, MathF.Min(hw, hh));
         for (var y = 0; y < h; y++)
@@ -63,23 +63,23 @@ public sealed class AdArt
             var inner = Clamp01(0.5f - (d + borderPx));
             var c = Color.Lerp(border, fill, inner);
             // highlight: one pixel just inside the border at the top
-            if (y >= borderPx && y < borderPx + 1.5f && inner > 0.5f) c = Color.Lerp(c, Color.white, 0.35f);
-            t.SetPixel(x, y, new Color(c.r, c.g, c.b, c.a * outer));
+            if (y >= borderPx && y < borderPx + 1.5f && inner > 0.5f) c = Color.Lerp(c, Color.White, 0.35f);
+            t.SetPixel(x, y, new Color(c.R, c.G, c.B, c.A * outer));
         }
         return t;
     }
 
     /// <summary>A soft dark shape to lay under a panel.</summary>
-    public Texture2D Shadow(int w, int h, float radius)
+    public Picture Shadow(int w, int h, float radius)
     {
         var key = new ArtKey("Shadow", w, h, radius, default, default, default, 0);
         return _cache.TryGetValue(key, out var cached) ? cached : Store(key, MakeShadow(w, h, radius));
     }
 
-    static Texture2D MakeShadow(int w, int h, float radius)
+    static Picture MakeShadow(int w, int h, float radius)
     {
         w = Math.Max(w, 4); h = Math.Max(h, 4);
-        var t = new Texture2D(w, h);
+        var t = new Picture(w, h);
         float hw = w / 2f, hh = h / 2f;
         const float soft = 8f;
         for (var y = 0; y < h; y++)
@@ -93,15 +93,15 @@ public sealed class AdArt
     }
 
     /// <summary>A filled disc with an optional ring border.</summary>
-    public Texture2D Disc(int size, Color fill, Color border, float borderPx)
+    public Picture Disc(int size, Color fill, Color border, float borderPx)
     {
         var key = new ArtKey("Disc", size, 0, borderPx, fill, border, default, 0);
         return _cache.TryGetValue(key, out var cached) ? cached : Store(key, MakeDisc(size, fill, border, borderPx));
     }
 
-    static Texture2D MakeDisc(int size, Color fill, Color border, float borderPx)
+    static Picture MakeDisc(int size, Color fill, Color border, float borderPx)
     {
-        var t = new Texture2D(size, size);
+        var t = new Picture(size, size);
         var r = size / 2f;
         for (var y = 0; y < size; y++)
         for (var x = 0; x < size; x++)
@@ -110,21 +110,21 @@ public sealed class AdArt
             var outer = Clamp01(0.5f - d);
             if (outer <= 0) continue;
             var c = Color.Lerp(border, fill, Clamp01(0.5f - (d + borderPx)));
-            t.SetPixel(x, y, new Color(c.r, c.g, c.b, c.a * outer));
+            t.SetPixel(x, y, new Color(c.R, c.G, c.B, c.A * outer));
         }
         return t;
     }
 
     /// <summary>A ring that fills clockwise from the top up to <paramref name="fill"/> (0..1), in steps.</summary>
-    public Texture2D Arc(int size, float thickness, int step, int steps)
+    public Picture Arc(int size, float thickness, int step, int steps)
     {
         var key = new ArtKey("Arc", size, step, thickness, default, default, default, steps);
         return _cache.TryGetValue(key, out var cached) ? cached : Store(key, MakeArc(size, thickness, step, steps));
     }
 
-    static Texture2D MakeArc(int size, float thickness, int step, int steps)
+    static Picture MakeArc(int size, float thickness, int step, int steps)
     {
-        var t = new Texture2D(size, size);
+        var t = new Picture(size, size);
         var r = size / 2f;
         var limit = step / (float)steps;
         for (var y = 0; y < size; y++)
@@ -143,10 +143,10 @@ public sealed class AdArt
     }
 
     /// <summary>A soft round glow, brightest at the centre, tinted by the draw colour.</summary>
-    public Texture2D Glow => Get("glow", static () =>
+    public Picture Glow => Get("glow", static () =>
     {
         const int size = 128;
-        var t = new Texture2D(size, size);
+        var t = new Picture(size, size);
         var r = size / 2f;
         for (var y = 0; y < size; y++)
         for (var x = 0; x < size; x++)
@@ -159,24 +159,24 @@ public sealed class AdArt
     });
 
     /// <summary>A vertical gradient, stretched to any size.</summary>
-    public Texture2D Gradient(Color top, Color bottom)
+    public Picture Gradient(Color top, Color bottom)
     {
         var key = new ArtKey("Gradient", 0, 0, 0, top, bottom, default, 0);
         return _cache.TryGetValue(key, out var cached) ? cached : Store(key, MakeGradient(top, bottom));
     }
 
-    static Texture2D MakeGradient(Color top, Color bottom)
+    static Picture MakeGradient(Color top, Color bottom)
     {
-        var t = new Texture2D(2, 64);
+        var t = new Picture(2, 64);
         for (var y = 0; y < 64; y++) { var c = Color.Lerp(top, bottom, y / 63f); t.SetPixel(0, y, c); t.SetPixel(1, y, c); }
         return t;
     }
 
     /// <summary>A glass bottle in greys with a highlight, tinted by the draw colour.</summary>
-    public Texture2D Bottle => Get("bottle", static () =>
+    public Picture Bottle => Get("bottle", static () =>
     {
         const int w = 48, h = 128;
-        var t = new Texture2D(w, h);
+        var t = new Picture(w, h);
         for (var y = 0; y < h; y++)
         for (var x = 0; x < w; x++)
         {
@@ -193,20 +193,20 @@ public sealed class AdArt
         }
         // highlight stripe
         for (var y = (int)(h * 0.5f); y < h * 0.9f; y++)
-        for (var x = 12; x < 16; x++) Blend(t, x, y, Color.white, 0.55f);
+        for (var x = 12; x < 16; x++) Blend(t, x, y, Color.White, 0.55f);
         return t;
     });
 
     /// <summary>A gold coin with its outline and an inner ring.</summary>
-    public Texture2D Coin(int size)
+    public Picture Coin(int size)
     {
         var key = new ArtKey("Coin", size, 0, 0, default, default, default, 0);
         return _cache.TryGetValue(key, out var cached) ? cached : Store(key, MakeCoin(size));
     }
 
-    static Texture2D MakeCoin(int size)
+    static Picture MakeCoin(int size)
     {
-        var t = new Texture2D(size, size);
+        var t = new Picture(size, size);
         var r = size / 2f;
         var gold = Color.FromHex("#FFD23F"); var dark = Color.FromHex("#B8860B"); var light = Color.FromHex("#FFE98A");
         for (var y = 0; y < size; y++)
@@ -218,22 +218,22 @@ public sealed class AdArt
             if (cover <= 0) continue;
             var edge = size * 0.08f;
             Color c = d > r - edge ? dark : d > r * 0.62f && d < r * 0.70f ? dark : Color.Lerp(light, gold, Clamp01((dy + r) / size + 0.2f));
-            t.SetPixel(x, y, new Color(c.r, c.g, c.b, cover));
+            t.SetPixel(x, y, new Color(c.R, c.G, c.B, cover));
         }
         return t;
     }
 
     /// <summary>The prize wheel: twelve coloured segments, a rim and a hub.</summary>
-    public Texture2D Wheel(int size)
+    public Picture Wheel(int size)
     {
         var key = new ArtKey("Wheel", size, 0, 0, default, default, default, 0);
         return _cache.TryGetValue(key, out var cached) ? cached : Store(key, MakeWheel(size));
     }
 
-    static Texture2D MakeWheel(int size)
+    static Picture MakeWheel(int size)
     {
         var colours = new[] { "#2F80ED", "#EB3B3B", "#27AE60", "#F2C94C", "#F06EAA", "#FFB020" }.Select(Color.FromHex).ToArray();
-        var t = new Texture2D(size, size);
+        var t = new Picture(size, size);
         var r = size / 2f;
         var rim = Color.FromHex("#141C2B");
         for (var y = 0; y < size; y++)
@@ -247,16 +247,16 @@ public sealed class AdArt
             var seg = (int)(ang * 12) % 12;
             var c = d > r * 0.9f ? rim : d < r * 0.14f ? Color.FromHex("#FFD23F") : colours[seg % colours.Length];
             if (d > r * 0.93f && ((int)(ang * 24)) % 2 == 0 && d < r * 0.97f) c = Color.FromHex("#FFE98A");
-            t.SetPixel(x, y, new Color(c.r, c.g, c.b, cover));
+            t.SetPixel(x, y, new Color(c.R, c.G, c.B, cover));
         }
         return t;
     }
 
     /// <summary>A side view of a pistol in flat greys, tinted by the draw colour.</summary>
-    public Texture2D Gun => Get("gun", static () =>
+    public Picture Gun => Get("gun", static () =>
     {
         const int w = 160, h = 100;
-        var t = new Texture2D(w, h);
+        var t = new Picture(w, h);
         void Box(float x0, float y0, float x1, float y1, float shade, float r = 4)
         {
             float cx = (x0 + x1) / 2, cy = (y0 + y1) / 2, hw = (x1 - x0) / 2, hh = (y1 - y0) / 2;
@@ -277,15 +277,15 @@ public sealed class AdArt
         return t;
     });
 
-    public Texture2D Crosshair(int size)
+    public Picture Crosshair(int size)
     {
         var key = new ArtKey("Crosshair", size, 0, 0, default, default, default, 0);
         return _cache.TryGetValue(key, out var cached) ? cached : Store(key, MakeCrosshair(size));
     }
 
-    static Texture2D MakeCrosshair(int size)
+    static Picture MakeCrosshair(int size)
     {
-        var t = new Texture2D(size, size);
+        var t = new Picture(size, size);
         var r = size / 2f;
         for (var y = 0; y < size; y++)
         for (var x = 0; x < size; x++)
@@ -297,7 +297,7 @@ public sealed class AdArt
             var cross = (MathF.Abs(dx) < 1.5f || MathF.Abs(dy) < 1.5f) && d > r * 0.35f && d < r * 0.98f ? 1f : 0f;
             var crossOut = (MathF.Abs(dx) < 3f || MathF.Abs(dy) < 3f) && d > r * 0.3f && d < r ? 1f : 0f;
             Blend(t, x, y, new Color(0.05f, 0.07f, 0.12f, 0.8f), MathF.Max(outline, crossOut));
-            Blend(t, x, y, Color.white, MathF.Max(ring, cross));
+            Blend(t, x, y, Color.White, MathF.Max(ring, cross));
         }
         return t;
     }

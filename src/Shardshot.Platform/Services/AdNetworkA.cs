@@ -15,8 +15,8 @@ public enum AdInitStatus { Ready, Failed }
 /// <summary>One interstitial: load it, show it once when loaded, then release it.</summary>
 public interface IInterstitialAd
 {
-    string AdUnitId { get; }
-    void LoadAd(AdRequest request);
+    string UnitId { get; }
+    void Load(AdRequest request);
     bool IsLoaded();
     void Show();
     /// <summary>Releases it; it can no longer load or show.</summary>
@@ -27,9 +27,9 @@ public interface IInterstitialAd
 /// a video watched to the end, on the main thread.</summary>
 public interface IRewardedAd
 {
-    string AdUnitId { get; }
-    event EventHandler<Reward>? OnUserEarnedReward;
-    void LoadAd(AdRequest request);
+    string UnitId { get; }
+    event EventHandler<Reward>? RewardEarned;
+    void Load(AdRequest request);
     bool IsLoaded();
     void Show();
 }

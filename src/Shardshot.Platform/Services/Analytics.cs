@@ -1,13 +1,13 @@
 namespace Shardshot.Platform;
 
-public enum DependencyStatus { Available, UnavailableOther }
+public enum DependencyStatus { Available, Unavailable }
 
 /// <summary>Usage analytics: a dependency check that completes later, and a collection switch.</summary>
 public interface IAnalyticsService
 {
     /// <summary>Checks (and where it can, repairs) what the service depends on; completes off the frame loop.</summary>
-    Task<DependencyStatus> CheckAndFixDependenciesAsync();
-    void SetAnalyticsCollectionEnabled(bool enabled);
+    Task<DependencyStatus> CheckDependenciesAsync();
+    void EnableCollection(bool enabled);
     bool CollectionEnabled { get; }
 }
 
@@ -18,13 +18,13 @@ public sealed class LocalAnalytics : IAnalyticsService
     public bool CollectionEnabled { get; private set; }
     public int Checks { get; private set; }
 
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync()
+    public Task<DependencyStatus> CheckDependenciesAsync()
     {
         Checks++;
         return Task.Run(static async () => { await Task.Delay(20).ConfigureAwait(false); return DependencyStatus.Available; });
     }
 
-    public void SetAnalyticsCollectionEnabled(bool enabled)
+    public void EnableCollection(bool enabled)
     {
         CollectionEnabled = enabled;
         Log.Info($"analytics: collection {(enabled ? "on" : "off")} (local only, nothing is sent)");

@@ -13,10 +13,10 @@ internal readonly struct AdLayout
 
     /// <summary>The control under a point: close, skip, or -1.</summary>
     public int HitControl(Vector2 p) =>
-        Close.width > 0 && Inflate(Close, 8 * S).Contains(p) ? DesktopAds.ControlClose :
-        Skip.width > 0 && Inflate(Skip, 4 * S).Contains(p) ? DesktopAds.ControlSkip : -1;
+        Close.Width > 0 && Inflate(Close, 8 * S).Contains(p) ? DesktopAds.ControlClose :
+        Skip.Width > 0 && Inflate(Skip, 4 * S).Contains(p) ? DesktopAds.ControlSkip : -1;
 
-    static Rect Inflate(Rect r, float by) => new(r.x - by, r.y - by, r.width + 2 * by, r.height + 2 * by);
+    static Rect Inflate(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 }
 
 public sealed partial class DesktopAds
@@ -64,10 +64,10 @@ public sealed partial class DesktopAds
         {
             float cw = 780 * s, ch = 600 * s;
             var card = new Rect((w - cw) / 2, (h - ch) / 2, cw, ch);
-            var art = new Rect(card.x + 18 * s, card.y + ch - 18 * s - 300 * s, cw - 36 * s, 300 * s);
-            var close = new Rect(card.x + cw - 40 * s, card.y + ch - 40 * s, 64 * s, 64 * s);
-            var action = new Rect(card.x + (cw - 340 * s) / 2, card.y + 40 * s, 340 * s, 84 * s);
-            var badge = new Rect(art.x + 14 * s, art.y + art.height - 50 * s, 0, 36 * s);
+            var art = new Rect(card.X + 18 * s, card.Y + ch - 18 * s - 300 * s, cw - 36 * s, 300 * s);
+            var close = new Rect(card.X + cw - 40 * s, card.Y + ch - 40 * s, 64 * s, 64 * s);
+            var action = new Rect(card.X + (cw - 340 * s) / 2, card.Y + 40 * s, 340 * s, 84 * s);
+            var badge = new Rect(art.X + 14 * s, art.Y + art.Height - 50 * s, 0, 36 * s);
             return new AdLayout(s, screen, card, art, close, default, action, badge, default, default);
         }
         else
@@ -77,7 +77,7 @@ public sealed partial class DesktopAds
             var bar = new Rect(40 * s, 30 * s, w - 80 * s, 16 * s);
             float cw = 560 * s, ch = 360 * s;
             var card = new Rect((w - cw) / 2, (h - ch) / 2, cw, ch);
-            var close = ad.Completed ? new Rect(card.x + cw - 40 * s, card.y + ch - 40 * s, 64 * s, 64 * s) : default;
+            var close = ad.Completed ? new Rect(card.X + cw - 40 * s, card.Y + ch - 40 * s, 64 * s, 64 * s) : default;
             var badge = new Rect(40 * s, h - 40 * s - 70 * s - 56 * s, 0, 36 * s);
             return new AdLayout(s, screen, card, default, close, skip, default, badge, count, bar);
         }
@@ -87,7 +87,7 @@ public sealed partial class DesktopAds
     {
         var ad = Showing;
         if (ad == null) return;
-        var lay = Layout(host.Screen.width, host.Screen.height, ad);
+        var lay = Layout(host.Screen.Width, host.Screen.Height, ad);
         if (ad.Kind == AdKind.Interstitial) DrawInterstitial(list, ad, lay);
         else DrawVideo(list, ad, lay);
     }
@@ -95,11 +95,11 @@ public sealed partial class DesktopAds
     static int Px(float v) => Math.Max(4, (int)MathF.Round(v));
 
     // The UI painter's pictures, kept under value keys so that drawing a frame allocates nothing.
-    static readonly Dictionary<(int w, int h, UiStyle style, float s, bool shadow, float r, bool round), Texture2D> Painted = new();
-    static readonly Dictionary<(Icon icon, int size, Color colour, bool flat), Texture2D> IconPics = new();
+    static readonly Dictionary<(int w, int h, UiStyle style, float s, bool shadow, float r, bool round), Picture> Painted = new();
+    static readonly Dictionary<(Icon icon, int size, Color colour, bool flat), Picture> IconPics = new();
     static readonly object PaintLock = new();
 
-    static Texture2D Painter(int w, int h, UiStyle style, float s, bool shadow, float? radius, bool round)
+    static Picture Painter(int w, int h, UiStyle style, float s, bool shadow, float? radius, bool round)
     {
         var key = (w, h, style, s, shadow, radius ?? -1f, round);
         lock (PaintLock)
@@ -112,9 +112,9 @@ public sealed partial class DesktopAds
         }
     }
 
-    static Texture2D IconPic(Icon icon, int size, Color? flat)
+    static Picture IconPic(Icon icon, int size, Color? flat)
     {
-        var key = (icon, size, flat ?? Color.clear, flat.HasValue);
+        var key = (icon, size, flat ?? Color.Transparent, flat.HasValue);
         lock (PaintLock)
         {
             if (IconPics.TryGetValue(key, out var t)) return t;
@@ -129,31 +129,31 @@ public sealed partial class DesktopAds
     static void Box(DrawList2D list, Rect r, UiStyle style, float s, bool shadow = true, float? radius = null)
     {
         var pad = shadow ? UiPainter.ShadowPad(s) : 0;
-        var tex = Painter(Px(r.width), Px(r.height), style, s, shadow, radius, false);
-        list.Image(tex, new Rect(r.x - pad, r.y - pad, r.width + 2 * pad, r.height + 2 * pad), Color.white);
+        var tex = Painter(Px(r.Width), Px(r.Height), style, s, shadow, radius, false);
+        list.Image(tex, new Rect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad), Color.White);
     }
 
     static void Round(DrawList2D list, Rect r, UiStyle style, float s, bool shadow = true)
     {
         var pad = shadow ? UiPainter.ShadowPad(s) : 0;
-        list.Image(Painter(Px(r.width), Px(r.width), style, s, shadow, null, true), new Rect(r.x - pad, r.y - pad, r.width + 2 * pad, r.height + 2 * pad), Color.white);
+        list.Image(Painter(Px(r.Width), Px(r.Width), style, s, shadow, null, true), new Rect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad), Color.White);
     }
 
     static void Button(DrawList2D list, Rect r, string label, UiStyle style, float s, bool pressed, Icon? icon = null)
     {
-        if (pressed) r = new Rect(r.x, r.y - 2 * s, r.width, r.height);
+        if (pressed) r = new Rect(r.X, r.Y - 2 * s, r.Width, r.Height);
         Box(list, r, style, s, shadow: !pressed);
         var colours = UiStyleColors.Of(style);
         var text = pressed ? UiPalette.Darken(colours.Text, 0.1f) : colours.Text;
-        var size = (int)(r.height * 0.42f);
+        var size = (int)(r.Height * 0.42f);
         if (icon is { } ic)
         {
-            var isz = r.height * 0.5f;
+            var isz = r.Height * 0.5f;
             var tw = TextMetrics.Measure(label, size);
             var total = tw + isz + 10 * s;
-            var x0 = r.x + (r.width - total) / 2;
-            list.Text(label, new Rect(x0, r.y, tw, r.height), size, text, TextAlignment.Left, bold: true, shadow: colours.TextShadow);
-            list.Image(IconPic(ic, Px(isz), text), new Rect(x0 + tw + 10 * s, r.y + (r.height - isz) / 2, isz, isz), Color.white);
+            var x0 = r.X + (r.Width - total) / 2;
+            list.Text(label, new Rect(x0, r.Y, tw, r.Height), size, text, TextAlignment.Left, bold: true, shadow: colours.TextShadow);
+            list.Image(IconPic(ic, Px(isz), text), new Rect(x0 + tw + 10 * s, r.Y + (r.Height - isz) / 2, isz, isz), Color.White);
         }
         else list.Text(label, r, size, text, TextAlignment.Center, bold: true, shadow: colours.TextShadow);
     }
@@ -163,29 +163,29 @@ public sealed partial class DesktopAds
         var label = test ? "TEST AD" : "AD";
         var size = (int)(22 * s);
         var w = TextMetrics.Measure(label, size) + 30 * s;
-        var r = new Rect(at.x, at.y, w, at.height);
-        Box(list, r, test ? UiStyle.Danger : UiStyle.Gold, s, shadow: false, radius: at.height / 2);
+        var r = new Rect(at.X, at.Y, w, at.Height);
+        Box(list, r, test ? UiStyle.Danger : UiStyle.Gold, s, shadow: false, radius: at.Height / 2);
         list.Text(label, r, size, UiStyleColors.Of(test ? UiStyle.Danger : UiStyle.Gold).Text, TextAlignment.Center, bold: true, shadow: false);
     }
 
     void CloseControl(DrawList2D list, Rect r, float remaining, float total, float s, bool pressed)
     {
-        var size = Px(r.width);
+        var size = Px(r.Width);
         if (remaining > 0)
         {
             Round(list, r, UiStyle.Board, s);
             var steps = 24;
             var step = (int)MathF.Ceiling((1f - remaining / total) * steps);
-            var inner = new Rect(r.x + 4 * s, r.y + 4 * s, r.width - 8 * s, r.height - 8 * s);
-            list.Image(_art.Arc(Px(inner.width), 5 * s, Math.Clamp(step, 0, steps), steps), inner, Amber);
-            list.Text(Num((int)MathF.Ceiling(remaining)), r, (int)(r.height * 0.45f), Color.white, TextAlignment.Center, true, true);
+            var inner = new Rect(r.X + 4 * s, r.Y + 4 * s, r.Width - 8 * s, r.Height - 8 * s);
+            list.Image(_art.Arc(Px(inner.Width), 5 * s, Math.Clamp(step, 0, steps), steps), inner, Amber);
+            list.Text(Num((int)MathF.Ceiling(remaining)), r, (int)(r.Height * 0.45f), Color.White, TextAlignment.Center, true, true);
         }
         else
         {
-            var rr = pressed ? new Rect(r.x, r.y - 2 * s, r.width, r.height) : r;
+            var rr = pressed ? new Rect(r.X, r.Y - 2 * s, r.Width, r.Height) : r;
             Round(list, rr, UiStyle.Danger, s, shadow: !pressed);
-            var isz = r.width * 0.5f;
-            list.Image(IconPic(Icon.Close, Px(isz), Color.white), new Rect(rr.x + (rr.width - isz) / 2, rr.y + (rr.height - isz) / 2, isz, isz), Color.white);
+            var isz = r.Width * 0.5f;
+            list.Image(IconPic(Icon.Close, Px(isz), Color.White), new Rect(rr.X + (rr.Width - isz) / 2, rr.Y + (rr.Height - isz) / 2, isz, isz), Color.White);
         }
     }
 
@@ -194,41 +194,41 @@ public sealed partial class DesktopAds
         if (promo.Picture != null)
         {
             // A promoted app's picture, letterboxed into the art area.
-            var k = MathF.Min(art.width / promo.Picture.width, art.height / promo.Picture.height);
-            var pw = promo.Picture.width * k; var ph = promo.Picture.height * k;
-            list.Image(_art.Gradient(Hex_1B2740, Hex_0F172A), art, Color.white, clip: art);
-            list.Image(promo.Picture, new Rect(art.x + (art.width - pw) / 2, art.y + (art.height - ph) / 2, pw, ph), Color.white);
+            var k = MathF.Min(art.Width / promo.Picture.Width, art.Height / promo.Picture.Height);
+            var pw = promo.Picture.Width * k; var ph = promo.Picture.Height * k;
+            list.Image(_art.Gradient(Hex_1B2740, Hex_0F172A), art, Color.White, clip: art);
+            list.Image(promo.Picture, new Rect(art.X + (art.Width - pw) / 2, art.Y + (art.Height - ph) / 2, pw, ph), Color.White);
             return;
         }
-        list.Image(_art.Gradient(Hex_6EC6FF, Hex_D8F1FF), art, Color.white);
+        list.Image(_art.Gradient(Hex_6EC6FF, Hex_D8F1FF), art, Color.White);
         // ground strip and fence rail
-        list.Image(_art.Gradient(Hex_7BC96F, Hex_4E9A44), new Rect(art.x, art.y, art.width, art.height * 0.28f), Color.white);
-        var cx = art.x + art.width / 2; var cy = art.y + art.height * 0.55f;
+        list.Image(_art.Gradient(Hex_7BC96F, Hex_4E9A44), new Rect(art.X, art.Y, art.Width, art.Height * 0.28f), Color.White);
+        var cx = art.X + art.Width / 2; var cy = art.Y + art.Height * 0.55f;
         switch (promo.Art)
         {
             case HouseArt.Wheel:
             {
-                var d = art.height * 0.82f;
-                list.Image(_art.Wheel(Px(d)), new Rect(cx - d / 2, cy - d / 2 - art.height * 0.04f, d, d), Color.white, rotation: t * 40f);
+                var d = art.Height * 0.82f;
+                list.Image(_art.Wheel(Px(d)), new Rect(cx - d / 2, cy - d / 2 - art.Height * 0.04f, d, d), Color.White, rotation: t * 40f);
                 var c = 64 * s;
-                list.Image(IconPic(Icon.Coin, Px(c), null), new Rect(cx - d / 2 - c * 1.3f, art.y + art.height * 0.3f, c, c), Color.white);
-                list.Image(IconPic(Icon.Coin, Px(c), null), new Rect(cx + d / 2 + c * 0.3f, art.y + art.height * 0.5f, c, c), Color.white);
+                list.Image(IconPic(Icon.Coin, Px(c), null), new Rect(cx - d / 2 - c * 1.3f, art.Y + art.Height * 0.3f, c, c), Color.White);
+                list.Image(IconPic(Icon.Coin, Px(c), null), new Rect(cx + d / 2 + c * 0.3f, art.Y + art.Height * 0.5f, c, c), Color.White);
                 break;
             }
             case HouseArt.Coins:
             {
-                var c = art.height * 0.42f;
+                var c = art.Height * 0.42f;
                 for (var i = 0; i < 5; i++)
                 {
                     var bob = MathF.Sin(t * 3f + i) * 8 * s;
                     var x = cx + (i - 2) * c * 0.78f - c / 2;
-                    list.Image(IconPic(Icon.Coin, Px(c), null), new Rect(x, cy - c / 2 + bob + (i % 2) * 20 * s, c, c), Color.white);
+                    list.Image(IconPic(Icon.Coin, Px(c), null), new Rect(x, cy - c / 2 + bob + (i % 2) * 20 * s, c, c), Color.White);
                 }
                 break;
             }
             case HouseArt.Guns:
             {
-                float gw = art.width * 0.22f, gh = gw * 100 / 160f;
+                float gw = art.Width * 0.22f, gh = gw * 100 / 160f;
                 for (var i = 0; i < 3; i++)
                 {
                     var x = cx + (i - 1) * gw * 1.15f - gw / 2;
@@ -239,15 +239,15 @@ public sealed partial class DesktopAds
             }
             default:
             {
-                float bw = art.height * 0.24f, bh = bw * 128 / 48f;
+                float bw = art.Height * 0.24f, bh = bw * 128 / 48f;
                 for (var i = 0; i < 5; i++)
                 {
                     var x = cx + (i - 2) * bw * 1.6f - bw / 2;
-                    list.Image(_art.Bottle, new Rect(x, art.y + art.height * 0.22f, bw, bh), BottleColours[i]);
+                    list.Image(_art.Bottle, new Rect(x, art.Y + art.Height * 0.22f, bw, bh), BottleColours[i]);
                 }
                 var ch2 = 90 * s;
-                var sway = MathF.Sin(t * 1.7f) * art.width * 0.25f;
-                list.Image(_art.Crosshair(Px(ch2)), new Rect(cx + sway - ch2 / 2, art.y + art.height * 0.22f + bh * 0.55f - ch2 / 2, ch2, ch2), Color.white);
+                var sway = MathF.Sin(t * 1.7f) * art.Width * 0.25f;
+                list.Image(_art.Crosshair(Px(ch2)), new Rect(cx + sway - ch2 / 2, art.Y + art.Height * 0.22f + bh * 0.55f - ch2 / 2, ch2, ch2), Color.White);
                 break;
             }
         }
@@ -259,13 +259,13 @@ public sealed partial class DesktopAds
         list.Image(_art.White, lay.Screen, new Color(0.03f, 0.05f, 0.09f, 0.93f));
         Box(list, lay.Card, UiStyle.Panel, s, radius: 40 * s);
         // art area with a thin frame
-        var frame = new Rect(lay.Art.x - 4 * s, lay.Art.y - 4 * s, lay.Art.width + 8 * s, lay.Art.height + 8 * s);
+        var frame = new Rect(lay.Art.X - 4 * s, lay.Art.Y - 4 * s, lay.Art.Width + 8 * s, lay.Art.Height + 8 * s);
         Box(list, frame, UiStyle.Track, s, shadow: false, radius: 18 * s);
         DrawArt(list, lay.Art, ad.Promotion, ad.Elapsed, s);
         Badge(list, lay.Badge, ad.IsTest, s);
-        var titleBox = new Rect(lay.Card.x, lay.Art.y - 78 * s, lay.Card.width, 60 * s);
-        list.Text(ad.Promotion.Title, titleBox, (int)(44 * s), Color.white, TextAlignment.Center, true, true);
-        var tagBox = new Rect(lay.Card.x, titleBox.y - 46 * s, lay.Card.width, 40 * s);
+        var titleBox = new Rect(lay.Card.X, lay.Art.Y - 78 * s, lay.Card.Width, 60 * s);
+        list.Text(ad.Promotion.Title, titleBox, (int)(44 * s), Color.White, TextAlignment.Center, true, true);
+        var tagBox = new Rect(lay.Card.X, titleBox.Y - 46 * s, lay.Card.Width, 40 * s);
         list.Text(ad.Promotion.Tagline, tagBox, (int)(25 * s), new Color(0.82f, 0.88f, 0.96f), TextAlignment.Center, false, false);
         Button(list, lay.Action, ad.Promotion.Action, UiStyle.Primary, s, false, Icon.Play);
         var left = InterstitialCloseDelay - ad.Elapsed;
@@ -275,34 +275,34 @@ public sealed partial class DesktopAds
     void DrawVideo(DrawList2D list, ShowingAd ad, AdLayout lay)
     {
         var s = lay.S;
-        var w = lay.Screen.width; var h = lay.Screen.height;
+        var w = lay.Screen.Width; var h = lay.Screen.Height;
         var t = MathF.Min(ad.Elapsed, VideoSeconds);
         // The clip: a fence of five bottles, a sight that sweeps to each in turn and breaks it.
-        list.Image(_art.Gradient(Hex_4FB3F6, Hex_FFE9B8), lay.Screen, Color.white);
+        list.Image(_art.Gradient(Hex_4FB3F6, Hex_FFE9B8), lay.Screen, Color.White);
         // sun, drifting clouds and far hills
         var sun = 150 * s;
         list.Image(_art.Glow, new Rect(w * 0.78f - sun * 1.3f, h * 0.72f - sun * 1.3f, sun * 2.6f, sun * 2.6f), new Color(1f, 0.96f, 0.75f, 0.8f));
-        list.Image(_art.Disc(Px(sun), Hex_FFF3B0, Hex_FFE27A, 4 * s), new Rect(w * 0.78f - sun / 2, h * 0.72f - sun / 2, sun, sun), Color.white);
+        list.Image(_art.Disc(Px(sun), Hex_FFF3B0, Hex_FFE27A, 4 * s), new Rect(w * 0.78f - sun / 2, h * 0.72f - sun / 2, sun, sun), Color.White);
         for (var i = 0; i < 3; i++)
         {
             var cx = (w * (0.12f + 0.34f * i) + t * 18 * s) % (w * 1.1f) - w * 0.05f;
             var cy = h * (0.7f + 0.07f * (i % 2));
             var cs = (90 + 20 * i) * s;
-            var cloud = _art.Disc(Px(cs), Color.white, Color.white, 0);
+            var cloud = _art.Disc(Px(cs), Color.White, Color.White, 0);
             list.Image(cloud, new Rect(cx - cs, cy - cs * 0.35f, cs, cs * 0.7f), new Color(1, 1, 1, 0.9f));
             list.Image(cloud, new Rect(cx - cs * 0.45f, cy - cs * 0.2f, cs, cs * 0.85f), new Color(1, 1, 1, 0.9f));
             list.Image(cloud, new Rect(cx + cs * 0.05f, cy - cs * 0.35f, cs, cs * 0.7f), new Color(1, 1, 1, 0.9f));
         }
         var hill = _art.Disc(Px(w * 0.5f), Hex_6DB85A, Hex_6DB85A, 0);
-        list.Image(hill, new Rect(-w * 0.1f, h * 0.1f, w * 0.6f, h * 0.42f), Color.white);
+        list.Image(hill, new Rect(-w * 0.1f, h * 0.1f, w * 0.6f, h * 0.42f), Color.White);
         list.Image(hill, new Rect(w * 0.45f, h * 0.08f, w * 0.7f, h * 0.4f), new Color(0.9f, 0.95f, 0.9f));
-        list.Image(_art.Gradient(Hex_8ACB6B, Hex_4E8F3E), new Rect(0, 0, w, h * 0.34f), Color.white);
+        list.Image(_art.Gradient(Hex_8ACB6B, Hex_4E8F3E), new Rect(0, 0, w, h * 0.34f), Color.White);
         var rail = new Rect(w * 0.08f, h * 0.3f, w * 0.84f, 34 * s);
-        list.Image(_art.Panel(Px(rail.width), Px(rail.height), 6 * s, Hex_B07A4A, Hex_7A4E2A, Hex_4A2E16, 2), rail, Color.white);
+        list.Image(_art.Panel(Px(rail.Width), Px(rail.Height), 6 * s, Hex_B07A4A, Hex_7A4E2A, Hex_4A2E16, 2), rail, Color.White);
         for (var i = 0; i < 9; i++)
         {
             var post = new Rect(w * 0.1f + i * w * 0.1f, 0, 26 * s, h * 0.3f);
-            list.Image(_art.Panel(Px(post.width), Px(post.height), 5 * s, Hex_A06C3E, Hex_6E4322, Hex_4A2E16, 2), post, Color.white);
+            list.Image(_art.Panel(Px(post.Width), Px(post.Height), 5 * s, Hex_A06C3E, Hex_6E4322, Hex_4A2E16, 2), post, Color.White);
         }
         float bw = 70 * s, bh = bw * 128 / 48f;
         var shotEvery = VideoSeconds * 0.8f / 5f;
@@ -310,7 +310,7 @@ public sealed partial class DesktopAds
         for (var i = 0; i < 5; i++)
         {
             var bx = w * 0.5f + (i - 2) * w * 0.15f;
-            var by = rail.y + rail.height;
+            var by = rail.Y + rail.Height;
             var hitAt = shotEvery * (i + 0.8f);
             var c = BottleColours[i];
             if (t < hitAt) list.Image(_art.Bottle, new Rect(bx - bw / 2, by, bw, bh), c);
@@ -322,7 +322,7 @@ public sealed partial class DesktopAds
                 {
                     // the crack: a quick white flash where the bottle stood
                     var fs = (80 + since * 500) * s;
-                    list.Image(_art.Disc(Px(160 * s), Color.white, Color.white, 0), new Rect(bx - fs / 2, by + bh * 0.45f - fs / 2, fs, fs), new Color(1, 1, 1, 0.8f * (1 - since / 0.25f)));
+                    list.Image(_art.Disc(Px(160 * s), Color.White, Color.White, 0), new Rect(bx - fs / 2, by + bh * 0.45f - fs / 2, fs, fs), new Color(1, 1, 1, 0.8f * (1 - since / 0.25f)));
                 }
                 for (var k = 0; k < 14; k++)
                 {
@@ -334,8 +334,8 @@ public sealed partial class DesktopAds
                     var sz = (12 + 5 * (k % 3)) * s;
                     var fade = MathF.Max(0, 1 - since / 1.3f);
                     if (fade <= 0 || y < 0) continue;
-                    var shard = k % 4 == 0 ? Color.Lerp(c, Color.white, 0.6f) : c;
-                    list.Image(_art.White, new Rect(x - sz / 2, y - sz / 2, sz, sz * 0.55f), new Color(shard.r, shard.g, shard.b, fade), rotation: since * 420 + k * 37);
+                    var shard = k % 4 == 0 ? Color.Lerp(c, Color.White, 0.6f) : c;
+                    list.Image(_art.White, new Rect(x - sz / 2, y - sz / 2, sz, sz * 0.55f), new Color(shard.R, shard.G, shard.B, fade), rotation: since * 420 + k * 37);
                 }
             }
             var aimFrom = shotEvery * (i - 0.2f);
@@ -346,38 +346,38 @@ public sealed partial class DesktopAds
         {
             var cs = 110 * s;
             var wob = new Vector2(MathF.Sin(t * 9) * 6 * s, MathF.Cos(t * 7) * 6 * s);
-            list.Image(_art.Crosshair(Px(cs)), new Rect(sight.X + wob.X - cs / 2, sight.Y + wob.Y - cs / 2, cs, cs), Color.white);
+            list.Image(_art.Crosshair(Px(cs)), new Rect(sight.X + wob.X - cs / 2, sight.Y + wob.Y - cs / 2, cs, cs), Color.White);
         }
         // coins counted up along the clip
         var coinSize = 56 * s;
         var coinBox = new Rect(w / 2 - 150 * s, h - 40 * s - 70 * s, 300 * s, 70 * s);
         Box(list, coinBox, UiStyle.Board, s, radius: 35 * s);
-        list.Image(IconPic(Icon.Coin, Px(coinSize), null), new Rect(coinBox.x + 10 * s, coinBox.y + 7 * s, coinSize, coinSize), Color.white);
+        list.Image(IconPic(Icon.Coin, Px(coinSize), null), new Rect(coinBox.X + 10 * s, coinBox.Y + 7 * s, coinSize, coinSize), Color.White);
         var broken = 0; for (var i = 0; i < 5; i++) if (t >= shotEvery * (i + 0.8f)) broken++;
-        list.Text(Num(broken * 20), new Rect(coinBox.x + 60 * s, coinBox.y, coinBox.width - 70 * s, coinBox.height), (int)(40 * s), Gold, TextAlignment.Center, true, true);
+        list.Text(Num(broken * 20), new Rect(coinBox.X + 60 * s, coinBox.Y, coinBox.Width - 70 * s, coinBox.Height), (int)(40 * s), Gold, TextAlignment.Center, true, true);
 
         // controls and count
         var left = MathF.Max(0, VideoSeconds - ad.Elapsed);
         Box(list, lay.Count, UiStyle.Board, s, radius: 35 * s);
-        var ring = new Rect(lay.Count.x + 8 * s, lay.Count.y + 7 * s, 56 * s, 56 * s);
-        list.Image(_art.Disc(Px(ring.width), new Color(0.06f, 0.09f, 0.14f, 1f), Edge, 1), ring, Color.white);
-        list.Image(_art.Arc(Px(ring.width), 5 * s, (int)MathF.Ceiling((1 - left / VideoSeconds) * 24), 24), ring, Amber);
+        var ring = new Rect(lay.Count.X + 8 * s, lay.Count.Y + 7 * s, 56 * s, 56 * s);
+        list.Image(_art.Disc(Px(ring.Width), new Color(0.06f, 0.09f, 0.14f, 1f), Edge, 1), ring, Color.White);
+        list.Image(_art.Arc(Px(ring.Width), 5 * s, (int)MathF.Ceiling((1 - left / VideoSeconds) * 24), 24), ring, Amber);
         if (ad.Completed)
         {
-            var cs = ring.width * 0.55f;
-            list.Image(IconPic(Icon.Check, Px(cs), Success), new Rect(ring.x + (ring.width - cs) / 2, ring.y + (ring.height - cs) / 2, cs, cs), Color.white);
+            var cs = ring.Width * 0.55f;
+            list.Image(IconPic(Icon.Check, Px(cs), Success), new Rect(ring.X + (ring.Width - cs) / 2, ring.Y + (ring.Height - cs) / 2, cs, cs), Color.White);
         }
-        else list.Text(Num((int)MathF.Ceiling(left)), ring, (int)(28 * s), Color.white, TextAlignment.Center, true, true);
+        else list.Text(Num((int)MathF.Ceiling(left)), ring, (int)(28 * s), Color.White, TextAlignment.Center, true, true);
         list.Text(ad.Completed ? "Reward earned" : RewardIn[Math.Clamp((int)MathF.Ceiling(left), 0, 99)],
-            new Rect(ring.x + ring.width + 8 * s, lay.Count.y, lay.Count.width - ring.width - 24 * s, lay.Count.height), (int)(26 * s), Color.white, TextAlignment.Left, true, true);
-        if (lay.Skip.width > 0) Button(list, lay.Skip, "SKIP", UiStyle.Secondary, s, ad.Pressed == ControlSkip, Icon.ArrowRight);
+            new Rect(ring.X + ring.Width + 8 * s, lay.Count.Y, lay.Count.Width - ring.Width - 24 * s, lay.Count.Height), (int)(26 * s), Color.White, TextAlignment.Left, true, true);
+        if (lay.Skip.Width > 0) Button(list, lay.Skip, "SKIP", UiStyle.Secondary, s, ad.Pressed == ControlSkip, Icon.ArrowRight);
         Badge(list, lay.Badge, ad.IsTest, s);
-        Box(list, lay.Bar, UiStyle.Track, s, shadow: false, radius: lay.Bar.height / 2);
+        Box(list, lay.Bar, UiStyle.Track, s, shadow: false, radius: lay.Bar.Height / 2);
         var fill = MathF.Min(1f, ad.Elapsed / VideoSeconds);
         var inset = 3 * s;
-        var full = new Rect(lay.Bar.x + inset, lay.Bar.y + inset, lay.Bar.width - 2 * inset, lay.Bar.height - 2 * inset);
+        var full = new Rect(lay.Bar.X + inset, lay.Bar.Y + inset, lay.Bar.Width - 2 * inset, lay.Bar.Height - 2 * inset);
         if (fill > 0.01f)
-            list.Image(_art.Gradient(Amber, AmberLow), new Rect(full.x, full.y, full.width * fill, full.height), Color.white,
+            list.Image(_art.Gradient(Amber, AmberLow), new Rect(full.X, full.Y, full.Width * fill, full.Height), Color.White,
                 uv: new Rect(0, 0, fill, 1));
 
         if (ad.Completed)
@@ -386,9 +386,9 @@ public sealed partial class DesktopAds
  Box(list, lay.Card, UiStyle.Panel, s, radius: 36 * s);
             var c = 120 * s;
             var pop = 1f + 0.15f * MathF.Max(0, 1 - (float)(Now - ad.CompletedAt) * 4);
-            list.Image(IconPic(Icon.Coin, Px(c), null), new Rect(lay.Card.x + (lay.Card.width - c * pop) / 2, lay.Card.y + lay.Card.height - 40 * s - c * pop, c * pop, c * pop), Color.white);
-            list.Text("REWARD EARNED!", new Rect(lay.Card.x, lay.Card.y + 90 * s, lay.Card.width, 60 * s), (int)(46 * s), Success, TextAlignment.Center, true, true);
-            list.Text("Back to the game...", new Rect(lay.Card.x, lay.Card.y + 40 * s, lay.Card.width, 40 * s), (int)(24 * s), new Color(0.82f, 0.88f, 0.96f), TextAlignment.Center, false, false);
+            list.Image(IconPic(Icon.Coin, Px(c), null), new Rect(lay.Card.X + (lay.Card.Width - c * pop) / 2, lay.Card.Y + lay.Card.Height - 40 * s - c * pop, c * pop, c * pop), Color.White);
+            list.Text("REWARD EARNED!", new Rect(lay.Card.X, lay.Card.Y + 90 * s, lay.Card.Width, 60 * s), (int)(46 * s), Success, TextAlignment.Center, true, true);
+            list.Text("Back to the game...", new Rect(lay.Card.X, lay.Card.Y + 40 * s, lay.Card.Width, 40 * s), (int)(24 * s), new Color(0.82f, 0.88f, 0.96f), TextAlignment.Center, false, false);
             CloseControl(list, lay.Close, 0, 1, s, ad.Pressed == ControlClose);
         }
     }

@@ -8,7 +8,7 @@ public sealed class HousePromotion
     /// <summary>Label of the call-to-action strip.</summary>
     public string Action { get; init; } = "PLAY NOW";
     /// <summary>Optional picture (a promoted app's); null draws the built-in art of <see cref="Art"/>.</summary>
-    public Texture2D? Picture { get; set; }
+    public Picture? Picture { get; set; }
     public HouseArt Art { get; init; } = HouseArt.Bottles;
 }
 
@@ -93,7 +93,7 @@ public sealed partial class DesktopAds : IOverlay
     /// <summary>Ads asked to show while another was on screen, or not loaded.</summary>
     public int ShowsRefused { get; private set; }
 
-    internal double Now => _host.Time.unscaledTime;
+    internal double Now => _host.GameTime.RawElapsed;
 
     // --- test and tool controls over the ad on screen ---
     /// <summary>Closes an interstitial (at once, whatever its count) or skips a video.</summary>
@@ -114,16 +114,16 @@ public sealed partial class DesktopAds : IOverlay
         var promo = Promotions.Count == 0 ? new HousePromotion { Title = "SHARDSHOT" } : Promotions[_promoTurn++ % Promotions.Count];
         Showing = new ShowingAd(kind, isTest, Now, promo, onEnd);
         if (kind == AdKind.Interstitial) InterstitialsShown++; else VideosShown++;
-        _resumeScale = _host.Time.timeScale;
-        _host.Time.timeScale = 0f;
+        _resumeScale = _host.GameTime.Scale;
+        _host.GameTime.Scale = 0f;
         _relockCursor = _host.Input.CursorLocked;
         _host.Input.CursorLocked = false;
         _host.Input.Blocked = true;
         _holdInput = true;
         // The game's own sound drops under the ad.
-        _volumeBefore = _host.Audio.masterVolume;
-        _host.Audio.masterVolume = _volumeBefore * 0.2f;
-        _volumeDucked = _host.Audio.masterVolume;
+        _volumeBefore = _host.Audio.MasterVolume;
+        _host.Audio.MasterVolume = _volumeBefore * 0.2f;
+        _volumeDucked = _host.Audio.MasterVolume;
         return true;
     }
 
@@ -135,10 +135,10 @@ public sealed partial class DesktopAds : IOverlay
         if (ad == null) return;
         Showing = null;
         // The game may have asked for another time scale meanwhile (Tick keeps it in _resumeScale).
-        if (_host.Time.timeScale != 0f) _resumeScale = _host.Time.timeScale;
-        _host.Time.timeScale = _resumeScale;
+        if (_host.GameTime.Scale != 0f) _resumeScale = _host.GameTime.Scale;
+        _host.GameTime.Scale = _resumeScale;
         if (_relockCursor) _host.Input.CursorLocked = true;
-        if (_host.Audio.masterVolume == _volumeDucked) _host.Audio.masterVolume = _volumeBefore;   // unless the game set its own meanwhile
+        if (_host.Audio.MasterVolume == _volumeDucked) _host.Audio.MasterVolume = _volumeBefore;   // unless the game set its own meanwhile
         var cb = ad.OnEnd;
         _main.Post(() => cb(result));
     }
@@ -154,23 +154,23 @@ public sealed partial class DesktopAds : IOverlay
             if (_holdInput && !input.RawAnyHeld) { _holdInput = false; input.Blocked = false; }
             return;
         }
-        if (_host.Time.timeScale != 0f) { _resumeScale = _host.Time.timeScale; _host.Time.timeScale = 0f; }
+        if (_host.GameTime.Scale != 0f) { _resumeScale = _host.GameTime.Scale; _host.GameTime.Scale = 0f; }
         ad.Elapsed = (float)(Now - ad.StartedAt);
 
         if (ad.Kind == AdKind.RewardedVideo && !ad.Completed && ad.Elapsed >= VideoSeconds) { ad.Completed = true; ad.CompletedAt = Now; }
         if (ad.Kind == AdKind.RewardedVideo && ad.Completed && Now - ad.CompletedAt >= EndCardSeconds) { End(ShowResult.Finished); return; }
 
-        var lay = Layout(_host.Screen.width, _host.Screen.height, ad);
+        var lay = Layout(_host.Screen.Width, _host.Screen.Height, ad);
         var p = input.RawPointerPosition;
-        if (input.RawButtonDown(0)) ad.Pressed = lay.HitControl(p);
-        if (input.RawButtonUp(0))
+        if (input.RawButtonPressed(0)) ad.Pressed = lay.HitControl(p);
+        if (input.RawButtonReleased(0))
         {
             var hit = lay.HitControl(p);
             var pressed = ad.Pressed;
             ad.Pressed = -1;
             if (hit >= 0 && hit == pressed) { Activate(ad, hit); return; }
         }
-        if (input.RawKeyDown(Key.Escape) && ControlEnabled(ad, ControlClose)) Activate(ad, ControlClose);
+        if (input.RawKeyPressed(Key.Escape) && ControlEnabled(ad, ControlClose)) Activate(ad, ControlClose);
     }
 
     internal const int ControlClose = 0, ControlSkip = 1;
@@ -213,13 +213,13 @@ public sealed class DesktopNetworkA : IAdNetworkA
         protected readonly DesktopAds Ads;
         double _readyAt = double.PositiveInfinity;
         protected bool Used, Released, Test;
-        protected Ad(DesktopAds ads, string unit) { Ads = ads; AdUnitId = unit; }
-        public string AdUnitId { get; }
-        public void LoadAd(AdRequest request)
+        protected Ad(DesktopAds ads, string unit) { Ads = ads; UnitId = unit; }
+        public string UnitId { get; }
+        public void Load(AdRequest request)
         {
             if (Released || Used) return;
             Test = request.IsTest;
-            if (string.IsNullOrWhiteSpace(AdUnitId) || Ads.FailLoads) { Log.Info($"ads: no fill for unit '{AdUnitId}'"); return; }
+            if (string.IsNullOrWhiteSpace(UnitId) || Ads.FailLoads) { Log.Info($"ads: no fill for unit '{UnitId}'"); return; }
             _readyAt = Ads.Now + LoadSeconds;
         }
         protected abstract float LoadSeconds { get; }
@@ -242,11 +242,11 @@ public sealed class DesktopNetworkA : IAdNetworkA
     {
         public Rewarded(DesktopAds ads, string unit) : base(ads, unit) { }
         protected override float LoadSeconds => Ads.RewardedLoadSeconds;
-        public event EventHandler<Reward>? OnUserEarnedReward;
+        public event EventHandler<Reward>? RewardEarned;
         public void Show()
         {
             if (!IsLoaded()) { Ads.Refused(); return; }
-            if (Ads.TryShow(AdKind.RewardedVideo, Test, r => { if (r == ShowResult.Finished) OnUserEarnedReward?.Invoke(this, new Reward()); }))
+            if (Ads.TryShow(AdKind.RewardedVideo, Test, r => { if (r == ShowResult.Finished) RewardEarned?.Invoke(this, new Reward()); }))
                 Used = true;
         }
     }

@@ -84,7 +84,7 @@ public sealed class DesktopNotifications : INotificationService
     /// <summary>Shows what is due by the device's local clock; checked about once a second.</summary>
     internal void Tick()
     {
-        var now = _host.Time.unscaledTime;
+        var now = _host.GameTime.RawElapsed;
         if (now < _nextCheck) return;
         _nextCheck = now + 1.0;
         ShowDue();

@@ -51,11 +51,11 @@ public sealed class ProgressStore
     public bool LastFolderSynced { get; private set; }
 
     /// <summary>The stored value, 0 when never written.</summary>
-    public int GetInt(string key) => _values.TryGetValue(key, out var v) ? v : 0;
-    public int GetInt(string key, int fallback) => _values.TryGetValue(key, out var v) ? v : fallback;
+    public int Read(string key) => _values.TryGetValue(key, out var v) ? v : 0;
+    public int Read(string key, int fallback) => _values.TryGetValue(key, out var v) ? v : fallback;
 
     /// <summary>Stores the value; it reaches the disk at the end of the frame.</summary>
-    public void SetInt(string key, int value)
+    public void Write(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (_values.TryGetValue(key, out var old) && old == value) return;
@@ -63,7 +63,7 @@ public sealed class ProgressStore
         _dirty = true;
     }
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool Exists(string key) => _values.ContainsKey(key);
 
     /// <summary>The user's data folder: $XDG_DATA_HOME/shardshot, else ~/.local/share/shardshot.</summary>
     public static string DefaultFolder() => DefaultFolder(Environment.GetEnvironmentVariable);

@@ -1,13 +1,13 @@
 namespace Shardshot.Platform;
 
 /// <summary>Fades, disables or makes click-through a whole UI subtree.</summary>
-public sealed class CanvasGroup : Component
+public sealed class UiGroup : Attachment
 {
-    public float alpha = 1f;
+    public float Alpha = 1f;
     /// <summary>False: buttons under it look disabled and ignore clicks.</summary>
-    public bool interactable = true;
+    public bool Interactable = true;
     /// <summary>False: the pointer passes through everything under it.</summary>
-    public bool blocksRaycasts = true;
+    public bool BlocksPointer = true;
     /// <summary>True: groups above this one do not affect it.</summary>
-    public bool ignoreParentGroups;
+    public bool IgnoreOuterGroups;
 }

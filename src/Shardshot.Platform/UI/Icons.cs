@@ -21,7 +21,7 @@ public static class Icons
 
     sealed record Art(Layer[] Layers, Color Outline);
 
-    static readonly Color White = Color.white;
+    static readonly Color White = Color.White;
     static readonly Color Ink = Color.FromHex("#141C2B");
     static readonly Color Slate = Color.FromHex("#2B3A55");
     static readonly Color Steel = Color.FromHex("#C9D3E0");
@@ -29,18 +29,18 @@ public static class Icons
     static readonly Color GoldDark = Color.FromHex("#E0A000");
 
     /// <summary>The icon in its own colours.</summary>
-    public static Texture2D Get(Icon icon, int size) => Make(icon, size, null);
+    public static Picture Get(Icon icon, int size) => Make(icon, size, null);
 
     /// <summary>The icon in one colour, details cut out, with a soft shadow.</summary>
-    public static Texture2D Flat(Icon icon, int size, Color color) => Make(icon, size, color);
+    public static Picture Flat(Icon icon, int size, Color color) => Make(icon, size, color);
 
-    static Texture2D Make(Icon icon, int size, Color? flat)
+    static Picture Make(Icon icon, int size, Color? flat)
     {
         size = Math.Clamp(size, 8, 1024);
         return UiPainter.Cached(("icon", icon, size, flat), () => Paint(icon, size, flat));
     }
 
-    static Texture2D Paint(Icon icon, int size, Color? flat)
+    static Picture Paint(Icon icon, int size, Color? flat)
     {
         var art = ArtOf(icon);
         var layers = art.Layers;
@@ -158,7 +158,7 @@ public static class Icons
             case Icon.Retry:
             {
                 var c = V(50, 53); const float r = 27f;
-                var a = 228f * Mathf.Deg2Rad;
+                var a = 228f * GameMath.RadiansPerDegree;
                 var e = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
                 var t = new Vector2(-MathF.Sin(a), MathF.Cos(a));
                 var n = new Vector2(t.Y, -t.X);
@@ -266,13 +266,13 @@ public static class Icons
                 var inside = Shapes.Circle(V(50, 50), 36);
                 for (var i = 0; i < 12; i++)
                 {
-                    var a0 = (i * 30 - 90) * Mathf.Deg2Rad; var a1 = ((i + 1) * 30 - 90) * Mathf.Deg2Rad;
+                    var a0 = (i * 30 - 90) * GameMath.RadiansPerDegree; var a1 = ((i + 1) * 30 - 90) * GameMath.RadiansPerDegree;
                     var wedge = Shapes.Polygon(V(50, 50), V(50 + 80 * MathF.Cos(a0), 50 + 80 * MathF.Sin(a0)), V(50 + 80 * MathF.Cos(a1), 50 + 80 * MathF.Sin(a1)));
                     l.Add(new Layer(Shapes.Intersect(inside, wedge), seg[i % 4], Role.Shine));
                 }
                 for (var i = 0; i < 12; i++)
                 {
-                    var a = (i * 30 - 90) * Mathf.Deg2Rad;
+                    var a = (i * 30 - 90) * GameMath.RadiansPerDegree;
                     l.Add(D(Shapes.Segment(V(50, 50), V(50 + 36 * MathF.Cos(a), 50 + 36 * MathF.Sin(a)), 1.2f), Slate));
                     l.Add(D(Shapes.Circle(V(50 + 39.5f * MathF.Cos(a), 50 + 39.5f * MathF.Sin(a)), 2.2f), Gold));
                 }
@@ -291,7 +291,7 @@ public static class Icons
             case Icon.Help:
                 return new(new[]
                 {
-                    B(Shapes.Union(Shapes.Arc(V(50, 36), 16, 7, 180, 400), Shapes.Polyline(7, V(50 + 16 * MathF.Cos(40 * Mathf.Deg2Rad), 36 + 16 * MathF.Sin(40 * Mathf.Deg2Rad)), V(50, 56), V(50, 62))), White),
+                    B(Shapes.Union(Shapes.Arc(V(50, 36), 16, 7, 180, 400), Shapes.Polyline(7, V(50 + 16 * MathF.Cos(40 * GameMath.RadiansPerDegree), 36 + 16 * MathF.Sin(40 * GameMath.RadiansPerDegree)), V(50, 56), V(50, 62))), White),
                     B(Shapes.Circle(V(50, 80), 7.5f), White),
                 }, Ink);
             case Icon.Plus:

@@ -65,7 +65,7 @@ public static class Shapes
     /// the 3 o'clock direction), with round ends.</summary>
     public static Sdf Arc(Vector2 c, float r, float halfThickness, float fromDeg, float toDeg)
     {
-        var a0 = fromDeg * Mathf.Deg2Rad; var a1 = toDeg * Mathf.Deg2Rad;
+        var a0 = fromDeg * GameMath.RadiansPerDegree; var a1 = toDeg * GameMath.RadiansPerDegree;
         if (a1 < a0) (a0, a1) = (a1, a0);
         var e0 = c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * r;
         var e1 = c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * r;
@@ -122,7 +122,7 @@ public static class Shapes
     /// <summary>Turns a shape about a point (degrees, clockwise on the picture).</summary>
     public static Sdf Rotate(Sdf s, Vector2 about, float deg)
     {
-        var r = -deg * Mathf.Deg2Rad; var cs = MathF.Cos(r); var sn = MathF.Sin(r);
+        var r = -deg * GameMath.RadiansPerDegree; var cs = MathF.Cos(r); var sn = MathF.Sin(r);
         return p => { var q = p - about; return s(about + new Vector2(q.X * cs - q.Y * sn, q.X * sn + q.Y * cs)); };
     }
     /// <summary>Mirror image across a vertical line.</summary>
@@ -132,12 +132,12 @@ public static class Shapes
 /// <summary>A fill: one colour, or a vertical gradient between two design-space heights.</summary>
 public readonly struct Paint
 {
-    public readonly Color top, bottom;
-    public readonly float y0, y1;
-    public Paint(Color c) { top = bottom = c; y0 = 0; y1 = 1; }
-    public Paint(Color top, Color bottom, float y0, float y1) { this.top = top; this.bottom = bottom; this.y0 = y0; this.y1 = y1; }
+    public readonly Color Top, Bottom;
+    public readonly float Y0, Y1;
+    public Paint(Color c) { Top = Bottom = c; Y0 = 0; Y1 = 1; }
+    public Paint(Color top, Color bottom, float y0, float y1) { this.Top = top; this.Bottom = bottom; this.Y0 = y0; this.Y1 = y1; }
     public static implicit operator Paint(Color c) => new(c);
-    public Color At(float y) => top == bottom ? top : Color.Lerp(top, bottom, (y - y0) / (y1 - y0));
+    public Color At(float y) => Top == Bottom ? Top : Color.Lerp(Top, Bottom, (y - Y0) / (Y1 - Y0));
 }
 
 /// <summary>How <see cref="PixelCanvas.ToTexture"/> fills fully transparent pixels with their
@@ -185,7 +185,7 @@ public sealed class PixelCanvas
         {
             var qy = (y + 0.5f - Origin.Y) * inv - shift.Y;
             var c = paint.At(qy);
-            var ca = c.a * opacity;
+            var ca = c.A * opacity;
             for (var x = x0; x < x1; x++)
             {
                 var q = new Vector2((x + 0.5f - Origin.X) * inv - shift.X, qy);
@@ -207,9 +207,9 @@ public sealed class PixelCanvas
                 }
                 var a = ca * cov;
                 var keep = 1f - a;
-                _px[i] = c.r * a + _px[i] * keep;
-                _px[i + 1] = c.g * a + _px[i + 1] * keep;
-                _px[i + 2] = c.b * a + _px[i + 2] * keep;
+                _px[i] = c.R * a + _px[i] * keep;
+                _px[i + 1] = c.G * a + _px[i + 1] * keep;
+                _px[i + 2] = c.B * a + _px[i + 2] * keep;
                 _px[i + 3] = a + _px[i + 3] * keep;
             }
         }
@@ -234,7 +234,7 @@ public sealed class PixelCanvas
     }
 
     /// <summary>Draws a texture into a rectangle given in design units (bilinear), alpha over.</summary>
-    public void Blit(Texture2D tex, float l, float t, float w, float h, float opacity = 1f)
+    public void Blit(Picture tex, float l, float t, float w, float h, float opacity = 1f)
     {
         var x0 = Math.Clamp((int)MathF.Floor(l * Scale + Origin.X), 0, Width);
         var x1 = Math.Clamp((int)MathF.Ceiling((l + w) * Scale + Origin.X), 0, Width);
@@ -244,10 +244,10 @@ public sealed class PixelCanvas
         for (var y = y0; y < y1; y++)
             for (var x = x0; x < x1; x++)
             {
-                var u = (((x + 0.5f - Origin.X) / Scale - l) / w) * tex.width - 0.5f;
-                var v = (((y + 0.5f - Origin.Y) / Scale - t) / h) * tex.height - 0.5f;
-                if (u < -0.5f || v < -0.5f || u > tex.width - 0.5f || v > tex.height - 0.5f) continue;
-                Sample(src, tex.width, tex.height, u, v, out var sr, out var sg, out var sb, out var sa);
+                var u = (((x + 0.5f - Origin.X) / Scale - l) / w) * tex.Width - 0.5f;
+                var v = (((y + 0.5f - Origin.Y) / Scale - t) / h) * tex.Height - 0.5f;
+                if (u < -0.5f || v < -0.5f || u > tex.Width - 0.5f || v > tex.Height - 0.5f) continue;
+                Sample(src, tex.Width, tex.Height, u, v, out var sr, out var sg, out var sb, out var sa);
                 var a = sa * opacity;
                 if (a <= 0f) continue;
                 var i = (y * Width + x) * 4;
@@ -277,9 +277,9 @@ public sealed class PixelCanvas
         if (a > 1e-5f) { r /= a; g /= a; b /= a; }
     }
 
-    public Texture2D ToTexture(string name = "", EdgeBleed bleed = EdgeBleed.TwoRings)
+    public Picture ToTexture(string name = "", EdgeBleed bleed = EdgeBleed.TwoRings)
     {
-        var t = new Texture2D(Width, Height) { name = name };
+        var t = new Picture(Width, Height) { Name = name };
         var dst = t.Pixels;
         for (var i = 0; i < _px.Length; i += 4)
         {
@@ -295,9 +295,9 @@ public sealed class PixelCanvas
 
     /// <summary>Gives fully transparent pixels next to the picture the colour of their neighbours, so
     /// smooth sampling at the edges does not pull in black.</summary>
-    static void BleedEdges(Texture2D t, int passes, bool byAlpha)
+    static void BleedEdges(Picture t, int passes, bool byAlpha)
     {
-        int w = t.width, h = t.height;
+        int w = t.Width, h = t.Height;
         var p = t.Pixels;
         bool Empty(byte[] s, int i) => byAlpha ? s[i + 3] == 0 : s[i + 3] == 0 && s[i] == 0 && s[i + 1] == 0 && s[i + 2] == 0;
         for (var pass = 0; pass < passes; pass++)

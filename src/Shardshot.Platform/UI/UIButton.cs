@@ -1,18 +1,18 @@
 namespace Shardshot.Platform;
 
 /// <summary>The listeners of a button's click.</summary>
-public sealed class ButtonClickedEvent
+public sealed class ClickHandlers
 {
     readonly List<Action> _listeners = new();
 
-    public int ListenerCount => _listeners.Count;
-    public void AddListener(Action listener) { ArgumentNullException.ThrowIfNull(listener); _listeners.Add(listener); }
-    public void RemoveListener(Action listener) => _listeners.Remove(listener);
-    public void RemoveAllListeners() => _listeners.Clear();
+    public int Count => _listeners.Count;
+    public void Add(Action listener) { ArgumentNullException.ThrowIfNull(listener); _listeners.Add(listener); }
+    public void Remove(Action listener) => _listeners.Remove(listener);
+    public void Clear() => _listeners.Clear();
 
     /// <summary>Calls every listener in the order added. A listener that throws is reported and the
     /// rest still run.</summary>
-    public void Invoke(GameHost? host = null)
+    public void Raise(GameHost? host = null)
     {
         if (_listeners.Count == 0) return;
         var snapshot = _listeners.ToArray();
@@ -23,9 +23,9 @@ public sealed class ButtonClickedEvent
         }
     }
 
-    internal ButtonClickedEvent Copy()
+    internal ClickHandlers Copy()
     {
-        var e = new ButtonClickedEvent();
+        var e = new ClickHandlers();
         e._listeners.AddRange(_listeners);
         return e;
     }
@@ -35,16 +35,16 @@ public sealed class ButtonClickedEvent
 /// it; the pointer hits whatever raycast target under the button is topmost. Hover shows lighter,
 /// a press darker and 2 px lower, and a non-interactable button greyed; the look applies to the
 /// whole subtree (background, label, icon).</summary>
-public sealed class UIButton : Component
+public sealed class UIButton : Attachment
 {
     bool _interactable = true;
 
-    public bool enabled = true;
-    public ButtonClickedEvent onClick = new();
+    public bool Enabled = true;
+    public ClickHandlers Clicked = new();
     /// <summary>The graphic that stands for the button (its background); informative.</summary>
-    public UIGraphic? targetGraphic;
+    public UIGraphic? Target;
 
-    public bool interactable { get => _interactable; set => _interactable = value; }
+    public bool Interactable { get => _interactable; set => _interactable = value; }
 
     /// <summary>Set by pointer handling each frame.</summary>
     public bool IsHovered { get; internal set; }
@@ -53,13 +53,13 @@ public sealed class UIButton : Component
     /// <summary>Interactable, enabled, active, and no canvas group above forbids it.</summary>
     public bool IsInteractable()
     {
-        if (!_interactable || !enabled || IsDestroyed || !gameObject.activeInHierarchy) return false;
-        for (var t = transform; t != null; t = t.parent)
+        if (!_interactable || !Enabled || IsRemoved || !Entity.IsLive) return false;
+        for (var t = Transform; t != null; t = t.Parent)
         {
-            var g = t.gameObject.GetComponent<CanvasGroup>();
+            var g = t.Entity.Get<UiGroup>();
             if (g == null) continue;
-            if (!g.interactable) return false;
-            if (g.ignoreParentGroups) break;
+            if (!g.Interactable) return false;
+            if (g.IgnoreOuterGroups) break;
         }
         return true;
     }
@@ -71,15 +71,15 @@ public sealed class UIButton : Component
     public bool Click()
     {
         if (!IsInteractable()) return false;
-        onClick.Invoke(Host);
+        Clicked.Raise(Host);
         return true;
     }
 
-    protected internal override void OnCloned(Component original)
+    protected internal override void OnCloned(Attachment original)
     {
-        onClick = ((UIButton)original).onClick.Copy();
+        Clicked = ((UIButton)original).Clicked.Copy();
         IsHovered = IsPressed = false;
     }
 
-    protected internal override void OnComponentDeactivated() { IsHovered = IsPressed = false; }
+    protected internal override void OnAttachmentDeactivated() { IsHovered = IsPressed = false; }
 }

@@ -7,76 +7,76 @@ public enum UILook { Normal, Hover, Pressed, Disabled }
 /// frame, the alpha of its canvas groups and the look of the button it belongs to.</summary>
 public readonly struct UIDrawState
 {
-    public readonly Affine2 map;
-    public readonly Rect local;
-    public readonly float alpha;
-    public readonly UILook look;
+    public readonly Affine2 Map;
+    public readonly Rect Local;
+    public readonly float Alpha;
+    public readonly UILook Look;
     /// <summary>Screen pixels per canvas unit.</summary>
-    public readonly float canvasScale;
+    public readonly float CanvasScale;
 
     public UIDrawState(Affine2 map, Rect local, float alpha, UILook look, float canvasScale)
     {
-        this.map = map; this.local = local; this.alpha = alpha; this.look = look; this.canvasScale = canvasScale;
+        this.Map = map; this.Local = local; this.Alpha = alpha; this.Look = look; this.CanvasScale = canvasScale;
     }
 
     /// <summary>A colour as it shows in this state: group alpha and button look applied.</summary>
     public Color Shade(Color c)
     {
-        switch (look)
+        switch (Look)
         {
             case UILook.Hover:
-                c = new Color(c.r + (1f - c.r) * 0.14f, c.g + (1f - c.g) * 0.14f, c.b + (1f - c.b) * 0.14f, c.a);
+                c = new Color(c.R + (1f - c.R) * 0.14f, c.G + (1f - c.G) * 0.14f, c.B + (1f - c.B) * 0.14f, c.A);
                 break;
             case UILook.Pressed:
-                c = new Color(c.r * 0.8f, c.g * 0.8f, c.b * 0.8f, c.a);
+                c = new Color(c.R * 0.8f, c.G * 0.8f, c.B * 0.8f, c.A);
                 break;
             case UILook.Disabled:
-                var l = 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
-                c = new Color((c.r + (l - c.r) * 0.9f) * 0.85f, (c.g + (l - c.g) * 0.9f) * 0.85f, (c.b + (l - c.b) * 0.9f) * 0.85f, c.a * 0.85f);
+                var l = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+                c = new Color((c.R + (l - c.R) * 0.9f) * 0.85f, (c.G + (l - c.G) * 0.9f) * 0.85f, (c.B + (l - c.B) * 0.9f) * 0.85f, c.A * 0.85f);
                 break;
         }
-        c.a *= alpha;
+        c.A *= Alpha;
         return c;
     }
 
     /// <summary>Emits a part of the element (a local rectangle) with a part of a texture.</summary>
-    public void Image(DrawList2D list, Texture2D? tex, Rect part, Rect uv, Color color)
+    public void Image(DrawList2D list, Picture? tex, Rect part, Rect uv, Color color)
     {
-        if (part.width <= 0 || part.height <= 0 || color.a <= 0f) return;
+        if (part.Width <= 0 || part.Height <= 0 || color.A <= 0f) return;
         // A tint cannot take the colour out of a coloured picture: disabled looks draw a grey copy.
-        if (look == UILook.Disabled && tex != null) tex = GreyPictures.Of(tex);
-        if (map.IsAxisAligned)
+        if (Look == UILook.Disabled && tex != null) tex = GreyPictures.Of(tex);
+        if (Map.IsAxisAligned)
         {
-            var r = map.Bounds(part);
+            var r = Map.Bounds(part);
             // A negative scale mirrors the picture.
-            if (map.a < 0) uv = new Rect(uv.x + uv.width, uv.y, -uv.width, uv.height);
-            if (map.d < 0) uv = new Rect(uv.x, uv.y + uv.height, uv.width, -uv.height);
+            if (Map.A < 0) uv = new Rect(uv.X + uv.Width, uv.Y, -uv.Width, uv.Height);
+            if (Map.D < 0) uv = new Rect(uv.X, uv.Y + uv.Height, uv.Width, -uv.Height);
             list.Image(tex, r, color, 0f, uv);
         }
         else
         {
-            var c = map.Apply(part.center);
-            var w = part.width * map.ScaleX; var h = part.height * map.ScaleY;
-            list.Image(tex, new Rect(c.X - w / 2f, c.Y - h / 2f, w, h), color, map.Rotation, uv);
+            var c = Map.Apply(part.Center);
+            var w = part.Width * Map.ScaleX; var h = part.Height * Map.ScaleY;
+            list.Image(tex, new Rect(c.X - w / 2f, c.Y - h / 2f, w, h), color, Map.Rotation, uv);
         }
     }
 }
 
 /// <summary>Something a canvas draws: a picture or a text.</summary>
-public abstract class UIGraphic : Component
+public abstract class UIGraphic : Attachment
 {
-    public bool enabled = true;
+    public bool Enabled = true;
     /// <summary>Tint (pictures) or text colour.</summary>
-    public Color color = Color.white;
+    public Color Color = Color.White;
     /// <summary>Whether the pointer can hit it (and so the button it belongs to).</summary>
-    public bool raycastTarget = true;
+    public bool TakesPointer = true;
 
-    public bool IsShown => enabled && !IsDestroyed && gameObject.activeInHierarchy;
+    public bool IsShown => Enabled && !IsRemoved && Entity.IsLive;
 
-    public RectTransform? rectTransform => GetComponent<RectTransform>();
+    public UiRect? Layout => Get<UiRect>();
 
     /// <summary>Screen pixels of this graphic's rectangle (bounds after scale and rotation).</summary>
-    public Rect GetScreenRect() { RectTransform.Resolve(this, out var m, out var r); return m.Bounds(r); }
+    public Rect GetScreenRect() { UiRect.Resolve(this, out var m, out var r); return m.Bounds(r); }
 
     protected internal abstract void Draw(in UIDrawState state, DrawList2D list);
 
@@ -87,16 +87,16 @@ public abstract class UIGraphic : Component
 /// <summary>Grey copies of pictures for disabled looks, made once per picture (and remade when it changes).</summary>
 internal static class GreyPictures
 {
-    sealed class Entry { public int version; public Texture2D? grey; }
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, Entry> Cache = new();
+    sealed class Entry { public int version; public Picture? grey; }
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Picture, Entry> Cache = new();
 
-    public static Texture2D Of(Texture2D src)
+    public static Picture Of(Picture src)
     {
         var e = Cache.GetValue(src, static _ => new Entry());
         lock (e)
         {
             if (e.grey != null && e.version == src.Version) return e.grey;
-            var g = new Texture2D(src.width, src.height) { name = src.name + " (grey)", filter = src.filter, repeat = src.repeat };
+            var g = new Picture(src.Width, src.Height) { Name = src.Name + " (grey)", Smooth = src.Smooth, Tiled = src.Tiled };
             var a = src.Pixels; var b = g.Pixels;
             for (var i = 0; i < a.Length; i += 4)
             {

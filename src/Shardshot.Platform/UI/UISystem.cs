@@ -7,11 +7,11 @@ namespace Shardshot.Platform;
 /// the target is not on a button, or the button cannot be clicked).</summary>
 public readonly struct UIHit
 {
-    public readonly Canvas? canvas;
-    public readonly UIGraphic? graphic;
-    public readonly UIButton? button;
-    public UIHit(Canvas? canvas, UIGraphic? graphic, UIButton? button) { this.canvas = canvas; this.graphic = graphic; this.button = button; }
-    public bool Any => graphic != null;
+    public readonly Canvas? Canvas;
+    public readonly UIGraphic? Graphic;
+    public readonly UIButton? Button;
+    public UIHit(Canvas? canvas, UIGraphic? graphic, UIButton? button) { this.Canvas = canvas; this.Graphic = graphic; this.Button = button; }
+    public bool Any => Graphic != null;
 }
 
 /// <summary>The UI of one host: its active canvases, drawing them, and the pointer. Pointer handling
@@ -62,8 +62,8 @@ public sealed class UISystem
     {
         _canvases.Remove(c);
         _host.Overlays.Remove(c);
-        foreach (var b in _lastHovered) if (b.IsDestroyed || b.transform.IsChildOf(c.transform)) b.IsHovered = false;
-        foreach (var b in _lastPressed) if (b.IsDestroyed || b.transform.IsChildOf(c.transform)) b.IsPressed = false;
+        foreach (var b in _lastHovered) if (b.IsRemoved || b.Transform.IsWithin(c.Transform)) b.IsHovered = false;
+        foreach (var b in _lastPressed) if (b.IsRemoved || b.Transform.IsWithin(c.Transform)) b.IsPressed = false;
     }
 
     internal void Reorder(Canvas c)
@@ -76,7 +76,7 @@ public sealed class UISystem
         o.Insert(i, c);
     }
 
-    void Sort() => _canvases.Sort(static (x, y) => x.sortOrder != y.sortOrder ? x.sortOrder.CompareTo(y.sortOrder) : x.sequence.CompareTo(y.sequence));
+    void Sort() => _canvases.Sort(static (x, y) => x.SortOrder != y.SortOrder ? x.SortOrder.CompareTo(y.SortOrder) : x.sequence.CompareTo(y.sequence));
 
     // ---------- drawing ----------
 
@@ -90,14 +90,14 @@ public sealed class UISystem
     internal void DrawCanvas(Canvas canvas, DrawList2D list)
     {
         canvas.RootFrame(out var map, out var local);
-        var k = map.a;
-        Visit(canvas.transform, true, map, local, 1f, UILook.Normal, null, true, k, list, null);
+        var k = map.A;
+        Visit(canvas.Transform, true, map, local, 1f, UILook.Normal, null, true, k, list, null);
     }
 
     // ---------- hit testing ----------
 
     /// <summary>The topmost raycast target under a screen point across the shown canvases.</summary>
-    public UIHit Raycast(Vector2 screenPoint)
+    public UIHit HitTest(Vector2 screenPoint)
     {
         for (var i = _canvases.Count - 1; i >= 0; i--)
         {
@@ -106,7 +106,7 @@ public sealed class UISystem
             c.RootFrame(out var map, out var local);
             var probe = _probe;
             probe.point = screenPoint; probe.graphic = null; probe.button = null;
-            Visit(c.transform, true, map, local, 1f, UILook.Normal, null, true, map.a, null, probe);
+            Visit(c.Transform, true, map, local, 1f, UILook.Normal, null, true, map.A, null, probe);
             var (graphic, button) = (probe.graphic, probe.button);
             probe.graphic = null; probe.button = null;
             if (graphic != null)
@@ -115,7 +115,7 @@ public sealed class UISystem
         return default;
     }
 
-    public bool IsOverUI(Vector2 screenPoint) => Raycast(screenPoint).Any;
+    public bool IsOverUI(Vector2 screenPoint) => HitTest(screenPoint).Any;
 
     readonly Probe _probe = new();
 
@@ -130,21 +130,21 @@ public sealed class UISystem
     void Visit(Transform t, bool isRoot, in Affine2 parentMap, Rect parentRect, float alpha, UILook look, UIButton? button,
                bool blocks, float k, DrawList2D? list, Probe? probe)
     {
-        var go = t.gameObject;
-        if (!go.activeSelf || go.IsDestroyed) return;
+        var go = t.Entity;
+        if (!go.Enabled || go.IsRemoved) return;
         Affine2 map; Rect local;
         if (isRoot) { map = parentMap; local = parentRect; }
-        else RectTransform.Layout(t, go.GetComponent<RectTransform>(), parentMap, parentRect, out map, out local);
+        else UiRect.Layout(t, go.Get<UiRect>(), parentMap, parentRect, out map, out local);
 
-        var comps = go.Components;
+        var comps = go.Attachments;
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is CanvasGroup g && !g.IsDestroyed)
+            if (comps[i] is UiGroup g && !g.IsRemoved)
             {
-                alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
-                blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
+                alpha = g.IgnoreOuterGroups ? g.Alpha : alpha * g.Alpha;
+                blocks = g.IgnoreOuterGroups ? g.BlocksPointer : blocks && g.BlocksPointer;
             }
-            else if (comps[i] is UIButton b && b.enabled && !b.IsDestroyed)
+            else if (comps[i] is UIButton b && b.Enabled && !b.IsRemoved)
             {
                 button = b;
                 var l = b.Look;
@@ -156,9 +156,9 @@ public sealed class UISystem
 
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not UIGraphic gr || !gr.enabled || gr.IsDestroyed) continue;
+            if (comps[i] is not UIGraphic gr || !gr.Enabled || gr.IsRemoved) continue;
             if (list != null) gr.Draw(new UIDrawState(map, local, alpha, look, k), list);
-            else if (probe != null && blocks && gr.raycastTarget && map.TryInverseApply(probe.point, out var lp) && gr.HitLocal(lp, local))
+            else if (probe != null && blocks && gr.TakesPointer && map.TryInverseApply(probe.point, out var lp) && gr.HitLocal(lp, local))
             {
                 probe.graphic = gr;
                 probe.button = button;
@@ -174,7 +174,7 @@ public sealed class UISystem
     /// <summary>Pointer handling for this frame; the host runs it once per frame.</summary>
     internal void Process()
     {
-        var frame = _host.Time.frameCount;
+        var frame = _host.GameTime.FrameNumber;
         if (frame == _frame) return;
         _frame = frame;
         _clicks.Clear();
@@ -191,42 +191,42 @@ public sealed class UISystem
         }
         else
         {
-            var over = Raycast(input.mousePosition);
+            var over = HitTest(input.PointerPosition);
             IsPointerOverUI = over.Any;
-            if (over.button != null && input.mousePresent) _hovered.Add(over.button);
-            var touches = input.touches;
+            if (over.Button != null && input.HasPointer) _hovered.Add(over.Button);
+            var touches = input.Fingers;
             for (var i = 0; i < touches.Count; i++)
             {
                 var touch = touches[i];
-                switch (touch.phase)
+                switch (touch.Phase)
                 {
-                    case TouchPhase.Began:
+                    case FingerPhase.Began:
                     {
-                        var hit = Raycast(touch.position);
+                        var hit = HitTest(touch.Position);
                         if (hit.Any)
                         {
-                            _fingersOnUI.Add(touch.fingerId);
-                            if (touch.fingerId == Input.MouseFinger) PressBeganOnUI = true;
+                            _fingersOnUI.Add(touch.Id);
+                            if (touch.Id == Input.PointerFinger) PressBeganOnUI = true;
                         }
-                        else _fingersOnUI.Remove(touch.fingerId);
-                        _presses[touch.fingerId] = hit.button;
-                        if (hit.button != null) { _pressed.Add(hit.button); _hovered.Add(hit.button); }
+                        else _fingersOnUI.Remove(touch.Id);
+                        _presses[touch.Id] = hit.Button;
+                        if (hit.Button != null) { _pressed.Add(hit.Button); _hovered.Add(hit.Button); }
                         break;
                     }
-                    case TouchPhase.Moved:
-                    case TouchPhase.Stationary:
+                    case FingerPhase.Moved:
+                    case FingerPhase.Stationary:
                     {
-                        if (!_presses.TryGetValue(touch.fingerId, out var b) || b == null) break;
-                        if (!b.IsInteractable()) { _presses[touch.fingerId] = null; break; }
+                        if (!_presses.TryGetValue(touch.Id, out var b) || b == null) break;
+                        if (!b.IsInteractable()) { _presses[touch.Id] = null; break; }
                         _pressed.Add(b);
-                        if (Raycast(touch.position).button == b) _hovered.Add(b);
+                        if (HitTest(touch.Position).Button == b) _hovered.Add(b);
                         break;
                     }
                     default:
                     {
-                        _fingersOnUI.Remove(touch.fingerId);
-                        if (!_presses.Remove(touch.fingerId, out var b) || b == null) break;
-                        if (touch.phase == TouchPhase.Ended && b.IsInteractable() && Raycast(touch.position).button == b) _clicks.Add(b);
+                        _fingersOnUI.Remove(touch.Id);
+                        if (!_presses.Remove(touch.Id, out var b) || b == null) break;
+                        if (touch.Phase == FingerPhase.Ended && b.IsInteractable() && HitTest(touch.Position).Button == b) _clicks.Add(b);
                         break;
                     }
                 }
@@ -243,7 +243,7 @@ public sealed class UISystem
         for (var i = 0; i < _clicks.Count; i++)
         {
             var b = _clicks[i];
-            if (b.IsInteractable()) b.onClick.Invoke(_host);
+            if (b.IsInteractable()) b.Clicked.Raise(_host);
         }
     }
 }

@@ -4,23 +4,23 @@ namespace Shardshot.Platform;
 /// rectangle's width (measured with <see cref="TextMetrics.Measure"/>), optionally shrunk to fit.</summary>
 public sealed class UIText : UIGraphic
 {
-    public string text = "";
+    public string Text = "";
     /// <summary>Size in canvas units (reference pixels).</summary>
-    public int fontSize = 28;
-    public TextAnchor alignment = TextAnchor.MiddleCenter;
+    public int FontSize = 28;
+    public BoxAnchor Alignment = BoxAnchor.Center;
     /// <summary>Wrap long lines at the rectangle's width; off, lines run past it.</summary>
-    public bool wrap = true;
-    /// <summary>Shrink from <see cref="fontSize"/> toward <see cref="minFontSize"/> until the text fits.</summary>
-    public bool bestFit;
-    public int minFontSize = 10;
-    public float lineSpacing = 1f;
-    public bool bold = true;
+    public bool Wrap = true;
+    /// <summary>Shrink from <see cref="FontSize"/> toward <see cref="MinFontSize"/> until the text fits.</summary>
+    public bool ShrinkToFit;
+    public int MinFontSize = 10;
+    public float LineSpacing = 1f;
+    public bool Bold = true;
     /// <summary>A soft dark shadow 2 px under the text.</summary>
-    public bool shadow = true;
+    public bool Shadow = true;
     /// <summary>Outline colour (alpha 0: none).</summary>
-    public Color outline = Color.clear;
+    public Color Outline = Color.Transparent;
 
-    public UIText() { raycastTarget = false; }
+    public UIText() { TakesPointer = false; }
 
     /// <summary>Line height as a multiple of the font size.</summary>
     public const float LineHeight = 1.2f;
@@ -41,18 +41,18 @@ public sealed class UIText : UIGraphic
     /// <summary>Lays the text out for a box in screen pixels at a scale (pixels per canvas unit).</summary>
     public IReadOnlyList<string> LayoutFor(float widthPx, float heightPx, float scale)
     {
-        if (_cacheText == text && _cacheSize == fontSize && _cacheW == widthPx && _cacheH == heightPx && _cacheWrap == wrap
-            && _cacheFit == bestFit && _cacheScale == scale && _cachePx == minFontSize) return _lines;
-        _cacheText = text; _cacheSize = fontSize; _cacheW = widthPx; _cacheH = heightPx; _cacheWrap = wrap; _cacheFit = bestFit; _cacheScale = scale; _cachePx = minFontSize;
-        var size = Math.Max(1, fontSize);
+        if (_cacheText == Text && _cacheSize == FontSize && _cacheW == widthPx && _cacheH == heightPx && _cacheWrap == Wrap
+            && _cacheFit == ShrinkToFit && _cacheScale == scale && _cachePx == MinFontSize) return _lines;
+        _cacheText = Text; _cacheSize = FontSize; _cacheW = widthPx; _cacheH = heightPx; _cacheWrap = Wrap; _cacheFit = ShrinkToFit; _cacheScale = scale; _cachePx = MinFontSize;
+        var size = Math.Max(1, FontSize);
         var lines = new List<string>();
         while (true)
         {
             var px = Math.Max(1, (int)MathF.Round(size * scale));
             lines.Clear();
-            var fitsWidth = Wrap(text ?? "", px, wrap ? widthPx : float.PositiveInfinity, lines);
-            if (!bestFit || size <= minFontSize) { _layoutPx = px; break; }
-            var blockH = lines.Count * px * LineHeight * lineSpacing;
+            var fitsWidth = WrapLines(Text ?? "", px, Wrap ? widthPx : float.PositiveInfinity, lines);
+            if (!ShrinkToFit || size <= MinFontSize) { _layoutPx = px; break; }
+            var blockH = lines.Count * px * LineHeight * LineSpacing;
             var widest = 0f;
             foreach (var l in lines) widest = MathF.Max(widest, TextMetrics.Measure(l, px));
             if (fitsWidth && blockH <= heightPx + 0.5f && widest <= widthPx + 0.5f) { _layoutPx = px; break; }
@@ -63,7 +63,7 @@ public sealed class UIText : UIGraphic
     }
 
     /// <summary>Greedy word wrap; returns false when a single word had to be broken.</summary>
-    internal static bool Wrap(string text, int px, float width, List<string> lines)
+    internal static bool WrapLines(string text, int px, float width, List<string> lines)
     {
         var whole = true;
         foreach (var para in text.Replace("\r\n", "\n").Split('\n'))
@@ -93,26 +93,26 @@ public sealed class UIText : UIGraphic
 
     protected internal override void Draw(in UIDrawState state, DrawList2D list)
     {
-        if (string.IsNullOrEmpty(text)) return;
-        var col = state.Shade(color);
-        if (col.a <= 0f) return;
-        var box = state.map.Bounds(state.local);
-        var scale = state.map.ScaleY;
-        var lines = LayoutFor(box.width, box.height, scale);
+        if (string.IsNullOrEmpty(Text)) return;
+        var col = state.Shade(Color);
+        if (col.A <= 0f) return;
+        var box = state.Map.Bounds(state.Local);
+        var scale = state.Map.ScaleY;
+        var lines = LayoutFor(box.Width, box.Height, scale);
         var px = _layoutPx;
-        var lh = px * LineHeight * lineSpacing;
+        var lh = px * LineHeight * LineSpacing;
         var blockH = lines.Count * lh;
-        var row = (int)alignment / 3; // 0 upper, 1 middle, 2 lower
-        var top = row switch { 0 => box.yMax, 1 => box.y + (box.height + blockH) / 2f, _ => box.y + blockH };
-        var h = ((int)alignment % 3) switch { 0 => TextAlignment.Left, 1 => TextAlignment.Center, _ => TextAlignment.Right };
-        var oc = outline.a > 0 ? state.Shade(outline) : default;
+        var row = (int)Alignment / 3; // 0 upper, 1 middle, 2 lower
+        var top = row switch { 0 => box.Top, 1 => box.Y + (box.Height + blockH) / 2f, _ => box.Y + blockH };
+        var h = ((int)Alignment % 3) switch { 0 => TextAlignment.Left, 1 => TextAlignment.Center, _ => TextAlignment.Right };
+        var oc = Outline.A > 0 ? state.Shade(Outline) : default;
         for (var i = 0; i < lines.Count; i++)
         {
             if (lines[i].Length == 0) continue;
             var y = top - (i + 1) * lh;
-            list.Text(lines[i], new Rect(box.x, y, box.width, lh), px, col, h, bold, shadow, oc);
+            list.Text(lines[i], new Rect(box.X, y, box.Width, lh), px, col, h, Bold, Shadow, oc);
         }
     }
 
-    protected internal override void OnCloned(Component original) { _lines = new List<string>(); _cacheText = null; }
+    protected internal override void OnCloned(Attachment original) { _lines = new List<string>(); _cacheText = null; }
 }

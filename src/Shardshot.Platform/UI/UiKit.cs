@@ -17,26 +17,26 @@ public static class UiKit
     public static Canvas Canvas(Scene scene, string name = "Canvas", int sortOrder = 0, Vector2? referenceResolution = null, Transform? parent = null)
     {
         var go = scene.Create(name, parent);
-        go.AddComponent<RectTransform>();
-        var c = go.AddComponent<Canvas>();
-        c.sortOrder = sortOrder;
-        if (referenceResolution is { } r) c.referenceResolution = r;
+        go.Add<UiRect>();
+        var c = go.Add<Canvas>();
+        c.SortOrder = sortOrder;
+        if (referenceResolution is { } r) c.ReferenceSize = r;
         return c;
     }
 
     /// <summary>An empty UI object (a group to move, fade or hide together).</summary>
-    public static RectTransform Group(Transform parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
+    public static UiRect Group(Transform parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
     {
         var go = Make(parent, name);
-        return go.AddComponent<RectTransform>().Place(anchor ?? Centre, position, size);
+        return go.Add<UiRect>().Place(anchor ?? Centre, position, size);
     }
 
     /// <summary>A rounded panel (slate unless another style is given).</summary>
     public static UIImage Panel(Transform parent, string name, Vector2 position, Vector2 size, UiStyle style = UiStyle.Panel, Vector2? anchor = null, bool shadow = true)
     {
         var go = Make(parent, name);
-        go.AddComponent<RectTransform>().Place(anchor ?? Centre, position, size);
-        var img = go.AddComponent<UIImage>();
+        go.Add<UiRect>().Place(anchor ?? Centre, position, size);
+        var img = go.Add<UIImage>();
         Skin(img, parent, size, style, shadow, round: false);
         return img;
     }
@@ -47,12 +47,12 @@ public static class UiKit
                                   Icon? icon = null, Vector2? anchor = null, Action? onClick = null, int? fontSize = null)
     {
         var go = Make(parent, name);
-        go.AddComponent<RectTransform>().Place(anchor ?? Centre, position, size);
-        var img = go.AddComponent<UIImage>();
+        go.Add<UiRect>().Place(anchor ?? Centre, position, size);
+        var img = go.Add<UIImage>();
         Skin(img, parent, size, style, true, round: false);
-        var b = go.AddComponent<UIButton>();
-        b.targetGraphic = img;
-        if (onClick != null) b.onClick.AddListener(onClick);
+        var b = go.Add<UIButton>();
+        b.Target = img;
+        if (onClick != null) b.Clicked.Add(onClick);
         var colors = UiStyleColors.Of(style);
         var k = ScaleOf(parent);
         var h = size.Y;
@@ -60,22 +60,22 @@ public static class UiKit
         if (icon is { } ic)
         {
             var s = h * 0.56f;
-            var iconGo = Make(go.transform, "Icon");
+            var iconGo = Make(go.Transform, "Icon");
             var iconAt = string.IsNullOrEmpty(label) ? new Vector2(0, 1) : new Vector2(-size.X / 2f + h * 0.3f + s / 2f, 1);
-            iconGo.AddComponent<RectTransform>().Place(Centre, iconAt, new Vector2(s, s));
-            var ii = iconGo.AddComponent<UIImage>();
-            ii.sprite = Icons.Flat(ic, Px(s, k), colors.Text);
-            ii.raycastTarget = false;
+            iconGo.Add<UiRect>().Place(Centre, iconAt, new Vector2(s, s));
+            var ii = iconGo.Add<UIImage>();
+            ii.Picture = Icons.Flat(ic, Px(s, k), colors.Text);
+            ii.TakesPointer = false;
             textLeft = h * 0.3f + s + h * 0.12f;
         }
         if (!string.IsNullOrEmpty(label))
         {
-            var t = Label(go.transform, "Label", label, fontSize ?? (int)MathF.Round(h * 0.42f), Vector2.Zero, Vector2.Zero, colors.Text);
-            t.rectTransform!.Stretch(icon == null ? h * 0.25f : textLeft, h * 0.08f, h * 0.25f, h * 0.04f);
-            t.shadow = colors.TextShadow;
-            t.bestFit = true;
-            t.minFontSize = Math.Max(10, (int)(h * 0.25f));
-            t.wrap = false;
+            var t = Label(go.Transform, "Label", label, fontSize ?? (int)MathF.Round(h * 0.42f), Vector2.Zero, Vector2.Zero, colors.Text);
+            t.Layout!.Stretch(icon == null ? h * 0.25f : textLeft, h * 0.08f, h * 0.25f, h * 0.04f);
+            t.Shadow = colors.TextShadow;
+            t.ShrinkToFit = true;
+            t.MinFontSize = Math.Max(10, (int)(h * 0.25f));
+            t.Wrap = false;
         }
         return b;
     }
@@ -86,30 +86,30 @@ public static class UiKit
     {
         var go = Make(parent, name);
         var size = new Vector2(diameter, diameter);
-        go.AddComponent<RectTransform>().Place(anchor ?? Centre, position, size);
-        var img = go.AddComponent<UIImage>();
+        go.Add<UiRect>().Place(anchor ?? Centre, position, size);
+        var img = go.Add<UIImage>();
         Skin(img, parent, size, style, true, round: true);
-        var b = go.AddComponent<UIButton>();
-        b.targetGraphic = img;
-        if (onClick != null) b.onClick.AddListener(onClick);
+        var b = go.Add<UIButton>();
+        b.Target = img;
+        if (onClick != null) b.Clicked.Add(onClick);
         var s = diameter * 0.52f;
-        var iconGo = Make(go.transform, "Icon");
-        iconGo.AddComponent<RectTransform>().Place(Centre, new Vector2(0, 1), new Vector2(s, s));
-        var ii = iconGo.AddComponent<UIImage>();
+        var iconGo = Make(go.Transform, "Icon");
+        iconGo.Add<UiRect>().Place(Centre, new Vector2(0, 1), new Vector2(s, s));
+        var ii = iconGo.Add<UIImage>();
         var px = Px(s, ScaleOf(parent));
-        ii.sprite = naturalIcon ? Icons.Get(icon, px) : Icons.Flat(icon, px, UiStyleColors.Of(style).Text);
-        ii.raycastTarget = false;
+        ii.Picture = naturalIcon ? Icons.Get(icon, px) : Icons.Flat(icon, px, UiStyleColors.Of(style).Text);
+        ii.TakesPointer = false;
         return b;
     }
 
     /// <summary>A text label (white with a soft shadow unless a colour is given).</summary>
     public static UIText Label(Transform parent, string name, string text, int fontSize, Vector2 position, Vector2 size,
-                               Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter, Vector2? anchor = null)
+                               Color? color = null, BoxAnchor alignment = BoxAnchor.Center, Vector2? anchor = null)
     {
         var go = Make(parent, name);
-        go.AddComponent<RectTransform>().Place(anchor ?? Centre, position, size);
-        var t = go.AddComponent<UIText>();
-        t.text = text; t.fontSize = fontSize; t.color = color ?? UiPalette.Text; t.alignment = alignment;
+        go.Add<UiRect>().Place(anchor ?? Centre, position, size);
+        var t = go.Add<UIText>();
+        t.Text = text; t.FontSize = fontSize; t.Color = color ?? UiPalette.Text; t.Alignment = alignment;
         return t;
     }
 
@@ -117,11 +117,11 @@ public static class UiKit
     public static UIImage IconImage(Transform parent, string name, Icon icon, Vector2 position, float size, Vector2? anchor = null, Color? flat = null)
     {
         var go = Make(parent, name);
-        go.AddComponent<RectTransform>().Place(anchor ?? Centre, position, new Vector2(size, size));
-        var img = go.AddComponent<UIImage>();
+        go.Add<UiRect>().Place(anchor ?? Centre, position, new Vector2(size, size));
+        var img = go.Add<UIImage>();
         var px = Px(size, ScaleOf(parent));
-        img.sprite = flat is { } f ? Icons.Flat(icon, px, f) : Icons.Get(icon, px);
-        img.raycastTarget = false;
+        img.Picture = flat is { } f ? Icons.Flat(icon, px, f) : Icons.Get(icon, px);
+        img.TakesPointer = false;
         return img;
     }
 
@@ -129,17 +129,17 @@ public static class UiKit
     public static UIImage ProgressBar(Transform parent, string name, Vector2 position, Vector2 size, float fill = 0f, Color? top = null, Color? bottom = null, Vector2? anchor = null)
     {
         var track = Panel(parent, name, position, size, UiStyle.Track, anchor, shadow: false);
-        track.raycastTarget = false;
+        track.TakesPointer = false;
         var k = ScaleOf(parent);
         var inset = MathF.Max(3f, size.Y * 0.16f);
-        var go = Make(track.transform, "Fill");
-        go.AddComponent<RectTransform>().Stretch(inset, inset, inset, inset);
-        var img = go.AddComponent<UIImage>();
-        img.sprite = UiPainter.BarFill(Px(size.X - 2 * inset, k), Px(size.Y - 2 * inset, k), top ?? Color.FromHex("#7BE495"), bottom ?? UiPalette.Success);
-        img.type = UIImageType.Filled;
-        img.fillMethod = UIFillMethod.Horizontal;
-        img.fillAmount = fill;
-        img.raycastTarget = false;
+        var go = Make(track.Transform, "Fill");
+        go.Add<UiRect>().Stretch(inset, inset, inset, inset);
+        var img = go.Add<UIImage>();
+        img.Picture = UiPainter.BarFill(Px(size.X - 2 * inset, k), Px(size.Y - 2 * inset, k), top ?? Color.FromHex("#7BE495"), bottom ?? UiPalette.Success);
+        img.Kind = UIImageKind.Filled;
+        img.FillStyle = UIFillStyle.Horizontal;
+        img.Fill = fill;
+        img.TakesPointer = false;
         return img;
     }
 
@@ -147,21 +147,21 @@ public static class UiKit
     public static UIImage Backdrop(Transform parent, string name = "Backdrop", Color? color = null)
     {
         var go = Make(parent, name);
-        go.AddComponent<RectTransform>().Stretch();
-        var img = go.AddComponent<UIImage>();
-        img.color = color ?? new Color(0.04f, 0.06f, 0.1f, 0.6f);
+        go.Add<UiRect>().Stretch();
+        var img = go.Add<UIImage>();
+        img.Color = color ?? new Color(0.04f, 0.06f, 0.1f, 0.6f);
         return img;
     }
 
     /// <summary>A picture that fills its parent (backgrounds).</summary>
-    public static UIImage Picture(Transform parent, string name, Texture2D? texture, Color? color = null)
+    public static UIImage Picture(Transform parent, string name, Picture? texture, Color? color = null)
     {
         var go = Make(parent, name);
-        go.AddComponent<RectTransform>().Stretch();
-        var img = go.AddComponent<UIImage>();
-        img.sprite = texture;
-        img.color = color ?? Color.white;
-        img.raycastTarget = false;
+        go.Add<UiRect>().Stretch();
+        var img = go.Add<UIImage>();
+        img.Picture = texture;
+        img.Color = color ?? Color.White;
+        img.TakesPointer = false;
         return img;
     }
 
@@ -169,28 +169,28 @@ public static class UiKit
     public static void Skin(UIImage img, Transform parent, Vector2 size, UiStyle style, bool shadow = true, bool round = false)
     {
         var k = ScaleOf(parent);
-        img.sprite = round ? UiPainter.Circle(Px(size.X, k), style, k, shadow) : UiPainter.Box(Px(size.X, k), Px(size.Y, k), style, k, shadow);
+        img.Picture = round ? UiPainter.Circle(Px(size.X, k), style, k, shadow) : UiPainter.Box(Px(size.X, k), Px(size.Y, k), style, k, shadow);
         var pad = shadow ? UiPainter.ShadowPad(k) / k : 0f;
-        img.outset = new Vector4(pad);
+        img.Outset = new Vector4(pad);
     }
 
     /// <summary>Screen pixels per canvas unit where an object is being built.</summary>
     public static float ScaleOf(Transform t)
     {
-        for (var p = t; p != null; p = p.parent)
+        for (var p = t; p != null; p = p.Parent)
         {
-            var c = p.gameObject.GetComponent<Canvas>();
-            if (c != null) { var s = t.Host.Screen; return c.ScaleFactorFor(s.width, s.height); }
+            var c = p.Entity.Get<Canvas>();
+            if (c != null) { var s = t.Host.Screen; return c.ScaleFactorFor(s.Width, s.Height); }
         }
         return 1f;
     }
 
     static int Px(float units, float k) => Math.Max(4, (int)MathF.Round(units * k));
 
-    static GameObject Make(Transform parent, string name)
+    static Entity Make(Transform parent, string name)
     {
-        var scene = parent.gameObject.Scene ?? parent.Host.Scenes.ActiveScene;
-        var go = scene != null ? scene.Create(name, parent) : GameObject.Create(name, parent);
+        var scene = parent.Entity.Scene ?? parent.Host.Scenes.Current;
+        var go = scene != null ? scene.Create(name, parent) : Entity.Create(name, parent);
         return go;
     }
 
@@ -202,7 +202,7 @@ public static class UiKit
     {
         var go = ScreenObject(scene, parent, name, anchor, depth);
         var tex = UiPainter.Box(Math.Max(4, (int)sizePx.X), Math.Max(4, (int)sizePx.Y), style, PixelScale(scene));
-        return go.Add<ScreenImage>(i => { i.texture = tex; i.pixelInset = Centred(tex.width, tex.height); });
+        return go.Add<ScreenImage>(i => { i.Picture = tex; i.PixelRect = Centred(tex.Width, tex.Height); });
     }
 
     /// <summary>A button as a screen image with a label (a screen text child) and an optional icon
@@ -214,16 +214,16 @@ public static class UiKit
         var k = PixelScale(scene);
         var w = Math.Max(4, (int)sizePx.X); var h = Math.Max(4, (int)sizePx.Y);
         var tex = round ? UiPainter.Circle(w, style, k) : UiPainter.Box(w, h, style, k);
-        var img = go.Add<ScreenImage>(i => { i.texture = tex; i.pixelInset = Centred(tex.width, tex.height); });
+        var img = go.Add<ScreenImage>(i => { i.Picture = tex; i.PixelRect = Centred(tex.Width, tex.Height); });
         var colors = UiStyleColors.Of(style);
         var textX = 0f;
         if (icon is { } ic)
         {
             var s = (int)(h * 0.56f);
             var ix = string.IsNullOrEmpty(label) ? 0f : -w / 2f + h * 0.3f + s / 2f;
-            var iconGo = ScreenObject(scene, go.transform, "Icon", anchor, depth);
+            var iconGo = ScreenObject(scene, go.Transform, "Icon", anchor, depth);
             var itex = Icons.Flat(ic, s, colors.Text);
-            iconGo.Add<ScreenImage>(i => { i.texture = itex; i.pixelInset = new Rect(ix - s / 2f, -s / 2f + 1, s, s); });
+            iconGo.Add<ScreenImage>(i => { i.Picture = itex; i.PixelRect = new Rect(ix - s / 2f, -s / 2f + 1, s, s); });
             textX = (h * 0.3f + s + h * 0.12f) / 2f;
         }
         if (!string.IsNullOrEmpty(label))
@@ -232,11 +232,11 @@ public static class UiKit
             var room = w - h * 0.5f - (textX * 2f);
             // Shrink a long label to fit the button.
             while (size > 10 && TextMetrics.Measure(label, size) > room) size--;
-            var lgo = ScreenObject(scene, go.transform, "Label", anchor, depth);
+            var lgo = ScreenObject(scene, go.Transform, "Label", anchor, depth);
             lgo.Add<ScreenText>(t =>
             {
-                t.text = label; t.fontSize = size; t.color = colors.Text; t.shadow = colors.TextShadow;
-                t.pixelOffset = new Vector2(textX, 0); t.anchor = TextAnchor.MiddleCenter;
+                t.Text = label; t.FontSize = size; t.Color = colors.Text; t.Shadow = colors.TextShadow;
+                t.PixelOffset = new Vector2(textX, 0); t.Anchor = BoxAnchor.Center;
             });
         }
         return img;
@@ -244,13 +244,13 @@ public static class UiKit
 
     /// <summary>A text label at a viewport anchor.</summary>
     public static ScreenText ScreenLabel(Scene scene, Transform? parent, string name, string text, Vector2 anchor, int fontSize,
-                                         Color? color = null, TextAnchor align = TextAnchor.MiddleCenter, Vector2 offset = default, float depth = 2f)
+                                         Color? color = null, BoxAnchor align = BoxAnchor.Center, Vector2 offset = default, float depth = 2f)
     {
         var go = ScreenObject(scene, parent, name, anchor, depth);
         return go.Add<ScreenText>(t =>
         {
-            t.text = text; t.fontSize = fontSize; t.color = color ?? UiPalette.Text; t.anchor = align; t.pixelOffset = offset;
-            t.alignment = (int)align % 3 == 0 ? TextAlignment.Left : (int)align % 3 == 1 ? TextAlignment.Center : TextAlignment.Right;
+            t.Text = text; t.FontSize = fontSize; t.Color = color ?? UiPalette.Text; t.Anchor = align; t.PixelOffset = offset;
+            t.Alignment = (int)align % 3 == 0 ? TextAlignment.Left : (int)align % 3 == 1 ? TextAlignment.Center : TextAlignment.Right;
         });
     }
 
@@ -260,24 +260,24 @@ public static class UiKit
     {
         var go = ScreenObject(scene, parent, name, anchor, depth);
         var tex = flat is { } f ? Icons.Flat(icon, sizePx, f) : Icons.Get(icon, sizePx);
-        return go.Add<ScreenImage>(i => { i.texture = tex; i.pixelInset = new Rect(offset.X - sizePx / 2f, offset.Y - sizePx / 2f, sizePx, sizePx); });
+        return go.Add<ScreenImage>(i => { i.Picture = tex; i.PixelRect = new Rect(offset.X - sizePx / 2f, offset.Y - sizePx / 2f, sizePx, sizePx); });
     }
 
     /// <summary>Pixels per reference pixel for screen images: the screen against 1280 × 800.</summary>
     public static float PixelScale(Scene scene)
     {
         var s = scene.Host.Screen;
-        return MathF.Sqrt(s.width / 1280f * (s.height / 800f));
+        return MathF.Sqrt(s.Width / 1280f * (s.Height / 800f));
     }
 
     static Rect Centred(float w, float h) => new(-w / 2f, -h / 2f, w, h);
 
     /// <summary>Screen images sit at an anchor and start at scale 0 (their scale adds screen size).</summary>
-    static GameObject ScreenObject(Scene scene, Transform? parent, string name, Vector2 anchor, float depth)
+    static Entity ScreenObject(Scene scene, Transform? parent, string name, Vector2 anchor, float depth)
     {
         var go = scene.Create(name, parent);
-        go.transform.position = new Vector3(anchor.X, anchor.Y, depth);
-        go.transform.localScale = Vector3.Zero;
+        go.Transform.Position = new Vector3(anchor.X, anchor.Y, depth);
+        go.Transform.LocalScale = Vector3.Zero;
         return go;
     }
 }

@@ -10,10 +10,10 @@ namespace Shardshot.Platform;
 /// do not change their pixels.</summary>
 public static class UiPainter
 {
-    static readonly ConcurrentDictionary<object, Texture2D> Cache = new();
+    static readonly ConcurrentDictionary<object, Picture> Cache = new();
     const int CacheCap = 600;
 
-    internal static Texture2D Cached(object key, Func<Texture2D> make)
+    internal static Picture Cached(object key, Func<Picture> make)
     {
         if (Cache.TryGetValue(key, out var t)) return t;
         if (Cache.Count >= CacheCap) Cache.Clear();
@@ -28,7 +28,7 @@ public static class UiPainter
 
     /// <summary>A rounded box of <paramref name="w"/> × <paramref name="h"/> pixels; with a shadow the
     /// picture is <see cref="ShadowPad"/> larger on every side.</summary>
-    public static Texture2D Box(int w, int h, UiStyle style, float scale = 1f, bool shadow = true, float? radius = null)
+    public static Picture Box(int w, int h, UiStyle style, float scale = 1f, bool shadow = true, float? radius = null)
     {
         w = Math.Max(4, w); h = Math.Max(4, h);
         var r = radius ?? CornerRadius(h, scale);
@@ -43,7 +43,7 @@ public static class UiPainter
     }
 
     /// <summary>A round button or badge of diameter <paramref name="d"/> pixels.</summary>
-    public static Texture2D Circle(int d, UiStyle style, float scale = 1f, bool shadow = true)
+    public static Picture Circle(int d, UiStyle style, float scale = 1f, bool shadow = true)
     {
         d = Math.Max(4, d);
         return Cached(("circle", d, style, MathF.Round(scale, 2), shadow), () =>
@@ -76,7 +76,7 @@ public static class UiPainter
     }
 
     /// <summary>A plain vertical gradient (backgrounds, bars).</summary>
-    public static Texture2D Gradient(int w, int h, Color top, Color bottom) =>
+    public static Picture Gradient(int w, int h, Color top, Color bottom) =>
         Cached(("grad", w, h, top, bottom), () =>
         {
             var c = new PixelCanvas(w, h);
@@ -85,7 +85,7 @@ public static class UiPainter
         });
 
     /// <summary>A background of soft rays from a point (menus, rewards), over a vertical gradient.</summary>
-    public static Texture2D Sunburst(int w, int h, Color top, Color bottom, Color rays, int count = 16, float cx = 0.5f, float cy = 0.42f) =>
+    public static Picture Sunburst(int w, int h, Color top, Color bottom, Color rays, int count = 16, float cx = 0.5f, float cy = 0.42f) =>
         Cached(("burst", w, h, top, bottom, rays, count, cx, cy), () =>
         {
             var c = new PixelCanvas(w, h);
@@ -99,7 +99,7 @@ public static class UiPainter
         });
 
     /// <summary>A soft round glow (behind prizes and stars).</summary>
-    public static Texture2D Glow(int d, Color color) =>
+    public static Picture Glow(int d, Color color) =>
         Cached(("glow", d, color), () =>
         {
             var c = new PixelCanvas(d, d);
@@ -108,16 +108,16 @@ public static class UiPainter
         });
 
     /// <summary>White rounded rectangle without border or shadow (fills of bars, masks; tint with the image colour).</summary>
-    public static Texture2D Plain(int w, int h, float radius) =>
+    public static Picture Plain(int w, int h, float radius) =>
         Cached(("plain", w, h, MathF.Round(radius, 1)), () =>
         {
             var c = new PixelCanvas(w, h);
-            c.Fill(Shapes.BoxLTRB(0, 0, w, h, MathF.Min(radius, MathF.Min(w, h) / 2f)), Color.white);
+            c.Fill(Shapes.BoxLTRB(0, 0, w, h, MathF.Min(radius, MathF.Min(w, h) / 2f)), Color.White);
             return c.ToTexture("ui plain");
         });
 
     /// <summary>A progress bar's fill: a rounded bar with a gradient and a top shine.</summary>
-    public static Texture2D BarFill(int w, int h, Color top, Color bottom) =>
+    public static Picture BarFill(int w, int h, Color top, Color bottom) =>
         Cached(("bar", w, h, top, bottom), () =>
         {
             var c = new PixelCanvas(w, h);

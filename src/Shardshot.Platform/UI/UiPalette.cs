@@ -11,12 +11,12 @@ public static class UiPalette
     public static readonly Color PrimaryText = Color.FromHex("#2B1A00");
     public static readonly Color SecondaryTop = Color.FromHex("#3FA7F5");
     public static readonly Color SecondaryBottom = Color.FromHex("#1F7FD0");
-    public static readonly Color SecondaryText = Color.white;
+    public static readonly Color SecondaryText = Color.White;
     public static readonly Color Danger = Color.FromHex("#E5484D");
     public static readonly Color Success = Color.FromHex("#46C46A");
     public static readonly Color Coin = Color.FromHex("#FFD23F");
     public static readonly Color CoinOutline = Color.FromHex("#B8860B");
-    public static readonly Color Text = Color.white;
+    public static readonly Color Text = Color.White;
     public static readonly Color TextShadow = Color.FromHex("#00000080");
     /// <summary>Muted text on panels (captions, hints).</summary>
     public static readonly Color TextMuted = Color.FromHex("#B8C4D9");
@@ -28,8 +28,8 @@ public static class UiPalette
     public static readonly Color BottlePink = Color.FromHex("#F06EAA");
     public static readonly Color BottleGold = Color.FromHex("#FFC83D");
 
-    public static Color Lighten(Color c, float k) => new(c.r + (1f - c.r) * k, c.g + (1f - c.g) * k, c.b + (1f - c.b) * k, c.a);
-    public static Color Darken(Color c, float k) => new(c.r * (1f - k), c.g * (1f - k), c.b * (1f - k), c.a);
+    public static Color Lighten(Color c, float k) => new(c.R + (1f - c.R) * k, c.G + (1f - c.G) * k, c.B + (1f - c.B) * k, c.A);
+    public static Color Darken(Color c, float k) => new(c.R * (1f - k), c.G * (1f - k), c.B * (1f - k), c.A);
 }
 
 /// <summary>The styles of panels and buttons.</summary>
@@ -60,8 +60,8 @@ public readonly record struct UiStyleColors(Color Top, Color Bottom, Color Borde
     {
         UiStyle.Primary => new(UiPalette.PrimaryTop, UiPalette.PrimaryBottom, Color.FromHex("#8C4300"), UiPalette.PrimaryText, 0.55f, false),
         UiStyle.Secondary => new(UiPalette.SecondaryTop, UiPalette.SecondaryBottom, Color.FromHex("#0E426F"), UiPalette.SecondaryText, 0.45f, true),
-        UiStyle.Danger => new(Color.FromHex("#F26B6F"), UiPalette.Danger, Color.FromHex("#7A1C20"), Color.white, 0.45f, true),
-        UiStyle.Success => new(Color.FromHex("#66D886"), UiPalette.Success, Color.FromHex("#1C6634"), Color.white, 0.45f, true),
+        UiStyle.Danger => new(Color.FromHex("#F26B6F"), UiPalette.Danger, Color.FromHex("#7A1C20"), Color.White, 0.45f, true),
+        UiStyle.Success => new(Color.FromHex("#66D886"), UiPalette.Success, Color.FromHex("#1C6634"), Color.White, 0.45f, true),
         UiStyle.Panel => new(UiPalette.PanelTop, UiPalette.Panel, UiPalette.PanelBorder, UiPalette.Text, 0.18f, true),
         UiStyle.Board => new(Color.FromHex("#2B3A55E0"), Color.FromHex("#1C2739E0"), Color.FromHex("#141C2BF0"), UiPalette.Text, 0.14f, true),
         UiStyle.Gold => new(Color.FromHex("#FFE27A"), UiPalette.Coin, UiPalette.CoinOutline, Color.FromHex("#4A3000"), 0.6f, false),

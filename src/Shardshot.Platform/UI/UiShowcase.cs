@@ -23,39 +23,39 @@ public static class UiShowcase
     public static void BuildScreenImages(Scene scene)
     {
         var cam = scene.Create("Main Camera");
-        cam.tag = "MainCamera";
-        var c = cam.AddComponent<Camera>();
-        c.clearFlags = CameraClear.SolidColor;
-        c.backgroundColor = Color.FromHex("#2F6FB8");
+        cam.Tag = "MainCamera";
+        var c = cam.Add<Camera>();
+        c.Clear = CameraClear.SolidColor;
+        c.BackgroundColor = Color.FromHex("#2F6FB8");
         var k = UiKit.PixelScale(scene);
         var root = scene.Create("Screen");
-        var sw = scene.Host.Screen.width; var sh = scene.Host.Screen.height;
-        var bg = scene.Create("BG", root.transform);
-        bg.transform.localScale = Vector3.Zero;
-        bg.Add<ScreenImage>(i => { i.texture = UiPainter.Sunburst(Math.Max(4, sw / 2), Math.Max(4, sh / 2), Color.FromHex("#5BB6F2"), Color.FromHex("#2363A8"), new Color(1, 1, 1, 0.07f), 18, 0.5f, 0.45f); i.pixelInset = new Rect(0, 0, sw, sh); });
-        UiKit.ScreenPanel(scene, root.transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(560 * k, 420 * k), UiStyle.Panel, 1f);
-        UiKit.ScreenLabel(scene, root.transform, "Title", "SETTINGS", new Vector2(0.5f, 0.71f), (int)(44 * k), depth: 3f);
-        UiKit.ScreenButton(scene, root.transform, "Music", "MUSIC", new Vector2(0.5f, 0.58f), new Vector2(300 * k, 76 * k), UiStyle.Secondary, Icon.Music, depth: 2f);
-        UiKit.ScreenButton(scene, root.transform, "Sound", "SOUND", new Vector2(0.5f, 0.47f), new Vector2(300 * k, 76 * k), UiStyle.Secondary, Icon.Sound, depth: 2f);
-        UiKit.ScreenButton(scene, root.transform, "Back", "BACK", new Vector2(0.5f, 0.33f), new Vector2(260 * k, 84 * k), UiStyle.Primary, Icon.ArrowLeft, depth: 2f);
-        UiKit.ScreenButton(scene, root.transform, "Close", "", new Vector2(0.5f + 250 * k / sw, 0.5f + 180 * k / sh), new Vector2(64 * k, 64 * k), UiStyle.Danger, Icon.Close, depth: 2f, round: true);
-        UiKit.ScreenIcon(scene, root.transform, "Coin", Icon.Coin, new Vector2(0.08f, 0.9f), (int)(64 * k));
-        UiKit.ScreenLabel(scene, root.transform, "Coins", "25 300", new Vector2(0.08f, 0.9f), (int)(34 * k), align: TextAnchor.MiddleLeft, offset: new Vector2(44 * k, 0));
+        var sw = scene.Host.Screen.Width; var sh = scene.Host.Screen.Height;
+        var bg = scene.Create("BG", root.Transform);
+        bg.Transform.LocalScale = Vector3.Zero;
+        bg.Add<ScreenImage>(i => { i.Picture = UiPainter.Sunburst(Math.Max(4, sw / 2), Math.Max(4, sh / 2), Color.FromHex("#5BB6F2"), Color.FromHex("#2363A8"), new Color(1, 1, 1, 0.07f), 18, 0.5f, 0.45f); i.PixelRect = new Rect(0, 0, sw, sh); });
+        UiKit.ScreenPanel(scene, root.Transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(560 * k, 420 * k), UiStyle.Panel, 1f);
+        UiKit.ScreenLabel(scene, root.Transform, "Title", "SETTINGS", new Vector2(0.5f, 0.71f), (int)(44 * k), depth: 3f);
+        UiKit.ScreenButton(scene, root.Transform, "Music", "MUSIC", new Vector2(0.5f, 0.58f), new Vector2(300 * k, 76 * k), UiStyle.Secondary, Icon.Music, depth: 2f);
+        UiKit.ScreenButton(scene, root.Transform, "Sound", "SOUND", new Vector2(0.5f, 0.47f), new Vector2(300 * k, 76 * k), UiStyle.Secondary, Icon.Sound, depth: 2f);
+        UiKit.ScreenButton(scene, root.Transform, "Back", "BACK", new Vector2(0.5f, 0.33f), new Vector2(260 * k, 84 * k), UiStyle.Primary, Icon.ArrowLeft, depth: 2f);
+        UiKit.ScreenButton(scene, root.Transform, "Close", "", new Vector2(0.5f + 250 * k / sw, 0.5f + 180 * k / sh), new Vector2(64 * k, 64 * k), UiStyle.Danger, Icon.Close, depth: 2f, round: true);
+        UiKit.ScreenIcon(scene, root.Transform, "Coin", Icon.Coin, new Vector2(0.08f, 0.9f), (int)(64 * k));
+        UiKit.ScreenLabel(scene, root.Transform, "Coins", "25 300", new Vector2(0.08f, 0.9f), (int)(34 * k), align: BoxAnchor.MiddleLeft, offset: new Vector2(44 * k, 0));
     }
 
     public static void Build(Scene scene)
     {
         var cam = scene.Create("Main Camera");
-        cam.tag = "MainCamera";
-        var c = cam.AddComponent<Camera>();
-        c.clearFlags = CameraClear.SolidColor;
-        c.backgroundColor = Color.FromHex("#2F6FB8");
+        cam.Tag = "MainCamera";
+        var c = cam.Add<Camera>();
+        c.Clear = CameraClear.SolidColor;
+        c.BackgroundColor = Color.FromHex("#2F6FB8");
 
         var canvas = UiKit.Canvas(scene, "Canvas");
-        var root = canvas.transform;
-        var size = canvas.size;
-        var k = canvas.scaleFactor;
-        var sw = scene.Host.Screen.width; var sh = scene.Host.Screen.height;
+        var root = canvas.Transform;
+        var size = canvas.Size;
+        var k = canvas.Scale;
+        var sw = scene.Host.Screen.Width; var sh = scene.Host.Screen.Height;
         UiKit.Picture(root, "Background", UiPainter.Sunburst(Math.Max(4, sw / 2), Math.Max(4, sh / 2),
             Color.FromHex("#5BB6F2"), Color.FromHex("#2363A8"), new Color(1, 1, 1, 0.07f), 18, 0.5f, 0.45f));
 
@@ -66,41 +66,41 @@ public static class UiShowcase
         for (var i = 0; i < boards.Length; i++)
         {
             var board = UiKit.Panel(root, "Board" + i, new Vector2(124 + i * 194, -26), new Vector2(180, 64), UiStyle.Board, topLeft);
-            UiKit.IconImage(board.transform, "Icon", boards[i].icon, new Vector2(-58, 2), 50);
-            UiKit.Label(board.transform, "Value", boards[i].text, 32, new Vector2(20, 0), new Vector2(120, 56));
+            UiKit.IconImage(board.Transform, "Icon", boards[i].icon, new Vector2(-58, 2), 50);
+            UiKit.Label(board.Transform, "Value", boards[i].text, 32, new Vector2(20, 0), new Vector2(120, 56));
         }
         var coins = UiKit.Panel(root, "Coins", new Vector2(-24, -28), new Vector2(190, 60), UiStyle.Gold, new Vector2(1, 1));
-        UiKit.IconImage(coins.transform, "Coin", Icon.Coin, new Vector2(-70, 1), 58);
-        UiKit.Label(coins.transform, "Total", "25 300", 30, new Vector2(20, 0), new Vector2(130, 50), UiStyleColors.Of(UiStyle.Gold).Text).shadow = false;
+        UiKit.IconImage(coins.Transform, "Coin", Icon.Coin, new Vector2(-70, 1), 58);
+        UiKit.Label(coins.Transform, "Total", "25 300", 30, new Vector2(20, 0), new Vector2(130, 50), UiStyleColors.Of(UiStyle.Gold).Text).Shadow = false;
 
         // The result panel, popped in.
         var panelGroup = UiKit.Group(root, "Popup", new Vector2(0, -12), new Vector2(640, 440));
-        panelGroup.gameObject.AddComponent<CanvasGroup>();
-        var panel = UiKit.Panel(panelGroup.transform, "Panel", Vector2.Zero, new Vector2(640, 440));
-        var ribbon = UiKit.Panel(panel.transform, "Ribbon", new Vector2(0, 218), new Vector2(440, 84), UiStyle.Primary);
-        ribbon.raycastTarget = false;
-        var title = UiKit.Label(ribbon.transform, "Title", "LEVEL COMPLETE", 40, new Vector2(0, 2), new Vector2(400, 70), UiPalette.PrimaryText);
-        title.shadow = false;
+        panelGroup.Entity.Add<UiGroup>();
+        var panel = UiKit.Panel(panelGroup.Transform, "Panel", Vector2.Zero, new Vector2(640, 440));
+        var ribbon = UiKit.Panel(panel.Transform, "Ribbon", new Vector2(0, 218), new Vector2(440, 84), UiStyle.Primary);
+        ribbon.TakesPointer = false;
+        var title = UiKit.Label(ribbon.Transform, "Title", "LEVEL COMPLETE", 40, new Vector2(0, 2), new Vector2(400, 70), UiPalette.PrimaryText);
+        title.Shadow = false;
         for (var i = 0; i < 3; i++)
         {
             // The third star is not earned: a dark socket.
-            UiKit.IconImage(panel.transform, "Star" + i, Icon.Star, new Vector2(-110 + i * 110, i == 1 ? 112 : 96), i == 1 ? 110 : 88,
+            UiKit.IconImage(panel.Transform, "Star" + i, Icon.Star, new Vector2(-110 + i * 110, i == 1 ? 112 : 96), i == 1 ? 110 : 88,
                 flat: i == 2 ? Color.FromHex("#1C2739") : null);
         }
-        UiKit.Label(panel.transform, "Score", "SCORE  12 450", 34, new Vector2(0, 22), new Vector2(560, 50));
-        var reward = UiKit.Panel(panel.transform, "Reward", new Vector2(0, -36), new Vector2(240, 58), UiStyle.Gold, shadow: false);
-        UiKit.IconImage(reward.transform, "Coin", Icon.Coin, new Vector2(-84, 1), 50);
-        UiKit.Label(reward.transform, "Amount", "+ 1 500", 30, new Vector2(18, 0), new Vector2(160, 50), UiStyleColors.Of(UiStyle.Gold).Text).shadow = false;
-        var bar = UiKit.ProgressBar(panel.transform, "Progress", new Vector2(0, -90), new Vector2(420, 30), 0.72f);
-        UiKit.Label(panel.transform, "ProgressText", "WORLD 1   32 / 45", 20, new Vector2(0, -119), new Vector2(420, 28), UiPalette.TextMuted).shadow = false;
-        UiKit.Button(panel.transform, "Retry", "RETRY", UiStyle.Secondary, new Vector2(-160, -172), new Vector2(200, 76), Icon.Retry);
-        UiKit.Button(panel.transform, "Next", "NEXT", UiStyle.Primary, new Vector2(70, -172), new Vector2(200, 84), Icon.ArrowRight);
-        UiKit.RoundButton(panel.transform, "Home", Icon.Home, UiStyle.Secondary, new Vector2(230, -172), 76);
+        UiKit.Label(panel.Transform, "Score", "SCORE  12 450", 34, new Vector2(0, 22), new Vector2(560, 50));
+        var reward = UiKit.Panel(panel.Transform, "Reward", new Vector2(0, -36), new Vector2(240, 58), UiStyle.Gold, shadow: false);
+        UiKit.IconImage(reward.Transform, "Coin", Icon.Coin, new Vector2(-84, 1), 50);
+        UiKit.Label(reward.Transform, "Amount", "+ 1 500", 30, new Vector2(18, 0), new Vector2(160, 50), UiStyleColors.Of(UiStyle.Gold).Text).Shadow = false;
+        var bar = UiKit.ProgressBar(panel.Transform, "Progress", new Vector2(0, -90), new Vector2(420, 30), 0.72f);
+        UiKit.Label(panel.Transform, "ProgressText", "WORLD 1   32 / 45", 20, new Vector2(0, -119), new Vector2(420, 28), UiPalette.TextMuted).Shadow = false;
+        UiKit.Button(panel.Transform, "Retry", "RETRY", UiStyle.Secondary, new Vector2(-160, -172), new Vector2(200, 76), Icon.Retry);
+        UiKit.Button(panel.Transform, "Next", "NEXT", UiStyle.Primary, new Vector2(70, -172), new Vector2(200, 84), Icon.ArrowRight);
+        UiKit.RoundButton(panel.Transform, "Home", Icon.Home, UiStyle.Secondary, new Vector2(230, -172), 76);
 
         // Along the bottom: the other styles, a disabled one, and the round fire button.
         var bottom = new Vector2(0, 0);
         UiKit.Button(root, "Video", "+100", UiStyle.Success, new Vector2(24, 24), new Vector2(190, 72), Icon.Video, bottom);
-        UiKit.Button(root, "Locked", "LOCKED", UiStyle.Primary, new Vector2(230, 24), new Vector2(210, 72), Icon.Lock, bottom).interactable = false;
+        UiKit.Button(root, "Locked", "LOCKED", UiStyle.Primary, new Vector2(230, 24), new Vector2(210, 72), Icon.Lock, bottom).Interactable = false;
         UiKit.Button(root, "Quit", "QUIT", UiStyle.Danger, new Vector2(456, 24), new Vector2(170, 72), Icon.Close, bottom);
         UiKit.RoundButton(root, "Settings", Icon.Gear, UiStyle.Secondary, new Vector2(644, 24), 72, bottom);
         UiKit.RoundButton(root, "Sound", Icon.Sound, UiStyle.Secondary, new Vector2(730, 24), 72, bottom);
@@ -108,7 +108,7 @@ public static class UiShowcase
         var fire = UiKit.RoundButton(root, "Fire", Icon.Target, UiStyle.Danger, new Vector2(-40, 36), 160, new Vector2(1, 0));
         _ = fire; _ = size; _ = k;
 
-        var anim = scene.Create("ShowcaseMotion").AddComponent<ShowcaseMotion>();
+        var anim = scene.Create("ShowcaseMotion").Add<ShowcaseMotion>();
         anim.popup = panelGroup;
         anim.bar = bar;
     }
@@ -116,15 +116,15 @@ public static class UiShowcase
     /// <summary>Pops the panel in (scale with a small overshoot, fading in) and runs the bar.</summary>
     sealed class ShowcaseMotion : Behaviour
     {
-        public RectTransform? popup;
+        public UiRect? popup;
         public UIImage? bar;
         float _t;
 
-        public override void Start() => Apply(0f);
+        public override void OnStart() => Apply(0f);
 
-        public override void Update()
+        public override void OnFrame()
         {
-            _t += Time.unscaledDeltaTime;
+            _t += GameTime.RawDelta;
             Apply(_t);
         }
 
@@ -136,11 +136,11 @@ public static class UiShowcase
                 const float s = 1.70158f;
                 var e = 1f + (s + 1f) * MathF.Pow(p - 1f, 3) + s * MathF.Pow(p - 1f, 2); // ease out, slight overshoot
                 var sc = 0.6f + 0.4f * e;
-                popup.transform.localScale = new Vector3(sc, sc, 1f);
-                var g = popup.GetComponent<CanvasGroup>();
-                if (g != null) g.alpha = Math.Clamp(t / 0.25f, 0f, 1f);
+                popup.Transform.LocalScale = new Vector3(sc, sc, 1f);
+                var g = popup.Get<UiGroup>();
+                if (g != null) g.Alpha = Math.Clamp(t / 0.25f, 0f, 1f);
             }
-            if (bar != null) bar.fillAmount = 0.72f * Math.Clamp((t - 0.3f) / 0.8f, 0f, 1f);
+            if (bar != null) bar.Fill = 0.72f * Math.Clamp((t - 0.3f) / 0.8f, 0f, 1f);
         }
     }
 }

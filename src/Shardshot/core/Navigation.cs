@@ -24,7 +24,7 @@ public static class Navigation
     public static string LevelScene(int n) => "Level" + n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Whether level n has a scene to load (levels are added a few at a time).</summary>
-    public static bool HasLevel(SceneManager scenes, int n) => n >= 1 && scenes.HasScene(LevelScene(n));
+    public static bool HasLevel(SceneDirector scenes, int n) => n >= 1 && scenes.HasScene(LevelScene(n));
 
     /// <summary>The place a level is set in, by its group of ten (look of previews and tiles).</summary>
     public static LevelPlace PlaceOf(int level) => level switch

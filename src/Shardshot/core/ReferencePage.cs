@@ -10,13 +10,13 @@ public static class ReferencePage
     /// h / pageH x screen height); its anchor stays where it is.</summary>
     public static void Size(ScreenImage image, float w, float h, float pageW, float pageH, Screen screen)
     {
-        image.pixelInset = new Rect(0, 0, w / pageW * screen.width, h / pageH * screen.height);
+        image.PixelRect = new Rect(0, 0, w / pageW * screen.Width, h / pageH * screen.Height);
     }
 
     /// <summary>Sizes the named images by their design sizes, then every other image under the root by the
     /// size it was built with. Each image is sized exactly once: sizing an already sized image again
     /// would square the screen ratio and blow it up on any screen but the reference one.</summary>
-    public static ScreenImage[] SizeAll(GameObject root, IEnumerable<(ScreenImage? image, float w, float h)> named,
+    public static ScreenImage[] SizeAll(Entity root, IEnumerable<(ScreenImage? image, float w, float h)> named,
         float pageW, float pageH, Screen screen)
     {
         var done = new HashSet<ScreenImage>(ReferenceEqualityComparer.Instance);
@@ -25,9 +25,9 @@ public static class ReferencePage
             if (image == null || !done.Add(image)) continue;
             Size(image, w, h, pageW, pageH, screen);
         }
-        var all = root.GetComponentsInChildren<ScreenImage>(includeInactive: true);
+        var all = root.FindAllBelow<ScreenImage>(includeInactive: true);
         foreach (var image in all)
-            if (done.Add(image)) Size(image, image.pixelInset.width, image.pixelInset.height, pageW, pageH, screen);
+            if (done.Add(image)) Size(image, image.PixelRect.Width, image.PixelRect.Height, pageW, pageH, screen);
         return all;
     }
 
@@ -35,11 +35,11 @@ public static class ReferencePage
     /// screen height / refH, through the stored quotients refW / x and so on (a zero stays zero).</summary>
     public static Rect Rescale(Rect r, float refW, float refH, Screen screen, out float divideX, out float divideY, out float divideWidth, out float divideHeight)
     {
-        divideX = refW / r.x;
-        divideY = refH / r.y;
-        divideWidth = refW / r.width;
-        divideHeight = refH / r.height;
-        float w = screen.width, h = screen.height;
+        divideX = refW / r.X;
+        divideY = refH / r.Y;
+        divideWidth = refW / r.Width;
+        divideHeight = refH / r.Height;
+        float w = screen.Width, h = screen.Height;
         return new Rect(Quot(w, divideX), Quot(h, divideY), Quot(w, divideWidth), Quot(h, divideHeight));
     }
 

@@ -6,7 +6,7 @@ namespace Shardshot;
 /// and pays it on "Collect".</summary>
 public sealed class CheckWhichColl : Behaviour
 {
-    public GameObject? Particles1, Particles2, RewardObj, WatchVideoObj, Spin1, Spin2, FinalObj;
+    public Entity? Particles1, Particles2, RewardObj, WatchVideoObj, Spin1, Spin2, FinalObj;
     public UIText? RewardText;
     /// <summary>Armed to report one segment.</summary>
     public bool TempBool = true;
@@ -23,19 +23,19 @@ public sealed class CheckWhichColl : Behaviour
     /// <summary>Segments 3, 9 and 12 are the special prizes.</summary>
     public static bool IsSpecial(int segment) => segment is 3 or 9 or 12;
 
-    public override void Start() => TempBool = true;
+    public override void OnStart() => TempBool = true;
 
-    public override void OnTriggerStay(Collider other)
+    public override void OnTriggerInside(Collider other)
     {
         if (!TempBool) return;
-        var segment = SegmentOf(other.gameObject.name);
+        var segment = SegmentOf(other.Entity.Name);
         if (segment == 0) return;
         SpinWheel.SetShown(IsSpecial(segment) ? Particles2 : Particles1, true);
-        if (RewardText != null) RewardText.text = Indent + Words[segment - 1];
-        PlayerPrefs.SetInt("RewardCollected", segment);
-        var box = FinalObj != null ? FinalObj.GetComponent<BoxCollider>() : null;
-        if (box != null) box.enabled = false;
-        Invoke(nameof(MakeParticlesFalse), 2f);
+        if (RewardText != null) RewardText.Text = Indent + Words[segment - 1];
+        Store.Write("RewardCollected", segment);
+        var box = FinalObj != null ? FinalObj.Get<BoxCollider>() : null;
+        if (box != null) box.Enabled = false;
+        CallLater(nameof(MakeParticlesFalse), 2f);
         TempBool = false;
     }
 
@@ -51,20 +51,20 @@ public sealed class CheckWhichColl : Behaviour
     {
         if (ClickedButton != "Collect") return;
         SpinWheel.SetShown(Particles2, true);
-        var prefs = PlayerPrefs;
+        var prefs = Store;
         var follow = nameof(MakeSpinFalse);
-        switch (prefs.GetInt("RewardCollected"))
+        switch (prefs.Read("RewardCollected"))
         {
             case 1: case 4: case 7: case 10: GunTable.AddCoins(prefs, 500); break;
             case 2: case 5: case 8: case 11: GunTable.AddCoins(prefs, 100); break;
-            case 3: prefs.SetInt("CanSpin", 1); follow = nameof(MakeSpinFalse1); break;
+            case 3: prefs.Write("CanSpin", 1); follow = nameof(MakeSpinFalse1); break;
             case 6: GunTable.AddCoins(prefs, 5000); break;
             case 9: GunTable.GiveFirstLocked(prefs); break;
-            case 12: prefs.SetInt("UnlockTheme1", prefs.GetInt("UnlockTheme1") + 1); break;
+            case 12: prefs.Write("UnlockTheme1", prefs.Read("UnlockTheme1") + 1); break;
             default: return;   // no prize found yet: nothing to pay
         }
-        Invoke(follow, 1f);
-        Invoke(nameof(MakeParticlesFalse), 2.5f);
+        CallLater(follow, 1f);
+        CallLater(nameof(MakeParticlesFalse), 2.5f);
     }
 
     public void MakeParticlesFalse()
@@ -77,13 +77,13 @@ public sealed class CheckWhichColl : Behaviour
     public void MakeSpinFalse()
     {
         SpinWheel.SetShown(WatchVideoObj, true);
-        SpinWheel.ShowSpinButton(PlayerPrefs, Spin1, Spin2);
+        SpinWheel.ShowSpinButton(Store, Spin1, Spin2);
         SpinWheel.SetShown(RewardObj, false);
     }
 
     public void MakeSpinFalse1()
     {
-        SpinWheel.ShowSpinButton(PlayerPrefs, Spin1, Spin2);
+        SpinWheel.ShowSpinButton(Store, Spin1, Spin2);
         SpinWheel.SetShown(RewardObj, false);
     }
 }

@@ -15,21 +15,21 @@ public static class DailyBonusPage
 
     /// <summary>Adds the calendar page to a scene and the behaviour to <paramref name="menuObject"/>
     /// (the object carrying the main menu); <paramref name="menuControls"/> hides while the page shows.</summary>
-    public static DailyBonusScript AddTo(Scene s, GameObject menuObject, GameObject? menuControls)
+    public static DailyBonusScript AddTo(Scene s, Entity menuObject, Entity? menuControls)
     {
         var canvas = EconomyKit.Canvas(s, "DailyBonusObj", 20);
-        var c = canvas.transform;
-        var script = menuObject.AddComponent<DailyBonusScript>();
-        script.DailyBonusObj = canvas.gameObject;
+        var c = canvas.Transform;
+        var script = menuObject.Add<DailyBonusScript>();
+        script.DailyBonusObj = canvas.Entity;
         script.MenuObj = menuControls;
 
         UiKit.Backdrop(c, "Dim", new Color(0.04f, 0.06f, 0.1f, 0.72f));
-        var panel = UiKit.Panel(c, "Panel", new Vector2(0, -10), new Vector2(1272, 610), UiStyle.Panel, Centre).transform;
+        var panel = UiKit.Panel(c, "Panel", new Vector2(0, -10), new Vector2(1272, 610), UiStyle.Panel, Centre).Transform;
         EconomyKit.Picture(panel, "Calendar", Icons.Get(Icon.Calendar, EconomyKit.Px(c, 64)), new Vector2(-250, 238), new Vector2(64, 64));
         EconomyKit.Text(panel, "Title", "DAILY BONUS", 56, new Vector2(30, 240), new Vector2(480, 72), EconomyArt.Gold, outline: EconomyArt.Ink);
         EconomyKit.Text(panel, "Subtitle", "Come back every day: the longer your streak, the bigger the reward!", 24, new Vector2(0, 188), new Vector2(1000, 36), EconomyArt.Muted);
 
-        var tiles = UiKit.Group(panel, "Tiles", Vector2.Zero, new Vector2(1250, 610)).transform;
+        var tiles = UiKit.Group(panel, "Tiles", Vector2.Zero, new Vector2(1250, 610)).Transform;
         for (var day = 1; day <= 7; day++)
         {
             var tile = Tile(tiles, day, script);
@@ -41,42 +41,42 @@ public static class DailyBonusPage
             }
         }
 
-        var marks = UiKit.Group(panel, "RightMarkObj", Vector2.Zero, new Vector2(1250, 610)).transform;
+        var marks = UiKit.Group(panel, "RightMarkObj", Vector2.Zero, new Vector2(1250, 610)).Transform;
         for (var day = 1; day <= 7; day++)
         {
             var tick = UiKit.Panel(marks, "Right" + day, new Vector2(DailyBonusScript.ClaimX[day - 1] + 50, TileY + 95), new Vector2(66, 66), UiStyle.Success);
             UiKit.Skin(tick, marks, new Vector2(66, 66), UiStyle.Success, round: true);
-            tick.raycastTarget = false;
-            EconomyKit.Picture(tick.transform, "Check", Icons.Flat(Icon.Check, EconomyKit.Px(c, 40), Color.white), Vector2.Zero, new Vector2(40, 40));
-            tick.gameObject.SetActive(false);
-            SetRight(script, day, tick.gameObject);
+            tick.TakesPointer = false;
+            EconomyKit.Picture(tick.Transform, "Check", Icons.Flat(Icon.Check, EconomyKit.Px(c, 40), Color.White), Vector2.Zero, new Vector2(40, 40));
+            tick.Entity.SetEnabled(false);
+            SetRight(script, day, tick.Entity);
         }
-        marks.gameObject.SetActive(false);
-        script.RightMarkObj = marks.gameObject;
+        marks.Entity.SetEnabled(false);
+        script.RightMarkObj = marks.Entity;
 
         var claim = UiKit.Button(panel, "TodayClaimBtn", "CLAIM", UiStyle.Primary, new Vector2(DailyBonusScript.ClaimX[0], DailyBonusScript.ClaimY),
             new Vector2(176, 70), Icon.Check, Centre, () => script.DailyFunction("ClaimBtn"));
-        script.TodayClaimBtn = claim.gameObject;
+        script.TodayClaimBtn = claim.Entity;
 
         EconomyKit.Text(panel, "Footer", "Every bonus day also gives a free spin of the prize wheel", 22, new Vector2(0, -262), new Vector2(900, 34), EconomyArt.Muted);
         EconomyKit.CentrePivots(c);
-        canvas.gameObject.SetActive(false);
+        canvas.Entity.SetEnabled(false);
         return script;
     }
 
     static Transform Tile(Transform tiles, int day, DailyBonusScript script)
     {
         var x = DailyBonusScript.ClaimX[day - 1];
-        var tile = UiKit.Group(tiles, "Day" + day, new Vector2(x, TileY), TileSize).transform;
+        var tile = UiKit.Group(tiles, "Day" + day, new Vector2(x, TileY), TileSize).Transform;
         var glow = UiKit.Panel(tile, "Highlight", Vector2.Zero, TileSize + new Vector2(16, 16), UiStyle.Gold);
-        glow.raycastTarget = false;
-        glow.gameObject.SetActive(false);
+        glow.TakesPointer = false;
+        glow.Entity.SetEnabled(false);
         var face = UiKit.Panel(tile, "Face", Vector2.Zero, TileSize, day == 7 ? UiStyle.Secondary : UiStyle.Light);
-        face.raycastTarget = false;
+        face.TakesPointer = false;
         var ribbon = UiKit.Panel(tile, "Ribbon", new Vector2(0, 96), new Vector2(136, 42), day == 7 ? UiStyle.Primary : UiStyle.Panel);
-        ribbon.raycastTarget = false;
-        var label = EconomyKit.Text(ribbon.transform, "DayText", "Day " + day.ToString(CultureInfo.InvariantCulture), 26, new Vector2(0, 1), new Vector2(130, 36),
-            day == 7 ? UiPalette.PrimaryText : Color.white);
+        ribbon.TakesPointer = false;
+        var label = EconomyKit.Text(ribbon.Transform, "DayText", "Day " + day.ToString(CultureInfo.InvariantCulture), 26, new Vector2(0, 1), new Vector2(130, 36),
+            day == 7 ? UiPalette.PrimaryText : Color.White);
         if (day < 7)
         {
             Coins(tile, day switch { 1 => 1, 2 or 3 => 2, 4 or 5 => 3, _ => 4 }, new Vector2(0, 12));
@@ -85,15 +85,15 @@ public static class DailyBonusPage
             return tile;
         }
         script.DayText = label;
-        var gun = UiKit.Group(tile, "Day7Img", Vector2.Zero, TileSize).transform;
+        var gun = UiKit.Group(tile, "Day7Img", Vector2.Zero, TileSize).Transform;
         EconomyKit.Picture(gun, "Gun", GunPicture(EconomyKit.Px(tile, 130)), new Vector2(0, 14), new Vector2(130, 130));
         EconomyKit.Text(gun, "Reward", "NEW GUN", 30, new Vector2(0, -88), new Vector2(150, 42), outline: EconomyArt.Ink);
-        script.Day7Img = gun.gameObject;
-        var pile = UiKit.Group(tile, "Day7Img1", Vector2.Zero, TileSize).transform;
+        script.Day7Img = gun.Entity;
+        var pile = UiKit.Group(tile, "Day7Img1", Vector2.Zero, TileSize).Transform;
         Coins(pile, 4, new Vector2(0, 14));
         EconomyKit.Text(pile, "Reward", "7,000", 32, new Vector2(0, -88), new Vector2(150, 42), outline: EconomyArt.Ink);
-        pile.gameObject.SetActive(false);
-        script.Day7Img1 = pile.gameObject;
+        pile.Entity.SetEnabled(false);
+        script.Day7Img1 = pile.Entity;
         return tile;
     }
 
@@ -114,7 +114,7 @@ public static class DailyBonusPage
     }
 
     /// <summary>A toy gun silhouette for the seventh day.</summary>
-    public static Texture2D GunPicture(int px) => EconomyKit.Cached("eco:gunpic:" + px, () =>
+    public static Picture GunPicture(int px) => EconomyKit.Cached("eco:gunpic:" + px, () =>
     {
         var a = new ArtCanvas(100, 100, px / 100f);
         var body = Shapes.Union(
@@ -133,7 +133,7 @@ public static class DailyBonusPage
     static void Star(this ArtCanvas a, float x, float y, float r, Color c) =>
         a.Fill(Shapes.Star(new Vector2(x, y), r, r * 0.45f, 4), c, x - r, y - r, x + r, y + r);
 
-    static void SetRight(DailyBonusScript s, int day, GameObject g)
+    static void SetRight(DailyBonusScript s, int day, Entity g)
     {
         switch (day)
         {

@@ -17,18 +17,18 @@ public static class EconomyArt
     static int Px(float units) => Math.Max(8, (int)MathF.Round(units * EconomyKit.Detail));
 
     /// <summary>The gun shop's back wall: deep slate rays round a warm glow where the gun stands.</summary>
-    public static Texture2D ShopWall() => EconomyKit.Cached("eco:shopwall:" + EconomyKit.Detail, () =>
+    public static Picture ShopWall() => EconomyKit.Cached("eco:shopwall:" + EconomyKit.Detail, () =>
     {
         var w = Px(1600); var h = Px(900);
         return UiPainter.Sunburst(w, h, Color.FromHex("#33507E"), Color.FromHex("#141C2B"), Color.FromHex("#3D5F94"), 18, 0.5f, 0.42f);
     });
 
     /// <summary>A soft round glow (spotlight pools, halos).</summary>
-    public static Texture2D Glow(Color c) => EconomyKit.Cached("eco:glow:" + c + EconomyKit.Detail, () =>
+    public static Picture Glow(Color c) => EconomyKit.Cached("eco:glow:" + c + EconomyKit.Detail, () =>
         TextureFactory.RadialGlow(Px(256), c, c.WithAlpha(0f), 1.6f));
 
     /// <summary>A spotlight beam: bright at the top, fading down and to the sides.</summary>
-    public static Texture2D Beam() => EconomyKit.Cached("eco:beam:" + EconomyKit.Detail, () =>
+    public static Picture Beam() => EconomyKit.Cached("eco:beam:" + EconomyKit.Detail, () =>
     {
         var c = new ArtCanvas(200, 400, EconomyKit.Detail);
         for (var i = 0; i < 12; i++)
@@ -41,14 +41,14 @@ public static class EconomyArt
     });
 
     /// <summary>A full-screen backdrop for the overlay pages, when the gun view behind them is off.</summary>
-    public static Texture2D OverlayBackdrop() => EconomyKit.Cached("eco:overlay:" + EconomyKit.Detail, () =>
+    public static Picture OverlayBackdrop() => EconomyKit.Cached("eco:overlay:" + EconomyKit.Detail, () =>
         UiPainter.Sunburst(Px(1280), Px(800), Color.FromHex("#2E4670"), Color.FromHex("#111826"), Color.FromHex("#37547F"), 16, 0.5f, 0.5f));
 
     /// <summary>A coin icon.</summary>
-    public static Texture2D Coin(int px) => Icons.Get(Icon.Coin, px);
+    public static Picture Coin(int px) => Icons.Get(Icon.Coin, px);
 
     /// <summary>A small round dot for the page markers.</summary>
-    public static Texture2D Dot(Color c) => EconomyKit.Cached("eco:dot:" + c, () =>
+    public static Picture Dot(Color c) => EconomyKit.Cached("eco:dot:" + c, () =>
     {
         var a = new ArtCanvas(32, 32, 1f);
         a.Circle(16, 17, 13, new Color(0, 0, 0, 0.35f), soft: 2);

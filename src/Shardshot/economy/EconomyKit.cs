@@ -9,13 +9,13 @@ namespace Shardshot;
 public static class EconomyKit
 {
     static readonly Vector2 Centre = new(0.5f, 0.5f);
-    static readonly ConcurrentDictionary<string, Texture2D> Paintings = new();
+    static readonly ConcurrentDictionary<string, Picture> Paintings = new();
 
     /// <summary>Paints a picture once per key (pictures are shared by every scene that shows them).</summary>
-    public static Texture2D Cached(string key, Func<Texture2D> paint) => Paintings.GetOrAdd(key, _ =>
+    public static Picture Cached(string key, Func<Picture> paint) => Paintings.GetOrAdd(key, _ =>
     {
         var t = paint();
-        t.name = key;
+        t.Name = key;
         return t;
     });
 
@@ -27,53 +27,53 @@ public static class EconomyKit
     {
         var c = UiKit.Canvas(s, name, sortOrder, parent: parent);
         var screen = s.Host.Screen;
-        c.matchWidthOrHeight = CanvasFit.Match(c, screen.width, screen.height);
-        c.gameObject.AddComponent<CanvasFit>();
+        c.WidthHeightBlend = CanvasFit.Match(c, screen.Width, screen.Height);
+        c.Entity.Add<CanvasFit>();
         return c;
     }
 
     /// <summary>A round button whose icon is any picture (tinted by <paramref name="iconTint"/> if given).</summary>
-    public static UIButton RoundButton(Transform parent, string name, Texture2D icon, UiStyle style, Vector2 position, float diameter,
+    public static UIButton RoundButton(Transform parent, string name, Picture icon, UiStyle style, Vector2 position, float diameter,
         Vector2 anchor, Action onClick, float iconFraction = 0.52f)
     {
         var go = Make(parent, name);
         var size = new Vector2(diameter, diameter);
-        go.AddComponent<RectTransform>().Place(anchor, position, size);
-        var img = go.AddComponent<UIImage>();
+        go.Add<UiRect>().Place(anchor, position, size);
+        var img = go.Add<UIImage>();
         UiKit.Skin(img, parent, size, style, true, round: true);
-        var b = go.AddComponent<UIButton>();
-        b.targetGraphic = img;
-        b.onClick.AddListener(onClick);
+        var b = go.Add<UIButton>();
+        b.Target = img;
+        b.Clicked.Add(onClick);
         var s = diameter * iconFraction;
-        var iconGo = Make(go.transform, "Icon");
-        iconGo.AddComponent<RectTransform>().Place(Centre, new Vector2(0, 1), new Vector2(s, s));
-        var ii = iconGo.AddComponent<UIImage>();
-        ii.sprite = icon;
-        ii.raycastTarget = false;
+        var iconGo = Make(go.Transform, "Icon");
+        iconGo.Add<UiRect>().Place(Centre, new Vector2(0, 1), new Vector2(s, s));
+        var ii = iconGo.Add<UIImage>();
+        ii.Picture = icon;
+        ii.TakesPointer = false;
         return b;
     }
 
     /// <summary>A picture at a place in its parent (no pointer).</summary>
-    public static UIImage Picture(Transform parent, string name, Texture2D? texture, Vector2 position, Vector2 size, Vector2? anchor = null, Color? color = null)
+    public static UIImage Picture(Transform parent, string name, Picture? texture, Vector2 position, Vector2 size, Vector2? anchor = null, Color? color = null)
     {
         var go = Make(parent, name);
-        go.AddComponent<RectTransform>().Place(anchor ?? Centre, position, size);
-        var img = go.AddComponent<UIImage>();
-        img.sprite = texture;
-        img.color = color ?? Color.white;
-        img.raycastTarget = false;
-        img.preserveAspect = true;
+        go.Add<UiRect>().Place(anchor ?? Centre, position, size);
+        var img = go.Add<UIImage>();
+        img.Picture = texture;
+        img.Color = color ?? Color.White;
+        img.TakesPointer = false;
+        img.KeepAspect = true;
         return img;
     }
 
     public static UIText Text(Transform parent, string name, string text, int size, Vector2 position, Vector2 box, Color? color = null,
-        Vector2? anchor = null, TextAnchor align = TextAnchor.MiddleCenter, Color? outline = null)
+        Vector2? anchor = null, BoxAnchor align = BoxAnchor.Center, Color? outline = null)
     {
         var t = UiKit.Label(parent, name, text, size, position, box, color, align, anchor);
-        t.wrap = false;
-        t.bestFit = true;
-        t.minFontSize = Math.Max(10, size / 2);
-        if (outline is { } o) t.outline = o;
+        t.Wrap = false;
+        t.ShrinkToFit = true;
+        t.MinFontSize = Math.Max(10, size / 2);
+        if (outline is { } o) t.Outline = o;
         return t;
     }
 
@@ -81,27 +81,27 @@ public static class EconomyKit
     /// a screen is laid out with are the centres of its elements, whatever their anchor.</summary>
     public static void CentrePivots(Transform root)
     {
-        foreach (var rt in root.gameObject.GetComponentsInChildren<RectTransform>(includeInactive: true))
+        foreach (var rt in root.Entity.FindAllBelow<UiRect>(includeInactive: true))
         {
-            if (rt.transform == root || rt.anchorMin != rt.anchorMax) continue;
-            rt.pivot = Centre;
+            if (rt.Transform == root || rt.AnchorMin != rt.AnchorMax) continue;
+            rt.Pivot = Centre;
         }
     }
 
     /// <summary>Pixels for a picture of this many canvas units under a parent.</summary>
     public static int Px(Transform parent, float units) => Math.Max(8, (int)MathF.Round(units * UiKit.ScaleOf(parent)));
 
-    public static GameObject Make(Transform parent, string name)
+    public static Entity Make(Transform parent, string name)
     {
-        var scene = parent.gameObject.Scene ?? parent.Host.Scenes.ActiveScene;
-        return scene != null ? scene.Create(name, parent) : GameObject.Create(name, parent);
+        var scene = parent.Entity.Scene ?? parent.Host.Scenes.Current;
+        return scene != null ? scene.Create(name, parent) : Entity.Create(name, parent);
     }
 
     /// <summary>The screen's sound controller: the click, and the music when it is switched on.</summary>
     public static SoundController Sound(Scene s)
     {
         var go = s.Create("SoundController");
-        go.Add<AudioSource>(a => { a.playOnAwake = false; a.loop = true; });
+        go.Add<SoundPlayer>(a => { a.PlayOnCreate = false; a.Loop = true; });
         return go.Add<SoundController>(c =>
         {
             c.clickSound = SoundBank.Click();
@@ -110,15 +110,15 @@ public static class EconomyKit
     }
 
     /// <summary>A flat picture standing in the world (unlit, so it keeps its painted colours).</summary>
-    public static GameObject WorldPicture(Scene s, string name, Texture2D texture, Vector3 at, Vector2 size, bool transparent = false, Transform? parent = null)
+    public static Entity WorldPicture(Scene s, string name, Picture texture, Vector3 at, Vector2 size, bool transparent = false, Transform? parent = null)
     {
         var go = s.Create(name, parent);
-        go.transform.localPosition = at;
+        go.Transform.LocalPosition = at;
         var mesh = Quad(size);
-        go.Add<MeshRenderer>(r =>
+        go.Add<MeshVisual>(r =>
         {
-            r.mesh = mesh;
-            r.material = new Material(Color.white) { name = name, texture = texture, unlit = true, transparent = transparent, doubleSided = true };
+            r.Mesh = mesh;
+            r.Material = new Material(Color.White) { Name = name, Picture = texture, Unlit = true, Transparent = transparent, DoubleSided = true };
         });
         return go;
     }
@@ -129,11 +129,11 @@ public static class EconomyKit
         float hx = size.X / 2, hy = size.Y / 2;
         return new Mesh
         {
-            name = "quad",
-            vertices = new[] { new Vector3(-hx, -hy, 0), new Vector3(-hx, hy, 0), new Vector3(hx, hy, 0), new Vector3(hx, -hy, 0) },
-            normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ },
-            uv = new[] { new Vector2(0, 1), new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1) },
-            triangles = new[] { 0, 1, 2, 0, 2, 3 },
+            Name = "quad",
+            Vertices = new[] { new Vector3(-hx, -hy, 0), new Vector3(-hx, hy, 0), new Vector3(hx, hy, 0), new Vector3(hx, -hy, 0) },
+            Normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ },
+            Uvs = new[] { new Vector2(0, 1), new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1) },
+            Triangles = new[] { 0, 1, 2, 0, 2, 3 },
         };
     }
 }
@@ -148,15 +148,15 @@ public sealed class CanvasFit : Behaviour
 
     public static float Match(Canvas c, int screenWidth, int screenHeight)
     {
-        var r = c.referenceResolution;
+        var r = c.ReferenceSize;
         if (screenWidth <= 0 || screenHeight <= 0 || r.X <= 0 || r.Y <= 0) return 0.5f;
         return screenWidth * r.Y < screenHeight * r.X ? 0f : 1f;
     }
 
-    public override void Awake() => _canvas = GetComponent<Canvas>();
+    public override void OnCreate() => _canvas = Get<Canvas>();
 
-    public override void Update()
+    public override void OnFrame()
     {
-        if (_canvas != null) _canvas.matchWidthOrHeight = Match(_canvas, Screen.width, Screen.height);
+        if (_canvas != null) _canvas.WidthHeightBlend = Match(_canvas, Screen.Width, Screen.Height);
     }
 }

@@ -7,16 +7,16 @@ namespace Shardshot;
 /// earn 100 coins with a video, and go on to level selection with the shown gun.</summary>
 public sealed class GunSelection : Behaviour
 {
-    public GameObject? Gun1Obj, Gun2Obj, Gun3Obj, Gun4Obj, Gun5Obj, Gun6Obj, Gun7Obj, Gun8Obj, Gun9Obj, Gun10Obj;
+    public Entity? Gun1Obj, Gun2Obj, Gun3Obj, Gun4Obj, Gun5Obj, Gun6Obj, Gun7Obj, Gun8Obj, Gun9Obj, Gun10Obj;
     /// <summary>Element N−1: the price tag of gun N.</summary>
-    public GameObject?[] Gunprices = new GameObject?[GunTable.Count];
+    public Entity?[] Gunprices = new Entity?[GunTable.Count];
     /// <summary>Element N−1: the owned mark of gun N.</summary>
-    public GameObject?[] Availables = new GameObject?[GunTable.Count];
-    public GameObject? BuyBtn;
+    public Entity?[] Availables = new Entity?[GunTable.Count];
+    public Entity? BuyBtn;
     public UIButton? ContinueBtn;
     public UIText? UnlockLevelsText, TotalCoinsText;
-    public GameObject? VideoBtn, VideoBtn2, VideoBtn3;
-    public GameObject? GunSelectPanel, GunCamera, SettingPanel, ExitPage;
+    public Entity? VideoBtn, VideoBtn2, VideoBtn3;
+    public Entity? GunSelectPanel, GunCamera, SettingPanel, ExitPage;
     public int CurrentCount = 1;
     public bool CanClick = true;
 
@@ -26,39 +26,39 @@ public sealed class GunSelection : Behaviour
     /// <summary>Plays the model transition when a gun is shown; optional.</summary>
     public GunTurntable? turntable;
     /// <summary>Celebrates a purchase; optional.</summary>
-    public GameObject? purchaseBurst;
+    public Entity? purchaseBurst;
 
     int _shownCoins = int.MinValue;
 
-    public GameObject? GunObj(int n) => n switch
+    public Entity? GunObj(int n) => n switch
     {
         1 => Gun1Obj, 2 => Gun2Obj, 3 => Gun3Obj, 4 => Gun4Obj, 5 => Gun5Obj,
         6 => Gun6Obj, 7 => Gun7Obj, 8 => Gun8Obj, 9 => Gun9Obj, 10 => Gun10Obj,
         _ => null,
     };
 
-    public override void Start()
+    public override void OnStart()
     {
-        Time.timeScale = 1f;
+        GameTime.Scale = 1f;
         MenuAds.ShowInterstitial();
         SetShown(VideoBtn, false);
         SetShown(VideoBtn2, false);
         SetShown(VideoBtn3, false);
         CurrentCount = 1;
         CanClick = true;
-        if (UnlockLevelsText != null) UnlockLevelsText.text = "";
-        var frontier = PlayerPrefs.GetInt("UnlockTheme1");
+        if (UnlockLevelsText != null) UnlockLevelsText.Text = "";
+        var frontier = Store.Read("UnlockTheme1");
         for (var n = 2; n <= GunTable.Count; n++)
-            if (frontier >= GunTable.Threshold(n)) PlayerPrefs.SetInt(GunTable.Key(n), 1);
+            if (frontier >= GunTable.Threshold(n)) Store.Write(GunTable.Key(n), 1);
     }
 
-    public override void Update()
+    public override void OnFrame()
     {
         if (TotalCoinsText == null) return;
-        var coins = PlayerPrefs.GetInt("TotalScore");
+        var coins = Store.Read("TotalScore");
         if (coins == _shownCoins) return;       // the text changes only when the total does
         _shownCoins = coins;
-        TotalCoinsText.text = coins.ToString(CultureInfo.InvariantCulture);
+        TotalCoinsText.Text = coins.ToString(CultureInfo.InvariantCulture);
     }
 
     public void ButtonActions(string ClickedButton)
@@ -70,7 +70,7 @@ public sealed class GunSelection : Behaviour
                 Click();
                 CanClick = false;
                 if (CurrentCount <= 9) CurrentCount++;
-                Invoke(nameof(MakeCanClickTrue), BrowseLock);
+                CallLater(nameof(MakeCanClickTrue), BrowseLock);
                 CheckLocks();
                 break;
             case "Prev":
@@ -78,13 +78,13 @@ public sealed class GunSelection : Behaviour
                 Click();
                 CanClick = false;
                 if (CurrentCount >= 2) CurrentCount--;
-                Invoke(nameof(MakeCanClickTrue), BrowseLock);
+                CallLater(nameof(MakeCanClickTrue), BrowseLock);
                 CheckLocks();
                 break;
             case "Continue":
                 Click();
-                PlayerPrefs.SetInt("SelectedGunNumber", CurrentCount);
-                SceneManager.LoadScene(Navigation.LevelSelection1);
+                Store.Write("SelectedGunNumber", CurrentCount);
+                Scenes.Load(Navigation.LevelSelection1);
                 break;
             case "Buy":
                 Click();
@@ -92,10 +92,10 @@ public sealed class GunSelection : Behaviour
                 break;
             case "BackBtn":
                 Click();
-                SceneManager.LoadScene(Navigation.MainMenu);
+                Scenes.Load(Navigation.MainMenu);
                 break;
             case "TriggerAd":
-                MenuAds.RewardedVideo(() => GunTable.AddCoins(PlayerPrefs, 100));
+                MenuAds.RewardedVideo(() => GunTable.AddCoins(Store, 100));
                 break;
         }
     }
@@ -103,22 +103,22 @@ public sealed class GunSelection : Behaviour
     void Buy()
     {
         var n = CurrentCount;
-        if (n == 1 || !GunTable.Valid(n) || PlayerPrefs.GetInt(GunTable.Key(n)) != 0) return;
+        if (n == 1 || !GunTable.Valid(n) || Store.Read(GunTable.Key(n)) != 0) return;
         var price = GunTable.Price(n);
-        var coins = PlayerPrefs.GetInt("TotalScore");
+        var coins = Store.Read("TotalScore");
         if (coins < price) return;
-        PlayerPrefs.SetInt(GunTable.Key(n), 1);
-        PlayerPrefs.SetInt("TotalScore", coins - price);
+        Store.Write(GunTable.Key(n), 1);
+        Store.Write("TotalScore", coins - price);
         // A player who just paid sees the gun owned at once, not after browsing away and back.
         CheckLocks();
-        if (purchaseBurst != null) { purchaseBurst.SetActive(false); purchaseBurst.SetActive(true); }
+        if (purchaseBurst != null) { purchaseBurst.SetEnabled(false); purchaseBurst.SetEnabled(true); }
     }
 
     public void CheckLocks()
     {
         for (var n = 2; n <= GunTable.Count; n++)
         {
-            if (PlayerPrefs.GetInt(GunTable.Key(n)) != 1) continue;
+            if (Store.Read(GunTable.Key(n)) != 1) continue;
             SetShown(At(Gunprices, n - 1), false);
             SetShown(At(Availables, n - 1), true);
         }
@@ -128,7 +128,7 @@ public sealed class GunSelection : Behaviour
             SetShown(BuyBtn, false);
             SetShown(VideoBtn, false);
             SetShown(Gun1Obj, true);
-            if (ContinueBtn != null) ContinueBtn.interactable = true;
+            if (ContinueBtn != null) ContinueBtn.Interactable = true;
         }
         if (CurrentCount >= 5)
         {
@@ -136,13 +136,13 @@ public sealed class GunSelection : Behaviour
             SetShown(VideoBtn2, false);
             SetShown(VideoBtn3, false);
         }
-        if (UnlockLevelsText != null) UnlockLevelsText.text = "";
+        if (UnlockLevelsText != null) UnlockLevelsText.Text = "";
         if (CurrentCount is >= 2 and <= GunTable.Count)
         {
-            var owned = PlayerPrefs.GetInt(GunTable.Key(CurrentCount)) == 1;
+            var owned = Store.Read(GunTable.Key(CurrentCount)) == 1;
             SetShown(GunObj(CurrentCount), true);
-            if (ContinueBtn != null) ContinueBtn.interactable = owned;
-            if (!owned && UnlockLevelsText != null) UnlockLevelsText.text = GunTable.LockedText(CurrentCount);
+            if (ContinueBtn != null) ContinueBtn.Interactable = owned;
+            if (!owned && UnlockLevelsText != null) UnlockLevelsText.Text = GunTable.LockedText(CurrentCount);
             // Buy is offered exactly while the shown gun can be bought: once gun 1 had hidden it, no
             // later gun could be bought on this visit, and an owned gun has nothing to buy.
             SetShown(BuyBtn, !owned);
@@ -177,16 +177,16 @@ public sealed class GunSelection : Behaviour
         SetShown(GunCamera, true);
     }
 
-    public void moregames() => Device.OpenURL(ServiceSettings.PublisherSearchUrl(ServiceSettings.PublisherNameA));
+    public void moregames() => Device.OpenLink(ServiceSettings.PublisherSearchUrl(ServiceSettings.PublisherNameA));
 
-    public void RateUs() => Device.OpenURL(ServiceSettings.StoreDetailsUrl(ServiceSettings.PackageName) + "&hl=en");
+    public void RateUs() => Device.OpenLink(ServiceSettings.StoreDetailsUrl(ServiceSettings.PackageName) + "&hl=en");
 
     static void Click() => SoundController.Static?.PlayClickSound();
 
-    static GameObject? At(GameObject?[] list, int i) => i >= 0 && i < list.Length ? list[i] : null;
+    static Entity? At(Entity?[] list, int i) => i >= 0 && i < list.Length ? list[i] : null;
 
-    static void SetShown(GameObject? g, bool shown)
+    static void SetShown(Entity? g, bool shown)
     {
-        if (g != null && !g.IsDestroyed) g.SetActive(shown);
+        if (g != null && !g.IsRemoved) g.SetEnabled(shown);
     }
 }

@@ -30,13 +30,13 @@ public static class GunTable
 
     public static bool Valid(int gun) => gun is >= 1 and <= Count;
 
-    public static bool Owned(ProgressStore store, int gun) => gun == 1 || (Valid(gun) && store.GetInt(Key(gun)) == 1);
+    public static bool Owned(ProgressStore store, int gun) => gun == 1 || (Valid(gun) && store.Read(Key(gun)) == 1);
 
     /// <summary>The lowest gun of 2 … 10 whose key is 0, or 0 when every one is owned.</summary>
     public static int FirstLocked(ProgressStore store)
     {
         for (var n = 2; n <= Count; n++)
-            if (store.GetInt(Key(n)) == 0) return n;
+            if (store.Read(Key(n)) == 0) return n;
         return 0;
     }
 
@@ -45,7 +45,7 @@ public static class GunTable
     public static int GiveFirstLocked(ProgressStore store)
     {
         var n = FirstLocked(store);
-        if (n != 0) store.SetInt(Key(n), 1);
+        if (n != 0) store.Write(Key(n), 1);
         return n;
     }
 
@@ -53,7 +53,7 @@ public static class GunTable
     public static void AddCoins(ProgressStore store, int amount)
     {
         // A total near the top of the range stays there rather than wrapping round to a debt.
-        var sum = (long)store.GetInt("TotalScore") + amount;
-        store.SetInt("TotalScore", (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
+        var sum = (long)store.Read("TotalScore") + amount;
+        store.Write("TotalScore", (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
     }
 }

@@ -22,24 +22,24 @@ public sealed class GunTurntable : Behaviour
 
     public float Angle => _angle;
 
-    public override void Update()
+    public override void OnFrame()
     {
-        var dt = Time.deltaTime;
+        var dt = GameTime.Delta;
         var spend = _pending * (1f - MathF.Exp(-whirlRate * dt));
         _pending -= spend;
         if (_pending < 0.05f) _pending = 0f;
         _t += dt;
         _angle = home + sway * MathF.Sin(_t * swaySpeed) - _pending;
-        transform.localEulerAngles = new Vector3(0, _angle, 0);
+        Transform.LocalAngles = new Vector3(0, _angle, 0);
     }
 
     /// <summary>Shows a gun with the whirl and grow transition.</summary>
-    public void Present(GameObject? gun)
+    public void Present(Entity? gun)
     {
         _pending = whirl;
         if (gun == null) return;
         Host.Tweens.Stop(gun);
-        gun.transform.localScale = Vector3.One;
-        Host.Tweens.ScaleFrom(gun, new TweenArgs { scale = new Vector3(0.35f, 0.35f, 0.35f), time = growTime, easeType = Ease.OutBack });
+        gun.Transform.LocalScale = Vector3.One;
+        Host.Tweens.ScaleFrom(gun, new TweenSettings { Scale = new Vector3(0.35f, 0.35f, 0.35f), Seconds = growTime, Ease = Ease.OutBack });
     }
 }

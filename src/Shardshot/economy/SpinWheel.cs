@@ -12,14 +12,14 @@ public sealed class SpinWheel : Behaviour
     /// <summary>One entry per segment; only the count matters.</summary>
     public List<int> prize = new();
     /// <summary>The first is the spin's progress over normalised time, rising from 0 to 1.</summary>
-    public List<AnimationCurve> animationCurves = new();
+    public List<Curve> animationCurves = new();
     public bool spinning;
     public float anglePerItem;
     public int randomTime;
     public int itemNumber;
-    public GameObject? LightObj1, LightObj2, Spin1, Spin2, FinalObj, RewardObj, WatchVideoObj, TapToSpin;
+    public Entity? LightObj1, LightObj2, Spin1, Spin2, FinalObj, RewardObj, WatchVideoObj, TapToSpin;
 
-    public override void Start()
+    public override void OnStart()
     {
         spinning = false;
         anglePerItem = prize.Count > 0 ? 360 / prize.Count : 0;
@@ -27,60 +27,60 @@ public sealed class SpinWheel : Behaviour
         if (CanSpin == 0) { SetShown(Spin1, false); SetShown(Spin2, true); SetShown(WatchVideoObj, true); }
     }
 
-    int CanSpin => PlayerPrefs.GetInt("CanSpin");
+    int CanSpin => Store.Read("CanSpin");
 
-    public override void Update()
+    public override void OnFrame()
     {
         var can = CanSpin;
         if (can == 1) SetShown(TapToSpin, true);
         else if (can == 0) SetShown(TapToSpin, false);
 
-        if (!Input.GetMouseButton(0) || spinning) return;
+        if (!Input.PointerHeld(0) || spinning) return;
         // A press on the page's buttons is theirs, not the wheel's; and with no spin left the button
         // cannot turn the wheel even if it were somehow in reach.
         if (Host.UI().IsPointerOverUI || can != 1) return;
         var cam = Host.MainCamera;
         if (cam == null) return;
-        if (!Physics.Raycast(cam.ScreenPointToRay(Input.mousePosition), out var hit, cam.farClipPlane)) return;
-        if (hit.collider.gameObject.name != "Spin") return;
-        var rt = Random.Range(1, 5);
-        var item = Random.Range(0, Math.Max(1, prize.Count));
-        StartSpin(hit.collider.gameObject, rt, item);
+        if (!Physics.CastRay(cam.RayThrough(Input.PointerPosition), out var hit, cam.Far)) return;
+        if (hit.Collider.Entity.Name != "Spin") return;
+        var rt = Random.Between(1, 5);
+        var item = Random.Between(0, Math.Max(1, prize.Count));
+        StartSpin(hit.Collider.Entity, rt, item);
     }
 
     /// <summary>Starts a spin of <paramref name="turns"/> extra turns (1..4) and <paramref name="item"/>
     /// segments, as a tap on the spin button does after drawing them.</summary>
-    public void StartSpin(GameObject? tapped, int turns, int item)
+    public void StartSpin(Entity? tapped, int turns, int item)
     {
         SoundController.Static?.PlayClickSound();
         SetCollider(false);
         SetShown(FinalObj, false);
         if (tapped != null)
-            Host.Tweens.PunchScale(tapped, new TweenArgs { amount = new Vector3(0.2f, 0.2f, 0f), time = 0.5f });
+            Host.Tweens.PunchScale(tapped, new TweenSettings { Amount = new Vector3(0.2f, 0.2f, 0f), Seconds = 0.5f });
         randomTime = turns;
         itemNumber = item;
-        StartCoroutine(SpinTheWheel(5 * randomTime, anglePerItem * itemNumber + 360 * randomTime));
-        PlayerPrefs.SetInt("CanSpin", 0);
+        StartSequence(SpinTheWheel(5 * randomTime, anglePerItem * itemNumber + 360 * randomTime));
+        Store.Write("CanSpin", 0);
         SetShown(RewardObj, false);
-        Invoke(nameof(MakeSpinFalse), 1f);
+        CallLater(nameof(MakeSpinFalse), 1f);
     }
 
     public IEnumerator SpinTheWheel(float time, float maxAngle)
     {
         spinning = true;
         var t = 0f;
-        var start = transform.localEulerAngles.Z;
+        var start = Transform.LocalAngles.Z;
         var d = maxAngle - start;
-        var curve = animationCurves.Count > 0 ? animationCurves[0] : AnimationCurve.Linear(0, 0, 1, 1);
+        var curve = animationCurves.Count > 0 ? animationCurves[0] : Curve.Linear(0, 0, 1, 1);
         while (t < time)
         {
             SetShown(LightObj1, true);
             SetShown(LightObj2, true);
-            transform.localEulerAngles = new Vector3(0, 0, start - d * curve.Evaluate(t / time));
-            t += Time.deltaTime;
+            Transform.LocalAngles = new Vector3(0, 0, start - d * curve.At(t / time));
+            t += GameTime.Delta;
             yield return null;
         }
-        transform.localEulerAngles = new Vector3(0, 0, start - d);
+        Transform.LocalAngles = new Vector3(0, 0, start - d);
         spinning = false;
         SetCollider(true);
         SetShown(FinalObj, true);
@@ -94,41 +94,41 @@ public sealed class SpinWheel : Behaviour
         if (ClikedButton == "BackBtn")
         {
             SoundController.Static?.PlayClickSound();
-            Invoke(nameof(CallBackBTnAction), 0.5f);
+            CallLater(nameof(CallBackBTnAction), 0.5f);
         }
         else if (ClikedButton == "VideoBtn")
         {
-            if (PlayerPrefs.GetInt("NoOfTimesSpin") > 1) return;
+            if (Store.Read("NoOfTimesSpin") > 1) return;
             MenuAds.RewardedVideo(() =>
             {
-                if (IsDestroyed) return;
-                PlayerPrefs.SetInt("NoOfTimesSpin", PlayerPrefs.GetInt("NoOfTimesSpin") + 1);
+                if (IsRemoved) return;
+                Store.Write("NoOfTimesSpin", Store.Read("NoOfTimesSpin") + 1);
                 SetShown(WatchVideoObj, false);
-                PlayerPrefs.SetInt("CanSpin", 1);
-                Invoke(nameof(MakeSpinFalse), 1f);
+                Store.Write("CanSpin", 1);
+                CallLater(nameof(MakeSpinFalse), 1f);
             });
         }
     }
 
-    public void CallBackBTnAction() => SceneManager.LoadScene(Navigation.MainMenu);
+    public void CallBackBTnAction() => Scenes.Load(Navigation.MainMenu);
 
-    public void MakeSpinFalse() => ShowSpinButton(PlayerPrefs, Spin1, Spin2);
+    public void MakeSpinFalse() => ShowSpinButton(Store, Spin1, Spin2);
 
-    internal static void ShowSpinButton(ProgressStore prefs, GameObject? spin1, GameObject? spin2)
+    internal static void ShowSpinButton(ProgressStore prefs, Entity? spin1, Entity? spin2)
     {
-        var can = prefs.GetInt("CanSpin");
+        var can = prefs.Read("CanSpin");
         if (can == 1) { SetShown(spin1, true); SetShown(spin2, false); }
         else if (can == 0) { SetShown(spin1, false); SetShown(spin2, true); }
     }
 
     void SetCollider(bool on)
     {
-        var box = FinalObj != null ? FinalObj.GetComponent<BoxCollider>() : null;
-        if (box != null) box.enabled = on;
+        var box = FinalObj != null ? FinalObj.Get<BoxCollider>() : null;
+        if (box != null) box.Enabled = on;
     }
 
-    internal static void SetShown(GameObject? g, bool shown)
+    internal static void SetShown(Entity? g, bool shown)
     {
-        if (g != null && !g.IsDestroyed && g.activeSelf != shown) g.SetActive(shown);
+        if (g != null && !g.IsRemoved && g.Enabled != shown) g.SetEnabled(shown);
     }
 }

@@ -14,27 +14,27 @@ public sealed class WatchToUnlockWeapon : Behaviour
 
     public static string Caption(int views) => "Watch " + views.ToString(CultureInfo.InvariantCulture) + " videos\nto unlock";
 
-    public override void Start()
+    public override void OnStart()
     {
         // An offer for a gun the player already owns has nothing left to offer.
-        if (GunTable.Owned(PlayerPrefs, GunNum)) { gameObject.SetActive(false); return; }
-        if (WatchText != null) WatchText.text = Caption(TotalViews);
+        if (GunTable.Owned(Store, GunNum)) { Entity.SetEnabled(false); return; }
+        if (WatchText != null) WatchText.Text = Caption(TotalViews);
     }
 
     /// <summary>A tap on the offer (its collider, or its button): one video.</summary>
-    public override void OnMouseDown()
+    public override void OnTapped()
     {
-        if (IsDestroyed || !gameObject.activeInHierarchy) return;
-        MenuAds.RewardedVideo(() => { if (!IsDestroyed) CheckCount(); });
+        if (IsRemoved || !Entity.IsLive) return;
+        MenuAds.RewardedVideo(() => { if (!IsRemoved) CheckCount(); });
     }
 
     public void CheckCount()
     {
         TotalViews--;
-        if (WatchText != null) WatchText.text = Caption(TotalViews);
+        if (WatchText != null) WatchText.Text = Caption(TotalViews);
         if (TotalViews > 0) return;
-        PlayerPrefs.SetInt(GunTable.Key(GunNum), 1);
+        Store.Write(GunTable.Key(GunNum), 1);
         // The gun is the player's now: the offer goes rather than counting below zero.
-        gameObject.SetActive(false);
+        Entity.SetEnabled(false);
     }
 }

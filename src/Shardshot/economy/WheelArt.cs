@@ -24,7 +24,7 @@ public static class WheelArt
 
     static Vector3 Polar(float deg, float r, float z = 0f)
     {
-        var a = deg * Mathf.Deg2Rad;
+        var a = deg * GameMath.RadiansPerDegree;
         return new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, z);
     }
 
@@ -37,7 +37,7 @@ public static class WheelArt
         for (var k = 1; k <= Segments; k++)
         {
             var baseC = SegmentColours[k - 1];
-            var inner = Color.Lerp(baseC, Color.black, 0.28f);
+            var inner = Color.Lerp(baseC, Color.Black, 0.28f);
             var a0 = CentreAngle(k) - 15f;
             var centre = v.Count;
             v.Add(new Vector3(0, 0, 0)); c.Add(inner);
@@ -45,7 +45,7 @@ public static class WheelArt
             {
                 var a = a0 + 30f * i / steps;
                 v.Add(Polar(a, Radius * 0.5f)); c.Add(Color.Lerp(inner, baseC, 0.6f));
-                v.Add(Polar(a, Radius)); c.Add(Color.Lerp(baseC, Color.white, 0.12f));
+                v.Add(Polar(a, Radius)); c.Add(Color.Lerp(baseC, Color.White, 0.12f));
             }
             for (var i = 0; i < steps; i++)
             {
@@ -68,7 +68,7 @@ public static class WheelArt
         }
         var n = new Vector3[v.Count];
         Array.Fill(n, -Vector3.UnitZ);
-        return new Mesh { name = "wheel disc", vertices = v.ToArray(), normals = n, colors = c.ToArray(), triangles = t.ToArray(), uv = new Vector2[v.Count] };
+        return new Mesh { Name = "wheel disc", Vertices = v.ToArray(), Normals = n, Colors = c.ToArray(), Triangles = t.ToArray(), Uvs = new Vector2[v.Count] };
     }
 
     /// <summary>The collider hull of segment k: its 30° wedge from the hub's edge to the rim, with some
@@ -86,7 +86,7 @@ public static class WheelArt
                 pts.Add(Polar(a, Radius, z));
             }
         }
-        return new Mesh { name = "wedge " + segment, vertices = pts.ToArray() };
+        return new Mesh { Name = "wedge " + segment, Vertices = pts.ToArray() };
     }
 
     /// <summary>Where a segment's prize word sits, in the wheel's frame.</summary>
@@ -107,7 +107,7 @@ public static class WheelArt
         MeshPart.At(MeshFactory.Cylinder(0.3f, 0.6f, 20), new Vector3(0, 0, 0.35f), new Vector3(90, 0, 0), color: Color.FromHex("#5B6270")));
 
     /// <summary>The carnival backdrop: red rays round the wheel.</summary>
-    public static Texture2D Backdrop() => EconomyKit.Cached("eco:wheelwall:" + EconomyKit.Detail, () =>
+    public static Picture Backdrop() => EconomyKit.Cached("eco:wheelwall:" + EconomyKit.Detail, () =>
     {
         var d = EconomyKit.Detail;
         return UiPainter.Sunburst(Math.Max(16, (int)(1600 * d)), Math.Max(16, (int)(900 * d)),

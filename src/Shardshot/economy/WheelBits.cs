@@ -7,27 +7,27 @@ namespace Shardshot;
 public sealed class WorldLabel : Behaviour
 {
     public Transform? target;
-    RectTransform? _rt;
+    UiRect? _rt;
     Canvas? _canvas;
 
-    public override void Awake()
+    public override void OnCreate()
     {
-        _rt = GetComponent<RectTransform>();
-        _canvas = GetComponentInParent<Canvas>();
-        if (_rt != null) { _rt.anchorMin = _rt.anchorMax = Vector2.Zero; _rt.pivot = new Vector2(0.5f, 0.5f); }
+        _rt = Get<UiRect>();
+        _canvas = FindAbove<Canvas>();
+        if (_rt != null) { _rt.AnchorMin = _rt.AnchorMax = Vector2.Zero; _rt.Pivot = new Vector2(0.5f, 0.5f); }
     }
 
-    public override void Start() => Follow();
-    public override void LateUpdate() => Follow();
+    public override void OnStart() => Follow();
+    public override void OnLateFrame() => Follow();
 
     void Follow()
     {
         var cam = Host.MainCamera;
         if (target == null || _rt == null || _canvas == null || cam == null) return;
-        var p = cam.WorldToScreenPoint(target.position);
-        var k = _canvas.scaleFactor;
+        var p = cam.WorldToScreen(target.Position);
+        var k = _canvas.Scale;
         if (k <= 0f) return;
-        _rt.anchoredPosition = new Vector2(p.X / k, p.Y / k);
+        _rt.Offset = new Vector2(p.X / k, p.Y / k);
     }
 }
 
@@ -36,18 +36,18 @@ public sealed class Blink : Behaviour
 {
     public float rate = 6f;
     public bool startOn = true;
-    MeshRenderer[] _renderers = Array.Empty<MeshRenderer>();
+    MeshVisual[] _renderers = Array.Empty<MeshVisual>();
     float _t;
 
-    public override void Awake() => _renderers = GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+    public override void OnCreate() => _renderers = FindAllBelow<MeshVisual>(includeInactive: true);
 
-    public override void OnEnable() => _t = 0f;
+    public override void OnEnabled() => _t = 0f;
 
-    public override void Update()
+    public override void OnFrame()
     {
-        _t += Time.deltaTime;
+        _t += GameTime.Delta;
         var on = ((int)(_t * rate) % 2 == 0) == startOn;
-        foreach (var r in _renderers) r.enabled = on;
+        foreach (var r in _renderers) r.Enabled = on;
     }
 }
 
@@ -58,17 +58,17 @@ public sealed class Bob : Behaviour
     public float amplitude = 6f, speed = 4f;
     float _t, _applied;
 
-    public override void Update()
+    public override void OnFrame()
     {
-        _t += Time.deltaTime;
+        _t += GameTime.Delta;
         var y = amplitude * MathF.Sin(_t * speed);
-        transform.localPosition += new Vector3(0, y - _applied, 0);
+        Transform.LocalPosition += new Vector3(0, y - _applied, 0);
         _applied = y;
     }
 
-    public override void OnDisable()
+    public override void OnDisabled()
     {
-        transform.localPosition -= new Vector3(0, _applied, 0);
+        Transform.LocalPosition -= new Vector3(0, _applied, 0);
         _applied = 0f;
     }
 }

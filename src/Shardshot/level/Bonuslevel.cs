@@ -8,25 +8,25 @@ namespace Shardshot;
 public sealed class Bonuslevel : Behaviour
 {
     public Transform? barrelEnd;
-    public GameObject? cube;
+    public Entity? cube;
     public Vector3 startingPosition;
 
-    public override void Start() => startingPosition = transform.position;
+    public override void OnStart() => startingPosition = Transform.Position;
 
-    public override void Update()
+    public override void OnFrame()
     {
-        GameObject? copy = null;
-        if (cube != null && barrelEnd != null) copy = Instantiate(cube, barrelEnd.position, barrelEnd.rotation);
-        if (transform.position.Y == 15f)
+        Entity? copy = null;
+        if (cube != null && barrelEnd != null) copy = Copy(cube, barrelEnd.Position, barrelEnd.Rotation);
+        if (Transform.Position.Y == 15f)
         {
-            transform.position = startingPosition;
-            if (copy != null) Destroy(copy, 2f);
+            Transform.Position = startingPosition;
+            if (copy != null) Remove(copy, 2f);
         }
         else
         {
-            var dt = Time.deltaTime;
-            transform.Translate(Vector3.UnitY * (0.2f * dt), Space.Self);
-            transform.Translate(Vector3.UnitY * (0.2f * dt), Space.Self);
+            var dt = GameTime.Delta;
+            Transform.Move(Vector3.UnitY * (0.2f * dt), RelativeTo.Local);
+            Transform.Move(Vector3.UnitY * (0.2f * dt), RelativeTo.Local);
         }
     }
 }

@@ -7,33 +7,33 @@ namespace Shardshot;
 /// the hit rules to the first thing it touches.</summary>
 public sealed class Bullet : Behaviour, IShooter
 {
-    public GameObject? particalsBlue, particalsRed, particalsGreen, particalsYellow, particalsPink, particalsSpcl;
+    public Entity? particalsBlue, particalsRed, particalsGreen, particalsYellow, particalsPink, particalsSpcl;
     /// <summary>Set when this projectile has broken a bottle.</summary>
     public bool test;
 
     public const float Push = 15000f;
-    Rigidbody? _body;
+    Body? _body;
 
     bool IShooter.test { get => test; set => test = value; }
-    GameObject? IShooter.particalsBlue => particalsBlue;
-    GameObject? IShooter.particalsRed => particalsRed;
-    GameObject? IShooter.particalsGreen => particalsGreen;
-    GameObject? IShooter.particalsYellow => particalsYellow;
-    GameObject? IShooter.particalsPink => particalsPink;
-    GameObject? IShooter.particalsSpcl => particalsSpcl;
+    Entity? IShooter.particalsBlue => particalsBlue;
+    Entity? IShooter.particalsRed => particalsRed;
+    Entity? IShooter.particalsGreen => particalsGreen;
+    Entity? IShooter.particalsYellow => particalsYellow;
+    Entity? IShooter.particalsPink => particalsPink;
+    Entity? IShooter.particalsSpcl => particalsSpcl;
 
-    public override void Awake()
+    public override void OnCreate()
     {
         test = false;
-        _body = GetComponent<Rigidbody>();
+        _body = Get<Body>();
     }
 
-    public override void FixedUpdate()
+    public override void OnPhysicsStep()
     {
         // A launcher may give the copy its body only after the copy woke.
-        if (_body == null || _body.IsDestroyed) _body = GetComponent<Rigidbody>();
-        _body?.AddRelativeForce(new Vector3(0f, 0f, Push));
+        if (_body == null || _body.IsRemoved) _body = Get<Body>();
+        _body?.PushLocal(new Vector3(0f, 0f, Push));
     }
 
-    public override void OnCollisionEnter(Collision collision) => HitRules.Apply(collision.gameObject, this, gameObject);
+    public override void OnContactBegan(Contact collision) => HitRules.Apply(collision.Entity, this, Entity);
 }

@@ -15,29 +15,29 @@ public sealed class FPSHUD : Behaviour
     public static readonly Color Good = Color.FromHex("#46C46A");
     public static readonly Color Slow = Color.FromHex("#FFD23F");
 
-    public override void Awake() => Time.targetFrameRate = 60;
+    public override void OnCreate() => GameTime.TargetFps = 60;
 
-    public override void Start()
+    public override void OnStart()
     {
-        _label = GetComponent<ScreenText>();
-        if (_label == null) { enabled = false; return; }
+        _label = Get<ScreenText>();
+        if (_label == null) { Enabled = false; return; }
         timeleft = updateInterval;
     }
 
-    public override void Update()
+    public override void OnFrame()
     {
-        var dt = Time.deltaTime;
+        var dt = GameTime.Delta;
         timeleft -= dt;
         // At time scale 0 the frame time is 0: that frame adds nothing rather than dividing by zero.
-        accum += dt > 0f ? Time.timeScale / dt : 0f;
+        accum += dt > 0f ? GameTime.Scale / dt : 0f;
         frames++;
         if (timeleft > 0f) return;
         var fps = accum / frames;
-        _label!.text = fps.ToString("F2", CultureInfo.InvariantCulture) + " FPS";
-        if (fps < 20f) _label.color = Slow;
+        _label!.Text = fps.ToString("F2", CultureInfo.InvariantCulture) + " FPS";
+        if (fps < 20f) _label.Color = Slow;
         else
         {
-            _label.color = Good;
+            _label.Color = Good;
             timeleft = updateInterval;
             accum = 0f;
             frames = 0;

@@ -7,10 +7,10 @@ public sealed class FailVideo : Behaviour
 {
     public ScreenImage? videoButton, closeButton;
 
-    public override void Update()
+    public override void OnFrame()
     {
-        if (!Input.GetMouseButtonDown(0)) return;
-        var p = Input.mousePosition;
+        if (!Input.PointerPressed(0)) return;
+        var p = Input.PointerPosition;
         // The video trigger plays no click; giving up does.
         if (Hit(videoButton, p)) video();
         else if (Hit(closeButton, p)) { SoundController.Static?.PlayClickSound(); Close(); }
@@ -20,5 +20,5 @@ public sealed class FailVideo : Behaviour
 
     public void video() => GameManager.instance?.VideoButton();
 
-    public void Close() => SceneManager.LoadScene("LevelFailedd");
+    public void Close() => Scenes.Load("LevelFailedd");
 }

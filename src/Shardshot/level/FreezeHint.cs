@@ -7,19 +7,19 @@ namespace Shardshot;
 public sealed class FreezeHint : Behaviour
 {
     public ScreenText? label;
-    GameObject? _dim, _page;
+    Entity? _dim, _page;
 
     // Found while the scene wakes: the level hides both before its first frame.
-    public override void Awake()
+    public override void OnCreate()
     {
         _dim = Find("transp");
         _page = Find("PauseNewPage");
-        if (label != null) label.enabled = false;
+        if (label != null) label.Enabled = false;
     }
 
-    public override void Update()
+    public override void OnFrame()
     {
         if (label == null) return;
-        label.enabled = Time.timeScale == 0f && _dim != null && _dim.activeSelf && (_page == null || !_page.activeSelf);
+        label.Enabled = GameTime.Scale == 0f && _dim != null && _dim.Enabled && (_page == null || !_page.Enabled);
     }
 }

@@ -33,7 +33,7 @@ public sealed class GameManager : Behaviour
     public static void ResetStatics() { score = 0; TotalScore = 0; bulletcount = 0; instance = null; }
 
     // --- scene objects found at start ---
-    public GameObject? WatchVideo, PauseNewPage, HUD;
+    public Entity? WatchVideo, PauseNewPage, HUD;
     public ScreenText? FailMessage;
     public ScreenImage? transp, Pausebutton, touchpad, shootbutton;
     public ScreenImage? bulletboard, scoreboard, bottleboard, timeboard, TopImage;
@@ -43,28 +43,28 @@ public sealed class GameManager : Behaviour
     public const string OutOfTime = "Out of Time";
     public const string OutOfAmmo = "out of Ammo";
 
-    public override void Awake()
+    public override void OnCreate()
     {
         // Found in this order before the offer is hidden, so the message may sit inside it.
         WatchVideo = Find("WatchVideo");
         PauseNewPage = Find("PauseNewPage");
         FailMessage = Label("FailMessage");
-        WatchVideo?.SetActive(false);
+        WatchVideo?.SetEnabled(false);
     }
 
-    public override void Start()
+    public override void OnStart()
     {
         TempTime = time;
         TempBullets = btscount;
         score = 0;
-        TotalScore = PlayerPrefs.GetInt("TotalScore");
+        TotalScore = Store.Read("TotalScore");
 
-        int W = Screen.width, H = Screen.height;
+        int W = Screen.Width, H = Screen.Height;
         transp = Image("transp");
         if (transp != null)
         {
-            transp.pixelInset = new Rect(-(W / 2), -(H / 2), 1.2f * W, 1.2f * H);
-            transp.gameObject.SetActive(false);
+            transp.PixelRect = new Rect(-(W / 2), -(H / 2), 1.2f * W, 1.2f * H);
+            transp.Entity.SetEnabled(false);
         }
 
         HUD = Find("HUD");
@@ -87,7 +87,7 @@ public sealed class GameManager : Behaviour
 
         // The named images first, then every image under this object by the size it was built with;
         // each is sized once (sizing a sized image again would square the screen ratio).
-        ReferencePage.SizeAll(gameObject, new (ScreenImage?, float, float)[]
+        ReferencePage.SizeAll(Entity, new (ScreenImage?, float, float)[]
         {
             (shootbutton, 160f, 195.2f), (scoreboard, 180f, 80f), (bulletboard, 180f, 108f), (bottleboard, 180f, 150f),
             (timeboard, 180f, 108f), (TopImage, 1280f, 176f), (touchpad, 700f, 800f), (Pausebutton, 84f, 88f),
@@ -99,7 +99,7 @@ public sealed class GameManager : Behaviour
         else
         {
             // A table without the entry would leave the gun dead; the level's own count keeps it playable.
-            Log.Warn($"{gameObject.Scene?.name}: no bullet entry for level value {LevelSelection.level}; using {btscount}");
+            Log.Warn($"{Entity.Scene?.Name}: no bullet entry for level value {LevelSelection.level}; using {btscount}");
             bulletcount = btscount;
         }
 
@@ -118,45 +118,45 @@ public sealed class GameManager : Behaviour
         Show(BulletText, btscount);
     }
 
-    public override void Update()
+    public override void OnFrame()
     {
         // 1. The back key pauses in two beats (display now, freeze 0.5 s later) and resumes.
         if (Input.BackReleased)
         {
-            if (Time.timeScale == 1f && HUD != null && HUD.activeSelf)
+            if (GameTime.Scale == 1f && HUD != null && HUD.Enabled)
             {
-                HUD.SetActive(false);
+                HUD.SetEnabled(false);
                 SoundController.Static?.PlayClickSound();
-                if (Pausebutton != null) LevelMotion.PunchScale(Pausebutton.transform, new Vector3(-0.01f, -0.01f, 0f), 1f);
-                transp?.gameObject.SetActive(true);
-                Invoke(nameof(MakeTimeZero), 0.5f);
+                if (Pausebutton != null) LevelMotion.PunchScale(Pausebutton.Transform, new Vector3(-0.01f, -0.01f, 0f), 1f);
+                transp?.Entity.SetEnabled(true);
+                CallLater(nameof(MakeTimeZero), 0.5f);
             }
-            if (Time.timeScale == 0f && HUD != null && !HUD.activeSelf)
+            if (GameTime.Scale == 0f && HUD != null && !HUD.Enabled)
             {
                 SoundController.Static?.PlayClickSound();
-                Time.timeScale = 1f;
-                Invoke(nameof(Resume), 0.4f);
+                GameTime.Scale = 1f;
+                CallLater(nameof(Resume), 0.4f);
             }
         }
 
         // 2. The pause button opens the pause page; the level keeps running behind it.
-        if (Input.GetMouseButtonDown(0) && Pausebutton != null && Pausebutton.IsShown && Pausebutton.HitTest(Input.mousePosition))
+        if (Input.PointerPressed(0) && Pausebutton != null && Pausebutton.IsShown && Pausebutton.HitTest(Input.PointerPosition))
         {
-            HUD?.SetActive(false);
+            HUD?.SetEnabled(false);
             SoundController.Static?.PlayClickSound();
-            transp?.gameObject.SetActive(true);
-            PauseNewPage?.SetActive(true);
+            transp?.Entity.SetEnabled(true);
+            PauseNewPage?.SetEnabled(true);
             AdManager.Instance?.ShowInterstitial();
         }
 
         // 3-4. The clock counts frames at full speed only; the frame that reaches 0 fails the level.
-        if (Time.timeScale == 1f)
+        if (GameTime.Scale == 1f)
         {
             time--;
             if (time == 0)
             {
-                if (FailMessage != null) FailMessage.text = OutOfTime;
-                Invoke(nameof(LevelFailed), 0.5f);
+                if (FailMessage != null) FailMessage.Text = OutOfTime;
+                CallLater(nameof(LevelFailed), 0.5f);
             }
         }
         Show(TimeText, time / 60);
@@ -172,7 +172,7 @@ public sealed class GameManager : Behaviour
         bulletcount--;
         btscount = Math.Max(0, btscount - 1);
         Show(BulletText, btscount);
-        Invoke(nameof(CheckforFail), 0.5f);
+        CallLater(nameof(CheckforFail), 0.5f);
     }
 
     public void IncreaseBullets()
@@ -195,60 +195,60 @@ public sealed class GameManager : Behaviour
     {
         if (Tgcount > 0) return;
         Tgcount = 0;
-        Invoke(nameof(LevelCompleted), 0.5f);
+        CallLater(nameof(LevelCompleted), 0.5f);
     }
 
     public void CheckforFail()
     {
         if (btscount != 0 || Tgcount < 1) return;
-        if (FailMessage != null) FailMessage.text = OutOfAmmo;
-        Invoke(nameof(LevelFailed), 0.5f);
+        if (FailMessage != null) FailMessage.Text = OutOfAmmo;
+        CallLater(nameof(LevelFailed), 0.5f);
     }
 
     public void LevelCompleted()
     {
-        if (PlayerPrefs.GetInt("UnlockTheme1") == SelectLevel.levelnum)
-            PlayerPrefs.SetInt("UnlockTheme1", SelectLevel.levelnum + 1);
-        SceneManager.LoadScene("LevelComplete");
+        if (Store.Read("UnlockTheme1") == SelectLevel.levelnum)
+            Store.Write("UnlockTheme1", SelectLevel.levelnum + 1);
+        Scenes.Load("LevelComplete");
     }
 
-    public void LevelFailed() => WatchVideo?.SetActive(true);
+    public void LevelFailed() => WatchVideo?.SetEnabled(true);
 
-    public void MakeTimeZero() => Time.timeScale = 0f;
+    public void MakeTimeZero() => GameTime.Scale = 0f;
 
     public void PauseGame()
     {
-        HUD?.SetActive(false);
+        HUD?.SetEnabled(false);
         SoundController.Static?.PlayClickSound();
-        if (Pausebutton != null) LevelMotion.PunchScale(Pausebutton.transform, new Vector3(-0.01f, -0.01f, 0f), 1f);
-        transp?.gameObject.SetActive(true);
-        Time.timeScale = 0f;
+        if (Pausebutton != null) LevelMotion.PunchScale(Pausebutton.Transform, new Vector3(-0.01f, -0.01f, 0f), 1f);
+        transp?.Entity.SetEnabled(true);
+        GameTime.Scale = 0f;
     }
 
     public void ResumeGame()
     {
-        Invoke(nameof(Resume), 0.1f);
-        Time.timeScale = 1f;
+        CallLater(nameof(Resume), 0.1f);
+        GameTime.Scale = 1f;
     }
 
     public void Resume()
     {
-        HUD?.SetActive(true);
-        transp?.gameObject.SetActive(false);
-        PauseNewPage?.SetActive(false);
+        HUD?.SetEnabled(true);
+        transp?.Entity.SetEnabled(false);
+        PauseNewPage?.SetEnabled(false);
     }
 
     public void RestartGame()
     {
-        Invoke(nameof(ReStart), 0.5f);
-        Time.timeScale = 1f;
+        CallLater(nameof(ReStart), 0.5f);
+        GameTime.Scale = 1f;
     }
 
-    public void ReStart() => SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
+    public void ReStart() => Scenes.Load(Scenes.CurrentScene().BuildIndex);
 
-    public void HomePage() => SceneManager.LoadScene("GunSelection");
+    public void HomePage() => Scenes.Load("GunSelection");
 
-    public void levelnum() => SceneManager.LoadScene("LevelSelection" + levelno.ToString(CultureInfo.InvariantCulture));
+    public void levelnum() => Scenes.Load("LevelSelection" + levelno.ToString(CultureInfo.InvariantCulture));
 
     public void VideoButton() => AdManager.Instance?.ShowRewarded();
 
@@ -258,16 +258,16 @@ public sealed class GameManager : Behaviour
         time = TempTime;
         btscount = TempBullets;
         bulletcount = TempBullets;
-        WatchVideo?.SetActive(false);
+        WatchVideo?.SetEnabled(false);
         Show(BulletText, btscount);
     }
 
     public void ButtonActions(string ClickedButton)
     {
         if (ClickedButton == "Video")
-            AdNetworkB.ShowRewardedVideo(() => { if (!IsDestroyed) OnVideoSuccess(); });
+            AdNetworkB.ShowRewardedVideo(() => { if (!IsRemoved) OnVideoSuccess(); });
         else if (ClickedButton == "Close")
-            SceneManager.LoadScene("LevelFailedd");
+            Scenes.Load("LevelFailedd");
     }
 
     /// <summary>Sizes an image as a w × h image on the 1280 × 800 reference page, offset 0, 0.</summary>
@@ -278,16 +278,16 @@ public sealed class GameManager : Behaviour
 
     // --- helpers ---
 
-    ScreenImage? Image(string objectName) => Find(objectName)?.GetComponent<ScreenImage>();
-    ScreenText? Label(string objectName) => Find(objectName)?.GetComponent<ScreenText>();
+    ScreenImage? Image(string objectName) => Find(objectName)?.Get<ScreenImage>();
+    ScreenText? Label(string objectName) => Find(objectName)?.Get<ScreenText>();
 
     static void SetFont(ScreenText? label, float factor, int screenWidth)
     {
-        if (label != null) label.fontSize = (int)(screenWidth * factor);
+        if (label != null) label.FontSize = (int)(screenWidth * factor);
     }
 
     static void Show(ScreenText? label, int value)
     {
-        if (label != null) label.text = NumberText.Of(value);
+        if (label != null) label.Text = NumberText.Of(value);
     }
 }

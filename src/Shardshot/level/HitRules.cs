@@ -7,12 +7,12 @@ public interface IShooter
 {
     /// <summary>Set once this shooter has broken a bottle; while set, further bottle hits are ignored.</summary>
     bool test { get; set; }
-    GameObject? particalsBlue { get; }
-    GameObject? particalsRed { get; }
-    GameObject? particalsGreen { get; }
-    GameObject? particalsYellow { get; }
-    GameObject? particalsPink { get; }
-    GameObject? particalsSpcl { get; }
+    Entity? particalsBlue { get; }
+    Entity? particalsRed { get; }
+    Entity? particalsGreen { get; }
+    Entity? particalsYellow { get; }
+    Entity? particalsPink { get; }
+    Entity? particalsSpcl { get; }
 }
 
 /// <summary>What a shot does to what it strikes, by the struck object's tag.</summary>
@@ -28,10 +28,10 @@ public static class HitRules
 
     /// <summary>Applies the hit; <paramref name="projectile"/> is the bullet object in the projectile form,
     /// removed along with what it breaks. Returns whether anything happened.</summary>
-    public static bool Apply(GameObject struck, IShooter shooter, GameObject? projectile = null)
+    public static bool Apply(Entity struck, IShooter shooter, Entity? projectile = null)
     {
-        var tag = struck.tag;
-        GameObject? effect = tag switch
+        var tag = struck.Tag;
+        Entity? effect = tag switch
         {
             Blue => shooter.particalsBlue,
             Red => shooter.particalsRed,
@@ -47,10 +47,10 @@ public static class HitRules
             if (shooter.test) return false;
             shooter.test = true;
             SoundController.Static?.Playbottleshoot();
-            if (effect != null) Objects.Destroy(Objects.Instantiate(effect, struck.transform.position, struck.transform.rotation), 1f);
+            if (effect != null) Entities.Remove(Entities.Copy(effect, struck.Transform.Position, struck.Transform.Rotation), 1f);
             Remove(struck);
-            if (projectile != null) Objects.Destroy(projectile);
-            if (gm == null || gm.IsDestroyed) { Log.Warn($"'{struck.name}' broke with no level running"); return true; }
+            if (projectile != null) Entities.Remove(projectile);
+            if (gm == null || gm.IsRemoved) { Log.Warn($"'{struck.Name}' broke with no level running"); return true; }
             if (tag == Special)
             {
                 gm.IncreaseScorebybonus();
@@ -69,17 +69,17 @@ public static class HitRules
         {
             SoundController.Static?.Playbottleshoot();
             Remove(struck);
-            if (projectile != null) Objects.Destroy(projectile);
-            if (gm == null || gm.IsDestroyed) { Log.Warn($"'{struck.name}' broke with no level running"); return true; }
+            if (projectile != null) Entities.Remove(projectile);
+            if (gm == null || gm.IsRemoved) { Log.Warn($"'{struck.Name}' broke with no level running"); return true; }
             gm.IncreaseBullets();
             return true;
         }
         return false;
     }
 
-    static void Remove(GameObject struck)
+    static void Remove(Entity struck)
     {
-        struck.tag = Broken;
-        Objects.Destroy(struck);
+        struck.Tag = Broken;
+        Entities.Remove(struck);
     }
 }

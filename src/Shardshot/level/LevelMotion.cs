@@ -7,12 +7,12 @@ namespace Shardshot;
 public static class LevelMotion
 {
     public static void PunchScale(Transform target, Vector3 amount, float duration) =>
-        target.Host.Tweens.PunchScale(target.gameObject, amount, duration);
+        target.Host.Tweens.PunchScale(target.Entity, amount, duration);
 
     /// <summary>Plays a named clip from its start, even when it is still playing from the last shot.</summary>
-    public static void PlayClip(GameObject? target, string clip)
+    public static void PlayClip(Entity? target, string clip)
     {
-        var anim = target?.GetComponent<Animation>();
+        var anim = target?.Get<ClipPlayer>();
         if (anim == null) return;
         anim.Stop();
         anim.Play(clip);

@@ -9,11 +9,11 @@ public sealed class MissionText : Behaviour
     /// <summary>Divisor of the screen width giving the font size; 0 gives size 0.</summary>
     public int SizeForText = 40;
 
-    public override void Start()
+    public override void OnStart()
     {
-        var label = GetComponent<ScreenText>();
+        var label = Get<ScreenText>();
         if (label == null) return;
-        label.fontSize = SizeForText == 0 ? 0 : Screen.width / SizeForText;
-        label.text = TextToDisplay;
+        label.FontSize = SizeForText == 0 ? 0 : Screen.Width / SizeForText;
+        label.Text = TextToDisplay;
     }
 }

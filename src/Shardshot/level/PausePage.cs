@@ -8,12 +8,12 @@ public sealed class PausePage : Behaviour
 {
     public ScreenImage? resumeButton, restartButton, homeButton;
 
-    public override void Start() => gameObject.SetActive(false);
+    public override void OnStart() => Entity.SetEnabled(false);
 
-    public override void Update()
+    public override void OnFrame()
     {
-        if (!Input.GetMouseButtonDown(0)) return;
-        var p = Input.mousePosition;
+        if (!Input.PointerPressed(0)) return;
+        var p = Input.PointerPosition;
         if (Hit(resumeButton, p)) { SoundController.Static?.PlayClickSound(); Resume(); }
         else if (Hit(restartButton, p)) { SoundController.Static?.PlayClickSound(); RestartGame(); }
         else if (Hit(homeButton, p)) { SoundController.Static?.PlayClickSound(); Home(); }
@@ -23,11 +23,11 @@ public sealed class PausePage : Behaviour
 
     public void Resume()
     {
-        Time.timeScale = 1f;
+        GameTime.Scale = 1f;
         GameManager.instance?.ResumeGame();
     }
 
-    public void RestartGame() => SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
+    public void RestartGame() => Scenes.Load(Scenes.CurrentScene().BuildIndex);
 
-    public void Home() => SceneManager.LoadScene("GunSelection");
+    public void Home() => Scenes.Load("GunSelection");
 }

@@ -8,9 +8,9 @@ namespace Shardshot;
 /// centre when a touch begins on the fire button.</summary>
 public sealed class SmoothMouseLook : Behaviour, IShooter
 {
-    public GameObject?[] TotalGuns = new GameObject?[10];
+    public Entity?[] TotalGuns = new Entity?[10];
     /// <summary>The gun rig; its "shoot" clip plays on every shot.</summary>
-    public GameObject? gun;
+    public Entity? gun;
     public ScreenImage? shootbutton;
     /// <summary>The crosshair.</summary>
     public ScreenImage? t1;
@@ -24,37 +24,37 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
     /// <summary>One-hit guard of the hit rules; cleared at every shot.</summary>
     public bool test;
 
-    public GameObject? particalsBlue, particalsGreen, particalsRed, particalsYellow, particalsPink, particalsSpcl;
+    public Entity? particalsBlue, particalsGreen, particalsRed, particalsYellow, particalsPink, particalsSpcl;
 
     public const float DragFactor = 0.2f;
 
     /// <summary>One dragging finger's step: a touch that begins starts the drag, a moving one sets the
     /// pending pitch and yaw change, one that holds still zeroes it, one that lifts ends the drag.</summary>
-    public static void Drag(in Touch touch, ref bool onpress, ref float initx, ref float inity,
+    public static void Drag(in Finger touch, ref bool onpress, ref float initx, ref float inity,
         ref float xdiff, ref float ydiff, ref float offset, ref float offset1)
     {
-        switch (touch.phase)
+        switch (touch.Phase)
         {
-            case TouchPhase.Began:
+            case FingerPhase.Began:
                 onpress = true;
-                initx = touch.position.X;
-                inity = touch.position.Y;
+                initx = touch.Position.X;
+                inity = touch.Position.Y;
                 break;
-            case TouchPhase.Moved:
-            case TouchPhase.Stationary:
-                if (touch.deltaPosition.X == 0f && touch.deltaPosition.Y == 0f) offset = offset1 = 0f;
+            case FingerPhase.Moved:
+            case FingerPhase.Stationary:
+                if (touch.Delta.X == 0f && touch.Delta.Y == 0f) offset = offset1 = 0f;
                 else if (onpress)
                 {
-                    xdiff = touch.position.X - initx;
-                    initx = touch.position.X;
-                    ydiff = touch.position.Y - inity;
-                    inity = touch.position.Y;
+                    xdiff = touch.Position.X - initx;
+                    initx = touch.Position.X;
+                    ydiff = touch.Position.Y - inity;
+                    inity = touch.Position.Y;
                     offset = DragFactor * ydiff;
                     offset1 = DragFactor * xdiff;
                 }
                 break;
-            case TouchPhase.Ended:
-            case TouchPhase.Canceled:
+            case FingerPhase.Ended:
+            case FingerPhase.Canceled:
                 onpress = false;
                 offset = offset1 = 0f;
                 break;
@@ -66,55 +66,55 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
     public Ray CentreRay { get; private set; }
 
     bool IShooter.test { get => test; set => test = value; }
-    GameObject? IShooter.particalsBlue => particalsBlue;
-    GameObject? IShooter.particalsRed => particalsRed;
-    GameObject? IShooter.particalsGreen => particalsGreen;
-    GameObject? IShooter.particalsYellow => particalsYellow;
-    GameObject? IShooter.particalsPink => particalsPink;
-    GameObject? IShooter.particalsSpcl => particalsSpcl;
+    Entity? IShooter.particalsBlue => particalsBlue;
+    Entity? IShooter.particalsRed => particalsRed;
+    Entity? IShooter.particalsGreen => particalsGreen;
+    Entity? IShooter.particalsYellow => particalsYellow;
+    Entity? IShooter.particalsPink => particalsPink;
+    Entity? IShooter.particalsSpcl => particalsSpcl;
 
-    public override void Awake()
+    public override void OnCreate()
     {
         for (var i = 0; i < 10; i++) TotalGuns[i] = Find("Gun" + (i + 1));
-        foreach (var g in TotalGuns) g?.SetActive(false);
-        SelectedGun()?.SetActive(true);
-        var cam = Camera.main;
-        rotationY = cam != null ? cam.transform.eulerAngles.Y : transform.eulerAngles.Y;
-        t1 = Find("dummy")?.GetComponent<ScreenImage>();
+        foreach (var g in TotalGuns) g?.SetEnabled(false);
+        SelectedGun()?.SetEnabled(true);
+        var cam = Camera.Main;
+        rotationY = cam != null ? cam.Transform.Angles.Y : Transform.Angles.Y;
+        t1 = Find("dummy")?.Get<ScreenImage>();
     }
 
-    public override void Start()
+    public override void OnStart()
     {
-        var w = Screen.width;
-        if (t1 != null) t1.pixelInset = new Rect(-0.025f * w, -0.025f * w, 0.05f * w, 0.05f * w);
-        shootbutton = Find("shoot-button")?.GetComponent<ScreenImage>();
+        var w = Screen.Width;
+        if (t1 != null) t1.PixelRect = new Rect(-0.025f * w, -0.025f * w, 0.05f * w, 0.05f * w);
+        shootbutton = Find("shoot-button")?.Get<ScreenImage>();
         offset = offset1 = 0f;
-        var body = GetComponent<Rigidbody>();
-        if (body != null) body.freezeRotation = true;
+        var body = Get<Body>();
+        if (body != null) body.LockRotation = true;
         // The space bar is a finger on the fire button, for as long as it is held.
-        Input.MapKeyToTouch(Key.Space, () => Exists(shootbutton) ? shootbutton!.GetScreenRect().center : null);
+        Input.MapKeyToTouch(Key.Space, () => Exists(shootbutton) ? shootbutton!.GetScreenRect().Center : null);
     }
 
-    public override void OnDestroy() => Input.MapKeyToTouch(Key.Space, static () => null);
+    public override void OnRemoved() => Input.MapKeyToTouch(Key.Space, static () => null);
 
-    public override void Update() => waiting();
+    public override void OnFrame() => waiting();
 
     public void waiting()
     {
-        int W = Screen.width, H = Screen.height;
-        var cam = Camera.main;
-        if (cam != null) CentreRay = cam.ScreenPointToRay(new Vector2(W / 2, H / 2));
-        if (Time.timeScale == 0f) return;
+        int W = Screen.Width, H = Screen.Height;
+        var cam = Camera.Main;
+        if (cam != null) CentreRay = cam.RayThrough(new Vector2(W / 2, H / 2));
+        if (GameTime.Scale == 0f) return;
 
-        var touches = Input.touches;
+        var touches = Input.Fingers;
         for (var i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];
-            var onButton = shootbutton != null && shootbutton.HitTest(touch.position);
+            var onButton = shootbutton != null && shootbutton.HitTest(touch.Position);
             if (!onButton)
             {
                 Drag(touch, ref onpress, ref initx, ref inity, ref xdiff, ref ydiff, ref offset, ref offset1);
-                if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) shootpress = false;
+                if (touch.Phase is FingerPhase.Ended or FingerPhase.Canceled) shootpress = false;
                 continue;
             }
 
@@ -123,16 +123,16 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
                 shootpress = true;
                 SoundController.Static?.playgunshot();
             }
-            if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) shootpress = false;
-            if (touch.phase != TouchPhase.Began) continue;
+            if (touch.Phase is FingerPhase.Ended or FingerPhase.Canceled) shootpress = false;
+            if (touch.Phase != FingerPhase.Began) continue;
 
             test = false;
             LevelMotion.PlayClip(gun, "shoot");
             LevelMotion.PlayClip(SelectedGun(), "Shoot");
-            if (GameManager.bulletcount > 0 && Time.timeScale == 1f)
+            if (GameManager.bulletcount > 0 && GameTime.Scale == 1f)
             {
-                if (Physics.Raycast(CentreRay, out var hit, RayLength) && hit.collider != null)
-                    HitRules.Apply(hit.collider.gameObject, this);
+                if (Physics.CastRay(CentreRay, out var hit, RayLength) && hit.Collider != null)
+                    HitRules.Apply(hit.Collider.Entity, this);
                 GameManager.instance?.ReduceBullets();
                 return;
             }
@@ -142,20 +142,20 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
         rotationY += offset1;
         rotationX = ClampAngle(rotationX, minimumX, maximumX);
         rotationY = ClampAngle(rotationY, minimumY, maximumY);
-        transform.eulerAngles = new Vector3(rotationX, rotationY, 0f);
+        Transform.Angles = new Vector3(rotationX, rotationY, 0f);
     }
 
     /// <summary>The angle reduced modulo 360 keeping its sign, then clamped to [min, max].</summary>
-    public static float ClampAngle(float angle, float min, float max) => Mathf.Clamp(angle % 360f, min, max);
+    public static float ClampAngle(float angle, float min, float max) => GameMath.Clamp(angle % 360f, min, max);
 
     /// <summary>The gun model "SelectedGunNumber" names; a number outside 1 … 10 (or none stored yet)
     /// shows the first gun.</summary>
-    GameObject? SelectedGun()
+    Entity? SelectedGun()
     {
-        var n = PlayerPrefs.GetInt("SelectedGunNumber");
+        var n = Store.Read("SelectedGunNumber");
         if (n < 1 || n > 10)
         {
-            if (!_warnedGun && PlayerPrefs.HasKey("SelectedGunNumber")) { Log.Warn($"SelectedGunNumber {n} is outside 1..10; showing gun 1"); _warnedGun = true; }
+            if (!_warnedGun && Store.Exists("SelectedGunNumber")) { Log.Warn($"SelectedGunNumber {n} is outside 1..10; showing gun 1"); _warnedGun = true; }
             n = 1;
         }
         return TotalGuns[n - 1];

@@ -58,7 +58,7 @@ public sealed class ArtCanvas
         Fill(Shapes.Segment(a, b, width / 2f), paint, MathF.Min(a.X, b.X) - width, MathF.Min(a.Y, b.Y) - width, MathF.Max(a.X, b.X) + width, MathF.Max(a.Y, b.Y) + width);
 
     /// <summary>Draws a texture into a design rectangle (bilinear), alpha over.</summary>
-    public void Blit(Texture2D tex, float l, float t, float w, float h, float opacity = 1f) => _canvas.Blit(tex, l, t, w, h, opacity);
+    public void Blit(Picture tex, float l, float t, float w, float h, float opacity = 1f) => _canvas.Blit(tex, l, t, w, h, opacity);
 
-    public Texture2D ToTexture(string name) => _canvas.ToTexture(name, EdgeBleed.OneRingByAlpha);
+    public Picture ToTexture(string name) => _canvas.ToTexture(name, EdgeBleed.OneRingByAlpha);
 }

@@ -12,23 +12,23 @@ public sealed class LevelButton : Behaviour
     public ScreenText? LevelText;
     public int LevelNum;
     /// <summary>Drawn over a locked tile.</summary>
-    public GameObject? Lock;
+    public Entity? Lock;
     /// <summary>Shown on an open tile whose level has no scene yet.</summary>
-    public GameObject? Soon;
+    public Entity? Soon;
 
-    public override void Start()
+    public override void OnStart()
     {
-        if (!PlayerPrefs.HasKey("UnlockTheme1")) PlayerPrefs.SetInt("UnlockTheme1", 1);
-        if (TryParseLevel(gameObject.name, out var n)) LevelNum = n;
-        else Log.Warn($"level button '{gameObject.name}' does not end in a level number; keeping {LevelNum}");
-        if (LevelText != null) LevelText.text = LevelNum.ToString(CultureInfo.InvariantCulture);
-        var open = PlayerPrefs.GetInt("UnlockTheme1") >= LevelNum;
+        if (!Store.Exists("UnlockTheme1")) Store.Write("UnlockTheme1", 1);
+        if (TryParseLevel(Entity.Name, out var n)) LevelNum = n;
+        else Log.Warn($"level button '{Entity.Name}' does not end in a level number; keeping {LevelNum}");
+        if (LevelText != null) LevelText.Text = LevelNum.ToString(CultureInfo.InvariantCulture);
+        var open = Store.Read("UnlockTheme1") >= LevelNum;
         if (Lock != null)
         {
-            Lock.SetActive(true);
-            if (open) Lock.SetActive(false);
+            Lock.SetEnabled(true);
+            if (open) Lock.SetEnabled(false);
         }
-        if (Soon != null) Soon.SetActive(open && !Navigation.HasLevel(SceneManager, LevelNum));
+        if (Soon != null) Soon.SetEnabled(open && !Navigation.HasLevel(Scenes, LevelNum));
     }
 
     /// <summary>The two characters after the prefix, cut at the closing parenthesis.</summary>
@@ -41,21 +41,21 @@ public sealed class LevelButton : Behaviour
         return int.TryParse(cut, NumberStyles.None, CultureInfo.InvariantCulture, out level);
     }
 
-    public bool IsOpen => PlayerPrefs.GetInt("UnlockTheme1") >= LevelNum;
+    public bool IsOpen => Store.Read("UnlockTheme1") >= LevelNum;
 
     /// <summary>A tap on the tile.</summary>
     public void OnTap()
     {
-        if (PlayerPrefs.GetInt("UnlockTheme1") < LevelNum) return;
-        if (!Navigation.HasLevel(SceneManager, LevelNum))
+        if (Store.Read("UnlockTheme1") < LevelNum) return;
+        if (!Navigation.HasLevel(Scenes, LevelNum))
         {
-            var screen = FindObjectOfType<SelectLevel>();
+            var screen = FindFirst<SelectLevel>();
             if (screen != null) screen.SayComingSoon(LevelNum);
             return;
         }
-        PlayerPrefs.SetInt("ClickedLevel", LevelNum);
+        Store.Write("ClickedLevel", LevelNum);
         Loading.LevelToLoad = Navigation.LevelScene(LevelNum);
-        SceneManager.LoadScene(Navigation.LoadingScene);
+        Scenes.Load(Navigation.LoadingScene);
         SelectLevel.levelnum = LevelNum;
     }
 }

@@ -15,18 +15,18 @@ public partial class LevelSelection : Behaviour
     public float DivideX, DivideY, DivideWidth, DivideHeight;
     public ScreenImage[] allTextures = Array.Empty<ScreenImage>();
 
-    public override void Start()
+    public override void OnStart()
     {
-        allTextures = GetComponentsInChildren<ScreenImage>(includeInactive: true);
+        allTextures = FindAllBelow<ScreenImage>(includeInactive: true);
         SetUIResolution();
-        if (PlayerPrefs.GetInt("UnlockedLevels") < 1) PlayerPrefs.SetInt("UnlockedLevels", 1);
-        level = PlayerPrefs.GetInt("UnlockedLevels");
-        PlayerPrefs.SetInt("UnlockedLevels", 10);
+        if (Store.Read("UnlockedLevels") < 1) Store.Write("UnlockedLevels", 1);
+        level = Store.Read("UnlockedLevels");
+        Store.Write("UnlockedLevels", 10);
     }
 
     public void SetUIResolution()
     {
         foreach (var img in allTextures)
-            img.pixelInset = ReferencePage.Rescale(img.pixelInset, ScreenWidth, ScreenHeight, Screen, out DivideX, out DivideY, out DivideWidth, out DivideHeight);
+            img.PixelRect = ReferencePage.Rescale(img.PixelRect, ScreenWidth, ScreenHeight, Screen, out DivideX, out DivideY, out DivideWidth, out DivideHeight);
     }
 }

@@ -23,8 +23,8 @@ public static class LevelSelection1Scene
         MenuKit.Camera(s, MenuArt.Panel);
         var sound = MenuSound.Controller(s);
         var root = s.Create("LevelSelection1");
-        var sel = root.AddComponent<SelectLevel>();
-        var r = root.transform;
+        var sel = root.Add<SelectLevel>();
+        var r = root.Transform;
         sel.locktex = MenuArt.LockedTile();
         sel.previewPainter = MenuArt.Preview;
 
@@ -33,10 +33,10 @@ public static class LevelSelection1Scene
         var back = MenuKit.Button(s, r, "BackBtn", MenuArt.SmallButton(ButtonKind.Secondary, IconKind.Back), page, 84, 742, 120, 76, 1, sel.back);
         back.clickSound = false; // back() plays it
         var settings = SettingsPopup(s, page, sound);
-        MenuKit.Button(s, r, "SettingsBtn", MenuArt.SmallButton(ButtonKind.Secondary, IconKind.Gear), page, 216, 742, 120, 76, 1, () => settings.SetActive(true));
+        MenuKit.Button(s, r, "SettingsBtn", MenuArt.SmallButton(ButtonKind.Secondary, IconKind.Gear), page, 216, 742, 120, 76, 1, () => settings.SetEnabled(true));
         MenuKit.Image(s, r, "CoinBoard", MenuArt.PanelBox(220, 64), page, 1130, 742, 220, 64, 1);
         MenuKit.Image(s, r, "CoinIcon", MenuArt.Icon(IconKind.Coin, 48), page, 1048, 742, 44, 44, 1.1f);
-        MenuKit.Label(s, r, "Coins", "0", page, 1214, 742, 0.024f, MenuArt.Gold, 1.5f, TextAlignment.Right).gameObject.AddComponent<CoinLabel>();
+        MenuKit.Label(s, r, "Coins", "0", page, 1214, 742, 0.024f, MenuArt.Gold, 1.5f, TextAlignment.Right).Entity.Add<CoinLabel>();
 
         sel.emptyboard = MenuKit.Image(s, r, "emptyboard", MenuArt.BoardShadow(), page, 640, 372, 1092, 584, 0.8f);
         sel.BG = MenuKit.Image(s, r, "BG", MenuArt.Board(), page, 640, 380, 1092, 584, 1);
@@ -45,36 +45,36 @@ public static class LevelSelection1Scene
         var set1 = MenuKit.Group(s, r, "levelset1");
         sel.levelset1 = set1;
         sel.levelset2 = MenuKit.Group(s, r, "levelset2");
-        var sets = new GameObject[5];
+        var sets = new Entity[5];
         for (var p = 0; p < 5; p++)
-            sets[p] = MenuKit.Group(s, set1.transform, "set" + (p + 1), new Vector3(p == 0 ? MenuMotion.PageShownX : MenuMotion.PageHiddenX, MenuMotion.PageY, 0));
+            sets[p] = MenuKit.Group(s, set1.Transform, "set" + (p + 1), new Vector3(p == 0 ? MenuMotion.PageShownX : MenuMotion.PageHiddenX, MenuMotion.PageY, 0));
         (sel.set1, sel.set2, sel.set3, sel.set4, sel.set5) = (sets[0], sets[1], sets[2], sets[3], sets[4]);
 
         // Only open levels get their picture painted: the screen shows the lock picture on the rest
         // (painting all 45 would cost a new player a long first visit for pictures nobody sees).
-        var frontier = Math.Max(1, s.Host.Store.GetInt("UnlockTheme1"));
+        var frontier = Math.Max(1, s.Host.Store.Read("UnlockTheme1"));
         var tiles = new ScreenImage[Navigation.World1Levels];
         var numbers = new ScreenText[Navigation.World1Levels];
         for (var n = 1; n <= Navigation.World1Levels; n++)
         {
             var c = TileCentre(n);
-            var tileRoot = s.Create(LevelButton.NamePrefix + n + ")", sets[(n - 1) / TilesPerPage].transform);
+            var tileRoot = s.Create(LevelButton.NamePrefix + n + ")", sets[(n - 1) / TilesPerPage].Transform);
             var v = page.ToViewport(c.X, c.Y);
-            tileRoot.transform.localPosition = new Vector3(v.X, v.Y - MenuMotion.PageY, 0);
-            var t = tileRoot.transform;
+            tileRoot.Transform.LocalPosition = new Vector3(v.X, v.Y - MenuMotion.PageY, 0);
+            var t = tileRoot.Transform;
             tiles[n - 1] = MenuKit.Image(s, t, "Tile", n <= frontier ? MenuArt.LevelTile(n) : sel.locktex, page, 0, 0, TileW, TileH, 3);
             numbers[n - 1] = MenuKit.Label(s, t, "Number", n.ToString(System.Globalization.CultureInfo.InvariantCulture), page, 0, 4, 0.034f, MenuArt.White, 3.5f, outline: MenuArt.TitleOutline);
             var lockObj = MenuKit.Group(s, t, "Lock");
-            MenuKit.Image(s, lockObj.transform, "LockIcon", MenuArt.Icon(IconKind.Lock, 48), page, 0, 0, 44, 44, 3.6f);
+            MenuKit.Image(s, lockObj.Transform, "LockIcon", MenuArt.Icon(IconKind.Lock, 48), page, 0, 0, 44, 44, 3.6f);
             var soon = MenuKit.Group(s, t, "Soon");
-            MenuKit.Image(s, soon.transform, "SoonStrip", MenuArt.Strip(), page, 0, -36, 148, 26, 3.7f);
-            MenuKit.Label(s, soon.transform, "SoonText", "COMING SOON", page, 0, -36, 0.012f, MenuArt.Gold, 3.8f);
-            soon.SetActive(false);
-            var lb = tileRoot.AddComponent<LevelButton>();
+            MenuKit.Image(s, soon.Transform, "SoonStrip", MenuArt.Strip(), page, 0, -36, 148, 26, 3.7f);
+            MenuKit.Label(s, soon.Transform, "SoonText", "COMING SOON", page, 0, -36, 0.012f, MenuArt.Gold, 3.8f);
+            soon.SetEnabled(false);
+            var lb = tileRoot.Add<LevelButton>();
             lb.LevelText = numbers[n - 1];
             lb.Lock = lockObj;
             lb.Soon = soon;
-            var button = tileRoot.AddComponent<MenuButton>();
+            var button = tileRoot.Add<MenuButton>();
             button.image = tiles[n - 1];
             button.gate = () => lb.IsOpen;
             button.onClick = lb.OnTap;
@@ -83,14 +83,14 @@ public static class LevelSelection1Scene
         sel.AllLevelNumbers = numbers;
 
         var mark = MenuKit.Image(s, r, "FrontierMark", MenuArt.TileGlow(), page, 0, 0, TileW + 20, TileH + 20, 2.9f);
-        mark.gameObject.AddComponent<MenuAttention>().amplitude = 0.003f;
-        mark.gameObject.SetActive(false);
-        sel.frontierMark = mark.gameObject;
+        mark.Entity.Add<MenuAttention>().amplitude = 0.003f;
+        mark.Entity.SetEnabled(false);
+        sel.frontierMark = mark.Entity;
 
         sel.leftarrow = MenuKit.Image(s, r, "leftarrow", MenuArt.SmallButton(ButtonKind.Primary, IconKind.ArrowLeft), page, 196, 46, 76, 68, 2);
         sel.rightarrow = MenuKit.Image(s, r, "rightarrow", MenuArt.SmallButton(ButtonKind.Primary, IconKind.ArrowRight), page, 356, 46, 76, 68, 2);
-        sel.leftarrow.gameObject.Add<MenuButton>(b => b.onClick = sel.PreviousPageArrow);
-        sel.rightarrow.gameObject.Add<MenuButton>(b => b.onClick = sel.NextPageArrow);
+        sel.leftarrow.Entity.Add<MenuButton>(b => b.onClick = sel.PreviousPageArrow);
+        sel.rightarrow.Entity.Add<MenuButton>(b => b.onClick = sel.NextPageArrow);
         sel.pageLabel = MenuKit.Label(s, r, "PageLabel", "PAGE 1 / 5", page, 276, 46, 0.016f, MenuArt.White, 2.5f);
 
         // --- the frontier level's card ---
@@ -102,15 +102,15 @@ public static class LevelSelection1Scene
         MenuKit.Image(s, r, "CaptionStrip", MenuArt.CaptionStrip(MenuArt.PreviewW, 52, MenuArt.PreviewH, MenuArt.PreviewRadius), page, 814, 246, 704, 52, 2.5f);
         sel.previewCaption = MenuKit.Label(s, r, "Caption", "LEVEL 1", page, 814, 246, 0.021f, MenuArt.White, 2.6f);
         var soonCard = MenuKit.Group(s, r, "PreviewSoon");
-        MenuKit.Image(s, soonCard.transform, "PreviewSoonStrip", MenuArt.Strip(), page, 814, 470, 704, 96, 2.7f);
-        MenuKit.Label(s, soonCard.transform, "PreviewSoonText", "COMING SOON", page, 814, 478, 0.04f, MenuArt.Gold, 2.8f, outline: MenuArt.TitleOutline);
-        MenuKit.Label(s, soonCard.transform, "PreviewSoonHint", "This level is still being built", page, 814, 440, 0.017f, MenuArt.White, 2.8f);
-        soonCard.SetActive(false);
+        MenuKit.Image(s, soonCard.Transform, "PreviewSoonStrip", MenuArt.Strip(), page, 814, 470, 704, 96, 2.7f);
+        MenuKit.Label(s, soonCard.Transform, "PreviewSoonText", "COMING SOON", page, 814, 478, 0.04f, MenuArt.Gold, 2.8f, outline: MenuArt.TitleOutline);
+        MenuKit.Label(s, soonCard.Transform, "PreviewSoonHint", "This level is still being built", page, 814, 440, 0.017f, MenuArt.White, 2.8f);
+        soonCard.SetEnabled(false);
         sel.previewSoon = soonCard;
         var cont = MenuKit.Button(s, r, "ContinueBtn", MenuArt.ButtonFace(380, 88, ButtonKind.Primary), page, 814, 150, 380, 88, 2,
             () => sel.StoreOfferFunction("ContinueBtn"), "PLAY LEVEL 1", MenuArt.DarkText, 0.027f, MenuArt.Icon(IconKind.Play, 48, MenuArt.DarkText), 44, -140);
         cont.clickSound = false;
-        sel.continueLabel = cont.GetComponentInChildren<ScreenText>();
+        sel.continueLabel = cont.FindBelow<ScreenText>();
         sel.continueFace = cont.image;
 
         sel.LockImageForLevel = MenuKit.Image(s, r, "LockImageForLevel", MenuArt.LockedTile(), page, 640, 400, 616, 344, 3);
@@ -119,9 +119,9 @@ public static class LevelSelection1Scene
         sel.comingSoon = MenuKit.Toast(s, r, page, 640, 112, 560, 72);
 
         var cover = MenuKit.Group(s, r, "LoadingpageNew");
-        cover.AddComponent<ModalPanel>();
-        MenuKit.Image(s, cover.transform, "CoverBack", MenuArt.Cover(), page, 640, 400, 1280, 800, 50);
-        MenuKit.Label(s, cover.transform, "CoverText", "LOADING", page, 640, 400, 0.04f, MenuArt.White, 50.5f, outline: MenuArt.TitleOutline);
+        cover.Add<ModalPanel>();
+        MenuKit.Image(s, cover.Transform, "CoverBack", MenuArt.Cover(), page, 640, 400, 1280, 800, 50);
+        MenuKit.Label(s, cover.Transform, "CoverText", "LOADING", page, 640, 400, 0.04f, MenuArt.White, 50.5f, outline: MenuArt.TitleOutline);
         sel.LoadingpageNew = cover;
 
         RatePopup(s, sel, page);
@@ -129,43 +129,43 @@ public static class LevelSelection1Scene
 
     /// <summary>The settings overlay: it pauses the screen while open and holds the two sound switches,
     /// each a pair of buttons (the one shown says what is on).</summary>
-    static GameObject SettingsPopup(Scene s, MenuPage page, GameObject sound)
+    static Entity SettingsPopup(Scene s, MenuPage page, Entity sound)
     {
         var root = s.Create("SettingsNew");
-        root.AddComponent<ModalPanel>();
-        var t = root.transform;
-        var popup = root.AddComponent<SettingsNew>();
+        root.Add<ModalPanel>();
+        var t = root.Transform;
+        var popup = root.Add<SettingsNew>();
         var bg = s.Create("bg", t);
-        bg.transform.localPosition = new Vector3(0.5f, 0.5f, 60);
-        bg.transform.localScale = Vector3.Zero;
-        popup.bg = bg.Add<ScreenImage>(i => { i.texture = MenuArt.Dim(); i.pixelInset = new Rect(-640, -400, 1280, 800); });
+        bg.Transform.LocalPosition = new Vector3(0.5f, 0.5f, 60);
+        bg.Transform.LocalScale = Vector3.Zero;
+        popup.bg = bg.Add<ScreenImage>(i => { i.Picture = MenuArt.Dim(); i.PixelRect = new Rect(-640, -400, 1280, 800); });
         popup.popbg = MenuKit.Image(s, t, "popbg", MenuArt.PanelBox(640, 420), page, 640, 400, 640, 420, 61);
         MenuKit.Label(s, t, "SettingsTitle", "SETTINGS", page, 640, 560, 0.036f, MenuArt.White, 61.5f, outline: MenuArt.TitleOutline);
         popup.close = MenuKit.Image(s, t, "close", MenuArt.CloseButton(), page, 936, 586, 76, 76, 62);
 
-        var sw = root.AddComponent<Sounds1>();
+        var sw = root.Add<Sounds1>();
         sw.SoundObj = sound;
         sw.BgSound = SoundBank.MusicLoop();
         var store = s.Host.Store;
-        var musicOn = store.GetInt("SoundBool") == 1;
-        var effectsOn = store.GetInt("MusicBool") == 1 || !store.HasKey("MusicBool");
+        var musicOn = store.Read("SoundBool") == 1;
+        var effectsOn = store.Read("MusicBool") == 1 || !store.Exists("MusicBool");
         MenuKit.Image(s, t, "MusicIcon", MenuArt.Icon(IconKind.Music, 48), page, 420, 470, 48, 48, 61.5f);
         MenuKit.Label(s, t, "MusicLabel", "MUSIC", page, 460, 470, 0.026f, MenuArt.White, 61.5f, TextAlignment.Left);
         MenuKit.Image(s, t, "EffectsIcon", MenuArt.Icon(IconKind.Speaker, 48), page, 420, 370, 48, 48, 61.5f);
         MenuKit.Label(s, t, "EffectsLabel", "SOUND EFFECTS", page, 460, 370, 0.026f, MenuArt.White, 61.5f, TextAlignment.Left);
-        GameObject Switch(string name, bool on, float y, Action act, bool shown)
+        Entity Switch(string name, bool on, float y, Action act, bool shown)
         {
             var b = MenuKit.Button(s, t, name, MenuArt.ButtonFace(150, 64, on ? ButtonKind.Success : ButtonKind.Dark), page, 820, y, 150, 64, 62, act,
                 on ? "ON" : "OFF", on ? MenuArt.White : MenuArt.Muted, 0.024f);
-            b.gameObject.SetActive(shown);
-            return b.gameObject;
+            b.Entity.SetEnabled(shown);
+            return b.Entity;
         }
         sw.SounOnBtn = Switch("SounOnBtn", true, 470, () => sw.SoundFun(true), musicOn);
         sw.SoundOffBtn = Switch("SoundOffBtn", false, 470, () => sw.SoundFun(false), !musicOn);
         sw.MusicOnBtn = Switch("MusicOnBtn", true, 370, () => sw.MusicFun(true), effectsOn);
         sw.MusicOffBtn = Switch("MusicOffBtn", false, 370, () => sw.MusicFun(false), !effectsOn);
         MenuKit.Label(s, t, "SettingsHint", "ESC closes this page", page, 640, 250, 0.016f, MenuArt.Muted, 61.5f);
-        root.SetActive(false);
+        root.SetEnabled(false);
         return root;
     }
 
@@ -173,25 +173,25 @@ public static class LevelSelection1Scene
     static void RatePopup(Scene s, SelectLevel sel, MenuPage page)
     {
         var holder = s.Create("LevelSelection");
-        holder.AddComponent<LevelSelection>();
-        var popup = MenuKit.Group(s, holder.transform, "RateItObj");
-        popup.AddComponent<ModalPanel>();
-        var t = popup.transform;
+        holder.Add<LevelSelection>();
+        var popup = MenuKit.Group(s, holder.Transform, "RateItObj");
+        popup.Add<ModalPanel>();
+        var t = popup.Transform;
         MenuKit.Image(s, t, "RateDim", MenuArt.Dim(), page, 640, 400, 1280, 800, 40);
         MenuKit.Image(s, t, "RatePanel", MenuArt.PanelBox(640, 400), page, 640, 400, 640, 400, 41);
         MenuKit.Label(s, t, "RateTitle", "ENJOYING SHARDSHOT?", page, 640, 540, 0.034f, MenuArt.White, 41.5f, outline: MenuArt.TitleOutline);
         MenuKit.Image(s, t, "RateStars", MenuArt.Stars(), page, 640, 462, 330, 66, 41.5f);
         MenuKit.Label(s, t, "RateText", "A quick rating helps other players find us.", page, 640, 400, 0.018f, MenuArt.Muted, 41.5f);
         var rate = MenuKit.Image(s, t, "RateBtn", MenuArt.ButtonFace(300, 84, ButtonKind.Primary), page, 640, 300, 300, 84, 42);
-        rate.gameObject.Add<MenuButton>(b => { b.onClick = () => sel.StoreOfferFunction("RateBtn"); b.clickSound = false; });
-        var attention = rate.gameObject.AddComponent<MenuAttention>();
-        attention.enabled = false;
-        rate.gameObject.SetActive(false);
+        rate.Entity.Add<MenuButton>(b => { b.onClick = () => sel.StoreOfferFunction("RateBtn"); b.clickSound = false; });
+        var attention = rate.Entity.Add<MenuAttention>();
+        attention.Enabled = false;
+        rate.Entity.SetEnabled(false);
         MenuKit.Label(s, t, "RateBtnLabel", "RATE NOW", page, 640, 300, 0.026f, MenuArt.DarkText, 42.5f);
         var close = MenuKit.Image(s, t, "RateClose", MenuArt.CloseButton(), page, 930, 570, 70, 68, 42);
-        close.gameObject.Add<MenuButton>(b => { b.onClick = () => sel.StoreOfferFunction("RateClose"); b.clickSound = false; });
+        close.Entity.Add<MenuButton>(b => { b.onClick = () => sel.StoreOfferFunction("RateClose"); b.clickSound = false; });
         sel.RateItObj = popup;
-        sel.RateBtn = rate.gameObject;
-        popup.SetActive(false);
+        sel.RateBtn = rate.Entity;
+        popup.SetEnabled(false);
     }
 }

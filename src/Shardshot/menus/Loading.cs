@@ -12,7 +12,7 @@ public partial class Loading : Behaviour
 
     public static void ResetStatics() => LevelToLoad = "";
 
-    public AsyncOperation? AsynObj;
+    public BackgroundLoad? AsynObj;
     /// <summary>The displayed percentage.</summary>
     public int RandomNumForLoad;
     /// <summary>The bar whose fill shows the percentage.</summary>
@@ -24,30 +24,30 @@ public partial class Loading : Behaviour
     /// <summary>True until the loaded scene has been allowed to activate.</summary>
     public bool TempBool;
 
-    public override void Start()
+    public override void OnStart()
     {
         RandomNumForLoad = 0;
         TempBool = true;
         if (string.IsNullOrEmpty(LevelToLoad)) LevelToLoad = Navigation.LevelScene(1);
-        if (!SceneManager.HasScene(LevelToLoad))
+        if (!Scenes.HasScene(LevelToLoad))
         {
             // A level without a scene must not leave the player on this screen for ever.
             Log.Warn($"loading screen asked for '{LevelToLoad}', which has no scene; going back to the level selection");
             LevelToLoad = Navigation.LevelSelection1;
         }
-        AsynObj = SceneManager.LoadSceneAsync(LevelToLoad);
-        if (AsynObj != null) AsynObj.allowSceneActivation = false;
+        AsynObj = Scenes.LoadInBackground(LevelToLoad);
+        if (AsynObj != null) AsynObj.AllowSwitch = false;
         ShowWhatLoads();
         FillImage();
-        InvokeRepeating(nameof(FillImage), 0.05f, 0.05f);
+        CallRepeating(nameof(FillImage), 0.05f, 0.05f);
     }
 
     public void FillImage() => RandomNumForLoad++;
 
-    public override void Update()
+    public override void OnFrame()
     {
-        if (Percenttext != null) Percenttext.text = RandomNumForLoad.ToString(CultureInfo.InvariantCulture) + "%";
-        if (LoadingImage != null) LoadingImage.fillAmount = RandomNumForLoad * 0.01f;
+        if (Percenttext != null) Percenttext.Text = RandomNumForLoad.ToString(CultureInfo.InvariantCulture) + "%";
+        if (LoadingImage != null) LoadingImage.Fill = RandomNumForLoad * 0.01f;
         if (RandomNumForLoad == 100)
         {
             if (TempBool)
@@ -55,12 +55,12 @@ public partial class Loading : Behaviour
                 LoadLevel();
                 TempBool = false;
             }
-            CancelInvoke(nameof(FillImage));
+            CancelCalls(nameof(FillImage));
             RandomNumForLoad = 100;
         }
         else if (RandomNumForLoad >= 98)
         {
-            CancelInvoke(nameof(FillImage));
+            CancelCalls(nameof(FillImage));
             RandomNumForLoad = 100;
         }
     }
@@ -68,7 +68,7 @@ public partial class Loading : Behaviour
     /// <summary>Lets the level loaded in the background take over.</summary>
     public void LoadLevel()
     {
-        if (AsynObj != null) AsynObj.allowSceneActivation = true;
+        if (AsynObj != null) AsynObj.AllowSwitch = true;
     }
 
     static readonly string[] Tips =
@@ -84,14 +84,14 @@ public partial class Loading : Behaviour
     void ShowWhatLoads()
     {
         var n = LevelNumberOf(LevelToLoad);
-        if (levelTitle != null) levelTitle.text = n > 0 ? "LEVEL " + n.ToString(CultureInfo.InvariantCulture) : "LOADING";
-        if (placeText != null) placeText.text = n > 0 ? Navigation.PlaceName(Navigation.PlaceOf(n)).ToUpperInvariant() : "";
+        if (levelTitle != null) levelTitle.Text = n > 0 ? "LEVEL " + n.ToString(CultureInfo.InvariantCulture) : "LOADING";
+        if (placeText != null) placeText.Text = n > 0 ? Navigation.PlaceName(Navigation.PlaceOf(n)).ToUpperInvariant() : "";
         if (preview != null)
         {
-            preview.enabled = n > 0;
-            if (n > 0) preview.sprite = MenuArt.Preview(n);
+            preview.Enabled = n > 0;
+            if (n > 0) preview.Picture = MenuArt.Preview(n);
         }
-        if (tipText != null) tipText.text = "TIP: " + Tips[Math.Max(0, n) % Tips.Length];
+        if (tipText != null) tipText.Text = "TIP: " + Tips[Math.Max(0, n) % Tips.Length];
     }
 
     /// <summary>The number in a level scene's name ("Level12" gives 12), 0 for anything else.</summary>

@@ -13,7 +13,7 @@ public sealed class MainMenu : Behaviour
     public ScreenImage? helpDim;
     /// <summary>Full-screen cover shown after play.</summary>
     public ScreenImage? Loading;
-    public GameObject? quitpage, hud, OPtions, HELP;
+    public Entity? quitpage, hud, OPtions, HELP;
     public ScreenImage[] allTextures = Array.Empty<ScreenImage>();
     public float buildTexPageWidth = 1280f, buildTexPageHeight = 800f;
 
@@ -21,23 +21,23 @@ public sealed class MainMenu : Behaviour
     // visit to settings before help cannot push a page out of its place for good.
     Vector3 _hudRest, _optionsRest, _helpRest;
 
-    public override void Awake()
+    public override void OnCreate()
     {
-        if (quitpage != null) quitpage.SetActive(false);
+        if (quitpage != null) quitpage.SetEnabled(false);
     }
 
-    public override void Start()
+    public override void OnStart()
     {
-        var prefs = PlayerPrefs;
-        if (!prefs.HasKey("SelectedGunNumber")) prefs.SetInt("SelectedGunNumber", 1);
-        if (!prefs.HasKey("Gun1UnLocked")) prefs.SetInt("Gun1UnLocked", 1);
+        var prefs = Store;
+        if (!prefs.Exists("SelectedGunNumber")) prefs.Write("SelectedGunNumber", 1);
+        if (!prefs.Exists("Gun1UnLocked")) prefs.Write("Gun1UnLocked", 1);
         for (var n = 2; n <= 10; n++)
         {
             var key = "Gun" + n + "UnLocked";
-            if (!prefs.HasKey(key)) prefs.SetInt(key, 0);
+            if (!prefs.Exists(key)) prefs.Write(key, 0);
         }
 
-        allTextures = ReferencePage.SizeAll(gameObject, new (ScreenImage?, float, float)[]
+        allTextures = ReferencePage.SizeAll(Entity, new (ScreenImage?, float, float)[]
         {
             (achievements, 120, 76), (leaderboard, 120, 76), (Back, 120, 76),
             (Loading, 1280, 800), (BG, 1280, 800),
@@ -49,22 +49,22 @@ public sealed class MainMenu : Behaviour
             (helpcloseback, 92, 88),
         }, buildTexPageWidth, buildTexPageHeight, Screen);
 
-        if (hud != null) _hudRest = hud.transform.localPosition;
-        if (OPtions != null) _optionsRest = OPtions.transform.localPosition;
-        if (HELP != null) _helpRest = HELP.transform.localPosition;
+        if (hud != null) _hudRest = hud.Transform.LocalPosition;
+        if (OPtions != null) _optionsRest = OPtions.Transform.LocalPosition;
+        if (HELP != null) _helpRest = HELP.Transform.LocalPosition;
 
-        Invoke(nameof(CheckSignIn), 0.5f);
-        MenuArt.PaintLevelsAhead(PlayerPrefs.GetInt("UnlockTheme1"));
+        CallLater(nameof(CheckSignIn), 0.5f);
+        MenuArt.PaintLevelsAhead(Store.Read("UnlockTheme1"));
     }
 
     public void GuiTextureSizer(ScreenImage guitextureName, float textureWidth, float textureHeight) =>
         ReferencePage.Size(guitextureName, textureWidth, textureHeight, buildTexPageWidth, buildTexPageHeight, Screen);
 
-    public override void Update()
+    public override void OnFrame()
     {
-        if (!Input.GetMouseButtonDown(0) || Host.UI().PressBeganOnUI) return;
-        if (quitpage != null && quitpage.activeInHierarchy) return;
-        var p = Input.mousePosition;
+        if (!Input.PointerPressed(0) || Host.UI().PressBeganOnUI) return;
+        if (quitpage != null && quitpage.IsLive) return;
+        var p = Input.PointerPosition;
 
         if (Hit(achievements, p)) { Punch(achievements!); MenuSound.Click(); }
         if (Hit(leaderboard, p)) { Punch(leaderboard!); MenuSound.Click(); }
@@ -72,12 +72,12 @@ public sealed class MainMenu : Behaviour
         {
             Punch(play!);
             MenuSound.Click();
-            if (OPtions == null || !OPtions.activeInHierarchy) { if (Loading != null) Loading.enabled = true; }
-            Invoke(nameof(gototheme), 0.5f);
+            if (OPtions == null || !OPtions.IsLive) { if (Loading != null) Loading.Enabled = true; }
+            CallLater(nameof(gototheme), 0.5f);
         }
-        if (Hit(Settingsbtn, p)) { MenuSound.Click(); Punch(Settingsbtn!); Invoke(nameof(SettingsPage), 0.5f); }
-        if (Hit(Back, p)) { MenuSound.Click(); Punch(Back!); Invoke(nameof(MenuPage), 0.5f); }
-        if (Hit(helpbtn, p)) { Punch(helpbtn!); Invoke(nameof(helpPage), 0.4f); MenuSound.Click(); }
+        if (Hit(Settingsbtn, p)) { MenuSound.Click(); Punch(Settingsbtn!); CallLater(nameof(SettingsPage), 0.5f); }
+        if (Hit(Back, p)) { MenuSound.Click(); Punch(Back!); CallLater(nameof(MenuPage), 0.5f); }
+        if (Hit(helpbtn, p)) { Punch(helpbtn!); CallLater(nameof(helpPage), 0.4f); MenuSound.Click(); }
         if (Hit(helpcloseback, p)) { Punch(helpcloseback!); MenuSound.Click(); MoveHelpBack(); }
         if (Hit(MoreGames, p)) { Punch(MoreGames!); MenuSound.Click(); OpenMoreGames(); }
         if (Hit(MoreGames1, p)) { Punch(MoreGames1!); MenuSound.Click(); OpenMoreGames(); }
@@ -91,35 +91,35 @@ public sealed class MainMenu : Behaviour
         return !Covered(button, helpbg, HELP, p) && !Covered(button, helpDim, HELP, p) && !Covered(button, Settingsbg, OPtions, p);
     }
 
-    static bool Covered(ScreenImage button, ScreenImage? cover, GameObject? page, Vector2 p) =>
-        cover != null && cover.IsShown && page != null && !button.transform.IsChildOf(page.transform)
+    static bool Covered(ScreenImage button, ScreenImage? cover, Entity? page, Vector2 p) =>
+        cover != null && cover.IsShown && page != null && !button.Transform.IsWithin(page.Transform)
         && cover.Depth > button.Depth && cover.HitTest(p);
 
-    void Punch(ScreenImage button) => MenuMotion.TapPunch(button.gameObject);
+    void Punch(ScreenImage button) => MenuMotion.TapPunch(button.Entity);
 
-    void OpenMoreGames() => Device.OpenURL(ServiceSettings.PublisherSearchUrl(ServiceSettings.PublisherNameB));
+    void OpenMoreGames() => Device.OpenLink(ServiceSettings.PublisherSearchUrl(ServiceSettings.PublisherNameB));
 
     /// <summary>The help page is in view (it covers the menu beneath).</summary>
-    public bool HelpInView => HELP != null && MathF.Abs(HELP.transform.position.Y) < 0.5f;
+    public bool HelpInView => HELP != null && MathF.Abs(HELP.Transform.Position.Y) < 0.5f;
 
     public void ButtonActions(string ClickedButton)
     {
         if (ClickedButton == "Spin")
         {
             MenuSound.Click();
-            Invoke(nameof(CallSpinLevel), 0.5f);
+            CallLater(nameof(CallSpinLevel), 0.5f);
         }
         // "SignIn", "SignOut": the games service is not attached.
     }
 
     /// <summary>The worlds road: world selection.</summary>
-    public void ShowWorlds() => SceneManager.LoadScene(Navigation.ThemeSelection);
+    public void ShowWorlds() => Scenes.Load(Navigation.ThemeSelection);
 
-    public void CallSpinLevel() => SceneManager.LoadScene(Navigation.SpinWheel);
-    public void gototheme() => SceneManager.LoadScene(Navigation.GunSelection);
-    public void ShowMenu() => SceneManager.LoadScene(Navigation.MainMenu);
-    public void ShowQuitPage() { if (quitpage != null) quitpage.SetActive(true); }
-    public void HideQuitPage() { if (quitpage != null) quitpage.SetActive(false); }
+    public void CallSpinLevel() => Scenes.Load(Navigation.SpinWheel);
+    public void gototheme() => Scenes.Load(Navigation.GunSelection);
+    public void ShowMenu() => Scenes.Load(Navigation.MainMenu);
+    public void ShowQuitPage() { if (quitpage != null) quitpage.SetEnabled(true); }
+    public void HideQuitPage() { if (quitpage != null) quitpage.SetEnabled(false); }
 
     /// <summary>The menu leaves downwards and the settings page comes into view.</summary>
     public void SettingsPage()
@@ -141,15 +141,15 @@ public sealed class MainMenu : Behaviour
 
     public void CheckSignIn()
     {
-        if (!PlayerPrefs.HasKey("PlayingForFirstTime")) PlayerPrefs.SetInt("PlayingForFirstTime", 1);
+        if (!Store.Exists("PlayingForFirstTime")) Store.Write("PlayingForFirstTime", 1);
     }
 
     // One unit of a page move is the full screen height, along the group's own vertical axis.
-    static void Place(GameObject? group, Vector3 rest, float units)
+    static void Place(Entity? group, Vector3 rest, float units)
     {
         if (group == null) return;
-        var t = group.transform;
-        var up = Vector3.Transform(Vector3.UnitY, t.localRotation);
-        t.localPosition = rest + up * units;
+        var t = group.Transform;
+        var up = Vector3.Transform(Vector3.UnitY, t.LocalRotation);
+        t.LocalPosition = rest + up * units;
     }
 }

@@ -13,30 +13,30 @@ public static class MainMenuScene
         MenuKit.Camera(s, MenuArt.Panel);
         var sound = MenuSound.Controller(s);
         var root = s.Create("MainMenu");
-        var menu = root.AddComponent<MainMenu>();
+        var menu = root.Add<MainMenu>();
 
-        menu.BG = MenuKit.Image(s, root.transform, "BG", MenuArt.Backdrop("menu"), page, 640, 400, 1280, 800, 0);
+        menu.BG = MenuKit.Image(s, root.Transform, "BG", MenuArt.Backdrop("menu"), page, 640, 400, 1280, 800, 0);
 
         // --- the menu page ---
-        var hud = MenuKit.Group(s, root.transform, "hud");
+        var hud = MenuKit.Group(s, root.Transform, "hud");
         menu.hud = hud;
-        var h = hud.transform;
+        var h = hud.Transform;
         menu.tittle = MenuKit.Image(s, h, "tittle", MenuArt.TitleBadge(), page, 640, 560, 700, 412, 1);
         MenuKit.Label(s, h, "Title", "SHARDSHOT", page, 640, 600, 0.084f, MenuArt.White, 1.5f, outline: MenuArt.TitleOutline);
         MenuKit.Label(s, h, "Tagline", "BOTTLE RANGE", page, 640, 437, 0.024f, MenuArt.DarkText, 1.5f);
 
         menu.play = MenuKit.Image(s, h, "play", MenuArt.PlayButton(), page, 640, 262, 128, 128, 1);
-        menu.play.gameObject.AddComponent<MenuAttention>().amplitude = 0.006f;
+        menu.play.Entity.Add<MenuAttention>().amplitude = 0.006f;
         MenuKit.Label(s, h, "PlayLabel", "PLAY", page, 640, 176, 0.03f, MenuArt.White, 1.5f, outline: MenuArt.TitleOutline);
 
-        bool MenuTakesTaps() => menu.isActiveAndEnabled && !menu.HelpInView && (menu.quitpage == null || !menu.quitpage.activeInHierarchy);
+        bool MenuTakesTaps() => menu.IsLive && !menu.HelpInView && (menu.quitpage == null || !menu.quitpage.IsLive);
         var spin = MenuKit.Button(s, h, "Spin", MenuArt.RoundFace(104, ButtonKind.Secondary), page, 420, 262, 104, 104, 1,
             () => menu.ButtonActions("Spin"), icon: MenuArt.Icon(IconKind.Wheel, 64), iconSize: 64);
         spin.clickSound = false; // ButtonActions plays it
         spin.gate = MenuTakesTaps;
         MenuKit.Label(s, h, "SpinLabel", "PRIZE WHEEL", page, 420, 180, 0.02f, MenuArt.White, 1.5f, outline: MenuArt.TitleOutline);
         var worlds = MenuKit.Button(s, h, "Worlds", MenuArt.RoundFace(104, ButtonKind.Secondary), page, 860, 262, 104, 104, 1,
-            () => menu.Invoke(nameof(MainMenu.ShowWorlds), 0.3f), icon: MenuArt.Icon(IconKind.Globe, 64), iconSize: 64);
+            () => menu.CallLater(nameof(MainMenu.ShowWorlds), 0.3f), icon: MenuArt.Icon(IconKind.Globe, 64), iconSize: 64);
         worlds.gate = MenuTakesTaps;
         MenuKit.Label(s, h, "WorldsLabel", "WORLDS", page, 860, 180, 0.02f, MenuArt.White, 1.5f, outline: MenuArt.TitleOutline);
 
@@ -51,14 +51,14 @@ public static class MainMenuScene
         menu.leaderboard = MenuKit.Image(s, h, "leaderboard", MenuArt.SmallButton(ButtonKind.Dark, IconKind.Podium), page, 216, 748, 120, 76, 1);
         MenuKit.Image(s, h, "CoinBoard", MenuArt.PanelBox(220, 64), page, 940, 748, 220, 64, 1);
         MenuKit.Image(s, h, "CoinIcon", MenuArt.Icon(IconKind.Coin, 48), page, 858, 748, 44, 44, 1.1f);
-        MenuKit.Label(s, h, "Coins", "0", page, 1024, 748, 0.024f, MenuArt.Gold, 1.5f, TextAlignment.Right).gameObject.AddComponent<CoinLabel>();
+        MenuKit.Label(s, h, "Coins", "0", page, 1024, 748, 0.024f, MenuArt.Gold, 1.5f, TextAlignment.Right).Entity.Add<CoinLabel>();
         var quit = MenuKit.Button(s, h, "Quit", MenuArt.SmallButton(ButtonKind.Danger, IconKind.Power), page, 1196, 748, 120, 76, 1, menu.ShowQuitPage);
         quit.gate = MenuTakesTaps;
 
         // --- the settings page, one screen above; its sound switches size themselves ---
         var options = MenuKit.Group(s, null, "OPtions", new Vector3(0, 1, 0));
         menu.OPtions = options;
-        var o = options.transform;
+        var o = options.Transform;
         menu.Settingsbg = MenuKit.Image(s, o, "Settingsbg", MenuArt.PanelBox(918, 637), page, 640, 400, 918, 637, 5);
         MenuKit.Label(s, o, "SettingsTitle", "SETTINGS", page, 640, 662, 0.04f, MenuArt.White, 5.5f, outline: MenuArt.TitleOutline);
         menu.Back = MenuKit.Image(s, o, "Back", MenuArt.SmallButton(ButtonKind.Secondary, IconKind.Back), page, 262, 662, 120, 76, 6);
@@ -67,9 +67,9 @@ public static class MainMenuScene
         MenuKit.Label(s, o, "MoreGames1Label", "MORE GAMES", page, 670, 190, 0.022f, MenuArt.DarkText, 6.5f);
 
         // --- the help page, one screen above ---
-        var help = MenuKit.Group(s, root.transform, "HELP", new Vector3(0, 1, 0));
+        var help = MenuKit.Group(s, root.Transform, "HELP", new Vector3(0, 1, 0));
         menu.HELP = help;
-        var hp = help.transform;
+        var hp = help.Transform;
         menu.helpDim = MenuKit.Image(s, hp, "HelpDim", MenuArt.Dim(), page, 640, 400, 1280, 800, 9.5f);
         menu.helpbg = MenuKit.Image(s, hp, "helpbg", MenuArt.PanelBox(696, 672), page, 640, 400, 696, 672, 10);
         menu.helpcloseback = MenuKit.Image(s, hp, "helpcloseback", MenuArt.CloseButton(), page, 934, 690, 92, 88, 11);
@@ -90,7 +90,7 @@ public static class MainMenuScene
         }
         MenuKit.Label(s, hp, "HelpFooter", "Coins from every level buy new guns", page, 640, 128, 0.018f, MenuArt.Muted, 10.5f);
 
-        menu.Loading = MenuKit.Image(s, root.transform, "Loading", MenuArt.Cover(), page, 640, 400, 1280, 800, 30, shown: false);
+        menu.Loading = MenuKit.Image(s, root.Transform, "Loading", MenuArt.Cover(), page, 640, 400, 1280, 800, 30, shown: false);
 
         menu.quitpage = QuitPageObjects(s, page);
         DailyBonusPage.AddTo(s, root, hud);
@@ -98,11 +98,11 @@ public static class MainMenuScene
 
     /// <summary>The music and sound-effect switches of the settings page: a bar each with an on face at
     /// its right and an off face at its left.</summary>
-    static GameObject SoundSwitches(Scene s, Transform parent, MenuPage page, GameObject soundObj)
+    static Entity SoundSwitches(Scene s, Transform parent, MenuPage page, Entity soundObj)
     {
         var g = MenuKit.Group(s, parent, "Sounds");
-        var t = g.transform;
-        var sw = g.AddComponent<Sounds>();
+        var t = g.Transform;
+        var sw = g.Add<Sounds>();
         sw.SoundObj = soundObj;
         sw.BgSound = SoundBank.MusicLoop();
         MenuKit.Image(s, t, "MusicRowIcon", MenuArt.Icon(IconKind.Music, 48), page, 392, 520, 48, 48, 6);
@@ -119,16 +119,16 @@ public static class MainMenuScene
     }
 
     /// <summary>The quit confirmation: it takes every tap while it shows.</summary>
-    static GameObject QuitPageObjects(Scene s, MenuPage page)
+    static Entity QuitPageObjects(Scene s, MenuPage page)
     {
         var q = MenuKit.Group(s, null, "quitpage");
-        var t = q.transform;
-        q.AddComponent<ModalPanel>();
+        var t = q.Transform;
+        q.Add<ModalPanel>();
         MenuKit.Image(s, t, "QuitDim", MenuArt.Dim(), page, 640, 400, 1280, 800, 40);
         MenuKit.Image(s, t, "QuitPanel", MenuArt.PanelBox(560, 330), page, 640, 400, 560, 330, 41);
         MenuKit.Label(s, t, "QuitTitle", "QUIT SHARDSHOT?", page, 640, 500, 0.034f, MenuArt.White, 41.5f, outline: MenuArt.TitleOutline);
         MenuKit.Label(s, t, "QuitText", "Your progress is saved.", page, 640, 440, 0.02f, MenuArt.Muted, 41.5f);
-        var qp = q.AddComponent<QuitPage>();
+        var qp = q.Add<QuitPage>();
         qp.yess = MenuKit.Image(s, t, "yess", MenuArt.ButtonFace(200, 84, ButtonKind.Danger), page, 520, 336, 200, 84, 42);
         MenuKit.Label(s, t, "YesLabel", "YES", page, 520, 336, 0.026f, MenuArt.White, 42.5f);
         qp.nooo = MenuKit.Image(s, t, "nooo", MenuArt.ButtonFace(200, 84, ButtonKind.Secondary), page, 760, 336, 200, 84, 42);

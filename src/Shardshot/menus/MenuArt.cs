@@ -23,18 +23,18 @@ public static partial class MenuArt
     public static readonly Color Muted = UiPalette.TextMuted;
     public static readonly Color TitleOutline = UiPalette.PanelBorder;
 
-    static readonly Dictionary<string, Texture2D> Cache = new();
+    static readonly Dictionary<string, Picture> Cache = new();
     static readonly object Gate = new();
 
     /// <summary>Paints a picture once per key; later calls get the same texture.</summary>
-    static Texture2D Cached(string key, Func<Texture2D> paint)
+    static Picture Cached(string key, Func<Picture> paint)
     {
         lock (Gate)
         {
             if (Cache.TryGetValue(key, out var t)) return t;
         }
         var made = paint();
-        made.name = key;
+        made.Name = key;
         lock (Gate)
         {
             if (Cache.TryGetValue(key, out var t)) return t;

@@ -34,20 +34,20 @@ public static partial class MenuArt
 
     // ---------- panels and buttons ----------
 
-    public static Texture2D PanelBox(int w, int h) { var k = Detail; return UiPainter.Box(Px(w, k), Px(h, k), UiStyle.Panel, k); }
-    public static Texture2D ButtonFace(int w, int h, ButtonKind kind) { var k = Detail; return UiPainter.Box(Px(w, k), Px(h, k), StyleOf(kind), k); }
-    public static Texture2D RoundFace(int d, ButtonKind kind) { var k = Detail; return UiPainter.Circle(Px(d, k), StyleOf(kind), k); }
-    public static Texture2D Board() { var k = Detail * 0.7f; return UiPainter.Box(Px(1092, k), Px(584, k), UiStyle.Panel, k); }
-    public static Texture2D ToggleBar() { var k = Detail; return UiPainter.Box(Px(157, k), Px(55, k), UiStyle.Track, k, shadow: false); }
-    public static Texture2D LevelPill() { var k = Detail; return UiPainter.Box(Px(155, k), Px(56, k), UiStyle.Primary, k); }
-    public static Texture2D LockedPill() => Cached("pill:locked:" + Detail, () =>
+    public static Picture PanelBox(int w, int h) { var k = Detail; return UiPainter.Box(Px(w, k), Px(h, k), UiStyle.Panel, k); }
+    public static Picture ButtonFace(int w, int h, ButtonKind kind) { var k = Detail; return UiPainter.Box(Px(w, k), Px(h, k), StyleOf(kind), k); }
+    public static Picture RoundFace(int d, ButtonKind kind) { var k = Detail; return UiPainter.Circle(Px(d, k), StyleOf(kind), k); }
+    public static Picture Board() { var k = Detail * 0.7f; return UiPainter.Box(Px(1092, k), Px(584, k), UiStyle.Panel, k); }
+    public static Picture ToggleBar() { var k = Detail; return UiPainter.Box(Px(157, k), Px(55, k), UiStyle.Track, k, shadow: false); }
+    public static Picture LevelPill() { var k = Detail; return UiPainter.Box(Px(155, k), Px(56, k), UiStyle.Primary, k); }
+    public static Picture LockedPill() => Cached("pill:locked:" + Detail, () =>
     {
         var k = Detail;
         var face = UiPainter.Box(Px(155, k), Px(56, k), UiStyle.Track, k);
         return Compose(face, Icons.Flat(Platform.Icon.Lock, Px(30, k), Muted), 0.17f, 0.5f);
     });
 
-    public static Texture2D Toggle(bool on) => Cached($"toggle:{on}:{Detail}", () =>
+    public static Picture Toggle(bool on) => Cached($"toggle:{on}:{Detail}", () =>
     {
         var k = Detail;
         var face = UiPainter.Box(Px(73, k), Px(46, k), on ? UiStyle.Success : UiStyle.Light, k);
@@ -55,7 +55,7 @@ public static partial class MenuArt
     });
 
     /// <summary>A button face with an icon at its left, where the label leaves room.</summary>
-    public static Texture2D WideButton(ButtonKind kind, IconKind icon) => Cached($"wide:{kind}:{icon}:{Detail}", () =>
+    public static Picture WideButton(ButtonKind kind, IconKind icon) => Cached($"wide:{kind}:{icon}:{Detail}", () =>
     {
         var k = Detail;
         var face = UiPainter.Box(Px(276, k), Px(112, k), StyleOf(kind), k);
@@ -64,7 +64,7 @@ public static partial class MenuArt
     });
 
     /// <summary>A small square-ish button with one icon in the middle.</summary>
-    public static Texture2D SmallButton(ButtonKind kind, IconKind icon) => Cached($"small:{kind}:{icon}:{Detail}", () =>
+    public static Picture SmallButton(ButtonKind kind, IconKind icon) => Cached($"small:{kind}:{icon}:{Detail}", () =>
     {
         var k = Detail;
         var face = UiPainter.Box(Px(120, k), Px(76, k), StyleOf(kind), k);
@@ -72,32 +72,32 @@ public static partial class MenuArt
         return Compose(face, Icon(icon, 48, ink), 0.5f, 0.5f, Px(44, k));
     });
 
-    public static Texture2D PlayButton() => Cached("play:" + Detail, () =>
+    public static Picture PlayButton() => Cached("play:" + Detail, () =>
     {
         var k = Detail;
         return Compose(UiPainter.Circle(Px(128, k), UiStyle.Primary, k), Icons.Flat(Platform.Icon.Play, Px(70, k), DarkText), 0.54f, 0.5f);
     });
 
-    public static Texture2D CloseButton() => Cached("close:" + Detail, () =>
+    public static Picture CloseButton() => Cached("close:" + Detail, () =>
     {
         var k = Detail;
         return Compose(UiPainter.Circle(Px(76, k), UiStyle.Danger, k), Icons.Flat(Platform.Icon.Close, Px(40, k), White), 0.5f, 0.5f);
     });
 
-    public static Texture2D Dim() => Cached("dim", () => Texture2D.Solid(new Color(0.03f, 0.05f, 0.1f, 0.62f)));
+    public static Picture Dim() => Cached("dim", () => Picture.Solid(new Color(0.03f, 0.05f, 0.1f, 0.62f)));
     static readonly Color StripColor = new(0.05f, 0.07f, 0.12f, 0.72f);
-    public static Texture2D Strip() => Cached("strip", () => Texture2D.Solid(StripColor));
+    public static Picture Strip() => Cached("strip", () => Picture.Solid(StripColor));
 
     /// <summary>The caption band along the bottom of a framed level picture (<see cref="Preview"/>):
     /// its lower corners follow the picture's, so no square corner sticks out of the frame.</summary>
-    public static Texture2D CaptionStrip(float w, float h, float pictureH, float radius) => Cached($"caption:{w}x{h}:{pictureH}:{radius}:{Detail}", () =>
+    public static Picture CaptionStrip(float w, float h, float pictureH, float radius) => Cached($"caption:{w}x{h}:{pictureH}:{radius}:{Detail}", () =>
     {
         var c = new ArtCanvas(w, h, Detail);
         c.Fill(Shapes.BoxLTRB(0, h - pictureH, w, h, radius), StripColor, 0, 0, w, h);
         return c.ToTexture("caption strip");
     });
 
-    public static Texture2D Stars() => Cached("stars:" + Detail, () =>
+    public static Picture Stars() => Cached("stars:" + Detail, () =>
     {
         var k = Detail;
         var c = new ArtCanvas(330 * k, 66 * k, 1f);
@@ -107,7 +107,7 @@ public static partial class MenuArt
     });
 
     /// <summary>The glowing frame around the frontier level's tile.</summary>
-    public static Texture2D TileGlow() => Cached("tileglow:" + Detail, () =>
+    public static Picture TileGlow() => Cached("tileglow:" + Detail, () =>
     {
         var k = Detail;
         var c = new ArtCanvas(176, 124, k);
@@ -117,7 +117,7 @@ public static partial class MenuArt
         return c.ToTexture("tile glow");
     });
 
-    public static Texture2D BoardShadow() => Cached("boardshadow", () =>
+    public static Picture BoardShadow() => Cached("boardshadow", () =>
     {
         var c = new ArtCanvas(273, 146, 1f);
         c.Fill(Shapes.BoxLTRB(8, 8, 265, 138, 14), new Color(0, 0, 0, 0.45f), 0, 0, 273, 146, soft: 6);
@@ -128,7 +128,7 @@ public static partial class MenuArt
 
     /// <summary>An icon: the shared set where it has one, painted here otherwise. Untinted icons keep
     /// their own colours.</summary>
-    public static Texture2D Icon(IconKind kind, int size, Color? tint = null)
+    public static Picture Icon(IconKind kind, int size, Color? tint = null)
     {
         var px = Px(size, Detail);
         var shared = kind switch
@@ -149,7 +149,7 @@ public static partial class MenuArt
 
     /// <summary>The icons the shared set lacks, in its manner: a white body with a dark outline and a
     /// soft shadow (or all in one tint).</summary>
-    static Texture2D OwnIcon(IconKind kind, int px, Color tint)
+    static Picture OwnIcon(IconKind kind, int px, Color tint)
     {
         var c = new ArtCanvas(100, 100, px / 100f);
         Sdf body;
@@ -191,18 +191,18 @@ public static partial class MenuArt
     }
 
     /// <summary>A face with an icon drawn over it at a relative spot (0..1 across its face).</summary>
-    static Texture2D Compose(Texture2D face, Texture2D icon, float fx, float fy, int? iconPx = null)
+    static Picture Compose(Picture face, Picture icon, float fx, float fy, int? iconPx = null)
     {
-        var c = new ArtCanvas(face.width, face.height, 1f);
-        c.Blit(face, 0, 0, face.width, face.height);
-        var s = iconPx ?? icon.width;
-        c.Blit(icon, fx * face.width - s / 2f, fy * face.height - s / 2f - s * 0.02f, s, s);
-        return c.ToTexture(face.name + " + " + icon.name);
+        var c = new ArtCanvas(face.Width, face.Height, 1f);
+        c.Blit(face, 0, 0, face.Width, face.Height);
+        var s = iconPx ?? icon.Width;
+        c.Blit(icon, fx * face.Width - s / 2f, fy * face.Height - s / 2f - s * 0.02f, s, s);
+        return c.ToTexture(face.Name + " + " + icon.Name);
     }
 
     // ---------- backdrops ----------
 
-    public static Texture2D Backdrop(string kind) => Cached($"backdrop:{kind}:{SceneDetail}", () =>
+    public static Picture Backdrop(string kind) => Cached($"backdrop:{kind}:{SceneDetail}", () =>
     {
         var k = SceneDetail;
         return kind switch
@@ -218,22 +218,22 @@ public static partial class MenuArt
         };
     });
 
-    public static Texture2D Cover() => Backdrop("cover");
+    public static Picture Cover() => Backdrop("cover");
 
-    static Texture2D Burst(float k, string top, string bottom, string rays, float alpha, float cx, float cy)
+    static Picture Burst(float k, string top, string bottom, string rays, float alpha, float cx, float cy)
     {
         var c = new ArtCanvas(1280, 800, 0.75f * k);
         var centre = V(1280 * cx, 800 * (1 - cy));
         c.FillAll(new Paint(Color.FromHex(top), Color.FromHex(bottom), 0, 800));
         c.Fill(Shapes.Rays(centre, 18), Color.FromHex(rays).WithAlpha(alpha), 0, 0, 1280, 800);
-        c.Circle(centre.X, centre.Y, 260, Color.white.WithAlpha(0.12f), soft: 320);
+        c.Circle(centre.X, centre.Y, 260, Color.White.WithAlpha(0.12f), soft: 320);
         // A dark edge frames the screen.
         c.Fill(p => -MathF.Min(MathF.Min(p.X, 1280 - p.X), MathF.Min(p.Y, 800 - p.Y)) + 60, new Color(0, 0, 0, 0.25f), 0, 0, 1280, 800, soft: 90);
         return c.ToTexture("backdrop");
     }
 
     /// <summary>The main menu: a sunny range behind a striped awning, a wooden counter below.</summary>
-    static Texture2D MenuBackdrop(float k)
+    static Picture MenuBackdrop(float k)
     {
         var c = new ArtCanvas(1280, 800, 0.75f * k);
         PlacePainter.Paint(c, LevelPlace.Farm, 11, bottles: false);
@@ -265,7 +265,7 @@ public static partial class MenuArt
     // ---------- the title ----------
 
     /// <summary>The title sign: a wooden board with a red ribbon, bottles on either side.</summary>
-    public static Texture2D TitleBadge() => Cached("title:" + Detail, () =>
+    public static Picture TitleBadge() => Cached("title:" + Detail, () =>
     {
         var c = new ArtCanvas(700, 412, Detail * 0.8f);
         var board = Shapes.BoxLTRB(110, 46, 590, 292, 38);
@@ -278,7 +278,7 @@ public static partial class MenuArt
         foreach (var (x, y) in new[] { (138f, 74f), (562f, 74f), (138f, 264f), (562f, 264f) })
         {
             c.Circle(x, y, 8, Color.FromHex("#5A5F6E"));
-            c.Circle(x - 2, y - 2, 3, Color.white.WithAlpha(0.6f));
+            c.Circle(x - 2, y - 2, 3, Color.White.WithAlpha(0.6f));
         }
         // The ribbon across the bottom.
         var dark = Color.FromHex("#A8323A");
@@ -286,7 +286,7 @@ public static partial class MenuArt
         c.Polygon(dark, V(660, 300), V(580, 300), V(580, 360), V(660, 360), V(638, 330));
         c.Fill(Shapes.BoxLTRB(96, 296, 604, 364, 6), PanelBorder, 90, 290, 610, 370);
         c.Box(100, 300, 600, 360, new Paint(Color.FromHex("#FF6B6B"), Danger, 300, 360), 4);
-        c.Box(100, 300, 600, 306, Color.white.WithAlpha(0.3f), 3);
+        c.Box(100, 300, 600, 306, Color.White.WithAlpha(0.3f), 3);
         // Bottles either side, and glass flying off one of them.
         PlacePainter.Bottle(c, 48, 292, 150, Color.FromHex("#2F80ED"), 0);
         PlacePainter.Bottle(c, 88, 292, 104, Color.FromHex("#27AE60"), 3);
@@ -308,29 +308,29 @@ public static partial class MenuArt
     // ---------- level pictures ----------
 
     /// <summary>A picture of a place with rounded corners and a frame.</summary>
-    static Texture2D Framed(float w, float h, float k, LevelPlace place, int seed, bool detail, float radius)
+    static Picture Framed(float w, float h, float k, LevelPlace place, int seed, bool detail, float radius)
     {
         var c = new ArtCanvas(w, h, k);
         PlacePainter.Paint(c, place, seed, detail);
         var frame = Shapes.BoxLTRB(0, 0, w, h, radius);
         var inner = Shapes.Grow(frame, -MathF.Max(2f, h * 0.035f));
         c.Fill(Shapes.Subtract(frame, inner), PanelBorder, 0, 0, w, h);
-        c.Fill(Shapes.Subtract(inner, Shapes.Move(inner, V(0, MathF.Max(1.5f, h * 0.015f)))), Color.white.WithAlpha(0.35f), 0, 0, w, h);
+        c.Fill(Shapes.Subtract(inner, Shapes.Move(inner, V(0, MathF.Max(1.5f, h * 0.015f)))), Color.White.WithAlpha(0.35f), 0, 0, w, h);
         c.Mask(frame);
         return c.ToTexture($"{place} {seed}");
     }
 
-    public static Texture2D LevelTile(int level) => Cached($"tile:{level}:{Detail}", () =>
+    public static Picture LevelTile(int level) => Cached($"tile:{level}:{Detail}", () =>
         Framed(156, 104, Detail, Navigation.PlaceOf(level), level, false, 14));
 
-    public static Texture2D LockedTile() => Cached("tile:locked:" + Detail, () =>
+    public static Picture LockedTile() => Cached("tile:locked:" + Detail, () =>
     {
         var k = Detail;
         var c = new ArtCanvas(156, 104, k);
         var frame = Shapes.BoxLTRB(0, 0, 156, 104, 14);
         c.Fill(frame, new Paint(Color.FromHex("#4A5670"), Color.FromHex("#2B3448"), 0, 104), 0, 0, 156, 104);
         for (var x = -104f; x < 156; x += 22)
-            c.Fill(Shapes.Intersect(frame, Shapes.Segment(V(x, 104), V(x + 104, 0), 4)), Color.white.WithAlpha(0.05f), 0, 0, 156, 104);
+            c.Fill(Shapes.Intersect(frame, Shapes.Segment(V(x, 104), V(x + 104, 0), 4)), Color.White.WithAlpha(0.05f), 0, 0, 156, 104);
         c.Fill(Shapes.Subtract(frame, Shapes.Grow(frame, -4)), PanelBorder, 0, 0, 156, 104);
         return c.ToTexture("locked tile");
     });
@@ -338,15 +338,15 @@ public static partial class MenuArt
     /// <summary>The big picture of the frontier level on the world-1 screen.</summary>
     public const float PreviewW = 704, PreviewH = 436, PreviewRadius = 24;
 
-    public static Texture2D Preview(int level) => Cached($"preview:{level}:{SceneDetail}", () =>
+    public static Picture Preview(int level) => Cached($"preview:{level}:{SceneDetail}", () =>
         Framed(PreviewW, PreviewH, SceneDetail, Navigation.PlaceOf(level), level, true, PreviewRadius));
 
     /// <summary>The picture above a world-2 or world-3 tile (shown wider than tall on a wide screen).</summary>
-    public static Texture2D LevelCard(int level) => Cached($"card:{level}:{Detail}", () =>
+    public static Picture LevelCard(int level) => Cached($"card:{level}:{Detail}", () =>
         Framed(240, 125, Detail, Navigation.PlaceOf(level), level, false, 14));
 
     /// <summary>A world's banner on the world selection.</summary>
-    public static Texture2D WorldTile(int world) => Cached($"world:{world}:{Detail}", () =>
+    public static Picture WorldTile(int world) => Cached($"world:{world}:{Detail}", () =>
     {
         var place = world switch { 1 => LevelPlace.Farm, 2 => LevelPlace.Canyon, _ => LevelPlace.Harbour };
         var k = Detail * 0.8f;
@@ -355,7 +355,7 @@ public static partial class MenuArt
         c.Box(0, 40, 480, 140, new Paint(new Color(0.05f, 0.07f, 0.12f, 0.15f), new Color(0.05f, 0.07f, 0.12f, 0.55f), 40, 140));
         var frame = Shapes.BoxLTRB(0, 0, 480, 177, 22);
         c.Fill(Shapes.Subtract(frame, Shapes.Grow(frame, -5)), PanelBorder, 0, 0, 480, 177);
-        c.Fill(Shapes.Subtract(Shapes.Grow(frame, -5), Shapes.Move(Shapes.Grow(frame, -5), V(0, 2))), Color.white.WithAlpha(0.4f), 0, 0, 480, 177);
+        c.Fill(Shapes.Subtract(Shapes.Grow(frame, -5), Shapes.Move(Shapes.Grow(frame, -5), V(0, 2))), Color.White.WithAlpha(0.4f), 0, 0, 480, 177);
         c.Mask(frame);
         return c.ToTexture("world " + world);
     });
@@ -364,7 +364,7 @@ public static partial class MenuArt
 public static partial class MenuArt
 {
     /// <summary>A bottle broken off at the neck, its glass flying: the failed screen's emblem.</summary>
-    public static Texture2D BrokenBottle() => Cached("broken:" + Detail, () =>
+    public static Picture BrokenBottle() => Cached("broken:" + Detail, () =>
     {
         var c = new ArtCanvas(200, 200, Detail);
         var green = Color.FromHex("#27AE60");
@@ -374,7 +374,7 @@ public static partial class MenuArt
         c.Mask(keep);
         var rim = Shapes.Intersect(Shapes.Polyline(2.2f, V(30, 97), V(62, 96), V(74, 80), V(88, 103), V(104, 76), V(118, 101), V(132, 86), V(146, 100), V(170, 98)), Shapes.Grow(keep, 3));
         c.Fill(Shapes.Grow(rim, 2.2f), PanelBorder, 20, 66, 180, 112);
-        c.Fill(rim, Color.white.WithAlpha(0.85f), 20, 66, 180, 112);
+        c.Fill(rim, Color.White.WithAlpha(0.85f), 20, 66, 180, 112);
         var shards = new (float x, float y, float s, float a)[] { (58, 52, 14, 0.3f), (92, 30, 11, -0.4f), (130, 40, 16, 0.9f), (160, 70, 10, 0.2f), (40, 78, 9, -0.8f), (150, 22, 8, 1.4f) };
         foreach (var (x, y, s, a) in shards)
         {
@@ -387,7 +387,7 @@ public static partial class MenuArt
     });
 
     /// <summary>Side pieces of the world selection: a target board on a stand, or crates of bottles.</summary>
-    public static Texture2D WorldSide(bool left) => Cached($"side:{left}:{SceneDetail}", () =>
+    public static Picture WorldSide(bool left) => Cached($"side:{left}:{SceneDetail}", () =>
     {
         var c = new ArtCanvas(300, 500, SceneDetail * 1.2f);
         var wood = new Paint(Color.FromHex("#C98A4E"), Color.FromHex("#7E4A24"), 0, 500);
@@ -404,7 +404,7 @@ public static partial class MenuArt
             foreach (var (x, y) in new[] { (112f, 150f), (180f, 226f), (160f, 120f) })
             {
                 c.Circle(x, y, 7, Color.FromHex("#2B1A00"));
-                c.Circle(x - 2, y - 2, 2.5f, Color.white.WithAlpha(0.4f));
+                c.Circle(x - 2, y - 2, 2.5f, Color.White.WithAlpha(0.4f));
             }
         }
         else

@@ -22,26 +22,26 @@ public sealed class MenuButton : Behaviour
 
     public bool IsPressed => _pressed;
 
-    public override void Awake()
+    public override void OnCreate()
     {
-        image ??= GetComponent<ScreenImage>();
-        _labels = GetComponentsInChildren<ScreenText>(includeInactive: true);
-        _images = GetComponentsInChildren<ScreenImage>(includeInactive: true);
+        image ??= Get<ScreenImage>();
+        _labels = FindAllBelow<ScreenText>(includeInactive: true);
+        _images = FindAllBelow<ScreenImage>(includeInactive: true);
     }
 
-    public override void Update()
+    public override void OnFrame()
     {
         if (image == null || !image.IsShown) { Release(); return; }
-        var p = Input.mousePosition;
+        var p = Input.PointerPosition;
         // A press that a UI canvas took (a popup over this screen) is not this button's.
-        if (Input.GetMouseButtonDown(0) && !Host.UI().PressBeganOnUI && image.HitTest(p) && Allowed())
+        if (Input.PointerPressed(0) && !Host.UI().PressBeganOnUI && image.HitTest(p) && Allowed())
         {
             _pressed = true;
-            _color = image.color;
-            image.color = new Color(image.color.r * 0.82f, image.color.g * 0.82f, image.color.b * 0.82f, image.color.a);
+            _color = image.Color;
+            image.Color = new Color(image.Color.R * 0.82f, image.Color.G * 0.82f, image.Color.B * 0.82f, image.Color.A);
             Shift(-2);
         }
-        else if (_pressed && !Input.GetMouseButton(0))
+        else if (_pressed && !Input.PointerHeld(0))
         {
             var inside = image.HitTest(p);
             Release();
@@ -53,23 +53,23 @@ public sealed class MenuButton : Behaviour
         }
     }
 
-    public override void OnDisable() => Release();
+    public override void OnDisabled() => Release();
 
-    bool Allowed() => (gate == null || gate()) && !ModalPanel.Blocks(gameObject);
+    bool Allowed() => (gate == null || gate()) && !ModalPanel.Blocks(Entity);
 
     void Release()
     {
         if (!_pressed) return;
         _pressed = false;
-        if (image != null) image.color = _color;
+        if (image != null) image.Color = _color;
         Shift(2);
     }
 
     // Pressed buttons sink by 2 px; their labels go with them.
     void Shift(float dy)
     {
-        foreach (var i in _images) i.pixelInset = new Rect(i.pixelInset.x, i.pixelInset.y + dy, i.pixelInset.width, i.pixelInset.height);
-        foreach (var l in _labels) l.pixelOffset += new Vector2(0, dy);
+        foreach (var i in _images) i.PixelRect = new Rect(i.PixelRect.X, i.PixelRect.Y + dy, i.PixelRect.Width, i.PixelRect.Height);
+        foreach (var l in _labels) l.PixelOffset += new Vector2(0, dy);
     }
 }
 
@@ -77,12 +77,12 @@ public sealed class MenuButton : Behaviour
 public sealed class ModalPanel : Behaviour
 {
     /// <summary>Whether an open modal panel other than one holding this object is in the way.</summary>
-    public static bool Blocks(GameObject target)
+    public static bool Blocks(Entity target)
     {
-        foreach (var m in target.Host.World.FindObjectsOfType<ModalPanel>())
+        foreach (var m in target.Host.World.FindAll<ModalPanel>())
         {
-            if (!m.isActiveAndEnabled) continue;
-            if (!target.transform.IsChildOf(m.transform)) return true;
+            if (!m.IsLive) continue;
+            if (!target.Transform.IsWithin(m.Transform)) return true;
         }
         return false;
     }

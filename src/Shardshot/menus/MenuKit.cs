@@ -18,10 +18,10 @@ public readonly record struct MenuPage(float W, float H)
 public sealed class FontFraction : Behaviour
 {
     public float fraction = 0.03f;
-    public override void Awake()
+    public override void OnCreate()
     {
-        var t = GetComponent<ScreenText>();
-        if (t != null) t.fontSize = Math.Max(1, (int)(Screen.width * fraction));
+        var t = Get<ScreenText>();
+        if (t != null) t.FontSize = Math.Max(1, (int)(Screen.Width * fraction));
     }
 }
 
@@ -29,13 +29,13 @@ public sealed class FontFraction : Behaviour
 /// relative to the parent group's origin; images are centred on the point given.</summary>
 public static class MenuKit
 {
-    public static GameObject Camera(Scene s, Color background)
+    public static Entity Camera(Scene s, Color background)
     {
         var cam = s.Create("Main Camera");
-        cam.tag = "MainCamera";
-        var c = cam.AddComponent<Camera>();
-        c.clearFlags = CameraClear.SolidColor;
-        c.backgroundColor = background;
+        cam.Tag = "MainCamera";
+        var c = cam.Add<Camera>();
+        c.Clear = CameraClear.SolidColor;
+        c.BackgroundColor = background;
         return cam;
     }
 
@@ -45,7 +45,7 @@ public static class MenuKit
     {
         Camera(s, MenuArt.Panel);
         MenuSound.Controller(s);
-        var c = UiKit.Canvas(s, "Canvas").transform;
+        var c = UiKit.Canvas(s, "Canvas").Transform;
         UiKit.Picture(c, "Backdrop", MenuArt.Backdrop(backdrop));
         return c;
     }
@@ -55,34 +55,34 @@ public static class MenuKit
     public static Toast Toast(Scene s, Transform parent, MenuPage page, float x, float y, float w, float h)
     {
         var toast = Group(s, parent, "ComingSoonToast");
-        Image(s, toast.transform, "ToastBack", MenuArt.PanelBox(560, 72), page, x, y, w, h, 45);
-        var t = toast.AddComponent<Toast>();
-        t.message = Label(s, toast.transform, "ToastText", "", page, x, y, 0.02f, MenuArt.Gold, 45.5f);
-        toast.SetActive(false);
+        Image(s, toast.Transform, "ToastBack", MenuArt.PanelBox(560, 72), page, x, y, w, h, 45);
+        var t = toast.Add<Toast>();
+        t.message = Label(s, toast.Transform, "ToastText", "", page, x, y, 0.02f, MenuArt.Gold, 45.5f);
+        toast.SetEnabled(false);
         return t;
     }
 
-    public static GameObject Group(Scene s, Transform? parent, string name, Vector3 localPosition = default)
+    public static Entity Group(Scene s, Transform? parent, string name, Vector3 localPosition = default)
     {
         var g = s.Create(name, parent);
-        g.transform.localPosition = localPosition;
+        g.Transform.LocalPosition = localPosition;
         return g;
     }
 
     /// <summary>A screen image of design size w x h centred on (cx, cy); its pixel rectangle holds the
     /// design size until the screen sizes it.</summary>
-    public static ScreenImage Image(Scene s, Transform? parent, string name, Texture2D? texture, MenuPage page,
+    public static ScreenImage Image(Scene s, Transform? parent, string name, Picture? texture, MenuPage page,
         float cx, float cy, float w, float h, float z, bool shown = true)
     {
         var g = s.Create(name, parent);
         var a = page.ToViewport(cx - w / 2f, cy - h / 2f);
-        g.transform.localPosition = new Vector3(a.X, a.Y, z);
-        g.transform.localScale = Vector3.Zero;
+        g.Transform.LocalPosition = new Vector3(a.X, a.Y, z);
+        g.Transform.LocalScale = Vector3.Zero;
         return g.Add<ScreenImage>(i =>
         {
-            i.texture = texture;
-            i.pixelInset = new Rect(0, 0, w, h);
-            i.enabled = shown;
+            i.Picture = texture;
+            i.PixelRect = new Rect(0, 0, w, h);
+            i.Enabled = shown;
         });
     }
 
@@ -93,41 +93,41 @@ public static class MenuKit
     {
         var g = s.Create(name, parent);
         var a = page.ToViewport(cx, cy);
-        g.transform.localPosition = new Vector3(a.X, a.Y, z);
+        g.Transform.LocalPosition = new Vector3(a.X, a.Y, z);
         g.Add<FontFraction>(f => f.fraction = sizeFraction);
         return g.Add<ScreenText>(t =>
         {
-            t.text = text;
-            t.color = color;
-            t.alignment = alignment;
-            t.anchor = alignment switch
+            t.Text = text;
+            t.Color = color;
+            t.Alignment = alignment;
+            t.Anchor = alignment switch
             {
-                TextAlignment.Left => TextAnchor.MiddleLeft,
-                TextAlignment.Right => TextAnchor.MiddleRight,
-                _ => TextAnchor.MiddleCenter,
+                TextAlignment.Left => BoxAnchor.MiddleLeft,
+                TextAlignment.Right => BoxAnchor.MiddleRight,
+                _ => BoxAnchor.Center,
             };
-            t.outline = outline ?? Color.clear;
-            t.fontSize = Math.Max(1, (int)(1280 * sizeFraction));
+            t.Outline = outline ?? Color.Transparent;
+            t.FontSize = Math.Max(1, (int)(1280 * sizeFraction));
         });
     }
 
     /// <summary>A bound button: an object at the centre holding the picture, an optional icon and label.</summary>
-    public static MenuButton Button(Scene s, Transform? parent, string name, Texture2D? texture, MenuPage page,
+    public static MenuButton Button(Scene s, Transform? parent, string name, Picture? texture, MenuPage page,
         float cx, float cy, float w, float h, float z, Action onClick, string? label = null, Color? labelColor = null,
-        float labelSize = 0.026f, Texture2D? icon = null, float iconSize = 0f, float iconDx = 0f)
+        float labelSize = 0.026f, Picture? icon = null, float iconSize = 0f, float iconDx = 0f)
     {
         var root = s.Create(name, parent);
         var c = page.ToViewport(cx, cy);
-        root.transform.localPosition = new Vector3(c.X, c.Y, 0);
-        var img = Image(s, root.transform, name + " Face", texture, page, 0, 0, w, h, z);
-        if (icon != null) Image(s, root.transform, name + " Icon", icon, page, iconDx, 0, iconSize, iconSize, z + 0.01f);
+        root.Transform.LocalPosition = new Vector3(c.X, c.Y, 0);
+        var img = Image(s, root.Transform, name + " Face", texture, page, 0, 0, w, h, z);
+        if (icon != null) Image(s, root.Transform, name + " Icon", icon, page, iconDx, 0, iconSize, iconSize, z + 0.01f);
         if (label != null)
         {
             // Beside a left icon the label centres in the room that is left.
             var lx = icon != null && iconDx < 0 ? (iconDx + iconSize / 2f + w / 2f) / 2f : 0f;
-            Label(s, root.transform, name + " Label", label, page, lx, 0, labelSize, labelColor ?? MenuArt.DarkText, z + 0.02f);
+            Label(s, root.Transform, name + " Label", label, page, lx, 0, labelSize, labelColor ?? MenuArt.DarkText, z + 0.02f);
         }
-        var b = root.AddComponent<MenuButton>();
+        var b = root.Add<MenuButton>();
         b.image = img;
         b.onClick = onClick;
         return b;
@@ -137,10 +137,10 @@ public static class MenuKit
 /// <summary>Shows the coin total ("TotalScore") when the screen starts.</summary>
 public sealed class CoinLabel : Behaviour
 {
-    public override void Start()
+    public override void OnStart()
     {
-        var t = GetComponent<ScreenText>();
-        if (t != null) t.text = FormatCoins(PlayerPrefs.GetInt("TotalScore"));
+        var t = Get<ScreenText>();
+        if (t != null) t.Text = FormatCoins(Store.Read("TotalScore"));
     }
 
     /// <summary>The coin total in plain digits, as the level's board, the gun page and the result

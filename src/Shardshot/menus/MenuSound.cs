@@ -9,12 +9,12 @@ public static class MenuSound
 
     /// <summary>Each menu scene carries its own controller (as the levels do): the music and the
     /// clicks on its own source, two more for the bottle sounds.</summary>
-    public static GameObject Controller(Scene scene)
+    public static Entity Controller(Scene scene)
     {
         var go = scene.Create("SoundController");
-        go.Add<AudioSource>(a => { a.playOnAwake = false; a.loop = true; });
-        var a0 = scene.Create("BottleSource1", go.transform).Add<AudioSource>(a => a.playOnAwake = false);
-        var a1 = scene.Create("BottleSource2", go.transform).Add<AudioSource>(a => a.playOnAwake = false);
+        go.Add<SoundPlayer>(a => { a.PlayOnCreate = false; a.Loop = true; });
+        var a0 = scene.Create("BottleSource1", go.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
+        var a1 = scene.Create("BottleSource2", go.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
         go.Add<SoundController>(s =>
         {
             s.clickSound = SoundBank.Click();

@@ -48,7 +48,7 @@ public static class PlacePainter
         var shape = Shapes.Union(
             Shapes.Circle(V(x, y), s * 0.5f), Shapes.Circle(V(x - s * 0.55f, y + s * 0.15f), s * 0.36f),
             Shapes.Circle(V(x + s * 0.55f, y + s * 0.12f), s * 0.4f), Shapes.BoxLTRB(x - s * 0.85f, y + s * 0.05f, x + s * 0.9f, y + s * 0.48f, s * 0.2f));
-        c.Fill(shape, Color.white.WithAlpha(alpha), x - s * 1.3f, y - s * 0.6f, x + s * 1.3f, y + s * 0.6f);
+        c.Fill(shape, Color.White.WithAlpha(alpha), x - s * 1.3f, y - s * 0.6f, x + s * 1.3f, y + s * 0.6f);
     }
 
     static void Ground(ArtCanvas c, float from, Color top, Color bottom) =>
@@ -92,7 +92,7 @@ public static class PlacePainter
         c.Fill(Shapes.Grow(body, ow), C("#141C2B").WithAlpha(0.85f), l - ow, t - ow, r + ow, b + ow);
         c.Fill(body, new Paint(UiPalette.Lighten(col, 0.25f), UiPalette.Darken(col, 0.2f), t, b), l, t, r, b);
         c.Fill(Shapes.Intersect(body, Shapes.BoxLTRB(cx - w * 0.38f, baseY - h * 0.55f, cx - w * 0.2f, baseY - h * 0.1f, w * 0.08f)),
-            Color.white.WithAlpha(0.55f), l, t, r, b);
+            Color.White.WithAlpha(0.55f), l, t, r, b);
         c.Box(cx - w * 0.2f, neckTop - h * 0.05f, cx + w * 0.2f, neckTop + h * 0.06f, C("#3A2A1A"), h * 0.02f);
     }
 
@@ -135,7 +135,7 @@ public static class PlacePainter
             var bot = baseY - s * (0.15f + i * 0.25f);
             var half = s * (0.32f - i * 0.07f);
             c.Polygon(C("#24624A"), V(x - half, bot), V(x + half, bot), V(x, top));
-            if (snow) c.Polygon(Color.white.WithAlpha(0.9f), V(x - half * 0.4f, top + (bot - top) * 0.4f), V(x + half * 0.4f, top + (bot - top) * 0.4f), V(x, top));
+            if (snow) c.Polygon(Color.White.WithAlpha(0.9f), V(x - half * 0.4f, top + (bot - top) * 0.4f), V(x + half * 0.4f, top + (bot - top) * 0.4f), V(x, top));
         }
     }
 
@@ -232,8 +232,8 @@ public static class PlacePainter
         for (var i = 0; i < (detail ? 3 : 1); i++)
         {
             var x = W * (0.2f + i * 0.12f); var y = H * (0.18f + (i % 2) * 0.06f); var s = H * 0.03f;
-            c.Line(V(x - s, y - s * 0.4f), V(x, y), H * 0.008f, Color.white);
-            c.Line(V(x, y), V(x + s, y - s * 0.4f), H * 0.008f, Color.white);
+            c.Line(V(x - s, y - s * 0.4f), V(x, y), H * 0.008f, Color.White);
+            c.Line(V(x, y), V(x + s, y - s * 0.4f), H * 0.008f, Color.White);
         }
         // Containers on the quay.
         var cols = new[] { C("#D64541"), C("#2F80ED"), C("#27AE60"), C("#F2C94C") };
@@ -274,7 +274,7 @@ public static class PlacePainter
         {
             c.Polygon(col, V(x - half, hz + 2), V(x + half, hz + 2), V(x, top));
             var capH = (hz - top) * 0.3f; var capHalf = half * 0.3f;
-            c.Polygon(Color.white, V(x - capHalf, top + capH), V(x - capHalf * 0.3f, top + capH * 0.8f), V(x, top + capH * 1.05f), V(x + capHalf * 0.4f, top + capH * 0.75f), V(x + capHalf, top + capH), V(x, top));
+            c.Polygon(Color.White, V(x - capHalf, top + capH), V(x - capHalf * 0.3f, top + capH * 0.8f), V(x, top + capH * 1.05f), V(x + capHalf * 0.4f, top + capH * 0.75f), V(x + capHalf, top + capH), V(x, top));
         }
         Peak(W * 0.3f, H * 0.14f, W * 0.3f, C("#8EA6C6"));
         Peak(W * 0.72f, H * 0.08f, W * 0.34f, C("#7890B3"));
@@ -287,14 +287,14 @@ public static class PlacePainter
         c.Box(lx - lw / 2, lb - lh, lx + lw / 2, lb, new Paint(C("#9A6238"), C("#6E4224"), lb - lh, lb));
         for (var y = lb - lh + lh * 0.25f; y < lb; y += lh * 0.25f) c.Box(lx - lw / 2, y, lx + lw / 2, y + lh * 0.03f, C("#000000").WithAlpha(0.2f));
         c.Polygon(C("#5A3A22"), V(lx - lw * 0.62f, lb - lh), V(lx + lw * 0.62f, lb - lh), V(lx, lb - lh - H * 0.12f));
-        c.Polygon(Color.white, V(lx - lw * 0.62f, lb - lh), V(lx - lw * 0.5f, lb - lh - H * 0.015f), V(lx, lb - lh - H * 0.12f), V(lx + lw * 0.5f, lb - lh - H * 0.015f), V(lx + lw * 0.62f, lb - lh), V(lx, lb - lh - H * 0.09f));
+        c.Polygon(Color.White, V(lx - lw * 0.62f, lb - lh), V(lx - lw * 0.5f, lb - lh - H * 0.015f), V(lx, lb - lh - H * 0.12f), V(lx + lw * 0.5f, lb - lh - H * 0.015f), V(lx + lw * 0.62f, lb - lh), V(lx, lb - lh - H * 0.09f));
         c.Box(lx - lw * 0.3f, lb - lh * 0.7f, lx - lw * 0.1f, lb - lh * 0.35f, C("#FFD46B"));
         c.Box(lx + lw * 0.1f, lb - lh * 0.7f, lx + lw * 0.3f, lb - lh * 0.35f, C("#FFD46B"));
         // Logs with the bottles.
         float gl = W * 0.18f, gr = W * 0.5f, gy = H * 0.86f;
         c.Box(gl, gy, gr, gy + H * 0.08f, new Paint(C("#A0683C"), C("#6E4425"), gy, gy + H * 0.08f), H * 0.04f);
         c.Circle(gr - H * 0.04f, gy + H * 0.04f, H * 0.036f, C("#D9A46A"));
-        c.Box(gl, gy - H * 0.01f, gr, gy + H * 0.01f, Color.white.WithAlpha(0.85f), H * 0.01f);
+        c.Box(gl, gy - H * 0.01f, gr, gy + H * 0.01f, Color.White.WithAlpha(0.85f), H * 0.01f);
         BottleRow(c, rng, gl, gr, gy, H * 0.14f, detail ? 4 : 3);
     }
 
@@ -302,7 +302,7 @@ public static class PlacePainter
     {
         float W = c.DesignWidth, H = c.DesignHeight, hz = H * 0.62f;
         Sky(c, C("#2B2A6E"), C("#F58B68"), hz);
-        if (detail) for (var i = 0; i < 12; i++) c.Circle((float)rng.NextDouble() * W, (float)rng.NextDouble() * H * 0.3f, H * 0.004f, Color.white.WithAlpha(0.8f));
+        if (detail) for (var i = 0; i < 12; i++) c.Circle((float)rng.NextDouble() * W, (float)rng.NextDouble() * H * 0.3f, H * 0.004f, Color.White.WithAlpha(0.8f));
         c.Circle(W * 0.8f, H * 0.16f, H * 0.05f, C("#FFF4D6"));
         // Far and near skylines, windows lit here and there.
         void Skyline(Color col, float baseY, float minH, float maxH, float minW, float maxW, float lit)

@@ -10,24 +10,24 @@ public sealed class QuitPage : Behaviour
     public float DivideX, DivideY, DivideWidth, DivideHeight;
     public ScreenImage[] allTextures = Array.Empty<ScreenImage>();
 
-    public override void Start()
+    public override void OnStart()
     {
-        allTextures = GetComponentsInChildren<ScreenImage>(includeInactive: true);
+        allTextures = FindAllBelow<ScreenImage>(includeInactive: true);
         SetUIResolution();
     }
 
-    public override void Update()
+    public override void OnFrame()
     {
-        if (!Input.GetMouseButtonDown(0)) return;
-        var p = Input.mousePosition;
+        if (!Input.PointerPressed(0)) return;
+        var p = Input.PointerPosition;
         if (yess != null && yess.IsShown && yess.HitTest(p)) Device.Quit();
-        else if (nooo != null && nooo.IsShown && nooo.HitTest(p)) gameObject.SetActive(false);
+        else if (nooo != null && nooo.IsShown && nooo.HitTest(p)) Entity.SetEnabled(false);
     }
 
     public void SetUIResolution()
     {
         foreach (var img in allTextures)
-            img.pixelInset = ReferencePage.Rescale(img.pixelInset, ScreenWidth, ScreenHeight, Screen,
+            img.PixelRect = ReferencePage.Rescale(img.PixelRect, ScreenWidth, ScreenHeight, Screen,
                 out DivideX, out DivideY, out DivideWidth, out DivideHeight);
     }
 }

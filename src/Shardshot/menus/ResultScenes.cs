@@ -13,38 +13,38 @@ public static class ResultScenes
     public static void BuildComplete(Scene s)
     {
         var c = MenuKit.CanvasScreen(s, "complete");
-        var screen = s.Create("levelComplete").AddComponent<levelComplete>();
+        var screen = s.Create("levelComplete").Add<levelComplete>();
         var played = ResultScreens.LevelJustPlayed(s.Host.Scenes);
 
         var glow = UiKit.Picture(c, "Glow", UiPainter.Glow(512, MenuArt.Gold.WithAlpha(0.8f)));
-        glow.rectTransform!.Place(Centre, new Vector2(0, 250), new Vector2(520, 520));
+        glow.Layout!.Place(Centre, new Vector2(0, 250), new Vector2(520, 520));
         var stars = UiKit.Group(c, "Stars", new Vector2(0, 236), new Vector2(400, 140));
-        Entry(stars.gameObject, Tweenbuttons.bringToTop);
-        UiKit.IconImage(stars.transform, "Star1", Icon.Star, new Vector2(-118, -14), 96);
-        UiKit.IconImage(stars.transform, "Star2", Icon.Star, new Vector2(0, 14), 128);
-        UiKit.IconImage(stars.transform, "Star3", Icon.Star, new Vector2(118, -14), 96);
+        Entry(stars.Entity, Tweenbuttons.bringToTop);
+        UiKit.IconImage(stars.Transform, "Star1", Icon.Star, new Vector2(-118, -14), 96);
+        UiKit.IconImage(stars.Transform, "Star2", Icon.Star, new Vector2(0, 14), 128);
+        UiKit.IconImage(stars.Transform, "Star3", Icon.Star, new Vector2(118, -14), 96);
 
         var title = UiKit.Label(c, "Title", "LEVEL COMPLETE!", 64, new Vector2(0, 122), new Vector2(1000, 80), MenuArt.Gold);
-        title.outline = MenuArt.TitleOutline;
-        Entry(title.gameObject, Tweenbuttons.bringToTop);
+        title.Outline = MenuArt.TitleOutline;
+        Entry(title.Entity, Tweenbuttons.bringToTop);
         UiKit.Label(c, "Subtitle", played > 0 ? "LEVEL " + played.ToString(CultureInfo.InvariantCulture) + "  ·  " + Navigation.PlaceName(Navigation.PlaceOf(played)).ToUpperInvariant() : "WELL SHOT!",
             26, new Vector2(0, 70), new Vector2(900, 40));
 
         (screen.NewScoreText, screen.NewTotalscoretext) = ScoreBoard(c, Icon.Coin, 64, "NewScoreText", "SCORE : 0", MenuArt.Gold, "NewTotalscoretext", MenuArt.White);
 
         var row = UiKit.Group(c, "Buttons", new Vector2(0, -192), new Vector2(1000, 110));
-        Entry(row.gameObject, Tweenbuttons.bringToDown);
-        Button(row.transform, "HomeBtn", "HOME", UiStyle.Secondary, new Vector2(-330, 0), new Vector2(220, 88), Icon.Home, screen.HomePage);
-        Button(row.transform, "NextBtn", "NEXT", UiStyle.Primary, new Vector2(0, 0), new Vector2(300, 104), Icon.ArrowRight, screen.NextPage, 40);
-        Button(row.transform, "CoinsVideoBtn", "+100", UiStyle.Success, new Vector2(330, 0), new Vector2(220, 88), Icon.Video, screen.CoinsVideo, click: false);
+        Entry(row.Entity, Tweenbuttons.bringToDown);
+        Button(row.Transform, "HomeBtn", "HOME", UiStyle.Secondary, new Vector2(-330, 0), new Vector2(220, 88), Icon.Home, screen.HomePage);
+        Button(row.Transform, "NextBtn", "NEXT", UiStyle.Primary, new Vector2(0, 0), new Vector2(300, 104), Icon.ArrowRight, screen.NextPage, 40);
+        Button(row.Transform, "CoinsVideoBtn", "+100", UiStyle.Success, new Vector2(330, 0), new Vector2(220, 88), Icon.Video, screen.CoinsVideo, click: false);
         Button(c, "MoreGamesBtn", "MORE GAMES", UiStyle.Board, new Vector2(0, -318), new Vector2(260, 60), null, screen.Moregames, 22);
 
         screen.toast = Toast(c);
         screen.worldDonePanel = Popup(c, "WorldDone", Icon.Trophy, "WORLD COMPLETE!", "You cleared all 45 levels of world 1.\nWorlds 2 and 3 wait on the main menu.", out _,
-            ("WORLDS", UiStyle.Primary, () => s.Host.Scenes.LoadScene(Navigation.ThemeSelection)),
-            ("MAIN MENU", UiStyle.Secondary, () => s.Host.Scenes.LoadScene(Navigation.MainMenu)));
+            ("WORLDS", UiStyle.Primary, () => s.Host.Scenes.Load(Navigation.ThemeSelection)),
+            ("MAIN MENU", UiStyle.Secondary, () => s.Host.Scenes.Load(Navigation.MainMenu)));
         screen.comingSoonPanel = Popup(c, "ComingSoon", Icon.Clock, "COMING SOON", "", out var soonText,
-            ("LEVELS", UiStyle.Primary, () => s.Host.Scenes.LoadScene(Navigation.LevelSelection1)),
+            ("LEVELS", UiStyle.Primary, () => s.Host.Scenes.Load(Navigation.LevelSelection1)),
             ("HOME", UiStyle.Secondary, screen.HomePage));
         screen.comingSoonText = soonText;
     }
@@ -52,26 +52,26 @@ public static class ResultScenes
     public static void BuildFailed(Scene s)
     {
         var c = MenuKit.CanvasScreen(s, "failed");
-        var screen = s.Create("levelfail").AddComponent<levelfail>();
+        var screen = s.Create("levelfail").Add<levelfail>();
         var played = ResultScreens.LevelJustPlayed(s.Host.Scenes);
 
         var bottle = UiKit.Picture(c, "Bottle", MenuArt.BrokenBottle());
-        bottle.rectTransform!.Place(Centre, new Vector2(0, 236), new Vector2(190, 190));
-        Entry(bottle.gameObject, Tweenbuttons.bringToTop);
+        bottle.Layout!.Place(Centre, new Vector2(0, 236), new Vector2(190, 190));
+        Entry(bottle.Entity, Tweenbuttons.bringToTop);
         // "So close" only for a play that broke something.
         var title = UiKit.Label(c, "Title", GameManager.score > 0 ? "SO CLOSE!" : "TRY AGAIN!", 64, new Vector2(0, 122), new Vector2(1000, 80), MenuArt.White);
-        title.outline = MenuArt.TitleOutline;
-        Entry(title.gameObject, Tweenbuttons.bringToTop);
+        title.Outline = MenuArt.TitleOutline;
+        Entry(title.Entity, Tweenbuttons.bringToTop);
         UiKit.Label(c, "Subtitle", played > 0 ? "LEVEL " + played.ToString(CultureInfo.InvariantCulture) + " FAILED  ·  HAVE ANOTHER GO" : "HAVE ANOTHER GO",
             26, new Vector2(0, 70), new Vector2(900, 40), Color.FromHex("#FF9A9E"));
 
         (screen.NewScoreText, screen.NewTotalScoreText) = ScoreBoard(c, Icon.Target, 60, "NewScoreText", "SCORE: 0", MenuArt.White, "NewTotalScoreText", MenuArt.Gold);
 
         var row = UiKit.Group(c, "Buttons", new Vector2(0, -192), new Vector2(1000, 110));
-        Entry(row.gameObject, Tweenbuttons.bringToDown);
-        Button(row.transform, "HomeBtn", "HOME", UiStyle.Secondary, new Vector2(-330, 0), new Vector2(220, 88), Icon.Home, screen.Home);
-        Button(row.transform, "RetryBtn", "RETRY", UiStyle.Primary, new Vector2(0, 0), new Vector2(300, 104), Icon.Retry, screen.fail, 40);
-        Button(row.transform, "LevelsBtn", "LEVELS", UiStyle.Secondary, new Vector2(330, 0), new Vector2(220, 88), Icon.ArrowLeft, screen.PreviousPage);
+        Entry(row.Entity, Tweenbuttons.bringToDown);
+        Button(row.Transform, "HomeBtn", "HOME", UiStyle.Secondary, new Vector2(-330, 0), new Vector2(220, 88), Icon.Home, screen.Home);
+        Button(row.Transform, "RetryBtn", "RETRY", UiStyle.Primary, new Vector2(0, 0), new Vector2(300, 104), Icon.Retry, screen.fail, 40);
+        Button(row.Transform, "LevelsBtn", "LEVELS", UiStyle.Secondary, new Vector2(330, 0), new Vector2(220, 88), Icon.ArrowLeft, screen.PreviousPage);
         Button(c, "CoinsVideoBtn", "WATCH FOR +100", UiStyle.Success, new Vector2(0, -316), new Vector2(320, 68), Icon.Video, screen.CoinsVideo, 24, click: false);
 
         screen.toast = Toast(c);
@@ -81,14 +81,14 @@ public static class ResultScenes
     static (UIText score, UIText total) ScoreBoard(Transform c, Icon icon, float iconSize, string scoreName, string scoreText, Color scoreColour, string totalName, Color totalColour)
     {
         var board = UiKit.Panel(c, "ScoreBoard", new Vector2(0, -34), new Vector2(600, 150));
-        Entry(board.gameObject, Tweenbuttons.popup);
-        UiKit.IconImage(board.transform, icon.ToString(), icon, new Vector2(-200, 24), iconSize);
-        var score = UiKit.Label(board.transform, scoreName, scoreText, 44, new Vector2(30, 24), new Vector2(420, 60), scoreColour);
-        var total = UiKit.Label(board.transform, totalName, "TOTAL SCORE: 0", 26, new Vector2(0, -38), new Vector2(560, 40), totalColour);
+        Entry(board.Entity, Tweenbuttons.popup);
+        UiKit.IconImage(board.Transform, icon.ToString(), icon, new Vector2(-200, 24), iconSize);
+        var score = UiKit.Label(board.Transform, scoreName, scoreText, 44, new Vector2(30, 24), new Vector2(420, 60), scoreColour);
+        var total = UiKit.Label(board.Transform, totalName, "TOTAL SCORE: 0", 26, new Vector2(0, -38), new Vector2(560, 40), totalColour);
         return (score, total);
     }
 
-    static void Entry(GameObject go, Tweenbuttons kind) => go.Add<tweens>(t => t.buttonTween = kind);
+    static void Entry(Entity go, Tweenbuttons kind) => go.Add<tweens>(t => t.buttonTween = kind);
 
     static UIButton Button(Transform parent, string name, string label, UiStyle style, Vector2 at, Vector2 size, Icon? icon, Action onClick, int? fontSize = null, bool click = true)
     {
@@ -103,28 +103,28 @@ public static class ResultScenes
     static ResultToast Toast(Transform canvas)
     {
         var g = UiKit.Panel(canvas, "Toast", new Vector2(0, 330), new Vector2(360, 70), UiStyle.Gold);
-        g.raycastTarget = false;
-        var t = g.gameObject.AddComponent<ResultToast>();
-        t.text = UiKit.Label(g.transform, "Text", "", 30, Vector2.Zero, new Vector2(340, 60), MenuArt.DarkText);
-        g.gameObject.SetActive(false);
+        g.TakesPointer = false;
+        var t = g.Entity.Add<ResultToast>();
+        t.text = UiKit.Label(g.Transform, "Text", "", 30, Vector2.Zero, new Vector2(340, 60), MenuArt.DarkText);
+        g.Entity.SetEnabled(false);
         return t;
     }
 
     /// <summary>A message over the screen, with a dimmed backdrop that takes every tap.</summary>
-    static GameObject Popup(Transform canvas, string name, Icon icon, string title, string text, out UIText body, params (string label, UiStyle style, Action act)[] buttons)
+    static Entity Popup(Transform canvas, string name, Icon icon, string title, string text, out UIText body, params (string label, UiStyle style, Action act)[] buttons)
     {
         var root = UiKit.Group(canvas, name, Vector2.Zero, Vector2.Zero);
         root.Stretch();
-        UiKit.Backdrop(root.transform);
-        var panel = UiKit.Panel(root.transform, "Panel", new Vector2(0, 10), new Vector2(680, 440));
-        UiKit.IconImage(panel.transform, "Icon", icon, new Vector2(0, 150), 110);
-        var t = UiKit.Label(panel.transform, "Title", title, 48, new Vector2(0, 66), new Vector2(640, 64), MenuArt.Gold);
-        t.outline = MenuArt.TitleOutline;
-        body = UiKit.Label(panel.transform, "Text", text, 24, new Vector2(0, -20), new Vector2(600, 90), MenuArt.White);
+        UiKit.Backdrop(root.Transform);
+        var panel = UiKit.Panel(root.Transform, "Panel", new Vector2(0, 10), new Vector2(680, 440));
+        UiKit.IconImage(panel.Transform, "Icon", icon, new Vector2(0, 150), 110);
+        var t = UiKit.Label(panel.Transform, "Title", title, 48, new Vector2(0, 66), new Vector2(640, 64), MenuArt.Gold);
+        t.Outline = MenuArt.TitleOutline;
+        body = UiKit.Label(panel.Transform, "Text", text, 24, new Vector2(0, -20), new Vector2(600, 90), MenuArt.White);
         var x0 = -(buttons.Length - 1) * 130f;
         for (var i = 0; i < buttons.Length; i++)
-            Button(panel.transform, buttons[i].label + "Btn", buttons[i].label, buttons[i].style, new Vector2(x0 + i * 260, -148), new Vector2(240, 84), null, buttons[i].act);
-        root.gameObject.SetActive(false);
-        return root.gameObject;
+            Button(panel.Transform, buttons[i].label + "Btn", buttons[i].label, buttons[i].style, new Vector2(x0 + i * 260, -148), new Vector2(240, 84), null, buttons[i].act);
+        root.Entity.SetEnabled(false);
+        return root.Entity;
     }
 }

@@ -13,41 +13,41 @@ public partial class SelectLevel : Behaviour
 
     public static void ResetStatics() => levelnum = 0;
 
-    public Texture2D? locktex;
+    public Picture? locktex;
     public ScreenImage? BG, loading, emptyboard, leftarrow, rightarrow, LevelSelBg, LockImageForLevel;
     public ScreenImage[] T1Levels = Array.Empty<ScreenImage>();
     public ScreenText[] AllLevelNumbers = Array.Empty<ScreenText>();
     public ScreenImage[] LevelsImages = Array.Empty<ScreenImage>();
-    public GameObject? set1, set2, set3, set4, set5;
+    public Entity? set1, set2, set3, set4, set5;
     /// <summary>The page chosen by progress when the screen started, 1 to 5.</summary>
     public int no;
-    public GameObject? levelset1, levelset2;
-    public GameObject? RateItObj, RateBtn;
-    public GameObject? LoadingpageNew;
+    public Entity? levelset1, levelset2;
+    public Entity? RateItObj, RateBtn;
+    public Entity? LoadingpageNew;
     public ScreenImage[] allTextures = Array.Empty<ScreenImage>();
     public float buildTexPageWidth = 1280f, buildTexPageHeight = 800f;
 
     /// <summary>The frontier level's card: caption and "coming soon" marks for levels not built yet.</summary>
     public ScreenText? previewCaption, continueLabel, pageLabel;
-    public GameObject? previewSoon;
+    public Entity? previewSoon;
     public ScreenImage? continueFace;
     /// <summary>A glowing frame put around the frontier level's tile.</summary>
-    public GameObject? frontierMark;
+    public Entity? frontierMark;
     public Toast? comingSoon;
     /// <summary>Paints a level's preview picture the first time it is shown.</summary>
-    public Func<int, Texture2D>? previewPainter;
+    public Func<int, Picture>? previewPainter;
 
     /// <summary>The page on screen now (the slides move it; <see cref="no"/> stays as chosen at start).</summary>
     public int pageShown { get; private set; }
 
-    GameObject?[] Sets => new[] { set1, set2, set3, set4, set5 };
+    Entity?[] Sets => new[] { set1, set2, set3, set4, set5 };
 
-    public override void Start()
+    public override void OnStart()
     {
-        Invoke(nameof(closeLoading), 1f);
-        if (levelset1 != null) levelset1.SetActive(true);
-        if (levelset2 != null) levelset2.SetActive(false);
-        if (!PlayerPrefs.HasKey("IsClickedRate")) PlayerPrefs.SetInt("IsClickedRate", 0);
+        CallLater(nameof(closeLoading), 1f);
+        if (levelset1 != null) levelset1.SetEnabled(true);
+        if (levelset2 != null) levelset2.SetEnabled(false);
+        if (!Store.Exists("IsClickedRate")) Store.Write("IsClickedRate", 0);
         MenuAds.ShowInterstitial();
 
         var named = new List<(ScreenImage?, float, float)>
@@ -57,27 +57,27 @@ public partial class SelectLevel : Behaviour
         };
         foreach (var t in T1Levels) named.Add((t, 156, 104));
         foreach (var p in LevelsImages) named.Add((p, 704, 436));
-        allTextures = ReferencePage.SizeAll(gameObject, named, buildTexPageWidth, buildTexPageHeight, Screen);
-        if (LockImageForLevel != null) LockImageForLevel.enabled = false;
+        allTextures = ReferencePage.SizeAll(Entity, named, buildTexPageWidth, buildTexPageHeight, Screen);
+        if (LockImageForLevel != null) LockImageForLevel.Enabled = false;
 
-        var f = PlayerPrefs.GetInt("UnlockTheme1");
-        if (f < 1) PlayerPrefs.SetInt("UnlockTheme1", 1);
-        if (PlayerPrefs.GetInt("UnlockTheme1") >= Navigation.World1Levels) PlayerPrefs.SetInt("UnlockTheme1", Navigation.World1Levels);
-        f = PlayerPrefs.GetInt("UnlockTheme1");
+        var f = Store.Read("UnlockTheme1");
+        if (f < 1) Store.Write("UnlockTheme1", 1);
+        if (Store.Read("UnlockTheme1") >= Navigation.World1Levels) Store.Write("UnlockTheme1", Navigation.World1Levels);
+        f = Store.Read("UnlockTheme1");
 
         levelnum = f;
-        PlayerPrefs.SetInt("ClickedLevel", f);
+        Store.Write("ClickedLevel", f);
 
         CheckLocks();
 
         if (RateItObj != null)
         {
-            RateItObj.SetActive(false);
-            if (PlayerPrefs.GetInt("IsClickedRate") == 0 && (f == 4 || f == 10)) RateItObj.SetActive(true);
-            if (RateItObj.activeInHierarchy)
+            RateItObj.SetEnabled(false);
+            if (Store.Read("IsClickedRate") == 0 && (f == 4 || f == 10)) RateItObj.SetEnabled(true);
+            if (RateItObj.IsLive)
             {
-                StartCoroutine(PlayAnim());
-                Invoke(nameof(PlayAnim3), 1f);
+                StartSequence(PlayAnim());
+                CallLater(nameof(PlayAnim3), 1f);
             }
         }
 
@@ -92,7 +92,7 @@ public partial class SelectLevel : Behaviour
     public void CheckLocks()
     {
         LockAll();
-        var f = PlayerPrefs.GetInt("UnlockTheme1");
+        var f = Store.Read("UnlockTheme1");
         if (f <= 10) { no = 1; left(); }
         else if (f <= 20) { no = 2; center(); }
         else if (f <= 30) { no = 3; right(); }
@@ -103,9 +103,9 @@ public partial class SelectLevel : Behaviour
     /// <summary>Every level above the frontier loses its number and shows the lock picture.</summary>
     public void LockAll()
     {
-        var f = Math.Max(0, PlayerPrefs.GetInt("UnlockTheme1"));
-        for (var i = f; i < AllLevelNumbers.Length; i++) AllLevelNumbers[i].enabled = false;
-        for (var i = f; i < T1Levels.Length; i++) T1Levels[i].texture = locktex;
+        var f = Math.Max(0, Store.Read("UnlockTheme1"));
+        for (var i = f; i < AllLevelNumbers.Length; i++) AllLevelNumbers[i].Enabled = false;
+        for (var i = f; i < T1Levels.Length; i++) T1Levels[i].Picture = locktex;
     }
 
     public void left() => Slide(1);
@@ -125,22 +125,22 @@ public partial class SelectLevel : Behaviour
         var sets = Sets;
         for (var i = 0; i < sets.Length; i++)
             if (sets[i] != null) MenuMotion.PageSlide(sets[i]!, i + 1 == page);
-        if (leftarrow != null) leftarrow.enabled = page != 1;
-        if (rightarrow != null) rightarrow.enabled = page != 5;
+        if (leftarrow != null) leftarrow.Enabled = page != 1;
+        if (rightarrow != null) rightarrow.Enabled = page != 5;
         pageShown = page;
-        if (pageLabel != null) pageLabel.text = "PAGE " + page + " / 5";
+        if (pageLabel != null) pageLabel.Text = "PAGE " + page + " / 5";
     }
 
     public void nextBtn()
     {
-        if (levelset2 != null) levelset2.SetActive(true);
-        if (levelset1 != null) levelset1.SetActive(false);
+        if (levelset2 != null) levelset2.SetEnabled(true);
+        if (levelset1 != null) levelset1.SetEnabled(false);
     }
 
     public void prevBtn()
     {
-        if (levelset1 != null) levelset1.SetActive(true);
-        if (levelset2 != null) levelset2.SetActive(false);
+        if (levelset1 != null) levelset1.SetEnabled(true);
+        if (levelset2 != null) levelset2.SetEnabled(false);
     }
 
     // ---------- buttons ----------
@@ -148,26 +148,26 @@ public partial class SelectLevel : Behaviour
     public void back()
     {
         MenuSound.Click();
-        SceneManager.LoadScene(Navigation.GunSelection);
+        Scenes.Load(Navigation.GunSelection);
     }
 
     public void StoreOfferFunction(string ClickedButton)
     {
         if (ClickedButton == "RateBtn")
         {
-            Device.OpenURL(ServiceSettings.StoreDetailsUrl(ServiceSettings.PackageName));
-            PlayerPrefs.SetInt("IsClickedRate", 1);
-            if (RateItObj != null) RateItObj.SetActive(false);
+            Device.OpenLink(ServiceSettings.StoreDetailsUrl(ServiceSettings.PackageName));
+            Store.Write("IsClickedRate", 1);
+            if (RateItObj != null) RateItObj.SetEnabled(false);
         }
         else if (ClickedButton == "RateClose")
         {
             MenuSound.Click();
-            if (RateItObj != null) RateItObj.SetActive(false);
+            if (RateItObj != null) RateItObj.SetEnabled(false);
         }
         else if (ClickedButton == "ContinueBtn")
         {
             MenuSound.Click();
-            Invoke(nameof(LoadNextLevel), 0.5f);
+            CallLater(nameof(LoadNextLevel), 0.5f);
         }
     }
 
@@ -175,9 +175,9 @@ public partial class SelectLevel : Behaviour
     /// scene yet says so instead of leaving the player on an endless loading screen.</summary>
     public void LoadNextLevel()
     {
-        if (!Navigation.HasLevel(SceneManager, levelnum)) { SayComingSoon(levelnum); return; }
+        if (!Navigation.HasLevel(Scenes, levelnum)) { SayComingSoon(levelnum); return; }
         Loading.LevelToLoad = Navigation.LevelScene(levelnum);
-        SceneManager.LoadScene(Navigation.LoadingScene);
+        Scenes.Load(Navigation.LoadingScene);
     }
 
     public void SayComingSoon(int level)
@@ -186,7 +186,7 @@ public partial class SelectLevel : Behaviour
         if (comingSoon != null) comingSoon.Show("LEVEL " + level + " IS COMING SOON");
     }
 
-    public void closeLoading() { if (LoadingpageNew != null) LoadingpageNew.SetActive(false); }
+    public void closeLoading() { if (LoadingpageNew != null) LoadingpageNew.SetEnabled(false); }
 
     IEnumerator PlayAnim()
     {
@@ -198,30 +198,30 @@ public partial class SelectLevel : Behaviour
     public void PlayAnim3()
     {
         if (RateBtn == null) return;
-        var a = RateBtn.GetComponent<MenuAttention>();
-        if (a != null) a.enabled = true;
+        var a = RateBtn.Get<MenuAttention>();
+        if (a != null) a.Enabled = true;
     }
 
     void ShowPreview(int f)
     {
         if (f < 1 || f > LevelsImages.Length) return;
         var img = LevelsImages[f - 1];
-        if (img.texture == null && previewPainter != null) img.texture = previewPainter(f);
-        img.enabled = true;
-        var ready = Navigation.HasLevel(SceneManager, f);
-        if (previewCaption != null) previewCaption.text = "LEVEL " + f + "  ·  " + Navigation.PlaceName(Navigation.PlaceOf(f)).ToUpperInvariant();
-        if (previewSoon != null) previewSoon.SetActive(!ready);
-        if (continueLabel != null) continueLabel.text = ready ? "PLAY LEVEL " + f : "COMING SOON";
-        if (continueFace != null) continueFace.color = ready ? Color.white : new Color(0.55f, 0.58f, 0.65f);
+        if (img.Picture == null && previewPainter != null) img.Picture = previewPainter(f);
+        img.Enabled = true;
+        var ready = Navigation.HasLevel(Scenes, f);
+        if (previewCaption != null) previewCaption.Text = "LEVEL " + f + "  ·  " + Navigation.PlaceName(Navigation.PlaceOf(f)).ToUpperInvariant();
+        if (previewSoon != null) previewSoon.SetEnabled(!ready);
+        if (continueLabel != null) continueLabel.Text = ready ? "PLAY LEVEL " + f : "COMING SOON";
+        if (continueFace != null) continueFace.Color = ready ? Color.White : new Color(0.55f, 0.58f, 0.65f);
         if (frontierMark != null && f <= T1Levels.Length)
         {
-            var tile = T1Levels[f - 1].transform.parent;
+            var tile = T1Levels[f - 1].Transform.Parent;
             if (tile != null)
             {
-                var local = frontierMark.transform.localPosition;
-                frontierMark.transform.SetParent(tile, false);
-                frontierMark.transform.localPosition = local;
-                frontierMark.SetActive(true);
+                var local = frontierMark.Transform.LocalPosition;
+                frontierMark.Transform.Reparent(tile, false);
+                frontierMark.Transform.LocalPosition = local;
+                frontierMark.SetEnabled(true);
             }
         }
     }

@@ -12,35 +12,35 @@ public sealed class SettingsNew : Behaviour
     public float DivideX, DivideY, DivideWidth, DivideHeight;
     public ScreenImage[] allTextures = Array.Empty<ScreenImage>();
 
-    public override void Start()
+    public override void OnStart()
     {
-        Time.timeScale = 0f;
-        allTextures = GetComponentsInChildren<ScreenImage>(includeInactive: true);
+        GameTime.Scale = 0f;
+        allTextures = FindAllBelow<ScreenImage>(includeInactive: true);
         SetUIResolution();
-        int W = Screen.width, H = Screen.height;
-        if (bg != null) bg.pixelInset = new Rect(-(W / 2), -(H / 2), 1.2f * W, 1.2f * H);
+        int W = Screen.Width, H = Screen.Height;
+        if (bg != null) bg.PixelRect = new Rect(-(W / 2), -(H / 2), 1.2f * W, 1.2f * H);
     }
 
-    public override void Update()
+    public override void OnFrame()
     {
         if (Input.BackReleased)
         {
-            Time.timeScale = 1f;
-            gameObject.SetActive(false);
+            GameTime.Scale = 1f;
+            Entity.SetEnabled(false);
             return;
         }
-        if (Input.GetMouseButtonDown(0) && close != null && close.IsShown && close.HitTest(Input.mousePosition))
+        if (Input.PointerPressed(0) && close != null && close.IsShown && close.HitTest(Input.PointerPosition))
         {
-            LevelMotion.PunchScale(close.transform, new Vector3(0.02f, 0.02f, 0f), 0.2f);
-            Time.timeScale = 1f;
-            gameObject.SetActive(false);
+            LevelMotion.PunchScale(close.Transform, new Vector3(0.02f, 0.02f, 0f), 0.2f);
+            GameTime.Scale = 1f;
+            Entity.SetEnabled(false);
         }
     }
 
     public void SetUIResolution()
     {
         foreach (var img in allTextures)
-            img.pixelInset = ReferencePage.Rescale(img.pixelInset, ScreenWidth, ScreenHeight, Screen,
+            img.PixelRect = ReferencePage.Rescale(img.PixelRect, ScreenWidth, ScreenHeight, Screen,
                 out DivideX, out DivideY, out DivideWidth, out DivideHeight);
     }
 }

@@ -11,52 +11,52 @@ public sealed class SoundController : Behaviour
 
     public static void ResetStatics() => Static = null;
 
-    public AudioClip? clickSound, BottleShoot, SpclBottleShoot, GunShoot, BgSound;
+    public SoundClip? clickSound, BottleShoot, SpclBottleShoot, GunShoot, BgSound;
     /// <summary>The pair the bottle sounds alternate over.</summary>
-    public AudioSource?[] audioSources = new AudioSource?[2];
+    public SoundPlayer?[] audioSources = new SoundPlayer?[2];
 
-    AudioSource? _own;
+    SoundPlayer? _own;
     bool _started;
 
-    public override void Awake() => _own = GetComponent<AudioSource>();
+    public override void OnCreate() => _own = Get<SoundPlayer>();
 
-    public override void Start()
+    public override void OnStart()
     {
         Static = this;
         _started = true;
-        if (PlayerPrefs.GetInt("SoundBool") == 1 && _own != null)
+        if (Store.Read("SoundBool") == 1 && _own != null)
         {
-            _own.clip = BgSound;
+            _own.Clip = BgSound;
             _own.Play();
         }
-        if (!PlayerPrefs.HasKey("MusicBool")) PlayerPrefs.SetInt("MusicBool", 1);
+        if (!Store.Exists("MusicBool")) Store.Write("MusicBool", 1);
     }
 
-    public override void OnDestroy()
+    public override void OnRemoved()
     {
         // A controller that outlives this one (kept across loads) takes over rather than leaving none.
         if (Static != this) return;
         Static = null;
-        foreach (var other in Host.World.FindObjectsOfType<SoundController>())
-            if (other != this && !other.IsDestroyed && other._started) { Static = other; break; }
+        foreach (var other in Host.World.FindAll<SoundController>())
+            if (other != this && !other.IsRemoved && other._started) { Static = other; break; }
     }
 
-    bool EffectsOn => PlayerPrefs.GetInt("MusicBool") == 1;
+    bool EffectsOn => Store.Read("MusicBool") == 1;
 
-    public void PlayClickSound() { if (EffectsOn) _own?.PlayOneShot(clickSound); }
+    public void PlayClickSound() { if (EffectsOn) _own?.PlayOnce(clickSound); }
 
     public void Playbottleshoot() { if (EffectsOn) swithAudioSources(BottleShoot); }
 
-    public void playgunshot() { if (EffectsOn) _own?.PlayOneShot(GunShoot); }
+    public void playgunshot() { if (EffectsOn) _own?.PlayOnce(GunShoot); }
 
-    public void playSpclbottleShoot() { if (EffectsOn) _own?.PlayOneShot(SpclBottleShoot); }
+    public void playSpclbottleShoot() { if (EffectsOn) _own?.PlayOnce(SpclBottleShoot); }
 
     /// <summary>Plays on the second source while the first is busy, so quick breaks overlap cleanly.</summary>
-    public void swithAudioSources(AudioClip? clip)
+    public void swithAudioSources(SoundClip? clip)
     {
         var first = audioSources.Length > 0 ? audioSources[0] : null;
         var second = audioSources.Length > 1 ? audioSources[1] : null;
-        if (first != null && first.isPlaying) second?.PlayOneShot(clip);
-        else first?.PlayOneShot(clip);
+        if (first != null && first.IsPlaying) second?.PlayOnce(clip);
+        else first?.PlayOnce(clip);
     }
 }

@@ -15,12 +15,12 @@ public sealed class Sounds : Behaviour
     public ScreenImage[] allTextures = Array.Empty<ScreenImage>();
     public float buildTexPageWidth = 1280f, buildTexPageHeight = 800f;
     /// <summary>The music player this page starts and stops.</summary>
-    public GameObject? SoundObj;
-    public AudioClip? BgSound;
+    public Entity? SoundObj;
+    public SoundClip? BgSound;
 
-    public override void Start()
+    public override void OnStart()
     {
-        allTextures = ReferencePage.SizeAll(gameObject, new (ScreenImage?, float, float)[]
+        allTextures = ReferencePage.SizeAll(Entity, new (ScreenImage?, float, float)[]
         {
             (Soundbg, 157, 55), (Musicbg, 157, 55),
             (SoundONdummy, 73, 46), (SoundOFFdummy, 73, 46), (MusicONdummy, 73, 46), (MusicOFFdummy, 73, 46),
@@ -32,39 +32,39 @@ public sealed class Sounds : Behaviour
         if (image != null) ReferencePage.Size(image, w, h, buildTexPageWidth, buildTexPageHeight, Screen);
     }
 
-    public override void Update()
+    public override void OnFrame()
     {
-        var player = SoundObj != null ? SoundObj.GetComponent<AudioSource>() : null;
-        if (Input.GetMouseButtonDown(0))
+        var player = SoundObj != null ? SoundObj.Get<SoundPlayer>() : null;
+        if (Input.PointerPressed(0))
         {
             // Every face is tested, shown or not, in this order.
-            var p = Input.mousePosition;
-            if (Inside(SoundONdummy, p)) PlayerPrefs.SetInt("SoundBool", 0);
+            var p = Input.PointerPosition;
+            if (Inside(SoundONdummy, p)) Store.Write("SoundBool", 0);
             if (Inside(SoundOFFdummy, p))
             {
-                if (player != null) { player.clip = BgSound; player.Play(); }
-                PlayerPrefs.SetInt("SoundBool", 1);
+                if (player != null) { player.Clip = BgSound; player.Play(); }
+                Store.Write("SoundBool", 1);
             }
-            if (Inside(MusicONdummy, p)) PlayerPrefs.SetInt("MusicBool", 0);
-            if (Inside(MusicOFFdummy, p)) PlayerPrefs.SetInt("MusicBool", 1);
+            if (Inside(MusicONdummy, p)) Store.Write("MusicBool", 0);
+            if (Inside(MusicOFFdummy, p)) Store.Write("MusicBool", 1);
         }
 
-        var music = PlayerPrefs.GetInt("SoundBool");
+        var music = Store.Read("SoundBool");
         if (music == 1) { Show(SoundONdummy, true); Show(SoundOFFdummy, false); }
         else if (music == 0)
         {
-            if (player != null) player.clip = null;
+            if (player != null) player.Clip = null;
             Show(SoundOFFdummy, true); Show(SoundONdummy, false);
         }
-        var effects = PlayerPrefs.GetInt("MusicBool");
+        var effects = Store.Read("MusicBool");
         if (effects == 1) { Show(MusicONdummy, true); Show(MusicOFFdummy, false); }
         else if (effects == 0) { Show(MusicOFFdummy, true); Show(MusicONdummy, false); }
     }
 
-    static bool Inside(ScreenImage? face, System.Numerics.Vector2 p) => face != null && !face.IsDestroyed && face.HitTest(p);
+    static bool Inside(ScreenImage? face, System.Numerics.Vector2 p) => face != null && !face.IsRemoved && face.HitTest(p);
 
     static void Show(ScreenImage? face, bool shown)
     {
-        if (face != null && !face.IsDestroyed) face.gameObject.SetActive(shown);
+        if (face != null && !face.IsRemoved) face.Entity.SetEnabled(shown);
     }
 }

@@ -6,30 +6,30 @@ namespace Shardshot;
 /// (the master volume) until a switch is turned on again or another such page starts.</summary>
 public sealed class Sounds1 : Behaviour
 {
-    public GameObject? SounOnBtn, SoundOffBtn, MusicOnBtn, MusicOffBtn;
-    public GameObject? SoundObj;
-    public AudioClip? BgSound;
+    public Entity? SounOnBtn, SoundOffBtn, MusicOnBtn, MusicOffBtn;
+    public Entity? SoundObj;
+    public SoundClip? BgSound;
 
-    public override void Start() => Host.Audio.masterVolume = 1f;
+    public override void OnStart() => Host.Audio.MasterVolume = 1f;
 
     /// <summary>The music switch: true turns the music off, false turns it on.</summary>
     public void SoundFun(bool sound)
     {
         if (sound)
         {
-            PlayerPrefs.SetInt("SoundBool", 0);
-            SounOnBtn?.SetActive(false);
-            SoundOffBtn?.SetActive(true);
-            Host.Audio.masterVolume = 0f;
+            Store.Write("SoundBool", 0);
+            SounOnBtn?.SetEnabled(false);
+            SoundOffBtn?.SetEnabled(true);
+            Host.Audio.MasterVolume = 0f;
         }
         else
         {
-            var player = SoundObj != null ? SoundObj.GetComponent<AudioSource>() : null;
-            if (player != null) { player.clip = BgSound; player.Play(); }
-            PlayerPrefs.SetInt("SoundBool", 1);
-            SounOnBtn?.SetActive(true);
-            SoundOffBtn?.SetActive(false);
-            Host.Audio.masterVolume = 1f;
+            var player = SoundObj != null ? SoundObj.Get<SoundPlayer>() : null;
+            if (player != null) { player.Clip = BgSound; player.Play(); }
+            Store.Write("SoundBool", 1);
+            SounOnBtn?.SetEnabled(true);
+            SoundOffBtn?.SetEnabled(false);
+            Host.Audio.MasterVolume = 1f;
         }
     }
 
@@ -38,17 +38,17 @@ public sealed class Sounds1 : Behaviour
     {
         if (music)
         {
-            PlayerPrefs.SetInt("MusicBool", 0);
-            MusicOffBtn?.SetActive(true);
-            MusicOnBtn?.SetActive(false);
-            Host.Audio.masterVolume = 0f;
+            Store.Write("MusicBool", 0);
+            MusicOffBtn?.SetEnabled(true);
+            MusicOnBtn?.SetEnabled(false);
+            Host.Audio.MasterVolume = 0f;
         }
         else
         {
-            PlayerPrefs.SetInt("MusicBool", 1);
-            MusicOffBtn?.SetActive(false);
-            MusicOnBtn?.SetActive(true);
-            Host.Audio.masterVolume = 1f;
+            Store.Write("MusicBool", 1);
+            MusicOffBtn?.SetEnabled(false);
+            MusicOnBtn?.SetEnabled(true);
+            Host.Audio.MasterVolume = 1f;
         }
     }
 }

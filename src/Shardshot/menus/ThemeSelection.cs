@@ -9,9 +9,9 @@ public sealed class ThemeSelection : Behaviour
     public ScreenImage[] allTextures = Array.Empty<ScreenImage>();
     public float buildTexPageWidth = 800f, buildTexPageHeight = 1280f;
 
-    public override void Start()
+    public override void OnStart()
     {
-        allTextures = ReferencePage.SizeAll(gameObject, new (ScreenImage?, float, float)[]
+        allTextures = ReferencePage.SizeAll(Entity, new (ScreenImage?, float, float)[]
         {
             (Theme1, 300, 283), (Theme2, 300, 283), (Theme3, 300, 283), (Back, 305, 100), (BG, 800, 1280),
         }, buildTexPageWidth, buildTexPageHeight, Screen);
@@ -20,10 +20,10 @@ public sealed class ThemeSelection : Behaviour
     public void GuiTextureSizer(ScreenImage guitextureName, float textureWidth, float textureHeight) =>
         ReferencePage.Size(guitextureName, textureWidth, textureHeight, buildTexPageWidth, buildTexPageHeight, Screen);
 
-    public override void Update()
+    public override void OnFrame()
     {
-        if (!Input.GetMouseButtonDown(0) || Host.UI().PressBeganOnUI) return;
-        var p = Input.mousePosition;
+        if (!Input.PointerPressed(0) || Host.UI().PressBeganOnUI) return;
+        var p = Input.PointerPosition;
         if (Hit(Theme1, p)) Go(Theme1!, Navigation.LevelSelection1);
         if (Hit(Theme2, p)) Go(Theme2!, Navigation.LevelSelection2);
         if (Hit(Theme3, p)) Go(Theme3!, Navigation.LevelSelection3);
@@ -34,8 +34,8 @@ public sealed class ThemeSelection : Behaviour
 
     void Go(ScreenImage tile, string scene)
     {
-        MenuMotion.TapPunch(tile.gameObject);
+        MenuMotion.TapPunch(tile.Entity);
         MenuSound.Click();
-        SceneManager.LoadScene(scene);
+        Scenes.Load(scene);
     }
 }

@@ -10,13 +10,13 @@ public sealed class Toast : Behaviour
 
     public void Show(string text)
     {
-        if (message != null) message.text = text;
-        gameObject.SetActive(true);
-        CancelInvoke(nameof(Hide));
-        Invoke(nameof(Hide), seconds);
+        if (message != null) message.Text = text;
+        Entity.SetEnabled(true);
+        CancelCalls(nameof(Hide));
+        CallLater(nameof(Hide), seconds);
     }
 
-    public void Hide() => gameObject.SetActive(false);
+    public void Hide() => Entity.SetEnabled(false);
 
-    public bool IsShown => gameObject.activeInHierarchy;
+    public bool IsShown => Entity.IsLive;
 }

@@ -7,13 +7,13 @@ namespace Shardshot;
 /// directly (no loading screen), on an 800 x 1280 reference page.</summary>
 public abstract class WorldLevelSelect : Behaviour
 {
-    public Texture2D? locktex;
+    public Picture? locktex;
     public ScreenImage? BG, Back, loading;
     public ScreenImage[] T1Levels = Array.Empty<ScreenImage>();
     public ScreenImage[] allTextures = Array.Empty<ScreenImage>();
     public float buildTexPageWidth = 800f, buildTexPageHeight = 1280f;
     /// <summary>One mark per tile, shown while its level has no scene yet.</summary>
-    public GameObject?[] soonMarks = Array.Empty<GameObject?>();
+    public Entity?[] soonMarks = Array.Empty<Entity?>();
     public Toast? comingSoon;
     /// <summary>The tiles' captions, greyed on a locked tile.</summary>
     public ScreenText?[] tileLabels = Array.Empty<ScreenText?>();
@@ -30,20 +30,20 @@ public abstract class WorldLevelSelect : Behaviour
 
     public int TileLevel(int tile) => tile + FirstLevel;
 
-    public override void Start()
+    public override void OnStart()
     {
         var named = new List<(ScreenImage?, float, float)> { (BG, 800, 1280), (loading, 800, 1280), (Back, 300, 95) };
         foreach (var t in T1Levels) named.Add((t, 97, 89));
-        allTextures = ReferencePage.SizeAll(gameObject, named, buildTexPageWidth, buildTexPageHeight, Screen);
+        allTextures = ReferencePage.SizeAll(Entity, named, buildTexPageWidth, buildTexPageHeight, Screen);
 
-        if (PlayerPrefs.GetInt(Key) <= 0) PlayerPrefs.SetInt(Key, 1);
-        if (LocksBeforeForcing) { DrawLocks(); PlayerPrefs.SetInt(Key, 8); }
-        else { PlayerPrefs.SetInt(Key, 8); DrawLocks(); }
+        if (Store.Read(Key) <= 0) Store.Write(Key, 1);
+        if (LocksBeforeForcing) { DrawLocks(); Store.Write(Key, 8); }
+        else { Store.Write(Key, 8); DrawLocks(); }
 
         for (var i = 0; i < tileLabels.Length && i < T1Levels.Length; i++)
-            if (tileLabels[i] is { } l && T1Levels[i].texture == locktex) l.color = MenuArt.Muted;
+            if (tileLabels[i] is { } l && T1Levels[i].Picture == locktex) l.Color = MenuArt.Muted;
         for (var i = 0; i < soonMarks.Length && i < T1Levels.Length; i++)
-            soonMarks[i]?.SetActive(T1Levels[i].texture != locktex && !Navigation.HasLevel(SceneManager, TileLevel(i)));
+            soonMarks[i]?.SetEnabled(T1Levels[i].Picture != locktex && !Navigation.HasLevel(Scenes, TileLevel(i)));
     }
 
     public void GuiTextureSizer(ScreenImage guitextureName, float textureWidth, float textureHeight) =>
@@ -51,40 +51,40 @@ public abstract class WorldLevelSelect : Behaviour
 
     void DrawLocks()
     {
-        for (var i = Math.Max(0, PlayerPrefs.GetInt(Key)); i < T1Levels.Length; i++) T1Levels[i].texture = locktex;
+        for (var i = Math.Max(0, Store.Read(Key)); i < T1Levels.Length; i++) T1Levels[i].Picture = locktex;
     }
 
-    public override void Update()
+    public override void OnFrame()
     {
-        if (!Input.GetMouseButtonDown(0) || Host.UI().PressBeganOnUI) return;
-        var p = Input.mousePosition;
+        if (!Input.PointerPressed(0) || Host.UI().PressBeganOnUI) return;
+        var p = Input.PointerPosition;
         if (Back != null && Back.HitTest(p))
         {
-            MenuMotion.TapPunch(Back.gameObject);
+            MenuMotion.TapPunch(Back.Entity);
             MenuSound.Click();
-            SceneManager.LoadScene(Navigation.ThemeSelection);
+            Scenes.Load(Navigation.ThemeSelection);
         }
         for (var i = 0; i < T1Levels.Length; i++)
         {
             var tile = T1Levels[i];
             var onPicture = i < tilePictures.Length && tilePictures[i] is { } pic && pic.IsShown && pic.HitTest(p);
-            if (!(tile.HitTest(p) || onPicture) || tile.texture == locktex) continue;
+            if (!(tile.HitTest(p) || onPicture) || tile.Picture == locktex) continue;
             var level = TileLevel(i);
-            if (!Navigation.HasLevel(SceneManager, level))
+            if (!Navigation.HasLevel(Scenes, level))
             {
                 Log.Warn($"level {level} has no scene yet");
                 comingSoon?.Show("LEVEL " + level + " IS COMING SOON");
                 continue;
             }
-            MenuMotion.TapPunch(tile.gameObject);
+            MenuMotion.TapPunch(tile.Entity);
             MenuSound.Click();
             ChosenLevel = level;
-            if (loading != null) loading.enabled = true;
-            Invoke(nameof(LoadNextLevel), 0.5f);
+            if (loading != null) loading.Enabled = true;
+            CallLater(nameof(LoadNextLevel), 0.5f);
         }
     }
 
-    public void LoadNextLevel() => SceneManager.LoadScene(Navigation.LevelScene(ChosenLevel));
+    public void LoadNextLevel() => Scenes.Load(Navigation.LevelScene(ChosenLevel));
 }
 
 /// <summary>World 2: tiles start levels 9 to 16, all open.</summary>

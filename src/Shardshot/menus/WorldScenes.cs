@@ -13,8 +13,8 @@ public static class WorldScenes
         MenuKit.Camera(s, MenuArt.Panel);
         MenuSound.Controller(s);
         var root = s.Create("ThemeSelection");
-        var ts = root.AddComponent<ThemeSelection>();
-        var r = root.transform;
+        var ts = root.Add<ThemeSelection>();
+        var r = root.Transform;
         ts.BG = MenuKit.Image(s, r, "BG", MenuArt.Backdrop("worlds"), page, 400, 640, 800, 1280, 0);
         MenuKit.Label(s, r, "Title", "CHOOSE A WORLD", page, 400, 1196, 0.046f, MenuArt.White, 0.5f, outline: MenuArt.TitleOutline);
         MenuKit.Image(s, r, "SideLeft", MenuArt.WorldSide(true), page, 118, 560, 188, 800, 0.5f);
@@ -38,15 +38,15 @@ public static class WorldScenes
         MenuKit.Label(s, r, "BackLabel", "BACK", page, 400, 104, 0.024f, MenuArt.White, 1.5f);
     }
 
-    public static void BuildWorld2(Scene s) => BuildWorld(s, s.Create("LevelSelection2").AddComponent<SelectLevel1>(), 2, 9);
-    public static void BuildWorld3(Scene s) => BuildWorld(s, s.Create("LevelSelection3").AddComponent<SelectLevel2>(), 3, 17);
+    public static void BuildWorld2(Scene s) => BuildWorld(s, s.Create("LevelSelection2").Add<SelectLevel1>(), 2, 9);
+    public static void BuildWorld3(Scene s) => BuildWorld(s, s.Create("LevelSelection3").Add<SelectLevel2>(), 3, 17);
 
     static void BuildWorld(Scene s, WorldLevelSelect sel, int world, int first)
     {
         var page = MenuPage.Portrait;
         MenuKit.Camera(s, MenuArt.Panel);
         MenuSound.Controller(s);
-        var r = sel.transform;
+        var r = sel.Transform;
         sel.locktex = MenuArt.LockedPill();
         sel.BG = MenuKit.Image(s, r, "BG", MenuArt.Backdrop("world" + world), page, 400, 640, 800, 1280, 0);
         MenuKit.Label(s, r, "Title", "WORLD " + world, page, 400, 1196, 0.05f, MenuArt.White, 0.5f, outline: MenuArt.TitleOutline);
@@ -54,7 +54,7 @@ public static class WorldScenes
         MenuKit.Image(s, r, "Board", MenuArt.Board(), page, 400, 640, 760, 760, 0.8f);
 
         var tiles = new ScreenImage[8];
-        var soon = new GameObject?[8];
+        var soon = new Entity?[8];
         var labels = new ScreenText[8];
         var pictures = new ScreenImage?[8];
         for (var i = 0; i < 8; i++)
@@ -67,9 +67,9 @@ public static class WorldScenes
             tiles[i] = MenuKit.Image(s, r, "Tile" + i, MenuArt.LevelPill(), page, x, y, 97, 89, 1.2f);
             labels[i] = MenuKit.Label(s, r, "TileText" + i, "LEVEL " + level.ToString(CultureInfo.InvariantCulture), page, x + 6, y, 0.016f, MenuArt.DarkText, 1.5f);
             var mark = MenuKit.Group(s, r, "Soon" + i);
-            MenuKit.Image(s, mark.transform, "SoonStrip" + i, MenuArt.Strip(), page, x, y + 120, 150, 44, 1.6f);
-            MenuKit.Label(s, mark.transform, "SoonText" + i, "COMING SOON", page, x, y + 120, 0.012f, MenuArt.Gold, 1.7f);
-            mark.SetActive(false);
+            MenuKit.Image(s, mark.Transform, "SoonStrip" + i, MenuArt.Strip(), page, x, y + 120, 150, 44, 1.6f);
+            MenuKit.Label(s, mark.Transform, "SoonText" + i, "COMING SOON", page, x, y + 120, 0.012f, MenuArt.Gold, 1.7f);
+            mark.SetEnabled(false);
             soon[i] = mark;
         }
         sel.T1Levels = tiles;

@@ -12,7 +12,7 @@ public sealed class levelComplete : Behaviour
     public int totalscore;
 
     /// <summary>Shown by Next after the last level of world 1, and for a level not built yet.</summary>
-    public GameObject? worldDonePanel, comingSoonPanel;
+    public Entity? worldDonePanel, comingSoonPanel;
     public UIText? comingSoonText;
     public ResultToast? toast;
 
@@ -23,48 +23,48 @@ public sealed class levelComplete : Behaviour
         return (amount, "SCORE : " + amount.ToString(CultureInfo.InvariantCulture));
     }
 
-    public override void Awake()
+    public override void OnCreate()
     {
-        Device.sleepTimeout = Device.SleepNever;
-        totalscore = PlayerPrefs.GetInt("TotalScore");
-        var (amount, text) = Award(PlayerPrefs.GetInt("UnlockTheme1"));
+        Device.SleepTimeout = Device.SleepNever;
+        totalscore = Store.Read("TotalScore");
+        var (amount, text) = Award(Store.Read("UnlockTheme1"));
         totalscore += amount;
-        if (NewScoreText != null) NewScoreText.text = text;
-        PlayerPrefs.SetInt("TotalScore", totalscore);
+        if (NewScoreText != null) NewScoreText.Text = text;
+        Store.Write("TotalScore", totalscore);
     }
 
-    public override void Start()
+    public override void OnStart()
     {
         MenuAds.ShowInterstitial();
-        if (NewTotalscoretext != null) NewTotalscoretext.text = "TOTAL SCORE: " + PlayerPrefs.GetInt("TotalScore").ToString(CultureInfo.InvariantCulture);
+        if (NewTotalscoretext != null) NewTotalscoretext.Text = "TOTAL SCORE: " + Store.Read("TotalScore").ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Next level through the loading screen. World 1 ends at 45: after it the player gets the
     /// finished-world message with a way home; a level not built yet says so. Neither writes anything.</summary>
     public void NextPage()
     {
-        var n = PlayerPrefs.GetInt("ClickedLevel") + 1;
+        var n = Store.Read("ClickedLevel") + 1;
         if (n > Navigation.World1Levels)
         {
-            if (worldDonePanel != null) worldDonePanel.SetActive(true);
+            if (worldDonePanel != null) worldDonePanel.SetEnabled(true);
             return;
         }
-        if (!Navigation.HasLevel(SceneManager, n))
+        if (!Navigation.HasLevel(Scenes, n))
         {
             Log.Warn($"level {n} has no scene yet");
-            if (comingSoonText != null) comingSoonText.text = "Level " + n.ToString(CultureInfo.InvariantCulture) + " is still being built.";
-            if (comingSoonPanel != null) comingSoonPanel.SetActive(true);
+            if (comingSoonText != null) comingSoonText.Text = "Level " + n.ToString(CultureInfo.InvariantCulture) + " is still being built.";
+            if (comingSoonPanel != null) comingSoonPanel.SetEnabled(true);
             return;
         }
         SelectLevel.levelnum = n;
-        PlayerPrefs.SetInt("ClickedLevel", n);
+        Store.Write("ClickedLevel", n);
         Loading.LevelToLoad = Navigation.LevelScene(n);
-        SceneManager.LoadScene(Navigation.LoadingScene);
+        Scenes.Load(Navigation.LoadingScene);
     }
 
-    public void HomePage() => SceneManager.LoadScene(Navigation.GunSelection);
+    public void HomePage() => Scenes.Load(Navigation.GunSelection);
 
-    public void Moregames() => Device.OpenURL(ServiceSettings.PublisherSearchUrl(ServiceSettings.PublisherNameA));
+    public void Moregames() => Device.OpenLink(ServiceSettings.PublisherSearchUrl(ServiceSettings.PublisherNameA));
 
     public void CoinsVideo() => ResultScreens.CoinsVideo(this, toast);
 }
@@ -76,10 +76,10 @@ public static class ResultScreens
     /// keeps its text; a short note says the coins arrived.</summary>
     public static void CoinsVideo(Behaviour screen, ResultToast? toast)
     {
-        var store = screen.PlayerPrefs;
+        var store = screen.Store;
         MenuAds.RewardedVideo(() =>
         {
-            store.SetInt("TotalScore", store.GetInt("TotalScore") + 100);
+            store.Write("TotalScore", store.Read("TotalScore") + 100);
             toast?.Show("+100 COINS");
         });
     }
@@ -87,7 +87,7 @@ public static class ResultScreens
     /// <summary>The number of the level just played (from the scene that came before), 0 when unknown.
     /// While a result screen is being built the history ends with the level it came from; once it is
     /// loaded, with the screen itself, so the level is the newest of the last two entries.</summary>
-    public static int LevelJustPlayed(SceneManager scenes)
+    public static int LevelJustPlayed(SceneDirector scenes)
     {
         var h = scenes.History;
         for (var i = h.Count - 1; i >= 0 && i >= h.Count - 2; i--)
@@ -105,10 +105,10 @@ public sealed class ResultToast : Behaviour
     public UIText? text;
     public void Show(string message)
     {
-        if (text != null) text.text = message;
-        gameObject.SetActive(true);
-        CancelInvoke(nameof(Hide));
-        Invoke(nameof(Hide), 2f);
+        if (text != null) text.Text = message;
+        Entity.SetEnabled(true);
+        CancelCalls(nameof(Hide));
+        CallLater(nameof(Hide), 2f);
     }
-    public void Hide() => gameObject.SetActive(false);
+    public void Hide() => Entity.SetEnabled(false);
 }

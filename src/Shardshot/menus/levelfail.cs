@@ -10,11 +10,11 @@ public sealed class levelfail : Behaviour
     public UIText? NewScoreText, NewTotalScoreText;
     public ResultToast? toast;
 
-    public override void Start()
+    public override void OnStart()
     {
         MenuAds.ShowInterstitial();
-        if (NewScoreText != null) NewScoreText.text = "SCORE: " + GameManager.score.ToString(CultureInfo.InvariantCulture);
-        if (NewTotalScoreText != null) NewTotalScoreText.text = "TOTAL SCORE: " + PlayerPrefs.GetInt("TotalScore").ToString(CultureInfo.InvariantCulture);
+        if (NewScoreText != null) NewScoreText.Text = "SCORE: " + GameManager.score.ToString(CultureInfo.InvariantCulture);
+        if (NewTotalScoreText != null) NewTotalScoreText.Text = "TOTAL SCORE: " + Store.Read("TotalScore").ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Retry: the level again at once, without the loading screen. That is the level just
@@ -23,16 +23,16 @@ public sealed class levelfail : Behaviour
     /// the world-1 level; failing that, the level selection.</summary>
     public void fail()
     {
-        var played = ResultScreens.LevelJustPlayed(SceneManager);
-        if (Navigation.HasLevel(SceneManager, played)) { SceneManager.LoadScene(Navigation.LevelScene(played)); return; }
-        if (Navigation.HasLevel(SceneManager, SelectLevel.levelnum)) { SceneManager.LoadScene(Navigation.LevelScene(SelectLevel.levelnum)); return; }
+        var played = ResultScreens.LevelJustPlayed(Scenes);
+        if (Navigation.HasLevel(Scenes, played)) { Scenes.Load(Navigation.LevelScene(played)); return; }
+        if (Navigation.HasLevel(Scenes, SelectLevel.levelnum)) { Scenes.Load(Navigation.LevelScene(SelectLevel.levelnum)); return; }
         Log.Warn($"no level {SelectLevel.levelnum} to retry; back to the level selection");
-        SceneManager.LoadScene(Navigation.LevelSelection1);
+        Scenes.Load(Navigation.LevelSelection1);
     }
 
-    public void Home() => SceneManager.LoadScene(Navigation.GunSelection);
+    public void Home() => Scenes.Load(Navigation.GunSelection);
 
-    public void PreviousPage() => SceneManager.LoadScene(Navigation.LevelSelection1);
+    public void PreviousPage() => Scenes.Load(Navigation.LevelSelection1);
 
     public void CoinsVideo() => ResultScreens.CoinsVideo(this, toast);
 }

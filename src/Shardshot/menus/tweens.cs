@@ -36,25 +36,25 @@ public sealed class tweens : Behaviour
         _ => null,
     };
 
-    public override void OnEnable()
+    public override void OnEnabled()
     {
-        startPos = transform.localPosition;
+        startPos = Transform.LocalPosition;
         var entry = Entry(buttonTween);
         if (entry == null) return;
         if (buttonTween == Tweenbuttons.inGameEndScroller)
         {
-            MenuMotion.MoveLocal(gameObject, Vector3.Zero, entry.Value.seconds);
+            MenuMotion.MoveLocal(Entity, Vector3.Zero, entry.Value.seconds);
             return;
         }
         var o = entry.Value.offset;
-        transform.Translate(new Vector3(o.X, o.Y, 0), Space.Self);
-        MenuMotion.MoveLocal(gameObject, startPos, entry.Value.seconds);
+        Transform.Move(new Vector3(o.X, o.Y, 0), RelativeTo.Local);
+        MenuMotion.MoveLocal(Entity, startPos, entry.Value.seconds);
     }
 
-    public override void OnDisable()
+    public override void OnDisabled()
     {
-        MenuMotion.Stop(gameObject);
-        transform.localPosition = startPos;
+        MenuMotion.Stop(Entity);
+        Transform.LocalPosition = startPos;
     }
 }
 
@@ -64,16 +64,16 @@ public sealed class SpriteButtonLeftPos : Behaviour
     public float Offset;
     public float ValueToMove;
     /// <summary>Kept for the scene; the main camera is used.</summary>
-    public GameObject? cameraOBj;
+    public Entity? cameraOBj;
 
-    public override void Start()
+    public override void OnStart()
     {
-        Offset = Screen.width * 0.01f;
+        Offset = Screen.Width * 0.01f;
         var cam = Host.MainCamera;
-        if (cam == null) { Log.Warn($"{gameObject.name}: no main camera to pin to"); return; }
-        var x = -(EdgeX(cam.orthographicSize, Screen.width, Screen.height) - Offset * ValueToMove);
-        var p = transform.position;
-        transform.position = new Vector3(x, p.Y, p.Z);
+        if (cam == null) { Log.Warn($"{Entity.Name}: no main camera to pin to"); return; }
+        var x = -(EdgeX(cam.OrthoSize, Screen.Width, Screen.Height) - Offset * ValueToMove);
+        var p = Transform.Position;
+        Transform.Position = new Vector3(x, p.Y, p.Z);
     }
 
     /// <summary>Half the view's width in world units: h x W / H.</summary>
@@ -86,14 +86,14 @@ public sealed class SpriteButtonLeftPos1 : Behaviour
     public float Offset;
     public float ValueToMovel;
 
-    public override void Start()
+    public override void OnStart()
     {
-        Offset = Screen.width * 0.01f;
+        Offset = Screen.Width * 0.01f;
         var cam = Host.MainCamera;
-        if (cam == null) { Log.Warn($"{gameObject.name}: no main camera to pin to"); return; }
-        var x = SpriteButtonLeftPos.EdgeX(cam.orthographicSize, Screen.width, Screen.height) - ValueToMovel;
-        var p = transform.position;
-        transform.position = new Vector3(x, p.Y, p.Z);
+        if (cam == null) { Log.Warn($"{Entity.Name}: no main camera to pin to"); return; }
+        var x = SpriteButtonLeftPos.EdgeX(cam.OrthoSize, Screen.Width, Screen.Height) - ValueToMovel;
+        var p = Transform.Position;
+        Transform.Position = new Vector3(x, p.Y, p.Z);
     }
 }
 
@@ -105,14 +105,14 @@ public sealed class MenuAttention : Behaviour
     float _t;
     Vector3 _base;
 
-    public override void OnEnable() { _t = 0; _base = transform.localScale; }
+    public override void OnEnabled() { _t = 0; _base = Transform.LocalScale; }
 
-    public override void Update()
+    public override void OnFrame()
     {
-        _t += Time.deltaTime;
+        _t += GameTime.Delta;
         var k = amplitude * (0.5f + 0.5f * MathF.Sin(_t * speed));
-        transform.localScale = _base + new Vector3(k, k, 0);
+        Transform.LocalScale = _base + new Vector3(k, k, 0);
     }
 
-    public override void OnDisable() => transform.localScale = _base;
+    public override void OnDisabled() => Transform.LocalScale = _base;
 }

@@ -6,14 +6,14 @@ namespace Shardshot;
 /// optionally removed after a lifetime and pushed along the spawn point's up axis.</summary>
 internal static class Spawn
 {
-    public static GameObject? At(GameObject? template, Transform? where, float lifetime = 0f, float upForce = 0f)
+    public static Entity? At(Entity? template, Transform? where, float lifetime = 0f, float upForce = 0f)
     {
-        if (template == null || template.IsDestroyed || where == null || where.IsDestroyed) return null;
-        var copy = Objects.Instantiate(template, where.position, where.rotation);
+        if (template == null || template.IsRemoved || where == null || where.IsRemoved) return null;
+        var copy = Entities.Copy(template, where.Position, where.Rotation);
         // The template may sit hidden in the scene; its copies are live.
-        if (!copy.activeSelf) copy.SetActive(true);
-        if (upForce != 0f) copy.GetComponent<Rigidbody>()?.AddForce(where.up * upForce, ForceMode.Force);
-        if (lifetime > 0f) Objects.Destroy(copy, lifetime);
+        if (!copy.Enabled) copy.SetEnabled(true);
+        if (upForce != 0f) copy.Get<Body>()?.Push(where.Up * upForce, PushMode.Force);
+        if (lifetime > 0f) Entities.Remove(copy, lifetime);
         return copy;
     }
 }
@@ -23,7 +23,7 @@ internal static class Spawn
 /// or the time scale, and restarts from exactly 0 when it fires.</summary>
 public abstract class FrameSpawner : Behaviour
 {
-    public GameObject? rocketPrefab;
+    public Entity? rocketPrefab;
     public Transform? barrelEnd;
     public float t;
 
@@ -31,7 +31,7 @@ public abstract class FrameSpawner : Behaviour
     protected abstract float Lifetime { get; }
     protected virtual float LaunchForce => 0f;
 
-    public override void Update()
+    public override void OnFrame()
     {
         t += 0.01f;
         if (t >= Threshold)

@@ -13,12 +13,12 @@ public sealed class FlyForward : Behaviour
 
     float _phase, _lastBob;
 
-    public override void Start() => _phase = Random.Range(0f, MathF.Tau);
+    public override void OnStart() => _phase = Random.Between(0f, MathF.Tau);
 
-    public override void Update()
+    public override void OnFrame()
     {
-        var dt = Time.deltaTime;
-        var p = transform.position + transform.forward * (speed * dt);
+        var dt = GameTime.Delta;
+        var p = Transform.Position + Transform.Forward * (speed * dt);
         if (bob != 0f && bobSeconds > 0f)
         {
             _phase += dt * MathF.Tau / bobSeconds;
@@ -26,7 +26,7 @@ public sealed class FlyForward : Behaviour
             p.Y += b - _lastBob;
             _lastBob = b;
         }
-        transform.position = p;
+        Transform.Position = p;
     }
 }
 
@@ -35,12 +35,12 @@ public sealed class DriveAlong : Behaviour
 {
     public float speed = 6f;
 
-    public override void Update()
+    public override void OnFrame()
     {
-        var f = transform.forward;
+        var f = Transform.Forward;
         f.Y = 0f;
         if (f.LengthSquared() < 1e-8f) return;
-        transform.position += Vector3.Normalize(f) * (speed * Time.deltaTime);
+        Transform.Position += Vector3.Normalize(f) * (speed * GameTime.Delta);
     }
 }
 
@@ -59,30 +59,30 @@ public sealed class ParachuteDrop : Behaviour
 
     float _phase, _fold = 1f, _yaw;
 
-    public override void Start()
+    public override void OnStart()
     {
-        _phase = Random.Range(0f, MathF.Tau);
-        _yaw = transform.eulerAngles.Y;
+        _phase = Random.Between(0f, MathF.Tau);
+        _yaw = Transform.Angles.Y;
     }
 
-    public override void Update()
+    public override void OnFrame()
     {
-        var dt = Time.deltaTime;
+        var dt = GameTime.Delta;
         if (!Landed)
         {
-            var p = transform.position;
+            var p = Transform.Position;
             p.Y -= fallSpeed * dt;
             if (p.Y - hang <= groundY) { p.Y = groundY + hang; Landed = true; }
-            transform.position = p;
+            Transform.Position = p;
             _phase += dt * MathF.Tau / swaySeconds;
             var s = Landed ? 0f : MathF.Sin(_phase) * sway;
-            transform.eulerAngles = new Vector3(MathF.Cos(_phase * 0.7f) * sway * 0.4f, _yaw, s);
+            Transform.Angles = new Vector3(MathF.Cos(_phase * 0.7f) * sway * 0.4f, _yaw, s);
             return;
         }
         if (canopy == null || _fold <= 0f) return;
         _fold = MathF.Max(0f, _fold - dt / 0.6f);
-        canopy.localScale = new Vector3(1f, _fold, 1f) * (0.4f + 0.6f * _fold);
-        if (_fold <= 0f) canopy.gameObject.SetActive(false);
+        canopy.LocalScale = new Vector3(1f, _fold, 1f) * (0.4f + 0.6f * _fold);
+        if (_fold <= 0f) canopy.Entity.SetEnabled(false);
     }
 }
 
@@ -91,7 +91,7 @@ public sealed class ParachuteDrop : Behaviour
 public sealed class Lifetime : Behaviour
 {
     public float seconds = 20f;
-    public override void Start() => Objects.Destroy(gameObject, seconds);
+    public override void OnStart() => Entities.Remove(Entity, seconds);
 }
 
 /// <summary>Gives its rigid body a random spin when it starts, so launched bottles tumble.</summary>
@@ -100,12 +100,12 @@ public sealed class Tumble : Behaviour
     /// <summary>Largest spin about each axis, in degrees per second.</summary>
     public float spin = 240f;
 
-    public override void Start()
+    public override void OnStart()
     {
-        var body = GetComponent<Rigidbody>();
+        var body = Get<Body>();
         if (body == null) return;
-        var s = spin * Mathf.Deg2Rad;
-        body.angularVelocity = new Vector3(Random.Range(-s, s), Random.Range(-s, s), Random.Range(-s, s));
+        var s = spin * GameMath.RadiansPerDegree;
+        body.AngularVelocity = new Vector3(Random.Between(-s, s), Random.Between(-s, s), Random.Between(-s, s));
     }
 }
 
@@ -120,16 +120,16 @@ public sealed class Shuttle : Behaviour
     Vector3 _origin;
     float _t;
 
-    public override void Start()
+    public override void OnStart()
     {
-        _origin = transform.position;
+        _origin = Transform.Position;
         _t = startAt * seconds;
         Place();
     }
 
-    public override void Update()
+    public override void OnFrame()
     {
-        _t += Time.deltaTime;
+        _t += GameTime.Delta;
         Place();
     }
 
@@ -137,6 +137,6 @@ public sealed class Shuttle : Behaviour
     {
         if (seconds <= 0f) return;
         var k = 0.5f - 0.5f * MathF.Cos(_t / seconds * MathF.Tau);
-        transform.position = _origin + travel * k;
+        Transform.Position = _origin + travel * k;
     }
 }

@@ -6,11 +6,11 @@ namespace Shardshot;
 /// several may fire in one frame.</summary>
 public sealed class birdinstanciate : Behaviour
 {
-    public GameObject? set1, set2, set3, set4;
+    public Entity? set1, set2, set3, set4;
     public Transform? barrelEnd, canpos, redpos, greenpos;
     public float a, b, c, d;
 
-    public override void Update()
+    public override void OnFrame()
     {
         a += 0.01f; b += 0.02f; c += 0.03f; d += 0.04f;
         if (a >= 5f) { a = 0f; Spawn.At(set1, barrelEnd, 10f); }
@@ -23,11 +23,11 @@ public sealed class birdinstanciate : Behaviour
 /// <summary>Three flight paths on frame counters (251, 351 and 500 frames); each plane lives 40 s.</summary>
 public sealed class FlightMoveInstance : Behaviour
 {
-    public GameObject? rocketPrefab, rocketPrefab1, rocketPrefab2;
+    public Entity? rocketPrefab, rocketPrefab1, rocketPrefab2;
     public Transform? barrelEnd, barrelEnd1, barrelEnd2;
     public float t, a, b;
 
-    public override void Update()
+    public override void OnFrame()
     {
         t += 0.01f; a += 0.01f; b += 0.01f;
         if (t >= 2.5f) { t = 0f; Spawn.At(rocketPrefab, barrelEnd, 40f); }

@@ -24,7 +24,7 @@ public static class LevelKit
         if (!Places.Build(scene, data.Spot)) Scenery.Build(scene, data.Spot);
         Places.Extras(scene, data);
         foreach (var p in data.Things) Place(scene, p);
-        scene.Create("FPS").AddComponent<FPSHUD>();
+        scene.Create("FPS").Add<FPSHUD>();
         _ = gm;
     }
 
@@ -41,23 +41,23 @@ public static class LevelKit
             g.time = data.TimeFrames;
             g.bullets = data.BulletTable;
         });
-        go.AddComponent<PictureFit>();
-        BuildPausePage(scene, go.transform);
-        BuildOffer(scene, go.transform);
-        BuildIntro(scene, go.transform, data);
+        go.Add<PictureFit>();
+        BuildPausePage(scene, go.Transform);
+        BuildOffer(scene, go.Transform);
+        BuildIntro(scene, go.Transform, data);
         return gm;
     }
 
     static void BuildPausePage(Scene scene, Transform parent)
     {
         var page = scene.Create("PauseNewPage", parent);
-        var pp = page.AddComponent<PausePage>();
+        var pp = page.Add<PausePage>();
         const float w = 560, h = 452, x = (PageW - w) / 2, y = (PageH - h) / 2;
-        Image(scene, "pause-panel", page.transform, (pw, ph) => HudArt.Page("pause", pw, ph, UiStyle.Secondary), x, y, w, h, ZPage);
-        Text(scene, "pause-title", page.transform, "PAUSED", x + w / 2, y + h - 50, ZPageText, 24, Color.white);
-        pp.resumeButton = PageButton(scene, page.transform, "Resume", "RESUME", UiStyle.Primary, Icon.Play, y + 262);
-        pp.restartButton = PageButton(scene, page.transform, "Restart", "RESTART", UiStyle.Secondary, Icon.Retry, y + 160);
-        pp.homeButton = PageButton(scene, page.transform, "Home", "HOME", UiStyle.Secondary, Icon.Home, y + 58);
+        Image(scene, "pause-panel", page.Transform, (pw, ph) => HudArt.Page("pause", pw, ph, UiStyle.Secondary), x, y, w, h, ZPage);
+        Text(scene, "pause-title", page.Transform, "PAUSED", x + w / 2, y + h - 50, ZPageText, 24, Color.White);
+        pp.resumeButton = PageButton(scene, page.Transform, "Resume", "RESUME", UiStyle.Primary, Icon.Play, y + 262);
+        pp.restartButton = PageButton(scene, page.Transform, "Restart", "RESTART", UiStyle.Secondary, Icon.Retry, y + 160);
+        pp.homeButton = PageButton(scene, page.Transform, "Home", "HOME", UiStyle.Secondary, Icon.Home, y + 58);
     }
 
     static ScreenImage PageButton(Scene scene, Transform parent, string name, string words, UiStyle style, Icon icon, float y)
@@ -66,43 +66,43 @@ public static class LevelKit
         var colours = UiStyleColors.Of(style);
         var img = Image(scene, name, parent, (pw, ph) => HudArt.Button(name, pw, ph, style, icon), x, y, w, h, ZButton);
         var t = Text(scene, name + "-text", parent, words, x + w / 2 + 24, y + h / 2 + 2, ZButtonText, 30, colours.Text);
-        t.shadow = colours.TextShadow;
+        t.Shadow = colours.TextShadow;
         return img;
     }
 
     static void BuildOffer(Scene scene, Transform parent)
     {
         var offer = scene.Create("WatchVideo", parent);
-        var fv = offer.AddComponent<FailVideo>();
+        var fv = offer.Add<FailVideo>();
         const float w = 620, h = 440, x = (PageW - w) / 2, y = (PageH - h) / 2;
-        Image(scene, "offer-panel", offer.transform, (pw, ph) => HudArt.Page("offer", pw, ph, UiStyle.Danger), x, y, w, h, ZPage);
+        Image(scene, "offer-panel", offer.Transform, (pw, ph) => HudArt.Page("offer", pw, ph, UiStyle.Danger), x, y, w, h, ZPage);
         // The controller writes the reason; only the size is set here.
-        var msg = Text(scene, "FailMessage", offer.transform, "", x + w / 2, y + h - 50, ZPageText, 0, Color.white);
-        msg.fontSize = (int)(PageW / 22);
-        msg.gameObject.Add<LabelSize>(l => l.Set(msg, 22));
-        Text(scene, "offer-line1", offer.transform, "Watch a short video", x + w / 2, y + h - 142, ZPageText, 36, Color.white);
-        Text(scene, "offer-line2", offer.transform, "to get your time and bullets back!", x + w / 2, y + h - 186, ZPageText, 44, HudArt.Muted);
+        var msg = Text(scene, "FailMessage", offer.Transform, "", x + w / 2, y + h - 50, ZPageText, 0, Color.White);
+        msg.FontSize = (int)(PageW / 22);
+        msg.Entity.Add<LabelSize>(l => l.Set(msg, 22));
+        Text(scene, "offer-line1", offer.Transform, "Watch a short video", x + w / 2, y + h - 142, ZPageText, 36, Color.White);
+        Text(scene, "offer-line2", offer.Transform, "to get your time and bullets back!", x + w / 2, y + h - 186, ZPageText, 44, HudArt.Muted);
         const float bw = 420, bh = 96;
-        fv.videoButton = Image(scene, "Video", offer.transform, (pw, ph) => HudArt.Button("video", pw, ph, UiStyle.Primary, Icon.Video),
+        fv.videoButton = Image(scene, "Video", offer.Transform, (pw, ph) => HudArt.Button("video", pw, ph, UiStyle.Primary, Icon.Video),
             (PageW - bw) / 2, y + 120, bw, bh, ZButton);
-        var vt = Text(scene, "Video-text", offer.transform, "CONTINUE", PageW / 2 + 30, y + 120 + bh / 2 + 2, ZButtonText, 28, UiPalette.PrimaryText);
-        vt.shadow = false;
+        var vt = Text(scene, "Video-text", offer.Transform, "CONTINUE", PageW / 2 + 30, y + 120 + bh / 2 + 2, ZButtonText, 28, UiPalette.PrimaryText);
+        vt.Shadow = false;
         const float cw = 300, ch = 70;
-        fv.closeButton = Image(scene, "Close", offer.transform, (pw, ph) => HudArt.Button("close", pw, ph, UiStyle.Secondary, Icon.Close),
+        fv.closeButton = Image(scene, "Close", offer.Transform, (pw, ph) => HudArt.Button("close", pw, ph, UiStyle.Secondary, Icon.Close),
             (PageW - cw) / 2, y + 34, cw, ch, ZButton);
-        Text(scene, "Close-text", offer.transform, "NO THANKS", PageW / 2 + 24, y + 34 + ch / 2 + 2, ZButtonText, 40, Color.white);
+        Text(scene, "Close-text", offer.Transform, "NO THANKS", PageW / 2 + 24, y + 34 + ch / 2 + 2, ZButtonText, 40, Color.White);
     }
 
     static void BuildIntro(Scene scene, Transform parent, LevelData data)
     {
         var card = scene.Create("LevelIntro", parent);
-        card.AddComponent<LevelIntro>();
+        card.Add<LevelIntro>();
         const float w = 520, h = 190, x = (PageW - w) / 2, y = 432;
-        Image(scene, "intro-panel", card.transform, (pw, ph) => HudArt.Page("intro", pw, ph, UiStyle.Primary), x, y, w, h, ZIntro);
-        var title = Text(scene, "intro-title", card.transform, "LEVEL " + data.Number, x + w / 2, y + h - 46, ZIntro + 0.1f, 24, UiPalette.PrimaryText);
-        title.shadow = false;
-        Text(scene, "intro-place", card.transform, data.Place, x + w / 2, y + 92, ZIntro + 0.1f, 34, Color.white);
-        Text(scene, "intro-goal", card.transform, $"Break {data.TargetCount} bottles with {data.Bullets} bullets in {data.Seconds} s", x + w / 2, y + 44, ZIntro + 0.1f, 48, HudArt.Muted);
+        Image(scene, "intro-panel", card.Transform, (pw, ph) => HudArt.Page("intro", pw, ph, UiStyle.Primary), x, y, w, h, ZIntro);
+        var title = Text(scene, "intro-title", card.Transform, "LEVEL " + data.Number, x + w / 2, y + h - 46, ZIntro + 0.1f, 24, UiPalette.PrimaryText);
+        title.Shadow = false;
+        Text(scene, "intro-place", card.Transform, data.Place, x + w / 2, y + 92, ZIntro + 0.1f, 34, Color.White);
+        Text(scene, "intro-goal", card.Transform, $"Break {data.TargetCount} bottles with {data.Bullets} bullets in {data.Seconds} s", x + w / 2, y + 44, ZIntro + 0.1f, 48, HudArt.Muted);
     }
 
     // ---------- the screen layer of play ----------
@@ -113,7 +113,7 @@ public static class LevelKit
 
     static void BuildHud(Scene scene, LevelData data)
     {
-        var hud = scene.Create("HUD").transform;
+        var hud = scene.Create("HUD").Transform;
         Image(scene, "TopImage", hud, HudArt.TopStrip, 0, PageH - 176, 1280, 176, ZHud - 0.5f);
         Image(scene, "touchpad", hud, HudArt.Clear(), 0, 0, 700, 800, ZHud - 0.6f);
         Image(scene, "Pausebutton", hud, HudArt.PauseButton, 22, PageH - 22 - 88, 84, 88, ZHud);
@@ -128,21 +128,21 @@ public static class LevelKit
         Image(scene, "shoot-button", hud, HudArt.FireButton, PageW - 160 - 44, 36, 160, 195.2f, ZHud);
 
         var cross = scene.Create("dummy", hud);
-        cross.transform.position = new Vector3(0.5f, 0.5f, ZHud);
-        cross.transform.localScale = Vector3.Zero;
-        cross.Add<ScreenImage>(i => { i.texture = HudArt.Crosshair(); i.pixelInset = new Rect(-32, -32, 64, 64); });
+        cross.Transform.Position = new Vector3(0.5f, 0.5f, ZHud);
+        cross.Transform.LocalScale = Vector3.Zero;
+        cross.Add<ScreenImage>(i => { i.Picture = HudArt.Crosshair(); i.PixelRect = new Rect(-32, -32, 64, 64); });
     }
 
     static void Board(Scene scene, Transform hud, string name, Icon kind, int column, float h, string number, string? objective, string? words)
     {
         var x = BoardX[column];
         Image(scene, name, hud, (pw, ph) => HudArt.Board(kind, pw, ph), x, BoardTop - h, 180, h, ZHud);
-        Label(scene, number, hud, "0", x + 118, BoardTop - 40, ZHudText, Color.white);
+        Label(scene, number, hud, "0", x + 118, BoardTop - 40, ZHudText, Color.White);
         if (objective != null)
         {
             var mid = BoardTop - 72 - (h - 72) / 2 - 3;
             var t = Label(scene, objective, hud, words ?? "", x + 90, mid, ZHudText, HudArt.Muted);
-            t.bold = true;
+            t.Bold = true;
         }
     }
 
@@ -150,20 +150,20 @@ public static class LevelKit
     static ScreenText Label(Scene scene, string name, Transform parent, string text, float x, float y, float z, Color colour)
     {
         var g = scene.Create(name, parent);
-        g.transform.position = new Vector3(x / PageW, y / PageH, z);
-        return g.Add<ScreenText>(t => { t.text = text; t.color = colour; t.fontSize = 24; });
+        g.Transform.Position = new Vector3(x / PageW, y / PageH, z);
+        return g.Add<ScreenText>(t => { t.Text = text; t.Color = colour; t.FontSize = 24; });
     }
 
     static void BuildDim(Scene scene)
     {
         var g = scene.Create("transp");
-        g.transform.position = new Vector3(0.5f, 0.5f, ZDim);
-        g.transform.localScale = Vector3.Zero;
-        g.Add<ScreenImage>(i => { i.texture = HudArt.Dim(); i.pixelInset = new Rect(-640, -400, 1536, 960); });
+        g.Transform.Position = new Vector3(0.5f, 0.5f, ZDim);
+        g.Transform.LocalScale = Vector3.Zero;
+        g.Add<ScreenImage>(i => { i.Picture = HudArt.Dim(); i.PixelRect = new Rect(-640, -400, 1536, 960); });
 
         var hint = scene.Create("FreezeHint");
-        hint.transform.position = new Vector3(0.5f, 0.5f, ZDim + 0.5f);
-        var label = hint.Add<ScreenText>(t => { t.text = "PAUSED  ·  PRESS ESC TO PLAY ON"; t.fontSize = 40; t.color = Color.white; });
+        hint.Transform.Position = new Vector3(0.5f, 0.5f, ZDim + 0.5f);
+        var label = hint.Add<ScreenText>(t => { t.Text = "PAUSED  ·  PRESS ESC TO PLAY ON"; t.FontSize = 40; t.Color = Color.White; });
         hint.Add<FreezeHint>(h => h.label = label);
     }
 
@@ -172,12 +172,12 @@ public static class LevelKit
     static SmoothMouseLook BuildPlayer(Scene scene, LevelData data)
     {
         var player = scene.Create("Player");
-        player.transform.position = data.Eye;
-        player.transform.eulerAngles = new Vector3(data.StartPitch, data.StartYaw, 0);
-        var cam = scene.Create("Main Camera", player.transform);
-        cam.tag = "MainCamera";
-        cam.Add<Camera>(c => { c.fieldOfView = 55f; c.nearClipPlane = 0.05f; c.farClipPlane = 400f; });
-        var rig = scene.Create("GunRig", cam.transform);
+        player.Transform.Position = data.Eye;
+        player.Transform.Angles = new Vector3(data.StartPitch, data.StartYaw, 0);
+        var cam = scene.Create("Main Camera", player.Transform);
+        cam.Tag = "MainCamera";
+        cam.Add<Camera>(c => { c.FieldOfView = 55f; c.Near = 0.05f; c.Far = 400f; });
+        var rig = scene.Create("GunRig", cam.Transform);
         GunArt.BuildRig(scene, rig);
         var look = player.Add<SmoothMouseLook>(l => { l.gun = rig; l.rotationX = data.StartPitch; });
         return look;
@@ -198,10 +198,10 @@ public static class LevelKit
     static void BuildSound(Scene scene, LevelData data)
     {
         var go = scene.Create("SoundController");
-        go.Add<AudioSource>(a => { a.playOnAwake = false; a.loop = true; });
-        var a0 = scene.Create("BottleSource1", go.transform).Add<AudioSource>(a => a.playOnAwake = false);
-        var a1 = scene.Create("BottleSource2", go.transform).Add<AudioSource>(a => a.playOnAwake = false);
-        var gun = scene.Host.Store.GetInt("SelectedGunNumber");
+        go.Add<SoundPlayer>(a => { a.PlayOnCreate = false; a.Loop = true; });
+        var a0 = scene.Create("BottleSource1", go.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
+        var a1 = scene.Create("BottleSource2", go.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
+        var gun = scene.Host.Store.Read("SelectedGunNumber");
         go.Add<SoundController>(s =>
         {
             s.clickSound = SoundBank.Click();
@@ -215,13 +215,13 @@ public static class LevelKit
 
     // ---------- targets ----------
 
-    public static GameObject Place(Scene scene, Placed p)
+    public static Entity Place(Scene scene, Placed p)
     {
-        GameObject go = p.Thing == Thing.AmmoBox
+        Entity go = p.Thing == Thing.AmmoBox
             ? PropArt.AmmoBox(scene, "AmmoBox")
             : BottleArt.Make(scene, p.Thing, p.Thing == Thing.Special ? "SpecialBottle" : "Bottle");
-        go.transform.position = p.At;
-        go.transform.eulerAngles = new Vector3(0, p.Yaw, 0);
+        go.Transform.Position = p.At;
+        go.Transform.Angles = new Vector3(0, p.Yaw, 0);
         return go;
     }
 
@@ -229,21 +229,21 @@ public static class LevelKit
 
     /// <summary>An image with its bottom-left corner at (x, y) on the reference page and a design size
     /// w × h; the level controller rescales it to the screen at start.</summary>
-    public static ScreenImage Image(Scene scene, string name, Transform? parent, Texture2D texture, float x, float y, float w, float h, float z)
+    public static ScreenImage Image(Scene scene, string name, Transform? parent, Picture texture, float x, float y, float w, float h, float z)
     {
         var g = scene.Create(name, parent);
-        g.transform.position = new Vector3(x / PageW, y / PageH, z);
-        g.transform.localScale = Vector3.Zero;
-        return g.Add<ScreenImage>(i => { i.texture = texture; i.pixelInset = new Rect(0, 0, w, h); });
+        g.Transform.Position = new Vector3(x / PageW, y / PageH, z);
+        g.Transform.LocalScale = Vector3.Zero;
+        return g.Add<ScreenImage>(i => { i.Picture = texture; i.PixelRect = new Rect(0, 0, w, h); });
     }
 
     /// <summary>An image whose picture is painted for its design size, and painted again for the shape
     /// it takes on the screen when the screen's proportions differ from the page's, so round things
     /// stay round.</summary>
-    public static ScreenImage Image(Scene scene, string name, Transform? parent, Func<float, float, Texture2D> paint, float x, float y, float w, float h, float z)
+    public static ScreenImage Image(Scene scene, string name, Transform? parent, Func<float, float, Picture> paint, float x, float y, float w, float h, float z)
     {
         var img = Image(scene, name, parent, paint(w, h), x, y, w, h, z);
-        img.gameObject.Add<PictureSource>(p => { p.paint = paint; p.designWidth = w; p.designHeight = h; });
+        img.Entity.Add<PictureSource>(p => { p.paint = paint; p.designWidth = w; p.designHeight = h; });
         return img;
     }
 
@@ -251,30 +251,30 @@ public static class LevelKit
     public static ScreenText Text(Scene scene, string name, Transform? parent, string text, float x, float y, float z, int sizeDivisor, Color colour)
     {
         var g = scene.Create(name, parent);
-        g.transform.position = new Vector3(x / PageW, y / PageH, z);
-        var t = g.Add<ScreenText>(l => { l.text = text; l.color = colour; l.fontSize = sizeDivisor == 0 ? 0 : (int)(PageW / sizeDivisor); });
+        g.Transform.Position = new Vector3(x / PageW, y / PageH, z);
+        var t = g.Add<ScreenText>(l => { l.Text = text; l.Color = colour; l.FontSize = sizeDivisor == 0 ? 0 : (int)(PageW / sizeDivisor); });
         if (sizeDivisor > 0) g.Add<MissionText>(m => { m.TextToDisplay = text; m.SizeForText = sizeDivisor; });
         return t;
     }
 }
 
 /// <summary>What an image's picture is painted from, for <see cref="PictureFit"/>.</summary>
-public sealed class PictureSource : Component
+public sealed class PictureSource : Attachment
 {
-    public Func<float, float, Texture2D>? paint;
+    public Func<float, float, Picture>? paint;
     public float designWidth, designHeight;
 
     /// <summary>Paints the picture again for the image's screen proportions when they differ from the design's.</summary>
     public void Fit()
     {
-        var img = GetComponent<ScreenImage>();
+        var img = Get<ScreenImage>();
         if (img == null || paint == null || designHeight <= 0 || designWidth <= 0) return;
-        var r = img.pixelInset;
-        if (r.width <= 0 || r.height <= 0) return;
+        var r = img.PixelRect;
+        if (r.Width <= 0 || r.Height <= 0) return;
         var design = designWidth / designHeight;
-        var actual = r.width / r.height;
+        var actual = r.Width / r.Height;
         if (MathF.Abs(actual / design - 1f) < 0.02f) return;
-        img.texture = paint(MathF.Round(designHeight * actual), designHeight);
+        img.Picture = paint(MathF.Round(designHeight * actual), designHeight);
     }
 }
 
@@ -282,12 +282,12 @@ public sealed class PictureSource : Component
 /// screen's proportions would stretch is painted again for its shape on this screen.</summary>
 public sealed class PictureFit : Behaviour
 {
-    public override void Start()
+    public override void OnStart()
     {
-        var scene = gameObject.Scene;
+        var scene = Entity.Scene;
         if (scene == null) return;
         foreach (var root in scene.Roots.ToArray())
-            foreach (var source in root.gameObject.GetComponentsInChildren<PictureSource>(includeInactive: true))
+            foreach (var source in root.Entity.FindAllBelow<PictureSource>(includeInactive: true))
                 source.Fit();
     }
 }
@@ -299,7 +299,7 @@ public sealed class LabelSize : Behaviour
     public ScreenText? label;
     public int divisor = 30;
     public void Set(ScreenText l, int d) { label = l; divisor = d; }
-    public override void Start() { if (label != null && divisor > 0) label.fontSize = Screen.width / divisor; }
+    public override void OnStart() { if (label != null && divisor > 0) label.FontSize = Screen.Width / divisor; }
 }
 
 /// <summary>The level's opening card: the place and the goal, gone after a few seconds, or at once when
@@ -307,14 +307,14 @@ public sealed class LabelSize : Behaviour
 public sealed class LevelIntro : Behaviour
 {
     public float seconds = 2.8f;
-    public override void Start() => Invoke(nameof(Hide), seconds);
+    public override void OnStart() => CallLater(nameof(Hide), seconds);
 
-    public override void Update()
+    public override void OnFrame()
     {
         var gm = GameManager.instance;
         if (gm == null) return;
-        if ((gm.HUD != null && !gm.HUD.activeSelf) || (gm.WatchVideo != null && gm.WatchVideo.activeSelf)) Hide();
+        if ((gm.HUD != null && !gm.HUD.Enabled) || (gm.WatchVideo != null && gm.WatchVideo.Enabled)) Hide();
     }
 
-    public void Hide() => gameObject.SetActive(false);
+    public void Hide() => Entity.SetEnabled(false);
 }

@@ -29,32 +29,32 @@ public sealed class AdManager : Behaviour
         {
             var host = GameHost.Current;
             if (Alive(_instance, host)) return _instance;
-            _instance = host?.World.FindObjectOfType<AdManager>() is { _duplicate: false } m ? m : null;
+            _instance = host?.World.FindFirst<AdManager>() is { _duplicate: false } m ? m : null;
             return _instance;
         }
     }
 
     // A manager of another host (a test's, a tool's) is not one of this game's loaded objects.
-    static bool Alive(AdManager? m, GameHost? host) => m != null && !m.IsDestroyed && (host == null || m.Host == host);
+    static bool Alive(AdManager? m, GameHost? host) => m != null && !m.IsRemoved && (host == null || m.Host == host);
 
     IAdNetworkA NetworkA => PlatformServices.Of(Host).NetworkA;
 
-    public override void Awake()
+    public override void OnCreate()
     {
         if (Alive(_instance, Host) && _instance != this)
         {
             _duplicate = true;
-            Objects.DestroyImmediate(gameObject);
+            Entities.RemoveNow(Entity);
             return;
         }
         _instance = this;
-        DontDestroyOnLoad(gameObject);
+        KeepAcrossScenes(Entity);
         NetworkA.Initialize(_ => { });
         RequestRewarded();
         RequestInterstitial();
     }
 
-    public override void OnDestroy()
+    public override void OnRemoved()
     {
         if (_instance == this) _instance = null;
     }
@@ -70,15 +70,15 @@ public sealed class AdManager : Behaviour
     {
         if (_duplicate) return;
         _interstitialView = NetworkA.CreateInterstitial(_interstitialUnitId);
-        _interstitialView.LoadAd(BuildAdRequest());
+        _interstitialView.Load(BuildAdRequest());
     }
 
     public void RequestRewarded()
     {
         if (_duplicate) return;
         _rewardedView = NetworkA.CreateRewarded(_rewardedUnitId);
-        _rewardedView.OnUserEarnedReward += OnRewardedEarned;
-        _rewardedView.LoadAd(BuildAdRequest());
+        _rewardedView.RewardEarned += OnRewardedEarned;
+        _rewardedView.Load(BuildAdRequest());
     }
 
     public void ShowInterstitial()
@@ -105,19 +105,19 @@ public sealed class AdManager : Behaviour
     }
 
     /// <summary>Opens the store's page of the game.</summary>
-    public void RateUS() => Device.OpenURL(ServiceSettings.StoreDetailsUrl(PackageName));
+    public void RateUS() => Device.OpenLink(ServiceSettings.StoreDetailsUrl(PackageName));
 }
 
 /// <summary>Shows an interstitial when the button on this object is clicked.</summary>
 public sealed class ShowInterstitialAdButton : Behaviour
 {
-    public override void Start() => gameObject.GetComponent<UIButton>()?.onClick.AddListener(OnClick);
+    public override void OnStart() => Entity.Get<UIButton>()?.Clicked.Add(OnClick);
     public void OnClick() => AdManager.Instance?.ShowInterstitial();
 }
 
 /// <summary>Shows a rewarded video of network A when the button on this object is clicked.</summary>
 public sealed class ShowRewardedAdButton : Behaviour
 {
-    public override void Start() => gameObject.GetComponent<UIButton>()?.onClick.AddListener(OnClick);
+    public override void OnStart() => Entity.Get<UIButton>()?.Clicked.Add(OnClick);
     public void OnClick() => AdManager.Instance?.ShowRewarded();
 }

@@ -8,7 +8,7 @@ internal static class LevelReward
     public static void Pay()
     {
         var gm = GameManager.instance;
-        if (gm == null || gm.IsDestroyed || (GameHost.Current is { } h && gm.Host != h)) { Log.Info("ads: a reward arrived with no level loaded; dropped"); return; }
+        if (gm == null || gm.IsRemoved || (GameHost.Current is { } h && gm.Host != h)) { Log.Info("ads: a reward arrived with no level loaded; dropped"); return; }
         gm.OnVideoSuccess();
     }
 }

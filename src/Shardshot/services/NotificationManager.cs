@@ -31,7 +31,7 @@ public sealed class NotificationManager : Behaviour
 
     INotificationService Service => PlatformServices.Of(Host).Notifications;
 
-    public override void Awake() => Notifcations();
+    public override void OnCreate() => Notifcations();
 
     public void Notifcations()
     {
@@ -58,16 +58,16 @@ public sealed class NotificationManager : Behaviour
 /// <summary>Switches on usage analytics once the analytics service has checked what it depends on.</summary>
 public sealed class AnalyticsInit : Behaviour
 {
-    public override void Start()
+    public override void OnStart()
     {
         var services = PlatformServices.Of(Host);
         var analytics = services.Analytics;
-        analytics.CheckAndFixDependenciesAsync().ContinueWith(t =>
+        analytics.CheckDependenciesAsync().ContinueWith(t =>
         {
             // Whatever the outcome, collection is switched on, back in the frame loop.
             if (t.IsFaulted) Log.Warn($"analytics: dependency check failed: {t.Exception?.GetBaseException().Message}");
             else if (t.Result != DependencyStatus.Available) Log.Warn($"analytics: dependency check reported {t.Result}");
-            services.MainThread.Post(() => analytics.SetAnalyticsCollectionEnabled(true));
+            services.MainThread.Post(() => analytics.EnableCollection(true));
         }, TaskScheduler.Default);
     }
 }
@@ -75,7 +75,7 @@ public sealed class AnalyticsInit : Behaviour
 /// <summary>Keeps its object alive across every later scene load (no check for an existing copy).</summary>
 public sealed class KeepAcrossScenes : Behaviour
 {
-    public override void Awake() => DontDestroyOnLoad(gameObject);
+    public override void OnCreate() => KeepAcrossScenes(Entity);
 }
 
 /// <summary>Settings of a games service (one leaderboard, five achievements) and the achievement rule.
@@ -104,7 +104,7 @@ public sealed class GSConfig1 : Behaviour
     /// 3: above 5, 4: above 7, 5: above 9).</summary>
     public bool[] checkAchievments()
     {
-        var level = PlayerPrefs.GetInt("LevelUnlocked");
+        var level = Store.Read("LevelUnlocked");
         return new[] { level > 1, level > 3, level > 5, level > 7, level > 9 };
     }
 }

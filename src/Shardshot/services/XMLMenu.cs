@@ -12,10 +12,10 @@ public sealed class XMLMenu : Behaviour
     public const float PicturePixelsPerUnit = 100f;
 
     public string _link;
-    public GameObject? _promoButton;
-    public GameObject? _parent;
-    public GameObject? _menuadd;
-    public GameObject? _closemenuadbutton;
+    public Entity? _promoButton;
+    public Entity? _parent;
+    public Entity? _menuadd;
+    public Entity? _closemenuadbutton;
     /// <summary>Longest wait for the list or a picture (the game never hangs on a dead network).</summary>
     public float _timeoutSeconds = ServiceSettings.PromoTimeoutSeconds;
 
@@ -27,22 +27,22 @@ public sealed class XMLMenu : Behaviour
 
     public XMLMenu() { _link = ServiceSettings.PromoHost + ListPath; }
 
-    public override void Start()
+    public override void OnStart()
     {
-        _menuadd?.SetActive(false);
-        _closemenuadbutton?.SetActive(false);
-        StartCoroutine(FetchSequence());
+        _menuadd?.SetEnabled(false);
+        _closemenuadbutton?.SetEnabled(false);
+        StartSequence(FetchSequence());
     }
 
     IEnumerator FetchSequence()
     {
         var request = Host.Http().GetText(_link, _timeoutSeconds, PromoList.MaxBytes);
         yield return request;
-        if (!request.ok) { MoveOn(); yield break; }
-        yield return ProcessXML(request.value!);
+        if (!request.Ok) { MoveOn(); yield break; }
+        yield return ProcessXML(request.Value!);
     }
 
-    void MoveOn() { Settled = true; SceneManager.LoadScene(1); }
+    void MoveOn() { Settled = true; Scenes.Load(1); }
 
     public IEnumerator ProcessXML(string text)
     {
@@ -56,32 +56,32 @@ public sealed class XMLMenu : Behaviour
             PictureRequests.Add(picture);
             var download = Host.Http().GetImage(picture, _timeoutSeconds);
             yield return download;
-            if (!download.ok) { MoveOn(); yield break; }
-            MakeTile(download.value!, link);
+            if (!download.Ok) { MoveOn(); yield break; }
+            MakeTile(download.Value!, link);
         }
         Settled = true;
     }
 
-    void MakeTile(Texture2D picture, string link)
+    void MakeTile(Picture picture, string link)
     {
-        StartCoroutine(CallClosebutton());
-        _menuadd?.SetActive(true);
+        StartSequence(CallClosebutton());
+        _menuadd?.SetEnabled(true);
         TilesMade++;
         if (_promoButton == null || _parent == null) { Log.Warn("promo: the scene has no tile template or container"); return; }
-        var tile = Instantiate(_promoButton, _parent.transform);
-        tile.SetActive(true);
-        tile.GetComponent<PromoApp>()?.Setup(picture, link);
+        var tile = Copy(_promoButton, _parent.Transform);
+        tile.SetEnabled(true);
+        tile.Get<PromoApp>()?.Setup(picture, link);
     }
 
     public IEnumerator CallClosebutton()
     {
-        yield return new WaitForSeconds(4f);
-        _closemenuadbutton?.SetActive(true);
+        yield return new WaitSeconds(4f);
+        _closemenuadbutton?.SetEnabled(true);
     }
 
     public void closemenuad()
     {
-        _menuadd?.SetActive(false);
+        _menuadd?.SetEnabled(false);
         MoveOn();
     }
 }
@@ -92,17 +92,17 @@ public sealed class PromoApp : Behaviour
     public UIImage? _image;
     public string _url = "";
 
-    public void Setup(Texture2D sprite, string url)
+    public void Setup(Picture sprite, string url)
     {
         if (_image != null)
         {
-            _image.sprite = sprite;
-            _image.pixelsPerUnit = XMLMenu.PicturePixelsPerUnit;
-            _image.enabled = true;
+            _image.Picture = sprite;
+            _image.PixelsPerUnit = XMLMenu.PicturePixelsPerUnit;
+            _image.Enabled = true;
         }
         _url = url;
-        gameObject.GetComponent<UIButton>()?.onClick.AddListener(OnClick);
+        Entity.Get<UIButton>()?.Clicked.Add(OnClick);
     }
 
-    public void OnClick() => Device.OpenURL(_url);
+    public void OnClick() => Device.OpenLink(_url);
 }

@@ -28,25 +28,25 @@ public class EconomyLayoutTests
         return k;
     }
 
-    static Rect On(ScreenKit k, string name) => k.Find(name).GetComponent<RectTransform>()!.GetScreenRect();
+    static Rect On(ScreenKit k, string name) => k.Find(name).Get<UiRect>()!.GetScreenRect();
 
     static bool Inside(Rect inner, int w, int h) =>
-        inner.xMin >= -0.5f && inner.yMin >= -0.5f && inner.xMax <= w + 0.5f && inner.yMax <= h + 0.5f;
+        inner.Left >= -0.5f && inner.Bottom >= -0.5f && inner.Right <= w + 0.5f && inner.Top <= h + 0.5f;
 
-    static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+    static bool Overlap(Rect a, Rect b) => a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top;
 
     [Theory]
     [MemberData(nameof(Screens))]
     public void Every_economy_canvas_fits_its_reference_inside_the_screen_and_fills_one_side(string scene, int w, int h)
     {
         using var k = Open(scene, w, h);
-        var canvases = k.AllObjects().Select(g => g.GetComponent<Canvas>()).Where(c => c != null && c.GetComponent<CanvasFit>() != null).ToList();
+        var canvases = k.AllObjects().Select(g => g.Get<Canvas>()).Where(c => c != null && c.Get<CanvasFit>() != null).ToList();
         Assert.NotEmpty(canvases);
         foreach (var c in canvases)
         {
-            var s = c!.scaleFactor;
-            Assert.True(1280f * s <= w + 0.5f && 800f * s <= h + 0.5f, $"{c.gameObject.name} at {w}x{h}: scale {s}");
-            Assert.True(MathF.Abs(1280f * s - w) < 0.5f || MathF.Abs(800f * s - h) < 0.5f, $"{c.gameObject.name} at {w}x{h}: scale {s}");
+            var s = c!.Scale;
+            Assert.True(1280f * s <= w + 0.5f && 800f * s <= h + 0.5f, $"{c.Entity.Name} at {w}x{h}: scale {s}");
+            Assert.True(MathF.Abs(1280f * s - w) < 0.5f || MathF.Abs(800f * s - h) < 0.5f, $"{c.Entity.Name} at {w}x{h}: scale {s}");
         }
     }
 
@@ -69,12 +69,12 @@ public class EconomyLayoutTests
     public void A_canvas_follows_the_window_when_it_changes_shape()
     {
         using var k = Open("GunSelection", 1280, 800);
-        var canvas = k.Find("GunSelectPanel").GetComponent<Canvas>()!;
-        k.host.Screen.SetResolution(1024, 768);
+        var canvas = k.Find("GunSelectPanel").Get<Canvas>()!;
+        k.host.Screen.Resize(1024, 768);
         k.Frames(1);
-        Assert.Equal(0.8f, canvas.scaleFactor, 3);
-        k.host.Screen.SetResolution(2560, 1080);
+        Assert.Equal(0.8f, canvas.Scale, 3);
+        k.host.Screen.Resize(2560, 1080);
         k.Frames(1);
-        Assert.Equal(1.35f, canvas.scaleFactor, 3);
+        Assert.Equal(1.35f, canvas.Scale, 3);
     }
 }

@@ -13,9 +13,9 @@ public class GunArtTests
     static float Volume(Mesh m)
     {
         var v = 0.0;
-        var t = m.triangles;
+        var t = m.Triangles;
         for (var i = 0; i + 2 < t.Length; i += 3)
-            v += Vector3.Dot(m.vertices[t[i]], Vector3.Cross(m.vertices[t[i + 1]], m.vertices[t[i + 2]])) / 6.0;
+            v += Vector3.Dot(m.Vertices[t[i]], Vector3.Cross(m.Vertices[t[i + 1]], m.Vertices[t[i + 2]])) / 6.0;
         return (float)v;
     }
 
@@ -45,7 +45,7 @@ public class GunArtTests
         if (reversed) outline.Reverse();
         var m = Only(new GunKit().Slab(0, 0.02f, outline, 0f));
         Assert.Equal(0.0075f * 0.02f, Volume(m), 6);
-        foreach (var n in m.normals) Assert.Equal(1f, n.Length(), 3);
+        foreach (var n in m.Normals) Assert.Equal(1f, n.Length(), 3);
     }
 
     [Fact]
@@ -72,8 +72,8 @@ public class GunArtTests
         Assert.InRange(finishes, 2, 4);
         foreach (var m in g.Meshes.Where(m => m != null))
         {
-            Assert.True(Volume(m!) > 0, $"gun {n} {m!.name} faces inward");
-            Assert.All(m!.triangles, i => Assert.InRange(i, 0, m.vertices.Length - 1));
+            Assert.True(Volume(m!) > 0, $"gun {n} {m!.Name} faces inward");
+            Assert.All(m!.Triangles, i => Assert.InRange(i, 0, m.Vertices.Length - 1));
         }
         Assert.Equal(g.Max.Z, g.Muzzle.Z, 2);
         Assert.True(MathF.Abs(g.Muzzle.X) < 1e-4f && MathF.Abs(g.Muzzle.Y) < 1e-4f, "the bore runs along the z axis");
@@ -92,7 +92,7 @@ public class GunArtTests
     /// <summary>A camera-frame point on the 1280 × 800 screen (pixels from the bottom left), field of view 55°.</summary>
     static Vector2 Pixel(Vector3 p, float aspect = 1.6f, float height = 800f)
     {
-        var t = MathF.Tan(27.5f * Mathf.Deg2Rad);
+        var t = MathF.Tan(27.5f * GameMath.RadiansPerDegree);
         var w = height * aspect;
         return new Vector2(w / 2 * (1 + p.X / (p.Z * t * aspect)), height / 2 * (1 + p.Y / (p.Z * t)));
     }
@@ -107,7 +107,7 @@ public class GunArtTests
         {
             var g = GunArt.Model(n);
             var (at, euler) = GunArt.RestPose(n, aspect);
-            var rot = Transform.FromEuler(euler);
+            var rot = Transform.FromAngles(euler);
             var grip = at + Vector3.Transform(g.Grip, rot);
             var muzzle = at + Vector3.Transform(g.Muzzle, rot);
             var w = 800f * aspect;
@@ -119,7 +119,7 @@ public class GunArtTests
             var po = Pixel(at, aspect);
             var toCentre = Vector2.Normalize(new Vector2(w / 2, 400f) - po);
             var along = Vector2.Normalize(pm - po);
-            Assert.True(Vector2.Dot(toCentre, along) > 0.999f, $"gun {n} at {aspect}: bore off the crosshair by {MathF.Acos(Vector2.Dot(toCentre, along)) * Mathf.Rad2Deg}°");
+            Assert.True(Vector2.Dot(toCentre, along) > 0.999f, $"gun {n} at {aspect}: bore off the crosshair by {MathF.Acos(Vector2.Dot(toCentre, along)) * GameMath.DegreesPerRadian}°");
         }
     }
 
@@ -127,37 +127,37 @@ public class GunArtTests
     public void In_a_level_the_selected_gun_recoils_flashes_at_its_muzzle_and_settles_back()
     {
         var data = LevelFixture.Small(3, 60, Thing.BottlePink);
-        using var f = new LevelFixture(data: data, store: s => s.SetInt("SelectedGunNumber", 4));
+        using var f = new LevelFixture(data: data, store: s => s.Write("SelectedGunNumber", 4));
         var gun = f.Find("Gun4");
-        var rig = f.Find("Player").transform.Find("Main Camera/GunRig")!;
+        var rig = f.Find("Player").Transform.FindChild("Main Camera/GunRig")!;
         for (var n = 1; n <= GunArt.Count; n++)
         {
-            var g = rig.Find("Gun" + n)!;
-            Assert.NotNull(g.GetComponent<Animation>()!.GetClip("Shoot"));
-            Assert.NotNull(g.Find("Hand"));
-            Assert.InRange(g.Find("Flash")!.localPosition.Z - GunArt.Model(n).Muzzle.Z, 0f, 0.02f);
+            var g = rig.FindChild("Gun" + n)!;
+            Assert.NotNull(g.Get<ClipPlayer>()!.GetClip("Shoot"));
+            Assert.NotNull(g.FindChild("Hand"));
+            Assert.InRange(g.FindChild("Flash")!.LocalPosition.Z - GunArt.Model(n).Muzzle.Z, 0f, 0.02f);
         }
-        Assert.NotNull(rig.GetComponent<Animation>()!.GetClip("shoot"));
-        var rest = gun.transform.localPosition;
-        var flash = gun.transform.Find("Flash")!;
+        Assert.NotNull(rig.Get<ClipPlayer>()!.GetClip("shoot"));
+        var rest = gun.Transform.LocalPosition;
+        var flash = gun.Transform.FindChild("Flash")!;
         f.Fire();
-        Assert.True(flash.localScale.X > 0.3f, "the flash shows at the shot");
-        Assert.True(gun.transform.localPosition.Z < rest.Z - 0.005f, "the gun kicks back");
+        Assert.True(flash.LocalScale.X > 0.3f, "the flash shows at the shot");
+        Assert.True(gun.Transform.LocalPosition.Z < rest.Z - 0.005f, "the gun kicks back");
         f.Host.RunFrames(40);
-        Assert.Equal(Vector3.Zero, flash.localScale);
-        Assert.Equal(rest, gun.transform.localPosition, new Vec3Tolerance(1e-4f));
+        Assert.Equal(Vector3.Zero, flash.LocalScale);
+        Assert.Equal(rest, gun.Transform.LocalPosition, new Vec3Tolerance(1e-4f));
     }
 
     [Fact]
     public void The_held_gun_moves_with_the_window_when_it_changes_shape()
     {
         using var f = new LevelFixture(data: LevelFixture.Small(3, 60, Thing.BottlePink));
-        var gun = f.Find("Gun1").transform;
-        Assert.Equal(GunArt.RestPose(1).position, gun.localPosition, new Vec3Tolerance(1e-5f));
-        f.Host.Screen.SetResolution(2560, 1080);
+        var gun = f.Find("Gun1").Transform;
+        Assert.Equal(GunArt.RestPose(1).position, gun.LocalPosition, new Vec3Tolerance(1e-5f));
+        f.Host.Screen.Resize(2560, 1080);
         f.Host.RunFrame();
-        Assert.Equal(GunArt.RestPose(1, 2560f / 1080f).position, gun.localPosition, new Vec3Tolerance(1e-5f));
-        Assert.True(gun.localPosition.X > GunArt.RestPose(1).position.X);
+        Assert.Equal(GunArt.RestPose(1, 2560f / 1080f).position, gun.LocalPosition, new Vec3Tolerance(1e-5f));
+        Assert.True(gun.LocalPosition.X > GunArt.RestPose(1).position.X);
     }
 }
 

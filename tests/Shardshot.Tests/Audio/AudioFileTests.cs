@@ -11,11 +11,11 @@ public class AudioFileTests
     {
         var samples = new float[2000];
         for (var i = 0; i < samples.Length; i++) samples[i] = MathF.Sin(i * 0.05f) * (i % 2 == 0 ? 0.9f : -0.4f);
-        var clip = AudioClip.Create("stereo", samples, 22050, 2);
+        var clip = SoundClip.Create("stereo", samples, 22050, 2);
         var path = Path.Combine(TestHost.TempFolder(), "x.wav");
         clip.SaveWav(path);
-        var back = AudioClip.Load(path)!;
-        Assert.Equal((22050, 2, 1000, "x"), (back.frequency, back.channels, back.samples, back.name));
+        var back = SoundClip.Load(path)!;
+        Assert.Equal((22050, 2, 1000, "x"), (back.SampleRate, back.Channels, back.Frames, back.Name));
         var d = back.Data;
         for (var i = 0; i < samples.Length; i++) Assert.True(MathF.Abs(d[i] - samples[i]) < 1.5f / 32768f, $"sample {i}");
     }
@@ -54,8 +54,8 @@ public class AudioFileTests
     [MemberData(nameof(Encodings))]
     public void Wav_encodings_decode_to_the_same_scale(string what, byte[] file, float second)
     {
-        var c = AudioClip.FromWav(what, file);
-        Assert.Equal(2, c.samples);
+        var c = SoundClip.FromWav(what, file);
+        Assert.Equal(2, c.Frames);
         Assert.Equal(0f, c.Data[0], 5);
         Assert.Equal(second, c.Data[1], 5);
     }
@@ -79,7 +79,7 @@ public class AudioFileTests
         var lines = new List<string>();
         var old = Log.Sink;
         Log.Sink = lines.Add;
-        try { Assert.Null(AudioClip.Load(path)); }
+        try { Assert.Null(SoundClip.Load(path)); }
         finally { Log.Sink = old; }
         Assert.Contains(lines, l => l.StartsWith("[warn]") && l.Contains("bad.snd"));
         _ = what;
@@ -89,16 +89,16 @@ public class AudioFileTests
     public void Truncated_wav_plays_what_is_there()
     {
         var full = Wav(1, 16, 1, new byte[] { 0, 0x40, 0, 0x40, 0, 0x40, 0, 0x40 });
-        var c = AudioClip.FromWav("cut", full[..^3]);
-        Assert.Equal(2, c.samples);
+        var c = SoundClip.FromWav("cut", full[..^3]);
+        Assert.Equal(2, c.Frames);
     }
 
     [Fact]
     public void Ogg_vorbis_file_decodes()
     {
-        var c = AudioClip.Load(Path.Combine(AppContext.BaseDirectory, "Audio", "Data", "tone.ogg"))!;
-        Assert.Equal((22050, 1), (c.frequency, c.channels));
-        Assert.Equal(0.25f, c.length, 2);
+        var c = SoundClip.Load(Path.Combine(AppContext.BaseDirectory, "Audio", "Data", "tone.ogg"))!;
+        Assert.Equal((22050, 1), (c.SampleRate, c.Channels));
+        Assert.Equal(0.25f, c.Seconds, 2);
         Assert.InRange(Synth.Peak(c.Data), 0.4f, 0.6f);
     }
 }

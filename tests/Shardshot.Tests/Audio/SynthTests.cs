@@ -7,7 +7,7 @@ public class SynthTests
 {
     public static TheoryData<string> Sounds => new() { "click", "gunshot0", "gunshot1", "gunshot2", "glass0", "glass3", "chime", "coin", "whoosh", "music" };
 
-    static AudioClip Get(string name) => name switch
+    static SoundClip Get(string name) => name switch
     {
         "click" => SoundBank.Click(),
         "gunshot0" => SoundBank.Gunshot(0),
@@ -47,11 +47,11 @@ public class SynthTests
         var typical = steps[(int)(steps.Length * 0.99)];
         var seam = MathF.Abs(m[0] - m[^1]);
         Assert.True(seam <= typical, $"seam {seam} vs 99th percentile step {typical}");
-        Assert.True(SoundBank.MusicLoop().length > 8f);
+        Assert.True(SoundBank.MusicLoop().Seconds > 8f);
 
         var music = Synth.Rms(m);
         foreach (var fx in new[] { SoundBank.Gunshot(), SoundBank.GlassBreak(), SoundBank.Click() })
-            Assert.True(Synth.Rms(fx.Data) > 1.8f * music, $"{fx.name} too quiet against the music");
+            Assert.True(Synth.Rms(fx.Data) > 1.8f * music, $"{fx.Name} too quiet against the music");
         Assert.True(Synth.Peak(m) < 0.4f);
     }
 
@@ -59,9 +59,9 @@ public class SynthTests
     public void Gunshots_get_heavier_and_heavier_ones_last_longer()
     {
         var l = new[] { SoundBank.Gunshot(0), SoundBank.Gunshot(1), SoundBank.Gunshot(2) };
-        Assert.True(l[0].length < l[1].length && l[1].length < l[2].length);
+        Assert.True(l[0].Seconds < l[1].Seconds && l[1].Seconds < l[2].Seconds);
         // more energy below 200 Hz: compare what a low pass keeps
-        float Low(AudioClip c) => Synth.Rms(Synth.LowPass(c.Data.ToArray(), 200f));
+        float Low(SoundClip c) => Synth.Rms(Synth.LowPass(c.Data.ToArray(), 200f));
         Assert.True(Low(l[0]) < Low(l[2]));
     }
 

@@ -21,9 +21,9 @@ public class DailyBonusTests
 
         public DailyBonusScript Bonus => f.Get<DailyBonusScript>();
         public ProgressStore Store => f.Store;
-        public int Coins => Store.GetInt("TotalScore");
-        public int Streak => Store.GetInt("CurrentDayCount");
-        public bool PageShown => Bonus.DailyBonusObj!.activeSelf;
+        public int Coins => Store.Read("TotalScore");
+        public int Streak => Store.Read("CurrentDayCount");
+        public bool PageShown => Bonus.DailyBonusObj!.Enabled;
 
         /// <summary>The main menu opens again at that moment.</summary>
         public void Open(DateTime at)
@@ -49,22 +49,22 @@ public class DailyBonusTests
         Assert.True(m.PageShown);
         Assert.Equal(1, m.Streak);
         Assert.Equal(1000, m.Coins);                                   // paid when shown
-        Assert.Equal(DailyBonusScript.DayNumber(Day(2026, 3, 12)), m.Store.GetInt("TotalDays"));
-        Assert.Equal(0, m.Store.GetInt("DifferentDate"));
-        Assert.False(m.f.Get<MainMenu>().enabled);
-        Assert.False(b.MenuObj!.activeSelf);
-        Assert.Equal(new Vector3(-543, -178, 0), b.TodayClaimBtn!.transform.localPosition);
-        Assert.Equal(b.Day1!.parent!.childCount - 1, b.Day1.GetSiblingIndex());
-        Assert.True(b.Day7Img!.activeSelf);
-        Assert.Equal("Day 7", b.DayText!.text);
+        Assert.Equal(DailyBonusScript.DayNumber(Day(2026, 3, 12)), m.Store.Read("TotalDays"));
+        Assert.Equal(0, m.Store.Read("DifferentDate"));
+        Assert.False(m.f.Get<MainMenu>().Enabled);
+        Assert.False(b.MenuObj!.Enabled);
+        Assert.Equal(new Vector3(-543, -178, 0), b.TodayClaimBtn!.Transform.LocalPosition);
+        Assert.Equal(b.Day1!.Parent!.ChildCount - 1, b.Day1.IndexAmongSiblings());
+        Assert.True(b.Day7Img!.Enabled);
+        Assert.Equal("Day 7", b.DayText!.Text);
 
         m.Claim();
         Assert.False(m.PageShown);
-        Assert.True(m.f.Get<MainMenu>().enabled);
-        Assert.True(b.MenuObj.activeSelf);
-        Assert.Equal(1, m.Store.GetInt("Previousvalue"));
-        Assert.Equal(0, m.Store.GetInt("CallTheDailyBonus"));
-        Assert.Equal(1, m.Store.GetInt("TempForMonth"));
+        Assert.True(m.f.Get<MainMenu>().Enabled);
+        Assert.True(b.MenuObj.Enabled);
+        Assert.Equal(1, m.Store.Read("Previousvalue"));
+        Assert.Equal(0, m.Store.Read("CallTheDailyBonus"));
+        Assert.Equal(1, m.Store.Read("TempForMonth"));
         Assert.Equal(1000, m.Coins);
     }
 
@@ -92,7 +92,7 @@ public class DailyBonusTests
         var coins = m.Coins;
         m.Open(second);
         Assert.Equal(day != 0, m.PageShown);
-        Assert.Equal(day != 0, !m.f.Get<MainMenu>().enabled);
+        Assert.Equal(day != 0, !m.f.Get<MainMenu>().Enabled);
         Assert.Equal(paid, m.Coins - coins);
         if (day != 0) Assert.Equal(day, m.Streak);
         else Assert.Equal(1, m.Streak);
@@ -117,7 +117,7 @@ public class DailyBonusTests
     public void Day_7_gives_the_first_locked_gun(int[] owned, int given)
     {
         var start = Day(2026, 5, 27);                            // the week runs into June
-        using var m = new Menu(start, s => { foreach (var n in owned) s.SetInt(GunTable.Key(n), 1); });
+        using var m = new Menu(start, s => { foreach (var n in owned) s.Write(GunTable.Key(n), 1); });
         Streak(m, start, 6);
         var coins = m.Coins;
         Assert.Equal(1000 + 2000 + 3000 + 4000 + 5000 + 6000, coins);
@@ -125,11 +125,11 @@ public class DailyBonusTests
         Assert.Equal(7, m.Streak);
         Assert.Equal(coins, m.Coins);
         for (var n = 2; n <= 10; n++)
-            Assert.Equal(owned.Contains(n) || n == given ? 1 : 0, m.Store.GetInt(GunTable.Key(n)));
+            Assert.Equal(owned.Contains(n) || n == given ? 1 : 0, m.Store.Read(GunTable.Key(n)));
         var b = m.Bonus;
-        Assert.Equal(new Vector3(532, -178, 0), b.TodayClaimBtn!.transform.localPosition);
-        Assert.Equal(b.Day7!.parent!.childCount - 1, b.Day7.GetSiblingIndex());
-        Assert.True(b.Day7Img!.activeSelf);
+        Assert.Equal(new Vector3(532, -178, 0), b.TodayClaimBtn!.Transform.LocalPosition);
+        Assert.Equal(b.Day7!.Parent!.ChildCount - 1, b.Day7.IndexAmongSiblings());
+        Assert.True(b.Day7Img!.Enabled);
     }
 
     [Fact]
@@ -145,13 +145,13 @@ public class DailyBonusTests
             var b = m.Bonus;
             Assert.Equal(day, m.Streak);
             Assert.Equal(7000, m.Coins - coins);
-            Assert.False(b.Day7Img!.activeSelf);
-            Assert.True(b.Day7Img1!.activeSelf);
-            Assert.Equal("Day " + day, b.DayText!.text);
-            Assert.Equal(new Vector3(532, -178, 0), b.TodayClaimBtn!.transform.localPosition);
+            Assert.False(b.Day7Img!.Enabled);
+            Assert.True(b.Day7Img1!.Enabled);
+            Assert.Equal("Day " + day, b.DayText!.Text);
+            Assert.Equal(new Vector3(532, -178, 0), b.TodayClaimBtn!.Transform.LocalPosition);
             m.Claim();
-            Assert.True(b.Right7!.activeSelf);
-            Assert.False(b.Right1!.activeSelf);
+            Assert.True(b.Right7!.Enabled);
+            Assert.False(b.Right1!.Enabled);
         }
     }
 
@@ -182,17 +182,17 @@ public class DailyBonusTests
     [Fact]
     public void Every_bonus_day_renews_the_wheel()
     {
-        using var m = new Menu(Day(2026, 3, 12), s => { s.SetInt("CanSpin", 1); s.SetInt("NoOfTimesSpin", 2); });
-        Assert.Equal(1, m.Store.GetInt("CanSpin"));
-        Assert.Equal(0, m.Store.GetInt("NoOfTimesSpin"));
+        using var m = new Menu(Day(2026, 3, 12), s => { s.Write("CanSpin", 1); s.Write("NoOfTimesSpin", 2); });
+        Assert.Equal(1, m.Store.Read("CanSpin"));
+        Assert.Equal(0, m.Store.Read("NoOfTimesSpin"));
         m.Claim();
-        m.Store.SetInt("CanSpin", 0);
-        m.Store.SetInt("NoOfTimesSpin", 2);
+        m.Store.Write("CanSpin", 0);
+        m.Store.Write("NoOfTimesSpin", 2);
         m.Open(Day(2026, 3, 12, 20));
-        Assert.Equal(0, m.Store.GetInt("CanSpin"));              // not a new day: nothing renewed
+        Assert.Equal(0, m.Store.Read("CanSpin"));              // not a new day: nothing renewed
         m.Open(Day(2026, 3, 13));
-        Assert.Equal(1, m.Store.GetInt("CanSpin"));
-        Assert.Equal(0, m.Store.GetInt("NoOfTimesSpin"));
+        Assert.Equal(1, m.Store.Read("CanSpin"));
+        Assert.Equal(0, m.Store.Read("NoOfTimesSpin"));
     }
 
     [Fact]
@@ -203,20 +203,20 @@ public class DailyBonusTests
         Streak(m, start, 2);
         m.Open(start.AddDays(2));
         var b = m.Bonus;
-        Assert.Equal(new Vector3(-180, -178, 0), b.TodayClaimBtn!.transform.localPosition);
-        Assert.False(b.RightMarkObj!.activeSelf);
+        Assert.Equal(new Vector3(-180, -178, 0), b.TodayClaimBtn!.Transform.LocalPosition);
+        Assert.False(b.RightMarkObj!.Enabled);
         m.f.Do(() => b.DailyFunction("Other"));
-        Assert.False(b.RightMarkObj.activeSelf);
+        Assert.False(b.RightMarkObj.Enabled);
         m.f.Do(() => b.DailyFunction("ClaimBtn"));
-        Assert.True(b.RightMarkObj.activeSelf);
-        Assert.False(b.Right1!.activeSelf);
-        Assert.False(b.Right2!.activeSelf);
-        Assert.True(b.Right3!.activeSelf);
+        Assert.True(b.RightMarkObj.Enabled);
+        Assert.False(b.Right1!.Enabled);
+        Assert.False(b.Right2!.Enabled);
+        Assert.True(b.Right3!.Enabled);
         m.f.Seconds(1.7f);
         Assert.True(m.PageShown);
         m.f.Seconds(0.2f);
         Assert.False(m.PageShown);
-        Assert.Equal(3, m.Store.GetInt("Previousvalue"));
+        Assert.Equal(3, m.Store.Read("Previousvalue"));
     }
 
     [Fact]

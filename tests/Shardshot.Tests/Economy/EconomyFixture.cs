@@ -26,12 +26,12 @@ public sealed class EconomyFixture : IDisposable
     /// <summary>Loads a scene as a move from another screen would, and lets it start.</summary>
     public void Load(string scene)
     {
-        using (Host.Enter()) Host.Scenes.LoadScene(scene);
+        using (Host.Enter()) Host.Scenes.Load(scene);
         k.Frames(3);
     }
 
     public T Get<T>() where T : class => k.Get<T>();
-    public GameObject Find(string name) => k.Find(name);
+    public Entity Find(string name) => k.Find(name);
 
     /// <summary>Runs an operation as the frame loop would, with this host current.</summary>
     public void Do(Action a) { using (Host.Enter()) a(); }
@@ -39,7 +39,7 @@ public sealed class EconomyFixture : IDisposable
     public void Seconds(float s) => k.Seconds(s);
     public void Frames(int n) => k.Frames(n);
 
-    public int Clicks => Host.Audio.Recorder!.Plays.Count(p => p.clip == "click");
+    public int Clicks => Host.Audio.Recorder!.Plays.Count(p => p.Clip == "click");
 
     public void Dispose() => k.Dispose();
 }

@@ -24,24 +24,24 @@ public class GunSelectionTests
     [InlineData(40, 9, 1)]
     public void Progress_unlocks_a_gun_when_the_page_opens_at_its_threshold(int frontier, int gun, int owned)
     {
-        using var f = Page(s => s.SetInt("UnlockTheme1", frontier));
-        Assert.Equal(owned, f.Store.GetInt(GunTable.Key(gun)));
+        using var f = Page(s => s.Write("UnlockTheme1", frontier));
+        Assert.Equal(owned, f.Store.Read(GunTable.Key(gun)));
     }
 
     [Fact]
     public void A_locked_gun_says_why_and_cannot_be_taken_into_a_level()
     {
-        using var f = Page(s => s.SetInt("UnlockTheme1", 4));
+        using var f = Page(s => s.Write("UnlockTheme1", 4));
         var page = f.Get<GunSelection>();
-        Assert.Equal("", page.UnlockLevelsText!.text);
+        Assert.Equal("", page.UnlockLevelsText!.Text);
         Press(f, "Next");
         Assert.Equal(2, page.CurrentCount);
-        Assert.Equal("UNLOCKS AFTER LEVEL 5", page.UnlockLevelsText.text);
-        Assert.False(page.ContinueBtn!.interactable);
-        Assert.True(page.Gun2Obj!.activeSelf);
-        Assert.False(page.Gun1Obj!.activeSelf);
-        Assert.True(page.BuyBtn!.activeSelf);
-        Assert.True(page.Gunprices[1]!.activeSelf);
+        Assert.Equal("UNLOCKS AFTER LEVEL 5", page.UnlockLevelsText.Text);
+        Assert.False(page.ContinueBtn!.Interactable);
+        Assert.True(page.Gun2Obj!.Enabled);
+        Assert.False(page.Gun1Obj!.Enabled);
+        Assert.True(page.BuyBtn!.Enabled);
+        Assert.True(page.Gunprices[1]!.Enabled);
     }
 
     [Theory]
@@ -50,28 +50,28 @@ public class GunSelectionTests
     [InlineData(25000, 1, 15000)]
     public void Buying_gun_2_takes_its_price_only_when_the_total_covers_it(int coins, int owned, int left)
     {
-        using var f = Page(s => s.SetInt("TotalScore", coins));
+        using var f = Page(s => s.Write("TotalScore", coins));
         var page = f.Get<GunSelection>();
         Press(f, "Next");
         var clicks = f.Clicks;
         Press(f, "Buy");
         Assert.Equal(clicks + 1, f.Clicks);
-        Assert.Equal(owned, f.Store.GetInt("Gun2UnLocked"));
-        Assert.Equal(left, f.Store.GetInt("TotalScore"));
+        Assert.Equal(owned, f.Store.Read("Gun2UnLocked"));
+        Assert.Equal(left, f.Store.Read("TotalScore"));
         // the page shows the outcome at once
-        Assert.Equal(owned == 1, page.ContinueBtn!.interactable);
-        Assert.Equal(owned == 0, page.Gunprices[1]!.activeSelf);
-        Assert.Equal(owned == 1, page.Availables[1]!.activeSelf);
-        Assert.Equal(owned == 0, page.BuyBtn!.activeSelf);
-        Assert.Equal(owned == 1 ? "" : "UNLOCKS AFTER LEVEL 5", page.UnlockLevelsText!.text);
+        Assert.Equal(owned == 1, page.ContinueBtn!.Interactable);
+        Assert.Equal(owned == 0, page.Gunprices[1]!.Enabled);
+        Assert.Equal(owned == 1, page.Availables[1]!.Enabled);
+        Assert.Equal(owned == 0, page.BuyBtn!.Enabled);
+        Assert.Equal(owned == 1 ? "" : "UNLOCKS AFTER LEVEL 5", page.UnlockLevelsText!.Text);
         f.Frames(1);
-        Assert.Equal(left.ToString(), page.TotalCoinsText!.text);
+        Assert.Equal(left.ToString(), page.TotalCoinsText!.Text);
     }
 
     [Fact]
     public void Buy_on_gun_1_or_on_an_owned_gun_only_clicks()
     {
-        using var f = Page(s => { s.SetInt("TotalScore", 900000); s.SetInt("Gun2UnLocked", 1); });
+        using var f = Page(s => { s.Write("TotalScore", 900000); s.Write("Gun2UnLocked", 1); });
         var before = f.Store.Values.ToDictionary(p => p.Key, p => p.Value);
         var clicks = f.Clicks;
         Press(f, "Buy");                 // gun 1
@@ -85,13 +85,13 @@ public class GunSelectionTests
     [Fact]
     public void Next_and_Prev_stop_at_the_ends_and_lock_for_the_transition()
     {
-        using var f = Page(s => s.SetInt("UnlockTheme1", 45));
+        using var f = Page(s => s.Write("UnlockTheme1", 45));
         var page = f.Get<GunSelection>();
         var clicks = f.Clicks;
         Press(f, "Prev");                                    // gun 1 stays gun 1, still redrawn and locked
         Assert.Equal(1, page.CurrentCount);
         Assert.False(page.CanClick);
-        Assert.True(page.Gun1Obj!.activeSelf);
+        Assert.True(page.Gun1Obj!.Enabled);
         f.Seconds(0.5f);
         Press(f, "Next");                                    // within the lock: ignored, no sound
         Assert.Equal(1, page.CurrentCount);
@@ -107,47 +107,47 @@ public class GunSelectionTests
         Press(f, "Next");
         Assert.Equal(10, page.CurrentCount);
         Assert.False(page.CanClick);
-        Assert.True(page.Gun10Obj!.activeSelf);
-        Assert.Single(Enumerable.Range(1, 10), n => page.GunObj(n)!.activeSelf);
-        Assert.True(page.ContinueBtn!.interactable);
-        Assert.False(page.BuyBtn!.activeSelf);
+        Assert.True(page.Gun10Obj!.Enabled);
+        Assert.Single(Enumerable.Range(1, 10), n => page.GunObj(n)!.Enabled);
+        Assert.True(page.ContinueBtn!.Interactable);
+        Assert.False(page.BuyBtn!.Enabled);
     }
 
     [Fact]
     public void Continue_takes_the_shown_gun_and_the_page_opens_on_gun_1_again()
     {
-        using var f = Page(s => s.SetInt("UnlockTheme1", 45));
+        using var f = Page(s => s.Write("UnlockTheme1", 45));
         var page = f.Get<GunSelection>();
         for (var i = 0; i < 6; i++) { Press(f, "Next"); f.Seconds(GunSelection.BrowseLock); }
         Assert.Equal(7, page.CurrentCount);
         Press(f, "Continue");
         f.Frames(1);
-        Assert.Equal(7, f.Store.GetInt("SelectedGunNumber"));
+        Assert.Equal(7, f.Store.Read("SelectedGunNumber"));
         Assert.Equal("LevelSelection1", f.k.Scene);
         f.Load("GunSelection");
         page = f.Get<GunSelection>();
         Assert.Equal(1, page.CurrentCount);
-        Assert.True(page.Gun1Obj!.activeSelf);
-        Assert.Equal(1f, f.Host.Time.timeScale);
+        Assert.True(page.Gun1Obj!.Enabled);
+        Assert.Equal(1f, f.Host.GameTime.Scale);
     }
 
     [Fact]
     public void The_video_pays_100_coins_only_when_watched_to_the_end()
     {
-        using var f = Page(s => s.SetInt("TotalScore", 50));
+        using var f = Page(s => s.Write("TotalScore", 50));
         var clicks = f.Clicks;
         f.videos.Result = ShowResult.Skipped;
         Press(f, "TriggerAd");
         f.Frames(1);
-        Assert.Equal(50, f.Store.GetInt("TotalScore"));
+        Assert.Equal(50, f.Store.Read("TotalScore"));
         f.videos.Result = ShowResult.Finished;
         Press(f, "TriggerAd");
         f.Frames(1);
-        Assert.Equal(150, f.Store.GetInt("TotalScore"));
+        Assert.Equal(150, f.Store.Read("TotalScore"));
         f.videos.Ready = false;
         Press(f, "TriggerAd");
         f.Frames(1);
-        Assert.Equal(150, f.Store.GetInt("TotalScore"));
+        Assert.Equal(150, f.Store.Read("TotalScore"));
         Assert.Equal(2, f.videos.Shown);
         Assert.Equal(clicks, f.Clicks);                      // the video button makes no click
     }
@@ -158,17 +158,17 @@ public class GunSelectionTests
         using var f = Page();
         var page = f.Get<GunSelection>();
         f.Do(() => page.ShowSettingPage(true));
-        Assert.False(page.GunCamera!.activeSelf);
-        Assert.False(page.GunSelectPanel!.activeSelf);
-        Assert.True(page.SettingPanel!.activeSelf);
+        Assert.False(page.GunCamera!.Enabled);
+        Assert.False(page.GunSelectPanel!.Enabled);
+        Assert.True(page.SettingPanel!.Enabled);
         f.Do(() => page.ShowSettingPage(false));
-        Assert.True(page.GunCamera.activeSelf && page.GunSelectPanel.activeSelf && !page.SettingPanel.activeSelf);
+        Assert.True(page.GunCamera.Enabled && page.GunSelectPanel.Enabled && !page.SettingPanel.Enabled);
         f.Do(page.ExitPageClick);
-        Assert.True(page.ExitPage!.activeSelf);
-        Assert.False(page.GunCamera.activeSelf);
+        Assert.True(page.ExitPage!.Enabled);
+        Assert.False(page.GunCamera.Enabled);
         f.Do(() => page.Exitgame(false));
-        Assert.False(page.ExitPage.activeSelf);
-        Assert.True(page.GunCamera.activeSelf);
+        Assert.False(page.ExitPage.Enabled);
+        Assert.True(page.GunCamera.Enabled);
         Assert.False(f.Host.Device.QuitRequested);
         f.Do(() => page.Exitgame(true));
         Assert.True(f.Host.Device.QuitRequested);
@@ -189,16 +189,16 @@ public class GunSelectionTests
     [Fact]
     public void Browse_and_buy_with_the_mouse_alone()
     {
-        using var f = Page(s => s.SetInt("TotalScore", 12000));
+        using var f = Page(s => s.Write("TotalScore", 12000));
         var page = f.Get<GunSelection>();
         f.k.TapUI("Next");
         Assert.Equal(2, page.CurrentCount);
         f.k.TapUI("BuyBtn");
-        Assert.Equal(1, f.Store.GetInt("Gun2UnLocked"));
-        Assert.Equal(2000, f.Store.GetInt("TotalScore"));
+        Assert.Equal(1, f.Store.Read("Gun2UnLocked"));
+        Assert.Equal(2000, f.Store.Read("TotalScore"));
         f.k.TapUI("ContinueBtn");
         f.Frames(1);
         Assert.Equal("LevelSelection1", f.k.Scene);
-        Assert.Equal(2, f.Store.GetInt("SelectedGunNumber"));
+        Assert.Equal(2, f.Store.Read("SelectedGunNumber"));
     }
 }

@@ -19,45 +19,45 @@ public class SpinWheelTests
     sealed class Touches : Behaviour
     {
         public readonly HashSet<string> seen = new();
-        public override void OnTriggerStay(Collider other) => seen.Add(other.gameObject.name);
+        public override void OnTriggerInside(Collider other) => seen.Add(other.Entity.Name);
     }
 
-    static float ZAngle(SpinWheel w) => w.transform.localEulerAngles.Z;
+    static float ZAngle(SpinWheel w) => w.Transform.LocalAngles.Z;
 
     [Fact]
     public void Three_turns_and_five_segments_from_rest_stop_at_210_degrees_on_the_5000()
     {
-        using var f = Wheel(s => s.SetInt("CanSpin", 1));
+        using var f = Wheel(s => s.Write("CanSpin", 1));
         var wheel = f.Get<SpinWheel>();
         var check = f.Get<CheckWhichColl>();
         Assert.Equal(30f, wheel.anglePerItem);
         f.Do(() => wheel.StartSpin(null, 3, 5));
         Assert.True(wheel.spinning);
-        Assert.Equal(0, f.Store.GetInt("CanSpin"));
-        Assert.False(wheel.FinalObj!.activeSelf);
+        Assert.Equal(0, f.Store.Read("CanSpin"));
+        Assert.False(wheel.FinalObj!.Enabled);
         f.Seconds(7.5f);
         Assert.True(wheel.spinning);                       // T = 15 s
-        Assert.True(wheel.LightObj1!.activeSelf && wheel.LightObj2!.activeSelf);
+        Assert.True(wheel.LightObj1!.Enabled && wheel.LightObj2!.Enabled);
         f.Seconds(7.6f);
         Assert.False(wheel.spinning);
         Assert.Equal(210f, ZAngle(wheel), 2);
-        Assert.False(wheel.LightObj1.activeSelf || wheel.LightObj2.activeSelf);
-        Assert.True(wheel.RewardObj!.activeSelf);
-        Assert.Equal(6, f.Store.GetInt("RewardCollected"));
-        Assert.Equal(CheckWhichColl.Indent + "5,000", check.RewardText!.text);
+        Assert.False(wheel.LightObj1.Enabled || wheel.LightObj2.Enabled);
+        Assert.True(wheel.RewardObj!.Enabled);
+        Assert.Equal(6, f.Store.Read("RewardCollected"));
+        Assert.Equal(CheckWhichColl.Indent + "5,000", check.RewardText!.Text);
         Assert.Equal(22, CheckWhichColl.Indent.Length);
-        Assert.True(check.Particles1!.activeSelf);
-        Assert.False(wheel.FinalObj.GetComponent<BoxCollider>()!.enabled);   // one report per stop
+        Assert.True(check.Particles1!.Enabled);
+        Assert.False(wheel.FinalObj.Get<BoxCollider>()!.Enabled);   // one report per stop
         f.Seconds(2.1f);
-        Assert.False(check.Particles1.activeSelf);
+        Assert.False(check.Particles1.Enabled);
         Assert.True(check.TempBool);
 
         // the next spin starts where this one stopped: 2 × 210 − (30 + 360) = 30
-        f.Store.SetInt("CanSpin", 1);
+        f.Store.Write("CanSpin", 1);
         f.Do(() => wheel.StartSpin(null, 1, 1));
         f.Seconds(5.2f);
         Assert.Equal(30f, ZAngle(wheel), 2);
-        Assert.Equal(12, f.Store.GetInt("RewardCollected"));
+        Assert.Equal(12, f.Store.Read("RewardCollected"));
     }
 
     public static TheoryData<int> Stops()
@@ -74,14 +74,14 @@ public class SpinWheelTests
         using var f = Wheel();
         var wheel = f.Get<SpinWheel>();
         var final = wheel.FinalObj!;
-        var touches = final.AddComponent<Touches>();
+        var touches = final.Add<Touches>();
         f.Get<CheckWhichColl>().TempBool = false;
-        final.GetComponent<BoxCollider>()!.enabled = true;
+        final.Get<BoxCollider>()!.Enabled = true;
         // at the top of the wheel turned by φ lies the segment centred at 90° − φ in the wheel's frame
         var expected = ((360 - angle) % 360) / 30 + 1;
         foreach (var offset in new[] { 0, 10, -10, 15 })
         {
-            wheel.transform.localEulerAngles = new Vector3(0, 0, angle + offset);
+            wheel.Transform.LocalAngles = new Vector3(0, 0, angle + offset);
             f.Frames(2);
             touches.seen.Clear();
             f.Frames(3);
@@ -94,21 +94,21 @@ public class SpinWheelTests
     [Fact]
     public void A_held_press_on_the_spin_button_starts_one_spin()
     {
-        using var f = Wheel(s => s.SetInt("CanSpin", 1));
+        using var f = Wheel(s => s.Write("CanSpin", 1));
         var wheel = f.Get<SpinWheel>();
         var cap = f.Find("Spin");
         Vector2 at;
-        using (f.Host.Enter()) { var p = f.Host.MainCamera!.WorldToScreenPoint(cap.transform.position); at = new Vector2(p.X, p.Y); }
+        using (f.Host.Enter()) { var p = f.Host.MainCamera!.WorldToScreen(cap.Transform.Position); at = new Vector2(p.X, p.Y); }
         var clicks = f.Clicks;
         f.k.input.Next(s => s.PointerDown(at));
         f.Frames(1);
         Assert.True(wheel.spinning);
         Assert.InRange(wheel.randomTime, 1, 4);
         Assert.InRange(wheel.itemNumber, 0, 11);
-        var coroutines = f.Host.Coroutines.Count;
-        f.Store.SetInt("CanSpin", 1);                       // even with a spin in hand, a held press is one spin
+        var coroutines = f.Host.Sequences.Count;
+        f.Store.Write("CanSpin", 1);                       // even with a spin in hand, a held press is one spin
         f.Frames(20);
-        Assert.Equal(coroutines, f.Host.Coroutines.Count);
+        Assert.Equal(coroutines, f.Host.Sequences.Count);
         Assert.Equal(clicks + 1, f.Clicks);
         f.k.input.Next(s => s.PointerUp());
         f.Frames(1);
@@ -117,38 +117,38 @@ public class SpinWheelTests
     [Fact]
     public void With_no_spin_on_opening_the_wait_look_and_the_video_offer_show()
     {
-        using var f = Wheel(s => s.SetInt("CanSpin", 0));
+        using var f = Wheel(s => s.Write("CanSpin", 0));
         var wheel = f.Get<SpinWheel>();
-        Assert.False(wheel.Spin1!.activeSelf);
-        Assert.True(wheel.Spin2!.activeSelf);
-        Assert.True(wheel.WatchVideoObj!.activeSelf);
-        Assert.False(wheel.TapToSpin!.activeSelf);
-        Assert.False(wheel.RewardObj!.activeSelf);
+        Assert.False(wheel.Spin1!.Enabled);
+        Assert.True(wheel.Spin2!.Enabled);
+        Assert.True(wheel.WatchVideoObj!.Enabled);
+        Assert.False(wheel.TapToSpin!.Enabled);
+        Assert.False(wheel.RewardObj!.Enabled);
         // the spin button is part of the ready look, so nothing can be tapped to spin
-        var ray = new Ray(f.Find("SpinOff").transform.position - new Vector3(0, 0, 5), Vector3.UnitZ);
-        Assert.False(f.Host.Physics.Raycast(ray, out var hit) && hit.collider.gameObject.name == "Spin");
+        var ray = new Ray(f.Find("SpinOff").Transform.Position - new Vector3(0, 0, 5), Vector3.UnitZ);
+        Assert.False(f.Host.Physics.CastRay(ray, out var hit) && hit.Collider.Entity.Name == "Spin");
     }
 
     [Fact]
     public void Spin_Again_gives_a_spin_and_leaves_the_video_offer_as_it_was()
     {
-        using var f = Wheel(s => { s.SetInt("CanSpin", 0); s.SetInt("RewardCollected", 3); });
+        using var f = Wheel(s => { s.Write("CanSpin", 0); s.Write("RewardCollected", 3); });
         var wheel = f.Get<SpinWheel>();
         var check = f.Get<CheckWhichColl>();
-        wheel.WatchVideoObj!.SetActive(false);
-        wheel.RewardObj!.SetActive(true);
+        wheel.WatchVideoObj!.SetEnabled(false);
+        wheel.RewardObj!.SetEnabled(true);
         f.Do(() => check.ButtonActions("Collect"));
-        Assert.Equal(1, f.Store.GetInt("CanSpin"));
-        Assert.True(check.Particles2!.activeSelf);
+        Assert.Equal(1, f.Store.Read("CanSpin"));
+        Assert.True(check.Particles2!.Enabled);
         f.Seconds(0.9f);
-        Assert.False(wheel.Spin1!.activeSelf);
+        Assert.False(wheel.Spin1!.Enabled);
         f.Seconds(0.2f);
-        Assert.True(wheel.Spin1.activeSelf);
-        Assert.False(wheel.Spin2!.activeSelf);
-        Assert.False(wheel.RewardObj.activeSelf);
-        Assert.False(wheel.WatchVideoObj.activeSelf);
+        Assert.True(wheel.Spin1.Enabled);
+        Assert.False(wheel.Spin2!.Enabled);
+        Assert.False(wheel.RewardObj.Enabled);
+        Assert.False(wheel.WatchVideoObj.Enabled);
         f.Seconds(1.5f);
-        Assert.False(check.Particles2.activeSelf);
+        Assert.False(check.Particles2.Enabled);
     }
 
     [Theory]
@@ -160,27 +160,27 @@ public class SpinWheelTests
     [InlineData(12, 0, 0, 1)]
     public void Collect_pays_the_segment_and_pays_again_when_pressed_twice(int segment, int coins, int gun, int levels)
     {
-        using var f = Wheel(s => { s.SetInt("RewardCollected", segment); s.SetInt("UnlockTheme1", 45); s.SetInt("TotalScore", 10); });
+        using var f = Wheel(s => { s.Write("RewardCollected", segment); s.Write("UnlockTheme1", 45); s.Write("TotalScore", 10); });
         var wheel = f.Get<SpinWheel>();
         var check = f.Get<CheckWhichColl>();
-        wheel.RewardObj!.SetActive(true);
+        wheel.RewardObj!.SetEnabled(true);
         f.Do(() => check.ButtonActions("Collect"));
         f.Do(() => check.ButtonActions("Collect"));
-        Assert.Equal(10 + 2 * coins, f.Store.GetInt("TotalScore"));
-        Assert.Equal(gun, f.Store.GetInt("Gun2UnLocked"));
-        Assert.Equal(gun, f.Store.GetInt("Gun3UnLocked"));        // the second press gave the next gun
-        Assert.Equal(45 + 2 * levels, f.Store.GetInt("UnlockTheme1"));
+        Assert.Equal(10 + 2 * coins, f.Store.Read("TotalScore"));
+        Assert.Equal(gun, f.Store.Read("Gun2UnLocked"));
+        Assert.Equal(gun, f.Store.Read("Gun3UnLocked"));        // the second press gave the next gun
+        Assert.Equal(45 + 2 * levels, f.Store.Read("UnlockTheme1"));
         f.Seconds(1.1f);
-        Assert.False(wheel.RewardObj.activeSelf);
-        Assert.True(wheel.WatchVideoObj!.activeSelf);
+        Assert.False(wheel.RewardObj.Enabled);
+        Assert.True(wheel.WatchVideoObj!.Enabled);
         f.Do(() => check.ButtonActions("Other"));
-        Assert.Equal(10 + 2 * coins, f.Store.GetInt("TotalScore"));
+        Assert.Equal(10 + 2 * coins, f.Store.Read("TotalScore"));
     }
 
     [Fact]
     public void Free_Weapon_with_every_gun_owned_gives_nothing()
     {
-        using var f = Wheel(s => { s.SetInt("RewardCollected", 9); for (var n = 2; n <= 10; n++) s.SetInt(GunTable.Key(n), 1); });
+        using var f = Wheel(s => { s.Write("RewardCollected", 9); for (var n = 2; n <= 10; n++) s.Write(GunTable.Key(n), 1); });
         var before = f.Store.Values.ToDictionary(p => p.Key, p => p.Value);
         f.Do(() => f.Get<CheckWhichColl>().ButtonActions("Collect"));
         Assert.Equal(before, f.Store.Values.ToDictionary(p => p.Key, p => p.Value));
@@ -189,26 +189,26 @@ public class SpinWheelTests
     [Fact]
     public void Two_video_spins_per_bonus_day_and_the_third_does_nothing()
     {
-        using var f = Wheel(s => s.SetInt("CanSpin", 0));
+        using var f = Wheel(s => s.Write("CanSpin", 0));
         var wheel = f.Get<SpinWheel>();
         var clicks = f.Clicks;
         f.videos.Result = ShowResult.Skipped;
         f.Do(() => wheel.ButtonActions("VideoBtn"));
         f.Frames(1);
-        Assert.Equal(0, f.Store.GetInt("NoOfTimesSpin"));
-        Assert.True(wheel.WatchVideoObj!.activeSelf);
+        Assert.Equal(0, f.Store.Read("NoOfTimesSpin"));
+        Assert.True(wheel.WatchVideoObj!.Enabled);
         f.videos.Result = ShowResult.Finished;
         for (var i = 1; i <= 3; i++)
         {
-            f.Store.SetInt("CanSpin", 0);
-            wheel.WatchVideoObj.SetActive(true);
+            f.Store.Write("CanSpin", 0);
+            wheel.WatchVideoObj.SetEnabled(true);
             f.Do(() => wheel.ButtonActions("VideoBtn"));
             f.Frames(1);
             var paid = i <= 2;
-            Assert.Equal(Math.Min(i, 2), f.Store.GetInt("NoOfTimesSpin"));
-            Assert.Equal(paid ? 1 : 0, f.Store.GetInt("CanSpin"));
-            Assert.Equal(!paid, wheel.WatchVideoObj.activeSelf);
-            if (paid) { f.Seconds(1.1f); Assert.True(wheel.Spin1!.activeSelf); }
+            Assert.Equal(Math.Min(i, 2), f.Store.Read("NoOfTimesSpin"));
+            Assert.Equal(paid ? 1 : 0, f.Store.Read("CanSpin"));
+            Assert.Equal(!paid, wheel.WatchVideoObj.Enabled);
+            if (paid) { f.Seconds(1.1f); Assert.True(wheel.Spin1!.Enabled); }
         }
         Assert.Equal(3, f.videos.Shown);                           // the skipped one and two finished
         Assert.Equal(clicks, f.Clicks);
@@ -229,21 +229,21 @@ public class SpinWheelTests
     [Fact]
     public void Spin_and_collect_with_the_mouse_alone()
     {
-        using var f = Wheel(s => { s.SetInt("CanSpin", 1); s.SetInt("TotalScore", 0); });
+        using var f = Wheel(s => { s.Write("CanSpin", 1); s.Write("TotalScore", 0); });
         var wheel = f.Get<SpinWheel>();
         Vector2 at;
-        using (f.Host.Enter()) { var p = f.Host.MainCamera!.WorldToScreenPoint(f.Find("Spin").transform.position); at = new Vector2(p.X, p.Y); }
+        using (f.Host.Enter()) { var p = f.Host.MainCamera!.WorldToScreen(f.Find("Spin").Transform.Position); at = new Vector2(p.X, p.Y); }
         f.k.Tap(at);
         Assert.True(wheel.spinning);
         Assert.True(f.Host.RunUntil(() => !wheel.spinning, 1300));
         f.Frames(3);
-        var segment = f.Store.GetInt("RewardCollected");
+        var segment = f.Store.Read("RewardCollected");
         Assert.InRange(segment, 1, 12);
-        Assert.True(wheel.RewardObj!.activeSelf);
+        Assert.True(wheel.RewardObj!.Enabled);
         var before = f.Store.Values.ToDictionary(p => p.Key, p => p.Value);
         f.k.TapUI("Collect");
         Assert.NotEqual(before, f.Store.Values.ToDictionary(p => p.Key, p => p.Value));
         f.Seconds(1.1f);
-        Assert.False(wheel.RewardObj.activeSelf);
+        Assert.False(wheel.RewardObj.Enabled);
     }
 }

@@ -18,19 +18,19 @@ public class WatchToUnlockTests
             host = TestHost.Single(s =>
             {
                 var canvas = UiKit.Canvas(s, "Canvas");
-                var go = s.Create("Offer", canvas.transform);
-                go.AddComponent<BoxCollider>();
-                w = go.AddComponent<WatchToUnlockWeapon>();
+                var go = s.Create("Offer", canvas.Transform);
+                go.Add<BoxCollider>();
+                w = go.Add<WatchToUnlockWeapon>();
                 w.TotalViews = views;
                 w.GunNum = gun;
-                w.WatchText = UiKit.Label(go.transform, "WatchText", "", 20, default, default);
+                w.WatchText = UiKit.Label(go.Transform, "WatchText", "", 20, default, default);
             });
             PlatformServices.Of(host).NetworkB = videos;
             host.RunFrame();
         }
 
-        public string Caption => w.WatchText!.text;
-        public void Tap() { using (host.Enter()) w.OnMouseDown(); host.RunFrame(); }
+        public string Caption => w.WatchText!.Text;
+        public void Tap() { using (host.Enter()) w.OnTapped(); host.RunFrame(); }
         public void Dispose() => host.Dispose();
     }
 
@@ -42,11 +42,11 @@ public class WatchToUnlockTests
         o.Tap();
         o.Tap();
         Assert.Equal("Watch 1 videos\nto unlock", o.Caption);
-        Assert.Equal(0, o.host.Store.GetInt("Gun4UnLocked"));
+        Assert.Equal(0, o.host.Store.Read("Gun4UnLocked"));
         o.Tap();
         Assert.Equal("Watch 0 videos\nto unlock", o.Caption);
-        Assert.Equal(1, o.host.Store.GetInt("Gun4UnLocked"));
-        Assert.False(o.w.gameObject.activeSelf);          // the gun is owned: the offer goes
+        Assert.Equal(1, o.host.Store.Read("Gun4UnLocked"));
+        Assert.False(o.w.Entity.Enabled);          // the gun is owned: the offer goes
         o.Tap();
         Assert.Equal(0, o.w.TotalViews);
         Assert.Equal(3, o.videos.Shown);
@@ -72,15 +72,15 @@ public class WatchToUnlockTests
     {
         using var o = new Offer(1, 9);
         o.Tap();
-        Assert.Equal(1, o.host.Store.GetInt("Gun9UnLocked"));
+        Assert.Equal(1, o.host.Store.Read("Gun9UnLocked"));
     }
 
     [Fact]
     public void An_offer_for_a_gun_already_owned_does_not_show()
     {
-        using var f = new EconomyFixture(s => s.SetInt("Gun4UnLocked", 1));
+        using var f = new EconomyFixture(s => s.Write("Gun4UnLocked", 1));
         f.Boot("SpinWheel");
-        Assert.False(f.Find("WatchToUnlock").activeSelf);
+        Assert.False(f.Find("WatchToUnlock").Enabled);
     }
 
     [Fact]
@@ -90,8 +90,8 @@ public class WatchToUnlockTests
         f.Boot("SpinWheel");
         f.k.TapUI("Watch");
         f.Frames(1);
-        var offer = f.Find("WatchToUnlock").GetComponent<WatchToUnlockWeapon>()!;
+        var offer = f.Find("WatchToUnlock").Get<WatchToUnlockWeapon>()!;
         Assert.Equal(2, offer.TotalViews);
-        Assert.Equal("Watch 2 videos\nto unlock", offer.WatchText!.text);
+        Assert.Equal("Watch 2 videos\nto unlock", offer.WatchText!.Text);
     }
 }

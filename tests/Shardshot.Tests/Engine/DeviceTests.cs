@@ -10,13 +10,13 @@ public class DeviceTests
     {
         var r = new GameRandom(7);
         var seen = new HashSet<int>();
-        for (var i = 0; i < 2000; i++) seen.Add(r.Range(0, 4));
+        for (var i = 0; i < 2000; i++) seen.Add(r.Between(0, 4));
         Assert.Equal(new[] { 0, 1, 2, 3 }, seen.OrderBy(x => x));
-        Assert.Equal(5, r.Range(5, 5));
-        Assert.Equal(5, r.Range(5, 2));
+        Assert.Equal(5, r.Between(5, 5));
+        Assert.Equal(5, r.Between(5, 2));
 
-        for (var i = 0; i < 2000; i++) Assert.InRange(r.Range(-1f, 1f), -1f, 1f);
-        Assert.Equal(2f, r.Range(2f, 2f));
+        for (var i = 0; i < 2000; i++) Assert.InRange(r.Between(-1f, 1f), -1f, 1f);
+        Assert.Equal(2f, r.Between(2f, 2f));
 
         // The top of a float range can come out: the last of the evenly spaced unit steps is exactly 1.
         Assert.Equal(0f, GameRandom.Unit(0));
@@ -28,11 +28,11 @@ public class DeviceTests
     public void Seeded_randoms_repeat_and_reseeding_starts_over()
     {
         var a = new GameRandom(99); var b = new GameRandom(99);
-        var xs = Enumerable.Range(0, 50).Select(_ => a.Range(0, 1000)).ToArray();
-        Assert.Equal(xs, Enumerable.Range(0, 50).Select(_ => b.Range(0, 1000)));
+        var xs = Enumerable.Range(0, 50).Select(_ => a.Between(0, 1000)).ToArray();
+        Assert.Equal(xs, Enumerable.Range(0, 50).Select(_ => b.Between(0, 1000)));
         a.Reseed(99);
-        Assert.Equal(xs, Enumerable.Range(0, 50).Select(_ => a.Range(0, 1000)));
-        Assert.NotEqual(xs, Enumerable.Range(0, 50).Select(_ => new GameRandom(100).Range(0, 1000)));
+        Assert.Equal(xs, Enumerable.Range(0, 50).Select(_ => a.Between(0, 1000)));
+        Assert.NotEqual(xs, Enumerable.Range(0, 50).Select(_ => new GameRandom(100).Between(0, 1000)));
     }
 
     [Theory]
@@ -58,7 +58,7 @@ public class DeviceTests
         var got = new List<string>();
         var host = new GameHost(new BuildList().Add("S", _ => { }), new HostOptions { OpenLink = u => { got.Add(u); return true; } });
         using var log = new LogCapture();
-        var ok = host.Device.OpenURL(url);
+        var ok = host.Device.OpenLink(url);
         Assert.Equal(opened != null, ok);
         if (opened != null) Assert.Equal(new[] { opened }, got);
         else
@@ -77,7 +77,7 @@ public class DeviceTests
         Assert.Equal(DateTimeKind.Utc, host.Device.UtcNow.Kind);
         host.Device.Quit();
         host.RunFrames(10);
-        Assert.Equal(0, host.Time.frameCount);
+        Assert.Equal(0, host.GameTime.FrameNumber);
         Assert.True(host.QuitRequested);
     }
 }

@@ -9,8 +9,8 @@ public class FrameClockTests
     {
         public int Steps;
         public float StepDelta, FrameDelta;
-        public override void FixedUpdate() { Steps++; StepDelta = Time.deltaTime; }
-        public override void Update() => FrameDelta = Time.deltaTime;
+        public override void OnPhysicsStep() { Steps++; StepDelta = GameTime.Delta; }
+        public override void OnFrame() => FrameDelta = GameTime.Delta;
     }
 
     [Theory]
@@ -31,17 +31,17 @@ public class FrameClockTests
     public void One_frame_runs_the_steps_its_scaled_time_holds_up_to_the_cap(float raw, float scale, int cap, int steps, float remainder)
     {
         Stepper? s = null;
-        var host = TestHost.Single(sc => s = sc.Create("S").AddComponent<Stepper>());
-        host.Time.timeScale = scale;
-        host.Time.maxStepsPerFrame = cap;
-        var frame = host.Time.frameCount;
+        var host = TestHost.Single(sc => s = sc.Create("S").Add<Stepper>());
+        host.GameTime.Scale = scale;
+        host.GameTime.MaxStepsPerFrame = cap;
+        var frame = host.GameTime.FrameNumber;
         host.RunFrame(raw);
         Assert.Equal(steps, s!.Steps);
         Assert.Equal(remainder, host.FixedAccumulator, 5);
-        Assert.Equal(frame + 1, host.Time.frameCount); // frames count whatever the scale
-        var clamped = float.IsFinite(raw) ? Math.Clamp(raw, 0f, host.Time.maximumDeltaTime) : 0f;
+        Assert.Equal(frame + 1, host.GameTime.FrameNumber); // frames count whatever the scale
+        var clamped = float.IsFinite(raw) ? Math.Clamp(raw, 0f, host.GameTime.MaxFrameSeconds) : 0f;
         Assert.Equal(clamped * Math.Max(scale, 0f), s.FrameDelta, 6);
-        Assert.Equal(clamped, host.Time.unscaledDeltaTime, 6);
+        Assert.Equal(clamped, host.GameTime.RawDelta, 6);
         if (steps > 0) Assert.Equal(0.02f, s.StepDelta);
     }
 
@@ -49,17 +49,17 @@ public class FrameClockTests
     public void Steps_carry_over_from_frame_to_frame_and_game_time_stops_at_scale_zero()
     {
         Stepper? s = null;
-        var host = TestHost.Single(sc => s = sc.Create("S").AddComponent<Stepper>());
+        var host = TestHost.Single(sc => s = sc.Create("S").Add<Stepper>());
         host.RunFrames(60); // one second of 1/60 s frames holds fifty 0.02 s steps
         Assert.Equal(50, s!.Steps);
-        Assert.Equal(1.0, host.Time.timeAsDouble, 5);
+        Assert.Equal(1.0, host.GameTime.ElapsedPrecise, 5);
 
-        host.Time.timeScale = 0f;
+        host.GameTime.Scale = 0f;
         host.RunFrames(30);
         Assert.Equal(50, s.Steps);
-        Assert.Equal(1.0, host.Time.timeAsDouble, 5);
-        Assert.Equal(1.5, host.Time.unscaledTime, 5);
+        Assert.Equal(1.0, host.GameTime.ElapsedPrecise, 5);
+        Assert.Equal(1.5, host.GameTime.RawElapsed, 5);
         Assert.Equal(0f, s.FrameDelta);
-        Assert.Equal(90, host.Time.frameCount);
+        Assert.Equal(90, host.GameTime.FrameNumber);
     }
 }

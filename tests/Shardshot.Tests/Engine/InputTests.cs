@@ -9,12 +9,12 @@ public class InputTests
     sealed class TouchLog : Behaviour
     {
         public readonly List<string> Seen = new();
-        public override void Update()
+        public override void OnFrame()
         {
-            for (var i = 0; i < Input.touchCount; i++)
+            for (var i = 0; i < Input.FingerCount; i++)
             {
-                var t = Input.GetTouch(i);
-                Seen.Add($"{Time.frameCount}:{t.fingerId}:{t.phase}:{t.position.X},{t.position.Y}:{t.deltaPosition.X},{t.deltaPosition.Y}");
+                var t = Input.GetFinger(i);
+                Seen.Add($"{GameTime.FrameNumber}:{t.Id}:{t.Phase}:{t.Position.X},{t.Position.Y}:{t.Delta.X},{t.Delta.Y}");
             }
         }
     }
@@ -22,7 +22,7 @@ public class InputTests
     static (GameHost, TouchLog) Make(ScriptedInput input)
     {
         TouchLog? log = null;
-        var host = TestHost.Single(s => log = s.Create("L").AddComponent<TouchLog>(), input);
+        var host = TestHost.Single(s => log = s.Create("L").Add<TouchLog>(), input);
         return (host, log!);
     }
 
@@ -87,7 +87,7 @@ public class InputTests
         for (var i = 0; i < 4; i++)
         {
             host.RunFrame();
-            states.Add((host.Input.GetKeyDown(Key.Escape), host.Input.GetKey(Key.Escape), host.Input.GetKeyUp(Key.Escape), host.Input.BackReleased));
+            states.Add((host.Input.KeyPressed(Key.Escape), host.Input.KeyHeld(Key.Escape), host.Input.KeyReleased(Key.Escape), host.Input.BackReleased));
         }
         Assert.Equal(new[] { (true, true, false, false), (false, true, false, false), (false, false, true, true), (false, false, false, false) }, states);
     }
@@ -98,14 +98,14 @@ public class InputTests
         var input = new ScriptedInput().At(1, s => s.PointerDown(10, 10)).At(2, s => s.PointerMove(30, 5)).At(3, s => s.PointerUp());
         var host = TestHost.Single(_ => { }, input);
         host.RunFrame();
-        Assert.True(host.Input.GetMouseButtonDown(0));
+        Assert.True(host.Input.PointerPressed(0));
         host.RunFrame();
-        Assert.Equal(new Vector2(20, -5), host.Input.mouseDelta);
-        Assert.Equal(20 * host.Input.MouseSensitivity, host.Input.GetAxis("Mouse X"), 5);
-        Assert.True(host.Input.GetMouseButton(0));
+        Assert.Equal(new Vector2(20, -5), host.Input.PointerDelta);
+        Assert.Equal(20 * host.Input.PointerSensitivity, host.Input.Axis("Mouse X"), 5);
+        Assert.True(host.Input.PointerHeld(0));
         host.RunFrame();
-        Assert.True(host.Input.GetMouseButtonUp(0));
-        Assert.Throws<ArgumentException>(() => host.Input.GetAxis("Nope"));
+        Assert.True(host.Input.PointerReleased(0));
+        Assert.Throws<ArgumentException>(() => host.Input.Axis("Nope"));
     }
 
     // ---------- determinism ----------
@@ -113,17 +113,17 @@ public class InputTests
     sealed class Drifter : Behaviour
     {
         public Vector3 velocity;
-        public override void Update()
+        public override void OnFrame()
         {
-            if (Input.touchCount > 0)
+            if (Input.FingerCount > 0)
             {
-                var t = Input.GetTouch(0);
-                transform.Rotate(0, t.deltaPosition.X * 0.2f, 0);
-                if (t.phase == TouchPhase.Began) velocity += transform.forward * Random.Range(0.5f, 2f);
+                var t = Input.GetFinger(0);
+                Transform.Turn(0, t.Delta.X * 0.2f, 0);
+                if (t.Phase == FingerPhase.Began) velocity += Transform.Forward * Random.Between(0.5f, 2f);
             }
-            transform.position += velocity * Time.deltaTime;
+            Transform.Position += velocity * GameTime.Delta;
         }
-        public override void FixedUpdate() => velocity *= 0.99f;
+        public override void OnPhysicsStep() => velocity *= 0.99f;
     }
 
     static string RunScript()
@@ -134,17 +134,17 @@ public class InputTests
         input.Drag(50, new Vector2(700, 300), new Vector2(200, 300), 15);
         var host = TestHost.Single(s =>
         {
-            for (var i = 0; i < 5; i++) s.Create("D" + i).AddComponent<Drifter>().transform.position = new Vector3(i, 0, 0);
+            for (var i = 0; i < 5; i++) s.Create("D" + i).Add<Drifter>().Transform.Position = new Vector3(i, 0, 0);
         }, input);
         host.RunFrames(120);
         var hash = new HashCode();
-        foreach (var d in host.World.FindObjectsOfType<Drifter>())
+        foreach (var d in host.World.FindAll<Drifter>())
         {
-            var p = d.transform.position; var r = d.transform.rotation;
+            var p = d.Transform.Position; var r = d.Transform.Rotation;
             hash.Add(BitConverter.SingleToInt32Bits(p.X)); hash.Add(BitConverter.SingleToInt32Bits(p.Y)); hash.Add(BitConverter.SingleToInt32Bits(p.Z));
             hash.Add(BitConverter.SingleToInt32Bits(r.Y)); hash.Add(BitConverter.SingleToInt32Bits(r.W));
         }
-        return $"{hash.ToHashCode()}|{host.World.Find("D0")!.transform.position}";
+        return $"{hash.ToHashCode()}|{host.World.Find("D0")!.Transform.Position}";
     }
 
     [Fact]

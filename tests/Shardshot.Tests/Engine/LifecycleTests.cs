@@ -15,15 +15,15 @@ public class Journal : Behaviour
     public Action<Journal>? OnAwake;
     int _fixed, _updates;
 
-    void Note(string what) => Entries.Add($"{gameObject.name}:{what}@{Host.Time.frameCount}");
-    public override void Awake() { Note("Awake"); OnAwake?.Invoke(this); }
-    public override void OnEnable() => Note("OnEnable");
-    public override void Start() => Note("Start");
-    public override void FixedUpdate() { if (EveryFrame || _fixed++ == 0) Note("FixedUpdate"); }
-    public override void Update() { if (EveryFrame || _updates++ == 0) Note("Update"); }
-    public override void LateUpdate() { if (EveryFrame || _updates == 1) Note("LateUpdate"); }
-    public override void OnDisable() => Note("OnDisable");
-    public override void OnDestroy() => Note("OnDestroy");
+    void Note(string what) => Entries.Add($"{Entity.Name}:{what}@{Host.GameTime.FrameNumber}");
+    public override void OnCreate() { Note("Awake"); OnAwake?.Invoke(this); }
+    public override void OnEnabled() => Note("OnEnable");
+    public override void OnStart() => Note("Start");
+    public override void OnPhysicsStep() { if (EveryFrame || _fixed++ == 0) Note("FixedUpdate"); }
+    public override void OnFrame() { if (EveryFrame || _updates++ == 0) Note("Update"); }
+    public override void OnLateFrame() { if (EveryFrame || _updates == 1) Note("LateUpdate"); }
+    public override void OnDisabled() => Note("OnDisable");
+    public override void OnRemoved() => Note("OnDestroy");
 }
 
 public class LifecycleTests
@@ -37,7 +37,7 @@ public class LifecycleTests
         // Boot built and woke the scene (frame 0). Frame 1 at 0.02 s holds exactly one physics step.
         host.RunFrame(0.02f);
         host.RunFrames(2);
-        Objects.Destroy(j!.gameObject);
+        Entities.Remove(j!.Entity);
         Assert.DoesNotContain(log, e => e.Contains("OnDisable")); // removal waits for the end of the frame
         host.RunFrame();
         Assert.Equal(new[]
@@ -45,7 +45,7 @@ public class LifecycleTests
             "R:Awake@0", "R:OnEnable@0", "R:Start@1", "R:FixedUpdate@1", "R:Update@1", "R:LateUpdate@1",
             "R:OnDisable@4", "R:OnDestroy@4",
         }, log);
-        Assert.True(j.IsDestroyed);
+        Assert.True(j.IsRemoved);
         Assert.Null(host.World.Find("R"));
     }
 
@@ -57,7 +57,7 @@ public class LifecycleTests
         {
             s.Create("A").Add<Journal>(x => x.Entries = log);
             var b = s.Create("B");
-            s.Create("C", b.transform).Add<Journal>(x => x.Entries = log);
+            s.Create("C", b.Transform).Add<Journal>(x => x.Entries = log);
         });
         host.RunFrame(0.02f);
         Assert.Equal(new[]
@@ -72,23 +72,23 @@ public class LifecycleTests
     public void Removing_a_tree_disables_every_part_before_destroying_any_and_leaves_the_parent_whole()
     {
         var log = new Notes();
-        GameObject? parent = null, child = null;
+        Entity? parent = null, child = null;
         var host = TestHost.Single(s =>
         {
             parent = s.Create("P"); parent.Add<Journal>(x => x.Entries = log);
-            child = s.Create("C", parent.transform); child.Add<Journal>(x => x.Entries = log);
-            s.Create("G", child.transform).Add<Journal>(x => x.Entries = log);
+            child = s.Create("C", parent.Transform); child.Add<Journal>(x => x.Entries = log);
+            s.Create("G", child.Transform).Add<Journal>(x => x.Entries = log);
         });
         host.RunFrames(2);
         log.Clear();
 
         // A child alone: its subtree goes, the parent stays and loses the child.
-        Objects.Destroy(child!);
+        Entities.Remove(child!);
         host.RunFrame();
         Assert.Equal(new[] { "C:OnDisable@3", "G:OnDisable@3", "C:OnDestroy@3", "G:OnDestroy@3" }, log);
-        Assert.Equal(0, parent!.transform.childCount);
-        Assert.False(parent.IsDestroyed);
-        Assert.True(parent.activeInHierarchy);
+        Assert.Equal(0, parent!.Transform.ChildCount);
+        Assert.False(parent.IsRemoved);
+        Assert.True(parent.IsLive);
         Assert.Null(host.World.Find("G"));
         Assert.Same(parent, host.World.Find("P"));
     }
@@ -97,17 +97,17 @@ public class LifecycleTests
     public void An_inactive_object_is_destroyed_without_enable_calls_and_unwoken_behaviours_get_no_OnDestroy()
     {
         var log = new Notes();
-        GameObject? hidden = null, woken = null;
+        Entity? hidden = null, woken = null;
         var host = TestHost.Single(s =>
         {
-            hidden = s.Create("Never"); hidden.Add<Journal>(x => x.Entries = log); hidden.SetActive(false);
+            hidden = s.Create("Never"); hidden.Add<Journal>(x => x.Entries = log); hidden.SetEnabled(false);
             woken = s.Create("Woken"); woken.Add<Journal>(x => x.Entries = log);
         });
         host.RunFrame();
-        woken!.SetActive(false);
+        woken!.SetEnabled(false);
         log.Clear();
-        Objects.Destroy(hidden!);
-        Objects.Destroy(woken);
+        Entities.Remove(hidden!);
+        Entities.Remove(woken);
         host.RunFrame();
         Assert.Equal(new[] { "Woken:OnDestroy@2" }, log);
     }
@@ -115,21 +115,21 @@ public class LifecycleTests
     sealed class DisablesItself : Behaviour
     {
         public readonly List<string> Calls = new();
-        public override void Awake() { Calls.Add("Awake"); enabled = false; }
-        public override void OnEnable() => Calls.Add("OnEnable");
-        public override void Start() => Calls.Add("Start");
-        public override void Update() => Calls.Add("Update");
-        public override void OnDisable() => Calls.Add("OnDisable");
+        public override void OnCreate() { Calls.Add("Awake"); Enabled = false; }
+        public override void OnEnabled() => Calls.Add("OnEnable");
+        public override void OnStart() => Calls.Add("Start");
+        public override void OnFrame() => Calls.Add("Update");
+        public override void OnDisabled() => Calls.Add("OnDisable");
     }
 
     [Fact]
     public void A_behaviour_that_disables_itself_in_Awake_gets_no_enable_start_or_frames_until_enabled()
     {
         DisablesItself? d = null;
-        var host = TestHost.Single(s => d = s.Create("D").AddComponent<DisablesItself>());
+        var host = TestHost.Single(s => d = s.Create("D").Add<DisablesItself>());
         host.RunFrames(3);
         Assert.Equal(new[] { "Awake" }, d!.Calls);
-        d.enabled = true;
+        d.Enabled = true;
         host.RunFrames(2);
         Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "Update" }, d.Calls);
     }
@@ -148,12 +148,12 @@ public class LifecycleTests
 
         // On an inactive object nothing runs until it is shown.
         log.Clear();
-        var hidden = new GameObject("Hidden", host);
-        hidden.SetActive(false);
+        var hidden = new Entity("Hidden", host);
+        hidden.SetEnabled(false);
         hidden.Add<Journal>(x => x.Entries = log);
         host.RunFrame();
         Assert.Empty(log);
-        hidden.SetActive(true);
+        hidden.SetEnabled(true);
         Assert.Equal(new[] { "Hidden:Awake@4", "Hidden:OnEnable@4" }, log);
     }
 
@@ -161,49 +161,49 @@ public class LifecycleTests
     public void Moving_under_an_inactive_parent_disables_and_moving_back_enables_again()
     {
         var log = new Notes();
-        GameObject? item = null, shelf = null;
+        Entity? item = null, shelf = null;
         var host = TestHost.Single(s =>
         {
             item = s.Create("Item"); item.Add<Journal>(x => { x.Entries = log; x.EveryFrame = true; });
-            shelf = s.Create("Shelf"); shelf.SetActive(false);
+            shelf = s.Create("Shelf"); shelf.SetEnabled(false);
         });
         host.RunFrame();
         log.Clear();
-        item!.transform.SetParent(shelf!.transform);
+        item!.Transform.Reparent(shelf!.Transform);
         Assert.Equal(new[] { "Item:OnDisable@1" }, log);
-        Assert.False(item.activeInHierarchy);
-        Assert.True(item.activeSelf);
+        Assert.False(item.IsLive);
+        Assert.True(item.Enabled);
         Assert.Null(host.World.Find("Item"));
         host.RunFrame();
         Assert.Equal(new[] { "Item:OnDisable@1" }, log); // no frame calls while under the hidden shelf
 
-        shelf.SetActive(true);
+        shelf.SetEnabled(true);
         Assert.Equal("Item:OnEnable@2", log[^1]);
         Assert.Same(item, host.World.Find("Item"));
-        item.transform.SetParent(null);
+        item.Transform.Reparent(null);
         Assert.Same(item, host.World.Find("Item"));
-        Assert.Contains(item.transform, host.Scenes.ActiveScene!.Roots);
+        Assert.Contains(item.Transform, host.Scenes.Current!.Roots);
     }
 
     sealed class Faulty : Behaviour
     {
-        public override void Update() => throw new InvalidOperationException("boom");
+        public override void OnFrame() => throw new InvalidOperationException("boom");
     }
 
     sealed class Counter : Behaviour
     {
         public int Updates;
-        public override void Update() => Updates++;
+        public override void OnFrame() => Updates++;
     }
 
     [Fact]
     public void A_faulting_behaviour_is_reported_and_the_others_still_run()
     {
-        var list = new BuildList().Add("S", s => { s.Create("F").AddComponent<Faulty>(); s.Create("C").AddComponent<Counter>(); });
+        var list = new BuildList().Add("S", s => { s.Create("F").Add<Faulty>(); s.Create("C").Add<Counter>(); });
         using var log = new LogCapture();
         using var host = new GameHost(list, new HostOptions()).Boot(0);
         host.RunFrames(3);
-        Assert.Equal(3, host.World.FindObjectOfType<Counter>()!.Updates);
+        Assert.Equal(3, host.World.FindFirst<Counter>()!.Updates);
         Assert.Equal(3, host.Faults.Count);
         Assert.True(log.Has("error", "fault in F (Faulty): InvalidOperationException: boom"));
     }
@@ -211,7 +211,7 @@ public class LifecycleTests
     sealed class Overloads : Behaviour
     {
         public int Calls;
-        public override void Update() => Calls++;
+        public override void OnFrame() => Calls++;
         public void Update(int times) => Calls += times;
     }
 
@@ -219,7 +219,7 @@ public class LifecycleTests
     public void An_overload_beside_a_callback_does_not_hide_it()
     {
         Overloads? o = null;
-        var host = TestHost.Single(s => o = s.Create("O").AddComponent<Overloads>());
+        var host = TestHost.Single(s => o = s.Create("O").Add<Overloads>());
         host.RunFrames(2);
         Assert.Equal(2, o!.Calls);
     }
@@ -233,9 +233,9 @@ public class LifecycleTests
             foreach (var n in new[] { "a", "b", "c" }) s.Create(n).Add<Tracer>(x => x.Order = order);
         });
         host.RunFrame();
-        var b = host.World.Find("b")!.GetComponent<Tracer>()!;
-        b.enabled = false;
-        b.enabled = true;
+        var b = host.World.Find("b")!.Get<Tracer>()!;
+        b.Enabled = false;
+        b.Enabled = true;
         order.Clear();
         host.RunFrame();
         Assert.Equal(new[] { "a", "b", "c" }, order);
@@ -244,7 +244,7 @@ public class LifecycleTests
     sealed class Tracer : Behaviour
     {
         public List<string> Order = new();
-        public override void Update() => Order.Add(name);
+        public override void OnFrame() => Order.Add(Name);
     }
 }
 
@@ -253,8 +253,8 @@ public class KeptWhileBuildingTests
     sealed class Counter : Behaviour
     {
         public int awakes, updates;
-        public override void Awake() => awakes++;
-        public override void Update() => updates++;
+        public override void OnCreate() => awakes++;
+        public override void OnFrame() => updates++;
     }
 
     [Fact]
@@ -265,16 +265,16 @@ public class KeptWhileBuildingTests
             ("First", s =>
             {
                 var g = s.Create("Music");
-                kept = g.AddComponent<Counter>();
-                Objects.DontDestroyOnLoad(g);
+                kept = g.Add<Counter>();
+                Entities.KeepAcrossScenes(g);
             }),
             ("Second", _ => { }));
         host.RunFrames(3);
         Assert.Equal(1, kept!.awakes);
         Assert.Equal(3, kept.updates);
-        host.Scenes.LoadScene("Second");
+        host.Scenes.Load("Second");
         host.RunFrames(3);
-        Assert.False(kept.IsDestroyed);
+        Assert.False(kept.IsRemoved);
         Assert.Equal(1, kept.awakes);
         Assert.Equal(6, kept.updates);
         Assert.NotNull(host.World.Find("Music"));

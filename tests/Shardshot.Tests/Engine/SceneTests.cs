@@ -11,18 +11,18 @@ public class SceneTests
         var host = TestHost.Single(s =>
         {
             var a = s.Create("Group");
-            s.Create("Item", a.transform).tag = "first";
+            s.Create("Item", a.Transform).Tag = "first";
             var hiddenParent = s.Create("Hidden");
-            s.Create("Item", hiddenParent.transform).tag = "under-hidden";
-            hiddenParent.SetActive(false);
-            s.Create("Item").tag = "second";
-            s.Create("Item").tag = "third";
+            s.Create("Item", hiddenParent.Transform).Tag = "under-hidden";
+            hiddenParent.SetEnabled(false);
+            s.Create("Item").Tag = "second";
+            s.Create("Item").Tag = "third";
         });
         var seen = new List<string>();
-        for (GameObject? g; (g = host.World.Find("Item")) != null;)
+        for (Entity? g; (g = host.World.Find("Item")) != null;)
         {
-            seen.Add(g.tag);
-            g.SetActive(false);
+            seen.Add(g.Tag);
+            g.SetEnabled(false);
         }
         Assert.Equal(new[] { "first", "second", "third" }, seen);
         Assert.Null(host.World.Find("Hidden"));
@@ -34,18 +34,18 @@ public class SceneTests
         var host = TestHost.Single(s =>
         {
             var ui = s.Create("UI");
-            var page = s.Create("Page", ui.transform);
-            s.Create("Button", page.transform);
+            var page = s.Create("Page", ui.Transform);
+            s.Create("Button", page.Transform);
         });
-        Assert.Equal("Button", host.World.Find("UI/Page/Button")!.name);
+        Assert.Equal("Button", host.World.Find("UI/Page/Button")!.Name);
         Assert.Null(host.World.Find("UI/Nope/Button"));
-        host.World.Find("Page")!.SetActive(false);
+        host.World.Find("Page")!.SetEnabled(false);
         Assert.Null(host.World.Find("UI/Page/Button"));
     }
 
     public sealed class Keeper : Behaviour
     {
-        public override void Awake() => DontDestroyOnLoad(gameObject);
+        public override void OnCreate() => KeepAcrossScenes(Entity);
     }
 
     [Fact]
@@ -55,15 +55,15 @@ public class SceneTests
         var host = TestHost.Make(null, null, null,
             ("A", s =>
             {
-                var k = s.Create("Manager"); k.AddComponent<Keeper>(); k.Add<Journal>(x => { x.Entries = log; x.EveryFrame = true; });
-                s.Create("Child", k.transform);
+                var k = s.Create("Manager"); k.Add<Keeper>(); k.Add<Journal>(x => { x.Entries = log; x.EveryFrame = true; });
+                s.Create("Child", k.Transform);
                 s.Create("Local").Add<Journal>(x => x.Entries = log);
             }),
             ("B", s => s.Create("InB")));
         host.RunFrame();
-        using (host.Enter()) host.Scenes.LoadScene("B");
+        using (host.Enter()) host.Scenes.Load("B");
         host.RunFrame();
-        Assert.Equal("B", host.Scenes.ActiveScene!.name);
+        Assert.Equal("B", host.Scenes.Current!.Name);
         Assert.NotNull(host.World.Find("Manager"));
         Assert.NotNull(host.World.Find("Child"));
         Assert.NotNull(host.World.Find("InB"));
@@ -75,8 +75,8 @@ public class SceneTests
 
         // A child taken off a kept object stays kept.
         var child = host.World.Find("Child")!;
-        child.transform.SetParent(null);
-        using (host.Enter()) host.Scenes.LoadScene("B");
+        child.Transform.Reparent(null);
+        using (host.Enter()) host.Scenes.Load("B");
         host.RunFrame();
         Assert.Same(child, host.World.Find("Child"));
     }
@@ -84,19 +84,19 @@ public class SceneTests
     sealed class Navigator : Behaviour
     {
         public static int Carried;
-        public override void Update()
+        public override void OnFrame()
         {
-            if (Time.frameCount != 2) return;
-            SceneManager.LoadScene("Next");
+            if (GameTime.FrameNumber != 2) return;
+            Scenes.Load("Next");
             Carried = 42;              // written after the request: still reaches the next scene
-            PlayerPrefs.SetInt("Carried", 7);
+            Store.Write("Carried", 7);
         }
     }
 
     sealed class Reader : Behaviour
     {
         public int SeenInAwake = -1, StoreInAwake = -1;
-        public override void Awake() { SeenInAwake = Navigator.Carried; StoreInAwake = PlayerPrefs.GetInt("Carried"); }
+        public override void OnCreate() { SeenInAwake = Navigator.Carried; StoreInAwake = Store.Read("Carried"); }
     }
 
     [Fact]
@@ -105,15 +105,15 @@ public class SceneTests
         Reader? reader = null;
         var log = new Notes();
         var host = TestHost.Make(null, null, null,
-            ("First", s => { s.Create("Nav").AddComponent<Navigator>(); s.Create("Late").Add<Journal>(x => { x.Entries = log; x.EveryFrame = true; }); }),
-            ("Next", s => reader = s.Create("Reader").AddComponent<Reader>()));
+            ("First", s => { s.Create("Nav").Add<Navigator>(); s.Create("Late").Add<Journal>(x => { x.Entries = log; x.EveryFrame = true; }); }),
+            ("Next", s => reader = s.Create("Reader").Add<Reader>()));
         host.RunFrame();
         host.RunFrame();
         // The rest of frame 2 ran in the old scene, then the new scene loaded.
         Assert.Contains("Late:Update@2", log);
         Assert.Contains("Late:LateUpdate@2", log);
         Assert.Equal("Late:OnDestroy@2", log[^1]);
-        Assert.Equal("Next", host.Scenes.ActiveScene!.name);
+        Assert.Equal("Next", host.Scenes.Current!.Name);
         Assert.Equal(42, reader!.SeenInAwake);
         Assert.Equal(7, reader.StoreInAwake);
         Assert.Equal(new[] { "First", "Next" }, host.Scenes.History);
@@ -126,40 +126,40 @@ public class SceneTests
         var host = TestHost.Make(null, null, null, ("Zero", _ => { }), ("One", _ => { }));
         using (host.Enter())
         {
-            host.Scenes.LoadScene("Nowhere");
-            host.Scenes.LoadScene(7);
+            host.Scenes.Load("Nowhere");
+            host.Scenes.Load(7);
         }
         host.RunFrame();
-        Assert.Equal("Zero", host.Scenes.ActiveScene!.name);
+        Assert.Equal("Zero", host.Scenes.Current!.Name);
         Assert.True(log.Has("error", "scene 'Nowhere' is not in the build list"));
         Assert.True(log.Has("error", "no scene at build index 7"));
-        using (host.Enter()) host.Scenes.LoadScene(host.Scenes.ActiveScene.buildIndex + 1);
+        using (host.Enter()) host.Scenes.Load(host.Scenes.Current.BuildIndex + 1);
         host.RunFrame();
-        Assert.Equal(1, host.Scenes.ActiveScene!.buildIndex);
+        Assert.Equal(1, host.Scenes.Current!.BuildIndex);
     }
 
     [Fact]
     public void A_background_load_holds_at_ninety_percent_until_activation_is_allowed()
     {
         var host = TestHost.Make(null, null, null, ("Loading", s => s.Create("Spinner")), ("Level", s => s.Create("Target")));
-        AsyncOperation op;
+        BackgroundLoad op;
         using (host.Enter())
         {
-            op = host.Scenes.LoadSceneAsync("Level")!;
-            op.allowSceneActivation = false;
+            op = host.Scenes.LoadInBackground("Level")!;
+            op.AllowSwitch = false;
         }
-        Assert.Equal(0f, op.progress);
+        Assert.Equal(0f, op.Progress);
         host.RunFrames(30);
-        Assert.Equal(0.9f, op.progress);
-        Assert.False(op.isDone);
-        Assert.Equal("Loading", host.Scenes.ActiveScene!.name);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
+        Assert.Equal("Loading", host.Scenes.Current!.Name);
         Assert.NotNull(host.World.Find("Spinner"));
 
-        op.allowSceneActivation = true;
+        op.AllowSwitch = true;
         host.RunFrame();
-        Assert.True(op.isDone);
-        Assert.Equal(1f, op.progress);
-        Assert.Equal("Level", host.Scenes.ActiveScene!.name);
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal("Level", host.Scenes.Current!.Name);
         Assert.NotNull(host.World.Find("Target"));
         Assert.Null(host.World.Find("Spinner"));
     }
@@ -167,7 +167,7 @@ public class SceneTests
     sealed class SceneRecorder : IRenderer
     {
         public readonly List<string> drawn = new();
-        public void Render(GameHost host) => drawn.Add(host.Scenes.ActiveScene!.name);
+        public void Render(GameHost host) => drawn.Add(host.Scenes.Current!.Name);
     }
 
     [Fact]
@@ -181,15 +181,15 @@ public class SceneTests
         list.Add("Level", s => s.Create("Target"));
         var host = new GameHost(list, new HostOptions { Renderer = rec });
         host.Boot(0);
-        AsyncOperation op;
-        using (host.Enter()) { op = host.Scenes.LoadSceneAsync("Level")!; op.allowSceneActivation = false; }
+        BackgroundLoad op;
+        using (host.Enter()) { op = host.Scenes.LoadInBackground("Level")!; op.AllowSwitch = false; }
         host.RunFrames(3);
-        op.allowSceneActivation = true;
+        op.AllowSwitch = true;
         var before = rec.drawn.Count;
         host.RunFrame();
         Assert.Equal("Loading", rec.drawn[before]);
-        Assert.Equal("Level", host.Scenes.ActiveScene!.name);
-        Assert.True(op.isDone);
+        Assert.Equal("Level", host.Scenes.Current!.Name);
+        Assert.True(op.IsDone);
         host.RunFrame();
         Assert.Equal("Level", rec.drawn[^1]);
     }
@@ -198,10 +198,10 @@ public class SceneTests
     public void A_background_load_left_allowed_switches_on_the_frame_after_it_was_asked_for()
     {
         var host = TestHost.Make(null, null, null, ("A", _ => { }), ("B", _ => { }));
-        AsyncOperation op;
-        using (host.Enter()) op = host.Scenes.LoadSceneAsync(1)!;
+        BackgroundLoad op;
+        using (host.Enter()) op = host.Scenes.LoadInBackground(1)!;
         host.RunFrame();
-        Assert.True(op.isDone);
-        Assert.Equal("B", host.Scenes.ActiveScene!.name);
+        Assert.True(op.IsDone);
+        Assert.Equal("B", host.Scenes.Current!.Name);
     }
 }

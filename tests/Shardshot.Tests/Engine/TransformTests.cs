@@ -21,10 +21,10 @@ public class TransformTests
     [InlineData(30, 90, 0,         0.8660254f, -0.5f, 0,    0.5f, 0.8660254f, 0)]   // pitch first, then yaw
     public void Euler_angles_turn_the_axes_as_the_game_expects(float x, float y, float z, float fx, float fy, float fz, float ux, float uy, float uz)
     {
-        var t = TestHost.Single(s => s.Create("T")).World.Find("T")!.transform;
-        t.eulerAngles = new Vector3(x, y, z);
-        Near(new Vector3(fx, fy, fz), t.forward);
-        Near(new Vector3(ux, uy, uz), t.up);
+        var t = TestHost.Single(s => s.Create("T")).World.Find("T")!.Transform;
+        t.Angles = new Vector3(x, y, z);
+        Near(new Vector3(fx, fy, fz), t.Forward);
+        Near(new Vector3(ux, uy, uz), t.Up);
     }
 
     [Theory]
@@ -40,7 +40,7 @@ public class TransformTests
     [InlineData(90, 30, 0,             90, 30, 0)]     // looking straight down keeps the yaw
     public void Angles_read_back_in_0_to_360(float x, float y, float z, float ex, float ey, float ez)
     {
-        var e = Transform.ToEuler(Transform.FromEuler(x, y, z));
+        var e = Transform.ToAngles(Transform.FromAngles(x, y, z));
         Near(new Vector3(ex, ey, ez), e, 2e-3f);
         foreach (var c in new[] { e.X, e.Y, e.Z }) Assert.InRange(c, 0f, 359.9999f);
     }
@@ -48,14 +48,14 @@ public class TransformTests
     [Fact]
     public void Euler_angles_compose_z_then_x_then_y_and_every_rotation_round_trips()
     {
-        var composed = Transform.FromEuler(0, 70, 0) * Transform.FromEuler(25, 0, 0) * Transform.FromEuler(0, 0, 40);
-        Assert.True(Same(composed, Transform.FromEuler(25, 70, 40)));
+        var composed = Transform.FromAngles(0, 70, 0) * Transform.FromAngles(25, 0, 0) * Transform.FromAngles(0, 0, 40);
+        Assert.True(Same(composed, Transform.FromAngles(25, 70, 40)));
         for (var x = -85; x <= 85; x += 17)
         for (var y = -180; y <= 360; y += 45)
         for (var z = -90; z <= 180; z += 30)
         {
-            var q = Transform.FromEuler(x, y, z);
-            Assert.True(Same(q, Transform.FromEuler(Transform.ToEuler(q))), $"({x}, {y}, {z}) read back as {Transform.ToEuler(q)}");
+            var q = Transform.FromAngles(x, y, z);
+            Assert.True(Same(q, Transform.FromAngles(Transform.ToAngles(q))), $"({x}, {y}, {z}) read back as {Transform.ToAngles(q)}");
         }
     }
 
@@ -64,51 +64,51 @@ public class TransformTests
     [Fact]
     public void Positions_follow_rotated_and_scaled_parents_both_ways()
     {
-        GameObject? root = null, mid = null, leaf = null;
+        Entity? root = null, mid = null, leaf = null;
         TestHost.Single(s =>
         {
-            root = s.Create("Root"); mid = s.Create("Mid", root.transform); leaf = s.Create("Leaf", mid.transform);
+            root = s.Create("Root"); mid = s.Create("Mid", root.Transform); leaf = s.Create("Leaf", mid.Transform);
         });
-        root!.transform.position = new Vector3(10, 0, 0);
-        root.transform.eulerAngles = new Vector3(0, 90, 0);
-        root.transform.localScale = new Vector3(2, 2, 2);
-        mid!.transform.localPosition = new Vector3(1, 0, 0);
-        Near(new Vector3(10, 0, -2), mid.transform.position);
+        root!.Transform.Position = new Vector3(10, 0, 0);
+        root.Transform.Angles = new Vector3(0, 90, 0);
+        root.Transform.LocalScale = new Vector3(2, 2, 2);
+        mid!.Transform.LocalPosition = new Vector3(1, 0, 0);
+        Near(new Vector3(10, 0, -2), mid.Transform.Position);
 
-        mid.transform.position = new Vector3(10, 0, 4);
-        Near(new Vector3(-2, 0, 0), mid.transform.localPosition);
+        mid.Transform.Position = new Vector3(10, 0, 4);
+        Near(new Vector3(-2, 0, 0), mid.Transform.LocalPosition);
 
-        mid.transform.localEulerAngles = new Vector3(0, 90, 0);
-        mid.transform.localScale = new Vector3(1, 3, 1);
-        Near(new Vector3(0, 180, 0), mid.transform.eulerAngles, 1e-3f);
-        leaf!.transform.localPosition = new Vector3(0, 1, 1);
+        mid.Transform.LocalAngles = new Vector3(0, 90, 0);
+        mid.Transform.LocalScale = new Vector3(1, 3, 1);
+        Near(new Vector3(0, 180, 0), mid.Transform.Angles, 1e-3f);
+        leaf!.Transform.LocalPosition = new Vector3(0, 1, 1);
         // leaf: scale by mid (1,3,1) -> (0,3,1); mid yaw 90 -> (1,3,0); root scale 2 -> (2,6,0); root yaw 90 -> (0,6,-2); + mid's world.
-        Near(new Vector3(10, 6, 2), leaf.transform.position);
-        Near(new Vector3(2, 6, 2), leaf.transform.lossyScale);
+        Near(new Vector3(10, 6, 2), leaf.Transform.Position);
+        Near(new Vector3(2, 6, 2), leaf.Transform.WorldScale);
         var p = new Vector3(3, -4, 5);
-        Near(p, leaf.transform.InverseTransformPoint(leaf.transform.TransformPoint(p)));
-        Near(leaf.transform.position, Vector3.Transform(Vector3.Zero, leaf.transform.localToWorldMatrix));
+        Near(p, leaf.Transform.PointToLocal(leaf.Transform.PointToWorld(p)));
+        Near(leaf.Transform.Position, Vector3.Transform(Vector3.Zero, leaf.Transform.WorldMatrix));
 
         // Re-parenting keeps the world placement by default, and keeps local values when asked.
-        var world = leaf.transform.position;
-        leaf.transform.SetParent(null);
-        Near(world, leaf.transform.position);
-        leaf.transform.SetParent(mid.transform, worldPositionStays: false);
-        Near(world, leaf.transform.localPosition, 1e-3f);
-        Assert.Throws<InvalidOperationException>(() => root.transform.SetParent(leaf.transform));
+        var world = leaf.Transform.Position;
+        leaf.Transform.Reparent(null);
+        Near(world, leaf.Transform.Position);
+        leaf.Transform.Reparent(mid.Transform, worldPositionStays: false);
+        Near(world, leaf.Transform.LocalPosition, 1e-3f);
+        Assert.Throws<InvalidOperationException>(() => root.Transform.Reparent(leaf.Transform));
     }
 
     [Fact]
     public void Sibling_order_can_be_changed()
     {
-        GameObject? p = null;
-        TestHost.Single(s => { p = s.Create("P"); foreach (var n in "abc") s.Create(n.ToString(), p.transform); });
-        var c = p!.transform.Find("c")!;
-        c.SetAsFirstSibling();
-        Assert.Equal(new[] { "c", "a", "b" }, p.transform.Children.Select(t => t.gameObject.name));
-        c.SetSiblingIndex(1);
-        Assert.Equal(1, c.GetSiblingIndex());
-        c.SetAsLastSibling();
-        Assert.Equal(2, c.GetSiblingIndex());
+        Entity? p = null;
+        TestHost.Single(s => { p = s.Create("P"); foreach (var n in "abc") s.Create(n.ToString(), p.Transform); });
+        var c = p!.Transform.FindChild("c")!;
+        c.MoveToStart();
+        Assert.Equal(new[] { "c", "a", "b" }, p.Transform.Children.Select(t => t.Entity.Name));
+        c.MoveToIndex(1);
+        Assert.Equal(1, c.IndexAmongSiblings());
+        c.MoveToEnd();
+        Assert.Equal(2, c.IndexAmongSiblings());
     }
 }

@@ -12,6 +12,6 @@ public class RoadTests
         host.Boot(0);
         Assert.Equal("MainMenu", host.Scenes.BuildList[1].Name);
         host.RunFrames(3);
-        Assert.Equal("MainMenu", host.Scenes.GetActiveScene().name);
+        Assert.Equal("MainMenu", host.Scenes.CurrentScene().Name);
     }
 }

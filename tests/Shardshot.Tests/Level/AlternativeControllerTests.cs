@@ -12,7 +12,7 @@ internal sealed class ShootingRig
     public readonly ScriptedInput Input = new();
     public Shooting Launcher = null!;
     public GameManager GM = null!;
-    public Animation GunAnim = null!;
+    public ClipPlayer GunAnim = null!;
     public static readonly Vector2 OnButton = new(1100, 150), OffButton = new(300, 300);
 
     public ShootingRig(int bullets)
@@ -25,28 +25,28 @@ internal sealed class ShootingRig
                 g.bullets = Enumerable.Repeat(bullets, 10).ToArray();
             });
             var button = s.Create("FireButton");
-            button.transform.localScale = Vector3.Zero;
-            var img = button.Add<ScreenImage>(i => i.pixelInset = new Rect(1000, 50, 200, 200));
+            button.Transform.LocalScale = Vector3.Zero;
+            var img = button.Add<ScreenImage>(i => i.PixelRect = new Rect(1000, 50, 200, 200));
 
             var ball = s.CreateTemplate("Ball");
-            ball.Add<SphereCollider>(c => c.radius = 0.05f);
-            ball.Add<Rigidbody>(r => { r.mass = 10f; r.useGravity = false; });
+            ball.Add<SphereCollider>(c => c.Radius = 0.05f);
+            ball.Add<Body>(r => { r.Mass = 10f; r.UsesGravity = false; });
 
             var gun = s.Create("Gun");
-            GunAnim = gun.Add<Animation>(a => { a.playAutomatically = false; a.AddClip(new AnimationClip("shoot").Position("", (0f, Vector3.Zero), (0.3f, Vector3.UnitZ))); });
+            GunAnim = gun.Add<ClipPlayer>(a => { a.PlayOnCreate = false; a.AddClip(new MotionClip("shoot").Position("", (0f, Vector3.Zero), (0.3f, Vector3.UnitZ))); });
             var muzzle = s.Create("Muzzle");
-            muzzle.transform.position = new Vector3(0, 50, 0);
-            muzzle.transform.eulerAngles = new Vector3(0, 90, 0); // forward is +x
-            Launcher = s.Create("Launcher").Add<Shooting>(l => { l.projectile = ball; l.barrelEnd = muzzle.transform; l.button = img; l.gun = gun; });
+            muzzle.Transform.Position = new Vector3(0, 50, 0);
+            muzzle.Transform.Angles = new Vector3(0, 90, 0); // forward is +x
+            Launcher = s.Create("Launcher").Add<Shooting>(l => { l.projectile = ball; l.barrelEnd = muzzle.Transform; l.button = img; l.gun = gun; });
         }, Input);
         Host.RunFrame();
     }
 
-    public int Balls => Host.World.AllActive().Count(g => g.name == "Ball(Clone)");
+    public int Balls => Host.World.AllActive().Count(g => g.Name == "Ball(Clone)");
 
     public void Press(Vector2 at, int holdFrames = 1)
     {
-        var f = Host.Time.frameCount + 1;
+        var f = Host.GameTime.FrameNumber + 1;
         Input.At(f, s => s.PointerDown(at)).At(f + holdFrames, s => s.PointerUp());
         Host.RunFrames(holdFrames + 2);
     }
@@ -61,10 +61,10 @@ public class ShootingTests
         var rig = new ShootingRig(3);
         rig.Press(ShootingRig.OnButton);
         Assert.Equal(1, rig.Balls);
-        var body = rig.Host.World.Find("Ball(Clone)")!.GetComponent<Rigidbody>()!;
+        var body = rig.Host.World.Find("Ball(Clone)")!.Get<Body>()!;
         // one step of 20000 on mass 10
-        Assert.Equal(Shooting.LaunchForce * rig.Host.Time.fixedDeltaTime / 10f, body.velocity.X, 1);
-        Assert.Equal(0f, body.velocity.Z, 2);
+        Assert.Equal(Shooting.LaunchForce * rig.Host.GameTime.StepSeconds / 10f, body.Velocity.X, 1);
+        Assert.Equal(0f, body.Velocity.Z, 2);
         Assert.Equal(2, rig.GM.btscount);
         Assert.Equal(2, GameManager.bulletcount);
         Assert.Empty(rig.Host.Faults);
@@ -76,11 +76,11 @@ public class ShootingTests
     public void Without_bullets_or_frozen_the_gun_still_plays_but_nothing_is_fired_or_spent(int bullets, float timeScale)
     {
         var rig = new ShootingRig(bullets);
-        rig.Host.Time.timeScale = timeScale;
-        var f = rig.Host.Time.frameCount + 1;
+        rig.Host.GameTime.Scale = timeScale;
+        var f = rig.Host.GameTime.FrameNumber + 1;
         rig.Input.At(f, s => s.PointerDown(ShootingRig.OnButton)).At(f + 1, s => s.PointerUp());
         rig.Host.RunFrame();
-        Assert.True(rig.GunAnim.IsPlaying("shoot"));
+        Assert.True(rig.GunAnim.IsPlayingClip("shoot"));
         rig.Host.RunFrames(40);
         Assert.Equal(0, rig.Balls);
         Assert.Equal(bullets, rig.GM.btscount);
@@ -102,7 +102,7 @@ public class ShootingTests
     public void A_new_press_also_fires_for_a_finger_already_resting_on_the_button()
     {
         var rig = new ShootingRig(5);
-        var f = rig.Host.Time.frameCount + 1;
+        var f = rig.Host.GameTime.FrameNumber + 1;
         rig.Input.At(f, s => s.FingerDown(1, ShootingRig.OnButton));
         rig.Host.RunFrames(3);
         Assert.Equal(0, rig.Balls);                 // a second finger alone is not a primary press
@@ -116,9 +116,9 @@ public class ShootingTests
     {
         var rig = new ShootingRig(3);
         rig.GM.Tgcount = 0;
-        rig.GM.CancelInvoke();
+        rig.GM.CancelCalls();
         rig.Press(ShootingRig.OnButton);
-        Assert.True(rig.GM.IsInvoking("LevelCompleted"));
+        Assert.True(rig.GM.IsCallPending("LevelCompleted"));
     }
 }
 
@@ -133,24 +133,24 @@ public class LauncherTests
         var host = TestHost.Single(s =>
         {
             var ball = s.CreateTemplate("Lob");
-            ball.Add<SphereCollider>(c => c.radius = 0.05f);
-            if (templateHasBody) ball.Add<Rigidbody>();
+            ball.Add<SphereCollider>(c => c.Radius = 0.05f);
+            if (templateHasBody) ball.Add<Body>();
             var muzzle = s.Create("Muzzle");
-            muzzle.transform.position = new Vector3(0, 50, 0);
-            muzzle.transform.eulerAngles = new Vector3(0, 90, 0);
-            s.Create("Launcher").Add<rotate>(r => { r.projectile = ball; r.barrelEnd = muzzle.transform; });
+            muzzle.Transform.Position = new Vector3(0, 50, 0);
+            muzzle.Transform.Angles = new Vector3(0, 90, 0);
+            s.Create("Launcher").Add<rotate>(r => { r.projectile = ball; r.barrelEnd = muzzle.Transform; });
         }, input);
         host.RunFrame(0.02f);
         input.Next(s => s.PointerDown(100, 100));
         host.RunFrame(0.02f);
         var lob = host.World.Find("Lob(Clone)")!;
-        Assert.Single(lob.GetComponents<Rigidbody>());
+        Assert.Single(lob.GetAll<Body>());
         host.RunFrame(0.02f);
-        var v = lob.GetComponent<Rigidbody>()!.velocity;
+        var v = lob.Get<Body>()!.Velocity;
         Assert.Equal(rotate.ForwardForce * 0.02f, v.X, 1);
         Assert.InRange(v.Y, rotate.UpForce * 0.02f - 0.25f, rotate.UpForce * 0.02f + 0.01f);   // less at most one step of gravity
         host.RunFrames(5, 0.02f);
-        Assert.Single(host.World.AllActive(), g => g.name == "Lob(Clone)");   // held, not repeated
+        Assert.Single(host.World.AllActive(), g => g.Name == "Lob(Clone)");   // held, not repeated
     }
 
     [Fact]
@@ -160,24 +160,24 @@ public class LauncherTests
         var host = TestHost.Single(s =>
         {
             var cam = s.Create("Main Camera");
-            cam.tag = "MainCamera";
-            cam.transform.position = new Vector3(0, 20, 0);
-            cam.AddComponent<Camera>();
+            cam.Tag = "MainCamera";
+            cam.Transform.Position = new Vector3(0, 20, 0);
+            cam.Add<Camera>();
             var target = s.Create("Tester");
-            target.transform.position = new Vector3(0, 20, 6);
-            target.Add<BoxCollider>(c => c.size = Vector3.One);
-            target.AddComponent<testing>();
+            target.Transform.Position = new Vector3(0, 20, 6);
+            target.Add<BoxCollider>(c => c.Size = Vector3.One);
+            target.Add<testing>();
         }, input);
         host.RunFrame(0.02f);
         input.Tap(3, new Vector2(100, 100));     // misses the object
         host.RunFrames(3, 0.02f);
         Assert.Null(host.World.Find("Sphere"));
-        input.Tap(host.Time.frameCount + 1, new Vector2(640, 400));
+        input.Tap(host.GameTime.FrameNumber + 1, new Vector2(640, 400));
         host.RunFrame(0.02f);
         var ball = host.World.Find("Sphere")!;
-        Assert.Equal(testing.BallAt, ball.transform.position);
+        Assert.Equal(testing.BallAt, ball.Transform.Position);
         host.RunFrame(0.02f);
-        var v = ball.GetComponent<Rigidbody>()!.velocity;
+        var v = ball.Get<Body>()!.Velocity;
         Assert.Equal(300f * 0.02f, v.Z, 1);
         Assert.InRange(v.Y, 300f * 0.02f - 0.25f, 300f * 0.02f + 0.01f);
     }
@@ -186,20 +186,20 @@ public class LauncherTests
 public class DelayedLookTests
 {
     static ScreenImage Button(Scene s, string name, float x) =>
-        s.Create(name).Add<ScreenImage>(i => i.pixelInset = new Rect(x, 20, 100, 100)).Also(i => i.transform.localScale = Vector3.Zero);
+        s.Create(name).Add<ScreenImage>(i => i.PixelRect = new Rect(x, 20, 100, 100)).Also(i => i.Transform.LocalScale = Vector3.Zero);
 
-    static (GameHost host, ScriptedInput input, multitouch look, GameObject cube) Rig()
+    static (GameHost host, ScriptedInput input, multitouch look, Entity cube) Rig()
     {
         var input = new ScriptedInput();
         multitouch? look = null;
-        GameObject? cube = null;
+        Entity? cube = null;
         var host = TestHost.Single(s =>
         {
             Button(s, "shoot-button", 1000);
             var left = Button(s, "Left", 100);
             var right = Button(s, "Right", 250);
             cube = s.Create("Cube");
-            cube.transform.eulerAngles = new Vector3(0, 90, 0); // its forward is +x
+            cube.Transform.Angles = new Vector3(0, 90, 0); // its forward is +x
             look = s.Create("View").Add<multitouch>(m => { m.left = left; m.right = right; m.cube = cube; });
         }, input);
         host.RunFrame();
@@ -213,28 +213,28 @@ public class DelayedLookTests
     public void multitouch_moves_the_test_object_half_a_unit_about_a_second_after_the_tap(float x, float dx, float dy)
     {
         var (host, input, _, cube) = Rig();
-        var tapFrame = host.Time.frameCount + 1;
+        var tapFrame = host.GameTime.FrameNumber + 1;
         input.Tap(tapFrame, new Vector2(x, 70));
-        host.RunUntil(() => cube.transform.position != Vector3.Zero, 200);
-        var lag = host.Time.frameCount - tapFrame;
+        host.RunUntil(() => cube.Transform.Position != Vector3.Zero, 200);
+        var lag = host.GameTime.FrameNumber - tapFrame;
         Assert.InRange(lag, 59, 61);
-        Assert.Equal(dx, cube.transform.position.X, 4);
-        Assert.Equal(dy, cube.transform.position.Y, 4);
+        Assert.Equal(dx, cube.Transform.Position.X, 4);
+        Assert.Equal(dy, cube.Transform.Position.Y, 4);
         host.RunFrames(120);
-        Assert.Equal(dx, cube.transform.position.X, 4);   // one tap, one step
+        Assert.Equal(dx, cube.Transform.Position.X, 4);   // one tap, one step
     }
 
     [Fact]
     public void multitouch_turns_the_view_by_a_drag_one_second_late()
     {
         var (host, input, look, _) = Rig();
-        var f = host.Time.frameCount + 1;
+        var f = host.GameTime.FrameNumber + 1;
         input.At(f, s => s.PointerDown(600, 400)).At(f + 1, s => s.PointerMove(650, 400)).At(f + 2, s => s.PointerMove(650, 400)).At(f + 3, s => s.PointerUp());
         host.RunFrames(50);
         Assert.Equal(0f, look.rotationY);
         host.RunFrames(20);
         Assert.Equal(50f * SmoothMouseLook.DragFactor, look.rotationY, 3);   // held still after the move: no drift
-        Assert.Equal(10f, look.transform.eulerAngles.Y, 2);
+        Assert.Equal(10f, look.Transform.Angles.Y, 2);
     }
 
     [Fact]
@@ -242,7 +242,7 @@ public class DelayedLookTests
     {
         var input = new ScriptedInput();
         test? t = null;
-        var host = TestHost.Single(s => t = s.Create("View").AddComponent<test>(), input);
+        var host = TestHost.Single(s => t = s.Create("View").Add<test>(), input);
         input.At(2, s => s.KeyDown(Key.D).KeyDown(Key.W));
         host.RunFrames(60);
         Assert.Equal(0f, t!.rotationX);
@@ -251,8 +251,8 @@ public class DelayedLookTests
         host.RunFrames(60 * 6);
         Assert.Equal(30f, t.rotationX);
         Assert.Equal(45f, t.rotationY);
-        Assert.Equal(30f, t.transform.eulerAngles.X, 2);
-        Assert.Equal(45f, t.transform.eulerAngles.Y, 2);
+        Assert.Equal(30f, t.Transform.Angles.X, 2);
+        Assert.Equal(45f, t.Transform.Angles.Y, 2);
     }
 
     [Fact]
@@ -260,19 +260,19 @@ public class DelayedLookTests
     {
         SmoothMouseLook? main = null;
         SmoothMouseLook111? handover = null;
-        Rigidbody? body = null;
+        Body? body = null;
         var host = TestHost.Single(s =>
         {
             var v = s.Create("View");
-            body = v.Add<Rigidbody>(r => r.useGravity = false);
-            main = v.Add<SmoothMouseLook>(m => m.enabled = false);
-            handover = v.AddComponent<SmoothMouseLook111>();
-            s.Create("Lone").AddComponent<SmoothMouseLook111>();   // nothing to hand over to: a warning only
+            body = v.Add<Body>(r => r.UsesGravity = false);
+            main = v.Add<SmoothMouseLook>(m => m.Enabled = false);
+            handover = v.Add<SmoothMouseLook111>();
+            s.Create("Lone").Add<SmoothMouseLook111>();   // nothing to hand over to: a warning only
         });
         host.RunFrames(2);
-        Assert.True(main!.enabled);
-        Assert.False(handover!.enabled);
-        Assert.True(body!.freezeRotation);
+        Assert.True(main!.Enabled);
+        Assert.False(handover!.Enabled);
+        Assert.True(body!.LockRotation);
         Assert.Empty(host.Faults);
     }
 }

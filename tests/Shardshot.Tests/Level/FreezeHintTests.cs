@@ -10,24 +10,24 @@ public class FreezeHintTests
     public void The_frozen_level_says_how_to_play_on_and_the_pause_page_does_not()
     {
         using var f = new LevelFixture();
-        var hint = f.Find("FreezeHint").GetComponent<ScreenText>()!;
+        var hint = f.Find("FreezeHint").Get<ScreenText>()!;
         f.Host.RunFrames(2);
-        Assert.False(hint.enabled);
+        Assert.False(hint.Enabled);
 
-        f.Input.Press(f.Host.Time.frameCount + 1, Key.Escape);
+        f.Input.Press(f.Host.GameTime.FrameNumber + 1, Key.Escape);
         f.Host.RunFrames(40);
-        Assert.Equal(0f, f.Host.Time.timeScale);
-        Assert.True(hint.enabled);
+        Assert.Equal(0f, f.Host.GameTime.Scale);
+        Assert.True(hint.Enabled);
 
-        f.Input.Press(f.Host.Time.frameCount + 1, Key.Escape);
+        f.Input.Press(f.Host.GameTime.FrameNumber + 1, Key.Escape);
         f.Host.RunFrames(40);
-        Assert.Equal(1f, f.Host.Time.timeScale);
-        Assert.False(hint.enabled);
+        Assert.Equal(1f, f.Host.GameTime.Scale);
+        Assert.False(hint.Enabled);
 
-        var pause = f.Find("Pausebutton").GetComponent<ScreenImage>()!.GetScreenRect().center;
-        f.Input.Tap(f.Host.Time.frameCount + 1, pause);
+        var pause = f.Find("Pausebutton").Get<ScreenImage>()!.GetScreenRect().Center;
+        f.Input.Tap(f.Host.GameTime.FrameNumber + 1, pause);
         f.Host.RunFrames(40);
-        Assert.True(f.GM.PauseNewPage!.activeSelf);
-        Assert.False(hint.enabled);
+        Assert.True(f.GM.PauseNewPage!.Enabled);
+        Assert.False(hint.Enabled);
     }
 }

@@ -17,7 +17,7 @@ public class LayoutTests
         using var f = new LevelFixture(width: W, height: H);
         void Sized(string name, float w, float h)
         {
-            var r = f.Find(name).GetComponent<ScreenImage>()!.pixelInset;
+            var r = f.Find(name).Get<ScreenImage>()!.PixelRect;
             Assert.Equal(new Rect(0, 0, w / 1280f * W, h / 800f * H), r);
         }
         Sized("shoot-button", 160f, 195.2f);
@@ -28,15 +28,15 @@ public class LayoutTests
         Sized("TopImage", 1280, 176);
         Sized("touchpad", 700, 800);
         Sized("Pausebutton", 84, 88);
-        Assert.Equal(new Rect(-(W / 2), -(H / 2), 1.2f * W, 1.2f * H), f.GM.transp!.pixelInset);
-        Assert.Equal(new Rect(-0.025f * W, -0.025f * W, 0.05f * W, 0.05f * W), f.Find("dummy").GetComponent<ScreenImage>()!.pixelInset);
-        Assert.Equal((int)(W * 0.031f), f.Find("ScoreText").GetComponent<ScreenText>()!.fontSize);
-        Assert.Equal((int)(W * 0.03f), f.Find("TimeText").GetComponent<ScreenText>()!.fontSize);
-        Assert.Equal((int)(W * 0.027f), f.Find("objectivetimetext").GetComponent<ScreenText>()!.fontSize);
+        Assert.Equal(new Rect(-(W / 2), -(H / 2), 1.2f * W, 1.2f * H), f.GM.transp!.PixelRect);
+        Assert.Equal(new Rect(-0.025f * W, -0.025f * W, 0.05f * W, 0.05f * W), f.Find("dummy").Get<ScreenImage>()!.PixelRect);
+        Assert.Equal((int)(W * 0.031f), f.Find("ScoreText").Get<ScreenText>()!.FontSize);
+        Assert.Equal((int)(W * 0.03f), f.Find("TimeText").Get<ScreenText>()!.FontSize);
+        Assert.Equal((int)(W * 0.027f), f.Find("objectivetimetext").Get<ScreenText>()!.FontSize);
         // the pages under the controller keep their share of the page: a 560-wide panel is 560/1280 of the screen
-        var panel = f.GM.PauseNewPage!.transform.Find("pause-panel")!.GetComponent<ScreenImage>()!.pixelInset;
-        Assert.Equal(560f / 1280f * W, panel.width, 3);
-        Assert.Equal(0f, panel.x);
+        var panel = f.GM.PauseNewPage!.Transform.FindChild("pause-panel")!.Get<ScreenImage>()!.PixelRect;
+        Assert.Equal(560f / 1280f * W, panel.Width, 3);
+        Assert.Equal(0f, panel.X);
     }
 
     [Theory]
@@ -50,21 +50,21 @@ public class LayoutTests
         using var host = TestHost.Single(s =>
         {
             var page = s.Create("Settings");
-            page.transform.localScale = Vector3.One;
-            var img = s.Create("popbg", page.transform);
-            img.transform.localScale = Vector3.Zero;
-            img.Add<ScreenImage>(i => i.pixelInset = new Rect(x, y, w, h));
+            page.Transform.LocalScale = Vector3.One;
+            var img = s.Create("popbg", page.Transform);
+            img.Transform.LocalScale = Vector3.Zero;
+            img.Add<ScreenImage>(i => i.PixelRect = new Rect(x, y, w, h));
             page.Add<QuitPage>(q => { q.ScreenWidth = 1280; q.ScreenHeight = 800; });
         });
-        host.Screen.SetResolution(W, H);
+        host.Screen.Resize(W, H);
         host.RunFrame();
         using var _ = host.Enter();
-        var quit = host.World.FindObjectOfType<QuitPage>()!;
-        var r = host.World.Find("popbg")!.GetComponent<ScreenImage>()!.pixelInset;
-        Assert.Equal(ex, r.x, 3);
-        Assert.Equal(ey, r.y, 3);
-        Assert.Equal(ew, r.width, 3);
-        Assert.Equal(eh, r.height, 3);
+        var quit = host.World.FindFirst<QuitPage>()!;
+        var r = host.World.Find("popbg")!.Get<ScreenImage>()!.PixelRect;
+        Assert.Equal(ex, r.X, 3);
+        Assert.Equal(ey, r.Y, 3);
+        Assert.Equal(ew, r.Width, 3);
+        Assert.Equal(eh, r.Height, 3);
         Assert.Equal(1280f / w, quit.DivideWidth, 4);
         Assert.Equal(800f / h, quit.DivideHeight, 4);
     }
@@ -76,23 +76,23 @@ public class LayoutTests
         using var host = TestHost.Single(s =>
         {
             var page = s.Create("SettingsPage");
-            var bg = s.Create("bg", page.transform); bg.transform.localScale = Vector3.Zero; bg.transform.position = new Vector3(0.5f, 0.5f, 0);
-            var bgi = bg.Add<ScreenImage>(i => i.pixelInset = new Rect(0, 0, 100, 100));
+            var bg = s.Create("bg", page.Transform); bg.Transform.LocalScale = Vector3.Zero; bg.Transform.Position = new Vector3(0.5f, 0.5f, 0);
+            var bgi = bg.Add<ScreenImage>(i => i.PixelRect = new Rect(0, 0, 100, 100));
             page.Add<SettingsNew>(p => { p.bg = bgi; p.ScreenWidth = 1280; p.ScreenHeight = 800; });
         }, input);
-        host.Screen.SetResolution(1080, 720);
+        host.Screen.Resize(1080, 720);
         host.RunFrame();
-        Assert.Equal(0f, host.Time.timeScale);
+        Assert.Equal(0f, host.GameTime.Scale);
         using (host.Enter())
         {
-            var r = host.World.Find("bg")!.GetComponent<ScreenImage>()!.pixelInset;
-            Assert.Equal((-540f, -360f), (r.x, r.y));
-            Assert.Equal(1296f, r.width, 3);
-            Assert.Equal(864f, r.height, 3);
+            var r = host.World.Find("bg")!.Get<ScreenImage>()!.PixelRect;
+            Assert.Equal((-540f, -360f), (r.X, r.Y));
+            Assert.Equal(1296f, r.Width, 3);
+            Assert.Equal(864f, r.Height, 3);
         }
-        input.Press(host.Time.frameCount + 1, Key.Escape);
+        input.Press(host.GameTime.FrameNumber + 1, Key.Escape);
         host.RunFrames(2);
-        Assert.Equal(1f, host.Time.timeScale);
+        Assert.Equal(1f, host.GameTime.Scale);
         using (host.Enter()) Assert.Null(host.World.Find("SettingsPage"));
     }
 
@@ -103,8 +103,8 @@ public class LayoutTests
     {
         using var f = new LevelFixture(width: W, height: H);
         using var _ = f.Host.Enter();
-        var img = new GameObject("probe").AddComponent<ScreenImage>();
+        var img = new Entity("probe").Add<ScreenImage>();
         f.GM.GuiTextureSizer(img, 640, 200);
-        Assert.Equal(new Rect(0, 0, W / 2f, H / 4f), img.pixelInset);
+        Assert.Equal(new Rect(0, 0, W / 2f, H / 4f), img.PixelRect);
     }
 }

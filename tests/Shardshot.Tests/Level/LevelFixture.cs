@@ -35,23 +35,23 @@ internal sealed class LevelFixture : IDisposable
     }
 
     public GameManager GM => GameManager.instance!;
-    public SmoothMouseLook Look => Find("Player").GetComponent<SmoothMouseLook>()!;
+    public SmoothMouseLook Look => Find("Player").Get<SmoothMouseLook>()!;
 
-    public GameObject Find(string name)
+    public Entity Find(string name)
     {
         using var _ = Host.Enter();
         return Host.World.Find(name) ?? throw new InvalidOperationException($"no '{name}'");
     }
 
-    public string Label(string name) => Find(name).GetComponent<ScreenText>()!.text;
+    public string Label(string name) => Find(name).Get<ScreenText>()!.Text;
 
-    public Vector2 FireButtonCentre => Find("shoot-button").GetComponent<ScreenImage>()!.GetScreenRect().center;
+    public Vector2 FireButtonCentre => Find("shoot-button").Get<ScreenImage>()!.GetScreenRect().Center;
 
     /// <summary>Touches the fire button on the next frame and lifts the finger on the one after.</summary>
     public void Fire()
     {
         var at = FireButtonCentre;
-        var f = Host.Time.frameCount + 1;
+        var f = Host.GameTime.FrameNumber + 1;
         Input.At(f, s => s.PointerDown(at)).At(f + 1, s => s.PointerUp());
         Host.RunFrames(2);
     }
@@ -60,15 +60,15 @@ internal sealed class LevelFixture : IDisposable
     public void AimAt(Vector3 world)
     {
         var look = Look;
-        var eye = Find("Main Camera").transform.position;
+        var eye = Find("Main Camera").Transform.Position;
         var d = world - eye;
-        var yaw = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
-        var pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Mathf.Rad2Deg;
+        var yaw = MathF.Atan2(d.X, d.Z) * GameMath.DegreesPerRadian;
+        var pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * GameMath.DegreesPerRadian;
         var dx = (yaw - look.rotationY) / SmoothMouseLook.DragFactor;
-        var dy = -(Mathf.WrapAngle180(pitch - look.rotationX)) / SmoothMouseLook.DragFactor;
+        var dy = -(GameMath.WrapAngle180(pitch - look.rotationX)) / SmoothMouseLook.DragFactor;
         // one step: press, move once (the pending change applies that frame), hold still, lift
         var start = new Vector2(300, 300);
-        var f = Host.Time.frameCount + 1;
+        var f = Host.GameTime.FrameNumber + 1;
         Input.At(f, s => s.PointerDown(start))
              .At(f + 1, s => s.PointerMove(start + new Vector2(dx, dy)))
              .At(f + 2, s => s.PointerUp());

@@ -14,12 +14,12 @@ public class LookControllerTests
     {
         var input = new ScriptedInput();
         SimpleSmoothMouseLook2? look = null;
-        var host = TestHost.Single(s => look = s.Create("View").AddComponent<SimpleSmoothMouseLook2>(), input);
+        var host = TestHost.Single(s => look = s.Create("View").Add<SimpleSmoothMouseLook2>(), input);
         host.RunFrame(0.02f);
         // "Mouse X" is 0.1 of a unit per pixel
-        input.Next(i => i.MouseDelta(new Vector2(units * 10f, 0)));
+        input.Next(i => i.PointerDelta(new Vector2(units * 10f, 0)));
         host.RunFrame(0.02f);
-        Assert.Equal(Mathf.WrapAngle360(degrees), look!.transform.eulerAngles.Y, 2);
+        Assert.Equal(GameMath.WrapAngle360(degrees), look!.Transform.Angles.Y, 2);
     }
 
     [Fact]
@@ -27,16 +27,16 @@ public class LookControllerTests
     {
         var input = new ScriptedInput();
         MouseLook? look = null;
-        var host = TestHost.Single(s => look = s.Create("View").AddComponent<MouseLook>(), input);
-        for (var f = 2; f < 40; f++) input.At(f, i => i.MouseDelta(new Vector2(40, 40)));
+        var host = TestHost.Single(s => look = s.Create("View").Add<MouseLook>(), input);
+        for (var f = 2; f < 40; f++) input.At(f, i => i.PointerDelta(new Vector2(40, 40)));
         host.RunFrames(40);
         Assert.Equal(60f, look!.rotationY);
-        Assert.Equal(300f, look.transform.localEulerAngles.X, 2); // −60 read back in 0..360
-        Assert.Equal(Mathf.WrapAngle360(38 * 4 * 15f), look.transform.localEulerAngles.Y, 1);
-        for (var f = 41; f < 80; f++) input.At(f, i => i.MouseDelta(new Vector2(0, -40)));
+        Assert.Equal(300f, look.Transform.LocalAngles.X, 2); // −60 read back in 0..360
+        Assert.Equal(GameMath.WrapAngle360(38 * 4 * 15f), look.Transform.LocalAngles.Y, 1);
+        for (var f = 41; f < 80; f++) input.At(f, i => i.PointerDelta(new Vector2(0, -40)));
         host.RunFrames(40);
         Assert.Equal(-60f, look.rotationY);
-        Assert.Equal(60f, look.transform.localEulerAngles.X, 2);
+        Assert.Equal(60f, look.Transform.LocalAngles.X, 2);
     }
 
     [Fact]
@@ -44,11 +44,11 @@ public class LookControllerTests
     {
         var input = new ScriptedInput();
         tilt? t = null;
-        var host = TestHost.Single(s => { t = s.Create("Mover").AddComponent<tilt>(); t.transform.eulerAngles = new Vector3(0, 90, 0); }, input);
+        var host = TestHost.Single(s => { t = s.Create("Mover").Add<tilt>(); t.Transform.Angles = new Vector3(0, 90, 0); }, input);
         input.At(1, i => i.Acceleration(new Vector3(3, 0, 5)));
         host.RunFrames(60);
         // (3, 0) normalised to (1, 0), along own x, which faces world −z after the 90° yaw
-        Assert.Equal(-30f, t!.transform.position.Z, 1);
-        Assert.Equal(0f, t.transform.position.X, 3);
+        Assert.Equal(-30f, t!.Transform.Position.Z, 1);
+        Assert.Equal(0f, t.Transform.Position.X, 3);
     }
 }

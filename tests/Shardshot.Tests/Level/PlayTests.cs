@@ -20,29 +20,29 @@ public class PlayTests
         f.Host.RunFrames(119);
         Assert.Equal(0, f.GM.time);
         Assert.Equal("0", f.Label("TimeText"));
-        Assert.Equal(GameManager.OutOfTime, f.GM.FailMessage!.text);
-        Assert.False(f.GM.WatchVideo!.activeSelf);
+        Assert.Equal(GameManager.OutOfTime, f.GM.FailMessage!.Text);
+        Assert.False(f.GM.WatchVideo!.Enabled);
         f.Host.RunFrames(29);
-        Assert.False(f.GM.WatchVideo.activeSelf);
+        Assert.False(f.GM.WatchVideo.Enabled);
         f.Host.RunFrame();                                   // 0.5 s after the clock ran out
-        Assert.True(f.GM.WatchVideo.activeSelf);
+        Assert.True(f.GM.WatchVideo.Enabled);
         f.Host.RunFrames(29);                                 // 59 frames below 0 still show 0
         Assert.Equal(-59, f.GM.time);
         Assert.Equal("0", f.Label("TimeText"));
         f.Host.RunFrame();
         Assert.Equal("-1", f.Label("TimeText"));
-        Assert.Equal("TestLevel", f.Host.Scenes.GetActiveScene().name); // the offer waits for the player
+        Assert.Equal("TestLevel", f.Host.Scenes.CurrentScene().Name); // the offer waits for the player
     }
 
     [Fact]
     public void The_clock_stands_still_while_frozen()
     {
         using var f = new LevelFixture(data: TwoSeconds);
-        using (f.Host.Enter()) f.Host.Time.timeScale = 0f;
+        using (f.Host.Enter()) f.Host.GameTime.Scale = 0f;
         var t = f.GM.time;
         f.Host.RunFrames(200);
         Assert.Equal(t, f.GM.time);
-        Assert.False(f.GM.WatchVideo!.activeSelf);
+        Assert.False(f.GM.WatchVideo!.Enabled);
     }
 
     [Fact]
@@ -51,17 +51,17 @@ public class PlayTests
         var data = LevelFixture.Small(1, 60, Thing.BottleBlue);
         using var f = new LevelFixture(data: data);
         f.AimAt(new Vector3(0, 30, 10));                      // the sky: a miss
-        var shot = f.Host.Time.frameCount + 1;
+        var shot = f.Host.GameTime.FrameNumber + 1;
         f.Fire();
         Assert.Equal(0, f.GM.btscount);
-        f.Host.RunUntil(() => f.Host.Time.frameCount == shot + 29);
-        Assert.NotEqual(GameManager.OutOfAmmo, f.GM.FailMessage!.text);
+        f.Host.RunUntil(() => f.Host.GameTime.FrameNumber == shot + 29);
+        Assert.NotEqual(GameManager.OutOfAmmo, f.GM.FailMessage!.Text);
         f.Host.RunFrame();
-        Assert.Equal(GameManager.OutOfAmmo, f.GM.FailMessage.text);
-        f.Host.RunUntil(() => f.Host.Time.frameCount == shot + 59);
-        Assert.False(f.GM.WatchVideo!.activeSelf);
+        Assert.Equal(GameManager.OutOfAmmo, f.GM.FailMessage.Text);
+        f.Host.RunUntil(() => f.Host.GameTime.FrameNumber == shot + 59);
+        Assert.False(f.GM.WatchVideo!.Enabled);
         f.Host.RunFrame();
-        Assert.True(f.GM.WatchVideo.activeSelf);
+        Assert.True(f.GM.WatchVideo.Enabled);
     }
 
     [Fact]
@@ -80,25 +80,25 @@ public class PlayTests
     {
         using var f = new LevelFixture();
         var gm = f.GM;
-        var start = f.Host.Time.frameCount + 1;
+        var start = f.Host.GameTime.FrameNumber + 1;
         f.Input.Press(start, Key.Escape);                     // released on start + 1
         f.Host.RunFrames(2);
-        Assert.False(gm.HUD!.activeSelf);
-        Assert.True(gm.transp!.gameObject.activeSelf);
-        Assert.Equal(1f, f.Host.Time.timeScale);
+        Assert.False(gm.HUD!.Enabled);
+        Assert.True(gm.transp!.Entity.Enabled);
+        Assert.Equal(1f, f.Host.GameTime.Scale);
         f.Host.RunFrames(30);
-        Assert.Equal(0f, f.Host.Time.timeScale);
+        Assert.Equal(0f, f.Host.GameTime.Scale);
         var frozenAt = gm.time;
         f.Host.RunFrames(100);
         Assert.Equal(frozenAt, gm.time);
 
-        f.Input.Press(f.Host.Time.frameCount + 1, Key.Escape);
+        f.Input.Press(f.Host.GameTime.FrameNumber + 1, Key.Escape);
         f.Host.RunFrames(2);
-        Assert.Equal(1f, f.Host.Time.timeScale);
-        Assert.False(gm.HUD.activeSelf);                       // the display comes back 0.4 s later
+        Assert.Equal(1f, f.Host.GameTime.Scale);
+        Assert.False(gm.HUD.Enabled);                       // the display comes back 0.4 s later
         f.Host.RunFrames(24);
-        Assert.True(gm.HUD.activeSelf);
-        Assert.False(gm.transp.gameObject.activeSelf);
+        Assert.True(gm.HUD.Enabled);
+        Assert.False(gm.transp.Entity.Enabled);
         Assert.True(gm.time < frozenAt);
     }
 
@@ -109,10 +109,10 @@ public class PlayTests
         var fire = f.FireButtonCentre;
         using (f.Host.Enter()) f.GM.PauseGame();
         var yaw = f.Look.rotationY;
-        f.Input.Tap(f.Host.Time.frameCount + 1, fire);
+        f.Input.Tap(f.Host.GameTime.FrameNumber + 1, fire);
         f.Host.RunFrames(2);
         var p = new Vector2(300, 300);
-        var s0 = f.Host.Time.frameCount + 1;
+        var s0 = f.Host.GameTime.FrameNumber + 1;
         f.Input.At(s0, s => s.PointerDown(p)).At(s0 + 1, s => s.PointerMove(p + new Vector2(100, 0))).At(s0 + 2, s => s.PointerUp());
         f.Host.RunFrames(3);
         Assert.Equal(10, f.GM.btscount);
@@ -124,30 +124,30 @@ public class PlayTests
     {
         using var f = new LevelFixture();
         var gm = f.GM;
-        var pause = f.Find("Pausebutton").GetComponent<ScreenImage>()!.GetScreenRect().center;
-        f.Input.Tap(f.Host.Time.frameCount + 1, pause);
+        var pause = f.Find("Pausebutton").Get<ScreenImage>()!.GetScreenRect().Center;
+        f.Input.Tap(f.Host.GameTime.FrameNumber + 1, pause);
         f.Host.RunFrames(2);
         var page = gm.PauseNewPage!;
-        Assert.True(page.activeSelf);
-        Assert.False(gm.HUD!.activeSelf);
-        Assert.True(gm.transp!.gameObject.activeSelf);
+        Assert.True(page.Enabled);
+        Assert.False(gm.HUD!.Enabled);
+        Assert.True(gm.transp!.Entity.Enabled);
         var t = gm.time;
         f.Host.RunFrames(60);
         Assert.Equal(t - 60, gm.time);                        // the level runs on behind the page
 
-        f.Input.Press(f.Host.Time.frameCount + 1, Key.Escape); // the back key does nothing here
+        f.Input.Press(f.Host.GameTime.FrameNumber + 1, Key.Escape); // the back key does nothing here
         f.Host.RunFrames(40);
-        Assert.Equal(1f, f.Host.Time.timeScale);
-        Assert.True(page.activeSelf);
+        Assert.Equal(1f, f.Host.GameTime.Scale);
+        Assert.True(page.Enabled);
 
-        var resume = page.transform.Find("Resume")!.GetComponent<ScreenImage>()!.GetScreenRect().center;
-        f.Input.Tap(f.Host.Time.frameCount + 1, resume);
+        var resume = page.Transform.FindChild("Resume")!.Get<ScreenImage>()!.GetScreenRect().Center;
+        f.Input.Tap(f.Host.GameTime.FrameNumber + 1, resume);
         f.Host.RunFrames(2);
-        Assert.True(page.activeSelf);                          // 0.1 s later
+        Assert.True(page.Enabled);                          // 0.1 s later
         f.Host.RunFrames(6);
-        Assert.False(page.activeSelf);
-        Assert.True(gm.HUD.activeSelf);
-        Assert.False(gm.transp.gameObject.activeSelf);
+        Assert.False(page.Enabled);
+        Assert.True(gm.HUD.Enabled);
+        Assert.False(gm.transp.Entity.Enabled);
     }
 
     [Theory]
@@ -156,13 +156,13 @@ public class PlayTests
     public void The_pause_page_buttons_leave_for_their_scenes(string button, string scene)
     {
         using var f = new LevelFixture(data: TwoSeconds);
-        using (f.Host.Enter()) f.GM.PauseNewPage!.SetActive(true);
-        var at = f.GM.PauseNewPage!.transform.Find(button)!.GetComponent<ScreenImage>()!.GetScreenRect().center;
+        using (f.Host.Enter()) f.GM.PauseNewPage!.SetEnabled(true);
+        var at = f.GM.PauseNewPage!.Transform.FindChild(button)!.Get<ScreenImage>()!.GetScreenRect().Center;
         var loads = f.Host.Scenes.History.Count;
-        f.Input.Tap(f.Host.Time.frameCount + 1, at);
+        f.Input.Tap(f.Host.GameTime.FrameNumber + 1, at);
         f.Host.RunFrames(2);
         Assert.Equal(loads + 1, f.Host.Scenes.History.Count);
-        Assert.Equal(scene, f.Host.Scenes.GetActiveScene().name);
+        Assert.Equal(scene, f.Host.Scenes.CurrentScene().Name);
     }
 
     [Fact]
@@ -175,16 +175,16 @@ public class PlayTests
         f.Fire();                                             // last bullet breaks one bottle
         f.Host.RunFrames(120);                                // out of ammo, then out of time
         var gm = f.GM;
-        Assert.True(gm.WatchVideo!.activeSelf);
+        Assert.True(gm.WatchVideo!.Enabled);
         // results arrive in the frame loop
         fake.Result = ShowResult.Skipped;
         using (f.Host.Enter()) gm.ButtonActions("Video");
         f.Host.RunFrame();
-        Assert.True(gm.WatchVideo.activeSelf);                // skipped pays nothing
+        Assert.True(gm.WatchVideo.Enabled);                // skipped pays nothing
         fake.Result = ShowResult.Finished;
         using (f.Host.Enter()) gm.ButtonActions("Video");
         f.Host.RunFrame();
-        Assert.False(gm.WatchVideo.activeSelf);
+        Assert.False(gm.WatchVideo.Enabled);
         Assert.InRange(gm.time, 118, 120);                    // the level's starting clock, less this frame at most
         Assert.Equal(1, gm.btscount);
         Assert.Equal(1, GameManager.bulletcount);
@@ -194,32 +194,32 @@ public class PlayTests
         f.Host.RunFrame();
         Assert.Equal("1", f.Label("TimeText"));
 
-        using (f.Host.Enter()) { fake.Ready = false; gm.WatchVideo.SetActive(true); gm.ButtonActions("Video"); }
+        using (f.Host.Enter()) { fake.Ready = false; gm.WatchVideo.SetEnabled(true); gm.ButtonActions("Video"); }
         f.Host.RunFrame();
-        Assert.True(gm.WatchVideo.activeSelf);                // not ready: nothing happens
+        Assert.True(gm.WatchVideo.Enabled);                // not ready: nothing happens
         using (f.Host.Enter()) gm.ButtonActions("Other");
         f.Host.RunFrame();
-        Assert.Equal("TestLevel", f.Host.Scenes.GetActiveScene().name);
+        Assert.Equal("TestLevel", f.Host.Scenes.CurrentScene().Name);
         using (f.Host.Enter()) gm.ButtonActions("Close");
         f.Host.RunFrame();
-        Assert.Equal("LevelFailedd", f.Host.Scenes.GetActiveScene().name);
+        Assert.Equal("LevelFailedd", f.Host.Scenes.CurrentScene().Name);
     }
 
     [Fact]
     public void A_network_A_video_from_the_offer_restores_through_the_ad_manager()
     {
         using var f = new LevelFixture(data: LevelFixture.Small(3, 6, Thing.BottleBlue));
-        using (f.Host.Enter()) new GameObject("AdManager").AddComponent<AdManager>();
+        using (f.Host.Enter()) new Entity("AdManager").Add<AdManager>();
         var ads = PlatformServices.Of(f.Host).DesktopAds;
         var gm = f.GM;
-        Assert.True(f.Host.RunUntil(() => gm.WatchVideo!.activeSelf, 500));  // out of time; the video has loaded meanwhile
-        var video = gm.WatchVideo!.transform.Find("Video")!.GetComponent<ScreenImage>()!.GetScreenRect().center;
-        f.Input.Tap(f.Host.Time.frameCount + 1, video);
+        Assert.True(f.Host.RunUntil(() => gm.WatchVideo!.Enabled, 500));  // out of time; the video has loaded meanwhile
+        var video = gm.WatchVideo!.Transform.FindChild("Video")!.Get<ScreenImage>()!.GetScreenRect().Center;
+        f.Input.Tap(f.Host.GameTime.FrameNumber + 1, video);
         f.Host.RunFrames(2);
         Assert.NotNull(ads.Showing);
         ads.Finish();
         f.Host.RunFrames(2);
-        Assert.False(gm.WatchVideo.activeSelf);
+        Assert.False(gm.WatchVideo.Enabled);
         Assert.True(gm.time > 300);
         Assert.Equal(3, gm.btscount);
     }
@@ -228,15 +228,15 @@ public class PlayTests
     public void Without_an_ad_manager_the_video_button_does_nothing()
     {
         using var f = new LevelFixture(data: TwoSeconds);
-        Assert.True(f.Host.RunUntil(() => f.GM.WatchVideo!.activeSelf, 200));
-        var video = f.GM.WatchVideo!.transform.Find("Video")!.GetComponent<ScreenImage>()!.GetScreenRect().center;
-        f.Input.Tap(f.Host.Time.frameCount + 1, video);
+        Assert.True(f.Host.RunUntil(() => f.GM.WatchVideo!.Enabled, 200));
+        var video = f.GM.WatchVideo!.Transform.FindChild("Video")!.Get<ScreenImage>()!.GetScreenRect().Center;
+        f.Input.Tap(f.Host.GameTime.FrameNumber + 1, video);
         f.Host.RunFrames(2);
-        Assert.True(f.GM.WatchVideo.activeSelf);
-        var close = f.GM.WatchVideo.transform.Find("Close")!.GetComponent<ScreenImage>()!.GetScreenRect().center;
-        f.Input.Tap(f.Host.Time.frameCount + 1, close);
+        Assert.True(f.GM.WatchVideo.Enabled);
+        var close = f.GM.WatchVideo.Transform.FindChild("Close")!.Get<ScreenImage>()!.GetScreenRect().Center;
+        f.Input.Tap(f.Host.GameTime.FrameNumber + 1, close);
         f.Host.RunFrames(2);
-        Assert.Equal("LevelFailedd", f.Host.Scenes.GetActiveScene().name);
+        Assert.Equal("LevelFailedd", f.Host.Scenes.CurrentScene().Name);
     }
 
     [Theory]
@@ -246,12 +246,12 @@ public class PlayTests
     public void Completion_raises_the_frontier_only_when_this_was_the_frontier_level(int levelnum, int frontier, int after)
     {
         var data = LevelFixture.Small(2, 60, Thing.BottleYellow);
-        using var f = new LevelFixture(data: data, store: s => { if (frontier > 0) s.SetInt("UnlockTheme1", frontier); });
+        using var f = new LevelFixture(data: data, store: s => { if (frontier > 0) s.Write("UnlockTheme1", frontier); });
         SelectLevel.levelnum = levelnum;
         f.AimAt(LevelFixture.MiddleOf(data.Things[0]));
         f.Fire();
-        Assert.True(f.Host.RunUntil(() => f.Host.Scenes.GetActiveScene().name == "LevelComplete", 60));
-        Assert.Equal(after, f.Host.Store.GetInt("UnlockTheme1"));
+        Assert.True(f.Host.RunUntil(() => f.Host.Scenes.CurrentScene().Name == "LevelComplete", 60));
+        Assert.Equal(after, f.Host.Store.Read("UnlockTheme1"));
     }
 
     [Fact]
@@ -260,7 +260,7 @@ public class PlayTests
         using var f = new LevelFixture(data: TwoSeconds with { levelno = 2 });
         using (f.Host.Enter()) f.GM.levelnum();
         f.Host.RunFrame();
-        Assert.Equal("LevelSelection2", f.Host.Scenes.GetActiveScene().name);
+        Assert.Equal("LevelSelection2", f.Host.Scenes.CurrentScene().Name);
     }
 
     [Fact]

@@ -10,17 +10,17 @@ public class ProjectileTests
 {
     // A heavy, round projectile stays below the speed at which the engine starts sweeping it: swept
     // bodies that come to rest against a collider report no contact yet (an engine matter).
-    static GameObject Launch(LevelFixture f, Vector3 from, Vector3 towards)
+    static Entity Launch(LevelFixture f, Vector3 from, Vector3 towards)
     {
         using var _ = f.Host.Enter();
-        var b = new GameObject("bullet");
-        b.transform.position = from;
-        b.transform.rotation = Transform.LookRotation(towards - from, Vector3.UnitY);
-        b.AddComponent<SphereCollider>().radius = 0.12f;
-        var body = b.AddComponent<Rigidbody>();
-        body.mass = 3000f;
-        body.useGravity = false;
-        var bullet = b.AddComponent<Bullet>();
+        var b = new Entity("bullet");
+        b.Transform.Position = from;
+        b.Transform.Rotation = Transform.Facing(towards - from, Vector3.UnitY);
+        b.Add<SphereCollider>().Radius = 0.12f;
+        var body = b.Add<Body>();
+        body.Mass = 3000f;
+        body.UsesGravity = false;
+        var bullet = b.Add<Bullet>();
         bullet.particalsBlue = f.Look.particalsBlue;
         return b;
     }
@@ -32,7 +32,7 @@ public class ProjectileTests
         using var f = new LevelFixture(data: data);
         var bottle = data.Things[0].At + new Vector3(0, 0.25f, 0);
         var b = Launch(f, bottle - new Vector3(0, 0, 2f), bottle);
-        Assert.True(f.Host.RunUntil(() => b.IsDestroyed, 120), "the projectile is removed with what it breaks");
+        Assert.True(f.Host.RunUntil(() => b.IsRemoved, 120), "the projectile is removed with what it breaks");
         Assert.Equal(10, GameManager.score);
         Assert.Equal(1, f.GM.Tgcount);
         Assert.Equal(5, f.GM.btscount);                     // the launcher spends the bullet, not the hit
@@ -47,7 +47,7 @@ public class ProjectileTests
         var wall = new Vector3(4f, 0.5f, 7f);                // the fence
         var b = Launch(f, wall - new Vector3(0, 0, 2f), wall);
         f.Host.RunFrames(60);
-        Assert.False(b.IsDestroyed);
+        Assert.False(b.IsRemoved);
         Assert.Equal(0, GameManager.score);
         Assert.Equal(1, f.GM.Tgcount);
     }
@@ -58,15 +58,15 @@ public class ProjectileTests
         var data = LevelFixture.Small(5, 60, Thing.BottleBlue, Thing.BottleRed);
         using var f = new LevelFixture(data: data);
         using var _ = f.Host.Enter();
-        var bottle = f.Host.World.FindWithTag(HitRules.Blue)!;
-        var one = Launch(f, Vector3.Zero, Vector3.UnitZ).GetComponent<Bullet>()!;
-        var two = Launch(f, Vector3.Zero, Vector3.UnitZ).GetComponent<Bullet>()!;
-        Assert.True(HitRules.Apply(bottle, one, one.gameObject));
-        Assert.False(HitRules.Apply(bottle, two, two.gameObject));  // already broken this frame
+        var bottle = f.Host.World.FindTagged(HitRules.Blue)!;
+        var one = Launch(f, Vector3.Zero, Vector3.UnitZ).Get<Bullet>()!;
+        var two = Launch(f, Vector3.Zero, Vector3.UnitZ).Get<Bullet>()!;
+        Assert.True(HitRules.Apply(bottle, one, one.Entity));
+        Assert.False(HitRules.Apply(bottle, two, two.Entity));  // already broken this frame
         Assert.Equal(10, GameManager.score);
         Assert.Equal(1, f.GM.Tgcount);
-        var box = LevelKit.Place(f.Host.Scenes.GetActiveScene(), new Placed(Thing.AmmoBox, new Vector3(0, 0, 3)));
-        Assert.True(HitRules.Apply(box, one, one.gameObject));      // the guard holds bottles only
+        var box = LevelKit.Place(f.Host.Scenes.CurrentScene(), new Placed(Thing.AmmoBox, new Vector3(0, 0, 3)));
+        Assert.True(HitRules.Apply(box, one, one.Entity));      // the guard holds bottles only
         Assert.Equal(7, f.GM.btscount);
     }
 }

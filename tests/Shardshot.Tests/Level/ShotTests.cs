@@ -23,11 +23,11 @@ public class ShotTests
         var target = data.Things[0];
         f.AimAt(LevelFixture.MiddleOf(target));
         var gm = f.GM;
-        var tg0 = gm.Tgcount; var time0 = gm.time; var frame0 = f.Host.Time.frameCount;
+        var tg0 = gm.Tgcount; var time0 = gm.time; var frame0 = f.Host.GameTime.FrameNumber;
 
         f.Fire();
 
-        var frames = f.Host.Time.frameCount - frame0;
+        var frames = f.Host.GameTime.FrameNumber - frame0;
         var special = thing == Thing.Special;
         var bottle = thing != Thing.AmmoBox;
         Assert.Equal(special ? 30 : bottle ? 10 : 0, GameManager.score);
@@ -41,11 +41,11 @@ public class ShotTests
         Assert.Equal(gm.Tgcount.ToString(), f.Label("TargetText"));
         using (f.Host.Enter())
         {
-            Assert.Null(f.Host.World.FindWithTag(BottleArt.Tag(thing)) is { } left && left.transform.position == target.At ? left : null);
+            Assert.Null(f.Host.World.FindTagged(BottleArt.Tag(thing)) is { } left && left.Transform.Position == target.At ? left : null);
             var copy = effect == null ? null : f.Host.World.Find(effect + "(Clone)");
             if (effect != null) Assert.NotNull(copy);
             f.Host.RunFrames(61);
-            if (effect != null) Assert.True(copy!.IsDestroyed, "the break effect is removed after 1 s");
+            if (effect != null) Assert.True(copy!.IsRemoved, "the break effect is removed after 1 s");
         }
     }
 
@@ -73,26 +73,26 @@ public class ShotTests
         Assert.Equal(2, f.GM.btscount);
         Assert.Equal(((time0 - 2 + 500) / 60).ToString(), f.Label("TimeText"));
         f.Host.RunFrames(90);
-        Assert.False(f.GM.WatchVideo!.activeSelf);
-        Assert.NotEqual(GameManager.OutOfAmmo, f.GM.FailMessage!.text);
+        Assert.False(f.GM.WatchVideo!.Enabled);
+        Assert.NotEqual(GameManager.OutOfAmmo, f.GM.FailMessage!.Text);
     }
 
     [Fact]
     public void The_last_target_with_the_last_bullet_completes_and_never_shows_out_of_ammo()
     {
         var data = LevelFixture.Small(1, 60, Thing.BottleGreen);
-        using var f = new LevelFixture(data: data, store: s => s.SetInt("UnlockTheme1", 5));
+        using var f = new LevelFixture(data: data, store: s => s.Write("UnlockTheme1", 5));
         var failMessage = f.GM.FailMessage!;
         f.AimAt(LevelFixture.MiddleOf(data.Things[0]));
         f.Fire();
         Assert.Equal(0, f.GM.Tgcount);
         Assert.Equal(0, f.GM.btscount);
-        var shotFrame = f.Host.Time.frameCount - 1;
-        Assert.True(f.Host.RunUntil(() => f.Host.Scenes.GetActiveScene().name == "LevelComplete", 120));
+        var shotFrame = f.Host.GameTime.FrameNumber - 1;
+        Assert.True(f.Host.RunUntil(() => f.Host.Scenes.CurrentScene().Name == "LevelComplete", 120));
         // the controller's completion test sees the empty level on the next frame, then waits 0.5 s
-        Assert.Equal(shotFrame + 1 + 30, f.Host.Time.frameCount);
-        Assert.Equal(5, f.Host.Store.GetInt("UnlockTheme1"));  // not the frontier level: the key stays
-        Assert.NotEqual(GameManager.OutOfAmmo, failMessage.text);
+        Assert.Equal(shotFrame + 1 + 30, f.Host.GameTime.FrameNumber);
+        Assert.Equal(5, f.Host.Store.Read("UnlockTheme1"));  // not the frontier level: the key stays
+        Assert.NotEqual(GameManager.OutOfAmmo, failMessage.Text);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public class ShotTests
         var look = f.Look;
         var yaw0 = look.rotationY; var pitch0 = look.rotationX;
         var p = new Vector2(300, 300);
-        var start = f.Host.Time.frameCount + 1;
+        var start = f.Host.GameTime.FrameNumber + 1;
         f.Input.At(start, s => s.PointerDown(p))
                .At(start + 1, s => s.PointerMove(p + new Vector2(50, 20)))   // right and up
                .At(start + 5, s => s.PointerUp());
@@ -113,8 +113,8 @@ public class ShotTests
         f.Host.RunFrames(3); // the finger holds still: no drift
         Assert.Equal(yaw0 + 10f, look.rotationY, 3);
         Assert.Equal(pitch0 - 4f, look.rotationX, 3);
-        var e = f.Find("Player").transform.eulerAngles;
-        Assert.Equal(Mathf.WrapAngle360(yaw0 + 10f), e.Y, 2);
+        var e = f.Find("Player").Transform.Angles;
+        Assert.Equal(GameMath.WrapAngle360(yaw0 + 10f), e.Y, 2);
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public class ShotTests
     {
         using var f = new LevelFixture();
         var at = f.FireButtonCentre;
-        var start = f.Host.Time.frameCount + 1;
+        var start = f.Host.GameTime.FrameNumber + 1;
         f.Input.At(start, s => s.PointerDown(at)).At(start + 30, s => s.PointerUp());
         f.Host.RunFrames(31);
         Assert.Equal(9, f.GM.btscount);
@@ -134,7 +134,7 @@ public class ShotTests
     public void The_space_bar_is_a_touch_on_the_fire_button()
     {
         using var f = new LevelFixture();
-        var start = f.Host.Time.frameCount + 1;
+        var start = f.Host.GameTime.FrameNumber + 1;
         f.Input.Press(start, Key.Space);
         f.Host.RunFrames(3);
         Assert.Equal(9, f.GM.btscount);
@@ -145,7 +145,7 @@ public class ShotTests
     {
         using var f = new LevelFixture();
         var at = f.FireButtonCentre;
-        var start = f.Host.Time.frameCount + 1;
+        var start = f.Host.GameTime.FrameNumber + 1;
         f.Input.At(start, s => s.PointerDown(at - new Vector2(300, 0)))
                .At(start + 1, s => s.PointerMove(at))
                .At(start + 3, s => s.PointerUp());
@@ -177,7 +177,7 @@ public class ShotTests
     {
         using var f = new LevelFixture();
         var p = new Vector2(200, 300);
-        var start = f.Host.Time.frameCount + 1;
+        var start = f.Host.GameTime.FrameNumber + 1;
         f.Input.At(start, s => s.PointerDown(p));
         for (var i = 1; i <= 10; i++) { var q = p + new Vector2(100 * i, 0); f.Input.At(start + i, s => s.PointerMove(q)); }
         f.Input.At(start + 11, s => s.PointerUp());

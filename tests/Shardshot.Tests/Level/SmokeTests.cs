@@ -15,6 +15,6 @@ public class SmokeTests
         using var f = new LevelFixture(scene);
         f.Host.RunFrames(120);
         Assert.Empty(f.Host.Faults);
-        Assert.Equal(scene, f.Host.Scenes.GetActiveScene().name);
+        Assert.Equal(scene, f.Host.Scenes.CurrentScene().Name);
     }
 }

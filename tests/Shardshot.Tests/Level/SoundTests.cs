@@ -17,9 +17,9 @@ public class SoundTests
         list.Add("S", s =>
         {
             var go = s.Create("SoundController");
-            go.Add<AudioSource>(a => { a.playOnAwake = false; a.loop = true; });
-            var a0 = s.Create("Bottle1", go.transform).Add<AudioSource>(a => a.playOnAwake = false);
-            var a1 = s.Create("Bottle2", go.transform).Add<AudioSource>(a => a.playOnAwake = false);
+            go.Add<SoundPlayer>(a => { a.PlayOnCreate = false; a.Loop = true; });
+            var a0 = s.Create("Bottle1", go.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
+            var a1 = s.Create("Bottle2", go.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
             go.Add<SoundController>(c =>
             {
                 c.clickSound = SoundBank.Click(); c.BottleShoot = SoundBank.GlassBreak(); c.SpclBottleShoot = SoundBank.SpecialChime();
@@ -38,32 +38,32 @@ public class SoundTests
     public void First_launch_has_no_music_and_effects_on()
     {
         using var host = Controller();
-        Assert.Equal(1, host.Store.GetInt("MusicBool"));
-        Assert.False(host.Store.HasKey("SoundBool"));
-        Assert.DoesNotContain(Plays(host), p => p.clip == "music");
+        Assert.Equal(1, host.Store.Read("MusicBool"));
+        Assert.False(host.Store.Exists("SoundBool"));
+        Assert.DoesNotContain(Plays(host), p => p.Clip == "music");
         using (host.Enter()) SoundController.Static!.PlayClickSound();
-        Assert.Equal("click", Plays(host)[^1].clip);
+        Assert.Equal("click", Plays(host)[^1].Clip);
     }
 
     [Fact]
     public void Music_switched_on_plays_the_loop_when_the_controller_starts()
     {
-        using var host = Controller(s => s.SetInt("SoundBool", 1));
-        var music = Assert.Single(Plays(host), p => p.clip == "music");
-        Assert.True(music.loop);
+        using var host = Controller(s => s.Write("SoundBool", 1));
+        var music = Assert.Single(Plays(host), p => p.Clip == "music");
+        Assert.True(music.Loop);
     }
 
     [Fact]
     public void Effects_switched_off_are_skipped_silently()
     {
-        using var host = Controller(s => s.SetInt("MusicBool", 0));
+        using var host = Controller(s => s.Write("MusicBool", 0));
         using (host.Enter())
         {
             var c = SoundController.Static!;
             c.PlayClickSound(); c.Playbottleshoot(); c.playgunshot(); c.playSpclbottleShoot();
         }
         Assert.Empty(Plays(host));
-        Assert.Equal(0, host.Store.GetInt("MusicBool"));
+        Assert.Equal(0, host.Store.Read("MusicBool"));
     }
 
     [Fact]
@@ -73,11 +73,11 @@ public class SoundTests
         using (host.Enter()) SoundController.Static!.Playbottleshoot();
         host.RunFrame();
         using (host.Enter()) SoundController.Static!.Playbottleshoot();
-        var bottles = Plays(host).Where(p => p.clip.StartsWith("glassbreak")).ToArray();
-        Assert.Equal(new[] { "Bottle1", "Bottle2" }, bottles.Select(p => p.source));
+        var bottles = Plays(host).Where(p => p.Clip.StartsWith("glassbreak")).ToArray();
+        Assert.Equal(new[] { "Bottle1", "Bottle2" }, bottles.Select(p => p.Source));
         host.RunFrames(60);                                    // both have finished
         using (host.Enter()) SoundController.Static!.Playbottleshoot();
-        Assert.Equal("Bottle1", Plays(host)[^1].source);
+        Assert.Equal("Bottle1", Plays(host)[^1].Source);
     }
 
     [Fact]
@@ -92,14 +92,14 @@ public class SoundTests
     public void In_a_level_a_shot_sounds_the_selected_guns_shot_once_and_a_break_sounds_the_glass()
     {
         var data = LevelFixture.Small(3, 60, Thing.BottlePink, Thing.BottleBlue);
-        using var f = new LevelFixture(data: data, store: s => s.SetInt("SelectedGunNumber", 7));
+        using var f = new LevelFixture(data: data, store: s => s.Write("SelectedGunNumber", 7));
         f.AimAt(LevelFixture.MiddleOf(data.Things[0]));
         f.Fire();
         var plays = Plays(f.Host);
-        Assert.Single(plays, p => p.clip == "gunshot-7");
-        Assert.Single(plays, p => p.clip.StartsWith("glassbreak"));
-        Assert.True(f.Find("Gun7").activeSelf);
-        Assert.False(f.Find("Player").transform.Find("Main Camera/GunRig/Gun1")!.gameObject.activeSelf);
+        Assert.Single(plays, p => p.Clip == "gunshot-7");
+        Assert.Single(plays, p => p.Clip.StartsWith("glassbreak"));
+        Assert.True(f.Find("Gun7").Enabled);
+        Assert.False(f.Find("Player").Transform.FindChild("Main Camera/GunRig/Gun1")!.Entity.Enabled);
     }
 
     [Fact]
@@ -109,54 +109,54 @@ public class SoundTests
         ScreenImage Face(Scene s, Transform parent, string name, float x)
         {
             var g = s.Create(name, parent);
-            g.transform.position = new Vector3(x, 0.5f, 0);
-            g.transform.localScale = Vector3.Zero;
-            return g.Add<ScreenImage>(i => i.pixelInset = new Rect(0, 0, 73, 46));
+            g.Transform.Position = new Vector3(x, 0.5f, 0);
+            g.Transform.LocalScale = Vector3.Zero;
+            return g.Add<ScreenImage>(i => i.PixelRect = new Rect(0, 0, 73, 46));
         }
         using var host = Controller(input: input, more: s =>
         {
             var page = s.Create("SoundsPage");
             page.Add<Sounds>(p =>
             {
-                p.SoundONdummy = Face(s, page.transform, "son", 0.1f);
-                p.SoundOFFdummy = Face(s, page.transform, "soff", 0.3f);
-                p.MusicONdummy = Face(s, page.transform, "mon", 0.5f);
-                p.MusicOFFdummy = Face(s, page.transform, "moff", 0.7f);
-                p.SoundObj = s.Roots.First(r => r.gameObject.name == "SoundController").gameObject;
+                p.SoundONdummy = Face(s, page.Transform, "son", 0.1f);
+                p.SoundOFFdummy = Face(s, page.Transform, "soff", 0.3f);
+                p.MusicONdummy = Face(s, page.Transform, "mon", 0.5f);
+                p.MusicOFFdummy = Face(s, page.Transform, "moff", 0.7f);
+                p.SoundObj = s.Roots.First(r => r.Entity.Name == "SoundController").Entity;
                 p.BgSound = SoundBank.MusicLoop();
             });
         });
         Sounds page;
-        using (host.Enter()) page = host.World.FindObjectOfType<Sounds>()!;
-        var off = page.SoundOFFdummy!.GetScreenRect().center;
-        input.Tap(host.Time.frameCount + 1, off);
+        using (host.Enter()) page = host.World.FindFirst<Sounds>()!;
+        var off = page.SoundOFFdummy!.GetScreenRect().Center;
+        input.Tap(host.GameTime.FrameNumber + 1, off);
         host.RunFrames(2);
-        Assert.Equal(1, host.Store.GetInt("SoundBool"));
-        Assert.Contains(Plays(host), p => p.clip == "music");
-        Assert.True(page.SoundONdummy!.gameObject.activeSelf);
-        Assert.False(page.SoundOFFdummy.gameObject.activeSelf);
+        Assert.Equal(1, host.Store.Read("SoundBool"));
+        Assert.Contains(Plays(host), p => p.Clip == "music");
+        Assert.True(page.SoundONdummy!.Entity.Enabled);
+        Assert.False(page.SoundOFFdummy.Entity.Enabled);
 
-        var effectsOn = page.MusicONdummy!.GetScreenRect().center;
-        input.Tap(host.Time.frameCount + 1, effectsOn);
+        var effectsOn = page.MusicONdummy!.GetScreenRect().Center;
+        input.Tap(host.GameTime.FrameNumber + 1, effectsOn);
         host.RunFrames(2);
-        Assert.Equal(0, host.Store.GetInt("MusicBool"));
-        Assert.True(page.MusicOFFdummy!.gameObject.activeSelf);
+        Assert.Equal(0, host.Store.Read("MusicBool"));
+        Assert.True(page.MusicOFFdummy!.Entity.Enabled);
     }
 
     [Fact]
     public void Sounds1_turning_effects_off_mutes_everything_though_the_music_switch_stays_on()
     {
-        using var host = Controller(s => s.SetInt("SoundBool", 1), more: s => s.Create("Switches").AddComponent<Sounds1>());
+        using var host = Controller(s => s.Write("SoundBool", 1), more: s => s.Create("Switches").Add<Sounds1>());
         using var _ = host.Enter();
-        var page = host.World.FindObjectOfType<Sounds1>()!;
+        var page = host.World.FindFirst<Sounds1>()!;
         page.MusicFun(true);
-        Assert.Equal(0f, host.Audio.masterVolume);
-        Assert.Equal(1, host.Store.GetInt("SoundBool"));
-        Assert.Equal(0, host.Store.GetInt("MusicBool"));
+        Assert.Equal(0f, host.Audio.MasterVolume);
+        Assert.Equal(1, host.Store.Read("SoundBool"));
+        Assert.Equal(0, host.Store.Read("MusicBool"));
         page.MusicFun(false);
-        Assert.Equal(1f, host.Audio.masterVolume);
+        Assert.Equal(1f, host.Audio.MasterVolume);
         page.SoundFun(true);
-        Assert.Equal(0, host.Store.GetInt("SoundBool"));
-        Assert.Equal(0f, host.Audio.masterVolume);
+        Assert.Equal(0, host.Store.Read("SoundBool"));
+        Assert.Equal(0f, host.Audio.MasterVolume);
     }
 }

@@ -46,7 +46,7 @@ public class LevelTableTests
         Assert.True(gm.time > 0);
 
         // every placed thing can be seen from the start spot and turned to within the yaw limits
-        var eye = f.Find("Main Camera").transform.position;
+        var eye = f.Find("Main Camera").Transform.Position;
         var look = f.Look;
         using (f.Host.Enter())
         {
@@ -55,32 +55,32 @@ public class LevelTableTests
             foreach (var (p, go) in placed)
             {
                 var aim = Centre(go);
-                var yaw = MathF.Atan2(aim.X - eye.X, aim.Z - eye.Z) * Mathf.Rad2Deg;
+                var yaw = MathF.Atan2(aim.X - eye.X, aim.Z - eye.Z) * GameMath.DegreesPerRadian;
                 Assert.InRange(yaw, look.minimumY, look.maximumY);
                 // other targets in front are fine (they break first); scenery is not
                 var dir = aim - eye;
-                var hits = f.Host.Physics.RaycastAll(new Ray(eye, Vector3.Normalize(dir)), dir.Length() + 1f).OrderBy(h => h.distance).ToList();
-                var blocker = hits.Select(h => h.collider!.gameObject).FirstOrDefault(g => g == go || !targets.Contains(g));
-                Assert.True(blocker == go, $"level {n}: {p.Thing} at {p.At} is hidden behind '{blocker?.name}'");
+                var hits = f.Host.Physics.CastRayAll(new Ray(eye, Vector3.Normalize(dir)), dir.Length() + 1f).OrderBy(h => h.Distance).ToList();
+                var blocker = hits.Select(h => h.Collider!.Entity).FirstOrDefault(g => g == go || !targets.Contains(g));
+                Assert.True(blocker == go, $"level {n}: {p.Thing} at {p.At} is hidden behind '{blocker?.Name}'");
             }
         }
 
         f.Host.RunFrames(120);
         Assert.Empty(f.Host.Faults);
-        Assert.Equal(data.SceneName, f.Host.Scenes.GetActiveScene().name);
+        Assert.Equal(data.SceneName, f.Host.Scenes.CurrentScene().Name);
     }
 
     /// <summary>The placed things of a level, each with its object in the running scene.</summary>
-    internal static List<(Placed p, GameObject go)> Placed(LevelFixture f, LevelData data)
+    internal static List<(Placed p, Entity go)> Placed(LevelFixture f, LevelData data)
     {
-        var roots = f.Host.World.AllActive().Where(g => g.transform.parent == null && g.name is "Bottle" or "SpecialBottle" or "AmmoBox").ToList();
-        return data.Things.Select(p => (p, roots.Single(g => Vector3.Distance(g.transform.position, p.At) < 1e-3f))).ToList();
+        var roots = f.Host.World.AllActive().Where(g => g.Transform.Parent == null && g.Name is "Bottle" or "SpecialBottle" or "AmmoBox").ToList();
+        return data.Things.Select(p => (p, roots.Single(g => Vector3.Distance(g.Transform.Position, p.At) < 1e-3f))).ToList();
     }
 
-    internal static Vector3 Centre(GameObject go)
+    internal static Vector3 Centre(Entity go)
     {
-        var c = go.GetComponent<BoxCollider>()!;
-        return go.transform.position + c.center;
+        var c = go.Get<BoxCollider>()!;
+        return go.Transform.Position + c.Center;
     }
 }
 
@@ -115,12 +115,12 @@ public class LevelBotTests
         Assert.True(shots <= data.Bullets + 2 * boxes, $"level {n}: {shots} shots for {data.Bullets} bullets and {boxes} boxes");
         f.Host.RunFrames(45);
         Assert.Empty(f.Host.Faults);
-        Assert.Equal(Navigation.LevelComplete, f.Host.Scenes.GetActiveScene().name);
+        Assert.Equal(Navigation.LevelComplete, f.Host.Scenes.CurrentScene().Name);
     }
 
-    static bool IsAlive(LevelFixture f, GameObject go)
+    static bool IsAlive(LevelFixture f, Entity go)
     {
         using var _ = f.Host.Enter();
-        return !go.IsDestroyed && go.activeInHierarchy;
+        return !go.IsRemoved && go.IsLive;
     }
 }

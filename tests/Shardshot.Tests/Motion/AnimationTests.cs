@@ -6,22 +6,22 @@ namespace Shardshot.Tests.Motion;
 
 public class AnimationTests
 {
-    static AnimationClip Recoil() => new AnimationClip("shoot")
+    static MotionClip Recoil() => new MotionClip("shoot")
         .Position("Slide", (0f, Vector3.Zero), (0.1f, new Vector3(0, 0, -0.2f)), (0.5f, Vector3.Zero))
         .Rotation("", (0f, Vector3.Zero), (0.1f, new Vector3(-10, 0, 0)), (0.5f, Vector3.Zero));
 
-    static AnimationClip Flap() => new AnimationClip("BirdFly", WrapMode.Loop)
-        .Linear("Wing", TrackProperty.LocalEulerAngles, (0f, new Vector3(0, 0, -30)), (0.25f, new Vector3(0, 0, 30)), (0.5f, new Vector3(0, 0, -30)));
+    static MotionClip Flap() => new MotionClip("BirdFly", ClipWrap.Loop)
+        .Linear("Wing", TrackProperty.LocalAngles, (0f, new Vector3(0, 0, -30)), (0.25f, new Vector3(0, 0, 30)), (0.5f, new Vector3(0, 0, -30)));
 
-    static (GameHost host, Animation anim, Transform slide) Gun(bool auto = false)
+    static (GameHost host, ClipPlayer anim, Transform slide) Gun(bool auto = false)
     {
-        Animation? a = null; Transform? slide = null;
+        ClipPlayer? a = null; Transform? slide = null;
         var host = TestHost.Single(s =>
         {
             var g = s.Create("Gun");
-            slide = s.Create("Slide", g.transform).transform;
-            s.Create("Wing", g.transform);
-            a = g.Add<Animation>(x => { x.playAutomatically = auto; x.AddClip(Recoil()); x.AddClip(Flap()); });
+            slide = s.Create("Slide", g.Transform).Transform;
+            s.Create("Wing", g.Transform);
+            a = g.Add<ClipPlayer>(x => { x.PlayOnCreate = auto; x.AddClip(Recoil()); x.AddClip(Flap()); });
         });
         return (host, a!, slide!);
     }
@@ -32,33 +32,33 @@ public class AnimationTests
         var (host, anim, slide) = Gun();
         Assert.True(anim.Play("shoot"));
         host.RunFrames(12);                            // 0.2 s in
-        var t = anim["shoot"]!.time;
+        var t = anim["shoot"]!.Time;
         Assert.Equal(0.2f, t, 3);
         Assert.True(anim.Play("shoot"));              // another shot while it plays
         host.RunFrame();
-        Assert.True(anim["shoot"]!.time > t);
-        Assert.True(anim.IsPlaying("shoot"));
+        Assert.True(anim["shoot"]!.Time > t);
+        Assert.True(anim.IsPlayingClip("shoot"));
         host.RunFrames(20);                            // past 0.5 s: a once clip ends on its last pose
-        Assert.False(anim.IsPlaying("shoot"));
-        Assert.False(anim.isPlaying);
-        Assert.Equal(Vector3.Zero, slide.localPosition);
+        Assert.False(anim.IsPlayingClip("shoot"));
+        Assert.False(anim.IsPlaying);
+        Assert.Equal(Vector3.Zero, slide.LocalPosition);
         Assert.True(anim.Play("shoot"));              // and plays again from the start
         host.RunFrames(6);
-        Assert.True(slide.localPosition.Z < -0.15f);
+        Assert.True(slide.LocalPosition.Z < -0.15f);
     }
 
     [Fact]
     public void Looping_clip_keeps_flapping_and_another_clip_takes_over()
     {
         var (host, anim, _) = Gun();
-        var wing = anim.transform.Find("Wing")!;
+        var wing = anim.Transform.FindChild("Wing")!;
         for (var i = 0; i < 120; i++) { anim.Play("BirdFly"); host.RunFrame(); }   // asked every frame
-        Assert.True(anim.IsPlaying("BirdFly"));
-        Assert.Equal(2f, anim["BirdFly"]!.time, 3);   // never restarted
-        Assert.Equal(330f, wing.localEulerAngles.Z, 1);   // 2 s = 4 whole cycles: back at −30
+        Assert.True(anim.IsPlayingClip("BirdFly"));
+        Assert.Equal(2f, anim["BirdFly"]!.Time, 3);   // never restarted
+        Assert.Equal(330f, wing.LocalAngles.Z, 1);   // 2 s = 4 whole cycles: back at −30
         anim.Play("shoot");
-        Assert.False(anim.IsPlaying("BirdFly"));
-        Assert.True(anim.IsPlaying("shoot"));
+        Assert.False(anim.IsPlayingClip("BirdFly"));
+        Assert.True(anim.IsPlayingClip("shoot"));
     }
 
     [Fact]
@@ -68,48 +68,48 @@ public class AnimationTests
         Assert.False(anim.Play("nope"));
         anim.Play("shoot");
         host.RunFrames(3);
-        var z = slide.localPosition.Z;
-        host.Time.timeScale = 0f;
+        var z = slide.LocalPosition.Z;
+        host.GameTime.Scale = 0f;
         host.RunFrames(30);
-        Assert.Equal(z, slide.localPosition.Z);
-        Assert.True(anim.IsPlaying("shoot"));
+        Assert.Equal(z, slide.LocalPosition.Z);
+        Assert.True(anim.IsPlayingClip("shoot"));
     }
 
     [Fact]
     public void Play_automatically_on_show_and_copies_play_on_their_own()
     {
-        GameObject? template = null;
+        Entity? template = null;
         var host = TestHost.Single(s =>
         {
             template = s.CreateTemplate("Bird");
-            s.Create("Wing", template.transform);
-            template.Add<Animation>(a => { a.clip = Flap(); a.playAutomatically = true; });
+            s.Create("Wing", template.Transform);
+            template.Add<ClipPlayer>(a => { a.Clip = Flap(); a.PlayOnCreate = true; });
         });
-        var a = Objects.Instantiate(template!, Vector3.Zero, Quaternion.Identity).GetComponent<Animation>()!;
-        Assert.True(a.IsPlaying("BirdFly"));
+        var a = Entities.Copy(template!, Vector3.Zero, Quaternion.Identity).Get<ClipPlayer>()!;
+        Assert.True(a.IsPlayingClip("BirdFly"));
         host.RunFrames(10);
-        var b = Objects.Instantiate(template!, Vector3.Zero, Quaternion.Identity).GetComponent<Animation>()!;
+        var b = Entities.Copy(template!, Vector3.Zero, Quaternion.Identity).Get<ClipPlayer>()!;
         host.RunFrames(5);
-        Assert.Equal(15f / 60f, a["BirdFly"]!.time, 3);
-        Assert.Equal(5f / 60f, b["BirdFly"]!.time, 3);
-        Assert.False(template!.GetComponent<Animation>()!.isPlaying);
+        Assert.Equal(15f / 60f, a["BirdFly"]!.Time, 3);
+        Assert.Equal(5f / 60f, b["BirdFly"]!.Time, 3);
+        Assert.False(template!.Get<ClipPlayer>()!.IsPlaying);
     }
 
     [Fact]
     public void Authored_animation_loops_while_enabled_and_restarts_when_enabled_again()
     {
-        Animator? an = null;
-        var pulse = new AnimationClip("pulse").Scale("", (0f, Vector3.One), (0.5f, new Vector3(1.2f, 1.2f, 1)), (1f, Vector3.One));
-        var host = TestHost.Single(s => an = s.Create("Rate").Add<Animator>(a => { a.clip = pulse; a.enabled = false; }));
+        LoopPlayer? an = null;
+        var pulse = new MotionClip("pulse").Scale("", (0f, Vector3.One), (0.5f, new Vector3(1.2f, 1.2f, 1)), (1f, Vector3.One));
+        var host = TestHost.Single(s => an = s.Create("Rate").Add<LoopPlayer>(a => { a.Clip = pulse; a.Enabled = false; }));
         host.RunFrames(30);
-        Assert.Equal(Vector3.One, an!.transform.localScale);
-        an.enabled = true;
+        Assert.Equal(Vector3.One, an!.Transform.LocalScale);
+        an.Enabled = true;
         host.RunFrames(90);                            // 1.5 s: halfway through the second cycle
-        Assert.Equal(1.2f, an.transform.localScale.X, 3);
-        an.enabled = false;
+        Assert.Equal(1.2f, an.Transform.LocalScale.X, 3);
+        an.Enabled = false;
         host.RunFrames(10);
-        Assert.Equal(1.2f, an.transform.localScale.X, 3);   // left where it was
-        an.enabled = true;
-        Assert.Equal(1f, an.transform.localScale.X, 3);     // starts over
+        Assert.Equal(1.2f, an.Transform.LocalScale.X, 3);   // left where it was
+        an.Enabled = true;
+        Assert.Equal(1f, an.Transform.LocalScale.X, 3);     // starts over
     }
 }

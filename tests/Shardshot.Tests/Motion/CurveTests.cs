@@ -21,29 +21,29 @@ public class CurveTests
         { "step", 0.99f, 1f }, { "step", 1f, 3f },
     };
 
-    static AnimationCurve Make(string name) => name switch
+    static Curve Make(string name) => name switch
     {
-        "easeInOut" => AnimationCurve.EaseInOut(0, 0, 1, 1),
-        "linear" => AnimationCurve.Linear(0, 0, 1, 2),
-        "tangents" => new AnimationCurve(new Keyframe(0, 0, 0, 2), new Keyframe(1, 1, 0, 0)),
-        "constant" => AnimationCurve.Constant(0, 1, 5),
-        "step" => new AnimationCurve(new Keyframe(0, 1, 0, float.PositiveInfinity), new Keyframe(1, 3, float.PositiveInfinity, 0)),
-        _ => AnimationCurve.Smooth((0f, 0f), (0.5f, 2f), (1f, 1f)),
+        "easeInOut" => Curve.EaseInOut(0, 0, 1, 1),
+        "linear" => Curve.Linear(0, 0, 1, 2),
+        "tangents" => new Curve(new CurveKey(0, 0, 0, 2), new CurveKey(1, 1, 0, 0)),
+        "constant" => Curve.Constant(0, 1, 5),
+        "step" => new Curve(new CurveKey(0, 1, 0, float.PositiveInfinity), new CurveKey(1, 3, float.PositiveInfinity, 0)),
+        _ => Curve.Smooth((0f, 0f), (0.5f, 2f), (1f, 1f)),
     };
 
     [Theory]
     [MemberData(nameof(Samples))]
     public void Curve_evaluates_at_and_between_keys(string curve, float time, float expected)
     {
-        Assert.Equal(expected, Make(curve).Evaluate(time), 4);
+        Assert.Equal(expected, Make(curve).At(time), 4);
     }
 
     [Fact]
     public void Keys_given_out_of_order_are_sorted()
     {
-        var c = new AnimationCurve(new Keyframe(1, 10), new Keyframe(0, 0));
-        Assert.Equal(0f, c[0].time);
-        Assert.Equal(10f, c.Evaluate(5f));
-        Assert.Equal(5f, c.Evaluate(0.5f), 4);
+        var c = new Curve(new CurveKey(1, 10), new CurveKey(0, 0));
+        Assert.Equal(0f, c[0].Time);
+        Assert.Equal(10f, c.At(5f));
+        Assert.Equal(5f, c.At(0.5f), 4);
     }
 }

@@ -19,7 +19,7 @@ public class ParticleTests
         var host = TestHost.Single(s =>
         {
             var g = s.Create("Fx");
-            g.transform.position = at ?? new Vector3(0, 1, 5);
+            g.Transform.Position = at ?? new Vector3(0, 1, 5);
             fx = g.Add(setup);
         });
         return (host, fx!);
@@ -28,54 +28,54 @@ public class ParticleTests
     [Fact]
     public void A_burst_spawns_its_count_and_every_particle_dies_after_its_lifetime()
     {
-        var (host, fx) = One(e => { e.burstCount = 25; e.maxParticles = 40; e.startLifetime = new MinMax(0.5f, 1f); e.gravityModifier = 1f; });
-        Assert.Equal(25, fx.particleCount);
+        var (host, fx) = One(e => { e.Burst = 25; e.MaxParticles = 40; e.Life = new MinMax(0.5f, 1f); e.Gravity = 1f; });
+        Assert.Equal(25, fx.Count);
         host.RunFrames(30);
-        Assert.InRange(fx.particleCount, 1, 25);
-        Assert.True(fx.isPlaying);
+        Assert.InRange(fx.Count, 1, 25);
+        Assert.True(fx.IsPlaying);
         host.RunFrames(31);
-        Assert.Equal(0, fx.particleCount);
-        Assert.False(fx.isPlaying);
+        Assert.Equal(0, fx.Count);
+        Assert.False(fx.IsPlaying);
     }
 
     [Fact]
     public void Emission_stops_when_hidden_and_starts_over_when_shown()
     {
-        var (host, fx) = One(e => { e.loop = true; e.emissionRate = 60f; e.startLifetime = 2f; e.maxParticles = 500; });
+        var (host, fx) = One(e => { e.Loop = true; e.PerSecond = 60f; e.Life = 2f; e.MaxParticles = 500; });
         host.RunFrames(60);
-        Assert.InRange(fx.particleCount, 58, 61);
-        fx.gameObject.SetActive(false);
-        Assert.Equal(0, fx.particleCount);
+        Assert.InRange(fx.Count, 58, 61);
+        fx.Entity.SetEnabled(false);
+        Assert.Equal(0, fx.Count);
         host.RunFrames(30);
-        Assert.Equal(0, fx.particleCount);
-        Assert.False(fx.isEmitting);
-        fx.gameObject.SetActive(true);
+        Assert.Equal(0, fx.Count);
+        Assert.False(fx.IsEmitting);
+        fx.Entity.SetEnabled(true);
         host.RunFrames(30);
-        Assert.True(fx.isEmitting);
-        Assert.InRange(fx.particleCount, 28, 31);
+        Assert.True(fx.IsEmitting);
+        Assert.InRange(fx.Count, 28, 31);
     }
 
     [Fact]
     public void Stop_lets_particles_run_out_and_the_pool_caps_the_count()
     {
-        var (host, fx) = One(e => { e.loop = true; e.burstCount = 50; e.emissionRate = 100f; e.maxParticles = 30; e.startLifetime = 0.3f; });
-        Assert.Equal(30, fx.particleCount);
+        var (host, fx) = One(e => { e.Loop = true; e.Burst = 50; e.PerSecond = 100f; e.MaxParticles = 30; e.Life = 0.3f; });
+        Assert.Equal(30, fx.Count);
         host.RunFrames(10);
-        Assert.Equal(30, fx.particleCount);
+        Assert.Equal(30, fx.Count);
         fx.Stop();
-        Assert.False(fx.isEmitting);
+        Assert.False(fx.IsEmitting);
         host.RunFrames(20);
-        Assert.Equal(0, fx.particleCount);
-        Assert.False(fx.isPlaying);
+        Assert.Equal(0, fx.Count);
+        Assert.False(fx.IsPlaying);
     }
 
     [Fact]
     public void Time_scale_zero_freezes_the_particles()
     {
-        var (host, fx) = One(e => { e.burstCount = 5; e.startLifetime = 1f; e.startSpeed = 2f; });
+        var (host, fx) = One(e => { e.Burst = 5; e.Life = 1f; e.Speed = 2f; });
         host.RunFrames(5);
         var before = new List<Vector3>(); fx.GetPositions(before);
-        host.Time.timeScale = 0f;
+        host.GameTime.Scale = 0f;
         host.RunFrames(120);
         var after = new List<Vector3>(); fx.GetPositions(after);
         Assert.Equal(before, after);
@@ -85,14 +85,14 @@ public class ParticleTests
     public void Glass_shards_fall_to_the_ground_settle_and_remove_their_object()
     {
         var (host, fx) = One(Effects.GlassShards(Color.FromHex("#2F80ED")), new Vector3(0, 1.2f, 8));
-        Assert.InRange(fx.particleCount, 20, 30);
+        Assert.InRange(fx.Count, 20, 30);
         var pos = new List<Vector3>();
         var lowest = float.MaxValue;
         for (var i = 0; i < 70; i++) { host.RunFrame(); fx.GetPositions(pos); foreach (var p in pos) lowest = MathF.Min(lowest, p.Y); }
         Assert.True(lowest >= 0f, $"a shard went through the ground: {lowest}");
         Assert.True(pos.Count(p => p.Y < 0.05f) >= pos.Count / 2, "most shards lie on the ground");
         host.RunFrames(60);
-        Assert.True(fx.IsDestroyed);
+        Assert.True(fx.IsRemoved);
     }
 
     [Fact]
@@ -101,18 +101,18 @@ public class ParticleTests
         ParticleEffect? fx = null;
         var host = TestHost.Single(s =>
         {
-            var cam = s.Create("Main Camera"); cam.tag = "MainCamera"; cam.AddComponent<Camera>();
-            cam.transform.eulerAngles = new Vector3(0, 90, 0);
+            var cam = s.Create("Main Camera"); cam.Tag = "MainCamera"; cam.Add<Camera>();
+            cam.Transform.Angles = new Vector3(0, 90, 0);
             fx = s.Create("Fx").Add<ParticleEffect>(e =>
             {
-                e.burstCount = 8; e.startSize = 0.5f; e.renderMode = ParticleRenderMode.Billboard; e.startColor = new Color(1, 0, 0);
-                e.material = new Material(new Color(1, 1, 1, 0.5f));
+                e.Burst = 8; e.Size = 0.5f; e.Look = ParticleLook.Billboard; e.Color = new Color(1, 0, 0);
+                e.Material = new Material(new Color(1, 1, 1, 0.5f));
             });
         });
         host.RunFrame();
         var sink = new Sink();
         host.Particles.DrawAll(sink);
-        Assert.Equal(fx!.particleCount, sink.count);
+        Assert.Equal(fx!.Count, sink.count);
         Assert.All(sink.items, it =>
         {
             Assert.Same(ParticleMeshes.Quad, it.mesh);
@@ -126,20 +126,20 @@ public class ParticleTests
     [Fact]
     public void Copies_of_a_template_play_on_their_own_and_effects_factories_all_make_particles()
     {
-        GameObject? t = null;
-        var host = TestHost.Single(s => t = s.CreateTemplate("Spark").Add(Effects.Sparkle(Color.yellow)).gameObject);
-        var a = Objects.Instantiate(t!).GetComponent<ParticleEffect>()!;
+        Entity? t = null;
+        var host = TestHost.Single(s => t = s.CreateTemplate("Spark").Add(Effects.Sparkle(Color.Yellow)).Entity);
+        var a = Entities.Copy(t!).Get<ParticleEffect>()!;
         host.RunFrames(10);
-        var b = Objects.Instantiate(t!).GetComponent<ParticleEffect>()!;
-        Assert.True(a.particleCount > b.particleCount);
-        Assert.Equal(0, t!.GetComponent<ParticleEffect>()!.particleCount);
+        var b = Entities.Copy(t!).Get<ParticleEffect>()!;
+        Assert.True(a.Count > b.Count);
+        Assert.Equal(0, t!.Get<ParticleEffect>()!.Count);
 
-        foreach (var make in new[] { Effects.Confetti(), Effects.Dust(), Effects.MuzzleFlash(), Effects.GlassShards(Color.red) })
+        foreach (var make in new[] { Effects.Confetti(), Effects.Dust(), Effects.MuzzleFlash(), Effects.GlassShards(Color.Red) })
         {
-            var g = host.Scenes.ActiveScene!.Create("fx");
+            var g = host.Scenes.Current!.Create("fx");
             var e = g.Add(make);
-            if (!e.playOnAwake) e.Play();
-            Assert.True(e.particleCount > 0);
+            if (!e.PlayOnCreate) e.Play();
+            Assert.True(e.Count > 0);
         }
     }
 }

@@ -8,16 +8,16 @@ public class TweenTests
 {
     const float Eps = 1e-4f;
 
-    static (GameHost host, GameObject parent, GameObject go) World()
+    static (GameHost host, Entity parent, Entity go) World()
     {
-        GameObject? p = null, g = null;
+        Entity? p = null, g = null;
         var host = TestHost.Single(s =>
         {
             p = s.Create("Parent");
-            p.transform.position = new Vector3(10, 0, 0);
-            p.transform.localScale = new Vector3(2, 2, 2);
-            g = s.Create("Thing", p.transform);
-            g.transform.localPosition = new Vector3(1, 2, 3);
+            p.Transform.Position = new Vector3(10, 0, 0);
+            p.Transform.LocalScale = new Vector3(2, 2, 2);
+            g = s.Create("Thing", p.Transform);
+            g.Transform.LocalPosition = new Vector3(1, 2, 3);
         });
         return (host, p!, g!);
     }
@@ -40,46 +40,46 @@ public class TweenTests
     public void Tween_ends_exactly_on_its_target_after_its_time(Case c)
     {
         var (host, _, go) = World();
-        var t = go.transform;
+        var t = go.Transform;
         var tw = host.Tweens;
-        var args = new TweenArgs { time = 0.5f, easeType = Ease.OutBack };
+        var args = new TweenSettings { Seconds = 0.5f, Ease = Ease.OutBack };
         Func<bool> check;
         switch (c)
         {
             case Case.MoveToWorld:
-                args.position = new Vector3(0, 5, 0); tw.MoveTo(go, args);
-                check = () => Vector3.Distance(t.position, new Vector3(0, 5, 0)) < Eps; break;
+                args.Position = new Vector3(0, 5, 0); tw.MoveTo(go, args);
+                check = () => Vector3.Distance(t.Position, new Vector3(0, 5, 0)) < Eps; break;
             case Case.MoveToLocal:
-                args.position = new Vector3(0, 5, 0); args.isLocal = true; tw.MoveTo(go, args);
-                check = () => Vector3.Distance(t.localPosition, new Vector3(0, 5, 0)) < Eps; break;
+                args.Position = new Vector3(0, 5, 0); args.Local = true; tw.MoveTo(go, args);
+                check = () => Vector3.Distance(t.LocalPosition, new Vector3(0, 5, 0)) < Eps; break;
             case Case.MoveBy:
-                args.amount = new Vector3(1, 0, 0); tw.MoveBy(go, args);   // world: parent scale 2 does not matter
-                check = () => Vector3.Distance(t.position, new Vector3(13, 4, 6)) < Eps; break;
+                args.Amount = new Vector3(1, 0, 0); tw.MoveBy(go, args);   // world: parent scale 2 does not matter
+                check = () => Vector3.Distance(t.Position, new Vector3(13, 4, 6)) < Eps; break;
             case Case.MoveFrom:
-                args.position = new Vector3(-50, 0, 0); tw.MoveFrom(go, args);
-                Assert.Equal(-50f, t.position.X, 3);   // jumps at once
-                check = () => Vector3.Distance(t.localPosition, new Vector3(1, 2, 3)) < Eps; break;
+                args.Position = new Vector3(-50, 0, 0); tw.MoveFrom(go, args);
+                Assert.Equal(-50f, t.Position.X, 3);   // jumps at once
+                check = () => Vector3.Distance(t.LocalPosition, new Vector3(1, 2, 3)) < Eps; break;
             case Case.ScaleTo:
-                args.scale = new Vector3(3, 3, 3); tw.ScaleTo(go, args);
-                check = () => t.localScale == new Vector3(3, 3, 3); break;
+                args.Scale = new Vector3(3, 3, 3); tw.ScaleTo(go, args);
+                check = () => t.LocalScale == new Vector3(3, 3, 3); break;
             case Case.ScaleFrom:
-                args.scale = new Vector3(3, 3, 1); tw.ScaleFrom(go, args);
-                Assert.Equal(new Vector3(3, 3, 1), t.localScale);
-                check = () => t.localScale == Vector3.One; break;
+                args.Scale = new Vector3(3, 3, 1); tw.ScaleFrom(go, args);
+                Assert.Equal(new Vector3(3, 3, 1), t.LocalScale);
+                check = () => t.LocalScale == Vector3.One; break;
             case Case.RotateToLocal:
-                args.rotation = new Vector3(0, 270, 0); args.isLocal = true; tw.RotateTo(go, args);
-                check = () => MathF.Abs(Mathf.DeltaAngle(t.localEulerAngles.Y, 270)) < 0.01f; break;
+                args.Rotation = new Vector3(0, 270, 0); args.Local = true; tw.RotateTo(go, args);
+                check = () => MathF.Abs(GameMath.AngleDifference(t.LocalAngles.Y, 270)) < 0.01f; break;
             case Case.RotateByLocal:
-                args.amount = new Vector3(0, 0, 720 + 90); args.isLocal = true; args.easeType = Ease.Linear; tw.RotateBy(go, args);
-                check = () => MathF.Abs(Mathf.DeltaAngle(t.localEulerAngles.Z, 90)) < 0.01f; break;
+                args.Amount = new Vector3(0, 0, 720 + 90); args.Local = true; args.Ease = Ease.Linear; tw.RotateBy(go, args);
+                check = () => MathF.Abs(GameMath.AngleDifference(t.LocalAngles.Z, 90)) < 0.01f; break;
             default:
-                args.amount = new Vector3(0, 1, 0); tw.PunchPosition(go, args);
-                check = () => t.localPosition == new Vector3(1, 2, 3); break;
+                args.Amount = new Vector3(0, 1, 0); tw.PunchPosition(go, args);
+                check = () => t.LocalPosition == new Vector3(1, 2, 3); break;
         }
         host.RunFrames(29);
         Assert.Equal(1, tw.Count);
         host.RunFrames(1);
-        Assert.True(check(), $"{c}: position {t.localPosition} / {t.position}, scale {t.localScale}, euler {t.localEulerAngles}");
+        Assert.True(check(), $"{c}: position {t.LocalPosition} / {t.Position}, scale {t.LocalScale}, euler {t.LocalAngles}");
         Assert.Equal(0, tw.Count);
     }
 
@@ -103,7 +103,7 @@ public class TweenTests
     [InlineData(Ease.InOutSine, 0.5f, 0.5f)]
     public void Easing_samples(Ease ease, float t, float expected)
     {
-        Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
+        Assert.Equal(expected, Easing.Apply(ease, t), 4);
     }
 
     [Fact]
@@ -111,11 +111,11 @@ public class TweenTests
     {
         foreach (var e in Enum.GetValues<Ease>())
         {
-            Assert.Equal(0f, Easing.Evaluate(e, 0f));
-            Assert.Equal(1f, Easing.Evaluate(e, 1f));
-            for (var i = 1; i < 100; i++) Assert.True(float.IsFinite(Easing.Evaluate(e, i / 100f)), e.ToString());
+            Assert.Equal(0f, Easing.Apply(e, 0f));
+            Assert.Equal(1f, Easing.Apply(e, 1f));
+            for (var i = 1; i < 100; i++) Assert.True(float.IsFinite(Easing.Apply(e, i / 100f)), e.ToString());
         }
-        var max = Enumerable.Range(1, 99).Max(i => Easing.Evaluate(Ease.Spring, i / 100f));
+        var max = Enumerable.Range(1, 99).Max(i => Easing.Apply(Ease.Spring, i / 100f));
         Assert.InRange(max, 1.02f, 1.3f);
     }
 
@@ -123,27 +123,27 @@ public class TweenTests
     public void Defaults_are_one_second_ease_out_expo_world_no_delay()
     {
         var (host, _, go) = World();
-        host.Tweens.MoveTo(go, new TweenArgs { position = new Vector3(0, 2, 3) });   // world x 12 -> 0
+        host.Tweens.MoveTo(go, new TweenSettings { Position = new Vector3(0, 2, 3) });   // world x 12 -> 0
         host.RunFrames(30);
-        Assert.Equal(12f * (1f - Easing.Evaluate(Ease.OutExpo, 0.5f)), go.transform.position.X, 3);
+        Assert.Equal(12f * (1f - Easing.Apply(Ease.OutExpo, 0.5f)), go.Transform.Position.X, 3);
         host.RunFrames(30);
-        Near(new Vector3(0, 2, 3), go.transform.position);
+        Near(new Vector3(0, 2, 3), go.Transform.Position);
     }
 
     [Fact]
     public void Punch_dips_towards_the_amount_and_returns_exactly_even_when_punched_again()
     {
         var (host, _, go) = World();
-        var t = go.transform;
+        var t = go.Transform;
         var original = new Vector3(0.7f, 0.3f, 1.1f);
-        t.localScale = original;
+        t.LocalScale = original;
         host.Tweens.PunchScale(go, new Vector3(-0.01f, -0.01f, 0f));
         var min = float.MaxValue;
-        for (var i = 0; i < 25; i++) { host.RunFrame(); min = MathF.Min(min, t.localScale.X); }
+        for (var i = 0; i < 25; i++) { host.RunFrame(); min = MathF.Min(min, t.LocalScale.X); }
         Assert.True(min < original.X - 0.008f, $"dipped only to {min}");
         host.Tweens.PunchScale(go, new Vector3(-0.01f, -0.01f, 0f));   // a second tap mid-punch
         host.RunFrames(61);
-        Assert.Equal(original, t.localScale);
+        Assert.Equal(original, t.LocalScale);
         Assert.Equal(0, host.Tweens.Count);
     }
 
@@ -155,7 +155,7 @@ public class TweenTests
         host.RunFrames(10);
         host.Tweens.ScaleFrom(go, new Vector3(3, 3, 1), 0.5f);   // would end at the mid-way size if it read the current one
         host.RunFrames(31);
-        Assert.Equal(Vector3.One, go.transform.localScale);
+        Assert.Equal(Vector3.One, go.Transform.LocalScale);
     }
 
     [Fact]
@@ -163,19 +163,19 @@ public class TweenTests
     {
         var (host, parent, go) = World();
         var completed = 0;
-        host.Tweens.MoveBy(go, new TweenArgs { amount = Vector3.UnitY, onComplete = () => completed++ });
-        var other = host.Scenes.ActiveScene!.Create("Other");
-        host.Tweens.MoveBy(other, new TweenArgs { amount = Vector3.UnitY, time = 0.5f, easeType = Ease.Linear });
+        host.Tweens.MoveBy(go, new TweenSettings { Amount = Vector3.UnitY, Done = () => completed++ });
+        var other = host.Scenes.Current!.Create("Other");
+        host.Tweens.MoveBy(other, new TweenSettings { Amount = Vector3.UnitY, Seconds = 0.5f, Ease = Ease.Linear });
         host.RunFrames(10);
-        Objects.Destroy(parent);                             // takes its child and the child's tween
-        other.SetActive(false);
-        var y = other.transform.position.Y;
+        Entities.Remove(parent);                             // takes its child and the child's tween
+        other.SetEnabled(false);
+        var y = other.Transform.Position.Y;
         host.RunFrames(60);
-        Assert.Equal(y, other.transform.position.Y);          // paused while hidden
-        other.SetActive(true);
+        Assert.Equal(y, other.Transform.Position.Y);          // paused while hidden
+        other.SetEnabled(true);
         host.RunFrames(21);
-        Assert.Equal(1f, other.transform.position.Y, 4);
-        Assert.True(go.IsDestroyed);
+        Assert.Equal(1f, other.Transform.Position.Y, 4);
+        Assert.True(go.IsRemoved);
         Assert.Equal(0, completed);
         Assert.Equal(0, host.Tweens.Count);
     }
@@ -184,23 +184,23 @@ public class TweenTests
     public void Tweens_hold_at_time_scale_zero_unless_told_to_ignore_it()
     {
         var (host, _, go) = World();
-        var scaled = host.Scenes.ActiveScene!.Create("Scaled");
-        var real = host.Scenes.ActiveScene!.Create("Real");
-        host.Tweens.MoveTo(scaled, new TweenArgs { position = Vector3.One, time = 0.5f });
-        host.Tweens.MoveTo(real, new TweenArgs { position = Vector3.One, time = 0.5f, ignoreTimeScale = true });
-        host.Tweens.MoveBy(go, new TweenArgs { amount = Vector3.One, time = 0.5f, delay = 0.2f });
-        var start = go.transform.position;
-        host.Time.timeScale = 0f;
+        var scaled = host.Scenes.Current!.Create("Scaled");
+        var real = host.Scenes.Current!.Create("Real");
+        host.Tweens.MoveTo(scaled, new TweenSettings { Position = Vector3.One, Seconds = 0.5f });
+        host.Tweens.MoveTo(real, new TweenSettings { Position = Vector3.One, Seconds = 0.5f, RealTime = true });
+        host.Tweens.MoveBy(go, new TweenSettings { Amount = Vector3.One, Seconds = 0.5f, Delay = 0.2f });
+        var start = go.Transform.Position;
+        host.GameTime.Scale = 0f;
         host.RunFrames(120);
-        Assert.Equal(Vector3.Zero, scaled.transform.position);
-        Assert.Equal(start, go.transform.position);
-        Near(Vector3.One, real.transform.position);
-        host.Time.timeScale = 1f;
+        Assert.Equal(Vector3.Zero, scaled.Transform.Position);
+        Assert.Equal(start, go.Transform.Position);
+        Near(Vector3.One, real.Transform.Position);
+        host.GameTime.Scale = 1f;
         host.RunFrames(12);
-        Assert.Equal(start, go.transform.position);          // still in its delay (0.2 s = 12 frames)
+        Assert.Equal(start, go.Transform.Position);          // still in its delay (0.2 s = 12 frames)
         host.RunFrames(31);
-        Near(start + Vector3.One, go.transform.position);
-        Near(Vector3.One, scaled.transform.position);
+        Near(start + Vector3.One, go.Transform.Position);
+        Near(Vector3.One, scaled.Transform.Position);
     }
 
     sealed class Listener : Behaviour
@@ -213,29 +213,29 @@ public class TweenTests
     public void On_complete_by_method_name_runs_once_and_a_misspelt_name_throws_at_once()
     {
         Listener? l = null;
-        var host = TestHost.Single(s => l = s.Create("L").AddComponent<Listener>());
-        host.Tweens.ScaleTo(l!.gameObject, new TweenArgs { scale = Vector3.Zero, time = 0.1f, onCompleteTarget = l, onCompleteMethod = "Arrived" });
+        var host = TestHost.Single(s => l = s.Create("L").Add<Listener>());
+        host.Tweens.ScaleTo(l!.Entity, new TweenSettings { Scale = Vector3.Zero, Seconds = 0.1f, DoneTarget = l, DoneMethod = "Arrived" });
         host.RunFrames(20);
         Assert.Equal(1, l.calls);
         Assert.Throws<MissingMethodException>(() =>
-            host.Tweens.ScaleTo(l.gameObject, new TweenArgs { scale = Vector3.Zero, onCompleteTarget = l, onCompleteMethod = "Arived" }));
+            host.Tweens.ScaleTo(l.Entity, new TweenSettings { Scale = Vector3.Zero, DoneTarget = l, DoneMethod = "Arived" }));
     }
 
     [Fact]
     public void Loop_and_ping_pong_repeat_until_stopped()
     {
         var (host, _, go) = World();
-        var b = host.Scenes.ActiveScene!.Create("B");
-        go.transform.localPosition = Vector3.Zero;
-        var loop = host.Tweens.MoveTo(go, new TweenArgs { position = new Vector3(1, 0, 0), time = 0.5f, easeType = Ease.Linear, loopType = LoopType.Loop, isLocal = true });
-        host.Tweens.MoveTo(b, new TweenArgs { position = new Vector3(1, 0, 0), time = 0.5f, easeType = Ease.Linear, loopType = LoopType.PingPong });
+        var b = host.Scenes.Current!.Create("B");
+        go.Transform.LocalPosition = Vector3.Zero;
+        var loop = host.Tweens.MoveTo(go, new TweenSettings { Position = new Vector3(1, 0, 0), Seconds = 0.5f, Ease = Ease.Linear, Loop = TweenLoop.Repeat, Local = true });
+        host.Tweens.MoveTo(b, new TweenSettings { Position = new Vector3(1, 0, 0), Seconds = 0.5f, Ease = Ease.Linear, Loop = TweenLoop.Bounce });
         host.RunFrames(45);   // 0.75 s: one and a half cycles
-        Assert.Equal(0.5f, go.transform.localPosition.X, 3);
-        Assert.Equal(0.5f, b.transform.position.X, 3);
+        Assert.Equal(0.5f, go.Transform.LocalPosition.X, 3);
+        Assert.Equal(0.5f, b.Transform.Position.X, 3);
         host.RunFrames(12);   // 0.95 s
-        Assert.Equal(0.9f, go.transform.localPosition.X, 3);
-        Assert.Equal(0.1f, b.transform.position.X, 3);
-        Assert.True(loop.isPlaying);
+        Assert.Equal(0.9f, go.Transform.LocalPosition.X, 3);
+        Assert.Equal(0.1f, b.Transform.Position.X, 3);
+        Assert.True(loop.IsPlaying);
         loop.Stop();
         host.RunFrame();
         Assert.Equal(1, host.Tweens.Count);
@@ -248,15 +248,15 @@ public class TweenTests
         var host = TestHost.Single(s =>
         {
             var g = s.Create("Button");
-            g.transform.position = new Vector3(0.5f, 0.5f, 0);
-            g.transform.localScale = Vector3.Zero;
-            img = g.AddComponent<ScreenImage>();
-            img.pixelInset = new Rect(-100, -50, 200, 100);
+            g.Transform.Position = new Vector3(0.5f, 0.5f, 0);
+            g.Transform.LocalScale = Vector3.Zero;
+            img = g.Add<ScreenImage>();
+            img.PixelRect = new Rect(-100, -50, 200, 100);
         });
         var before = img!.GetScreenRect();
-        host.Tweens.PunchScale(img.gameObject, new Vector3(-0.01f, -0.01f, 0));
+        host.Tweens.PunchScale(img.Entity, new Vector3(-0.01f, -0.01f, 0));
         host.RunFrames(5);
-        Assert.True(img.GetScreenRect().width < before.width - 5f);   // 1 % of 1280 px at the full swing
+        Assert.True(img.GetScreenRect().Width < before.Width - 5f);   // 1 % of 1280 px at the full swing
         host.RunFrames(60);
         Assert.Equal(before, img.GetScreenRect());
     }
@@ -265,9 +265,9 @@ public class TweenTests
     public void A_scene_load_drops_its_tweens()
     {
         var host = TestHost.Make(null, null, null, ("A", s => s.Create("X")), ("B", s => s.Create("Y")));
-        host.Tweens.MoveTo(GameObject.Find("X")!, Vector3.One, 5f);
+        host.Tweens.MoveTo(Entity.Find("X")!, Vector3.One, 5f);
         host.RunFrame();
-        host.Scenes.LoadScene("B");
+        host.Scenes.Load("B");
         host.RunFrame();
         Assert.Equal(0, host.Tweens.Count);
     }
@@ -277,7 +277,7 @@ public class TweenTests
     {
         var (host, _, go) = World();
         var seen = new List<float>();
-        host.Tweens.ValueTo(go, new TweenArgs { from = 10, to = 20, time = 0.25f, easeType = Ease.Linear, onUpdate = seen.Add });
+        host.Tweens.TweenValue(go, new TweenSettings { From = 10, To = 20, Seconds = 0.25f, Ease = Ease.Linear, OnValue = seen.Add });
         host.RunFrames(20);
         Assert.Equal(10f, seen[0]);
         Assert.Equal(20f, seen[^1]);

@@ -43,8 +43,8 @@ public sealed class HttpServiceTests : IDisposable
     static TimeSpan Await<T>(GameHost host, WebRequest<T> req, double seconds = 5) where T : class
     {
         var sw = Stopwatch.StartNew();
-        while (!req.isDone && sw.Elapsed.TotalSeconds < seconds) { host.RunFrame(); Thread.Sleep(1); }
-        Assert.True(req.isDone, $"{req.url} did not complete within {seconds} s");
+        while (!req.IsDone && sw.Elapsed.TotalSeconds < seconds) { host.RunFrame(); Thread.Sleep(1); }
+        Assert.True(req.IsDone, $"{req.Url} did not complete within {seconds} s");
         return sw.Elapsed;
     }
 
@@ -79,9 +79,9 @@ public sealed class HttpServiceTests : IDisposable
         };
         var (elapsed, failure, value) = req switch
         {
-            WebRequest<string> t => (Await(host, t), t.failure, (object?)t.value),
-            WebRequest<XmlQuery> x => (Await(host, x), x.failure, x.value),
-            WebRequest<Texture2D> i => (Await(host, i), i.failure, i.value),
+            WebRequest<string> t => (Await(host, t), t.Failure, (object?)t.Value),
+            WebRequest<XmlQuery> x => (Await(host, x), x.Failure, x.Value),
+            WebRequest<Picture> i => (Await(host, i), i.Failure, i.Value),
             _ => throw new InvalidOperationException(),
         };
         Assert.Equal(expected, failure);
@@ -107,8 +107,8 @@ public sealed class HttpServiceTests : IDisposable
         using var host = Host();
         var req = host.Http().GetXml(_server.Url("/apps.xml"), Timeout, Cap);
         Await(host, req);
-        Assert.True(req.ok, req.error);
-        var apps = req.value!.Select("//apps/app");
+        Assert.True(req.Ok, req.Error);
+        var apps = req.Value!.Select("//apps/app");
         Assert.Equal(2, apps.Count);
         Assert.Equal(new[] { "https://example.org/a", "https://example.org/a.png", "1" }, apps[0].ChildNodes.Select(n => n.Text));
         // A comment is a node: it shifts the positions; whitespace between elements is not one.
@@ -124,9 +124,9 @@ public sealed class HttpServiceTests : IDisposable
         using var host = Host();
         var req = host.Http().GetImage(_server.Url("/pic.png"), Timeout, Cap);
         Await(host, req);
-        Assert.True(req.ok, req.error);
-        var t = req.value!;
-        Assert.Equal((8, 6), (t.width, t.height));
+        Assert.True(req.Ok, req.Error);
+        var t = req.Value!;
+        Assert.Equal((8, 6), (t.Width, t.Height));
         Assert.Equal(Color.FromBytes(90, 160, 200), t.GetPixel(3, 4)); // row 0 is the top row
     }
 
@@ -136,10 +136,10 @@ public sealed class HttpServiceTests : IDisposable
         using var host = Host();
         var req = host.Http().GetText(_server.Url("/plain"), Timeout, Cap);
         SpinWait.SpinUntil(() => host.MainThread.Pending > 0, 3000);
-        Assert.False(req.isDone);
+        Assert.False(req.IsDone);
         host.RunFrame();
-        Assert.True(req.ok);
-        Assert.Equal("hello", req.value);
+        Assert.True(req.Ok);
+        Assert.Equal("hello", req.Value);
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public sealed class HttpServiceTests : IDisposable
         var req = host.Http().GetText(_server.Url("/stall"), 10f, Cap, cts.Token);
         cts.CancelAfter(50);
         Assert.True(Await(host, req).TotalSeconds < 2);
-        Assert.Equal(WebFailure.Cancelled, req.failure);
+        Assert.Equal(WebFailure.Cancelled, req.Failure);
     }
 
     [Fact]
@@ -158,7 +158,7 @@ public sealed class HttpServiceTests : IDisposable
     {
         var got = new List<string>();
         using var host = Host();
-        host.Scenes.ActiveScene!.Create("Fetcher").AddComponent<Fetcher>().Setup(_server.Url("/plain"), got);
+        host.Scenes.Current!.Create("Fetcher").Add<Fetcher>().Setup(_server.Url("/plain"), got);
         var sw = Stopwatch.StartNew();
         while (got.Count == 0 && sw.Elapsed.TotalSeconds < 5) { host.RunFrame(); Thread.Sleep(1); }
         Assert.Equal(new[] { "before", "hello" }, got);
@@ -167,13 +167,13 @@ public sealed class HttpServiceTests : IDisposable
     sealed class Fetcher : Behaviour
     {
         string _url = ""; List<string> _log = new();
-        public void Setup(string url, List<string> log) { _url = url; _log = log; StartCoroutine(Run()); }
+        public void Setup(string url, List<string> log) { _url = url; _log = log; StartSequence(Run()); }
         IEnumerator Run()
         {
             var req = Host.Http().GetText(_url, Timeout, Cap);
             yield return req;
             _log.Add("before");
-            _log.Add(req.value ?? "failed");
+            _log.Add(req.Value ?? "failed");
         }
     }
 }

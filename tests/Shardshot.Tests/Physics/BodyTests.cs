@@ -6,38 +6,38 @@ namespace Shardshot.Tests.Physics;
 
 public class BodyTests
 {
-    static (GameHost host, Rigidbody rb) Floating(float mass, float yaw = 0f)
+    static (GameHost host, Body rb) Floating(float mass, float yaw = 0f)
     {
         var host = TestHost.Single(s =>
         {
             var g = s.Sphere("Ball", new Vector3(0, 5, 0));
-            g.transform.eulerAngles = new Vector3(0, yaw, 0);
+            g.Transform.Angles = new Vector3(0, yaw, 0);
             g.Body(mass, gravity: false);
         });
-        return (host, host.Find<Rigidbody>("Ball"));
+        return (host, host.Find<Body>("Ball"));
     }
 
     [Theory]
     // mode, mass, body already simulated, velocity at once, velocity after one step
-    [InlineData(ForceMode.Impulse, 1f, false, 20f, 20f)]
-    [InlineData(ForceMode.Impulse, 1f, true, 20f, 20f)]
-    [InlineData(ForceMode.Impulse, 2f, true, 10f, 10f)]
-    [InlineData(ForceMode.VelocityChange, 2f, true, 20f, 20f)]
-    [InlineData(ForceMode.Force, 1f, false, 0f, 20f * PhysicsFixture.Step)]
-    [InlineData(ForceMode.Force, 1f, true, 0f, 20f * PhysicsFixture.Step)]
-    [InlineData(ForceMode.Force, 2f, true, 0f, 20f * PhysicsFixture.Step / 2f)]
-    [InlineData(ForceMode.Acceleration, 2f, true, 0f, 20f * PhysicsFixture.Step)]
-    public void Force_modes_change_velocity_as_documented(ForceMode mode, float mass, bool simulated, float atOnce, float afterStep)
+    [InlineData(PushMode.Impulse, 1f, false, 20f, 20f)]
+    [InlineData(PushMode.Impulse, 1f, true, 20f, 20f)]
+    [InlineData(PushMode.Impulse, 2f, true, 10f, 10f)]
+    [InlineData(PushMode.VelocityChange, 2f, true, 20f, 20f)]
+    [InlineData(PushMode.Force, 1f, false, 0f, 20f * PhysicsFixture.Step)]
+    [InlineData(PushMode.Force, 1f, true, 0f, 20f * PhysicsFixture.Step)]
+    [InlineData(PushMode.Force, 2f, true, 0f, 20f * PhysicsFixture.Step / 2f)]
+    [InlineData(PushMode.Acceleration, 2f, true, 0f, 20f * PhysicsFixture.Step)]
+    public void Force_modes_change_velocity_as_documented(PushMode mode, float mass, bool simulated, float atOnce, float afterStep)
     {
         var (host, rb) = Floating(mass);
         if (simulated) host.Steps(1);
-        rb.AddForce(new Vector3(20, 0, 0), mode);
-        Assert.Equal(atOnce, rb.velocity.X, 4);
+        rb.Push(new Vector3(20, 0, 0), mode);
+        Assert.Equal(atOnce, rb.Velocity.X, 4);
         host.Steps(1);
-        Assert.Equal(afterStep, rb.velocity.X, 4);
+        Assert.Equal(afterStep, rb.Velocity.X, 4);
         host.Steps(1);
-        Assert.Equal(afterStep, rb.velocity.X, 4); // a continuous force lasts one step only
-        Assert.Equal(0f, rb.velocity.Y, 4);
+        Assert.Equal(afterStep, rb.Velocity.X, 4); // a continuous force lasts one step only
+        Assert.Equal(0f, rb.Velocity.Y, 4);
     }
 
     [Fact]
@@ -45,8 +45,8 @@ public class BodyTests
     {
         var (host, rb) = Floating(1f, yaw: 90f);
         host.Steps(1);
-        rb.AddRelativeForce(new Vector3(0, 0, 20), ForceMode.Impulse);
-        var v = rb.velocity;
+        rb.PushLocal(new Vector3(0, 0, 20), PushMode.Impulse);
+        var v = rb.Velocity;
         Assert.Equal(20f, v.X, 3);   // forward of a body turned right by 90 degrees is +x
         Assert.Equal(0f, v.Z, 3);
     }
@@ -60,19 +60,19 @@ public class BodyTests
             s.Box("Crate", new Vector3(-2, 3, 0)).Body();
             s.Sphere("Ball", new Vector3(2, 3, 0)).Body();
         });
-        var crate = host.Find<Rigidbody>("Crate");
-        var ball = host.Find<Rigidbody>("Ball");
+        var crate = host.Find<Body>("Crate");
+        var ball = host.Find<Body>("Ball");
         host.Steps(25);
         // Free fall for half a second: y ≈ 3 - g t² / 2 (the integrator lags by at most a step).
         var expected = 3f - 0.5f * 9.81f * 0.25f;
-        Assert.InRange(crate.transform.position.Y, expected, expected + 0.1f);
-        Assert.Equal(crate.transform.position.Y, ball.transform.position.Y, 5);
+        Assert.InRange(crate.Transform.Position.Y, expected, expected + 0.1f);
+        Assert.Equal(crate.Transform.Position.Y, ball.Transform.Position.Y, 5);
         host.Steps(185);
-        Assert.Equal(0.5f, crate.transform.position.Y, 1);
-        Assert.Equal(0.5f, ball.transform.position.Y, 1);
-        Assert.True(crate.velocity.Length() < 0.05f);
-        Assert.True(crate.IsSleeping());
-        Assert.Equal(0f, crate.transform.eulerAngles.X, 0);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
+        Assert.True(crate.Velocity.Length() < 0.05f);
+        Assert.True(crate.IsAsleep());
+        Assert.Equal(0f, crate.Transform.Angles.X, 0);
     }
 
     [Theory]
@@ -86,21 +86,21 @@ public class BodyTests
             // A long plank dropped with one end over a step: the contact is far from its centre.
             s.Box("Step", new Vector3(1.5f, 0.5f, 0), new Vector3(1, 1, 1));
             var plank = s.Box("Plank", new Vector3(0, 1.6f, 0), new Vector3(4, 0.2f, 0.5f));
-            plank.Body().freezeRotation = frozen;
+            plank.Body().LockRotation = frozen;
         });
-        var rb = host.Find<Rigidbody>("Plank");
+        var rb = host.Find<Body>("Plank");
         var moved = false;
         for (var i = 0; i < 120; i++)
         {
             host.Steps(1);
-            moved |= rb.transform.position.Y < 1.55f;
+            moved |= rb.Transform.Position.Y < 1.55f;
         }
         Assert.True(moved);
-        var tilt = MathF.Abs(Mathf.WrapAngle180(rb.transform.eulerAngles.Z));
+        var tilt = MathF.Abs(GameMath.WrapAngle180(rb.Transform.Angles.Z));
         if (frozen)
         {
-            Assert.Equal(Quaternion.Identity, rb.rotation);
-            Assert.Equal(Vector3.Zero, rb.angularVelocity);
+            Assert.Equal(Quaternion.Identity, rb.Rotation);
+            Assert.Equal(Vector3.Zero, rb.AngularVelocity);
         }
         else Assert.True(tilt > 5f, $"an unfrozen plank should tip over the step, tilt {tilt}");
     }
@@ -109,18 +109,18 @@ public class BodyTests
     public void Nothing_moves_while_the_time_scale_is_zero()
     {
         var host = TestHost.Single(s => s.Sphere("Ball", new Vector3(0, 5, 0)).Body());
-        var rb = host.Find<Rigidbody>("Ball");
+        var rb = host.Find<Body>("Ball");
         host.Steps(5);
-        var y = rb.transform.position.Y;
-        host.Time.timeScale = 0f;
-        rb.AddForce(new Vector3(0, 0, 100));
+        var y = rb.Transform.Position.Y;
+        host.GameTime.Scale = 0f;
+        rb.Push(new Vector3(0, 0, 100));
         host.RunFrames(30);
-        Assert.Equal(y, rb.transform.position.Y);
-        Assert.Equal(0f, rb.transform.position.Z);
-        host.Time.timeScale = 1f;
+        Assert.Equal(y, rb.Transform.Position.Y);
+        Assert.Equal(0f, rb.Transform.Position.Z);
+        host.GameTime.Scale = 1f;
         host.Steps(1);
-        Assert.True(rb.transform.position.Y < y);
-        Assert.True(rb.velocity.Z > 0f); // the force waited for the next step
+        Assert.True(rb.Transform.Position.Y < y);
+        Assert.True(rb.Velocity.Z > 0f); // the force waited for the next step
     }
 
     [Fact]
@@ -133,17 +133,17 @@ public class BodyTests
             s.Box("Wall", new Vector3(0, 1, 10));
         });
         host.Steps(120);
-        var crate = host.Find<Rigidbody>("Crate");
-        Assert.True(crate.IsSleeping());
-        crate.transform.position = new Vector3(5, 3, 0);
-        host.World.Find("Wall")!.transform.position = new Vector3(0, 1, 20);
+        var crate = host.Find<Body>("Crate");
+        Assert.True(crate.IsAsleep());
+        crate.Transform.Position = new Vector3(5, 3, 0);
+        host.World.Find("Wall")!.Transform.Position = new Vector3(0, 1, 20);
         host.Steps(1);
-        Assert.False(crate.IsSleeping());
-        Assert.Equal(5f, crate.position.X, 3);
-        Assert.True(crate.position.Y < 3f && crate.position.Y > 2.9f); // woke and fell from the new place
-        Assert.True(host.Physics.Raycast(new Ray(new Vector3(0, 1, 0), Vector3.UnitZ), out var hit));
-        Assert.Equal("Wall", hit.collider.name);
-        Assert.Equal(19.5f, hit.distance, 3);
+        Assert.False(crate.IsAsleep());
+        Assert.Equal(5f, crate.Position.X, 3);
+        Assert.True(crate.Position.Y < 3f && crate.Position.Y > 2.9f); // woke and fell from the new place
+        Assert.True(host.Physics.CastRay(new Ray(new Vector3(0, 1, 0), Vector3.UnitZ), out var hit));
+        Assert.Equal("Wall", hit.Collider.Name);
+        Assert.Equal(19.5f, hit.Distance, 3);
     }
 
     [Fact]
@@ -155,14 +155,14 @@ public class BodyTests
             s.Box("Pusher", new Vector3(-2, 0.5f, 0)).Body(kinematic: true);
             s.Box("Crate", new Vector3(0, 0.5f, 0)).Body();
         });
-        var pusher = host.Find<Rigidbody>("Pusher");
+        var pusher = host.Find<Body>("Pusher");
         for (var i = 1; i <= 50; i++)
         {
-            pusher.MovePosition(new Vector3(-2 + i * 0.05f, 0.5f, 0));
+            pusher.MoveTo(new Vector3(-2 + i * 0.05f, 0.5f, 0));
             host.Steps(1);
-            Assert.Equal(-2 + i * 0.05f, pusher.transform.position.X, 4);
+            Assert.Equal(-2 + i * 0.05f, pusher.Transform.Position.X, 4);
         }
-        Assert.True(host.Find<Rigidbody>("Crate").transform.position.X > 0.4f);
+        Assert.True(host.Find<Body>("Crate").Transform.Position.X > 0.4f);
     }
 
     [Fact]
@@ -172,26 +172,26 @@ public class BodyTests
         {
             s.Floor();
             var t = s.CreateTemplate("Dumbbell");
-            t.Add<Rigidbody>();
-            s.Create("EndA", t.transform).Add<SphereCollider>().transform.localPosition = new Vector3(-1, 0, 0);
-            s.Create("EndB", t.transform).Add<SphereCollider>().transform.localPosition = new Vector3(1, 0, 0);
+            t.Add<Body>();
+            s.Create("EndA", t.Transform).Add<SphereCollider>().Transform.LocalPosition = new Vector3(-1, 0, 0);
+            s.Create("EndB", t.Transform).Add<SphereCollider>().Transform.LocalPosition = new Vector3(1, 0, 0);
             s.Create("Holder").Add<TemplateHolder>(h => h.template = t);
         });
         Assert.Equal(1, host.Physics.BodyCount); // the floor; the template is not simulated
         var template = host.Find<TemplateHolder>("Holder").template!;
-        var one = Objects.Instantiate(template, new Vector3(0, 2, 0), Quaternion.Identity);
-        var two = Objects.Instantiate(template, new Vector3(5, 4, 0), Quaternion.Identity);
+        var one = Entities.Copy(template, new Vector3(0, 2, 0), Quaternion.Identity);
+        var two = Entities.Copy(template, new Vector3(5, 4, 0), Quaternion.Identity);
         Assert.Equal(3, host.Physics.BodyCount);
         host.Steps(150);
-        Assert.Equal(0.5f, one.transform.position.Y, 1);
-        Assert.Equal(0.5f, two.transform.position.Y, 1);
-        Assert.True(host.Physics.Raycast(new Ray(new Vector3(6, 5, 0), -Vector3.UnitY), out var hit));
-        Assert.Equal("EndB", hit.collider.name);
-        Assert.Same(two.GetComponent<Rigidbody>(), hit.rigidbody);
-        Objects.Destroy(one);
+        Assert.Equal(0.5f, one.Transform.Position.Y, 1);
+        Assert.Equal(0.5f, two.Transform.Position.Y, 1);
+        Assert.True(host.Physics.CastRay(new Ray(new Vector3(6, 5, 0), -Vector3.UnitY), out var hit));
+        Assert.Equal("EndB", hit.Collider.Name);
+        Assert.Same(two.Get<Body>(), hit.Body);
+        Entities.Remove(one);
         host.Steps(1);
         Assert.Equal(2, host.Physics.BodyCount);
-        Assert.False(host.Physics.Raycast(new Ray(new Vector3(-1, 5, 0), -Vector3.UnitY), out hit, 4.2f));
+        Assert.False(host.Physics.CastRay(new Ray(new Vector3(-1, 5, 0), -Vector3.UnitY), out hit, 4.2f));
     }
 
     [Fact]
@@ -204,13 +204,13 @@ public class BodyTests
         });
         host.Steps(5);
         var floor = host.Find<BoxCollider>("Floor");
-        floor.enabled = false;
+        floor.Enabled = false;
         host.Steps(20);
-        var y = host.Find<Rigidbody>("Ball").transform.position.Y;
+        var y = host.Find<Body>("Ball").Transform.Position.Y;
         Assert.True(y < 0f, $"the ball should fall through the switched-off floor, at {y}");
-        Assert.False(host.Physics.Raycast(new Ray(new Vector3(3, 5, 0), -Vector3.UnitY), out _));
-        floor.enabled = true;
-        Assert.True(host.Physics.Raycast(new Ray(new Vector3(3, 5, 0), -Vector3.UnitY), out _));
+        Assert.False(host.Physics.CastRay(new Ray(new Vector3(3, 5, 0), -Vector3.UnitY), out _));
+        floor.Enabled = true;
+        Assert.True(host.Physics.CastRay(new Ray(new Vector3(3, 5, 0), -Vector3.UnitY), out _));
     }
 
     [Fact]
@@ -224,8 +224,8 @@ public class BodyTests
             {
                 s.Floor();
                 var cam = s.Create("Camera");
-                cam.tag = "MainCamera";
-                cam.transform.position = new Vector3(0, 2, -8);
+                cam.Tag = "MainCamera";
+                cam.Transform.Position = new Vector3(0, 2, -8);
                 cam.Add<Camera>();
                 for (var i = 0; i < 24; i++)
                 {
@@ -238,8 +238,8 @@ public class BodyTests
             host.RunFrames(300);
             var h = new HashCode();
             foreach (var g in host.World.AllActive())
-                if (g.GetComponent<Rigidbody>() is { } rb) { h.Add(rb.position); h.Add(rb.rotation); }
-            return h.ToHashCode().ToString() + "/" + host.World.Find("B3")!.transform.position;
+                if (g.Get<Body>() is { } rb) { h.Add(rb.Position); h.Add(rb.Rotation); }
+            return h.ToHashCode().ToString() + "/" + host.World.Find("B3")!.Transform.Position;
         }
         Assert.Equal(Run(), Run());
     }
@@ -247,11 +247,11 @@ public class BodyTests
 
 internal sealed class TemplateHolder : Behaviour
 {
-    public GameObject? template;
+    public Entity? template;
 }
 
 /// <summary>A tap on the body pushes it away from the camera.</summary>
 internal sealed class PushWhenTapped : Behaviour
 {
-    public override void OnMouseDown() => GetComponent<Rigidbody>()!.AddForce(new Vector3(0.5f, 4, 3), ForceMode.Impulse);
+    public override void OnTapped() => Get<Body>()!.Push(new Vector3(0.5f, 4, 3), PushMode.Impulse);
 }

@@ -17,7 +17,7 @@ public class CallbackTests
             ball.Add<PhysicsRecorder>(r => r.log = log);
             if (ballHasBody) ball.Body(gravity: false, kinematic: kinematic);
         });
-        return (host, log, host.World.Find("Ball")!.transform);
+        return (host, log, host.World.Find("Ball")!.Transform);
     }
 
     static List<string> StepsAt(GameHost host, List<string> log, Transform ball, params float[] xs)
@@ -25,7 +25,7 @@ public class CallbackTests
         var perStep = new List<string>();
         foreach (var x in xs)
         {
-            ball.position = new Vector3(x, 0, 0);
+            ball.Position = new Vector3(x, 0, 0);
             log.Clear();
             host.Steps(1);
             perStep.Add(string.Join(",", log.Where(l => l.StartsWith("Zone:")).Select(l => l.Split(':')[1])));
@@ -56,11 +56,11 @@ public class CallbackTests
         {
             s.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true).Add<PhysicsRecorder>(r => r.log = log);
             var car = s.Create("Car");
-            car.transform.position = new Vector3(0, 0.2f, 0);
+            car.Transform.Position = new Vector3(0, 0.2f, 0);
             car.Body(gravity: false);
             car.Add<PhysicsRecorder>(r => r.log = log);
             var wheel = s.Sphere("Wheel", Vector3.Zero, 0.3f);
-            wheel.transform.SetParent(car.transform, false);
+            wheel.Transform.Reparent(car.Transform, false);
             wheel.Add<PhysicsRecorder>(r => r.log = log);
         });
         host.Steps(1);
@@ -79,15 +79,15 @@ public class CallbackTests
     public void A_side_that_is_destroyed_or_switched_off_ends_the_overlap_with_one_exit(string how)
     {
         var (host, log, ball) = TriggerLane(ballHasBody: true);
-        ball.position = Vector3.Zero;
+        ball.Position = Vector3.Zero;
         host.Steps(3);
         log.Clear();
         switch (how)
         {
-            case "destroy ball": Objects.Destroy(ball.gameObject); break;
-            case "disable ball collider": ball.GetComponent<SphereCollider>()!.enabled = false; break;
-            case "deactivate ball": ball.gameObject.SetActive(false); break;
-            case "disable zone collider": host.Find<BoxCollider>("Zone").enabled = false; break;
+            case "destroy ball": Entities.Remove(ball.Entity); break;
+            case "disable ball collider": ball.Get<SphereCollider>()!.Enabled = false; break;
+            case "deactivate ball": ball.Entity.SetEnabled(false); break;
+            case "disable zone collider": host.Find<BoxCollider>("Zone").Enabled = false; break;
         }
         host.Steps(3);
         var expected = how switch
@@ -110,17 +110,17 @@ public class CallbackTests
             var wheel = s.Create("Wheel");
             for (var i = 0; i < 4; i++)
             {
-                var seg = s.Box($"{i + 1}", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), parent: wheel.transform);
+                var seg = s.Box($"{i + 1}", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), parent: wheel.Transform);
                 var a = i * MathF.PI / 2;
-                seg.transform.localPosition = new Vector3(MathF.Sin(a), MathF.Cos(a), 0) * 2f;
+                seg.Transform.LocalPosition = new Vector3(MathF.Sin(a), MathF.Cos(a), 0) * 2f;
             }
             s.Box("Pointer", new Vector3(0, 2, 0), new Vector3(0.2f, 0.2f, 0.2f), trigger: true).Add<PhysicsRecorder>(r => r.log = log);
         });
-        var wheel = host.World.Find("Wheel")!.transform;
+        var wheel = host.World.Find("Wheel")!.Transform;
         var stays = new List<string>();
         for (var step = 0; step < 4; step++)
         {
-            wheel.eulerAngles = new Vector3(0, 0, step * 90f);
+            wheel.Angles = new Vector3(0, 0, step * 90f);
             log.Clear();
             host.Steps(1);
             stays.Add(string.Join(",", log.Where(l => l.Contains("Stay")).Select(l => l.Split(':')[2])));
@@ -135,20 +135,20 @@ public class CallbackTests
         var host = TestHost.Single(s =>
         {
             s.Floor().Add<PhysicsRecorder>(r => r.log = log);
-            s.Sphere("Ball", new Vector3(0, 1.5f, 0)).Body().gameObject.Add<PhysicsRecorder>(r => r.log = log);
+            s.Sphere("Ball", new Vector3(0, 1.5f, 0)).Body().Entity.Add<PhysicsRecorder>(r => r.log = log);
         });
         host.Steps(60);
         Assert.Equal(new[] { "Floor:CollisionEnter:Ball", "Ball:CollisionEnter:Floor" }, log);
         var ball = host.Find<PhysicsRecorder>("Ball").collisions.Single();
         var floor = host.Find<PhysicsRecorder>("Floor").collisions.Single();
-        Assert.Equal(1f, ball.normal.Y, 3);
-        Assert.Equal(-1f, floor.normal.Y, 3);
-        Assert.Equal(0f, ball.point.Y, 1);
-        Assert.True(ball.relativeVelocity.Y > 3f, $"the floor comes up at the falling ball: {ball.relativeVelocity}");
-        Assert.Equal(-ball.relativeVelocity, floor.relativeVelocity);
+        Assert.Equal(1f, ball.Normal.Y, 3);
+        Assert.Equal(-1f, floor.Normal.Y, 3);
+        Assert.Equal(0f, ball.Point.Y, 1);
+        Assert.True(ball.RelativeVelocity.Y > 3f, $"the floor comes up at the falling ball: {ball.RelativeVelocity}");
+        Assert.Equal(-ball.RelativeVelocity, floor.RelativeVelocity);
 
         log.Clear();
-        host.Find<Rigidbody>("Ball").AddForce(new Vector3(0, 6, 0), ForceMode.VelocityChange);
+        host.Find<Body>("Ball").Push(new Vector3(0, 6, 0), PushMode.VelocityChange);
         host.Steps(5);
         Assert.Equal(new[] { "Floor:CollisionExit:Ball", "Ball:CollisionExit:Floor" }, log);
     }
@@ -164,7 +164,7 @@ public class CallbackTests
             foreach (var (n, x) in new[] { ("A", -1f), ("B", 1f) })
             {
                 var g = s.Sphere(n, new Vector3(x, 0.5f, 0));
-                g.Body(gravity: false).velocity = new Vector3(-x * 4, 0, 0);
+                g.Body(gravity: false).Velocity = new Vector3(-x * 4, 0, 0);
                 g.Add<DestroyBothOnContact>(d => d.immediately = immediately);
             }
         });
@@ -187,16 +187,16 @@ public class CallbackTests
             s.Floor();
             var t = s.CreateTemplate("Spawned");
             t.Add<SphereCollider>();
-            t.Add<Rigidbody>();
+            t.Add<Body>();
             var zone = s.Box("Zone", new Vector3(0, 2, 0), new Vector3(3, 1, 3), trigger: true);
             zone.Add<SpawnOnEnter>(z => z.template = t);
             s.Sphere("Ball", new Vector3(0, 4, 0)).Body();
         });
         host.Steps(200);
-        Assert.Equal(0.5f, host.World.Find("Ball")!.transform.position.Y, 1);
+        Assert.Equal(0.5f, host.World.Find("Ball")!.Transform.Position.Y, 1);
         var spawned = host.World.Find("Spawned(Clone)");
         Assert.NotNull(spawned);
-        Assert.Equal(0.5f, spawned!.transform.position.Y, 1);
+        Assert.Equal(0.5f, spawned!.Transform.Position.Y, 1);
     }
 }
 
@@ -205,20 +205,20 @@ internal sealed class DestroyBothOnContact : Behaviour
     public static int calls;
     public bool immediately;
 
-    public override void OnCollisionEnter(Collision c)
+    public override void OnContactBegan(Contact c)
     {
-        if (c.gameObject.name == "Floor") return;
+        if (c.Entity.Name == "Floor") return;
         calls++;
-        if (immediately) { Objects.DestroyImmediate(c.gameObject); Objects.DestroyImmediate(gameObject); }
-        else { Destroy(c.gameObject); Destroy(gameObject); }
+        if (immediately) { Entities.RemoveNow(c.Entity); Entities.RemoveNow(Entity); }
+        else { Remove(c.Entity); Remove(Entity); }
     }
 }
 
 internal sealed class SpawnOnEnter : Behaviour
 {
-    public GameObject? template;
-    public override void OnTriggerEnter(Collider other)
+    public Entity? template;
+    public override void OnTriggerEntered(Collider other)
     {
-        if (other.name == "Ball") Instantiate(template!, transform.position + new Vector3(2.5f, 1, 0), Quaternion.Identity);
+        if (other.Name == "Ball") Copy(template!, Transform.Position + new Vector3(2.5f, 1, 0), Quaternion.Identity);
     }
 }

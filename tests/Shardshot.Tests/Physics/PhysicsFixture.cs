@@ -14,43 +14,43 @@ internal static class PhysicsFixture
         for (var i = 0; i < n; i++) host.RunFrame(Step);
     }
 
-    public static GameObject Box(this Scene s, string name, Vector3 position, Vector3? size = null, bool trigger = false, Transform? parent = null)
+    public static Entity Box(this Scene s, string name, Vector3 position, Vector3? size = null, bool trigger = false, Transform? parent = null)
     {
         var g = s.Create(name, parent);
-        g.transform.position = position;
-        g.Add<BoxCollider>(c => { c.size = size ?? Vector3.One; c.isTrigger = trigger; });
+        g.Transform.Position = position;
+        g.Add<BoxCollider>(c => { c.Size = size ?? Vector3.One; c.IsTrigger = trigger; });
         return g;
     }
 
-    public static GameObject Sphere(this Scene s, string name, Vector3 position, float radius = 0.5f, bool trigger = false)
+    public static Entity Sphere(this Scene s, string name, Vector3 position, float radius = 0.5f, bool trigger = false)
     {
         var g = s.Create(name);
-        g.transform.position = position;
-        g.Add<SphereCollider>(c => { c.radius = radius; c.isTrigger = trigger; });
+        g.Transform.Position = position;
+        g.Add<SphereCollider>(c => { c.Radius = radius; c.IsTrigger = trigger; });
         return g;
     }
 
-    public static Rigidbody Body(this GameObject g, float mass = 1f, bool gravity = true, bool kinematic = false) =>
-        g.Add<Rigidbody>(r => { r.mass = mass; r.useGravity = gravity; r.isKinematic = kinematic; });
+    public static Body Body(this Entity g, float mass = 1f, bool gravity = true, bool kinematic = false) =>
+        g.Add<Body>(r => { r.Mass = mass; r.UsesGravity = gravity; r.IsKinematic = kinematic; });
 
     /// <summary>A static floor whose top is at y = 0.</summary>
-    public static GameObject Floor(this Scene s) => s.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+    public static Entity Floor(this Scene s) => s.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
 
     public static T Find<T>(this GameHost host, string name) where T : class =>
-        host.World.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{name}'");
+        host.World.Find(name)?.Get<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{name}'");
 }
 
 /// <summary>Writes "object:callback:other" for every physics callback into a shared log.</summary>
 internal sealed class PhysicsRecorder : Behaviour
 {
     public List<string> log = new();
-    public List<Collision> collisions = new();
+    public List<Contact> collisions = new();
     public int mouseDowns;
 
-    public override void OnTriggerEnter(Collider other) => log.Add($"{name}:TriggerEnter:{other.name}");
-    public override void OnTriggerStay(Collider other) => log.Add($"{name}:TriggerStay:{other.name}");
-    public override void OnTriggerExit(Collider other) => log.Add($"{name}:TriggerExit:{other.name}");
-    public override void OnCollisionEnter(Collision c) { log.Add($"{name}:CollisionEnter:{c.collider.name}"); collisions.Add(c); }
-    public override void OnCollisionExit(Collision c) => log.Add($"{name}:CollisionExit:{c.collider.name}");
-    public override void OnMouseDown() => mouseDowns++;
+    public override void OnTriggerEntered(Collider other) => log.Add($"{Name}:TriggerEnter:{other.Name}");
+    public override void OnTriggerInside(Collider other) => log.Add($"{Name}:TriggerStay:{other.Name}");
+    public override void OnTriggerLeft(Collider other) => log.Add($"{Name}:TriggerExit:{other.Name}");
+    public override void OnContactBegan(Contact c) { log.Add($"{Name}:CollisionEnter:{c.Collider.Name}"); collisions.Add(c); }
+    public override void OnContactEnded(Contact c) => log.Add($"{Name}:CollisionExit:{c.Collider.Name}");
+    public override void OnTapped() => mouseDowns++;
 }

@@ -29,25 +29,25 @@ public class QueryTests
     public void A_ray_strikes_the_nearest_collider_within_its_length(float maxDistance, string off, bool trigger, bool includeTriggers, string? expected, float distance)
     {
         var host = Lane(trigger);
-        if (off == "collider") host.Find<BoxCollider>("Near").enabled = false;
-        if (off == "object") host.World.Find("Near")!.SetActive(false);
-        var struck = host.Physics.Raycast(Forward, out var hit, maxDistance, includeTriggers: includeTriggers);
+        if (off == "collider") host.Find<BoxCollider>("Near").Enabled = false;
+        if (off == "object") host.World.Find("Near")!.SetEnabled(false);
+        var struck = host.Physics.CastRay(Forward, out var hit, maxDistance, includeTriggers: includeTriggers);
         Assert.Equal(expected != null, struck);
         if (expected == null) return;
-        Assert.Equal(expected, hit.collider.name);
-        Assert.Equal(distance, hit.distance, 3);
-        Assert.Equal(new Vector3(0, 0, distance), hit.point);
-        Assert.Equal(-Vector3.UnitZ, hit.normal);
+        Assert.Equal(expected, hit.Collider.Name);
+        Assert.Equal(distance, hit.Distance, 3);
+        Assert.Equal(new Vector3(0, 0, distance), hit.Point);
+        Assert.Equal(-Vector3.UnitZ, hit.Normal);
     }
 
     [Fact]
     public void RaycastAll_lists_every_struck_collider_nearest_first()
     {
         var host = Lane(trigger: true);
-        var hits = host.Physics.RaycastAll(Forward, 20f);
-        Assert.Equal(new[] { "Near", "Far" }, hits.Select(h => h.collider.name));
-        Assert.Equal(3, host.Physics.RaycastAll(Forward, 20f, includeTriggers: true).Length);
-        Assert.Single(host.Physics.RaycastAll(Forward, 6f));
+        var hits = host.Physics.CastRayAll(Forward, 20f);
+        Assert.Equal(new[] { "Near", "Far" }, hits.Select(h => h.Collider.Name));
+        Assert.Equal(3, host.Physics.CastRayAll(Forward, 20f, includeTriggers: true).Length);
+        Assert.Single(host.Physics.CastRayAll(Forward, 6f));
     }
 
     [Theory]
@@ -68,29 +68,29 @@ public class QueryTests
     {
         var host = TestHost.Single(s =>
         {
-            var parent = kind == "child of a scaled parent" ? s.Create("Parent").transform : null;
-            if (parent != null) parent.localScale = new Vector3(2, 2, 2);
+            var parent = kind == "child of a scaled parent" ? s.Create("Parent").Transform : null;
+            if (parent != null) parent.LocalScale = new Vector3(2, 2, 2);
             var g = s.Create("Thing", parent);
-            g.transform.position = new Vector3(0, 0, 5);
+            g.Transform.Position = new Vector3(0, 0, 5);
             switch (kind)
             {
                 case "box": case "child of a scaled parent": g.Add<BoxCollider>(); break;
-                case "box scaled 2": g.transform.localScale = new Vector3(1, 1, 2); g.Add<BoxCollider>(); break;
-                case "box centre offset": g.Add<BoxCollider>(c => c.center = new Vector3(0, 0, -1)); break;
-                case "box turned 45": g.transform.eulerAngles = new Vector3(0, 45, 0); g.Add<BoxCollider>(); break;
+                case "box scaled 2": g.Transform.LocalScale = new Vector3(1, 1, 2); g.Add<BoxCollider>(); break;
+                case "box centre offset": g.Add<BoxCollider>(c => c.Center = new Vector3(0, 0, -1)); break;
+                case "box turned 45": g.Transform.Angles = new Vector3(0, 45, 0); g.Add<BoxCollider>(); break;
                 case "sphere": g.Add<SphereCollider>(); break;
-                case "sphere scaled 3": g.transform.localScale = new Vector3(1, 3, 1); g.Add<SphereCollider>(); break;
-                case "capsule along z": g.Add<CapsuleCollider>(c => { c.radius = 0.5f; c.height = 2f; c.direction = 2; }); break;
-                case "capsule along y": g.Add<CapsuleCollider>(c => { c.radius = 0.5f; c.height = 2f; c.direction = 1; }); break;
-                case "cylinder along z": g.Add<CylinderCollider>(c => { c.radius = 0.5f; c.height = 2f; c.direction = 2; }); break;
-                case "convex mesh": g.Add<MeshCollider>(c => { c.sharedMesh = Cube(); c.convex = true; }); break;
-                case "triangle mesh": g.Add<MeshCollider>(c => c.sharedMesh = Cube()); break;
+                case "sphere scaled 3": g.Transform.LocalScale = new Vector3(1, 3, 1); g.Add<SphereCollider>(); break;
+                case "capsule along z": g.Add<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = 2f; c.Axis = 2; }); break;
+                case "capsule along y": g.Add<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = 2f; c.Axis = 1; }); break;
+                case "cylinder along z": g.Add<CylinderCollider>(c => { c.Radius = 0.5f; c.Height = 2f; c.Axis = 2; }); break;
+                case "convex mesh": g.Add<MeshCollider>(c => { c.Mesh = Cube(); c.IsConvex = true; }); break;
+                case "triangle mesh": g.Add<MeshCollider>(c => c.Mesh = Cube()); break;
             }
         });
         // A ray exactly along the diagonal shared by two triangles can slip between them: aim off it.
         var ray = kind == "triangle mesh" ? new Ray(new Vector3(0.1f, 0.2f, 0), Vector3.UnitZ) : Forward;
-        Assert.True(host.Physics.Raycast(ray, out var hit, 100f));
-        Assert.Equal(distance, hit.distance, 2);
+        Assert.True(host.Physics.CastRay(ray, out var hit, 100f));
+        Assert.Equal(distance, hit.Distance, 2);
     }
 
     static Mesh Cube()
@@ -105,17 +105,17 @@ public class QueryTests
             int a = faces[f * 4], b = faces[f * 4 + 1], c = faces[f * 4 + 2], d = faces[f * 4 + 3];
             tris.AddRange(new[] { a, b, c, a, c, d });
         }
-        return new Mesh { vertices = v.ToArray(), triangles = tris.ToArray() };
+        return new Mesh { Vertices = v.ToArray(), Triangles = tris.ToArray() };
     }
 
     [Fact]
     public void OverlapSphere_finds_what_touches_it()
     {
         var host = Lane(trigger: true);
-        Assert.Equal(new[] { "Near" }, host.Physics.OverlapSphere(new Vector3(0, 0, 4), 0.6f).Select(c => c.name));
-        Assert.Empty(host.Physics.OverlapSphere(new Vector3(0, 0, 7.5f), 1.9f));
-        Assert.Empty(host.Physics.OverlapSphere(new Vector3(0, 0, 2), 0.1f));
-        Assert.Single(host.Physics.OverlapSphere(new Vector3(0, 0, 2), 0.1f, includeTriggers: true));
+        Assert.Equal(new[] { "Near" }, host.Physics.FindInSphere(new Vector3(0, 0, 4), 0.6f).Select(c => c.Name));
+        Assert.Empty(host.Physics.FindInSphere(new Vector3(0, 0, 7.5f), 1.9f));
+        Assert.Empty(host.Physics.FindInSphere(new Vector3(0, 0, 2), 0.1f));
+        Assert.Single(host.Physics.FindInSphere(new Vector3(0, 0, 2), 0.1f, includeTriggers: true));
     }
 
     [Fact]
@@ -126,12 +126,12 @@ public class QueryTests
         var host = TestHost.Single(s =>
         {
             var cam = s.Create("Main Camera");
-            cam.tag = "MainCamera";
-            cam.Add<Camera>().fieldOfView = 90f;
+            cam.Tag = "MainCamera";
+            cam.Add<Camera>().FieldOfView = 90f;
             s.Box("Target", new Vector3(0, 0, 5)).Add<PhysicsRecorder>();
             s.Box("Side", new Vector3(-6.75f, -3.75f, 5)).Add<PhysicsRecorder>();
             var canvas = UiKit.Canvas(s);
-            UiKit.Button(canvas.transform, "Over", "OVER", UiStyle.Primary, Vector2.Zero, new Vector2(200, 100), onClick: () => clicks++);
+            UiKit.Button(canvas.Transform, "Over", "OVER", UiStyle.Primary, Vector2.Zero, new Vector2(200, 100), onClick: () => clicks++);
         }, input);
         host.RunFrames(8);
         Assert.Equal(1, clicks);
@@ -149,7 +149,7 @@ public class QueryTests
         var host = TestHost.Single(s =>
         {
             var cam = s.Create("Main Camera");
-            cam.tag = "MainCamera";
+            cam.Tag = "MainCamera";
             cam.Add<Camera>();
             s.Box("Target", new Vector3(0, 0, 5)).Add<PhysicsRecorder>();
             s.Box("Blocked", new Vector3(0, 0, 8)).Add<PhysicsRecorder>();
@@ -159,7 +159,7 @@ public class QueryTests
         Assert.Equal(1, target.mouseDowns);
         host.RunFrames(4);
         Assert.Equal(1, target.mouseDowns);
-        host.Time.timeScale = 0f; // taps do not wait for game time
+        host.GameTime.Scale = 0f; // taps do not wait for game time
         host.RunFrames(4);
         Assert.Equal(2, target.mouseDowns);
         Assert.Equal(0, host.Find<PhysicsRecorder>("Blocked").mouseDowns);
@@ -175,9 +175,9 @@ public class QueryTests
             s.Box("Left", new Vector3(-3, 0, 10));
         });
         var cam = host.Find<Camera>("Main Camera");
-        var p = cam.WorldToScreenPoint(new Vector3(-3, 0, 10));
-        Assert.True(host.Physics.Raycast(cam, new Vector2(p.X, p.Y), out var hit));
-        Assert.Equal("Left", hit.collider.name);
-        Assert.False(host.Physics.Raycast(cam, new Vector2(640, 400), out _));
+        var p = cam.WorldToScreen(new Vector3(-3, 0, 10));
+        Assert.True(host.Physics.CastRay(cam, new Vector2(p.X, p.Y), out var hit));
+        Assert.Equal("Left", hit.Collider.Name);
+        Assert.False(host.Physics.CastRay(cam, new Vector2(640, 400), out _));
     }
 }

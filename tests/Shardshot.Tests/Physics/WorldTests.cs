@@ -14,20 +14,20 @@ public class WorldTests
             ("First", s =>
             {
                 s.Floor();
-                s.Sphere("Ball", new Vector3(0, 0.5f, 0)).Body().gameObject.Add<PhysicsRecorder>(r => r.log = log);
+                s.Sphere("Ball", new Vector3(0, 0.5f, 0)).Body().Entity.Add<PhysicsRecorder>(r => r.log = log);
                 var keeper = s.Sphere("Keeper", new Vector3(5, 3, 0));
                 keeper.Body();
-                Objects.DontDestroyOnLoad(keeper);
+                Entities.KeepAcrossScenes(keeper);
             }),
             ("Second", s => s.Floor()));
         host.Steps(10);
         Assert.Equal(3, host.Physics.BodyCount);
         log.Clear();
-        host.Scenes.LoadScene("Second");
+        host.Scenes.Load("Second");
         host.Steps(60);
         Assert.Empty(log); // no exits reported into a scene that is gone
         Assert.Equal(2, host.Physics.BodyCount);
-        Assert.Equal(0.5f, host.World.Find("Keeper")!.transform.position.Y, 1); // landed on the new floor
+        Assert.Equal(0.5f, host.World.Find("Keeper")!.Transform.Position.Y, 1); // landed on the new floor
     }
 
     [Fact]
@@ -39,12 +39,12 @@ public class WorldTests
             s.Box("Crate", new Vector3(0, 0.5f, 0)).Body();
         });
         host.Steps(150);
-        var rb = host.Find<Rigidbody>("Crate");
-        Assert.True(rb.IsSleeping());
-        rb.AddForce(new Vector3(0, 5, 0), ForceMode.Impulse);
+        var rb = host.Find<Body>("Crate");
+        Assert.True(rb.IsAsleep());
+        rb.Push(new Vector3(0, 5, 0), PushMode.Impulse);
         host.Steps(5);
-        Assert.False(rb.IsSleeping());
-        Assert.True(rb.position.Y > 0.8f, $"launched crate at {rb.position}");
+        Assert.False(rb.IsAsleep());
+        Assert.True(rb.Position.Y > 0.8f, $"launched crate at {rb.Position}");
     }
 
     [Fact]
@@ -56,17 +56,17 @@ public class WorldTests
             foreach (var (n, x) in new[] { ("A", -1f), ("B", 1f) })
             {
                 var g = s.Sphere(n, new Vector3(x, 0, 0));
-                g.Body(gravity: false).velocity = new Vector3(-x * 3, 0, 0);
+                g.Body(gravity: false).Velocity = new Vector3(-x * 3, 0, 0);
                 g.Add<PhysicsRecorder>(r => r.log = log);
             }
             s.Box("Gate", Vector3.Zero, new Vector3(0.2f, 3, 3), trigger: true);
         });
         var a = host.Find<SphereCollider>("A");
-        host.Physics.IgnoreCollision(a, host.Find<SphereCollider>("B"));
-        host.Physics.IgnoreCollision(a, host.Find<BoxCollider>("Gate"));
+        host.Physics.IgnorePair(a, host.Find<SphereCollider>("B"));
+        host.Physics.IgnorePair(a, host.Find<BoxCollider>("Gate"));
         host.Steps(60);
-        Assert.Equal(3f, host.Find<Rigidbody>("A").velocity.X, 3);
-        Assert.True(host.World.Find("A")!.transform.position.X > 1.5f);
+        Assert.Equal(3f, host.Find<Body>("A").Velocity.X, 3);
+        Assert.True(host.World.Find("A")!.Transform.Position.X > 1.5f);
         Assert.DoesNotContain(log, l => l.StartsWith("A:") || l.EndsWith(":A"));
         Assert.Contains("B:TriggerEnter:Gate", log);
     }

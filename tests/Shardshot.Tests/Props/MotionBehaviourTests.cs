@@ -11,12 +11,12 @@ public class MotionBehaviourTests
         MoveChar? w = null;
         var host = TestHost.Single(s =>
         {
-            var f = s.Create("Front"); f.transform.position = front;
-            var b = s.Create("Back"); b.transform.position = back;
+            var f = s.Create("Front"); f.Transform.Position = front;
+            var b = s.Create("Back"); b.Transform.Position = back;
             var g = s.Create("Walker");
-            g.transform.position = start;
-            g.transform.eulerAngles = new Vector3(0, heading, 0);
-            w = g.AddComponent<MoveChar>();
+            g.Transform.Position = start;
+            g.Transform.Angles = new Vector3(0, heading, 0);
+            w = g.Add<MoveChar>();
             (w.MoveToPos, w.MoveToBackPos, w.SpeedToMove) = (f, b, speed);
         });
         return (host, w!);
@@ -28,13 +28,13 @@ public class MotionBehaviourTests
         var (host, w) = Walker(new Vector3(0, 1, 0), 0f, new Vector3(0, 1, 30), new Vector3(0, 1, -30), 6f);
         host.RunFrame();
         Assert.True(w.CanMoveFront);
-        Assert.Equal(0.1f, w.transform.position.Z, 4);          // 6 u/s × 1/60 s
+        Assert.Equal(0.1f, w.Transform.Position.Z, 4);          // 6 u/s × 1/60 s
         host.RunUntil(() => w.CanMoveBack, 600);
-        Assert.InRange(w.transform.position.Z, 24.9f, 25.01f);  // turned within 5 units of the point
-        Assert.Equal(180f, w.transform.eulerAngles.Y, 2);
+        Assert.InRange(w.Transform.Position.Z, 24.9f, 25.01f);  // turned within 5 units of the point
+        Assert.Equal(180f, w.Transform.Angles.Y, 2);
         host.RunUntil(() => w.CanMoveFront, 1200);
-        Assert.InRange(w.transform.position.Z, -25.01f, -24.9f);
-        Assert.Equal(1f, w.transform.position.Y);
+        Assert.InRange(w.Transform.Position.Z, -25.01f, -24.9f);
+        Assert.Equal(1f, w.Transform.Position.Y);
         Assert.False(w.CanMoveFront && w.CanMoveBack);
     }
 
@@ -44,9 +44,9 @@ public class MotionBehaviourTests
         var (host, w) = Walker(new Vector3(0, 0, 27), 0f, new Vector3(0, 0, 30), new Vector3(0, 0, -30), 6f);
         host.RunFrame();
         Assert.True(w.CanMoveBack);
-        Assert.Equal(180f, w.transform.eulerAngles.Y, 2);
+        Assert.Equal(180f, w.Transform.Angles.Y, 2);
         // one front step (+0.1) and one back step (−0.1) in the same frame
-        Assert.Equal(27f, w.transform.position.Z, 4);
+        Assert.Equal(27f, w.Transform.Position.Z, 4);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public class MotionBehaviourTests
         var (host, w) = Walker(new Vector3(0, 0, -28), 0f, new Vector3(0, 0, 30), new Vector3(0, 0, -30), 6f);
         host.RunFrames(3);
         Assert.True(w.CanMoveFront);
-        Assert.True(w.transform.position.Z > -28f);
+        Assert.True(w.Transform.Position.Z > -28f);
     }
 
     [Fact]
@@ -64,8 +64,8 @@ public class MotionBehaviourTests
         var (host, w) = Walker(new Vector3(0, 0, 0), 0f, new Vector3(0, 8, 10), new Vector3(0, 0, -30), 6f);
         host.RunFrames(600);
         Assert.True(w.CanMoveFront);
-        Assert.Equal(0f, w.transform.position.Y);
-        Assert.InRange(w.transform.position.Z, 9f, 10.01f);
+        Assert.Equal(0f, w.Transform.Position.Y);
+        Assert.InRange(w.Transform.Position.Z, 9f, 10.01f);
     }
 
     [Fact]
@@ -73,32 +73,32 @@ public class MotionBehaviourTests
     {
         var (host, w) = Walker(new Vector3(2, 0, 0), 40f, new Vector3(0, 0, 30), new Vector3(0, 0, -30), 0f);
         host.RunFrames(120);
-        Assert.Equal(new Vector3(2, 0, 0), w.transform.position);
-        Assert.Equal(40f, w.transform.eulerAngles.Y, 2);
+        Assert.Equal(new Vector3(2, 0, 0), w.Transform.Position);
+        Assert.Equal(40f, w.Transform.Angles.Y, 2);
     }
 
     [Fact]
     public void Rotate_turns_about_its_own_x_axis_by_speed_per_second()
     {
         Rotate? r = null;
-        var host = TestHost.Single(s => { r = s.Create("Spinner").AddComponent<Rotate>(); r.Speed = -90; });
+        var host = TestHost.Single(s => { r = s.Create("Spinner").Add<Rotate>(); r.Speed = -90; });
         host.RunFrames(60);
-        var fwd = r!.transform.forward;
+        var fwd = r!.Transform.Forward;
         // −90 about x turns the forward axis from +z up to +y
         Assert.Equal(0f, fwd.Z, 3);
         Assert.Equal(1f, fwd.Y, 3);
-        host.Time.timeScale = 0;
+        host.GameTime.Scale = 0;
         host.RunFrames(30);
-        Assert.Equal(1f, r.transform.forward.Y, 3);
+        Assert.Equal(1f, r.Transform.Forward.Y, 3);
     }
 
     [Fact]
     public void RotateY_turns_25_degrees_per_second()
     {
         RotateY? r = null;
-        var host = TestHost.Single(s => r = s.Create("Spinner").AddComponent<RotateY>());
+        var host = TestHost.Single(s => r = s.Create("Spinner").Add<RotateY>());
         host.RunFrames(120);
-        Assert.Equal(50f, r!.transform.eulerAngles.Y, 2);
+        Assert.Equal(50f, r!.Transform.Angles.Y, 2);
     }
 
     [Fact]
@@ -107,16 +107,16 @@ public class MotionBehaviourTests
         var host = TestHost.Single(s =>
         {
             var t = s.CreateTemplate("Bird");
-            t.AddComponent<destroy>();
-            var sp = s.Create("Spawner").AddComponent<PARRASHOOT>(); // copies live 8 s
+            t.Add<destroy>();
+            var sp = s.Create("Spawner").Add<PARRASHOOT>(); // copies live 8 s
             sp.rocketPrefab = t;
-            sp.barrelEnd = s.Create("P").transform;
+            sp.barrelEnd = s.Create("P").Transform;
         });
         host.RunUntil(() => host.World.Find("Bird(Clone)") != null);
         var copy = host.World.Find("Bird(Clone)")!;
-        var born = host.Time.time;
-        host.RunUntil(() => copy.IsDestroyed);
-        Assert.InRange(host.Time.time - born, 1.5f, 1.54f);
+        var born = host.GameTime.Elapsed;
+        host.RunUntil(() => copy.IsRemoved);
+        Assert.InRange(host.GameTime.Elapsed - born, 1.5f, 1.54f);
         Assert.Empty(host.Faults);
     }
 }
@@ -131,62 +131,62 @@ public class LaunchTests
         var host = TestHost.Single(s =>
         {
             var t = s.CreateTemplate("Bottle");
-            t.AddComponent<SphereCollider>().radius = 0.1f;
-            var rb = t.AddComponent<Rigidbody>();
-            rb.mass = 10f;
-            rb.useGravity = false;
+            t.Add<SphereCollider>().Radius = 0.1f;
+            var rb = t.Add<Body>();
+            rb.Mass = 10f;
+            rb.UsesGravity = false;
             var type = typeof(FrameSpawner).Assembly.GetType("Shardshot." + kind)!;
-            var sp = (FrameSpawner)s.Create("Spawner").AddComponent((Component)Activator.CreateInstance(type)!);
+            var sp = (FrameSpawner)s.Create("Spawner").Add((Attachment)Activator.CreateInstance(type)!);
             sp.rocketPrefab = t;
             var p = s.Create("Barrel");
-            p.transform.position = new Vector3(0, 50, 0);
-            p.transform.eulerAngles = new Vector3(0, 0, -90); // up axis turned to +x
-            sp.barrelEnd = p.transform;
+            p.Transform.Position = new Vector3(0, 50, 0);
+            p.Transform.Angles = new Vector3(0, 0, -90); // up axis turned to +x
+            sp.barrelEnd = p.Transform;
         });
         host.RunUntil(() => host.World.Find("Bottle(Clone)") != null);
-        var body = host.World.Find("Bottle(Clone)")!.GetComponent<Rigidbody>()!;
+        var body = host.World.Find("Bottle(Clone)")!.Get<Body>()!;
         host.RunFrames(3);
-        var expected = force * host.Time.fixedDeltaTime / 10f;
-        Assert.Equal(expected, body.velocity.X, 1);
-        Assert.Equal(0f, body.velocity.Y, 1);
+        var expected = force * host.GameTime.StepSeconds / 10f;
+        Assert.Equal(expected, body.Velocity.X, 1);
+        Assert.Equal(0f, body.Velocity.Y, 1);
     }
 
     [Fact]
     public void BottlrAddForce_leaves_at_20_units_per_second_along_its_forward_axis()
     {
-        Rigidbody? body = null;
+        Body? body = null;
         var host = TestHost.Single(s =>
         {
             var g = s.Create("Bottle");
-            g.transform.position = new Vector3(0, 20, 0);
-            g.transform.eulerAngles = new Vector3(0, 90, 0);
-            g.AddComponent<SphereCollider>().radius = 0.1f;
-            body = g.AddComponent<Rigidbody>();
-            body.mass = 1f;
-            body.useGravity = false;
-            g.AddComponent<BottlrAddForce>().SpeedToMove = 20;
+            g.Transform.Position = new Vector3(0, 20, 0);
+            g.Transform.Angles = new Vector3(0, 90, 0);
+            g.Add<SphereCollider>().Radius = 0.1f;
+            body = g.Add<Body>();
+            body.Mass = 1f;
+            body.UsesGravity = false;
+            g.Add<BottlrAddForce>().SpeedToMove = 20;
         });
         host.RunFrames(2);
-        Assert.Equal(20f, body!.velocity.X, 2);
-        Assert.Equal(0f, body.velocity.Z, 2);
+        Assert.Equal(20f, body!.Velocity.X, 2);
+        Assert.Equal(0f, body.Velocity.Z, 2);
     }
 
     [Fact]
     public void addforce_switches_off_cube1s_collider_and_removes_it_a_tenth_of_a_second_later()
     {
-        GameObject? cube = null;
+        Entity? cube = null;
         var host = TestHost.Single(s =>
         {
             cube = s.Create("cube1");
-            cube.AddComponent<BoxCollider>();
-            s.Create("Remover").AddComponent<addforce>().cube1 = cube;
+            cube.Add<BoxCollider>();
+            s.Create("Remover").Add<addforce>().cube1 = cube;
         });
         host.RunFrame();
-        Assert.False(cube!.GetComponent<BoxCollider>()!.enabled);
+        Assert.False(cube!.Get<BoxCollider>()!.Enabled);
         host.RunFrames(5);
-        Assert.False(cube.IsDestroyed);
+        Assert.False(cube.IsRemoved);
         host.RunFrames(2);
-        Assert.True(cube.IsDestroyed);
+        Assert.True(cube.IsRemoved);
         host.RunFrames(10);
         Assert.Empty(host.Faults);
     }
@@ -197,22 +197,22 @@ public class FlyAnimTests
     [Fact]
     public void flyanim_keeps_the_BirdFly_clip_playing_without_pause()
     {
-        Animation? anim = null;
+        ClipPlayer? anim = null;
         var host = TestHost.Single(s =>
         {
             var bird = s.Create("Bird");
-            var wing = s.Create("Wing", bird.transform);
-            anim = bird.AddComponent<Animation>();
-            anim.playAutomatically = false;
-            anim.AddClip(new AnimationClip("BirdFly").Rotation("Wing", (0f, Vector3.Zero), (0.25f, new Vector3(0, 0, 40)), (0.5f, Vector3.Zero)));
-            bird.AddComponent<flyanim>();
+            var wing = s.Create("Wing", bird.Transform);
+            anim = bird.Add<ClipPlayer>();
+            anim.PlayOnCreate = false;
+            anim.AddClip(new MotionClip("BirdFly").Rotation("Wing", (0f, Vector3.Zero), (0.25f, new Vector3(0, 0, 40)), (0.5f, Vector3.Zero)));
+            bird.Add<flyanim>();
         });
         // A clip that ends is started again in the very next frame: never two frames without it.
         int run = 0, longest = 0, restarts = 0;
         for (var i = 0; i < 180; i++)
         {
             host.RunFrame();
-            if (anim!.IsPlaying("BirdFly")) run = 0;
+            if (anim!.IsPlayingClip("BirdFly")) run = 0;
             else { run++; restarts++; longest = Math.Max(longest, run); }
         }
         Assert.Equal(1, longest);

@@ -9,7 +9,7 @@ public class ProjectileTests
     sealed class HitCounter : Behaviour
     {
         public int Hits;
-        public override void OnCollisionEnter(Collision c) => Hits++;
+        public override void OnContactBegan(Contact c) => Hits++;
     }
 
     /// <summary>Fast small bodies are swept and stopped short of what they strike; the strike must
@@ -22,65 +22,65 @@ public class ProjectileTests
     public void A_strike_is_reported_once_however_fast_the_body(float radius, float speed)
     {
         HitCounter? counter = null;
-        Rigidbody? body = null;
+        Body? body = null;
         var host = TestHost.Single(s =>
         {
             var post = s.Create("Post");
-            post.transform.position = new Vector3(0, 10, 10);
-            post.Add<BoxCollider>(c => c.size = new Vector3(0.25f, 0.8f, 0.25f));
+            post.Transform.Position = new Vector3(0, 10, 10);
+            post.Add<BoxCollider>(c => c.Size = new Vector3(0.25f, 0.8f, 0.25f));
             var ball = s.Create("Ball");
-            ball.transform.position = new Vector3(0, 10, 0);
-            ball.Add<SphereCollider>(c => c.radius = radius);
-            body = ball.Add<Rigidbody>(r => { r.useGravity = false; r.mass = 10; });
-            counter = ball.AddComponent<HitCounter>();
+            ball.Transform.Position = new Vector3(0, 10, 0);
+            ball.Add<SphereCollider>(c => c.Radius = radius);
+            body = ball.Add<Body>(r => { r.UsesGravity = false; r.Mass = 10; });
+            counter = ball.Add<HitCounter>();
         });
         host.RunFrame();
-        body!.velocity = new Vector3(0, 0, speed);
+        body!.Velocity = new Vector3(0, 0, speed);
         host.RunFrames(60);
         Assert.Equal(1, counter!.Hits);
-        Assert.InRange(body.transform.position.Z, 9.4f, 9.9f);   // stopped at the post, not through it
+        Assert.InRange(body.Transform.Position.Z, 9.4f, 9.9f);   // stopped at the post, not through it
     }
 
     [Fact]
     public void A_projectile_that_passes_by_a_bottle_reports_nothing()
     {
         HitCounter? counter = null;
-        Rigidbody? body = null;
+        Body? body = null;
         var host = TestHost.Single(s =>
         {
             var post = s.Create("Post");
-            post.transform.position = new Vector3(0.5f, 10, 10);
-            post.Add<BoxCollider>(c => c.size = new Vector3(0.25f, 0.8f, 0.25f));
+            post.Transform.Position = new Vector3(0.5f, 10, 10);
+            post.Add<BoxCollider>(c => c.Size = new Vector3(0.25f, 0.8f, 0.25f));
             var ball = s.Create("Ball");
-            ball.transform.position = new Vector3(0, 10, 0);
-            ball.Add<SphereCollider>(c => c.radius = 0.04f);
-            body = ball.Add<Rigidbody>(r => { r.useGravity = false; r.mass = 10; });
-            counter = ball.AddComponent<HitCounter>();
+            ball.Transform.Position = new Vector3(0, 10, 0);
+            ball.Add<SphereCollider>(c => c.Radius = 0.04f);
+            body = ball.Add<Body>(r => { r.UsesGravity = false; r.Mass = 10; });
+            counter = ball.Add<HitCounter>();
         });
         host.RunFrame();
-        body!.velocity = new Vector3(0, 0, 150f);
+        body!.Velocity = new Vector3(0, 0, 150f);
         host.RunFrames(30);
         Assert.Equal(0, counter!.Hits);
-        Assert.True(body.transform.position.Z > 20f);
+        Assert.True(body.Transform.Position.Z > 20f);
     }
 
     [Fact]
     public void The_projectile_template_is_a_swept_Bullet_that_goes_by_itself()
     {
-        GameObject? copy = null;
+        Entity? copy = null;
         var host = TestHost.Single(s =>
         {
             var t = PropLibrary.Projectile(s, "Slug", null);
             Assert.True(t.IsTemplate);
-            copy = Objects.Instantiate(t, new Vector3(0, 50, 0), Quaternion.Identity);
+            copy = Entities.Copy(t, new Vector3(0, 50, 0), Quaternion.Identity);
         });
-        var body = copy!.GetComponent<Rigidbody>()!;
-        Assert.Equal(CollisionDetectionMode.Continuous, body.collisionDetectionMode);
-        Assert.NotNull(copy.GetComponent<Bullet>());
+        var body = copy!.Get<Body>()!;
+        Assert.Equal(ContactMode.Swept, body.ContactMode);
+        Assert.NotNull(copy.Get<Bullet>());
         host.RunFrames(30);
-        Assert.True(body.velocity.Z > 50f);                 // pushed along its forward axis every step
+        Assert.True(body.Velocity.Z > 50f);                 // pushed along its forward axis every step
         host.RunFrames(70);
-        Assert.True(copy.IsDestroyed);                      // 1.5 s after it was fired
+        Assert.True(copy.IsRemoved);                      // 1.5 s after it was fired
         Assert.Empty(host.Faults);
     }
 }

@@ -6,14 +6,14 @@ namespace Shardshot.Tests.Props;
 
 public class PropMotionTests
 {
-    static (GameHost host, GameObject go) One(Action<GameObject> dress, Vector3 at, float yaw)
+    static (GameHost host, Entity go) One(Action<Entity> dress, Vector3 at, float yaw)
     {
-        GameObject? g = null;
+        Entity? g = null;
         var host = TestHost.Single(s =>
         {
             g = s.Create("Mover");
-            g.transform.position = at;
-            g.transform.eulerAngles = new Vector3(0, yaw, 0);
+            g.Transform.Position = at;
+            g.Transform.Angles = new Vector3(0, yaw, 0);
             dress(g);
         });
         return (host, g!);
@@ -30,34 +30,34 @@ public class PropMotionTests
             else g.Add<DriveAlong>(d => d.speed = speed);
         }, new Vector3(0, 2, 0), yaw);
         host.RunFrame();
-        var start = go.transform.position;
+        var start = go.Transform.Position;
         host.RunFrames(120);
-        var moved = go.transform.position - start;
+        var moved = go.Transform.Position - start;
         Assert.Equal(2f * speed * MathF.Sign(yaw), moved.X, 1);
         Assert.Equal(0f, moved.Z, 3);
-        Assert.InRange(go.transform.position.Y, 1.69f, 2.31f);   // a bob, never a drift
-        host.Time.timeScale = 0f;
-        var held = go.transform.position;
+        Assert.InRange(go.Transform.Position.Y, 1.69f, 2.31f);   // a bob, never a drift
+        host.GameTime.Scale = 0f;
+        var held = go.Transform.Position;
         host.RunFrames(30);
-        Assert.Equal(held, go.transform.position);
+        Assert.Equal(held, go.Transform.Position);
     }
 
     [Fact]
     public void A_parachute_sinks_sways_lands_on_the_ground_and_folds_its_canopy()
     {
-        GameObject? chute = null;
+        Entity? chute = null;
         var host = TestHost.Single(s =>
-            chute = Objects.Instantiate(PropLibrary.Parachute(s, "Chute", Thing.BottleGreen), new Vector3(0, 6, 0), Quaternion.Identity));
-        var drop = chute!.GetComponent<ParachuteDrop>()!;
+            chute = Entities.Copy(PropLibrary.Parachute(s, "Chute", Thing.BottleGreen), new Vector3(0, 6, 0), Quaternion.Identity));
+        var drop = chute!.Get<ParachuteDrop>()!;
         host.RunFrames(60);
-        Assert.Equal(6f - drop.fallSpeed, chute.transform.position.Y, 1);
+        Assert.Equal(6f - drop.fallSpeed, chute.Transform.Position.Y, 1);
         host.RunUntil(() => drop.Landed, 600);
-        Assert.Equal(drop.hang, chute.transform.position.Y, 3);           // the load's bottom on the ground
+        Assert.Equal(drop.hang, chute.Transform.Position.Y, 3);           // the load's bottom on the ground
         host.RunFrames(60);
-        Assert.False(drop.canopy!.gameObject.activeSelf);
-        var bottle = chute.GetComponentsInChildren<Transform>().First(t => t.CompareTag(HitRules.Green));
-        Assert.Equal(0f, bottle.position.Y, 2);
-        Assert.Equal(0f, chute.transform.eulerAngles.Z, 2);
+        Assert.False(drop.canopy!.Entity.Enabled);
+        var bottle = chute.FindAllBelow<Transform>().First(t => t.HasTag(HitRules.Green));
+        Assert.Equal(0f, bottle.Position.Y, 2);
+        Assert.Equal(0f, chute.Transform.Angles.Z, 2);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class PropMotionTests
     {
         var (host, go) = One(g => g.Add<Shuttle>(s => { s.travel = new Vector3(4, 0, 0); s.seconds = 2f; }), new Vector3(1, 0, 3), 0);
         var xs = new List<float>();
-        for (var i = 0; i < 240; i++) { host.RunFrame(); xs.Add(go.transform.position.X); }
+        for (var i = 0; i < 240; i++) { host.RunFrame(); xs.Add(go.Transform.Position.X); }
         Assert.InRange(xs.Min(), 1f, 1.01f);
         Assert.InRange(xs.Max(), 4.99f, 5f);
         Assert.Equal(5f, xs[59], 1);     // the far end after half a cycle
@@ -75,40 +75,40 @@ public class PropMotionTests
     [Fact]
     public void Lifetime_removes_a_copy_its_spawner_leaves_for_good()
     {
-        GameObject? first = null;
+        Entity? first = null;
         var host = TestHost.Single(s =>
         {
             var ins = s.Create("Wheels").Add<Ins>();
             ins.wheel = PropLibrary.Wheel(s, "Wheel", lifetime: 4f);
-            ins.dummy = s.Create("Start").transform;
+            ins.dummy = s.Create("Start").Transform;
         });
         host.RunUntil(() => (first = host.World.Find("Wheel(Clone)")) != null);
-        var born = host.Time.time;
-        host.RunUntil(() => first!.IsDestroyed, 400);
-        Assert.InRange(host.Time.time - born, 3.95f, 4.05f);
+        var born = host.GameTime.Elapsed;
+        host.RunUntil(() => first!.IsRemoved, 400);
+        Assert.InRange(host.GameTime.Elapsed - born, 3.95f, 4.05f);
     }
 
     [Fact]
     public void A_rolling_wheel_turns_as_fast_as_it_rolls()
     {
-        GameObject? wheel = null;
-        var host = TestHost.Single(s => wheel = Objects.Instantiate(PropLibrary.Wheel(s, "Wheel", speed: 3f), Vector3.Zero, Quaternion.Identity));
-        var spin = wheel!.transform.Find("Spin")!;
+        Entity? wheel = null;
+        var host = TestHost.Single(s => wheel = Entities.Copy(PropLibrary.Wheel(s, "Wheel", speed: 3f), Vector3.Zero, Quaternion.Identity));
+        var spin = wheel!.Transform.FindChild("Spin")!;
         host.RunFrame();
-        var a0 = spin.forward;
+        var a0 = spin.Forward;
         host.RunFrames(6);
-        var turned = MathF.Acos(Math.Clamp(Vector3.Dot(a0, spin.forward), -1f, 1f));     // radians in 0.1 s
+        var turned = MathF.Acos(Math.Clamp(Vector3.Dot(a0, spin.Forward), -1f, 1f));     // radians in 0.1 s
         var rolled = 3f * 0.1f;
         Assert.Equal(rolled / PropModels.WagonWheelRadius, turned, 2);
-        Assert.True(spin.forward.Y < a0.Y);     // the top rolls forward
+        Assert.True(spin.Forward.Y < a0.Y);     // the top rolls forward
     }
 
     [Fact]
     public void Tumble_sets_a_launched_bottle_spinning()
     {
-        GameObject? b = null;
-        var host = TestHost.Single(s => b = Objects.Instantiate(PropLibrary.LaunchedBottle(s, "B", Thing.BottleRed, 5f), new Vector3(0, 30, 0), Quaternion.Identity));
+        Entity? b = null;
+        var host = TestHost.Single(s => b = Entities.Copy(PropLibrary.LaunchedBottle(s, "B", Thing.BottleRed, 5f), new Vector3(0, 30, 0), Quaternion.Identity));
         host.RunFrames(2);
-        Assert.True(b!.GetComponent<Rigidbody>()!.angularVelocity.Length() > 0.05f);
+        Assert.True(b!.Get<Body>()!.AngularVelocity.Length() > 0.05f);
     }
 }

@@ -13,14 +13,14 @@ public class PropsDemoTests
     {
         using var f = new LevelFixture(PropsDemo.SceneName);
         var sheep = f.Find("Sheep");
-        var startX = sheep.transform.position.X;
+        var startX = sheep.Transform.Position.X;
         f.Host.RunFrames(600);
         Assert.Empty(f.Host.Faults);
-        Assert.Equal(PropsDemo.SceneName, f.Host.Scenes.GetActiveScene().name);
+        Assert.Equal(PropsDemo.SceneName, f.Host.Scenes.CurrentScene().Name);
 
         using var _ = f.Host.Enter();
         var live = f.Host.World.AllActive().ToList();
-        int Copies(string template) => live.Count(g => g.name == template + "(Clone)");
+        int Copies(string template) => live.Count(g => g.Name == template + "(Clone)");
         Assert.True(Copies("Bluebird") >= 2);           // birdrelease, every 201 frames, 8 s each
         Assert.True(Copies("Pinkbird") >= 1);           // birdinstanciate's first channel, at 376
         Assert.True(Copies("BluePlane") + Copies("BluePlane2") >= 2);
@@ -31,13 +31,13 @@ public class PropsDemoTests
         Assert.True(Copies("Parachute") >= 3);
         Assert.Equal(1, Copies("Crate"));
         Assert.True(Copies("ThrownBottle") + Copies("ThrownRedBottle") >= 20);
-        Assert.Contains(live, g => g.name == "ThrownBottle(Clone)" && g.transform.position.Y > 2f);   // some in flight
-        Assert.NotEqual(startX, sheep.transform.position.X);
+        Assert.Contains(live, g => g.Name == "ThrownBottle(Clone)" && g.Transform.Position.Y > 2f);   // some in flight
+        Assert.NotEqual(startX, sheep.Transform.Position.X);
 
         // every bottle a prop carries is a real target
-        var carried = live.Where(g => g.transform.parent != null && HitRules.IsTarget(g.tag)).ToList();
+        var carried = live.Where(g => g.Transform.Parent != null && HitRules.IsTarget(g.Tag)).ToList();
         Assert.True(carried.Count > 15);
-        Assert.All(carried, b => Assert.NotNull(b.GetComponent<BoxCollider>()));
+        Assert.All(carried, b => Assert.NotNull(b.Get<BoxCollider>()));
     }
 
     [Fact]
@@ -45,21 +45,21 @@ public class PropsDemoTests
     {
         using var f = new LevelFixture(PropsDemo.SceneName);
         f.Host.RunFrames(30);
-        GameObject thrown;
+        Entity thrown;
         using (f.Host.Enter())
         {
             // a thrown bottle stood still in front of the view, as if at the top of its flight
-            var template = f.Host.World.FindObjectOfType<instanciatebottle>()!.rocketPrefab!;
-            thrown = Objects.Instantiate(template, new Vector3(0, 5f, 4f), Quaternion.Identity);
-            var body = thrown.GetComponent<Rigidbody>()!;
-            body.useGravity = false;
-            body.angularVelocity = Vector3.Zero;
+            var template = f.Host.World.FindFirst<instanciatebottle>()!.rocketPrefab!;
+            thrown = Entities.Copy(template, new Vector3(0, 5f, 4f), Quaternion.Identity);
+            var body = thrown.Get<Body>()!;
+            body.UsesGravity = false;
+            body.AngularVelocity = Vector3.Zero;
         }
         f.Host.RunFrame();
-        f.AimAt(thrown.transform.position + new Vector3(0, 0.25f, 0));
+        f.AimAt(thrown.Transform.Position + new Vector3(0, 0.25f, 0));
         f.Fire();
         f.Host.RunFrame();
-        Assert.True(thrown.IsDestroyed);
+        Assert.True(thrown.IsRemoved);
         Assert.Equal(10, GameManager.score);
         Assert.Equal("19", f.Label("TargetText"));
     }

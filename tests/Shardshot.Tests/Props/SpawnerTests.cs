@@ -10,21 +10,21 @@ public class SpawnerTests
     sealed class Birth : Behaviour
     {
         public static readonly List<(string name, int frame)> Log = new();
-        public override void Awake() => Log.Add((gameObject.name, Time.frameCount));
+        public override void OnCreate() => Log.Add((Entity.Name, GameTime.FrameNumber));
     }
 
-    static GameObject Template(Scene s, string name)
+    static Entity Template(Scene s, string name)
     {
         var t = s.CreateTemplate(name);
-        t.AddComponent<Birth>();
+        t.Add<Birth>();
         return t;
     }
 
     static Transform Point(Scene s, string name, Vector3 at)
     {
         var p = s.Create(name);
-        p.transform.position = at;
-        return p.transform;
+        p.Transform.Position = at;
+        return p.Transform;
     }
 
     static List<int> FramesOf(string template) =>
@@ -48,7 +48,7 @@ public class SpawnerTests
         {
             var sp = s.Create("Spawner");
             var type = typeof(FrameSpawner).Assembly.GetType("Shardshot." + kind)!;
-            var spawner = (FrameSpawner)sp.AddComponent((Component)Activator.CreateInstance(type)!);
+            var spawner = (FrameSpawner)sp.Add((Attachment)Activator.CreateInstance(type)!);
             spawner.rocketPrefab = Template(s, "T");
             spawner.barrelEnd = Point(s, "Barrel", new Vector3(1, 2, 3));
         });
@@ -62,19 +62,19 @@ public class SpawnerTests
     [InlineData(nameof(instanciatebottle), 10f)]
     public void Copies_are_removed_after_their_lifetime(string kind, float lifetime)
     {
-        GameObject? template = null;
+        Entity? template = null;
         var host = TestHost.Single(s =>
         {
             var type = typeof(FrameSpawner).Assembly.GetType("Shardshot." + kind)!;
-            var spawner = (FrameSpawner)s.Create("Spawner").AddComponent((Component)Activator.CreateInstance(type)!);
+            var spawner = (FrameSpawner)s.Create("Spawner").Add((Attachment)Activator.CreateInstance(type)!);
             spawner.rocketPrefab = template = s.CreateTemplate("T");
             spawner.barrelEnd = Point(s, "Barrel", Vector3.Zero);
         });
-        GameObject? first = null;
+        Entity? first = null;
         host.RunUntil(() => (first = host.World.Find("T(Clone)")) != null);
-        var born = host.Time.time;
-        host.RunUntil(() => first!.IsDestroyed);
-        Assert.InRange(host.Time.time - born, lifetime - 0.02f, lifetime + 0.02f);
+        var born = host.GameTime.Elapsed;
+        host.RunUntil(() => first!.IsRemoved);
+        Assert.InRange(host.GameTime.Elapsed - born, lifetime - 0.02f, lifetime + 0.02f);
     }
 
     [Fact]
@@ -83,18 +83,18 @@ public class SpawnerTests
         Transform? barrel = null;
         var host = TestHost.Single(s =>
         {
-            var spawner = s.Create("Spawner").AddComponent<redbottle>();
+            var spawner = s.Create("Spawner").Add<redbottle>();
             spawner.rocketPrefab = s.CreateTemplate("Bottle");
             spawner.barrelEnd = barrel = Point(s, "Barrel", new Vector3(4, 1, 9));
-            barrel.eulerAngles = new Vector3(0, 90, 0);
+            barrel.Angles = new Vector3(0, 90, 0);
         });
         host.RunFrames(20);
-        barrel!.position = new Vector3(-3, 0, 2);
+        barrel!.Position = new Vector3(-3, 0, 2);
         host.RunFrames(21);
         var copy = host.World.Find("Bottle(Clone)")!;
-        Assert.Equal(new Vector3(-3, 0, 2), copy.transform.position);
-        Assert.Equal(90f, copy.transform.eulerAngles.Y, 3);
-        Assert.Null(copy.transform.parent);
+        Assert.Equal(new Vector3(-3, 0, 2), copy.Transform.Position);
+        Assert.Equal(90f, copy.Transform.Angles.Y, 3);
+        Assert.Null(copy.Transform.Parent);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class SpawnerTests
         Birth.Log.Clear();
         var host = TestHost.Single(s =>
         {
-            var b = s.Create("Flock").AddComponent<birdinstanciate>();
+            var b = s.Create("Flock").Add<birdinstanciate>();
             (b.set1, b.set2, b.set3, b.set4) = (Template(s, "S1"), Template(s, "S2"), Template(s, "S3"), Template(s, "S4"));
             (b.barrelEnd, b.canpos, b.redpos, b.greenpos) = (Point(s, "P1", Vector3.Zero), Point(s, "P2", Vector3.One), Point(s, "P3", Vector3.UnitX), Point(s, "P4", Vector3.UnitY));
         });
@@ -120,7 +120,7 @@ public class SpawnerTests
         Birth.Log.Clear();
         var host = TestHost.Single(s =>
         {
-            var f = s.Create("Flights").AddComponent<FlightMoveInstance>();
+            var f = s.Create("Flights").Add<FlightMoveInstance>();
             (f.rocketPrefab, f.rocketPrefab1, f.rocketPrefab2) = (Template(s, "A"), Template(s, "B"), Template(s, "C"));
             (f.barrelEnd, f.barrelEnd1, f.barrelEnd2) = (Point(s, "P", Vector3.Zero), Point(s, "P1", Vector3.Zero), Point(s, "P2", Vector3.Zero));
         });
@@ -136,19 +136,19 @@ public class SpawnerTests
         Birth.Log.Clear();
         var host = TestHost.Single(s =>
         {
-            var r = s.Create("Red").AddComponent<redbottle>();
+            var r = s.Create("Red").Add<redbottle>();
             r.rocketPrefab = Template(s, "Red");
             r.barrelEnd = Point(s, "P", Vector3.Zero);
-            var w = s.Create("Wheels").AddComponent<Ins>();
+            var w = s.Create("Wheels").Add<Ins>();
             w.wheel = Template(s, "Wheel");
             w.dummy = Point(s, "D", Vector3.Zero);
         });
         host.RunFrames(60);                 // 1 s of play
-        host.Time.timeScale = 0f;
+        host.GameTime.Scale = 0f;
         host.RunFrames(300);                // 5 s frozen
         Assert.Equal(8, FramesOf("Red").Count); // 360 frames / 41
         Assert.Empty(FramesOf("Wheel"));
-        host.Time.timeScale = 1f;
+        host.GameTime.Scale = 1f;
         host.RunFrames(119);
         Assert.Empty(FramesOf("Wheel"));
         host.RunFrames(2);                  // the remaining 2 s of the first 3 s interval have run
@@ -160,20 +160,20 @@ public class SpawnerTests
     {
         var host = TestHost.Single(s =>
         {
-            var c = s.Create("Cars").AddComponent<InstCar>();
+            var c = s.Create("Cars").Add<InstCar>();
             c.InstTime = 5;
             (c.Car1, c.Car2, c.Car3) = (s.Create("Car1"), s.Create("Car2"), s.Create("Car3"));
-            c.Car2!.transform.position = new Vector3(10, 0, 0);
+            c.Car2!.Transform.Position = new Vector3(10, 0, 0);
         });
-        var spawner = host.World.FindObjectOfType<InstCar>()!;
+        var spawner = host.World.FindFirst<InstCar>()!;
         var seen = new List<(float t, int pick)>();
         host.SceneManager_OnFrame(h =>
         {
-            foreach (var g in h.World.AllActive().Where(g => g.name.EndsWith("(Clone)") && !g.name.Contains("seen")).ToList())
+            foreach (var g in h.World.AllActive().Where(g => g.Name.EndsWith("(Clone)") && !g.Name.Contains("seen")).ToList())
             {
-                seen.Add((h.Time.time, spawner.RandomNumber));
-                Assert.Equal(h.World.Find("Car" + (spawner.RandomNumber + 1))!.transform.position, g.transform.position);
-                g.name += " seen";
+                seen.Add((h.GameTime.Elapsed, spawner.RandomNumber));
+                Assert.Equal(h.World.Find("Car" + (spawner.RandomNumber + 1))!.Transform.Position, g.Transform.Position);
+                g.Name += " seen";
             }
         });
         host.RunFrames(60 * 301 + 5);
@@ -190,10 +190,10 @@ public class SpawnerTests
     {
         for (var seed = 0; seed < 40; seed++)
         {
-            var host = TestHost.Single(s => s.Create("R").AddComponent<randomrange>().prefab = s.CreateTemplate("Thing"));
+            var host = TestHost.Single(s => s.Create("R").Add<randomrange>().prefab = s.CreateTemplate("Thing"));
             host.Device.Random.Reseed(seed);
             host.RunFrame();
-            var p = host.World.Find("Thing(Clone)")!.transform.position;
+            var p = host.World.Find("Thing(Clone)")!.Transform.Position;
             Assert.InRange(p.X, -10f, 10f);
             Assert.InRange(p.Z, -10f, 10f);
             Assert.Equal(0f, p.Y);
@@ -205,8 +205,8 @@ public class SpawnerTests
     {
         var host = TestHost.Single(s =>
         {
-            s.Create("A").AddComponent<redbottle>().barrelEnd = Point(s, "P", Vector3.Zero);
-            s.Create("B").AddComponent<redbottle>().rocketPrefab = s.CreateTemplate("T");
+            s.Create("A").Add<redbottle>().barrelEnd = Point(s, "P", Vector3.Zero);
+            s.Create("B").Add<redbottle>().rocketPrefab = s.CreateTemplate("T");
         });
         host.RunFrames(100);
         Assert.Null(host.World.Find("T(Clone)"));

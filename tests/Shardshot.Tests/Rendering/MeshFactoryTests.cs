@@ -26,21 +26,21 @@ public class MeshFactoryTests
     public void Solids_are_closed_face_outwards_and_have_unit_normals(string kind)
     {
         var m = Make(kind);
-        Assert.Equal(m.vertices.Length, m.normals.Length);
-        Assert.Equal(m.vertices.Length, m.uv.Length);
-        Assert.Equal(0, m.triangles.Length % 3);
-        foreach (var n in m.normals) Assert.InRange(n.Length(), 0.999f, 1.001f);
-        foreach (var i in m.triangles) Assert.InRange(i, 0, m.vertices.Length - 1);
+        Assert.Equal(m.Vertices.Length, m.Normals.Length);
+        Assert.Equal(m.Vertices.Length, m.Uvs.Length);
+        Assert.Equal(0, m.Triangles.Length % 3);
+        foreach (var n in m.Normals) Assert.InRange(n.Length(), 0.999f, 1.001f);
+        foreach (var i in m.Triangles) Assert.InRange(i, 0, m.Vertices.Length - 1);
 
         var (mn, mx) = m.Bounds;
         var centre = (mn + mx) / 2;
         var edges = new Dictionary<(Key a, Key b), int>();
-        for (var t = 0; t < m.triangles.Length; t += 3)
+        for (var t = 0; t < m.Triangles.Length; t += 3)
         {
-            var a = m.vertices[m.triangles[t]]; var b = m.vertices[m.triangles[t + 1]]; var c = m.vertices[m.triangles[t + 2]];
+            var a = m.Vertices[m.Triangles[t]]; var b = m.Vertices[m.Triangles[t + 1]]; var c = m.Vertices[m.Triangles[t + 2]];
             var face = Vector3.Cross(b - a, c - a);
             Assert.True(face.LengthSquared() > 0, "no degenerate triangles");
-            var avgN = m.normals[m.triangles[t]] + m.normals[m.triangles[t + 1]] + m.normals[m.triangles[t + 2]];
+            var avgN = m.Normals[m.Triangles[t]] + m.Normals[m.Triangles[t + 1]] + m.Normals[m.Triangles[t + 2]];
             Assert.True(Vector3.Dot(face, avgN) > 0, $"triangle {t / 3} is clockwise from outside (agrees with its normals)");
             if (kind != "torus") Assert.True(Vector3.Dot(face, (a + b + c) / 3 - centre) >= -1e-4f, $"triangle {t / 3} faces away from the centre");
             foreach (var (p, q) in new[] { (a, b), (b, c), (c, a) })
@@ -67,23 +67,23 @@ public class MeshFactoryTests
     [InlineData(24, 96)]
     public void Cylinder_triangle_count_is_side_plus_caps(int segments, int triangles)
     {
-        Assert.Equal(triangles, MeshFactory.Cylinder(1, 1, segments).triangles.Length / 3);
-        Assert.Equal(segments * 2, MeshFactory.Cylinder(1, 1, segments, caps: false).triangles.Length / 3);
+        Assert.Equal(triangles, MeshFactory.Cylinder(1, 1, segments).Triangles.Length / 3);
+        Assert.Equal(segments * 2, MeshFactory.Cylinder(1, 1, segments, caps: false).Triangles.Length / 3);
     }
 
     [Fact]
     public void Box_and_plane_have_the_expected_shape()
     {
         var box = MeshFactory.Box(1, 2, 3);
-        Assert.Equal(12, box.triangles.Length / 3);
+        Assert.Equal(12, box.Triangles.Length / 3);
         Assert.Equal((new Vector3(-0.5f, -1, -1.5f), new Vector3(0.5f, 1, 1.5f)), box.Bounds);
         var plane = MeshFactory.Plane(4, 2, 4, 2);
-        Assert.Equal(16, plane.triangles.Length / 3);
-        Assert.All(plane.normals, n => Assert.Equal(Vector3.UnitY, n));
+        Assert.Equal(16, plane.Triangles.Length / 3);
+        Assert.All(plane.Normals, n => Assert.Equal(Vector3.UnitY, n));
         // Seen from above (looking down -y with z up on screen), triangles are clockwise.
-        for (var t = 0; t < plane.triangles.Length; t += 3)
+        for (var t = 0; t < plane.Triangles.Length; t += 3)
         {
-            var a = plane.vertices[plane.triangles[t]]; var b = plane.vertices[plane.triangles[t + 1]]; var c = plane.vertices[plane.triangles[t + 2]];
+            var a = plane.Vertices[plane.Triangles[t]]; var b = plane.Vertices[plane.Triangles[t + 1]]; var c = plane.Vertices[plane.Triangles[t + 2]];
             Assert.True(Vector3.Cross(b - a, c - a).Y > 0);
         }
     }
@@ -96,7 +96,7 @@ public class MeshFactoryTests
         Assert.Equal(new Vector3(-1, -0.5f, -0.5f), mn);
         Assert.Equal(new Vector3(1, 0.5f, 0.5f), mx);
         // No vertex pokes past the rounded corner.
-        foreach (var v in m.vertices)
+        foreach (var v in m.Vertices)
         {
             var inner = Vector3.Clamp(v, new Vector3(-0.8f, -0.3f, -0.3f), new Vector3(0.8f, 0.3f, 0.3f));
             Assert.True(Vector3.Distance(v, inner) <= 0.2001f);
@@ -109,14 +109,14 @@ public class MeshFactoryTests
         var profile = new[] { new Vector2(0.5f, 0), new Vector2(0.5f, 1) };
         var open = MeshFactory.Lathe(profile, 10, capBottom: false, capTop: false);
         var capped = MeshFactory.Lathe(profile, 10);
-        Assert.Equal(20, open.triangles.Length / 3);
-        Assert.Equal(40, capped.triangles.Length / 3);
+        Assert.Equal(20, open.Triangles.Length / 3);
+        Assert.Equal(40, capped.Triangles.Length / 3);
         // The seam column repeats the first one exactly (same place, same normal) so the surface is watertight.
-        var ring = open.vertices.Take(11).ToArray();
+        var ring = open.Vertices.Take(11).ToArray();
         Assert.Equal(ring[0], ring[10]);
-        Assert.Equal(open.normals[0], open.normals[10]);
-        Assert.Equal(0f, open.uv[0].X);
-        Assert.Equal(1f, open.uv[10].X);
+        Assert.Equal(open.Normals[0], open.Normals[10]);
+        Assert.Equal(0f, open.Uvs[0].X);
+        Assert.Equal(1f, open.Uvs[10].X);
     }
 
     [Fact]
@@ -130,23 +130,23 @@ public class MeshFactoryTests
     {
         var cube = MeshFactory.Box(1, 1, 1);
         var merged = MeshFactory.Merge("m",
-            MeshPart.At(cube, new Vector3(-2, 0, 0), color: Color.red),
+            MeshPart.At(cube, new Vector3(-2, 0, 0), color: Color.Red),
             MeshPart.At(cube, new Vector3(3, 1, 0), new Vector3(0, 45, 0), new Vector3(1, 2, 1)),
             new MeshPart(cube, Matrix4x4.CreateScale(-1, 1, 1) * Matrix4x4.CreateTranslation(0, 0, 5)));
-        Assert.Equal(cube.vertices.Length * 3, merged.vertices.Length);
-        Assert.Equal(cube.triangles.Length * 3, merged.triangles.Length);
+        Assert.Equal(cube.Vertices.Length * 3, merged.Vertices.Length);
+        Assert.Equal(cube.Triangles.Length * 3, merged.Triangles.Length);
         var (mn, mx) = merged.Bounds;
         Assert.Equal(-2.5f, mn.X, 4);
         Assert.Equal(3f + MathF.Sqrt(0.5f), mx.X, 4);
         Assert.Equal(2f, mx.Y, 4);
         Assert.Equal(5.5f, mx.Z, 4);
-        Assert.Equal(Color.red, merged.colors[0]);
-        Assert.Equal(Color.white, merged.colors[^1]);
-        foreach (var n in merged.normals) Assert.InRange(n.Length(), 0.999f, 1.001f);
-        for (var t = 0; t < merged.triangles.Length; t += 3)
+        Assert.Equal(Color.Red, merged.Colors[0]);
+        Assert.Equal(Color.White, merged.Colors[^1]);
+        foreach (var n in merged.Normals) Assert.InRange(n.Length(), 0.999f, 1.001f);
+        for (var t = 0; t < merged.Triangles.Length; t += 3)
         {
-            var a = merged.vertices[merged.triangles[t]]; var b = merged.vertices[merged.triangles[t + 1]]; var c = merged.vertices[merged.triangles[t + 2]];
-            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), merged.normals[merged.triangles[t]]) > 0);
+            var a = merged.Vertices[merged.Triangles[t]]; var b = merged.Vertices[merged.Triangles[t + 1]]; var c = merged.Vertices[merged.Triangles[t + 2]];
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), merged.Normals[merged.Triangles[t]]) > 0);
         }
     }
 
@@ -154,12 +154,12 @@ public class MeshFactoryTests
     public void Flat_gives_every_corner_its_face_normal()
     {
         var flat = MeshFactory.Flat(MeshFactory.Sphere(1, 8, 6));
-        Assert.Equal(flat.triangles.Length, flat.vertices.Length);
-        for (var t = 0; t < flat.triangles.Length; t += 3)
+        Assert.Equal(flat.Triangles.Length, flat.Vertices.Length);
+        for (var t = 0; t < flat.Triangles.Length; t += 3)
         {
-            var a = flat.vertices[t]; var b = flat.vertices[t + 1]; var c = flat.vertices[t + 2];
+            var a = flat.Vertices[t]; var b = flat.Vertices[t + 1]; var c = flat.Vertices[t + 2];
             var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-            for (var k = 0; k < 3; k++) Assert.True(Vector3.Distance(n, flat.normals[t + k]) < 1e-4f);
+            for (var k = 0; k < 3; k++) Assert.True(Vector3.Distance(n, flat.Normals[t + k]) < 1e-4f);
         }
     }
 }

@@ -65,11 +65,11 @@ public class TextTests
         string.Concat(l.Codepoints.Skip(line.Start).Take(line.Count).Select(c => char.ConvertFromUtf32(c)));
 
     [Theory]
-    [InlineData(TextAnchor.UpperLeft, 100f, 500f)]
-    [InlineData(TextAnchor.UpperCenter, 50f, 500f)]
-    [InlineData(TextAnchor.MiddleCenter, 50f, 520f)]
-    [InlineData(TextAnchor.LowerRight, 0f, 540f)]
-    public void Labels_hang_from_their_anchor(TextAnchor anchor, float x, float top)
+    [InlineData(BoxAnchor.TopLeft, 100f, 500f)]
+    [InlineData(BoxAnchor.TopCenter, 50f, 500f)]
+    [InlineData(BoxAnchor.Center, 50f, 520f)]
+    [InlineData(BoxAnchor.BottomRight, 0f, 540f)]
+    public void Labels_hang_from_their_anchor(BoxAnchor anchor, float x, float top)
     {
         var tl = ScreenPass.LabelTopLeft(new Vector2(100, 500), anchor, 100, 40);
         Assert.Equal(x, tl.X);

@@ -7,7 +7,7 @@ namespace Shardshot.Tests.Rendering;
 public class ViewMathTests
 {
     static Matrix4x4 ViewProj(Vector3 pos, Vector3 euler, float fov = 60f, float aspect = 1.6f) =>
-        ViewMath.View(pos, Transform.FromEuler(euler)) * ViewMath.Perspective(fov, aspect, 0.1f, 1000f);
+        ViewMath.View(pos, Transform.FromAngles(euler)) * ViewMath.Perspective(fov, aspect, 0.1f, 1000f);
 
     static Vector3 Ndc(Vector3 world, Matrix4x4 vp)
     {
@@ -64,29 +64,29 @@ public class ViewMathTests
         var host = TestHost.Single(s =>
         {
             var g = s.Create("Cam");
-            g.tag = "MainCamera";
-            g.transform.position = new Vector3(1, 2, -3);
-            g.transform.eulerAngles = new Vector3(12, 25, 0);
-            cam = g.Add<Camera>(c => c.fieldOfView = 55);
+            g.Tag = "MainCamera";
+            g.Transform.Position = new Vector3(1, 2, -3);
+            g.Transform.Angles = new Vector3(12, 25, 0);
+            cam = g.Add<Camera>(c => c.FieldOfView = 55);
         });
-        host.Screen.SetResolution(1280, 800);
+        host.Screen.Resize(1280, 800);
         using var _ = host.Enter();
         var rng = new Random(4);
         foreach (var ortho in new[] { false, true })
         {
-            cam.orthographic = ortho;
-            var vp = ViewMath.View(cam.transform.position, cam.transform.rotation) * ViewMath.Projection(cam, 1280f / 800f);
+            cam.IsOrthographic = ortho;
+            var vp = ViewMath.View(cam.Transform.Position, cam.Transform.Rotation) * ViewMath.Projection(cam, 1280f / 800f);
             for (var i = 0; i < 20; i++)
             {
-                var p = cam.transform.position + cam.transform.forward * (3 + (float)rng.NextDouble() * 30) + new Vector3((float)rng.NextDouble() * 4 - 2, (float)rng.NextDouble() * 4 - 2, (float)rng.NextDouble() * 4 - 2);
+                var p = cam.Transform.Position + cam.Transform.Forward * (3 + (float)rng.NextDouble() * 30) + new Vector3((float)rng.NextDouble() * 4 - 2, (float)rng.NextDouble() * 4 - 2, (float)rng.NextDouble() * 4 - 2);
                 var gpu = ViewMath.ToScreen(p, vp, 1280, 800);
-                var engine = cam.WorldToScreenPoint(p);
+                var engine = cam.WorldToScreen(p);
                 Assert.Equal(engine.X, gpu.X, 1);
                 Assert.Equal(engine.Y, gpu.Y, 1);
                 // Back again: the ray through that pixel passes through the point.
-                var ray = cam.ScreenPointToRay(new Vector2(gpu.X, gpu.Y));
-                var along = Vector3.Dot(p - ray.origin, ray.direction);
-                Assert.True(Vector3.Distance(ray.GetPoint(along), p) < 1e-2f, $"ray misses by {Vector3.Distance(ray.GetPoint(along), p)}");
+                var ray = cam.RayThrough(new Vector2(gpu.X, gpu.Y));
+                var along = Vector3.Dot(p - ray.Origin, ray.Direction);
+                Assert.True(Vector3.Distance(ray.PointAt(along), p) < 1e-2f, $"ray misses by {Vector3.Distance(ray.PointAt(along), p)}");
             }
         }
     }
@@ -95,15 +95,15 @@ public class ViewMathTests
     public void Front_faces_become_counter_clockwise_for_gl_and_back_faces_do_not()
     {
         var box = MeshFactory.Box(Vector3.One);
-        var idx = new ushort[box.triangles.Length];
-        ViewMath.ToGlWinding(box.triangles, idx);
+        var idx = new ushort[box.Triangles.Length];
+        ViewMath.ToGlWinding(box.Triangles, idx);
         var vp = ViewProj(new Vector3(0, 0, -4), Vector3.Zero);
         int front = 0, back = 0;
         for (var i = 0; i < idx.Length; i += 3)
         {
-            var a = Ndc(box.vertices[idx[i]], vp); var b = Ndc(box.vertices[idx[i + 1]], vp); var c = Ndc(box.vertices[idx[i + 2]], vp);
+            var a = Ndc(box.Vertices[idx[i]], vp); var b = Ndc(box.Vertices[idx[i + 1]], vp); var c = Ndc(box.Vertices[idx[i + 2]], vp);
             var area = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-            var n = box.normals[idx[i]];
+            var n = box.Normals[idx[i]];
             if (n == -Vector3.UnitZ) { Assert.True(area > 0, "the face towards the camera is counter-clockwise"); front++; }
             if (n == Vector3.UnitZ) { Assert.True(area < 0, "the far face is clockwise (culled)"); back++; }
         }

@@ -11,7 +11,7 @@ public class LevelSelectionTests
     {
         var k = new ScreenKit(levels: levels ?? AllLevels, without: without, store: s =>
         {
-            if (frontier.HasValue) s.SetInt("UnlockTheme1", frontier.Value);
+            if (frontier.HasValue) s.Write("UnlockTheme1", frontier.Value);
             more?.Invoke(s);
         });
         k.Boot("LevelSelection1");
@@ -40,29 +40,29 @@ public class LevelSelectionTests
     {
         using var k = Open(stored);
         var sel = k.Get<SelectLevel>();
-        Assert.Equal(kept, k.Store.GetInt("UnlockTheme1"));
+        Assert.Equal(kept, k.Store.Read("UnlockTheme1"));
         Assert.Equal(page, sel.no);
-        Assert.Equal(leftArrow, sel.leftarrow!.enabled);
-        Assert.Equal(rightArrow, sel.rightarrow!.enabled);
+        Assert.Equal(leftArrow, sel.leftarrow!.Enabled);
+        Assert.Equal(rightArrow, sel.rightarrow!.Enabled);
         var sets = new[] { sel.set1!, sel.set2!, sel.set3!, sel.set4!, sel.set5! };
         for (var i = 0; i < 5; i++)
         {
-            var p = sets[i].transform.localPosition;
+            var p = sets[i].Transform.LocalPosition;
             Assert.Equal(i + 1 == page ? 0f : 10f, p.X, 3);
             Assert.Equal(-0.03f, p.Y, 3);
         }
         Assert.Equal(kept, SelectLevel.levelnum);
-        Assert.Equal(kept, k.Store.GetInt("ClickedLevel"));
+        Assert.Equal(kept, k.Store.Read("ClickedLevel"));
         // Only the frontier level's preview is shown; levels above it are locked.
         for (var n = 1; n <= 45; n++)
         {
-            Assert.Equal(n == kept, sel.LevelsImages[n - 1].enabled);
-            Assert.Equal(n > kept, sel.T1Levels[n - 1].texture == sel.locktex);
-            Assert.Equal(n <= kept, sel.AllLevelNumbers[n - 1].enabled);
-            Assert.Equal(n > kept, k.Find(LevelButton.NamePrefix + n + ")").GetComponent<LevelButton>()!.Lock!.activeSelf);
+            Assert.Equal(n == kept, sel.LevelsImages[n - 1].Enabled);
+            Assert.Equal(n > kept, sel.T1Levels[n - 1].Picture == sel.locktex);
+            Assert.Equal(n <= kept, sel.AllLevelNumbers[n - 1].Enabled);
+            Assert.Equal(n > kept, k.Find(LevelButton.NamePrefix + n + ")").Get<LevelButton>()!.Lock!.Enabled);
         }
-        Assert.Equal(0, k.Store.GetInt("IsClickedRate"));
-        Assert.True(k.Store.HasKey("IsClickedRate"));
+        Assert.Equal(0, k.Store.Read("IsClickedRate"));
+        Assert.True(k.Store.Exists("IsClickedRate"));
     }
 
     [Theory]
@@ -75,10 +75,10 @@ public class LevelSelectionTests
     [InlineData(10, 1, false)]
     public void The_rate_popup_shows_only_at_4_and_10_until_the_player_rated(int frontier, int rated, bool shows)
     {
-        using var k = Open(frontier, more: s => s.SetInt("IsClickedRate", rated));
+        using var k = Open(frontier, more: s => s.Write("IsClickedRate", rated));
         var sel = k.Get<SelectLevel>();
-        Assert.Equal(shows, sel.RateItObj!.activeSelf);
-        if (shows) Assert.True(sel.RateBtn!.activeSelf); // popped in after 0.2 s
+        Assert.Equal(shows, sel.RateItObj!.Enabled);
+        if (shows) Assert.True(sel.RateBtn!.Enabled); // popped in after 0.2 s
     }
 
     [Fact]
@@ -88,28 +88,28 @@ public class LevelSelectionTests
         {
             var sel = k.Get<SelectLevel>();
             k.Seconds(1f);
-            Assert.True(sel.RateBtn!.GetComponent<MenuAttention>()!.enabled);
+            Assert.True(sel.RateBtn!.Get<MenuAttention>()!.Enabled);
             k.Tap("RateClose");
-            Assert.False(sel.RateItObj!.activeSelf);
-            Assert.Equal(0, k.Store.GetInt("IsClickedRate"));
+            Assert.False(sel.RateItObj!.Enabled);
+            Assert.Equal(0, k.Store.Read("IsClickedRate"));
         }
         using var k2 = Ready(4);
         var sel2 = k2.Get<SelectLevel>();
-        Assert.True(sel2.RateItObj!.activeSelf);
+        Assert.True(sel2.RateItObj!.Enabled);
         k2.Tap("RateBtn");
-        Assert.False(sel2.RateItObj.activeSelf);
-        Assert.Equal(1, k2.Store.GetInt("IsClickedRate"));
+        Assert.False(sel2.RateItObj.Enabled);
+        Assert.Equal(1, k2.Store.Read("IsClickedRate"));
         Assert.Equal(ServiceSettings.StoreDetailsUrl(ServiceSettings.PackageName), Assert.Single(k2.host.Device.OpenedLinks));
         var store = k2.Store.Values.ToDictionary(p => p.Key, p => p.Value);
-        using var k3 = Ready(null, more: s => { foreach (var p in store) s.SetInt(p.Key, p.Value); });
-        Assert.False(k3.Get<SelectLevel>().RateItObj!.activeSelf);
+        using var k3 = Ready(null, more: s => { foreach (var p in store) s.Write(p.Key, p.Value); });
+        Assert.False(k3.Get<SelectLevel>().RateItObj!.Enabled);
     }
 
     [Fact]
     public void While_the_rate_popup_shows_the_tiles_beneath_take_no_taps()
     {
         using var k = Ready(4);
-        k.Tap(k.Find(LevelButton.NamePrefix + "2)").GetComponentInChildren<ScreenImage>()!);
+        k.Tap(k.Find(LevelButton.NamePrefix + "2)").FindBelow<ScreenImage>()!);
         k.Frames(2);
         Assert.Equal("LevelSelection1", k.Scene);
     }
@@ -139,10 +139,10 @@ public class LevelSelectionTests
         k.Tap(sel.T1Levels[7]); // level 8
         k.Frames(2);
         Assert.Equal("LevelSelection1", k.Scene);
-        Assert.Equal(7, k.Store.GetInt("ClickedLevel"));
+        Assert.Equal(7, k.Store.Read("ClickedLevel"));
         k.Tap(sel.T1Levels[2]); // level 3
         Assert.Equal("LoadingScene", k.Scene);
-        Assert.Equal(3, k.Store.GetInt("ClickedLevel"));
+        Assert.Equal(3, k.Store.Read("ClickedLevel"));
         Assert.Equal(3, SelectLevel.levelnum);
         Assert.Equal("Level3", Loading.LevelToLoad);
     }
@@ -156,7 +156,7 @@ public class LevelSelectionTests
             var sel = k.Get<SelectLevel>();
             if (n > 10) sel.center(); else sel.left();
             k.Seconds(0.3f);
-            k.Tap(k.Find(LevelButton.NamePrefix + n + ")").GetComponentInChildren<ScreenImage>()!);
+            k.Tap(k.Find(LevelButton.NamePrefix + n + ")").FindBelow<ScreenImage>()!);
             Assert.Equal("LoadingScene", k.Scene);
             Assert.Equal("Level" + n, Loading.LevelToLoad);
             Assert.Equal(n, SelectLevel.levelnum);
@@ -180,14 +180,14 @@ public class LevelSelectionTests
     {
         using var k = Ready(5, levels: new[] { 1, 2, 3 }, without: Enumerable.Range(4, 42));
         var sel = k.Get<SelectLevel>();
-        Assert.True(sel.previewSoon!.activeSelf);
-        Assert.True(k.Find(LevelButton.NamePrefix + "4)").GetComponent<LevelButton>()!.Soon!.activeSelf);
-        Assert.False(k.Find(LevelButton.NamePrefix + "3)").GetComponent<LevelButton>()!.Soon!.activeSelf);
+        Assert.True(sel.previewSoon!.Enabled);
+        Assert.True(k.Find(LevelButton.NamePrefix + "4)").Get<LevelButton>()!.Soon!.Enabled);
+        Assert.False(k.Find(LevelButton.NamePrefix + "3)").Get<LevelButton>()!.Soon!.Enabled);
         k.Tap(sel.T1Levels[3]);
         k.Frames(2);
         Assert.Equal("LevelSelection1", k.Scene);
         Assert.True(sel.comingSoon!.IsShown);
-        Assert.Equal(5, k.Store.GetInt("ClickedLevel"));
+        Assert.Equal(5, k.Store.Read("ClickedLevel"));
         k.Tap("ContinueBtn Face");
         k.Seconds(1f);
         Assert.Equal("LevelSelection1", k.Scene);
@@ -204,7 +204,7 @@ public class LevelSelectionTests
             k.Seconds(0.25f);
             Assert.Equal(p, sel.pageShown);
         }
-        Assert.False(sel.rightarrow!.enabled);
+        Assert.False(sel.rightarrow!.Enabled);
         k.Tap(sel.leftarrow!);
         k.Seconds(0.25f);
         Assert.Equal(4, sel.pageShown);
@@ -216,9 +216,9 @@ public class LevelSelectionTests
     {
         using var k = Open(1);
         var sel = k.Get<SelectLevel>();
-        Assert.True(sel.LoadingpageNew!.activeSelf);
+        Assert.True(sel.LoadingpageNew!.Enabled);
         k.Seconds(1f);
-        Assert.False(sel.LoadingpageNew.activeSelf);
+        Assert.False(sel.LoadingpageNew.Enabled);
         k.Tap("BackBtn Face");
         Assert.Equal("GunSelection", k.Scene);
     }
@@ -229,11 +229,11 @@ public class LevelSelectionTests
         using (var k = Open(1))
         {
             Assert.Equal(1, LevelSelection.level);
-            Assert.Equal(10, k.Store.GetInt("UnlockedLevels"));
+            Assert.Equal(10, k.Store.Read("UnlockedLevels"));
         }
-        using var k2 = Open(1, more: s => s.SetInt("UnlockedLevels", 3));
+        using var k2 = Open(1, more: s => s.Write("UnlockedLevels", 3));
         Assert.Equal(3, LevelSelection.level);
-        Assert.Equal(10, k2.Store.GetInt("UnlockedLevels"));
+        Assert.Equal(10, k2.Store.Read("UnlockedLevels"));
         k2.host.Boot("LevelSelection1");
         k2.Frames(2);
         Assert.Equal(10, LevelSelection.level);

@@ -12,12 +12,12 @@ public class LoadingTests
         k.host.Boot("LoadingScene");
         Loading.LevelToLoad = levelToLoad; // set after the boot's reset, before the screen starts
         var shown = new List<(double, string)>();
-        var l = k.host.World.FindObjectOfType<Loading>()!;
+        var l = k.host.World.FindFirst<Loading>()!;
         for (var i = 0; i < 600 && k.Scene == "LoadingScene"; i++)
         {
             k.host.RunFrame();
             // The frame that shows 100% is also the one after which the level takes over.
-            shown.Add((k.host.Time.timeAsDouble, l.Percenttext!.text));
+            shown.Add((k.host.GameTime.ElapsedPrecise, l.Percenttext!.Text));
         }
         return (shown, k.Scene);
     }
@@ -69,11 +69,11 @@ public class WorldScreenTests
     [InlineData("LevelSelection3", 0, "Level17")]
     public void A_tile_starts_its_level_directly_half_a_second_later(string screen, int tile, string level)
     {
-        using var k = new ScreenKit(levels: Levels, store: s => s.SetInt("UnlockTheme3", 8));
+        using var k = new ScreenKit(levels: Levels, store: s => s.Write("UnlockTheme3", 8));
         k.Boot(screen);
         var sel = k.Get<WorldLevelSelect>();
         k.Tap(sel.T1Levels[tile]);
-        Assert.True(sel.loading!.enabled);
+        Assert.True(sel.loading!.Enabled);
         k.Seconds(0.3f);
         Assert.Equal(screen, k.Scene);
         k.Seconds(0.3f);
@@ -100,9 +100,9 @@ public class WorldScreenTests
         using var k = new ScreenKit(levels: Levels);
         k.Boot("LevelSelection3");
         var sel = k.Get<WorldLevelSelect>();
-        Assert.NotEqual(sel.locktex, sel.T1Levels[0].texture);
-        for (var i = 1; i < 8; i++) Assert.Same(sel.locktex, sel.T1Levels[i].texture);
-        Assert.Equal(8, k.Store.GetInt("UnlockTheme3"));
+        Assert.NotEqual(sel.locktex, sel.T1Levels[0].Picture);
+        for (var i = 1; i < 8; i++) Assert.Same(sel.locktex, sel.T1Levels[i].Picture);
+        Assert.Equal(8, k.Store.Read("UnlockTheme3"));
         k.Tap(sel.T1Levels[3]);
         k.Seconds(1f);
         Assert.Equal("LevelSelection3", k.Scene);
@@ -110,7 +110,7 @@ public class WorldScreenTests
         k.host.Boot("LevelSelection3");
         k.Frames(2);
         sel = k.Get<WorldLevelSelect>();
-        for (var i = 0; i < 8; i++) Assert.NotEqual(sel.locktex, sel.T1Levels[i].texture);
+        for (var i = 0; i < 8; i++) Assert.NotEqual(sel.locktex, sel.T1Levels[i].Picture);
     }
 
     [Fact]
@@ -119,8 +119,8 @@ public class WorldScreenTests
         using var k = new ScreenKit(levels: Levels);
         k.Boot("LevelSelection2");
         var sel = k.Get<WorldLevelSelect>();
-        Assert.All(sel.T1Levels, t => Assert.NotEqual(sel.locktex, t.texture));
-        Assert.Equal(8, k.Store.GetInt("UnlockTheme2"));
+        Assert.All(sel.T1Levels, t => Assert.NotEqual(sel.locktex, t.Picture));
+        Assert.Equal(8, k.Store.Read("UnlockTheme2"));
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public class WorldScreenTests
         using var k = new ScreenKit(levels: new[] { 1, 2, 3 }, without: Enumerable.Range(4, 42));
         k.Boot("LevelSelection2");
         var sel = k.Get<WorldLevelSelect>();
-        Assert.All(sel.soonMarks, m => Assert.True(m!.activeSelf));
+        Assert.All(sel.soonMarks, m => Assert.True(m!.Enabled));
         k.Tap(sel.T1Levels[0]);
         Assert.True(sel.comingSoon!.IsShown);
         k.Seconds(1f);

@@ -11,27 +11,27 @@ public class MainMenuTests
     {
         using var k = new ScreenKit();
         k.Boot("MainMenu");
-        Assert.Equal(1, k.Store.GetInt("SelectedGunNumber"));
-        Assert.Equal(1, k.Store.GetInt("Gun1UnLocked"));
+        Assert.Equal(1, k.Store.Read("SelectedGunNumber"));
+        Assert.Equal(1, k.Store.Read("Gun1UnLocked"));
         for (var n = 2; n <= 10; n++)
         {
-            Assert.True(k.Store.HasKey("Gun" + n + "UnLocked"));
-            Assert.Equal(0, k.Store.GetInt("Gun" + n + "UnLocked"));
+            Assert.True(k.Store.Exists("Gun" + n + "UnLocked"));
+            Assert.Equal(0, k.Store.Read("Gun" + n + "UnLocked"));
         }
-        Assert.False(k.Store.HasKey("PlayingForFirstTime"));
+        Assert.False(k.Store.Exists("PlayingForFirstTime"));
         k.Seconds(0.5f);
-        Assert.Equal(1, k.Store.GetInt("PlayingForFirstTime"));
+        Assert.Equal(1, k.Store.Read("PlayingForFirstTime"));
     }
 
     [Fact]
     public void A_later_start_keeps_the_players_guns_and_choice()
     {
-        using var k = new ScreenKit(store: s => { s.SetInt("SelectedGunNumber", 4); s.SetInt("Gun3UnLocked", 1); s.SetInt("Gun4UnLocked", 1); s.SetInt("PlayingForFirstTime", 1); });
+        using var k = new ScreenKit(store: s => { s.Write("SelectedGunNumber", 4); s.Write("Gun3UnLocked", 1); s.Write("Gun4UnLocked", 1); s.Write("PlayingForFirstTime", 1); });
         k.Boot("MainMenu");
-        Assert.Equal(4, k.Store.GetInt("SelectedGunNumber"));
-        Assert.Equal(1, k.Store.GetInt("Gun3UnLocked"));
-        Assert.Equal(1, k.Store.GetInt("Gun4UnLocked"));
-        Assert.Equal(0, k.Store.GetInt("Gun5UnLocked"));
+        Assert.Equal(4, k.Store.Read("SelectedGunNumber"));
+        Assert.Equal(1, k.Store.Read("Gun3UnLocked"));
+        Assert.Equal(1, k.Store.Read("Gun4UnLocked"));
+        Assert.Equal(0, k.Store.Read("Gun5UnLocked"));
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public class MainMenuTests
         k.Seconds(0.3f);
         Assert.Equal("MainMenu", k.Scene);
         // The settings page object is active (it waits above the screen), so no loading cover.
-        Assert.False(k.Get<MainMenu>().Loading!.enabled);
+        Assert.False(k.Get<MainMenu>().Loading!.Enabled);
         k.Seconds(0.3f);
         Assert.Equal("GunSelection", k.Scene);
     }
@@ -54,7 +54,7 @@ public class MainMenuTests
         using var k = new ScreenKit();
         k.Boot("MainMenu");
         var menu = k.Get<MainMenu>();
-        Assert.False(menu.quitpage!.activeSelf);
+        Assert.False(menu.quitpage!.Enabled);
         menu.ShowQuitPage();
         k.Tap(menu.play!);
         k.Seconds(1f);
@@ -71,7 +71,7 @@ public class MainMenuTests
         using var k = new ScreenKit();
         k.Boot("MainMenu");
         var menu = k.Get<MainMenu>();
-        float Y(GameObject g) => g.transform.localPosition.Y;
+        float Y(Entity g) => g.Transform.LocalPosition.Y;
         Assert.Equal((0f, 1f, 1f), (Y(menu.hud!), Y(menu.OPtions!), Y(menu.HELP!)));
 
         k.Tap(menu.Settingsbtn!);
@@ -114,7 +114,7 @@ public class MainMenuTests
         k.Frames(5);
         Assert.Equal("MainMenu", k.Scene);
         Assert.False(k.host.QuitRequested);
-        Assert.False(k.Get<MainMenu>().quitpage!.activeSelf);
+        Assert.False(k.Get<MainMenu>().quitpage!.Enabled);
     }
 
     [Fact]

@@ -38,21 +38,21 @@ public class ResultScreenTests
     [InlineData(46, 1000)]
     public void The_completion_award_follows_the_frontier(int frontier, int award)
     {
-        using var k = Open("LevelComplete", s => { s.SetInt("UnlockTheme1", frontier); s.SetInt("TotalScore", 500); });
+        using var k = Open("LevelComplete", s => { s.Write("UnlockTheme1", frontier); s.Write("TotalScore", 500); });
         var screen = k.Get<levelComplete>();
-        Assert.Equal(500 + award, k.Store.GetInt("TotalScore"));
-        Assert.Equal("SCORE : " + award, screen.NewScoreText!.text);
-        Assert.Equal("TOTAL SCORE: " + (500 + award), screen.NewTotalscoretext!.text);
-        Assert.Equal(Device.SleepNever, k.host.Device.sleepTimeout);
+        Assert.Equal(500 + award, k.Store.Read("TotalScore"));
+        Assert.Equal("SCORE : " + award, screen.NewScoreText!.Text);
+        Assert.Equal("TOTAL SCORE: " + (500 + award), screen.NewTotalscoretext!.Text);
+        Assert.Equal(Device.SleepNever, k.host.Device.SleepTimeout);
     }
 
     [Fact]
     public void Next_writes_the_next_level_and_goes_through_the_loading_screen()
     {
-        using var k = Open("LevelComplete", s => { s.SetInt("UnlockTheme1", 8); s.SetInt("ClickedLevel", 7); });
+        using var k = Open("LevelComplete", s => { s.Write("UnlockTheme1", 8); s.Write("ClickedLevel", 7); });
         k.TapUI("NextBtn");
         Assert.Equal("LoadingScene", k.Scene);
-        Assert.Equal(8, k.Store.GetInt("ClickedLevel"));
+        Assert.Equal(8, k.Store.Read("ClickedLevel"));
         Assert.Equal(8, SelectLevel.levelnum);
         Assert.Equal("Level8", Loading.LevelToLoad);
     }
@@ -60,12 +60,12 @@ public class ResultScreenTests
     [Fact]
     public void Next_after_level_45_shows_the_finished_world_with_a_way_home()
     {
-        using var k = Open("LevelComplete", s => { s.SetInt("UnlockTheme1", 46); s.SetInt("ClickedLevel", 45); });
+        using var k = Open("LevelComplete", s => { s.Write("UnlockTheme1", 46); s.Write("ClickedLevel", 45); });
         var screen = k.Get<levelComplete>();
         k.TapUI("NextBtn");
         Assert.Equal("LevelComplete", k.Scene);
-        Assert.True(screen.worldDonePanel!.activeSelf);
-        Assert.Equal(45, k.Store.GetInt("ClickedLevel"));
+        Assert.True(screen.worldDonePanel!.Enabled);
+        Assert.Equal(45, k.Store.Read("ClickedLevel"));
         k.TapUI("MAIN MENUBtn");
         Assert.Equal("MainMenu", k.Scene);
     }
@@ -73,12 +73,12 @@ public class ResultScreenTests
     [Fact]
     public void Next_to_a_level_not_built_yet_says_so_and_offers_the_levels()
     {
-        using var k = Open("LevelComplete", s => { s.SetInt("UnlockTheme1", 4); s.SetInt("ClickedLevel", 3); }, levels: new[] { 1, 2, 3 }, without: new[] { 4 });
+        using var k = Open("LevelComplete", s => { s.Write("UnlockTheme1", 4); s.Write("ClickedLevel", 3); }, levels: new[] { 1, 2, 3 }, without: new[] { 4 });
         var screen = k.Get<levelComplete>();
         k.TapUI("NextBtn");
-        Assert.True(screen.comingSoonPanel!.activeSelf);
-        Assert.Contains("Level 4", screen.comingSoonText!.text);
-        Assert.Equal(3, k.Store.GetInt("ClickedLevel"));
+        Assert.True(screen.comingSoonPanel!.Enabled);
+        Assert.Contains("Level 4", screen.comingSoonText!.Text);
+        Assert.Equal(3, k.Store.Read("ClickedLevel"));
         k.TapUI("LEVELSBtn");
         Assert.Equal("LevelSelection1", k.Scene);
     }
@@ -89,7 +89,7 @@ public class ResultScreenTests
     [InlineData("LevelFailedd", "LevelsBtn", "LevelSelection1")]
     public void Home_and_previous_leave_for_their_screens(string scene, string button, string to)
     {
-        using var k = Open(scene, s => s.SetInt("UnlockTheme1", 5));
+        using var k = Open(scene, s => s.Write("UnlockTheme1", 5));
         k.TapUI(button);
         Assert.Equal(to, k.Scene);
     }
@@ -97,7 +97,7 @@ public class ResultScreenTests
     [Fact]
     public void Retry_reloads_the_level_at_once_without_the_loading_screen()
     {
-        using var k = Open("LevelFailedd", s => s.SetInt("UnlockTheme1", 12));
+        using var k = Open("LevelFailedd", s => s.Write("UnlockTheme1", 12));
         SelectLevel.levelnum = 12;
         k.TapUI("RetryBtn");
         Assert.Equal("Level12", k.Scene);
@@ -112,7 +112,7 @@ public class ResultScreenTests
         using var k = new ScreenKit(levels: Levels);
         k.Boot("Level9");
         SelectLevel.levelnum = worldOneLevel;
-        k.host.Scenes.LoadScene("LevelFailedd");
+        k.host.Scenes.Load("LevelFailedd");
         k.Seconds(2.2f);
         k.TapUI("RetryBtn");
         Assert.Equal("Level9", k.Scene);
@@ -121,13 +121,13 @@ public class ResultScreenTests
     [Fact]
     public void The_failed_screen_shows_the_plays_score_and_the_total()
     {
-        using var k = new ScreenKit(levels: Levels, store: s => s.SetInt("TotalScore", 4200));
+        using var k = new ScreenKit(levels: Levels, store: s => s.Write("TotalScore", 4200));
         k.host.Boot("LevelFailedd");
         GameManager.score = 1234; // after the boot's reset, before the screen starts
         k.Frames(2);
         var screen = k.Get<levelfail>();
-        Assert.Equal("SCORE: 1234", screen.NewScoreText!.text);
-        Assert.Equal("TOTAL SCORE: 4200", screen.NewTotalScoreText!.text);
+        Assert.Equal("SCORE: 1234", screen.NewScoreText!.Text);
+        Assert.Equal("TOTAL SCORE: 4200", screen.NewTotalScoreText!.Text);
     }
 
     [Theory]
@@ -140,15 +140,15 @@ public class ResultScreenTests
     public void Only_a_finished_video_pays_100_coins_and_the_total_label_keeps_its_text(string scene, ShowResult result, bool ready, int paid)
     {
         var ads = new FakeNetworkB { Ready = ready, Result = result };
-        using var k = Open(scene, s => s.SetInt("UnlockTheme1", 5), ads);
-        var before = k.Store.GetInt("TotalScore");
+        using var k = Open(scene, s => s.Write("UnlockTheme1", 5), ads);
+        var before = k.Store.Read("TotalScore");
         var label = scene == "LevelComplete" ? k.Get<levelComplete>().NewTotalscoretext! : k.Get<levelfail>().NewTotalScoreText!;
-        var text = label.text;
+        var text = label.Text;
         k.TapUI("CoinsVideoBtn");
         k.Frames(3);
         Assert.Equal(ready ? 1 : 0, ads.Shown);
-        Assert.Equal(before + paid, k.Store.GetInt("TotalScore"));
-        Assert.Equal(text, label.text);
+        Assert.Equal(before + paid, k.Store.Read("TotalScore"));
+        Assert.Equal(text, label.Text);
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public class ResultScreenTests
     {
         foreach (var scene in new[] { "LevelComplete", "LevelFailedd" })
         {
-            using var k = Open(scene, s => s.SetInt("UnlockTheme1", 5));
+            using var k = Open(scene, s => s.Write("UnlockTheme1", 5));
             k.Press(Key.Escape);
             k.Frames(5);
             Assert.Equal(scene, k.Scene);
@@ -173,12 +173,12 @@ public class ResultSubtitleTests
     {
         using var k = new ScreenKit(levels: new[] { 3 });
         k.Boot("LoadingScene");
-        k.host.Scenes.LoadScene("Level3");
+        k.host.Scenes.Load("Level3");
         k.Frames(2);
-        k.host.Scenes.LoadScene(screen);
+        k.host.Scenes.Load(screen);
         k.Frames(2);
         Assert.Equal(screen, k.Scene);
-        Assert.Equal(text, k.Find(label).GetComponent<UIText>()!.text);
+        Assert.Equal(text, k.Find(label).Get<UIText>()!.Text);
         Assert.Equal(3, ResultScreens.LevelJustPlayed(k.host.Scenes));
     }
 }

@@ -31,7 +31,7 @@ public class ScreenRoadTests
         using var w = new Walk();
         var k = w.k;
         w.Until("MainMenu");
-        Assert.Equal(1, k.Store.GetInt("Gun1UnLocked"));
+        Assert.Equal(1, k.Store.Read("Gun1UnLocked"));
 
         w.Tap(k.Get<MainMenu>().play!);
         w.Until("GunSelection");
@@ -46,8 +46,8 @@ public class ScreenRoadTests
 
         GameManager.instance!.LevelCompleted();
         w.Until("LevelComplete");
-        Assert.Equal(2, k.Store.GetInt("UnlockTheme1"));
-        Assert.Equal(3000, k.Store.GetInt("TotalScore"));
+        Assert.Equal(2, k.Store.Read("UnlockTheme1"));
+        Assert.Equal(3000, k.Store.Read("TotalScore"));
 
         w.TapUI("NextBtn");
         w.Until("LoadingScene");
@@ -65,7 +65,7 @@ public class ScreenRoadTests
         w.TapUI("LevelsBtn");
         w.Until("LevelSelection1");
         k.Seconds(1.1f);
-        w.Tap(k.Find("BackBtn Face").GetComponent<ScreenImage>()!);
+        w.Tap(k.Find("BackBtn Face").Get<ScreenImage>()!);
         w.Until("GunSelection");
     }
 }

@@ -47,10 +47,10 @@ public sealed class ScreenKit : IDisposable
     /// <summary>Marks the daily bonus of that day as claimed.</summary>
     public static void ClaimTodaysBonus(ProgressStore s, DateTime utc)
     {
-        s.SetInt("TotalDays", DailyBonusScript.DayNumber(utc));
-        s.SetInt("DifferentDate", 0);
-        s.SetInt("Previousvalue", 1);
-        s.SetInt("CurrentDayCount", 1);
+        s.Write("TotalDays", DailyBonusScript.DayNumber(utc));
+        s.Write("DifferentDate", 0);
+        s.Write("Previousvalue", 1);
+        s.Write("CurrentDayCount", 1);
     }
 
     public GameHost Boot(string scene)
@@ -60,33 +60,33 @@ public sealed class ScreenKit : IDisposable
         return host;
     }
 
-    public string Scene => host.Scenes.GetActiveScene().name;
+    public string Scene => host.Scenes.CurrentScene().Name;
     public ProgressStore Store => host.Store;
 
     public void Frames(int n) => host.RunFrames(n);
     public void Seconds(float s) => host.RunFrames((int)MathF.Ceiling(s * 60f) + 1);
 
-    public GameObject Find(string name)
+    public Entity Find(string name)
     {
-        foreach (var g in AllObjects()) if (g.name == name) return g;
+        foreach (var g in AllObjects()) if (g.Name == name) return g;
         throw new InvalidOperationException($"no object '{name}' in {Scene}");
     }
 
-    public IEnumerable<GameObject> AllObjects()
+    public IEnumerable<Entity> AllObjects()
     {
-        foreach (var root in host.Scenes.GetActiveScene().Roots)
+        foreach (var root in host.Scenes.CurrentScene().Roots)
             foreach (var g in Walk(root)) yield return g;
     }
 
-    static IEnumerable<GameObject> Walk(Transform t)
+    static IEnumerable<Entity> Walk(Transform t)
     {
-        yield return t.gameObject;
+        yield return t.Entity;
         foreach (var c in t.Children) foreach (var g in Walk(c)) yield return g;
     }
 
-    public T Get<T>() where T : class => host.World.FindObjectOfType<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in {Scene}");
+    public T Get<T>() where T : class => host.World.FindFirst<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in {Scene}");
 
-    public static Vector2 Centre(ScreenImage i) => i.GetScreenRect().center;
+    public static Vector2 Centre(ScreenImage i) => i.GetScreenRect().Center;
 
     /// <summary>Press on one frame, release on the next.</summary>
     public void Tap(Vector2 p)
@@ -98,10 +98,10 @@ public sealed class ScreenKit : IDisposable
     }
 
     public void Tap(ScreenImage i) => Tap(Centre(i));
-    public void Tap(string imageObject) => Tap(Find(imageObject).GetComponent<ScreenImage>()!);
+    public void Tap(string imageObject) => Tap(Find(imageObject).Get<ScreenImage>()!);
 
     /// <summary>A click on a UI toolkit button (or any UI object) by its object name.</summary>
-    public void TapUI(string objectName) => Tap(Find(objectName).GetComponent<RectTransform>()!.GetScreenRect().center);
+    public void TapUI(string objectName) => Tap(Find(objectName).Get<UiRect>()!.GetScreenRect().Center);
 
     public void Press(Key k)
     {

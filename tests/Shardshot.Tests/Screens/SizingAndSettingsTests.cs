@@ -14,16 +14,16 @@ public class SizingAndSettingsTests
         using var k = new ScreenKit(w, h);
         k.Boot("MainMenu");
         var menu = k.Get<MainMenu>();
-        var r = menu.Settingsbtn!.pixelInset;
-        Assert.Equal((0f, 0f), (r.x, r.y));
-        Assert.Equal(pw, r.width, 3);
-        Assert.Equal(ph, r.height, 3);
+        var r = menu.Settingsbtn!.PixelRect;
+        Assert.Equal((0f, 0f), (r.X, r.Y));
+        Assert.Equal(pw, r.Width, 3);
+        Assert.Equal(ph, r.Height, 3);
         // An image without a fixed design size keeps its built size on the reference page, scaled once.
-        var board = k.Find("CoinBoard").GetComponent<ScreenImage>()!;
-        Assert.Equal(220f / 1280f * w, board.pixelInset.width, 3);
-        Assert.Equal(64f / 800f * h, board.pixelInset.height, 3);
+        var board = k.Find("CoinBoard").Get<ScreenImage>()!;
+        Assert.Equal(220f / 1280f * w, board.PixelRect.Width, 3);
+        Assert.Equal(64f / 800f * h, board.PixelRect.Height, 3);
         // Centres stay where they were laid out, whatever the screen.
-        Assert.Equal(340f / 1280f * w, menu.Settingsbtn.GetScreenRect().center.X, 2);
+        Assert.Equal(340f / 1280f * w, menu.Settingsbtn.GetScreenRect().Center.X, 2);
     }
 
     [Fact]
@@ -39,22 +39,22 @@ public class SizingAndSettingsTests
     [Fact]
     public void The_settings_overlay_pauses_switches_the_sound_and_closes_on_escape()
     {
-        using var k = new ScreenKit(levels: new[] { 1 }, store: s => s.SetInt("UnlockTheme1", 1));
+        using var k = new ScreenKit(levels: new[] { 1 }, store: s => s.Write("UnlockTheme1", 1));
         k.Boot("LevelSelection1");
         k.Seconds(1.1f);
         k.Tap("SettingsBtn Face");
         var popup = k.Get<SettingsNew>();
         k.Frames(1);
-        Assert.Equal(0f, k.host.Time.timeScale);
-        Assert.True(k.Find("SoundOffBtn").activeSelf); // music off on a fresh store
+        Assert.Equal(0f, k.host.GameTime.Scale);
+        Assert.True(k.Find("SoundOffBtn").Enabled); // music off on a fresh store
         k.Tap("SoundOffBtn Face");
-        Assert.Equal(1, k.Store.GetInt("SoundBool"));
-        Assert.True(k.Find("SounOnBtn").activeSelf);
+        Assert.Equal(1, k.Store.Read("SoundBool"));
+        Assert.True(k.Find("SounOnBtn").Enabled);
         // The tiles beneath take no taps while it is open.
         k.Tap(k.Get<SelectLevel>().T1Levels[0]);
         Assert.Equal("LevelSelection1", k.Scene);
         k.Press(Key.Escape);
-        Assert.False(popup.gameObject.activeSelf);
-        Assert.Equal(1f, k.host.Time.timeScale);
+        Assert.False(popup.Entity.Enabled);
+        Assert.Equal(1f, k.host.GameTime.Scale);
     }
 }

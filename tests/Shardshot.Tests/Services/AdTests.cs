@@ -10,9 +10,9 @@ internal static class AdHost
     public static GameHost Make(ScriptedInput? input = null, Action<Scene>? second = null, Action<GameHost>? before = null)
     {
         var list = new BuildList();
-        list.Add("Boot", s => s.Create("AdManager").AddComponent<AdManager>());
+        list.Add("Boot", s => s.Create("AdManager").Add<AdManager>());
         list.Add("Menu", second ?? (_ => { }));
-        list.Add("Other", s => s.Create("AdManager").AddComponent<AdManager>());
+        list.Add("Other", s => s.Create("AdManager").Add<AdManager>());
         var host = new GameHost(list, new HostOptions
         {
             Input = input ?? new ScriptedInput(),
@@ -93,14 +93,14 @@ public class AdTests
         using var host = AdHost.Make();
         AdManager first;
         using (host.Enter()) first = AdManager.Instance!;
-        using (host.Enter()) host.Scenes.LoadScene("Other");
+        using (host.Enter()) host.Scenes.Load("Other");
         host.RunFrames(2);
-        Assert.Equal("Other", host.Scenes.GetActiveScene().name);
+        Assert.Equal("Other", host.Scenes.CurrentScene().Name);
         using (host.Enter())
         {
-            Assert.Single(host.World.FindObjectsOfType<AdManager>());
+            Assert.Single(host.World.FindAll<AdManager>());
             Assert.Same(first, AdManager.Instance);
-            Assert.False(first.IsDestroyed);
+            Assert.False(first.IsRemoved);
         }
         host.RunSeconds(host.Ads().InterstitialLoadSeconds);
         using (host.Enter()) AdManager.Instance!.ShowInterstitial();
@@ -114,11 +114,11 @@ public class AdTests
         using var host = AdHost.Make(second: s =>
         {
             var canvas = UiKit.Canvas(s);
-            button = UiKit.Button(canvas.transform, "Video", "WATCH", UiStyle.Primary, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200, 80));
-            button.gameObject.AddComponent<ShowRewardedAdButton>();
+            button = UiKit.Button(canvas.Transform, "Video", "WATCH", UiStyle.Primary, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200, 80));
+            button.Entity.Add<ShowRewardedAdButton>();
         });
         var ads = host.Ads();
-        using (host.Enter()) host.Scenes.LoadScene("Menu");
+        using (host.Enter()) host.Scenes.Load("Menu");
         host.RunSeconds(ads.RewardedLoadSeconds);
         using (host.Enter()) button!.Click();
         Assert.Equal(AdKind.RewardedVideo, ads.Showing!.Kind);
@@ -161,27 +161,27 @@ public class AdTests
     {
         var input = new ScriptedInput();
         var clicks = 0;
-        using var host = AdHost.Make(input, s => s.Create("Clicker").AddComponent<ClickCounter>().onClick = () => clicks++);
+        using var host = AdHost.Make(input, s => s.Create("Clicker").Add<ClickCounter>().onClick = () => clicks++);
         var ads = host.Ads();
         host.RunFrames(2);
-        using (host.Enter()) { host.Scenes.LoadScene("Menu"); AdNetworkB.InitializeIfNeeded(); }
+        using (host.Enter()) { host.Scenes.Load("Menu"); AdNetworkB.InitializeIfNeeded(); }
         host.RunSeconds(ads.RewardedLoadSeconds);
-        host.Time.timeScale = 1f;
+        host.GameTime.Scale = 1f;
         var result = (ShowResult?)null;
         using (host.Enter()) AdNetworkB.Show("rewardedVideo", r => result = r);
-        Assert.Equal(0f, host.Time.timeScale);
-        Assert.True(host.Audio.masterVolume < 0.5f);
+        Assert.Equal(0f, host.GameTime.Scale);
+        Assert.True(host.Audio.MasterVolume < 0.5f);
         // Press and release on Skip.
-        var lay = ads.Layout(host.Screen.width, host.Screen.height, ads.Showing!);
-        var skip = lay.Skip.center;
-        var f = host.Time.frameCount;
+        var lay = ads.Layout(host.Screen.Width, host.Screen.Height, ads.Showing!);
+        var skip = lay.Skip.Center;
+        var f = host.GameTime.FrameNumber;
         input.At(f + 2, s => s.PointerDown(skip)).At(f + 4, s => s.PointerUp());
         host.RunFrames(6);
         Assert.Equal(ShowResult.Skipped, result);
-        Assert.Equal(1f, host.Time.timeScale);
-        Assert.Equal(1f, host.Audio.masterVolume);
+        Assert.Equal(1f, host.GameTime.Scale);
+        Assert.Equal(1f, host.Audio.MasterVolume);
         Assert.Equal(0, clicks);       // the game never saw the click on the ad
-        input.Tap(host.Time.frameCount + 2, new Vector2(10, 10));
+        input.Tap(host.GameTime.FrameNumber + 2, new Vector2(10, 10));
         host.RunFrames(4);
         Assert.Equal(1, clicks);
     }
@@ -194,12 +194,12 @@ public class AdTests
         var ads = host.Ads();
         host.RunSeconds(ads.InterstitialLoadSeconds);
         using (host.Enter()) AdManager.Instance!.ShowInterstitial();
-        var close = ads.Layout(host.Screen.width, host.Screen.height, ads.Showing!).Close.center;
-        input.Tap(host.Time.frameCount + 2, close);
+        var close = ads.Layout(host.Screen.Width, host.Screen.Height, ads.Showing!).Close.Center;
+        input.Tap(host.GameTime.FrameNumber + 2, close);
         host.RunFrames(5);
         Assert.NotNull(ads.Showing);            // too early
         host.RunSeconds(ads.InterstitialCloseDelay);
-        input.Tap(host.Time.frameCount + 2, close);
+        input.Tap(host.GameTime.FrameNumber + 2, close);
         host.RunFrames(5);
         Assert.Null(ads.Showing);
     }
@@ -224,7 +224,7 @@ public class AdTests
 public sealed class ClickCounter : Behaviour
 {
     public Action? onClick;
-    public override void Update() { if (Input.GetMouseButtonDown(0)) onClick?.Invoke(); }
+    public override void OnFrame() { if (Input.PointerPressed(0)) onClick?.Invoke(); }
 }
 
 public class AdThreadTests

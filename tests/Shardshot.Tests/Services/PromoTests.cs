@@ -11,7 +11,7 @@ public class PromoTests
 
     sealed record Run(GameHost Host, XMLMenu Menu, LoopbackServer Server) : IDisposable
     {
-        public bool AtMainMenu => Host.Scenes.ActiveScene?.name == "MainMenu";
+        public bool AtMainMenu => Host.Scenes.Current?.Name == "MainMenu";
         public void Dispose() { Host.Dispose(); Server.Dispose(); }
     }
 
@@ -25,7 +25,7 @@ public class PromoTests
         build.Add("MainMenu", _ => { });
         var host = new GameHost(build, new HostOptions { Input = input ?? new ScriptedInput(), RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics, OpenLink = _ => true });
         host.Boot(0);
-        var menu = host.World.FindObjectOfType<XMLMenu>()!;
+        var menu = host.World.FindFirst<XMLMenu>()!;
         Assert.True(host.RunUntilReal(() => menu.Settled && !host.Scenes.HasPendingLoad, 8), "the promotion never settled");
         host.RunFrames(1);
         return new Run(host, menu, server);
@@ -81,23 +81,23 @@ public class PromoTests
         var host = run.Host;
         var panel = host.World.Find("MenuAdd")!;
         var close = run.Menu._closemenuadbutton!;
-        var tiles = run.Menu._parent!.transform.Children.Select(t => t.gameObject).ToList();
-        Assert.True(panel.activeInHierarchy);
+        var tiles = run.Menu._parent!.Transform.Children.Select(t => t.Entity).ToList();
+        Assert.True(panel.IsLive);
         Assert.Equal(2, tiles.Count);
-        Assert.Equal(new[] { Store + "one", Store + "two" }, tiles.Select(t => t.GetComponent<PromoApp>()!._url));
-        Assert.All(tiles, t => Assert.NotNull(t.GetComponent<PromoApp>()!._image!.sprite));
-        Assert.False(close.activeSelf);
+        Assert.Equal(new[] { Store + "one", Store + "two" }, tiles.Select(t => t.Get<PromoApp>()!._url));
+        Assert.All(tiles, t => Assert.NotNull(t.Get<PromoApp>()!._image!.Picture));
+        Assert.False(close.Enabled);
 
         // A tap on the second tile opens its link; the panel stays.
-        var second = tiles[1].GetComponent<RectTransform>()!.GetScreenRect().center;
-        input.Tap(host.Time.frameCount + 2, second);
+        var second = tiles[1].Get<UiRect>()!.GetScreenRect().Center;
+        input.Tap(host.GameTime.FrameNumber + 2, second);
         host.RunFrames(4);
         Assert.Equal(new[] { Store + "two" }, host.Device.OpenedLinks);
-        Assert.Equal("Startup", host.Scenes.ActiveScene!.name);
+        Assert.Equal("Startup", host.Scenes.Current!.Name);
 
         host.RunSeconds(4f);
-        Assert.True(close.activeSelf);
-        input.Tap(host.Time.frameCount + 2, close.GetComponent<RectTransform>()!.GetScreenRect().center);
+        Assert.True(close.Enabled);
+        input.Tap(host.GameTime.FrameNumber + 2, close.Get<UiRect>()!.GetScreenRect().Center);
         host.RunFrames(4);
         Assert.True(run.AtMainMenu);
     }
@@ -107,9 +107,9 @@ public class PromoTests
     {
         using var run = Start(s => "<apps>" + string.Concat(Enumerable.Range(0, 6).Select(i => App(Store + i, s.Url(i % 2 == 0 ? "/a.png" : "/b.png"), "1"))) + "</apps>");
         Assert.Equal(6, run.Menu.TilesMade);
-        var card = run.Host.World.Find("Card")!.GetComponent<RectTransform>()!.GetScreenRect();
-        var tiles = run.Menu._parent!.transform.Children.Select(t => t.gameObject.GetComponent<RectTransform>()!.GetScreenRect()).ToList();
-        Assert.All(tiles, r => Assert.True(r.xMin >= card.xMin && r.xMax <= card.xMax, $"{r} leaves {card}"));
-        Assert.True(tiles.Zip(tiles.Skip(1)).All(p => p.First.xMax <= p.Second.xMin), "tiles overlap");
+        var card = run.Host.World.Find("Card")!.Get<UiRect>()!.GetScreenRect();
+        var tiles = run.Menu._parent!.Transform.Children.Select(t => t.Entity.Get<UiRect>()!.GetScreenRect()).ToList();
+        Assert.All(tiles, r => Assert.True(r.Left >= card.Left && r.Right <= card.Right, $"{r} leaves {card}"));
+        Assert.True(tiles.Zip(tiles.Skip(1)).All(p => p.First.Right <= p.Second.Left), "tiles overlap");
     }
 }

@@ -36,9 +36,9 @@ public class NotificationTests
 
         // The scene again at 18:00: both move, none is added.
         clock.Advance(TimeSpan.FromHours(8));
-        using (host.Enter()) host.Scenes.LoadScene("Elsewhere");
+        using (host.Enter()) host.Scenes.Load("Elsewhere");
         host.RunFrames(1);
-        using (host.Enter()) host.Scenes.LoadScene("Reminders");
+        using (host.Enter()) host.Scenes.Load("Reminders");
         host.RunFrames(1);
         var pending = Service(host).Pending.OrderBy(p => p.Id).ToList();
         Assert.Equal(2, pending.Count);
@@ -108,18 +108,18 @@ public class AnalyticsAndKeepTests
         public readonly TaskCompletionSource<DependencyStatus> Check = new(TaskCreationOptions.RunContinuationsAsynchronously);
         public bool CollectionEnabled { get; private set; }
         public int EnabledOnThread;
-        public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Check.Task;
-        public void SetAnalyticsCollectionEnabled(bool enabled) { CollectionEnabled = enabled; EnabledOnThread = Environment.CurrentManagedThreadId; }
+        public Task<DependencyStatus> CheckDependenciesAsync() => Check.Task;
+        public void EnableCollection(bool enabled) { CollectionEnabled = enabled; EnabledOnThread = Environment.CurrentManagedThreadId; }
     }
 
     [Theory]
     [InlineData(DependencyStatus.Available)]
-    [InlineData(DependencyStatus.UnavailableOther)]
+    [InlineData(DependencyStatus.Unavailable)]
     public async Task Collection_is_switched_on_in_the_frame_loop_after_the_check_whatever_it_found(DependencyStatus status)
     {
         var fake = new SlowAnalytics();
         var list = new BuildList();
-        list.Add("A", s => s.Create("Analytics").AddComponent<AnalyticsInit>());
+        list.Add("A", s => s.Create("Analytics").Add<AnalyticsInit>());
         using var host = new GameHost(list, new HostOptions { RethrowFaults = true });
         PlatformServices.Of(host).Analytics = fake;
         host.Boot(0);
@@ -134,15 +134,15 @@ public class AnalyticsAndKeepTests
     public void A_kept_object_survives_loads_and_each_load_of_its_scene_adds_a_copy()
     {
         var list = new BuildList();
-        list.Add("Holder", s => s.Create("Keeper").AddComponent<KeepAcrossScenes>());
+        list.Add("Holder", s => s.Create("Keeper").Add<KeepAcrossScenes>());
         list.Add("Other", _ => { });
         using var host = new GameHost(list, new HostOptions { RethrowFaults = true });
         host.Boot(0);
-        using (host.Enter()) host.Scenes.LoadScene("Other");
+        using (host.Enter()) host.Scenes.Load("Other");
         host.RunFrames(1);
-        using (host.Enter()) host.Scenes.LoadScene("Holder");
+        using (host.Enter()) host.Scenes.Load("Holder");
         host.RunFrames(1);
-        Assert.Equal(2, host.World.FindObjectsOfType<KeepAcrossScenes>().Length);
+        Assert.Equal(2, host.World.FindAll<KeepAcrossScenes>().Length);
     }
 
     [Theory]
@@ -154,9 +154,9 @@ public class AnalyticsAndKeepTests
     [InlineData(10, new[] { true, true, true, true, true })]
     public void The_achievement_rule_reads_LevelUnlocked(int levelUnlocked, bool[] earned)
     {
-        using var host = TestHost.Single(s => s.Create("GS").AddComponent<GSConfig1>());
-        host.Store.SetInt("LevelUnlocked", levelUnlocked);
-        var gs = host.World.FindObjectOfType<GSConfig1>()!;
+        using var host = TestHost.Single(s => s.Create("GS").Add<GSConfig1>());
+        host.Store.Write("LevelUnlocked", levelUnlocked);
+        var gs = host.World.FindFirst<GSConfig1>()!;
         Assert.Equal(earned, gs.checkAchievments());
     }
 }

@@ -54,7 +54,7 @@ public class CrashTests
                 if (counter < last) failures.Add($"{folder}: went back from {last} to {counter}");
                 last = counter;
                 var reopened = new ProgressStore(folder);
-                if (reopened.GetInt("Counter") != counter || Directory.GetFiles(folder, "progress.corrupt-*").Length > 0)
+                if (reopened.Read("Counter") != counter || Directory.GetFiles(folder, "progress.corrupt-*").Length > 0)
                     failures.Add($"{folder}: reopening did not read the file as it is");
             }
         });

@@ -16,35 +16,35 @@ public class ProgressStoreTests
     public void Reads_give_zero_until_written_and_keys_are_exact()
     {
         var s = new ProgressStore();
-        Assert.Equal(0, s.GetInt("TotalScore"));
-        Assert.False(s.HasKey("TotalScore"));
-        s.SetInt("TotalScore", -5);
-        Assert.Equal(-5, s.GetInt("TotalScore"));
-        Assert.True(s.HasKey("TotalScore"));
-        Assert.False(s.HasKey("totalscore"));
-        Assert.Equal(0, s.GetInt("totalscore"));
-        s.SetInt("Gun" + 7 + "UnLocked", 1);
-        Assert.Equal(1, s.GetInt("Gun7UnLocked"));
-        s.SetInt("Big", int.MaxValue); s.SetInt("Small", int.MinValue);
-        Assert.Equal(int.MaxValue, s.GetInt("Big"));
-        Assert.Equal(int.MinValue, s.GetInt("Small"));
-        Assert.Throws<ArgumentNullException>(() => s.SetInt(null!, 1));
+        Assert.Equal(0, s.Read("TotalScore"));
+        Assert.False(s.Exists("TotalScore"));
+        s.Write("TotalScore", -5);
+        Assert.Equal(-5, s.Read("TotalScore"));
+        Assert.True(s.Exists("TotalScore"));
+        Assert.False(s.Exists("totalscore"));
+        Assert.Equal(0, s.Read("totalscore"));
+        s.Write("Gun" + 7 + "UnLocked", 1);
+        Assert.Equal(1, s.Read("Gun7UnLocked"));
+        s.Write("Big", int.MaxValue); s.Write("Small", int.MinValue);
+        Assert.Equal(int.MaxValue, s.Read("Big"));
+        Assert.Equal(int.MinValue, s.Read("Small"));
+        Assert.Throws<ArgumentNullException>(() => s.Write(null!, 1));
     }
 
     sealed class Writer : Behaviour
     {
         public int Frame = -1;
         public bool OnDiskDuringFrame;
-        public override void Update()
+        public override void OnFrame()
         {
-            if (Time.frameCount != Frame) return;
-            PlayerPrefs.SetInt("UnlockTheme1", 4);
-            PlayerPrefs.SetInt("TotalScore", 1200);
+            if (GameTime.FrameNumber != Frame) return;
+            Store.Write("UnlockTheme1", 4);
+            Store.Write("TotalScore", 1200);
         }
-        public override void LateUpdate()
+        public override void OnLateFrame()
         {
-            if (Time.frameCount != Frame) return;
-            var path = PlayerPrefs.FilePath!;
+            if (GameTime.FrameNumber != Frame) return;
+            var path = Store.FilePath!;
             OnDiskDuringFrame = File.Exists(path) && File.ReadAllText(path).Contains("TotalScore");
         }
     }
@@ -63,8 +63,8 @@ public class ProgressStoreTests
 
         // No shutdown: the process could die here and the values are already on disk.
         var again = TestHost.Make(null, folder, null, ("S", _ => { }));
-        Assert.Equal(4, again.Store.GetInt("UnlockTheme1"));
-        Assert.Equal(1200, again.Store.GetInt("TotalScore"));
+        Assert.Equal(4, again.Store.Read("UnlockTheme1"));
+        Assert.Equal(1200, again.Store.Read("TotalScore"));
         Assert.Equal("{\n  \"TotalScore\": 1200,\n  \"UnlockTheme1\": 4\n}\n", File.ReadAllText(MainFile(folder)).Replace("\r", ""));
     }
 
@@ -73,19 +73,19 @@ public class ProgressStoreTests
     {
         var folder = Folder();
         var host = TestHost.Make(null, folder, null, ("S", _ => { }));
-        host.Store.SetInt("MusicBool", 1);
+        host.Store.Write("MusicBool", 1);
         host.RunFrame();
-        host.Store.SetInt("MusicBool", 1);
+        host.Store.Write("MusicBool", 1);
         Assert.False(host.Store.IsDirty);
         host.RunFrame();
         Assert.Equal(1, host.Store.SaveCount);
 
-        host.Store.SetInt("SoundBool", 1);  // written outside any frame, then the game quits
-        host.Store.SetInt("Schlüssel \"✓\"", -3);
+        host.Store.Write("SoundBool", 1);  // written outside any frame, then the game quits
+        host.Store.Write("Schlüssel \"✓\"", -3);
         host.Shutdown();
         var reread = new ProgressStore(folder);
-        Assert.Equal(1, reread.GetInt("SoundBool"));
-        Assert.Equal(-3, reread.GetInt("Schlüssel \"✓\""));
+        Assert.Equal(1, reread.Read("SoundBool"));
+        Assert.Equal(-3, reread.Read("Schlüssel \"✓\""));
     }
 
     [Fact]
@@ -93,13 +93,13 @@ public class ProgressStoreTests
     {
         var folder = Folder();
         var s = new ProgressStore(folder);
-        s.SetInt("A", 1); s.Save();
+        s.Write("A", 1); s.Save();
         Assert.False(File.Exists(BackupFile(folder)));
-        s.SetInt("A", 2); s.Save();
-        s.SetInt("A", 3); s.Save();
+        s.Write("A", 2); s.Save();
+        s.Write("A", 3); s.Save();
         Assert.True(ProgressStore.TryParse(File.ReadAllBytes(BackupFile(folder)), out var backup));
         Assert.Equal(2, backup["A"]);
-        Assert.Equal(3, new ProgressStore(folder).GetInt("A"));
+        Assert.Equal(3, new ProgressStore(folder).Read("A"));
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
         if (OperatingSystem.IsLinux())
         {
@@ -134,8 +134,8 @@ public class ProgressStoreTests
         File.WriteAllText(BackupFile(folder), "{\"TotalScore\": 900, \"UnlockTheme1\": 3}");
         using var log = new LogCapture();
         var host = TestHost.Make(null, folder, null, ("S", _ => { }));
-        Assert.Equal(900, host.Store.GetInt("TotalScore"));
-        Assert.Equal(3, host.Store.GetInt("UnlockTheme1"));
+        Assert.Equal(900, host.Store.Read("TotalScore"));
+        Assert.Equal(3, host.Store.Read("UnlockTheme1"));
         var aside = Assert.Single(SetAside(folder));
         Assert.Equal(content, File.ReadAllBytes(aside));
         Assert.True(log.Has("error", "could not be read; kept aside"), what);
@@ -154,9 +154,9 @@ public class ProgressStoreTests
         var host = TestHost.Make(null, folder, null, ("S", _ => { }));
         Assert.Equal(0, host.Store.Count);
         Assert.Equal(2, SetAside(folder).Length);
-        host.Store.SetInt("TotalScore", 5);
+        host.Store.Write("TotalScore", 5);
         host.RunFrame();
-        Assert.Equal(5, new ProgressStore(folder).GetInt("TotalScore"));
+        Assert.Equal(5, new ProgressStore(folder).Read("TotalScore"));
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
         _ = what;
     }
@@ -166,7 +166,7 @@ public class ProgressStoreTests
     {
         var folder = Folder();
         File.WriteAllText(MainFile(folder), "{ \"TotalScore\": 77 }", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
-        Assert.Equal(77, new ProgressStore(folder).GetInt("TotalScore"));
+        Assert.Equal(77, new ProgressStore(folder).Read("TotalScore"));
         Assert.Empty(SetAside(folder));
     }
 
@@ -178,15 +178,15 @@ public class ProgressStoreTests
         Directory.Delete(folder, recursive: true);
         File.WriteAllText(folder, "a file where the folder was");
         using var log = new LogCapture();
-        host.Store.SetInt("TotalScore", 10);
+        host.Store.Write("TotalScore", 10);
         host.RunFrame();
         Assert.True(host.Store.IsDirty);
-        Assert.Equal(10, host.Store.GetInt("TotalScore"));
+        Assert.Equal(10, host.Store.Read("TotalScore"));
         Assert.True(log.Has("error", "saving to"));
         File.Delete(folder);
         host.RunFrame();
         Assert.False(host.Store.IsDirty);
-        Assert.Equal(10, new ProgressStore(folder).GetInt("TotalScore"));
+        Assert.Equal(10, new ProgressStore(folder).Read("TotalScore"));
     }
 
     [Theory]

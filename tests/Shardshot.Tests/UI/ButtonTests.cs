@@ -26,8 +26,8 @@ public class ButtonTests
         using var host = TestHost.Single(s =>
         {
             var c = Canvas(s);
-            var (b, n) = Button(s, c.transform, "B", Vector2.Zero, new(200, 100));
-            b.interactable = interactable;
+            var (b, n) = Button(s, c.Transform, "B", Vector2.Zero, new(200, 100));
+            b.Interactable = interactable;
             count = n;
         }, input);
         host.RunFrames(8);
@@ -39,7 +39,7 @@ public class ButtonTests
     {
         var input = new ScriptedInput().At(2, s => s.PointerDown(On)).At(6, s => s.PointerUp());
         Func<int>? count = null;
-        using var host = TestHost.Single(s => count = Button(s, Canvas(s).transform, "B", Vector2.Zero, new(200, 100)).clicks, input);
+        using var host = TestHost.Single(s => count = Button(s, Canvas(s).Transform, "B", Vector2.Zero, new(200, 100)).clicks, input);
         host.RunFrames(5);
         Assert.Equal(0, count!());
         host.RunFrame();
@@ -53,8 +53,8 @@ public class ButtonTests
     {
         var input = new ScriptedInput().Tap(3, On);
         Func<int>? count = null;
-        using var host = TestHost.Single(s => count = Button(s, Canvas(s).transform, "B", Vector2.Zero, new(200, 100)).clicks, input);
-        host.Time.timeScale = 0f;
+        using var host = TestHost.Single(s => count = Button(s, Canvas(s).Transform, "B", Vector2.Zero, new(200, 100)).clicks, input);
+        host.GameTime.Scale = 0f;
         host.RunFrames(6);
         Assert.Equal(1, count!());
     }
@@ -67,10 +67,10 @@ public class ButtonTests
         using var host = TestHost.Single(s =>
         {
             var low = Canvas(s, "Low");
-            under = Button(s, low.transform, "Under", Vector2.Zero, new(200, 100)).clicks;
-            over = Button(s, low.transform, "Over", new(40, 0), new(200, 100)).clicks;   // later sibling: on top
+            under = Button(s, low.Transform, "Under", Vector2.Zero, new(200, 100)).clicks;
+            over = Button(s, low.Transform, "Over", new(40, 0), new(200, 100)).clicks;   // later sibling: on top
             var high = Canvas(s, "High", sortOrder: 2);
-            otherCanvas = Button(s, high.transform, "Popup", new(-80, 0), new(60, 60)).clicks; // x 530..590
+            otherCanvas = Button(s, high.Transform, "Popup", new(-80, 0), new(60, 60)).clicks; // x 530..590
         }, input);
         host.RunFrames(10);
         Assert.Equal((0, 1, 1), (under!(), over!(), otherCanvas!()));
@@ -84,8 +84,8 @@ public class ButtonTests
         using var host = TestHost.Single(s =>
         {
             var c = Canvas(s);
-            under = Button(s, c.transform, "Under", Vector2.Zero, new(200, 100)).clicks;
-            Button(s, c.transform, "Over", Vector2.Zero, new(200, 100)).button.interactable = false;
+            under = Button(s, c.Transform, "Under", Vector2.Zero, new(200, 100)).clicks;
+            Button(s, c.Transform, "Over", Vector2.Zero, new(200, 100)).button.Interactable = false;
         }, input);
         host.RunFrames(5);
         Assert.Equal(0, under!());
@@ -101,11 +101,11 @@ public class ButtonTests
         using var host = TestHost.Single(s =>
         {
             var c = Canvas(s);
-            under = Button(s, c.transform, "Under", Vector2.Zero, new(200, 100)).clicks;
-            var g = Rect(s, c.transform, "Group", new(0.5f, 0.5f), Vector2.Zero, new(400, 400));
-            var cg = g.gameObject.AddComponent<CanvasGroup>();
-            cg.interactable = interactable; cg.blocksRaycasts = blocks;
-            inGroup = Button(s, g.transform, "InGroup", Vector2.Zero, new(200, 100)).clicks;
+            under = Button(s, c.Transform, "Under", Vector2.Zero, new(200, 100)).clicks;
+            var g = Rect(s, c.Transform, "Group", new(0.5f, 0.5f), Vector2.Zero, new(400, 400));
+            var cg = g.Entity.Add<UiGroup>();
+            cg.Interactable = interactable; cg.BlocksPointer = blocks;
+            inGroup = Button(s, g.Transform, "InGroup", Vector2.Zero, new(200, 100)).clicks;
         }, input);
         host.RunFrames(5);
         Assert.Equal((underClicks, 0), (under!(), inGroup!()));
@@ -118,8 +118,8 @@ public class ButtonTests
         UIButton? button = null;
         using var host = TestHost.Single(s =>
         {
-            var (b, _) = Button(s, Canvas(s).transform, "B", Vector2.Zero, new(200, 100));
-            b.GetComponent<UIImage>()!.color = UiPalette.PrimaryTop;
+            var (b, _) = Button(s, Canvas(s).Transform, "B", Vector2.Zero, new(200, 100));
+            b.Get<UIImage>()!.Color = UiPalette.PrimaryTop;
             button = b;
         }, input);
         host.RunFrame();
@@ -127,13 +127,13 @@ public class ButtonTests
         host.RunFrames(2);
         Assert.True(button!.IsPressed);
         var pressed = Draw(host).Single();
-        Assert.Equal(normal.rect.y - 2f, pressed.rect.y, 3);
-        Assert.True(pressed.color.r < normal.color.r && pressed.color.g < normal.color.g);
-        button.interactable = false;
+        Assert.Equal(normal.Rect.Y - 2f, pressed.Rect.Y, 3);
+        Assert.True(pressed.Color.R < normal.Color.R && pressed.Color.G < normal.Color.G);
+        button.Interactable = false;
         var disabled = Draw(host).Single();
-        Assert.Equal(normal.rect.y, disabled.rect.y, 3);
-        Assert.True(disabled.color.a < 1f);
-        Assert.True(MathF.Abs(disabled.color.r - disabled.color.b) < MathF.Abs(normal.color.r - normal.color.b), "greyed");
+        Assert.Equal(normal.Rect.Y, disabled.Rect.Y, 3);
+        Assert.True(disabled.Color.A < 1f);
+        Assert.True(MathF.Abs(disabled.Color.R - disabled.Color.B) < MathF.Abs(normal.Color.R - normal.Color.B), "greyed");
     }
 
     [Fact]
@@ -143,8 +143,8 @@ public class ButtonTests
         var seen = new List<(bool over, bool began)>();
         using var host = TestHost.Single(s =>
         {
-            Button(s, Canvas(s).transform, "B", Vector2.Zero, new(200, 100));
-            s.Create("Probe").AddComponent<UiProbe>().seen = seen;
+            Button(s, Canvas(s).Transform, "B", Vector2.Zero, new(200, 100));
+            s.Create("Probe").Add<UiProbe>().seen = seen;
         }, input);
         host.RunFrames(4);
         Assert.Equal(new[] { (false, false), (true, true), (true, false), (false, false) }, seen);
@@ -153,27 +153,27 @@ public class ButtonTests
     sealed class UiProbe : Behaviour
     {
         public List<(bool, bool)> seen = new();
-        public override void Update() { var ui = Host.UI(); seen.Add((ui.IsPointerOverUI, ui.PressBeganOnUI)); }
+        public override void OnFrame() { var ui = Host.UI(); seen.Add((ui.IsPointerOverUI, ui.PressBeganOnUI)); }
     }
 
     [Fact]
     public void Listeners_run_in_order_and_a_copy_gets_its_own_list()
     {
         var log = new List<string>();
-        GameObject? template = null;
+        Entity? template = null;
         using var host = TestHost.Single(s =>
         {
             var c = Canvas(s);
-            var (b, _) = Button(s, c.transform, "B", Vector2.Zero, new(200, 100));
-            b.onClick.AddListener(() => log.Add("second"));
-            template = b.gameObject;
+            var (b, _) = Button(s, c.Transform, "B", Vector2.Zero, new(200, 100));
+            b.Clicked.Add(() => log.Add("second"));
+            template = b.Entity;
         });
-        var copy = Objects.Instantiate(template!, template!.transform.parent!).GetComponent<UIButton>()!;
-        copy.onClick.AddListener(() => log.Add("copy only"));
-        template.GetComponent<UIButton>()!.Click();
+        var copy = Entities.Copy(template!, template!.Transform.Parent!).Get<UIButton>()!;
+        copy.Clicked.Add(() => log.Add("copy only"));
+        template.Get<UIButton>()!.Click();
         Assert.Equal(new[] { "second" }, log);
         log.Clear();
-        copy.onClick.RemoveAllListeners();
+        copy.Clicked.Clear();
         copy.Click();
         Assert.Empty(log);
     }

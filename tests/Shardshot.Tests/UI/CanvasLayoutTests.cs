@@ -24,41 +24,41 @@ public class CanvasLayoutTests
     [InlineData(1920, 1080, "nested", 960, 540, 142.3025f, 71.1512f)]
     public void Canvas_scales_with_the_screen(int sw, int sh, string element, float x, float y, float w, float h)
     {
-        RectTransform? target = null;
+        UiRect? target = null;
         using var host = TestHost.Single(s =>
         {
             var c = Canvas(s);
             switch (element)
             {
-                case "centre": target = Rect(s, c.transform, "e", new(0.5f, 0.5f), Vector2.Zero, new(200, 100)); break;
-                case "bottomRight": target = Rect(s, c.transform, "e", new(1, 0), new(-20, 20), new(100, 50)); break;
-                case "stretch": target = s.Create("e", c.transform).AddComponent<RectTransform>().Stretch(10, 10, 10, 10); break;
+                case "centre": target = Rect(s, c.Transform, "e", new(0.5f, 0.5f), Vector2.Zero, new(200, 100)); break;
+                case "bottomRight": target = Rect(s, c.Transform, "e", new(1, 0), new(-20, 20), new(100, 50)); break;
+                case "stretch": target = s.Create("e", c.Transform).Add<UiRect>().Stretch(10, 10, 10, 10); break;
                 default:
                     // A child anchored at its parent's top-right corner, pivot at its own centre.
-                    var p = Rect(s, c.transform, "p", new(0.5f, 0.5f), Vector2.Zero, new(200, 100));
-                    target = Rect(s, p.transform, "e", new(1, 1), new(-50, -25), new(100, 50));
-                    target.pivot = new(0.5f, 0.5f);
+                    var p = Rect(s, c.Transform, "p", new(0.5f, 0.5f), Vector2.Zero, new(200, 100));
+                    target = Rect(s, p.Transform, "e", new(1, 1), new(-50, -25), new(100, 50));
+                    target.Pivot = new(0.5f, 0.5f);
                     break;
             }
         });
-        host.Screen.SetResolution(sw, sh);
+        host.Screen.Resize(sw, sh);
         AssertRect(new Rect(x, y, w, h), target!.GetScreenRect(), 0.01f);
     }
 
     [Fact]
     public void Scale_and_rotation_of_the_transform_act_about_the_pivot()
     {
-        RectTransform? e = null;
+        UiRect? e = null;
         using var host = TestHost.Single(s =>
         {
             var c = Canvas(s);
-            e = Rect(s, c.transform, "e", new(0, 0), new(100, 100), new(40, 20));
-            e.pivot = Vector2.Zero;
+            e = Rect(s, c.Transform, "e", new(0, 0), new(100, 100), new(40, 20));
+            e.Pivot = Vector2.Zero;
         });
-        e!.transform.localScale = new Vector3(2, 3, 1);
+        e!.Transform.LocalScale = new Vector3(2, 3, 1);
         AssertRect(new Rect(100, 100, 80, 60), e.GetScreenRect());
-        e.transform.localScale = Vector3.One;
-        e.transform.localEulerAngles = new Vector3(0, 0, 90); // counter-clockwise about the bottom-left pivot
+        e.Transform.LocalScale = Vector3.One;
+        e.Transform.LocalAngles = new Vector3(0, 0, 90); // counter-clockwise about the bottom-left pivot
         AssertRect(new Rect(80, 100, 20, 40), e.GetScreenRect());
     }
 
@@ -70,15 +70,15 @@ public class CanvasLayoutTests
         {
             var top = Canvas(s, "Top", sortOrder: 5);
             var low = Canvas(s, "Low", sortOrder: 0);
-            a = Rect(s, low.transform, "A", new(0.5f, 0.5f), Vector2.Zero, new(10, 10)).transform;
-            a.gameObject.AddComponent<UIImage>().color = Color.red;
-            var b = Rect(s, low.transform, "B", new(0.5f, 0.5f), Vector2.Zero, new(10, 10));
-            b.gameObject.AddComponent<UIImage>().color = Color.green;
-            Rect(s, top.transform, "T", new(0.5f, 0.5f), Vector2.Zero, new(10, 10)).gameObject.AddComponent<UIImage>().color = Color.blue;
+            a = Rect(s, low.Transform, "A", new(0.5f, 0.5f), Vector2.Zero, new(10, 10)).Transform;
+            a.Entity.Add<UIImage>().Color = Color.Red;
+            var b = Rect(s, low.Transform, "B", new(0.5f, 0.5f), Vector2.Zero, new(10, 10));
+            b.Entity.Add<UIImage>().Color = Color.Green;
+            Rect(s, top.Transform, "T", new(0.5f, 0.5f), Vector2.Zero, new(10, 10)).Entity.Add<UIImage>().Color = Color.Blue;
         });
-        Assert.Equal(new[] { Color.red, Color.green, Color.blue }, Draw(host).Select(i => i.color));
-        a!.SetAsLastSibling();
-        Assert.Equal(new[] { Color.green, Color.red, Color.blue }, Draw(host).Select(i => i.color));
+        Assert.Equal(new[] { Color.Red, Color.Green, Color.Blue }, Draw(host).Select(i => i.Color));
+        a!.MoveToEnd();
+        Assert.Equal(new[] { Color.Green, Color.Red, Color.Blue }, Draw(host).Select(i => i.Color));
         Assert.Equal(new[] { 100, 105 }, host.Overlays.Select(o => o.Order));
     }
 
@@ -89,13 +89,13 @@ public class CanvasLayoutTests
         using var host = TestHost.Single(s =>
         {
             c = Canvas(s);
-            Rect(s, c.transform, "e", new(0.5f, 0.5f), Vector2.Zero, new(10, 10)).gameObject.AddComponent<UIImage>();
+            Rect(s, c.Transform, "e", new(0.5f, 0.5f), Vector2.Zero, new(10, 10)).Entity.Add<UIImage>();
         });
         Assert.Contains(c!, host.Overlays);
-        c!.gameObject.SetActive(false);
+        c!.Entity.SetEnabled(false);
         Assert.DoesNotContain(c, host.Overlays);
         Assert.Empty(Draw(host));
-        c.gameObject.SetActive(true);
+        c.Entity.SetEnabled(true);
         Assert.Single(Draw(host));
     }
 
@@ -105,12 +105,12 @@ public class CanvasLayoutTests
         using var host = TestHost.Single(s =>
         {
             var c = Canvas(s);
-            var g = Rect(s, c.transform, "g", new(0.5f, 0.5f), Vector2.Zero, new(100, 100));
-            g.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
-            var inner = Rect(s, g.transform, "i", new(0.5f, 0.5f), Vector2.Zero, new(10, 10));
-            inner.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
-            inner.gameObject.AddComponent<UIImage>().color = new Color(1, 1, 1, 0.8f);
+            var g = Rect(s, c.Transform, "g", new(0.5f, 0.5f), Vector2.Zero, new(100, 100));
+            g.Entity.Add<UiGroup>().Alpha = 0.5f;
+            var inner = Rect(s, g.Transform, "i", new(0.5f, 0.5f), Vector2.Zero, new(10, 10));
+            inner.Entity.Add<UiGroup>().Alpha = 0.5f;
+            inner.Entity.Add<UIImage>().Color = new Color(1, 1, 1, 0.8f);
         });
-        Assert.Equal(0.2f, Draw(host).Single().color.a, 4);
+        Assert.Equal(0.2f, Draw(host).Single().Color.A, 4);
     }
 }

@@ -10,26 +10,26 @@ static class UiFixture
     public static Canvas Canvas(Scene s, string name = "Canvas", int sortOrder = 0)
     {
         var go = s.Create(name);
-        go.AddComponent<RectTransform>();
-        var c = go.AddComponent<Canvas>();
-        c.sortOrder = sortOrder;
+        go.Add<UiRect>();
+        var c = go.Add<Canvas>();
+        c.SortOrder = sortOrder;
         return c;
     }
 
-    public static RectTransform Rect(Scene s, Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size)
+    public static UiRect Rect(Scene s, Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size)
     {
         var go = s.Create(name, parent);
-        return go.AddComponent<RectTransform>().Place(anchor, pos, size);
+        return go.Add<UiRect>().Place(anchor, pos, size);
     }
 
     /// <summary>A button with a plain image, counting its clicks.</summary>
     public static (UIButton button, Func<int> clicks) Button(Scene s, Transform parent, string name, Vector2 pos, Vector2 size)
     {
         var rt = Rect(s, parent, name, new Vector2(0.5f, 0.5f), pos, size);
-        rt.gameObject.AddComponent<UIImage>();
-        var b = rt.gameObject.AddComponent<UIButton>();
+        rt.Entity.Add<UIImage>();
+        var b = rt.Entity.Add<UIButton>();
         var n = 0;
-        b.onClick.AddListener(() => n++);
+        b.Clicked.Add(() => n++);
         return (b, () => n);
     }
 
@@ -42,8 +42,8 @@ static class UiFixture
 
     public static void AssertRect(Rect expected, Rect actual, float tol = 0.05f)
     {
-        Assert.True(MathF.Abs(expected.x - actual.x) < tol && MathF.Abs(expected.y - actual.y) < tol
-                    && MathF.Abs(expected.width - actual.width) < tol && MathF.Abs(expected.height - actual.height) < tol,
+        Assert.True(MathF.Abs(expected.X - actual.X) < tol && MathF.Abs(expected.Y - actual.Y) < tol
+                    && MathF.Abs(expected.Width - actual.Width) < tol && MathF.Abs(expected.Height - actual.Height) < tol,
             $"expected {expected}, got {actual}");
     }
 }

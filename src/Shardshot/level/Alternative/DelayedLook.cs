@@ -14,10 +14,10 @@ public sealed class test : Behaviour
     // One entry per scheduled run, oldest first: the runs fall due in the order they were made.
     readonly Queue<(float h, float v, float dt)> _pending = new();
 
-    public override void Update()
+    public override void OnFrame()
     {
-        _pending.Enqueue((Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"), Time.deltaTime));
-        Invoke(nameof(waiting), Lag);
+        _pending.Enqueue((Input.Axis("Horizontal"), Input.Axis("Vertical"), GameTime.Delta));
+        CallLater(nameof(waiting), Lag);
     }
 
     public void waiting()
@@ -27,7 +27,7 @@ public sealed class test : Behaviour
         rotationY += f.v * 20f * f.dt;
         rotationX = SmoothMouseLook.ClampAngle(rotationX, -30f, 30f);
         rotationY = SmoothMouseLook.ClampAngle(rotationY, -45f, 45f);
-        transform.eulerAngles = new Vector3(rotationX, rotationY, 0f);
+        Transform.Angles = new Vector3(rotationX, rotationY, 0f);
     }
 }
 
@@ -44,41 +44,41 @@ public sealed class multitouch : Behaviour
     public float offset, offset1;
     public ScreenImage? shootbutton, left, right;
     /// <summary>The object the buttons move.</summary>
-    public GameObject? cube;
+    public Entity? cube;
 
     public const float Lag = 1f;
     public const float Step = 0.5f;
 
     // The touches of each frame, applied by the run scheduled in that frame; arrays are reused.
-    readonly Queue<Touch[]> _pending = new();
-    readonly Stack<Touch[]> _spare = new();
-    static readonly Touch[] None = Array.Empty<Touch>();
+    readonly Queue<Finger[]> _pending = new();
+    readonly Stack<Finger[]> _spare = new();
+    static readonly Finger[] None = Array.Empty<Finger>();
 
-    public override void Start()
+    public override void OnStart()
     {
         rotationY = 0f;
-        shootbutton = Find("shoot-button")?.GetComponent<ScreenImage>();
+        shootbutton = Find("shoot-button")?.Get<ScreenImage>();
         offset = offset1 = 0f;
-        var body = GetComponent<Rigidbody>();
-        if (body != null) body.freezeRotation = true;
+        var body = Get<Body>();
+        if (body != null) body.LockRotation = true;
     }
 
-    public override void Update()
+    public override void OnFrame()
     {
-        _pending.Enqueue(Capture(Input.touches));
-        Invoke(nameof(waiting), Lag);
+        _pending.Enqueue(Capture(Input.Fingers));
+        CallLater(nameof(waiting), Lag);
     }
 
-    Touch[] Capture(IReadOnlyList<Touch> touches)
+    Finger[] Capture(IReadOnlyList<Finger> touches)
     {
         if (touches.Count == 0) return None;
-        Touch[]? buf = null;
+        Finger[]? buf = null;
         while (_spare.Count > 0)
         {
             var b = _spare.Pop();
             if (b.Length == touches.Count) { buf = b; break; }
         }
-        buf ??= new Touch[touches.Count];
+        buf ??= new Finger[touches.Count];
         for (var i = 0; i < buf.Length; i++) buf[i] = touches[i];
         return buf;
     }
@@ -93,38 +93,38 @@ public sealed class multitouch : Behaviour
         rotationY += offset1;
         rotationX = SmoothMouseLook.ClampAngle(rotationX, minimumX, maximumX);
         rotationY = SmoothMouseLook.ClampAngle(rotationY, minimumY, maximumY);
-        transform.eulerAngles = new Vector3(rotationX, rotationY, 0f);
+        Transform.Angles = new Vector3(rotationX, rotationY, 0f);
     }
 
-    void Apply(in Touch touch)
+    void Apply(in Finger touch)
     {
         // Every touch drags, the ones on the buttons too.
         SmoothMouseLook.Drag(touch, ref onpress, ref initx, ref inity, ref xdiff, ref ydiff, ref offset, ref offset1);
 
-        var onShoot = On(shootbutton, touch.position);
-        var onLeft = On(left, touch.position);
-        var onRight = On(right, touch.position);
+        var onShoot = On(shootbutton, touch.Position);
+        var onLeft = On(left, touch.Position);
+        var onRight = On(right, touch.Position);
         if (onShoot || onLeft || onRight) SoundController.Static?.playgunshot();
-        if (touch.phase != TouchPhase.Began || !Exists(cube)) return;
-        var t = cube!.transform;
-        if (onShoot) t.position += t.up * Step;
-        if (onLeft) t.position += t.forward * Step;
-        if (onRight) t.position -= t.forward * Step;
+        if (touch.Phase != FingerPhase.Began || !Exists(cube)) return;
+        var t = cube!.Transform;
+        if (onShoot) t.Position += t.Up * Step;
+        if (onLeft) t.Position += t.Forward * Step;
+        if (onRight) t.Position -= t.Forward * Step;
     }
 
-    static bool On(ScreenImage? button, Vector2 at) => button != null && !button.IsDestroyed && button.HitTest(at);
+    static bool On(ScreenImage? button, Vector2 at) => button != null && !button.IsRemoved && button.HitTest(at);
 }
 
 /// <summary>Hands the view to the main controller on the same object and steps aside.</summary>
 public sealed class SmoothMouseLook111 : Behaviour
 {
-    public override void Start()
+    public override void OnStart()
     {
-        var look = GetComponent<SmoothMouseLook>();
-        if (look != null) look.enabled = true;
-        else Log.Warn($"SmoothMouseLook111 on '{name}': no SmoothMouseLook on the same object to hand over to");
-        enabled = false;
-        var body = GetComponent<Rigidbody>();
-        if (body != null) body.freezeRotation = true;
+        var look = Get<SmoothMouseLook>();
+        if (look != null) look.Enabled = true;
+        else Log.Warn($"SmoothMouseLook111 on '{Name}': no SmoothMouseLook on the same object to hand over to");
+        Enabled = false;
+        var body = Get<Body>();
+        if (body != null) body.LockRotation = true;
     }
 }

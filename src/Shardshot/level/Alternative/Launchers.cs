@@ -8,32 +8,32 @@ namespace Shardshot;
 public sealed class Shooting : Behaviour
 {
     /// <summary>The projectile template: a <see cref="Bullet"/> with a rigid body.</summary>
-    public GameObject? projectile;
+    public Entity? projectile;
     public Transform? barrelEnd;
     /// <summary>The fire button; only its screen rectangle is used.</summary>
     public ScreenImage? button;
     /// <summary>Plays "shoot" on every press on the button.</summary>
-    public GameObject? gun;
+    public Entity? gun;
 
     public const float LaunchForce = 20000f;
 
-    GameObject? _gameManager;
+    Entity? _gameManager;
 
-    public override void Awake() => _gameManager = Find("GameManager");
+    public override void OnCreate() => _gameManager = Find("GameManager");
 
-    public override void Update()
+    public override void OnFrame()
     {
-        if (!Input.GetMouseButtonDown(0) || Input.touchCount == 0) return;
+        if (!Input.PointerPressed(0) || Input.FingerCount == 0) return;
         // Every finger on the button fires when a new press begins, the resting ones included.
-        var touches = Input.touches;
+        var touches = Input.Fingers;
         for (var i = 0; i < touches.Count; i++)
         {
-            if (button == null || !button.HitTest(touches[i].position)) continue;
+            if (button == null || !button.HitTest(touches[i].Position)) continue;
             LevelMotion.PlayClip(gun, "shoot");
-            if (GameManager.bulletcount < 1 || Time.timeScale != 1f) continue;
+            if (GameManager.bulletcount < 1 || GameTime.Scale != 1f) continue;
             var copy = Spawn.At(projectile, barrelEnd);
-            if (copy != null) copy.GetComponent<Rigidbody>()?.AddForce(barrelEnd!.forward * LaunchForce, ForceMode.Force);
-            Invoke(nameof(Check), 0f);
+            if (copy != null) copy.Get<Body>()?.Push(barrelEnd!.Forward * LaunchForce, PushMode.Force);
+            CallLater(nameof(Check), 0f);
         }
     }
 
@@ -42,34 +42,34 @@ public sealed class Shooting : Behaviour
     {
         GameManager.instance?.ReduceBullets();
         if (!Exists(_gameManager)) _gameManager = Find("GameManager");
-        if (Exists(_gameManager)) _gameManager!.SendMessage("Check", null, false);
+        if (Exists(_gameManager)) _gameManager!.CallByName("Check", null, false);
     }
 }
 
 /// <summary>Lobs a projectile from the muzzle on the primary fire input, with no bullet accounting.</summary>
 public sealed class rotate : Behaviour
 {
-    public GameObject? projectile;
+    public Entity? projectile;
     public Transform? barrelEnd;
     /// <summary>Mass and drag of the body each copy is given (a fresh body's by default).</summary>
     public float bodyMass = 1f, bodyDrag;
 
     public const float ForwardForce = 2000f, UpForce = 500f;
 
-    public override void Update()
+    public override void OnFrame()
     {
-        if (!Input.GetButtonDown("Fire1")) return;
+        if (!Input.ButtonPressed("Fire1")) return;
         var copy = Spawn.At(projectile, barrelEnd);
         if (copy == null) return;
         // A copy that already carries a body keeps it: two bodies on one object would fight.
-        var body = copy.GetComponent<Rigidbody>();
+        var body = copy.Get<Body>();
         if (body == null)
         {
-            body = copy.AddComponent<Rigidbody>();
-            body.mass = bodyMass;
-            body.drag = bodyDrag;
+            body = copy.Add<Body>();
+            body.Mass = bodyMass;
+            body.Damping = bodyDrag;
         }
-        body.AddForce(barrelEnd!.forward * ForwardForce + barrelEnd.up * UpForce, ForceMode.Force);
+        body.Push(barrelEnd!.Forward * ForwardForce + barrelEnd.Up * UpForce, PushMode.Force);
     }
 }
 
@@ -81,16 +81,16 @@ public sealed class testing : Behaviour
 
     static Mesh? _ball;
 
-    public override void OnMouseDown()
+    public override void OnTapped()
     {
-        var ball = GameObject.Create("Sphere");
-        ball.transform.position = BallAt;
-        ball.Add<MeshRenderer>(r =>
+        var ball = Entity.Create("Sphere");
+        ball.Transform.Position = BallAt;
+        ball.Add<MeshVisual>(r =>
         {
-            r.mesh = _ball ??= MeshFactory.Sphere(0.5f, 18, 12);
-            r.material = new Material(Color.FromHex("#F2F2F2")) { name = "ball", glossiness = 0.4f, specular = 0.3f };
+            r.Mesh = _ball ??= MeshFactory.Sphere(0.5f, 18, 12);
+            r.Material = new Material(Color.FromHex("#F2F2F2")) { Name = "ball", Glossiness = 0.4f, Specular = 0.3f };
         });
-        ball.Add<SphereCollider>(c => c.radius = 0.5f);
-        ball.AddComponent<Rigidbody>().AddForce(Push, ForceMode.Force);
+        ball.Add<SphereCollider>(c => c.Radius = 0.5f);
+        ball.Add<Body>().Push(Push, PushMode.Force);
     }
 }

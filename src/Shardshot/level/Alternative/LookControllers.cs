@@ -15,31 +15,31 @@ public sealed class MouseLook : Behaviour
     public float maximumY = 60f;
     public float rotationY;
 
-    public override void Start()
+    public override void OnStart()
     {
-        var rb = GetComponent<Rigidbody>();
-        if (rb != null) rb.freezeRotation = true;
+        var rb = Get<Body>();
+        if (rb != null) rb.LockRotation = true;
     }
 
-    public override void Update()
+    public override void OnFrame()
     {
-        var dx = Input.GetAxis("Mouse X");
-        var dy = Input.GetAxis("Mouse Y");
+        var dx = Input.Axis("Mouse X");
+        var dy = Input.Axis("Mouse Y");
         switch (axes)
         {
             case RotationAxes.MouseXAndY:
             {
-                var yaw = transform.localEulerAngles.Y + dx * sensitivityX;
-                rotationY = Mathf.Clamp(rotationY + dy * sensitivityY, minimumY, maximumY);
-                transform.localEulerAngles = new Vector3(-rotationY, yaw, 0f);
+                var yaw = Transform.LocalAngles.Y + dx * sensitivityX;
+                rotationY = GameMath.Clamp(rotationY + dy * sensitivityY, minimumY, maximumY);
+                Transform.LocalAngles = new Vector3(-rotationY, yaw, 0f);
                 break;
             }
             case RotationAxes.MouseX:
-                transform.Rotate(0f, dx * sensitivityX, 0f);
+                Transform.Turn(0f, dx * sensitivityX, 0f);
                 break;
             default:
-                rotationY = Mathf.Clamp(rotationY + dy * sensitivityY, minimumY, maximumY);
-                transform.localEulerAngles = new Vector3(-rotationY, transform.localEulerAngles.Y, 0f);
+                rotationY = GameMath.Clamp(rotationY + dy * sensitivityY, minimumY, maximumY);
+                Transform.LocalAngles = new Vector3(-rotationY, Transform.LocalAngles.Y, 0f);
                 break;
         }
     }
@@ -53,19 +53,19 @@ public sealed class SimpleSmoothMouseLook2 : Behaviour
     /// <summary>At least 1.</summary>
     public float smoothing = 10f;
 
-    public override void Start()
+    public override void OnStart()
     {
         if (lockCursor) Input.CursorLocked = true;
     }
 
-    public override void FixedUpdate()
+    public override void OnPhysicsStep()
     {
-        if (lockCursor && (Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1))) Input.CursorLocked = true;
+        if (lockCursor && (Input.PointerPressed(0) || Input.PointerPressed(1))) Input.CursorLocked = true;
         var s = smoothing < 1f ? 1f : smoothing;
-        var dx = Input.GetAxis("Mouse X");
-        var dy = Input.GetAxis("Mouse Y");
-        var e = transform.eulerAngles;
-        transform.eulerAngles = e + new Vector3(-sensitivity * dy / s, sensitivity * dx / s, 0f);
+        var dx = Input.Axis("Mouse X");
+        var dy = Input.Axis("Mouse Y");
+        var e = Transform.Angles;
+        Transform.Angles = e + new Vector3(-sensitivity * dy / s, sensitivity * dx / s, 0f);
     }
 }
 
@@ -74,11 +74,11 @@ public sealed class tilt : Behaviour
 {
     public float speed = 30f;
 
-    public override void Update()
+    public override void OnFrame()
     {
-        var a = Input.acceleration;
+        var a = Input.Acceleration;
         var v = new Vector3(a.X, a.Y, 0f);
         if (v.LengthSquared() > 1f) v = Vector3.Normalize(v);
-        transform.Translate(v * Time.deltaTime * speed, Space.Self);
+        Transform.Move(v * GameTime.Delta * speed, RelativeTo.Local);
     }
 }

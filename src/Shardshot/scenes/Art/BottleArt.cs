@@ -99,7 +99,7 @@ public static class BottleArt
         {
             if (Meshes.TryGetValue(t, out var m)) return m;
             var prof = Profile(t);
-            var glass = new MeshKit().Color(Color.white).Lathe(prof, 28).Build("glass-" + t);
+            var glass = new MeshKit().Color(Color.White).Lathe(prof, 28).Build("glass-" + t);
             var trim = new MeshKit();
             var (y0, y1) = Band(t);
             y0 *= Size; y1 *= Size;
@@ -107,7 +107,7 @@ public static class BottleArt
             var paper = t == Thing.Special ? Color.FromHex("#5A1E12") : Color.FromHex("#FFF6DF");
             trim.Color(paper).Lathe(new[] { new Vector2(r, y0), new Vector2(r, y1) }, 28, false, false);
             // a coloured stripe on the paper so kinds read apart even at a glance
-            var stripe = t == Thing.Special ? Gold : Color.Lerp(Glass(t), Color.black, 0.15f);
+            var stripe = t == Thing.Special ? Gold : Color.Lerp(Glass(t), Color.Black, 0.15f);
             var ym = (y0 + y1) / 2; var hh = (y1 - y0) * 0.18f;
             trim.Color(stripe).Lathe(new[] { new Vector2(r + 0.0015f, ym - hh), new Vector2(r + 0.0015f, ym + hh) }, 28, false, false);
             // the cap: crown cap (metal) or cork on the wine bottle
@@ -135,29 +135,29 @@ public static class BottleArt
     {
         var c = Glass(t);
         if (t == Thing.Special)
-            return new Material(c.WithAlpha(0.92f)) { name = "gold glass", glossiness = 0.95f, specular = 1f, rim = 0.8f, emission = Color.FromHex("#3A2A00"), transparent = true };
-        return new Material(c.WithAlpha(0.62f)) { name = "glass " + t, glossiness = 0.92f, specular = 0.9f, rim = 0.65f, transparent = true };
+            return new Material(c.WithAlpha(0.92f)) { Name = "gold glass", Glossiness = 0.95f, Specular = 1f, Rim = 0.8f, Emission = Color.FromHex("#3A2A00"), Transparent = true };
+        return new Material(c.WithAlpha(0.62f)) { Name = "glass " + t, Glossiness = 0.92f, Specular = 0.9f, Rim = 0.65f, Transparent = true };
     }
 
-    public static Material TrimMaterial() => new(Color.white) { name = "label", glossiness = 0.15f, specular = 0.1f };
+    public static Material TrimMaterial() => new(Color.White) { Name = "label", Glossiness = 0.15f, Specular = 0.1f };
 
     /// <summary>A bottle object: tagged glass shell with its trim as a child and a collider a little
     /// larger than the glass, so a near miss at the edge still counts.</summary>
-    public static GameObject Make(Scene scene, Thing t, string name, Transform? parent = null)
+    public static Entity Make(Scene scene, Thing t, string name, Transform? parent = null)
     {
         var go = scene.Create(name, parent);
         Dress(go, scene, t);
         return go;
     }
 
-    public static void Dress(GameObject go, Scene scene, Thing t)
+    public static void Dress(Entity go, Scene scene, Thing t)
     {
-        go.tag = Tag(t);
+        go.Tag = Tag(t);
         var (glass, trim) = MeshesOf(t);
-        go.Add<MeshRenderer>(r => { r.mesh = glass; r.material = GlassMaterial(t); });
-        var label = scene.Create("label", go.transform);
-        label.Add<MeshRenderer>(r => { r.mesh = trim; r.material = TrimMaterial(); });
+        go.Add<MeshVisual>(r => { r.Mesh = glass; r.Material = GlassMaterial(t); });
+        var label = scene.Create("label", go.Transform);
+        label.Add<MeshVisual>(r => { r.Mesh = trim; r.Material = TrimMaterial(); });
         var h = Height(t); var rad = Radius(t);
-        go.Add<BoxCollider>(c => { c.center = new Vector3(0, h / 2, 0); c.size = new Vector3(rad * 2.3f, h * 1.05f, rad * 2.3f); });
+        go.Add<BoxCollider>(c => { c.Center = new Vector3(0, h / 2, 0); c.Size = new Vector3(rad * 2.3f, h * 1.05f, rad * 2.3f); });
     }
 }

@@ -7,45 +7,45 @@ namespace Shardshot;
 /// gold sparkles and its chime.</summary>
 public static class BreakArt
 {
-    public static GameObject Template(Scene scene, string name, Color glass, bool special)
+    public static Entity Template(Scene scene, string name, Color glass, bool special)
     {
         var t = scene.CreateTemplate(name);
         t.Add<ParticleEffect>(e =>
         {
             Effects.GlassShards(glass, special ? 44 : 36)(e);
-            e.startLifetime = new MinMax(0.7f, 0.98f);
-            e.startSpeed = new MinMax(2.4f, 6f);
-            e.startSize = new MinMax(0.08f, 0.22f);
-            e.shapeRadius = 0.12f;
+            e.Life = new MinMax(0.7f, 0.98f);
+            e.Speed = new MinMax(2.4f, 6f);
+            e.Size = new MinMax(0.08f, 0.22f);
+            e.ShapeRadius = 0.12f;
         });
         // the pop: a quick flash of bright glints where the glass gives way
-        var pop = scene.Create("pop", t.transform);
+        var pop = scene.Create("pop", t.Transform);
         pop.Add<ParticleEffect>(e =>
         {
-            Effects.Sparkle(Color.Lerp(glass, Color.white, 0.6f))(e);
-            e.loop = false;
-            e.duration = 0.05f;
-            e.emissionRate = 0f;
-            e.burstCount = 12;
-            e.maxParticles = 12;
-            e.startLifetime = new MinMax(0.12f, 0.3f);
-            e.startSpeed = new MinMax(1.5f, 4f);
-            e.startSize = new MinMax(0.18f, 0.4f);
-            e.shapeRadius = 0.1f;
-            e.gravityModifier = 0f;
+            Effects.Sparkle(Color.Lerp(glass, Color.White, 0.6f))(e);
+            e.Loop = false;
+            e.Duration = 0.05f;
+            e.PerSecond = 0f;
+            e.Burst = 12;
+            e.MaxParticles = 12;
+            e.Life = new MinMax(0.12f, 0.3f);
+            e.Speed = new MinMax(1.5f, 4f);
+            e.Size = new MinMax(0.18f, 0.4f);
+            e.ShapeRadius = 0.1f;
+            e.Gravity = 0f;
         });
         if (special)
         {
-            var sparkle = scene.Create("sparkle", t.transform);
+            var sparkle = scene.Create("sparkle", t.Transform);
             sparkle.Add<ParticleEffect>(e =>
             {
                 Effects.Sparkle(UiPalette.Coin)(e);
-                e.loop = false;
-                e.duration = 0.4f;
-                e.burstCount = 18;
-                e.startLifetime = new MinMax(0.4f, 0.9f);
+                e.Loop = false;
+                e.Duration = 0.4f;
+                e.Burst = 18;
+                e.Life = new MinMax(0.4f, 0.9f);
             });
-            t.AddComponent<SpecialChime>();
+            t.Add<SpecialChime>();
         }
         return t;
     }
@@ -54,5 +54,5 @@ public static class BreakArt
 /// <summary>The special bottle's rising chime, played by its break effect as it appears.</summary>
 public sealed class SpecialChime : Behaviour
 {
-    public override void Start() => SoundController.Static?.playSpclbottleShoot();
+    public override void OnStart() => SoundController.Static?.playSpclbottleShoot();
 }

@@ -84,10 +84,10 @@ public static class GunArt
     /// <summary>The materials of the four finishes (a fresh set per call, so a scene may tint its own).</summary>
     public static Material MaterialOf(GunFinish f) => f switch
     {
-        Metal => new Material(Color.white) { name = "gun metal", glossiness = 0.72f, specular = 0.75f, rim = 0.12f },
-        Wood => new Material(Color.white) { name = "gun wood", glossiness = 0.42f, specular = 0.28f, rim = 0.05f },
-        Polymer => new Material(Color.white) { name = "gun polymer", glossiness = 0.22f, specular = 0.16f, rim = 0.06f },
-        _ => new Material(Color.white) { name = "gun accent", glossiness = 0.85f, specular = 0.9f, rim = 0.1f },
+        Metal => new Material(Color.White) { Name = "gun metal", Glossiness = 0.72f, Specular = 0.75f, Rim = 0.12f },
+        Wood => new Material(Color.White) { Name = "gun wood", Glossiness = 0.42f, Specular = 0.28f, Rim = 0.05f },
+        Polymer => new Material(Color.White) { Name = "gun polymer", Glossiness = 0.22f, Specular = 0.16f, Rim = 0.06f },
+        _ => new Material(Color.White) { Name = "gun accent", Glossiness = 0.85f, Specular = 0.9f, Rim = 0.1f },
     };
 
     /// <summary>A child object per finish under <paramref name="parent"/>, drawing a gun model.</summary>
@@ -99,7 +99,7 @@ public static class GunArt
             if (mesh == null) continue;
             var finish = (GunFinish)f;
             var go = scene.Create(finish.ToString(), parent);
-            go.Add<MeshRenderer>(r => { r.mesh = mesh; r.material = MaterialOf(finish); });
+            go.Add<MeshVisual>(r => { r.Mesh = mesh; r.Material = MaterialOf(finish); });
         }
     }
 
@@ -147,21 +147,21 @@ public static class GunArt
         for (var i = 0; i < 6; i++)
         {
             var d = Vector3.Normalize(target - origin);
-            euler = new Vector3(-MathF.Asin(d.Y) * Mathf.Rad2Deg, MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg, 0);
-            origin = grip - Vector3.Transform(m.Grip, Transform.FromEuler(euler));
+            euler = new Vector3(-MathF.Asin(d.Y) * GameMath.DegreesPerRadian, MathF.Atan2(d.X, d.Z) * GameMath.DegreesPerRadian, 0);
+            origin = grip - Vector3.Transform(m.Grip, Transform.FromAngles(euler));
         }
         return (origin, euler);
     }
 
     /// <summary>A gun's "Shoot" clip from its rest pose: a kick back along the bore and a climb of the
     /// muzzle, settling back, with the flash blooming at the muzzle.</summary>
-    public static AnimationClip ShootClip(int n, Vector3 rest, Vector3 euler)
+    public static MotionClip ShootClip(int n, Vector3 rest, Vector3 euler)
     {
         var i = Math.Clamp(n, 1, Count) - 1;
-        var back = Vector3.Transform(new Vector3(0, 0.003f, -KickBack[i]), Transform.FromEuler(euler));
+        var back = Vector3.Transform(new Vector3(0, 0.003f, -KickBack[i]), Transform.FromAngles(euler));
         var big = FlashSize[i];
         var settle = KickSettle[i];
-        return new AnimationClip("Shoot")
+        return new MotionClip("Shoot")
             .Position("", (0f, rest), (0.03f, rest + back), (settle, rest))
             .Rotation("", (0f, euler), (0.03f, euler + new Vector3(-KickClimb[i], 0, 0)), (settle + 0.02f, euler))
             .Linear("Flash", TrackProperty.LocalScale, (0f, Vector3.Zero), (0.012f, Vector3.One * big), (0.05f, Vector3.One * big * 0.6f), (0.075f, Vector3.Zero));
@@ -169,49 +169,49 @@ public static class GunArt
 
     /// <summary>The rig under the camera holding "Gun1" … "Gun10". The rig's "shoot" clip kicks the
     /// whole hand back; each gun's "Shoot" clip adds its own recoil and the muzzle flash.</summary>
-    public static void BuildRig(Scene scene, GameObject rig)
+    public static void BuildRig(Scene scene, Entity rig)
     {
-        rig.transform.localPosition = RigRest;
-        rig.transform.localEulerAngles = RigAim;
-        rig.Add<Animation>(a =>
+        rig.Transform.LocalPosition = RigRest;
+        rig.Transform.LocalAngles = RigAim;
+        rig.Add<ClipPlayer>(a =>
         {
-            a.playAutomatically = false;
-            a.AddClip(new AnimationClip("shoot")
+            a.PlayOnCreate = false;
+            a.AddClip(new MotionClip("shoot")
                 .Position("", (0f, RigRest), (0.04f, RigRest + new Vector3(0, 0.004f, -0.01f)), (0.2f, RigRest))
                 .Rotation("", (0f, RigAim), (0.04f, RigAim + new Vector3(-1.5f, 0, 0)), (0.22f, RigAim)));
         });
-        var hold = rig.AddComponent<GunHold>();
+        var hold = rig.Add<GunHold>();
         for (var n = 1; n <= Count; n++)
         {
             var model = Model(n);
-            var gun = scene.Create("Gun" + n, rig.transform);
+            var gun = scene.Create("Gun" + n, rig.Transform);
             hold.guns[n - 1] = gun;
             var (rest, euler) = RestPose(n);
-            gun.transform.localPosition = rest;
-            gun.transform.localEulerAngles = euler;
-            AddRenderers(scene, gun.transform, model);
+            gun.Transform.LocalPosition = rest;
+            gun.Transform.LocalAngles = euler;
+            AddRenderers(scene, gun.Transform, model);
 
-            var rot = Transform.FromEuler(euler);
-            var rake = Transform.FromEuler(new Vector3(model.GripRake, 0, 0));
-            var hand = scene.Create("Hand", gun.transform);
-            hand.transform.localPosition = model.Grip;
-            hand.transform.localEulerAngles = new Vector3(model.GripRake, 0, 0);
+            var rot = Transform.FromAngles(euler);
+            var rake = Transform.FromAngles(new Vector3(model.GripRake, 0, 0));
+            var hand = scene.Create("Hand", gun.Transform);
+            hand.Transform.LocalPosition = model.Grip;
+            hand.Transform.LocalAngles = new Vector3(model.GripRake, 0, 0);
             var gripCam = rest + Vector3.Transform(model.Grip, rot);
             var arm = Vector3.Transform(Vector3.Normalize(Shoulder - gripCam), Quaternion.Inverse(rot * rake));
             var trigger = Vector3.Transform(model.Trigger - model.Grip, Quaternion.Inverse(rake));
             var handModel = HandModel(n, model, trigger, arm);
-            var glove = scene.Create("Glove", hand.transform);
-            glove.Add<MeshRenderer>(r => { r.mesh = handModel.Meshes[(int)Wood]; r.material = new Material(Color.white) { name = "glove", glossiness = 0.3f, specular = 0.2f }; });
-            var sleeve = scene.Create("Sleeve", hand.transform);
-            sleeve.Add<MeshRenderer>(r => { r.mesh = handModel.Meshes[(int)Polymer]; r.material = new Material(Color.white) { name = "sleeve", glossiness = 0.08f, specular = 0.06f }; });
+            var glove = scene.Create("Glove", hand.Transform);
+            glove.Add<MeshVisual>(r => { r.Mesh = handModel.Meshes[(int)Wood]; r.Material = new Material(Color.White) { Name = "glove", Glossiness = 0.3f, Specular = 0.2f }; });
+            var sleeve = scene.Create("Sleeve", hand.Transform);
+            sleeve.Add<MeshVisual>(r => { r.Mesh = handModel.Meshes[(int)Polymer]; r.Material = new Material(Color.White) { Name = "sleeve", Glossiness = 0.08f, Specular = 0.06f }; });
 
-            var flash = scene.Create("Flash", gun.transform);
-            flash.transform.localPosition = model.Muzzle + new Vector3(0, 0, 0.012f);
-            flash.transform.localScale = Vector3.Zero;
-            flash.Add<MeshRenderer>(r => { r.mesh = FlashMesh(); r.material = new Material(new Color(1f, 1f, 1f, 0.85f)) { name = "flash", unlit = true, transparent = true, doubleSided = true }; });
+            var flash = scene.Create("Flash", gun.Transform);
+            flash.Transform.LocalPosition = model.Muzzle + new Vector3(0, 0, 0.012f);
+            flash.Transform.LocalScale = Vector3.Zero;
+            flash.Add<MeshVisual>(r => { r.Mesh = FlashMesh(); r.Material = new Material(new Color(1f, 1f, 1f, 0.85f)) { Name = "flash", Unlit = true, Transparent = true, DoubleSided = true }; });
 
             var clip = ShootClip(n, rest, euler);
-            gun.Add<Animation>(a => { a.playAutomatically = false; a.AddClip(clip); });
+            gun.Add<ClipPlayer>(a => { a.PlayOnCreate = false; a.AddClip(clip); });
         }
     }
 
@@ -312,7 +312,7 @@ public static class GunArt
     /// sets the model's grip point, rake and depth for the hand.</summary>
     static List<Vector2> GripOutline(GunModel info, float zf, float yt, float depth, float length, float rake, float thickness, bool grooves)
     {
-        var r = rake * Mathf.Deg2Rad;
+        var r = rake * GameMath.RadiansPerDegree;
         var down = new Vector2(-MathF.Sin(r), -MathF.Cos(r));
         var back = new Vector2(-MathF.Cos(r), MathF.Sin(r));
         var top = V(zf, yt);
@@ -444,7 +444,7 @@ public static class GunArt
         frame.AddRange(new[] { V(-0.07f, -0.022f), V(-0.088f, -0.021f), V(-0.088f, -0.014f) });
         k.Paint(Polymer, Black).Slab(0, 0.028f, frame, 0.0075f);
         // stippled panels on the grip and the magazine's base plate
-        var r = 18f * Mathf.Deg2Rad;
+        var r = 18f * GameMath.RadiansPerDegree;
         var down = new Vector2(-MathF.Sin(r), -MathF.Cos(r)); var back = new Vector2(-MathF.Cos(r), MathF.Sin(r));
         var g0 = V(-0.006f, -0.028f);
         Vector2 G(float v, float w) => g0 + back * v + down * w;
@@ -479,10 +479,10 @@ public static class GunArt
         k.Paint(Metal, SteelDeep);
         for (var i = 0; i < 6; i++)
         {
-            var a = (30f + 60f * i) * Mathf.Deg2Rad;
+            var a = (30f + 60f * i) * GameMath.RadiansPerDegree;
             var (s, c) = MathF.SinCos(a);
-            k.Block(new Vector3(c * 0.0212f, cy + s * 0.0212f, 0.007f), new Vector3(0.0065f, 0.003f, 0.03f), 0.0012f, new Vector3(0, 0, a * Mathf.Rad2Deg - 90f));
-            var a2 = 60f * i * Mathf.Deg2Rad;
+            k.Block(new Vector3(c * 0.0212f, cy + s * 0.0212f, 0.007f), new Vector3(0.0065f, 0.003f, 0.03f), 0.0012f, new Vector3(0, 0, a * GameMath.DegreesPerRadian - 90f));
+            var a2 = 60f * i * GameMath.RadiansPerDegree;
             var (s2, c2) = MathF.SinCos(a2);
             k.Paint(Metal, BoreDark).Tube(new Vector3(c2 * 0.0135f, cy + s2 * 0.0135f, 0.031f), new Vector3(c2 * 0.0135f, cy + s2 * 0.0135f, 0.0326f), 0.0052f, 12);
             k.Paint(Metal, SteelDeep);

@@ -7,26 +7,26 @@ namespace Shardshot;
 /// muzzle on the crosshair on 4:3 and 21:9 screens alike.</summary>
 public sealed class GunHold : Behaviour
 {
-    public readonly GameObject?[] guns = new GameObject?[GunArt.Count];
+    public readonly Entity?[] guns = new Entity?[GunArt.Count];
     float _aspect = GunArt.ReferenceAspect;
 
-    public override void Start() => Fit(true);
+    public override void OnStart() => Fit(true);
 
-    public override void Update() => Fit(false);
+    public override void OnFrame() => Fit(false);
 
     void Fit(bool always)
     {
-        var aspect = Screen.aspect;
+        var aspect = Screen.Aspect;
         if (!always && MathF.Abs(aspect - _aspect) < 1e-3f) return;
         _aspect = aspect;
         for (var i = 0; i < guns.Length; i++)
         {
             var g = guns[i];
-            if (g == null || g.IsDestroyed) continue;
+            if (g == null || g.IsRemoved) continue;
             var (rest, euler) = GunArt.RestPose(i + 1, aspect);
-            g.GetComponent<Animation>()?.AddClip(GunArt.ShootClip(i + 1, rest, euler));
-            g.transform.localPosition = rest;
-            g.transform.localEulerAngles = euler;
+            g.Get<ClipPlayer>()?.AddClip(GunArt.ShootClip(i + 1, rest, euler));
+            g.Transform.LocalPosition = rest;
+            g.Transform.LocalAngles = euler;
         }
     }
 }

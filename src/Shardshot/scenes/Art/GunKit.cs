@@ -36,7 +36,7 @@ public sealed class GunKit
     readonly List<MeshPart>[] _parts = Enumerable.Range(0, GunModel.Finishes).Select(_ => new List<MeshPart>()).ToArray();
     Matrix4x4 _frame = Matrix4x4.Identity;
     GunFinish _finish = GunFinish.Metal;
-    Color _colour = Color.white;
+    Color _colour = Color.White;
 
     public GunKit Paint(GunFinish finish, Color colour) { _finish = finish; _colour = colour; return this; }
     public GunKit Paint(GunFinish finish, string hex) => Paint(finish, Color.FromHex(hex));
@@ -44,7 +44,7 @@ public sealed class GunKit
     /// <summary>Places the following parts in a frame moved and turned from the gun's own (Euler degrees).</summary>
     public GunKit At(Vector3 position, Vector3 euler = default)
     {
-        _frame = Matrix4x4.CreateFromQuaternion(Transform.FromEuler(euler)) * Matrix4x4.CreateTranslation(position);
+        _frame = Matrix4x4.CreateFromQuaternion(Transform.FromAngles(euler)) * Matrix4x4.CreateTranslation(position);
         return this;
     }
 
@@ -56,7 +56,7 @@ public sealed class GunKit
     public GunKit Block(Vector3 centre, Vector3 size, float round = -1f, Vector3 euler = default)
     {
         var r = round < 0 ? MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.2f : round;
-        Add(MeshFactory.RoundedBox(size, r, 2), Matrix4x4.CreateFromQuaternion(Transform.FromEuler(euler)) * Matrix4x4.CreateTranslation(centre));
+        Add(MeshFactory.RoundedBox(size, r, 2), Matrix4x4.CreateFromQuaternion(Transform.FromAngles(euler)) * Matrix4x4.CreateTranslation(centre));
         return this;
     }
 
@@ -108,7 +108,7 @@ public sealed class GunKit
     {
         for (var i = 0; i <= steps; i++)
         {
-            var a = (a0 + (a1 - a0) * i / steps) * Mathf.Deg2Rad;
+            var a = (a0 + (a1 - a0) * i / steps) * GameMath.RadiansPerDegree;
             yield return centre + radius * new Vector2(MathF.Cos(a), MathF.Sin(a));
         }
     }
@@ -187,7 +187,7 @@ public sealed class GunKit
         for (var i = 0; i < n; i++) edgeN[i] = Vector2.Normalize(Perp(p[(i + 1) % n] - p[i]));
         var inward = new Vector2[n];
         var smooth = new bool[n];
-        var cosCrease = MathF.Cos(38f * Mathf.Deg2Rad);
+        var cosCrease = MathF.Cos(38f * GameMath.RadiansPerDegree);
         for (var i = 0; i < n; i++)
         {
             var ea = edgeN[(i + n - 1) % n];
@@ -315,11 +315,11 @@ public sealed class GunKit
         {
             var m = new Mesh
             {
-                name = name,
-                vertices = _v.ToArray(),
-                normals = _n.ToArray(),
-                uv = new Vector2[_v.Count],
-                triangles = _t.ToArray(),
+                Name = name,
+                Vertices = _v.ToArray(),
+                Normals = _n.ToArray(),
+                Uvs = new Vector2[_v.Count],
+                Triangles = _t.ToArray(),
             };
             m.MarkChanged();
             return m;

@@ -12,9 +12,9 @@ public static class HudArt
     public const float K = 2f; // texture pixels per page pixel
     public static readonly Color Muted = UiPalette.TextMuted;
 
-    static readonly Dictionary<string, Texture2D> Cache = new();
+    static readonly Dictionary<string, Picture> Cache = new();
 
-    static Texture2D Cached(string key, Func<Texture2D> make)
+    static Picture Cached(string key, Func<Picture> make)
     {
         lock (Cache)
         {
@@ -47,18 +47,18 @@ public static class HudArt
         Shapes.BoxLTRB(l, t, r, b, radius ?? MathF.Max(4f, 0.12f * (b - t)));
 
     /// <summary>Lays a picture over another at a pixel position (plain alpha-over, no scaling).</summary>
-    static void Over(Texture2D dst, Texture2D src, int x0, int y0)
+    static void Over(Picture dst, Picture src, int x0, int y0)
     {
         var d = dst.Pixels; var s = src.Pixels;
-        for (var y = 0; y < src.height; y++)
+        for (var y = 0; y < src.Height; y++)
         {
             var dy = y0 + y;
-            if ((uint)dy >= (uint)dst.height) continue;
-            for (var x = 0; x < src.width; x++)
+            if ((uint)dy >= (uint)dst.Height) continue;
+            for (var x = 0; x < src.Width; x++)
             {
                 var dx = x0 + x;
-                if ((uint)dx >= (uint)dst.width) continue;
-                int si = (y * src.width + x) * 4, di = (dy * dst.width + dx) * 4;
+                if ((uint)dx >= (uint)dst.Width) continue;
+                int si = (y * src.Width + x) * 4, di = (dy * dst.Width + dx) * 4;
                 var sa = s[si + 3] / 255f;
                 if (sa <= 0f) continue;
                 var da = d[di + 3] / 255f;
@@ -68,11 +68,11 @@ public static class HudArt
                 d[di + 3] = (byte)Math.Clamp((int)(oa * 255f + 0.5f), 0, 255);
             }
         }
-        dst.Apply();
+        dst.MarkChanged();
     }
 
     /// <summary>An icon laid in a picture, centred at a page position, <paramref name="size"/> page pixels.</summary>
-    static void PutIcon(Texture2D dst, Icon icon, float cx, float cy, float size, Color? flat = null)
+    static void PutIcon(Picture dst, Icon icon, float cx, float cy, float size, Color? flat = null)
     {
         var px = (int)MathF.Round(size * K);
         var tex = flat is { } f ? Icons.Flat(icon, px, f) : Icons.Get(icon, px);
@@ -83,7 +83,7 @@ public static class HudArt
 
     /// <summary>A board of the top strip: its icon at the left of the number row; the taller boards
     /// carry the objective on an inset strip under the number.</summary>
-    public static Texture2D Board(Icon icon, float w, float h) => Cached($"board-{icon}-{w}x{h}", () =>
+    public static Picture Board(Icon icon, float w, float h) => Cached($"board-{icon}-{w}x{h}", () =>
     {
         var c = NewCanvas(w, h);
         const float pad = 5f;
@@ -97,7 +97,7 @@ public static class HudArt
     });
 
     /// <summary>The top strip: a soft shade so the numbers read over a bright sky, and the coin total's pill.</summary>
-    public static Texture2D TopStrip(float w, float h) => Cached($"top-{w}x{h}", () =>
+    public static Picture TopStrip(float w, float h) => Cached($"top-{w}x{h}", () =>
     {
         // the pill keeps its shape where the coin label sits (the same share of the width as on the page)
         var c = NewCanvas(w, h);
@@ -111,17 +111,17 @@ public static class HudArt
         return tex;
     });
 
-    public static Texture2D PauseButton(float w, float h) => Cached($"pause-{w}x{h}", () =>
+    public static Picture PauseButton(float w, float h) => Cached($"pause-{w}x{h}", () =>
     {
         var c = NewCanvas(w, h);
         Body(c, Rounded(5, 4, w - 5, h - 8, 20), 4, h - 8, UiStyle.Secondary);
         var tex = c.ToTexture("pause button");
-        PutIcon(tex, Icon.Pause, w / 2, h / 2 - 3, 46, Color.white);
+        PutIcon(tex, Icon.Pause, w / 2, h / 2 - 3, 46, Color.White);
         return tex;
     });
 
     /// <summary>The big round fire button: an amber ring round a red core, with a target mark.</summary>
-    public static Texture2D FireButton(float w, float h) => Cached($"fire-{w}x{h}", () =>
+    public static Picture FireButton(float w, float h) => Cached($"fire-{w}x{h}", () =>
     {
         float cx = w / 2, cy = h / 2, r = MathF.Min(w, h) / 2 - 6;
         var c = NewCanvas(w, h);
@@ -132,37 +132,37 @@ public static class HudArt
         c.Fill(Shapes.Circle(V(cx, cy), r * 0.74f), Color.FromHex("#7A1C20"));
         c.Fill(Shapes.Circle(V(cx, cy), r * 0.74f - 2.5f), new Paint(Color.FromHex("#FF7A6E"), Color.FromHex("#C8262C"), cy - r, cy + r));
         const float lw = 3.6f;
-        c.Fill(Shapes.Ring(V(cx, cy), r * 0.38f, lw), Color.white);
-        c.Fill(Shapes.Segment(V(cx, cy - r * 0.62f), V(cx, cy - r * 0.2f), lw), Color.white);
-        c.Fill(Shapes.Segment(V(cx, cy + r * 0.2f), V(cx, cy + r * 0.62f), lw), Color.white);
-        c.Fill(Shapes.Segment(V(cx - r * 0.62f, cy), V(cx - r * 0.2f, cy), lw), Color.white);
-        c.Fill(Shapes.Segment(V(cx + r * 0.2f, cy), V(cx + r * 0.62f, cy), lw), Color.white);
-        c.Fill(Shapes.Circle(V(cx, cy), 5f), Color.white);
+        c.Fill(Shapes.Ring(V(cx, cy), r * 0.38f, lw), Color.White);
+        c.Fill(Shapes.Segment(V(cx, cy - r * 0.62f), V(cx, cy - r * 0.2f), lw), Color.White);
+        c.Fill(Shapes.Segment(V(cx, cy + r * 0.2f), V(cx, cy + r * 0.62f), lw), Color.White);
+        c.Fill(Shapes.Segment(V(cx - r * 0.62f, cy), V(cx - r * 0.2f, cy), lw), Color.White);
+        c.Fill(Shapes.Segment(V(cx + r * 0.2f, cy), V(cx + r * 0.62f, cy), lw), Color.White);
+        c.Fill(Shapes.Circle(V(cx, cy), 5f), Color.White);
         c.Fill(Shapes.Intersect(Shapes.Circle(V(cx, cy), r - 6), Shapes.Circle(V(cx, cy - r * 0.95f), r * 1.05f)), new Color(1, 1, 1, 0.18f));
         return c.ToTexture("fire button");
     });
 
     /// <summary>The crosshair: a small white ring with a dark outline and a centre dot.</summary>
-    public static Texture2D Crosshair() => Cached("crosshair", () =>
+    public static Picture Crosshair() => Cached("crosshair", () =>
     {
         var c = new PixelCanvas(128, 128);
         var m = V(64, 64);
         var ink = new Color(0.05f, 0.07f, 0.1f, 0.85f);
         c.Fill(Shapes.Ring(m, 30, 6.5f), ink);
-        c.Fill(Shapes.Ring(m, 30, 3.2f), Color.white);
+        c.Fill(Shapes.Ring(m, 30, 3.2f), Color.White);
         c.Fill(Shapes.Circle(m, 6.5f), ink);
-        c.Fill(Shapes.Circle(m, 3.5f), Color.white);
+        c.Fill(Shapes.Circle(m, 3.5f), Color.White);
         return c.ToTexture("crosshair");
     });
 
-    public static Texture2D Dim() => Cached("dim", () => Texture2D.Solid(new Color(0.03f, 0.05f, 0.09f, 0.55f)));
+    public static Picture Dim() => Cached("dim", () => Picture.Solid(new Color(0.03f, 0.05f, 0.09f, 0.55f)));
 
-    public static Texture2D Clear() => Cached("clear", () => Texture2D.Solid(Color.clear));
+    public static Picture Clear() => Cached("clear", () => Picture.Solid(Color.Transparent));
 
     // ---------- pages ----------
 
     /// <summary>A page: the house panel with a coloured title band across its top.</summary>
-    public static Texture2D Page(string key, float w, float h, UiStyle band) => Cached("page-" + key, () =>
+    public static Picture Page(string key, float w, float h, UiStyle band) => Cached("page-" + key, () =>
     {
         var c = NewCanvas(w, h);
         const float pad = 10f;
@@ -176,7 +176,7 @@ public static class HudArt
     });
 
     /// <summary>A button with an icon at its left, in a house style.</summary>
-    public static Texture2D Button(string key, float w, float h, UiStyle style, Icon? icon) => Cached($"button-{key}-{w}x{h}", () =>
+    public static Picture Button(string key, float w, float h, UiStyle style, Icon? icon) => Cached($"button-{key}-{w}x{h}", () =>
     {
         var c = NewCanvas(w, h);
         const float pad = 5f;
@@ -191,7 +191,7 @@ public static class HudArt
     });
 
     /// <summary>A medal-like badge behind a page's title icon.</summary>
-    public static Texture2D Badge(Icon icon, float size, UiStyle style) => Cached($"badge-{icon}-{size}", () =>
+    public static Picture Badge(Icon icon, float size, UiStyle style) => Cached($"badge-{icon}-{size}", () =>
     {
         var c = NewCanvas(size, size);
         Body(c, Shapes.Circle(V(size / 2, size / 2 - 2), size / 2 - 6), 6, size - 6, style);

@@ -15,13 +15,13 @@ public sealed class MeshKit
 
     /// <summary>Applied to every part added from now on.</summary>
     public Matrix4x4 Frame = Matrix4x4.Identity;
-    public Color Paint = Platform.Color.white;
+    public Color Paint = Platform.Color.White;
 
     public int VertexCount => _v.Count;
 
     public MeshKit At(Vector3 position, Vector3 euler = default, Vector3? scale = null)
     {
-        Frame = Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(Transform.FromEuler(euler)) * Matrix4x4.CreateTranslation(position);
+        Frame = Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(Transform.FromAngles(euler)) * Matrix4x4.CreateTranslation(position);
         return this;
     }
 
@@ -31,7 +31,7 @@ public sealed class MeshKit
     int Vertex(Vector3 p, Vector3 n, Vector2 uv)
     {
         _v.Add(Vector3.Transform(p, Frame));
-        _n.Add(Mathf.SafeNormalize(Vector3.TransformNormal(n, Frame)));
+        _n.Add(GameMath.SafeNormalize(Vector3.TransformNormal(n, Frame)));
         _uv.Add(uv);
         _c.Add(Paint);
         return _v.Count - 1;
@@ -50,7 +50,7 @@ public sealed class MeshKit
     {
         var ia = Vertex(a, n, new Vector2(0, 0)); var ib = Vertex(b, n, new Vector2(1, 0));
         var ic = Vertex(c, n, new Vector2(1, 1)); var id = Vertex(d, n, new Vector2(0, 1));
-        var wn = Mathf.SafeNormalize(Vector3.TransformNormal(n, Frame));
+        var wn = GameMath.SafeNormalize(Vector3.TransformNormal(n, Frame));
         Tri(ia, ib, ic, wn); Tri(ia, ic, id, wn);
         return this;
     }
@@ -118,7 +118,7 @@ public sealed class MeshKit
             var (sin, cos) = MathF.SinCos(s / (float)segments * MathF.Tau);
             Vertex(new Vector3(r * cos, y, r * sin), nrm, new Vector2(0.5f + cos / 2, 0.5f + sin / 2));
         }
-        var wn = Mathf.SafeNormalize(Vector3.TransformNormal(nrm, Frame));
+        var wn = GameMath.SafeNormalize(Vector3.TransformNormal(nrm, Frame));
         for (var s = 0; s < segments; s++) Tri(centre, first + s, first + s + 1, wn);
     }
 
@@ -132,7 +132,7 @@ public sealed class MeshKit
         var saved = Frame;
         var dir = to - from;
         var len = dir.Length();
-        var rot = Transform.LookRotation(dir, MathF.Abs(dir.Y) > 0.9f * len ? Vector3.UnitZ : Vector3.UnitY);
+        var rot = Transform.Facing(dir, MathF.Abs(dir.Y) > 0.9f * len ? Vector3.UnitZ : Vector3.UnitY);
         // Lathe axis is local y: turn y onto the rod's direction (forward z of the look rotation).
         var yToZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         Frame = Matrix4x4.CreateFromQuaternion(rot * yToZ) * Matrix4x4.CreateTranslation(from) * saved;
@@ -161,12 +161,12 @@ public sealed class MeshKit
     {
         var m = new Mesh
         {
-            name = name,
-            vertices = _v.ToArray(),
-            normals = _n.ToArray(),
-            uv = _uv.ToArray(),
-            colors = _c.ToArray(),
-            triangles = _t.ToArray(),
+            Name = name,
+            Vertices = _v.ToArray(),
+            Normals = _n.ToArray(),
+            Uvs = _uv.ToArray(),
+            Colors = _c.ToArray(),
+            Triangles = _t.ToArray(),
         };
         m.MarkChanged();
         return m;

@@ -11,13 +11,13 @@ public static class PropArt
 
     /// <summary>A wooden ammunition box: planked sides, dark corner irons, rope handles and a bullet
     /// mark on the front. Its collider is the box itself.</summary>
-    public static GameObject AmmoBox(Scene scene, string name, Transform? parent = null)
+    public static Entity AmmoBox(Scene scene, string name, Transform? parent = null)
     {
         var go = scene.Create(name, parent);
-        go.tag = HitRules.Box;
+        go.Tag = HitRules.Box;
         var mesh = BoxMesh();
-        go.Add<MeshRenderer>(r => { r.mesh = mesh; r.material = new Material(Color.white) { name = "crate", glossiness = 0.1f, specular = 0.08f }; });
-        go.Add<BoxCollider>(c => { c.center = new Vector3(0, BoxSize.Y / 2, 0); c.size = BoxSize * 1.05f; });
+        go.Add<MeshVisual>(r => { r.Mesh = mesh; r.Material = new Material(Color.White) { Name = "crate", Glossiness = 0.1f, Specular = 0.08f }; });
+        go.Add<BoxCollider>(c => { c.Center = new Vector3(0, BoxSize.Y / 2, 0); c.Size = BoxSize * 1.05f; });
         return go;
     }
 

@@ -30,18 +30,18 @@ public static class Scenery
     /// <summary>Sky, fog, ambient light and the sun of a spot: noon on the farm.</summary>
     public static void Light(Scene scene, Spot spot)
     {
-        var rs = scene.RenderSettings;
-        rs.skyTop = Color.FromHex("#3F8EE0");
-        rs.skyHorizon = Color.FromHex("#CDEBFA");
-        rs.skyBottom = Color.FromHex("#E9E2C8");
-        rs.ambientLight = new Color(0.52f, 0.55f, 0.6f);
-        rs.fog = true;
-        rs.fogColor = Color.FromHex("#CDEBFA");
-        rs.fogStart = 60f;
-        rs.fogEnd = 320f;
+        var rs = scene.Atmosphere;
+        rs.SkyTop = Color.FromHex("#3F8EE0");
+        rs.SkyHorizon = Color.FromHex("#CDEBFA");
+        rs.SkyBottom = Color.FromHex("#E9E2C8");
+        rs.Ambient = new Color(0.52f, 0.55f, 0.6f);
+        rs.Fog = true;
+        rs.FogColor = Color.FromHex("#CDEBFA");
+        rs.FogStart = 60f;
+        rs.FogEnd = 320f;
         var sun = scene.Create("Sun");
-        sun.transform.eulerAngles = new Vector3(52f, spot == Spot.BarnRoof ? -40f : -28f, 0f);
-        sun.Add<Light>(l => { l.type = LightType.Directional; l.color = Color.FromHex("#FFF4DC"); l.intensity = 1.1f; });
+        sun.Transform.Angles = new Vector3(52f, spot == Spot.BarnRoof ? -40f : -28f, 0f);
+        sun.Add<Light>(l => { l.Kind = LightKind.Directional; l.Color = Color.FromHex("#FFF4DC"); l.Intensity = 1.1f; });
     }
 
     public static void Build(Scene scene, Spot spot)
@@ -56,16 +56,16 @@ public static class Scenery
         }
     }
 
-    static readonly Material Matte = new(Color.white) { name = "matte", glossiness = 0.08f, specular = 0.06f };
+    static readonly Material Matte = new(Color.White) { Name = "matte", Glossiness = 0.08f, Specular = 0.06f };
 
     /// <summary>A scenery piece; with a collider size it also stops shots.</summary>
-    static GameObject Piece(Scene scene, string name, Mesh mesh, Vector3 at, float yaw = 0f, Vector3? collider = null, Vector3 colliderCentre = default)
+    static Entity Piece(Scene scene, string name, Mesh mesh, Vector3 at, float yaw = 0f, Vector3? collider = null, Vector3 colliderCentre = default)
     {
         var go = scene.Create(name);
-        go.transform.position = at;
-        go.transform.eulerAngles = new Vector3(0, yaw, 0);
-        go.Add<MeshRenderer>(r => { r.mesh = mesh; r.material = Matte; });
-        if (collider is { } size) go.Add<BoxCollider>(c => { c.size = size; c.center = colliderCentre; });
+        go.Transform.Position = at;
+        go.Transform.Angles = new Vector3(0, yaw, 0);
+        go.Add<MeshVisual>(r => { r.Mesh = mesh; r.Material = Matte; });
+        if (collider is { } size) go.Add<BoxCollider>(c => { c.Size = size; c.Center = colliderCentre; });
         return go;
     }
 
@@ -178,7 +178,7 @@ public static class Scenery
             k.Color(BarnRedDark).Quad(new Vector3(-w / 2, h, z), new Vector3(w / 2, h, z), new Vector3(0, ridge, z), new Vector3(0, ridge, z), n);
         }
         // roof: two slopes with an overhang
-        var slope = MathF.Atan2(ridge - h, w / 2) * Mathf.Rad2Deg;
+        var slope = MathF.Atan2(ridge - h, w / 2) * GameMath.DegreesPerRadian;
         var len = MathF.Sqrt((w / 2) * (w / 2) + (ridge - h) * (ridge - h)) + 0.5f;
         k.At(new Vector3(-w / 4 - 0.1f, (h + ridge) / 2 + 0.1f, 0), new Vector3(0, 0, slope)).Color(Roof).Box(Vector3.Zero, new Vector3(len, 0.18f, d + 0.8f));
         k.At(new Vector3(w / 4 + 0.1f, (h + ridge) / 2 + 0.1f, 0), new Vector3(0, 0, -slope)).Color(RoofDark).Box(Vector3.Zero, new Vector3(len, 0.18f, d + 0.8f));
@@ -191,7 +191,7 @@ public static class Scenery
         k.Color(Trim).Box(new Vector3(0, 3.2f, front - 0.05f), new Vector3(3.6f, 0.2f, 0.05f));
         k.Color(Trim).Box(new Vector3(-1.7f, 1.6f, front - 0.05f), new Vector3(0.2f, 3.2f, 0.05f));
         k.Color(Trim).Box(new Vector3(1.7f, 1.6f, front - 0.05f), new Vector3(0.2f, 3.2f, 0.05f));
-        var diag = MathF.Atan2(3.2f, 3.4f) * Mathf.Rad2Deg;
+        var diag = MathF.Atan2(3.2f, 3.4f) * GameMath.DegreesPerRadian;
         k.At(new Vector3(0, 1.6f, front - 0.06f), new Vector3(0, 0, diag)).Color(Trim).Box(Vector3.Zero, new Vector3(4.6f, 0.18f, 0.04f));
         k.At(new Vector3(0, 1.6f, front - 0.06f), new Vector3(0, 0, -diag)).Color(Trim).Box(Vector3.Zero, new Vector3(4.6f, 0.18f, 0.04f));
         k.At(Vector3.Zero);

@@ -6,9 +6,9 @@ namespace Shardshot;
 /// rifle's deep boom; the shotgun adds a pellet rattle and the machine gun a bolt clack.</summary>
 public static class SoundArt
 {
-    static readonly AudioClip?[] Shots = new AudioClip?[10];
+    static readonly SoundClip?[] Shots = new SoundClip?[10];
 
-    public static AudioClip Gunshot(int gun)
+    public static SoundClip Gunshot(int gun)
     {
         gun = Math.Clamp(gun, 1, 10);
         lock (Shots) return Shots[gun - 1] ??= Synth.ToClip("gunshot-" + gun, RenderShot(gun));

@@ -36,7 +36,7 @@ public static class LevelMovers
             case Motion.Parachute:
             {
                 var drop = scene.Create(name + "Zone");
-                drop.transform.position = m.At;
+                drop.Transform.Position = m.At;
                 var travel = m.Travel;
                 drop.Add<Shuttle>(s => { s.travel = travel; s.seconds = 9f; });
                 var chutes = scene.Create(name).Add<PARRASHOOT>();
@@ -48,7 +48,7 @@ public static class LevelMovers
                     _ => ("#E5484D", "#FFFFFF"),
                 };
                 chutes.rocketPrefab = PropLibrary.Parachute(scene, name + "Chute", m.Carry, a, b);
-                chutes.barrelEnd = Point(scene, name + "DropPoint", Vector3.Zero, 0f, drop.transform);
+                chutes.barrelEnd = Point(scene, name + "DropPoint", Vector3.Zero, 0f, drop.Transform);
                 break;
             }
             case Motion.Car:
@@ -65,7 +65,7 @@ public static class LevelMovers
                 var tube = PropLibrary.Launcher(scene, name + "Tube", m.At, m.Travel);
                 var thrower = scene.Create(name).Add<instanciatebottle>();
                 thrower.rocketPrefab = PropLibrary.LaunchedBottle(scene, name + "Bottle", m.Carry, 9f);
-                thrower.barrelEnd = tube.transform.Find("Mouth");
+                thrower.barrelEnd = tube.Transform.FindChild("Mouth");
                 break;
             }
             case Motion.Slider:
@@ -73,11 +73,11 @@ public static class LevelMovers
                 break;
             case Motion.Walker:
             {
-                var front = Point(scene, name + "East", m.At + m.Travel, 0f).gameObject;
-                var back = Point(scene, name + "West", m.At, 0f).gameObject;
+                var front = Point(scene, name + "East", m.At + m.Travel, 0f).Entity;
+                var back = Point(scene, name + "West", m.At, 0f).Entity;
                 var walker = PropLibrary.Sheep(scene, name, front, back, m.Carry, m.Speed, black: place == LevelPlace.Mountain);
-                walker.transform.position = m.At + m.Travel * 0.3f;
-                walker.transform.eulerAngles = new Vector3(0, heading, 0);
+                walker.Transform.Position = m.At + m.Travel * 0.3f;
+                walker.Transform.Angles = new Vector3(0, heading, 0);
                 break;
             }
         }
@@ -86,9 +86,9 @@ public static class LevelMovers
     static Transform Point(Scene scene, string name, Vector3 at, float yaw, Transform? parent = null)
     {
         var p = scene.Create(name, parent);
-        if (parent == null) { p.transform.position = at; p.transform.eulerAngles = new Vector3(0, yaw, 0); }
-        else { p.transform.localPosition = at; p.transform.localEulerAngles = new Vector3(0, yaw, 0); }
-        return p.transform;
+        if (parent == null) { p.Transform.Position = at; p.Transform.Angles = new Vector3(0, yaw, 0); }
+        else { p.Transform.LocalPosition = at; p.Transform.LocalAngles = new Vector3(0, yaw, 0); }
+        return p.Transform;
     }
 
     /// <summary>The road a lane of cars drives on, in the place's style.</summary>

@@ -104,7 +104,7 @@ internal static class Lodge
         var ridge = h + w * 0.38f;
         foreach (var z in new[] { -d / 2, d / 2 })
             k.Color("#7A4A2A").Quad(new Vector3(-w / 2, h, z), new Vector3(w / 2, h, z), new Vector3(0, ridge, z), new Vector3(0, ridge, z), new Vector3(0, 0, MathF.Sign(z)));
-        var slope = MathF.Atan2(ridge - h, w / 2) * Mathf.Rad2Deg;
+        var slope = MathF.Atan2(ridge - h, w / 2) * GameMath.DegreesPerRadian;
         var len = MathF.Sqrt(w * w / 4 + (ridge - h) * (ridge - h)) + 0.6f;
         k.At(new Vector3(-w / 4 - 0.1f, (h + ridge) / 2 + 0.1f, 0), new Vector3(0, 0, slope)).Color("#5B3A1E").Box(Vector3.Zero, new Vector3(len, 0.2f, d + 1f));
         k.Color("#FFFFFF").Box(new Vector3(0, 0.16f, 0), new Vector3(len, 0.16f, d + 1.1f));

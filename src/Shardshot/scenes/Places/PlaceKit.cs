@@ -7,10 +7,10 @@ namespace Shardshot;
 /// colliders, patchwork ground, the light of a place and low-poly rocks.</summary>
 internal static class PlaceKit
 {
-    public static readonly Material Matte = new(Color.white) { name = "place-matte", glossiness = 0.08f, specular = 0.06f };
-    public static readonly Material Shiny = new(Color.white) { name = "place-shiny", glossiness = 0.45f, specular = 0.35f };
+    public static readonly Material Matte = new(Color.White) { Name = "place-matte", Glossiness = 0.08f, Specular = 0.06f };
+    public static readonly Material Shiny = new(Color.White) { Name = "place-shiny", Glossiness = 0.45f, Specular = 0.35f };
     /// <summary>Lamps, lit windows and neon tubes: their colour as it is, whatever the light.</summary>
-    public static readonly Material Glow = new(Color.white) { name = "place-glow", unlit = true };
+    public static readonly Material Glow = new(Color.White) { Name = "place-glow", Unlit = true };
 
     static readonly Dictionary<string, Mesh> Meshes = new();
 
@@ -23,14 +23,14 @@ internal static class PlaceKit
         }
     }
 
-    public static GameObject Piece(Scene scene, string name, Mesh mesh, Vector3 at, float yaw = 0f, Vector3? collider = null, Vector3 colliderCentre = default, Material? material = null)
+    public static Entity Piece(Scene scene, string name, Mesh mesh, Vector3 at, float yaw = 0f, Vector3? collider = null, Vector3 colliderCentre = default, Material? material = null)
     {
         var go = scene.Create(name);
-        go.transform.position = at;
-        go.transform.eulerAngles = new Vector3(0, yaw, 0);
+        go.Transform.Position = at;
+        go.Transform.Angles = new Vector3(0, yaw, 0);
         var m = material ?? Matte;
-        go.Add<MeshRenderer>(r => { r.mesh = mesh; r.material = m; });
-        if (collider is { } size) go.Add<BoxCollider>(c => { c.size = size; c.center = colliderCentre; });
+        go.Add<MeshVisual>(r => { r.Mesh = mesh; r.Material = m; });
+        if (collider is { } size) go.Add<BoxCollider>(c => { c.Size = size; c.Center = colliderCentre; });
         return go;
     }
 
@@ -38,27 +38,27 @@ internal static class PlaceKit
     public static void Solid(Scene scene, string name, Vector3 centre, Vector3 size, float yaw = 0f)
     {
         var go = scene.Create(name);
-        go.transform.position = centre;
-        go.transform.eulerAngles = new Vector3(0, yaw, 0);
-        go.Add<BoxCollider>(c => c.size = size);
+        go.Transform.Position = centre;
+        go.Transform.Angles = new Vector3(0, yaw, 0);
+        go.Add<BoxCollider>(c => c.Size = size);
     }
 
     public static void Light(Scene scene, string skyTop, string horizon, string bottom, Color ambient, string fog, float fogStart, float fogEnd,
         Vector3 sunEuler, string sunColour, float intensity)
     {
-        var rs = scene.RenderSettings;
-        rs.skyTop = Color.FromHex(skyTop);
-        rs.skyHorizon = Color.FromHex(horizon);
-        rs.skyBottom = Color.FromHex(bottom);
-        rs.ambientLight = ambient;
-        rs.fog = true;
-        rs.fogColor = Color.FromHex(fog);
-        rs.fogStart = fogStart;
-        rs.fogEnd = fogEnd;
+        var rs = scene.Atmosphere;
+        rs.SkyTop = Color.FromHex(skyTop);
+        rs.SkyHorizon = Color.FromHex(horizon);
+        rs.SkyBottom = Color.FromHex(bottom);
+        rs.Ambient = ambient;
+        rs.Fog = true;
+        rs.FogColor = Color.FromHex(fog);
+        rs.FogStart = fogStart;
+        rs.FogEnd = fogEnd;
         var sun = scene.Create("Sun");
-        sun.transform.eulerAngles = sunEuler;
+        sun.Transform.Angles = sunEuler;
         var c = Color.FromHex(sunColour);
-        sun.Add<Light>(l => { l.type = LightType.Directional; l.color = c; l.intensity = intensity; });
+        sun.Add<Light>(l => { l.Kind = LightKind.Directional; l.Color = c; l.Intensity = intensity; });
     }
 
     /// <summary>A flat patchwork of tiles in two colours (and a path colour where <paramref name="path"/> says so).</summary>
@@ -100,7 +100,7 @@ internal static class PlaceKit
     {
         if (yaw == 0f) return k.Color(c).Box(centre, size);
         var saved = k.Frame;
-        k.Frame = Matrix4x4.CreateRotationY(yaw * Mathf.Deg2Rad) * Matrix4x4.CreateTranslation(centre) * saved;
+        k.Frame = Matrix4x4.CreateRotationY(yaw * GameMath.RadiansPerDegree) * Matrix4x4.CreateTranslation(centre) * saved;
         k.Color(c).Box(Vector3.Zero, size);
         k.Frame = saved;
         return k;

@@ -80,7 +80,7 @@ internal static class Rooftops
         var rng = new System.Random(31);
         for (var i = 0; i < 26; i++)
         {
-            var a = (-80f + i * 6.4f) * Mathf.Deg2Rad;
+            var a = (-80f + i * 6.4f) * GameMath.RadiansPerDegree;
             var dist = 60f + (float)rng.NextDouble() * 70f;
             var w = 12f + (float)rng.NextDouble() * 14f;
             var top = -4f + (float)rng.NextDouble() * 34f;

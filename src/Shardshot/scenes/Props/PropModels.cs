@@ -240,10 +240,10 @@ internal static class PropModels
             {
                 var p0 = P(g, r); var p1 = P(g + 1, r); var p2 = P(g + 1, r + 1); var p3 = P(g, r + 1);
                 var mid = (p0 + p1 + p2 + p3) / 4;
-                var n = Mathf.SafeNormalize(mid + new Vector3(0, 0.6f, 0));
+                var n = GameMath.SafeNormalize(mid + new Vector3(0, 0.6f, 0));
                 var c = g % 2 == 0 ? ca : cb;
                 k.Color(c).Quad(p0, p1, p2, p3, n);
-                k.Color(Color.Lerp(c, Color.black, 0.18f)).Quad(p0, p1, p2, p3, -n);
+                k.Color(Color.Lerp(c, Color.Black, 0.18f)).Quad(p0, p1, p2, p3, -n);
             }
         return k;
     });

@@ -52,32 +52,32 @@ public static class PropsDemo
     {
         foreach (var root in scene.Roots)
         {
-            var t = root.Find("LevelIntro/intro-title");
+            var t = root.FindChild("LevelIntro/intro-title");
             if (t == null) continue;
-            var label = t.GetComponent<ScreenText>();
-            if (label != null) label.text = title;
-            var m = t.GetComponent<MissionText>();
+            var label = t.Get<ScreenText>();
+            if (label != null) label.Text = title;
+            var m = t.Get<MissionText>();
             if (m != null) m.TextToDisplay = title;
         }
     }
 
-    static readonly Material Matte = new(Color.white) { name = "matte", glossiness = 0.08f, specular = 0.06f };
+    static readonly Material Matte = new(Color.White) { Name = "matte", Glossiness = 0.08f, Specular = 0.06f };
 
-    static GameObject Piece(Scene scene, string name, Mesh mesh, Vector3 at, float yaw = 0f)
+    static Entity Piece(Scene scene, string name, Mesh mesh, Vector3 at, float yaw = 0f)
     {
         var go = scene.Create(name);
-        go.transform.position = at;
-        go.transform.eulerAngles = new Vector3(0, yaw, 0);
-        go.Add<MeshRenderer>(r => { r.mesh = mesh; r.material = Matte; });
+        go.Transform.Position = at;
+        go.Transform.Angles = new Vector3(0, yaw, 0);
+        go.Add<MeshVisual>(r => { r.Mesh = mesh; r.Material = Matte; });
         return go;
     }
 
     static Transform Point(Scene scene, string name, Vector3 at, float yaw = 0f, Transform? parent = null)
     {
         var p = scene.Create(name, parent);
-        if (parent == null) { p.transform.position = at; p.transform.eulerAngles = new Vector3(0, yaw, 0); }
-        else { p.transform.localPosition = at; p.transform.localEulerAngles = new Vector3(0, yaw, 0); }
-        return p.transform;
+        if (parent == null) { p.Transform.Position = at; p.Transform.Angles = new Vector3(0, yaw, 0); }
+        else { p.Transform.LocalPosition = at; p.Transform.LocalAngles = new Vector3(0, yaw, 0); }
+        return p.Transform;
     }
 
     // ---------- the player's stand and the lane ----------
@@ -144,11 +144,11 @@ public static class PropsDemo
 
         // Parachute drops between the fence and the lane; the drop point slides across, so they spread out.
         var drop = scene.Create("DropZone");
-        drop.transform.position = new Vector3(-7f, 11.5f, 10.5f);
+        drop.Transform.Position = new Vector3(-7f, 11.5f, 10.5f);
         drop.Add<Shuttle>(s => { s.travel = new Vector3(14f, 0, 0); s.seconds = 9f; });
         var chutes = scene.Create("Parachutes").Add<PARRASHOOT>();
         chutes.rocketPrefab = PropLibrary.Parachute(scene, "Parachute", BottlePink);
-        chutes.barrelEnd = Point(scene, "DropPoint", Vector3.Zero, 0f, drop.transform);
+        chutes.barrelEnd = Point(scene, "DropPoint", Vector3.Zero, 0f, drop.Transform);
     }
 
     // ---------- on the lane ----------
@@ -175,11 +175,11 @@ public static class PropsDemo
         wheels.dummy = Point(scene, "WheelStart", new Vector3(-24f, 0, RoadNear - 2.1f), 90f);
     }
 
-    static GameObject Parked(GameObject car)
+    static Entity Parked(Entity car)
     {
-        car.transform.position = new Vector3(28f, 0, RoadFar);
-        car.transform.eulerAngles = new Vector3(0, -90f, 0);
-        car.SetActive(false);
+        car.Transform.Position = new Vector3(28f, 0, RoadFar);
+        car.Transform.Angles = new Vector3(0, -90f, 0);
+        car.SetEnabled(false);
         return car;
     }
 
@@ -191,26 +191,26 @@ public static class PropsDemo
         var green = PropLibrary.Launcher(scene, "LaunchTubeLeft", new Vector3(-4.6f, 0, 1.2f), new Vector3(9f, 0, 7f));
         var left = scene.Create("BottleThrower").Add<instanciatebottle>();
         left.rocketPrefab = PropLibrary.LaunchedBottle(scene, "ThrownBottle", BottleGreen, 9f);
-        left.barrelEnd = green.transform.Find("Mouth");
+        left.barrelEnd = green.Transform.FindChild("Mouth");
 
         var red = PropLibrary.Launcher(scene, "LaunchTubeRight", new Vector3(4.6f, 0, 1.6f), new Vector3(9f, 0, -7f));
         var right = scene.Create("RedThrower").Add<redbottle>();
         right.rocketPrefab = PropLibrary.LaunchedBottle(scene, "ThrownRedBottle", BottleRed, 7f);
-        right.barrelEnd = red.transform.Find("Mouth");
+        right.barrelEnd = red.Transform.FindChild("Mouth");
 
         // The walker: a sheep with a bottle on its back, pacing the yard.
-        var front = Point(scene, "PastureEast", new Vector3(9.5f, 0, 3.2f)).gameObject;
-        var back = Point(scene, "PastureWest", new Vector3(-9.5f, 0, 3.2f)).gameObject;
+        var front = Point(scene, "PastureEast", new Vector3(9.5f, 0, 3.2f)).Entity;
+        var back = Point(scene, "PastureWest", new Vector3(-9.5f, 0, 3.2f)).Entity;
         var sheep = PropLibrary.Sheep(scene, "Sheep", front, back, BottleYellow, 1.5f);
-        sheep.transform.position = new Vector3(-2f, 0, 3.2f);
-        sheep.transform.eulerAngles = new Vector3(0, 90f, 0);
+        sheep.Transform.Position = new Vector3(-2f, 0, 3.2f);
+        sheep.Transform.Angles = new Vector3(0, 90f, 0);
 
         // Black sheep come in by the west fence now and then and pace the front of the yard a while.
-        var gateFront = Point(scene, "NearEast", new Vector3(10.5f, 0, -0.4f)).gameObject;
-        var gateBack = Point(scene, "NearWest", new Vector3(-10.5f, 0, -0.4f)).gameObject;
+        var gateFront = Point(scene, "NearEast", new Vector3(10.5f, 0, -0.4f)).Entity;
+        var gateBack = Point(scene, "NearWest", new Vector3(-10.5f, 0, -0.4f)).Entity;
         var gate = scene.Create("SheepGate");
-        gate.transform.position = new Vector3(-5.4f, 0, -0.4f);
-        gate.transform.eulerAngles = new Vector3(0, 90f, 0);
+        gate.Transform.Position = new Vector3(-5.4f, 0, -0.4f);
+        gate.Transform.Angles = new Vector3(0, 90f, 0);
         gate.Add<InstantiateAnimal>(a =>
         {
             a.Animal = PropLibrary.Sheep(scene, "BlackSheep", gateFront, gateBack, BottleGreen, 1.2f, black: true, lifetime: 36f, template: true);
@@ -225,12 +225,12 @@ public static class PropsDemo
         // of the square round the middle of the yard; the crate stands a few steps beyond its pivot,
         // so it never lands at the player's feet, and it is low, so it hides nothing near the stand.
         var drop = scene.CreateTemplate("Crate");
-        PropLibrary.Crate(scene, "CrateBody", BottlePink, under: drop.transform).transform.localPosition = new Vector3(0, 0, CrateReach);
+        PropLibrary.Crate(scene, "CrateBody", BottlePink, under: drop.Transform).Transform.LocalPosition = new Vector3(0, 0, CrateReach);
         scene.Create("CrateDrop").Add<randomrange>().prefab = drop;
 
         // Barrels by the fence, each with a bottle.
-        PropLibrary.Barrel(scene, "Barrel", BottleBlue, template: false).transform.position = new Vector3(-5.3f, 0, 6.0f);
-        PropLibrary.Barrel(scene, "Barrel", BottleGreen, template: false).transform.position = new Vector3(5.4f, 0, 6.2f);
+        PropLibrary.Barrel(scene, "Barrel", BottleBlue, template: false).Transform.Position = new Vector3(-5.3f, 0, 6.0f);
+        PropLibrary.Barrel(scene, "Barrel", BottleGreen, template: false).Transform.Position = new Vector3(5.4f, 0, 6.2f);
     }
 }
 
@@ -243,15 +243,15 @@ public static class PropsGallery
     {
         Scenery.Light(scene, Spot.BackyardFence);
         var ground = scene.Create("Ground");
-        ground.Add<MeshRenderer>(r => { r.mesh = MeshFactory.Plane(80, 80, 1, 1, 1, Color.FromHex("#7CC24A")); r.material = new Material(Color.white) { glossiness = 0.05f, specular = 0.05f }; });
+        ground.Add<MeshVisual>(r => { r.Mesh = MeshFactory.Plane(80, 80, 1, 1, 1, Color.FromHex("#7CC24A")); r.Material = new Material(Color.White) { Glossiness = 0.05f, Specular = 0.05f }; });
         var cam = scene.Create("Main Camera");
-        cam.tag = "MainCamera";
-        cam.transform.position = new Vector3(0, 3.2f, -9.5f);
-        cam.transform.eulerAngles = new Vector3(12f, 0, 0);
-        cam.Add<Camera>(c => { c.fieldOfView = 50f; c.nearClipPlane = 0.05f; c.farClipPlane = 200f; });
+        cam.Tag = "MainCamera";
+        cam.Transform.Position = new Vector3(0, 3.2f, -9.5f);
+        cam.Transform.Angles = new Vector3(12f, 0, 0);
+        cam.Add<Camera>(c => { c.FieldOfView = 50f; c.Near = 0.05f; c.Far = 200f; });
 
-        var front = scene.Create("Front"); front.transform.position = new Vector3(100, 0, 0);
-        var back = scene.Create("Back"); back.transform.position = new Vector3(-100, 0, 0);
+        var front = scene.Create("Front"); front.Transform.Position = new Vector3(100, 0, 0);
+        var back = scene.Create("Back"); back.Transform.Position = new Vector3(-100, 0, 0);
         Still(PropLibrary.Plane(scene, "Plane", Liveries.RedPlane, template: false), new Vector3(-0.8f, 5.6f, 7f), -140f);
         Still(PropLibrary.Bird(scene, "Bird", Liveries.BlueBird, Thing.BottleBlue, template: false), new Vector3(-4.4f, 3.6f, 1f), -120f);
         Still(PropLibrary.Bird(scene, "Bird2", Liveries.YellowBird, Thing.Special, template: false), new Vector3(1.6f, 3.4f, 0.5f), 150f);
@@ -266,11 +266,11 @@ public static class PropsGallery
         PropLibrary.MovingStand(scene, "Stand", new Vector3(-0.4f, 0, 1.6f), new Vector3(0.01f, 0, 0), 5f, Thing.Special);
     }
 
-    static void Still(GameObject go, Vector3 at, float yaw)
+    static void Still(Entity go, Vector3 at, float yaw)
     {
-        go.transform.position = at;
-        go.transform.eulerAngles = new Vector3(0, yaw, 0);
-        foreach (var b in go.GetComponentsInChildren<Behaviour>(true))
-            if (b is FlyForward or DriveAlong or MoveChar or ParachuteDrop or Lifetime or Rotate) b.enabled = false;
+        go.Transform.Position = at;
+        go.Transform.Angles = new Vector3(0, yaw, 0);
+        foreach (var b in go.FindAllBelow<Behaviour>(true))
+            if (b is FlyForward or DriveAlong or MoveChar or ParachuteDrop or Lifetime or Rotate) b.Enabled = false;
     }
 }
