@@ -6,7 +6,7 @@ public sealed class SoundClip
 {
     readonly float[] _data;
 
-    public string Name;
+    public string Name { get; set; }
     /// <summary>Samples per second (per channel).</summary>
     public int SampleRate { get; }
     public int Channels { get; }

@@ -11,9 +11,9 @@ public sealed class SoundPlayer : Attachment
     List<(int voice, float scale)> _oneShots = new();
     internal bool registered;
 
-    public bool Loop;
+    public bool Loop { get; set; }
     /// <summary>Starts the clip when the object is shown.</summary>
-    public bool PlayOnCreate = true;
+    public bool PlayOnCreate { get; set; } = true;
 
     /// <summary>The main clip. Changing it (or clearing it) stops what the main clip was playing.</summary>
     public SoundClip? Clip

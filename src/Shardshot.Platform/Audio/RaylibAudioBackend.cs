@@ -14,19 +14,21 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     sealed class ClipSound
     {
-        public readonly List<Sound> voices = new();
-        public readonly List<int> owners = new();
+        public List<Sound> voices { get; } = new();
+        public List<int> owners { get; } = new();
     }
 
     sealed class Voice
     {
-        public SoundClip clip = null!;
-        public ClipSound? sound;
-        public int slot;
-        public AudioStream stream;
-        public bool streamed, paused, stopped;
-        public int cursor;
-        public long started;
+        public SoundClip clip { get; set; } = null!;
+        public ClipSound? sound { get; set; }
+        public int slot { get; set; }
+        public AudioStream stream { get; set; }
+        public bool streamed { get; set; }
+        public bool paused { get; set; }
+        public bool stopped { get; set; }
+        public int cursor { get; set; }
+        public long started { get; set; }
     }
 
     readonly Dictionary<SoundClip, ClipSound> _sounds = new(ReferenceEqualityComparer.Instance);

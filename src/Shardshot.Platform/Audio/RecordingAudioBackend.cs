@@ -9,11 +9,13 @@ public sealed class RecordingAudioBackend : IAudioBackend
 {
     sealed class Voice
     {
-        public SoundClip clip = null!;
-        public double started;      // host real time at the start, moved on by pauses
-        public double pausedAt = -1;
-        public bool loop, stopped;
-        public float volume, pitch;
+        public SoundClip clip { get; set; } = null!;
+        public double started { get; set; }      // host real time at the start, moved on by pauses
+        public double pausedAt { get; set; } = -1;
+        public bool loop { get; set; }
+        public bool stopped { get; set; }
+        public float volume { get; set; }
+        public float pitch { get; set; }
     }
 
     readonly bool _keepLog;

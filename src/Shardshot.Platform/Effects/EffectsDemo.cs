@@ -60,9 +60,10 @@ public static class EffectsDemo
 
     sealed class Showcase : Behaviour
     {
-        public Entity[] shards = Array.Empty<Entity>();
-        public Entity? confetti, dust;
-        public ParticleEffect? muzzle;
+        public Entity[] shards { get; set; } = Array.Empty<Entity>();
+        public Entity? confetti { get; set; }
+        public Entity? dust { get; set; }
+        public ParticleEffect? muzzle { get; set; }
         int _frame;
 
         public override void OnFrame()

@@ -30,64 +30,64 @@ public enum ParticleEnd { None, Disable, Remove }
 /// (or copied shown) with <see cref="PlayOnCreate"/>; hiding the object stops and clears it.</summary>
 public sealed class ParticleEffect : Attachment
 {
-    public bool PlayOnCreate = true;
+    public bool PlayOnCreate { get; set; } = true;
     /// <summary>Emits again every <see cref="Duration"/> seconds (a burst each cycle) until stopped.</summary>
-    public bool Loop;
+    public bool Loop { get; set; }
     /// <summary>Seconds of emission per cycle.</summary>
-    public float Duration = 1f;
+    public float Duration { get; set; } = 1f;
     /// <summary>Most live particles; a fuller pool skips new ones.</summary>
-    public int MaxParticles = 64;
+    public int MaxParticles { get; set; } = 64;
 
-    public int Burst;
+    public int Burst { get; set; }
     /// <summary>Particles per second while emitting.</summary>
-    public float PerSecond;
+    public float PerSecond { get; set; }
 
-    public MinMax Life = new(1f, 1f);
-    public MinMax Speed = 3f;
-    public MinMax Size = 0.1f;
+    public MinMax Life { get; set; } = new(1f, 1f);
+    public MinMax Speed { get; set; } = 3f;
+    public MinMax Size { get; set; } = 0.1f;
     /// <summary>Degrees per second about a random axis (or the view axis for billboards).</summary>
-    public MinMax Spin;
-    public bool RandomTurn = true;
-    public Color Color = Color.White;
+    public MinMax Spin { get; set; }
+    public bool RandomTurn { get; set; } = true;
+    public Color Color { get; set; } = Color.White;
     /// <summary>When set, each particle picks one of these instead of <see cref="Color"/>.</summary>
-    public Color[]? Colors;
+    public Color[]? Colors { get; set; }
 
-    public ParticleShape Shape = ParticleShape.Cone;
+    public ParticleShape Shape { get; set; } = ParticleShape.Cone;
     /// <summary>Local axis of the cone and hemisphere.</summary>
-    public Vector3 ConeAxis = Vector3.UnitZ;
+    public Vector3 ConeAxis { get; set; } = Vector3.UnitZ;
     /// <summary>Half-angle in degrees.</summary>
-    public float ConeAngle = 25f;
+    public float ConeAngle { get; set; } = 25f;
     /// <summary>Particles start anywhere within this distance of the object's position.</summary>
-    public float ShapeRadius;
+    public float ShapeRadius { get; set; }
     /// <summary>Added to every particle's first velocity, in world units per second.</summary>
-    public Vector3 Velocity;
+    public Vector3 Velocity { get; set; }
 
     /// <summary>Times the host's gravity (−9.81 on y).</summary>
-    public float Gravity;
+    public float Gravity { get; set; }
     /// <summary>Fraction of velocity lost per second (air drag).</summary>
-    public float Drag;
-    public ParticleFrame Frame = ParticleFrame.World;
+    public float Drag { get; set; }
+    public ParticleFrame Frame { get; set; } = ParticleFrame.World;
 
-    public ColorRamp? ColorOverLife;
+    public ColorRamp? ColorOverLife { get; set; }
     /// <summary>Multiplies the start size over normalised age 0..1.</summary>
-    public Curve? SizeOverLife;
+    public Curve? SizeOverLife { get; set; }
 
     /// <summary>Drawn for each particle; null uses a unit quad.</summary>
-    public Mesh? Mesh;
-    public Material Material = new() { Unlit = true, Transparent = true, DoubleSided = true };
-    public ParticleLook Look = ParticleLook.Mesh;
+    public Mesh? Mesh { get; set; }
+    public Material Material { get; set; } = new() { Unlit = true, Transparent = true, DoubleSided = true };
+    public ParticleLook Look { get; set; } = ParticleLook.Mesh;
 
     /// <summary>Particles bounce on the plane y = <see cref="GroundHeight"/> (world) and come to rest.</summary>
-    public bool HitsGround;
-    public float GroundHeight;
+    public bool HitsGround { get; set; }
+    public float GroundHeight { get; set; }
     /// <summary>Share of the downward speed kept by a bounce.</summary>
-    public float Bounce = 0.3f;
+    public float Bounce { get; set; } = 0.3f;
     /// <summary>Share of the sideways speed lost by a bounce.</summary>
-    public float GroundFriction = 0.4f;
+    public float GroundFriction { get; set; } = 0.4f;
 
-    public ParticleEnd WhenDone = ParticleEnd.None;
+    public ParticleEnd WhenDone { get; set; } = ParticleEnd.None;
     /// <summary>Fixed random seed (0: a seed from the host, the same on every run).</summary>
-    public int Seed;
+    public int Seed { get; set; }
 
     internal struct Particle
     {

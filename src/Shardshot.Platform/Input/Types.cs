@@ -31,18 +31,18 @@ public enum Key
 /// <summary>The raw state a backend reports once per frame.</summary>
 public sealed class InputState
 {
-    public Vector2 PointerPosition;
-    public readonly bool[] Buttons = new bool[3];
-    public readonly bool[] Keys = new bool[(int)Key.Count];
+    public Vector2 PointerPosition { get; set; }
+    public bool[] Buttons { get; } = new bool[3];
+    public bool[] Keys { get; } = new bool[(int)Key.Count];
     /// <summary>Extra fingers beyond the mouse (scripted multi-touch): id and position.</summary>
-    public readonly Dictionary<int, Vector2> Fingers = new();
+    public Dictionary<int, Vector2> Fingers { get; } = new();
     /// <summary>Relative pointer motion this frame (used when the cursor is locked).</summary>
-    public Vector2 PointerDelta;
-    public bool HasPointerDelta;
-    public float Wheel;
-    public Vector3 Acceleration;
+    public Vector2 PointerDelta { get; set; }
+    public bool HasPointerDelta { get; set; }
+    public float Wheel { get; set; }
+    public Vector3 Acceleration { get; set; }
     /// <summary>True when the pointer is over the window (the window backend sets it).</summary>
-    public bool PointerInside = true;
+    public bool PointerInside { get; set; } = true;
 
     public void CopyTo(InputState o)
     {

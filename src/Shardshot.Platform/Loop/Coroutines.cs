@@ -5,28 +5,28 @@ namespace Shardshot.Platform;
 /// <summary>Wait this many seconds of game time.</summary>
 public sealed class WaitSeconds
 {
-    public readonly float Seconds;
+    public float Seconds { get; }
     public WaitSeconds(float seconds) { this.Seconds = seconds; }
 }
 
 /// <summary>Wait this many seconds of real time (goes on at time scale 0).</summary>
 public sealed class WaitRealSeconds
 {
-    public readonly float Seconds;
+    public float Seconds { get; }
     public WaitRealSeconds(float seconds) { this.Seconds = seconds; }
 }
 
 /// <summary>Wait this many frames (goes on at time scale 0).</summary>
 public sealed class WaitFrames
 {
-    public readonly int Frames;
+    public int Frames { get; }
     public WaitFrames(int frames) { this.Frames = frames; }
 }
 
 /// <summary>Wait until the predicate holds, checked once per frame.</summary>
 public sealed class WaitFor
 {
-    public readonly Func<bool> Condition;
+    public Func<bool> Condition { get; }
     public WaitFor(Func<bool> predicate) { this.Condition = predicate; }
 }
 

@@ -10,15 +10,15 @@ public sealed class Timers
 {
     sealed class Entry
     {
-        public Behaviour? Owner;
-        public MethodInfo? Method;
-        public string? Name;
-        public Entity? DestroyTarget;
-        public double Due;
-        public float Rate;        // < 0: once
-        public int ScheduledFrame;
-        public long Seq;          // keeps calls due at the same moment in the order they were made
-        public bool Dead;
+        public Behaviour? Owner { get; set; }
+        public MethodInfo? Method { get; set; }
+        public string? Name { get; set; }
+        public Entity? DestroyTarget { get; set; }
+        public double Due { get; set; }
+        public float Rate { get; set; }        // < 0: once
+        public int ScheduledFrame { get; set; }
+        public long Seq { get; set; }          // keeps calls due at the same moment in the order they were made
+        public bool Dead { get; set; }
 
         public void Clear() { Owner = null; Method = null; Name = null; DestroyTarget = null; Dead = false; }
     }

@@ -3,12 +3,12 @@ namespace Shardshot.Platform;
 /// <summary>The play state of one clip on one <see cref="ClipPlayer"/>.</summary>
 public sealed class ClipState
 {
-    public readonly MotionClip Clip;
-    public readonly string Name;
+    public MotionClip Clip { get; }
+    public string Name { get; }
     /// <summary>Seconds into the clip.</summary>
-    public float Time;
-    public float Speed = 1f;
-    public ClipWrap Wrap;
+    public float Time { get; set; }
+    public float Speed { get; set; } = 1f;
+    public ClipWrap Wrap { get; set; }
     internal Transform?[]? bindings;
     internal int playFrame = -1;
 
@@ -61,8 +61,8 @@ public sealed class ClipState
 public sealed class ClipPlayer : Attachment
 {
     /// <summary>The default clip: played when the object is shown, with <see cref="PlayOnCreate"/>.</summary>
-    public MotionClip? Clip;
-    public bool PlayOnCreate = true;
+    public MotionClip? Clip { get; set; }
+    public bool PlayOnCreate { get; set; } = true;
     List<MotionClip> _clips = new();
     List<ClipState> _states = new();
     ClipState? _playing;
@@ -191,8 +191,8 @@ public sealed class ClipPlayer : Attachment
 /// Enabling starts it from the beginning; disabling leaves the pose where it is.</summary>
 public sealed class LoopPlayer : Attachment
 {
-    public MotionClip? Clip;
-    public float Speed = 1f;
+    public MotionClip? Clip { get; set; }
+    public float Speed { get; set; } = 1f;
     bool _enabled = true;
     float _time;
     Transform?[]? _bindings;

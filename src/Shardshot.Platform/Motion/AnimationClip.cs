@@ -20,9 +20,11 @@ public enum TrackProperty { LocalPosition, LocalAngles, LocalScale }
 public sealed class MotionTrack
 {
     /// <summary>Child path from the animated object ("" for the object itself, "Slide/Hammer" for a grandchild).</summary>
-    public readonly string Path;
-    public readonly TrackProperty Property;
-    public Curve? X, Y, Z;
+    public string Path { get; }
+    public TrackProperty Property { get; }
+    public Curve? X { get; set; }
+    public Curve? Y { get; set; }
+    public Curve? Z { get; set; }
 
     public MotionTrack(string path, TrackProperty property, Curve? x, Curve? y, Curve? z)
     {
@@ -56,8 +58,8 @@ public sealed class MotionTrack
 /// <summary>A named, keyframed motion of an object and its children, authored in code.</summary>
 public sealed class MotionClip
 {
-    public string Name;
-    public ClipWrap Wrap = ClipWrap.Once;
+    public string Name { get; set; }
+    public ClipWrap Wrap { get; set; } = ClipWrap.Once;
     readonly List<MotionTrack> _tracks = new();
     float? _length;
 

@@ -10,30 +10,31 @@ public enum TweenLoop { None, Repeat, Bounce }
 public sealed class TweenSettings
 {
     /// <summary>MoveTo / MoveFrom: the position (world, or local with <see cref="Local"/>).</summary>
-    public Vector3? Position;
+    public Vector3? Position { get; set; }
     /// <summary>ScaleTo / ScaleFrom: the local scale.</summary>
-    public Vector3? Scale;
+    public Vector3? Scale { get; set; }
     /// <summary>RotateTo: Euler angles in degrees (world, or local with <see cref="Local"/>).</summary>
-    public Vector3? Rotation;
+    public Vector3? Rotation { get; set; }
     /// <summary>MoveBy, RotateBy (degrees), PunchScale, PunchPosition: how much.</summary>
-    public Vector3? Amount;
+    public Vector3? Amount { get; set; }
     /// <summary>ValueTo: the ends, and what receives each value.</summary>
-    public float From, To;
-    public Action<float>? OnValue;
+    public float From { get; set; }
+    public float To { get; set; }
+    public Action<float>? OnValue { get; set; }
 
-    public float Seconds = 1f;
-    public float Delay;
-    public Ease Ease = Ease.OutExpo;
-    public TweenLoop Loop = TweenLoop.None;
-    public bool Local;
+    public float Seconds { get; set; } = 1f;
+    public float Delay { get; set; }
+    public Ease Ease { get; set; } = Ease.OutExpo;
+    public TweenLoop Loop { get; set; } = TweenLoop.None;
+    public bool Local { get; set; }
     /// <summary>Runs on real time: goes on while the time scale is 0.</summary>
-    public bool RealTime;
+    public bool RealTime { get; set; }
     /// <summary>Called once when a tween that does not loop ends (not when it is stopped).</summary>
-    public Action? Done;
+    public Action? Done { get; set; }
     /// <summary>Or a method called by name on a behaviour when the tween ends (resolved at once, so a
     /// misspelt name throws where the tween is made).</summary>
-    public Behaviour? DoneTarget;
-    public string? DoneMethod;
+    public Behaviour? DoneTarget { get; set; }
+    public string? DoneMethod { get; set; }
 }
 
 /// <summary>A running tween. It lives with its object: paused while the object is hidden, gone when

@@ -7,8 +7,20 @@ namespace Shardshot.Platform;
 /// <summary>Which lifecycle callbacks a behaviour type overrides, found once per type.</summary>
 internal sealed class BehaviourTypeInfo
 {
-    public bool OnCreate, OnEnabled, OnStart, OnPhysicsStep, OnFrame, OnLateFrame, OnDisabled, OnRemoved;
-    public bool TriggerEnter, TriggerStay, TriggerExit, ContactBegan, ContactEnded, Tapped;
+    public bool OnCreate { get; set; }
+    public bool OnEnabled { get; set; }
+    public bool OnStart { get; set; }
+    public bool OnPhysicsStep { get; set; }
+    public bool OnFrame { get; set; }
+    public bool OnLateFrame { get; set; }
+    public bool OnDisabled { get; set; }
+    public bool OnRemoved { get; set; }
+    public bool TriggerEnter { get; set; }
+    public bool TriggerStay { get; set; }
+    public bool TriggerExit { get; set; }
+    public bool ContactBegan { get; set; }
+    public bool ContactEnded { get; set; }
+    public bool Tapped { get; set; }
     public bool AnyTrigger => TriggerEnter || TriggerStay || TriggerExit;
 
     static readonly ConcurrentDictionary<Type, BehaviourTypeInfo> Cache = new();

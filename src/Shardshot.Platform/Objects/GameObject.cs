@@ -5,9 +5,9 @@ namespace Shardshot.Platform;
 /// <summary>A named node of a scene: transform, active flag, tag, and components.</summary>
 public sealed class Entity
 {
-    public string Name;
-    public string Tag = "Untagged";
-    public int Layer;
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public int Layer { get; set; }
     bool _activeSelf = true;
     readonly List<Attachment> _components = new();
     internal Scene? scene;          // null for templates and objects not yet placed

@@ -6,22 +6,22 @@ namespace Shardshot.Platform;
 /// colliders, or a single static or trigger collider.</summary>
 internal sealed class SimBody
 {
-    public readonly JBody body;
-    public readonly Body? rb;
+    public JBody body { get; }
+    public Body? rb { get; }
     /// <summary>The collider that owns this body alone (static scenery or a trigger).</summary>
-    public readonly Collider? single;
-    public readonly Transform transform;
-    public readonly List<Collider> colliders = new(2);
-    public readonly bool isTrigger;
+    public Collider? single { get; }
+    public Transform transform { get; }
+    public List<Collider> colliders { get; } = new(2);
+    public bool isTrigger { get; }
 
     /// <summary>Transform version the body pose matches.</summary>
-    public int version;
-    public Transform? parentAtBuild;
-    public Vector3 builtScale;
+    public int version { get; set; }
+    public Transform? parentAtBuild { get; set; }
+    public Vector3 builtScale { get; set; }
     /// <summary>Half the smallest extent: travelling further than this in one step risks passing through.</summary>
-    public float minHalfExtent = float.MaxValue;
-    public Vector3 preStepVelocity;
-    public int index;
+    public float minHalfExtent { get; set; } = float.MaxValue;
+    public Vector3 preStepVelocity { get; set; }
+    public int index { get; set; }
 
     public SimBody(JBody body, Body? rb, Collider? single, Transform transform, bool isTrigger)
     {

@@ -65,9 +65,9 @@ public static class PhysicsDemo
 /// <summary>Drops a copy of a template from above the floor every few steps, up to a count.</summary>
 public sealed class DemoDropper : Behaviour
 {
-    public Entity[] Templates = Array.Empty<Entity>();
-    public int Count = 80;
-    public int EverySteps = 3;
+    public Entity[] Templates { get; set; } = Array.Empty<Entity>();
+    public int Count { get; set; } = 80;
+    public int EverySteps { get; set; } = 3;
     int _steps, _made;
 
     public override void OnPhysicsStep()

@@ -17,16 +17,16 @@ public struct RayHit
 /// <summary>A solid contact between two bodies, as seen from one side: <see cref="Collider"/> is the other one.</summary>
 public sealed class Contact
 {
-    public Collider Collider = null!;
+    public Collider Collider { get; set; } = null!;
     public Entity Entity => Collider.Entity;
     public Transform Transform => Collider.Transform;
     public Body? Body => Collider.Body;
     /// <summary>A world point of the first contact (zero on exit).</summary>
-    public Vector3 Point;
+    public Vector3 Point { get; set; }
     /// <summary>Contact normal pointing from the other collider toward this side (zero on exit).</summary>
-    public Vector3 Normal;
+    public Vector3 Normal { get; set; }
     /// <summary>Velocity of the other body relative to this one just before the step that made the contact.</summary>
-    public Vector3 RelativeVelocity;
+    public Vector3 RelativeVelocity { get; set; }
 }
 
 /// <summary>How <see cref="Body.Push(Vector3, PushMode)"/> reads its vector.</summary>

@@ -7,18 +7,18 @@ public enum CameraClear { Sky, SolidColor, DepthOnly }
 /// <summary>A view into the world. The main camera is the first enabled one tagged "MainCamera".</summary>
 public sealed class Camera : Attachment
 {
-    public bool Enabled = true;
+    public bool Enabled { get; set; } = true;
     /// <summary>Vertical field of view in degrees.</summary>
-    public float FieldOfView = 60f;
-    public float Near = 0.1f;
-    public float Far = 1000f;
-    public bool IsOrthographic;
+    public float FieldOfView { get; set; } = 60f;
+    public float Near { get; set; } = 0.1f;
+    public float Far { get; set; } = 1000f;
+    public bool IsOrthographic { get; set; }
     /// <summary>Half the view height in world units, when orthographic.</summary>
-    public float OrthoSize = 5f;
-    public CameraClear Clear = CameraClear.Sky;
-    public Color BackgroundColor = Color.FromHex("#87CEEB");
+    public float OrthoSize { get; set; } = 5f;
+    public CameraClear Clear { get; set; } = CameraClear.Sky;
+    public Color BackgroundColor { get; set; } = Color.FromHex("#87CEEB");
     /// <summary>Higher depth draws later (over lower ones).</summary>
-    public float Depth;
+    public float Depth { get; set; }
 
     public static Camera? Main => GameHost.RequireCurrent().MainCamera;
 
@@ -71,25 +71,25 @@ public enum LightKind { Directional, Point }
 /// <summary>A light. The lit shader takes the first directional light as the sun.</summary>
 public sealed class Light : Attachment
 {
-    public bool Enabled = true;
-    public LightKind Kind = LightKind.Directional;
-    public Color Color = Color.White;
-    public float Intensity = 1f;
-    public float Range = 10f;
+    public bool Enabled { get; set; } = true;
+    public LightKind Kind { get; set; } = LightKind.Directional;
+    public Color Color { get; set; } = Color.White;
+    public float Intensity { get; set; } = 1f;
+    public float Range { get; set; } = 10f;
     public bool IsShown => Enabled && !IsRemoved && Entity.IsLive;
 }
 
 /// <summary>Sky, ambient light and fog of a scene.</summary>
 public sealed class Atmosphere
 {
-    public Color Ambient = new(0.45f, 0.47f, 0.52f);
-    public Color SkyTop = Color.FromHex("#4A90D9");
-    public Color SkyHorizon = Color.FromHex("#BFE3F5");
-    public Color SkyBottom = Color.FromHex("#E8DCC0");
-    public bool Fog = true;
-    public Color FogColor = Color.FromHex("#BFE3F5");
-    public float FogStart = 40f;
-    public float FogEnd = 250f;
+    public Color Ambient { get; set; } = new(0.45f, 0.47f, 0.52f);
+    public Color SkyTop { get; set; } = Color.FromHex("#4A90D9");
+    public Color SkyHorizon { get; set; } = Color.FromHex("#BFE3F5");
+    public Color SkyBottom { get; set; } = Color.FromHex("#E8DCC0");
+    public bool Fog { get; set; } = true;
+    public Color FogColor { get; set; } = Color.FromHex("#BFE3F5");
+    public float FogStart { get; set; } = 40f;
+    public float FogEnd { get; set; } = 250f;
 }
 
 /// <summary>Draws a host's frame. The window backend also owns the window's life.</summary>

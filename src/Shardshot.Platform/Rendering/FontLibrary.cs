@@ -30,10 +30,10 @@ internal sealed unsafe class FontLibrary : IGlyphAdvances
 
     public sealed class Face
     {
-        public Font Font;
-        public int Size;
-        public int LastUsed;
-        public bool Owned;
+        public Font Font { get; set; }
+        public int Size { get; set; }
+        public int LastUsed { get; set; }
+        public bool Owned { get; set; }
         /// <summary>Atlas source rectangles (padding included) and top-left offsets, by code point.</summary>
         readonly Dictionary<int, int> _index = new();
         Rectangle[] _src = Array.Empty<Rectangle>();

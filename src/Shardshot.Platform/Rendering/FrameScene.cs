@@ -4,11 +4,11 @@ namespace Shardshot.Platform;
 /// shown mesh renderers, the sun, and the screen images and labels.</summary>
 internal sealed class FrameScene
 {
-    public readonly List<MeshVisual> Renderers = new();
-    public readonly List<ScreenImage> Images = new();
-    public readonly List<ScreenText> Texts = new();
-    public Light? Sun;
-    public Atmosphere Settings = Fallback;
+    public List<MeshVisual> Renderers { get; } = new();
+    public List<ScreenImage> Images { get; } = new();
+    public List<ScreenText> Texts { get; } = new();
+    public Light? Sun { get; set; }
+    public Atmosphere Settings { get; set; } = Fallback;
 
     static readonly Atmosphere Fallback = new();
 

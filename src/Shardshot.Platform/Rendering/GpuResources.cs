@@ -6,16 +6,20 @@ namespace Shardshot.Platform;
 /// <summary>A mesh's vertex arrays on the GPU.</summary>
 internal sealed class GpuMesh
 {
-    public uint Vao;
-    public uint PosVbo, UvVbo, NormalVbo, ColorVbo, Ebo;
+    public uint Vao { get; set; }
+    public uint PosVbo { get; set; }
+    public uint UvVbo { get; set; }
+    public uint NormalVbo { get; set; }
+    public uint ColorVbo { get; set; }
+    public uint Ebo { get; set; }
     /// <summary>Indices to draw (indexed) or vertices (non-indexed, for meshes past 65535 vertices).</summary>
-    public int Count;
-    public bool Indexed;
-    public int Version;
-    public int LastUsedFrame;
+    public int Count { get; set; }
+    public bool Indexed { get; set; }
+    public int Version { get; set; }
+    public int LastUsedFrame { get; set; }
     /// <summary>Bounding sphere in mesh space.</summary>
-    public Vector3 Center;
-    public float Radius;
+    public Vector3 Center { get; set; }
+    public float Radius { get; set; }
 }
 
 /// <summary>Uploads meshes once per <see cref="Mesh.Version"/> and frees the ones no longer drawn.</summary>
@@ -109,11 +113,11 @@ internal sealed unsafe class GpuMeshCache
 /// (or unrolled triangles for big meshes). Pure data, so it is tested without a window.</summary>
 internal sealed class MeshUpload
 {
-    public Vector3[] Positions = Array.Empty<Vector3>();
-    public Vector2[] Uvs = Array.Empty<Vector2>();
-    public Vector3[] Normals = Array.Empty<Vector3>();
-    public byte[] Colors = Array.Empty<byte>();
-    public ushort[]? Indices;
+    public Vector3[] Positions { get; set; } = Array.Empty<Vector3>();
+    public Vector2[] Uvs { get; set; } = Array.Empty<Vector2>();
+    public Vector3[] Normals { get; set; } = Array.Empty<Vector3>();
+    public byte[] Colors { get; set; } = Array.Empty<byte>();
+    public ushort[]? Indices { get; set; }
 
     /// <summary>Null when the mesh has nothing drawable or indices out of range (logged).</summary>
     public static MeshUpload? Prepare(Mesh mesh)
@@ -197,11 +201,14 @@ internal sealed class MeshUpload
 /// <summary>A texture's pixels on the GPU.</summary>
 internal sealed class GpuTexture
 {
-    public uint Id;
-    public int Width, Height, Mipmaps = 1;
-    public int Version;
-    public bool Filter, Repeat;
-    public int LastUsedFrame;
+    public uint Id { get; set; }
+    public int Width { get; set; }
+    public int Height { get; set; }
+    public int Mipmaps { get; set; } = 1;
+    public int Version { get; set; }
+    public bool Filter { get; set; }
+    public bool Repeat { get; set; }
+    public int LastUsedFrame { get; set; }
 
     public Raylib_cs.Texture2D AsRaylib() => new() { Id = Id, Width = Width, Height = Height, Mipmaps = Mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
 }

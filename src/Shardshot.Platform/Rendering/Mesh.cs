@@ -5,15 +5,15 @@ namespace Shardshot.Platform;
 /// <summary>Triangle mesh data. Change the arrays, then call <see cref="MarkChanged"/>.</summary>
 public sealed class Mesh
 {
-    public string Name = "";
-    public Vector3[] Vertices = Array.Empty<Vector3>();
-    public Vector3[] Normals = Array.Empty<Vector3>();
+    public string Name { get; set; } = "";
+    public Vector3[] Vertices { get; set; } = Array.Empty<Vector3>();
+    public Vector3[] Normals { get; set; } = Array.Empty<Vector3>();
     /// <summary>Texture coordinates, 0..1 with (0, 0) at the picture's top-left (its row 0), like screen uv.</summary>
-    public Vector2[] Uvs = Array.Empty<Vector2>();
+    public Vector2[] Uvs { get; set; } = Array.Empty<Vector2>();
     /// <summary>Optional per-vertex colours (empty: white).</summary>
-    public Color[] Colors = Array.Empty<Color>();
+    public Color[] Colors { get; set; } = Array.Empty<Color>();
     /// <summary>Three indices per triangle, clockwise seen from the front (x right, y up, z forward).</summary>
-    public int[] Triangles = Array.Empty<int>();
+    public int[] Triangles { get; set; } = Array.Empty<int>();
     public int Version { get; private set; } = 1;
 
     public void MarkChanged() => Version++;
@@ -48,20 +48,20 @@ public sealed class Mesh
 /// <summary>How a surface looks under the lit shader.</summary>
 public sealed class Material
 {
-    public string Name = "";
-    public Color Color = Color.White;
-    public Picture? Picture;
+    public string Name { get; set; } = "";
+    public Color Color { get; set; } = Color.White;
+    public Picture? Picture { get; set; }
     /// <summary>0 matte … 1 mirror-like highlight.</summary>
-    public float Glossiness = 0.2f;
-    public float Specular = 0.3f;
-    public Color Emission = Color.Black;
+    public float Glossiness { get; set; } = 0.2f;
+    public float Specular { get; set; } = 0.3f;
+    public Color Emission { get; set; } = Color.Black;
     /// <summary>Blended by alpha (glass); drawn after opaque surfaces.</summary>
-    public bool Transparent;
+    public bool Transparent { get; set; }
     /// <summary>Ignores light (sky, flashes, signs).</summary>
-    public bool Unlit;
-    public bool DoubleSided;
+    public bool Unlit { get; set; }
+    public bool DoubleSided { get; set; }
     /// <summary>Extra rim light (glass edges).</summary>
-    public float Rim;
+    public float Rim { get; set; }
 
     public Material() { }
     public Material(Color c) { Color = c; }
@@ -71,9 +71,9 @@ public sealed class Material
 /// <summary>Draws a mesh with a material at the object's transform.</summary>
 public sealed class MeshVisual : Attachment
 {
-    public bool Enabled = true;
-    public Mesh? Mesh;
-    public Material Material = new();
+    public bool Enabled { get; set; } = true;
+    public Mesh? Mesh { get; set; }
+    public Material Material { get; set; } = new();
     public bool IsShown => Enabled && Mesh != null && !IsRemoved && Entity.IsLive;
 
     protected internal override void OnCloned(Attachment original)

@@ -203,7 +203,7 @@ internal static class ShaderSource
 /// <summary>A compiled shader and the uniform locations the renderer sets.</summary>
 internal sealed unsafe class ShaderProgram
 {
-    public Shader Shader;
+    public Shader Shader { get; set; }
     readonly Dictionary<string, int> _locs = new(StringComparer.Ordinal);
 
     public uint Id => Shader.Id;

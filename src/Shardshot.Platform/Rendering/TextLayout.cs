@@ -13,14 +13,14 @@ internal sealed class TextLayout
 {
     public struct Line { public int Start, Count; public float Width; }
 
-    public int[] Codepoints = Array.Empty<int>();
+    public int[] Codepoints { get; set; } = Array.Empty<int>();
     /// <summary>Pen x of each code point from its line's start.</summary>
-    public float[] PenX = Array.Empty<float>();
-    public Line[] Lines = Array.Empty<Line>();
-    public int Size;
-    public bool Bold;
-    public float Width;
-    public float LineHeight;
+    public float[] PenX { get; set; } = Array.Empty<float>();
+    public Line[] Lines { get; set; } = Array.Empty<Line>();
+    public int Size { get; set; }
+    public bool Bold { get; set; }
+    public float Width { get; set; }
+    public float LineHeight { get; set; }
     public float Height => Lines.Length == 0 ? 0 : LineHeight * Lines.Length;
     internal int LastUsed;
 

@@ -8,10 +8,10 @@ public sealed class Picture
     public int Height { get; }
     public byte[] Pixels { get; }
     public int Version { get; private set; } = 1;
-    public string Name = "";
+    public string Name { get; set; } = "";
     /// <summary>Smooth sampling (false: nearest, for pixel art).</summary>
-    public bool Smooth = true;
-    public bool Tiled;
+    public bool Smooth { get; set; } = true;
+    public bool Tiled { get; set; }
 
     public Picture(int width, int height)
     {

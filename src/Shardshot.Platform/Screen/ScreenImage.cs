@@ -9,11 +9,11 @@ public sealed class ScreenImage : Attachment
 {
     internal int sequence = ScreenOrder.Next();
 
-    public bool Enabled = true;
-    public Picture? Picture;
-    public Rect PixelRect;
+    public bool Enabled { get; set; } = true;
+    public Picture? Picture { get; set; }
+    public Rect PixelRect { get; set; }
     /// <summary>Tint; white shows the picture as it is.</summary>
-    public Color Color = Color.White;
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>Visible: enabled on an active object.</summary>
     public bool IsShown => Enabled && !IsRemoved && Entity.IsLive;
@@ -56,19 +56,19 @@ public sealed class ScreenText : Attachment
 {
     internal int sequence = ScreenOrder.Next();
 
-    public bool Enabled = true;
-    public string Text = "";
+    public bool Enabled { get; set; } = true;
+    public string Text { get; set; } = "";
     /// <summary>Height in pixels.</summary>
-    public int FontSize = 24;
-    public Color Color = Color.White;
-    public BoxAnchor Anchor = BoxAnchor.Center;
-    public TextAlignment Alignment = TextAlignment.Center;
-    public Vector2 PixelOffset;
-    public bool Bold = true;
+    public int FontSize { get; set; } = 24;
+    public Color Color { get; set; } = Color.White;
+    public BoxAnchor Anchor { get; set; } = BoxAnchor.Center;
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+    public Vector2 PixelOffset { get; set; }
+    public bool Bold { get; set; } = true;
     /// <summary>A soft dark shadow under the text.</summary>
-    public bool Shadow = true;
+    public bool Shadow { get; set; } = true;
     /// <summary>Optional outline colour (alpha 0: none).</summary>
-    public Color Outline = Color.Transparent;
+    public Color Outline { get; set; } = Color.Transparent;
 
     public bool IsShown => Enabled && !IsRemoved && Entity.IsLive;
     public float Depth => Transform.Position.Z;

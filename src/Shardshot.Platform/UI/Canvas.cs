@@ -14,13 +14,13 @@ public sealed class Canvas : Attachment, IOverlay
     bool _registered;
     int _sortOrder;
 
-    public bool Enabled = true;
-    public CanvasScaleMode ScaleMode = CanvasScaleMode.FollowScreen;
-    public Vector2 ReferenceSize = new(1280f, 800f);
+    public bool Enabled { get; set; } = true;
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.FollowScreen;
+    public Vector2 ReferenceSize { get; set; } = new(1280f, 800f);
     /// <summary>0 scales by width, 1 by height, between blends the two (in log space).</summary>
-    public float WidthHeightBlend = 0.5f;
+    public float WidthHeightBlend { get; set; } = 0.5f;
     /// <summary>Scale of <see cref="CanvasScaleMode.FixedPixels"/>.</summary>
-    public float ConstantScale = 1f;
+    public float ConstantScale { get; set; } = 1f;
 
     /// <summary>Higher draws later and takes the pointer first.</summary>
     public int SortOrder

@@ -10,11 +10,11 @@ namespace Shardshot.Platform;
 /// later on top. An object under a canvas without one of these fills its parent.</summary>
 public sealed class UiRect : Attachment
 {
-    public Vector2 AnchorMin = new(0.5f, 0.5f);
-    public Vector2 AnchorMax = new(0.5f, 0.5f);
-    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
     /// <summary>Size added to the anchor box: the size itself when both anchors are equal.</summary>
-    public Vector2 SizeOffset = new(100f, 100f);
+    public Vector2 SizeOffset { get; set; } = new(100f, 100f);
 
     /// <summary>Pivot position relative to the anchor reference point (the transform's local x and y).</summary>
     public Vector2 Offset

@@ -39,10 +39,10 @@ public sealed class UIButton : Attachment
 {
     bool _interactable = true;
 
-    public bool Enabled = true;
-    public ClickHandlers Clicked = new();
+    public bool Enabled { get; set; } = true;
+    public ClickHandlers Clicked { get; set; } = new();
     /// <summary>The graphic that stands for the button (its background); informative.</summary>
-    public UIGraphic? Target;
+    public UIGraphic? Target { get; set; }
 
     public bool Interactable { get => _interactable; set => _interactable = value; }
 

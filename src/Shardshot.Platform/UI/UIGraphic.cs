@@ -65,11 +65,11 @@ public readonly struct UIDrawState
 /// <summary>Something a canvas draws: a picture or a text.</summary>
 public abstract class UIGraphic : Attachment
 {
-    public bool Enabled = true;
+    public bool Enabled { get; set; } = true;
     /// <summary>Tint (pictures) or text colour.</summary>
-    public Color Color = Color.White;
+    public Color Color { get; set; } = Color.White;
     /// <summary>Whether the pointer can hit it (and so the button it belongs to).</summary>
-    public bool TakesPointer = true;
+    public bool TakesPointer { get; set; } = true;
 
     public bool IsShown => Enabled && !IsRemoved && Entity.IsLive;
 
@@ -87,7 +87,7 @@ public abstract class UIGraphic : Attachment
 /// <summary>Grey copies of pictures for disabled looks, made once per picture (and remade when it changes).</summary>
 internal static class GreyPictures
 {
-    sealed class Entry { public int version; public Picture? grey; }
+    sealed class Entry { public int version { get; set; } public Picture? grey { get; set; } }
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Picture, Entry> Cache = new();
 
     public static Picture Of(Picture src)

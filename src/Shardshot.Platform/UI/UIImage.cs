@@ -9,25 +9,25 @@ public enum UIFillStyle { Horizontal, Vertical, Radial360 }
 public sealed class UIImage : UIGraphic
 {
     /// <summary>The picture; none draws a plain rectangle of <see cref="UIGraphic.Color"/>.</summary>
-    public Picture? Picture;
-    public UIImageKind Kind = UIImageKind.Simple;
+    public Picture? Picture { get; set; }
+    public UIImageKind Kind { get; set; } = UIImageKind.Simple;
 
     /// <summary>Nine-slice borders in picture pixels: left, bottom, right, top.</summary>
-    public Vector4 Border;
+    public Vector4 Border { get; set; }
     /// <summary>Picture pixels per canvas unit, for the drawn size of the slice borders.</summary>
-    public float PixelsPerUnit = 1f;
+    public float PixelsPerUnit { get; set; } = 1f;
 
-    public float Fill = 1f;
-    public UIFillStyle FillStyle = UIFillStyle.Horizontal;
+    public float Fill { get; set; } = 1f;
+    public UIFillStyle FillStyle { get; set; } = UIFillStyle.Horizontal;
     /// <summary>Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top. Radial: 0 bottom, 1 right, 2 top, 3 left.</summary>
-    public int FillOrigin;
-    public bool FillClockwise = true;
+    public int FillOrigin { get; set; }
+    public bool FillClockwise { get; set; } = true;
 
     /// <summary>Keeps the picture's proportions inside the rectangle (simple and filled).</summary>
-    public bool KeepAspect;
+    public bool KeepAspect { get; set; }
     /// <summary>Canvas units the picture reaches past the rectangle (left, bottom, right, top), for a soft
     /// shadow painted around a button; the pointer still hits only the rectangle.</summary>
-    public Vector4 Outset;
+    public Vector4 Outset { get; set; }
 
     // Radial fills are drawn from a masked copy of the picture, remade when the fill changes.
     Picture? _radial;

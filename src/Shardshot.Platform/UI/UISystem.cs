@@ -121,9 +121,9 @@ public sealed class UISystem
 
     sealed class Probe
     {
-        public Vector2 point;
-        public UIGraphic? graphic;
-        public UIButton? button;
+        public Vector2 point { get; set; }
+        public UIGraphic? graphic { get; set; }
+        public UIButton? button { get; set; }
     }
 
     /// <summary>One walk for drawing (list set) or hit testing (probe set), in draw order.</summary>

@@ -4,21 +4,21 @@ namespace Shardshot.Platform;
 /// rectangle's width (measured with <see cref="TextMetrics.Measure"/>), optionally shrunk to fit.</summary>
 public sealed class UIText : UIGraphic
 {
-    public string Text = "";
+    public string Text { get; set; } = "";
     /// <summary>Size in canvas units (reference pixels).</summary>
-    public int FontSize = 28;
-    public BoxAnchor Alignment = BoxAnchor.Center;
+    public int FontSize { get; set; } = 28;
+    public BoxAnchor Alignment { get; set; } = BoxAnchor.Center;
     /// <summary>Wrap long lines at the rectangle's width; off, lines run past it.</summary>
-    public bool Wrap = true;
+    public bool Wrap { get; set; } = true;
     /// <summary>Shrink from <see cref="FontSize"/> toward <see cref="MinFontSize"/> until the text fits.</summary>
-    public bool ShrinkToFit;
-    public int MinFontSize = 10;
-    public float LineSpacing = 1f;
-    public bool Bold = true;
+    public bool ShrinkToFit { get; set; }
+    public int MinFontSize { get; set; } = 10;
+    public float LineSpacing { get; set; } = 1f;
+    public bool Bold { get; set; } = true;
     /// <summary>A soft dark shadow 2 px under the text.</summary>
-    public bool Shadow = true;
+    public bool Shadow { get; set; } = true;
     /// <summary>Outline colour (alpha 0: none).</summary>
-    public Color Outline = Color.Transparent;
+    public Color Outline { get; set; } = Color.Transparent;
 
     public UIText() { TakesPointer = false; }
 

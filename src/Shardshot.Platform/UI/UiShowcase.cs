@@ -116,8 +116,8 @@ public static class UiShowcase
     /// <summary>Pops the panel in (scale with a small overshoot, fading in) and runs the bar.</summary>
     sealed class ShowcaseMotion : Behaviour
     {
-        public UiRect? popup;
-        public UIImage? bar;
+        public UiRect? popup { get; set; }
+        public UIImage? bar { get; set; }
         float _t;
 
         public override void OnStart() => Apply(0f);

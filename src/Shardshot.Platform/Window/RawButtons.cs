@@ -19,7 +19,7 @@ internal sealed unsafe class RawButtons : IDisposable
     delegate* unmanaged<nint, int> _close;
 
     /// <summary>Presses seen since the last <see cref="Drain"/>, for buttons 1 (left), 2 (middle), 3 (right).</summary>
-    public readonly int[] Presses = new int[4];
+    public int[] Presses { get; } = new int[4];
     public bool Active => _dpy != 0;
 
     public static RawButtons? TryOpen()
