@@ -47,10 +47,10 @@ public sealed class Audio
         _sounding.Remove(s);
     }
 
-    internal void Update()
+    internal void Pump()
     {
         if (_shut) return;
-        try { Backend.Update(); }
+        try { Backend.Pump(); }
         catch (Exception e) { _host.ReportFault(null, e); }
         for (var i = _sounding.Count - 1; i >= 0; i--)
         {

@@ -20,7 +20,7 @@ public interface IAudioBackend
     /// <summary>Started and not yet finished or stopped (a paused voice counts).</summary>
     bool IsActive(int voice);
     /// <summary>Once per frame (streams are fed here).</summary>
-    void Update() { }
+    void Pump() { }
     void Shutdown() { }
 }
 

@@ -214,9 +214,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         return _voices.TryGetValue(voice, out var v) && (v.sound == null || v.sound.owners[v.slot] == voice || v.streamed) && Active(v);
     }
 
-    public void Update()
+    public void Pump()
     {
-        if (_silent != null) { _silent.Update(); return; }
+        if (_silent != null) { _silent.Pump(); return; }
         if (_voices.Count == 0) return;
         _done.Clear();
         foreach (var (id, v) in _voices)

@@ -80,7 +80,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
         return false;
     }
 
-    public void Update()
+    public void Pump()
     {
         if (_voices.Count == 0) return;
         _finished.Clear();

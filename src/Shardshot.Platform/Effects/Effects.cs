@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Shardshot.Platform;
 
-/// <summary>Ready-made particle effects. Each returns a set-up for a new component:
+/// <summary>Ready-made particle effects. Each returns a set-up for a new attachment:
 /// <c>scene.CreateTemplate("ShardsBlue").Add(Effects.GlassShards(blue))</c>.</summary>
 public static class Effects
 {

@@ -12,14 +12,13 @@ public sealed class Input
     readonly Dictionary<int, Vector2> _prevFingers = new();
     readonly List<int> _fingerIds = new();
     readonly List<(Key key, Func<Vector2?> where, int finger)> _keyTouches = new();
-    readonly Dictionary<string, float> _smoothAxes = new();
     Vector2 _pointerDelta;
     bool _primaryWasDown;
     Vector2 _primaryLast;
     bool _cursorLocked;
     bool _firstPoll = true;
 
-    /// <summary>Degrees-per-pixel style factor of the "Mouse X"/"Mouse Y" axes.</summary>
+    /// <summary>Degrees-per-pixel style factor of the pointer axes.</summary>
     public float PointerSensitivity { get; set; } = 0.1f;
     /// <summary>Finger id of the mouse touch.</summary>
     public const int PointerFinger = 0;
@@ -142,61 +141,62 @@ public sealed class Input
     public bool BackReleased => KeyReleased(Key.Escape);
 
     // --- buttons and axes ---
-    /// <summary>"Fire1": left mouse button or left control; "Jump": space.</summary>
-    public bool ButtonHeld(string name) => name switch
+    /// <summary>Fire: left mouse button or left control; alternative fire: right button or left alt; jump: space.</summary>
+    public bool ButtonHeld(InputButton button) => button switch
     {
-        "Fire1" => PointerHeld(0) || KeyHeld(Key.LeftControl),
-        "Fire2" => PointerHeld(1) || KeyHeld(Key.LeftAlt),
-        "Jump" => KeyHeld(Key.Space),
-        _ => throw new ArgumentException($"unknown button '{name}'"),
+        InputButton.Fire => PointerHeld(0) || KeyHeld(Key.LeftControl),
+        InputButton.AltFire => PointerHeld(1) || KeyHeld(Key.LeftAlt),
+        InputButton.Jump => KeyHeld(Key.Space),
+        _ => throw new ArgumentException($"unknown button {button}"),
     };
 
-    public bool ButtonPressed(string name) => name switch
+    public bool ButtonPressed(InputButton button) => button switch
     {
-        "Fire1" => PointerPressed(0) || KeyPressed(Key.LeftControl),
-        "Fire2" => PointerPressed(1) || KeyPressed(Key.LeftAlt),
-        "Jump" => KeyPressed(Key.Space),
-        _ => throw new ArgumentException($"unknown button '{name}'"),
+        InputButton.Fire => PointerPressed(0) || KeyPressed(Key.LeftControl),
+        InputButton.AltFire => PointerPressed(1) || KeyPressed(Key.LeftAlt),
+        InputButton.Jump => KeyPressed(Key.Space),
+        _ => throw new ArgumentException($"unknown button {button}"),
     };
 
-    public bool ButtonReleased(string name) => name switch
+    public bool ButtonReleased(InputButton button) => button switch
     {
-        "Fire1" => PointerReleased(0) || KeyReleased(Key.LeftControl),
-        "Fire2" => PointerReleased(1) || KeyReleased(Key.LeftAlt),
-        "Jump" => KeyReleased(Key.Space),
-        _ => throw new ArgumentException($"unknown button '{name}'"),
+        InputButton.Fire => PointerReleased(0) || KeyReleased(Key.LeftControl),
+        InputButton.AltFire => PointerReleased(1) || KeyReleased(Key.LeftAlt),
+        InputButton.Jump => KeyReleased(Key.Space),
+        _ => throw new ArgumentException($"unknown button {button}"),
     };
 
-    /// <summary>Unsmoothed axis: "Horizontal", "Vertical" (−1, 0, 1), "Mouse X", "Mouse Y", "Mouse ScrollWheel".</summary>
-    public float RawAxis(string name) => name switch
+    /// <summary>Unsmoothed axis: the arrow/WASD keys (−1, 0, 1), pointer motion, the wheel.</summary>
+    public float RawAxis(InputAxis axis) => axis switch
     {
-        "Horizontal" => (KeyHeld(Key.D) || KeyHeld(Key.Right) ? 1f : 0f) - (KeyHeld(Key.A) || KeyHeld(Key.Left) ? 1f : 0f),
-        "Vertical" => (KeyHeld(Key.W) || KeyHeld(Key.Up) ? 1f : 0f) - (KeyHeld(Key.S) || KeyHeld(Key.Down) ? 1f : 0f),
-        "Mouse X" => _pointerDelta.X * PointerSensitivity,
-        "Mouse Y" => _pointerDelta.Y * PointerSensitivity,
-        "Mouse ScrollWheel" => _now.Wheel * 0.1f,
-        _ => throw new ArgumentException($"unknown axis '{name}'"),
+        InputAxis.KeysX => (KeyHeld(Key.D) || KeyHeld(Key.Right) ? 1f : 0f) - (KeyHeld(Key.A) || KeyHeld(Key.Left) ? 1f : 0f),
+        InputAxis.KeysY => (KeyHeld(Key.W) || KeyHeld(Key.Up) ? 1f : 0f) - (KeyHeld(Key.S) || KeyHeld(Key.Down) ? 1f : 0f),
+        InputAxis.PointerX => _pointerDelta.X * PointerSensitivity,
+        InputAxis.PointerY => _pointerDelta.Y * PointerSensitivity,
+        InputAxis.Wheel => _now.Wheel * 0.1f,
+        _ => throw new ArgumentException($"unknown axis {axis}"),
     };
 
-    /// <summary>Keyboard axes ease toward their target at 3 units per second; pointer axes are raw.</summary>
-    public float Axis(string name)
+    /// <summary>Key axes ease toward their target at 3 units per second; pointer axes are raw.</summary>
+    public float Axis(InputAxis axis) => axis switch
     {
-        if (name != "Horizontal" && name != "Vertical") return RawAxis(name);
-        return _smoothAxes.TryGetValue(name, out var v) ? v : 0f;
-    }
+        InputAxis.KeysX => _keyAxes[0],
+        InputAxis.KeysY => _keyAxes[1],
+        _ => RawAxis(axis),
+    };
 
     internal void AdvanceAxes(float dt)
     {
-        foreach (var axis in AxisNames)
+        for (var i = 0; i < _keyAxes.Length; i++)
         {
-            var target = RawAxis(axis);
-            _smoothAxes.TryGetValue(axis, out var v);
+            var target = RawAxis(i == 0 ? InputAxis.KeysX : InputAxis.KeysY);
+            var v = _keyAxes[i];
             if (target != 0 && MathF.Sign(target) != MathF.Sign(v)) v = 0;
-            _smoothAxes[axis] = GameMath.StepTowards(v, target, 3f * dt);
+            _keyAxes[i] = GameMath.StepTowards(v, target, 3f * dt);
         }
     }
 
-    static readonly string[] AxisNames = { "Horizontal", "Vertical" };
+    readonly float[] _keyAxes = new float[2];
 
     // --- sensors and cursor ---
     public Vector3 Acceleration => _now.Acceleration;

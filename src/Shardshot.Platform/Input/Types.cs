@@ -2,6 +2,10 @@ using System.Numerics;
 
 namespace Shardshot.Platform;
 
+public enum InputAxis { KeysX, KeysY, PointerX, PointerY, Wheel }
+
+public enum InputButton { Fire, AltFire, Jump }
+
 public enum FingerPhase { Began, Moved, Stationary, Ended, Canceled }
 
 /// <summary>One finger (or the mouse) in this frame. Positions in pixels, bottom-left origin, y up.</summary>

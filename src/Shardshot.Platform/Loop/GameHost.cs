@@ -179,7 +179,7 @@ public sealed class GameHost : IDisposable
         Animations.Advance(t.Delta);
         Particles.Advance(t.Delta);
         World.RunLateUpdate();
-        Audio.Update();
+        Audio.Pump();
         // 7. Removals, a requested load, saving
         World.FlushDestroys();
         Scenes.ApplyPending();

@@ -48,7 +48,7 @@ public sealed class Timers
         // Resolve now: a misspelt name fails at the call that names it, not seconds later.
         var m = MethodCache.RequireParameterless(owner, method);
         if (owner.IsRemoved) return;
-        if (float.IsNaN(delay) || float.IsNaN(rate)) throw new ArgumentException($"Invoke of '{method}': delay and rate must be numbers");
+        if (float.IsNaN(delay) || float.IsNaN(rate)) throw new ArgumentException($"Delayed call of '{method}': delay and rate must be numbers");
         var e = Rent();
         e.Owner = owner; e.Method = m; e.Name = method; e.Rate = rate;
         e.Due = _host.GameTime.ElapsedPrecise + Math.Max(0f, delay);

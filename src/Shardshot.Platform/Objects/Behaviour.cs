@@ -7,10 +7,10 @@ namespace Shardshot.Platform;
 public abstract class Behaviour : Attachment
 {
     bool _enabled = true;
-    internal bool awoken, started, enabledCalled, startQueued;
+    internal bool created, started, enabledCalled, startQueued;
     internal int order;              // stable update order: registration sequence
 
-    internal void ResetLifecycle() { awoken = started = enabledCalled = startQueued = false; order = 0; }
+    internal void ResetLifecycle() { created = started = enabledCalled = startQueued = false; order = 0; }
 
     public bool Enabled
     {
@@ -19,7 +19,7 @@ public abstract class Behaviour : Attachment
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (!awoken || IsRemoved || !Entity.IsLive) return;
+            if (!created || IsRemoved || !Entity.IsLive) return;
             if (value) Host.World.EnableBehaviour(this); else Host.World.DisableBehaviour(this);
         }
     }

@@ -15,13 +15,13 @@ internal sealed class BehaviourTypeInfo
     public bool OnLateFrame { get; set; }
     public bool OnDisabled { get; set; }
     public bool OnRemoved { get; set; }
-    public bool TriggerEnter { get; set; }
-    public bool TriggerStay { get; set; }
-    public bool TriggerExit { get; set; }
+    public bool TriggerEntered { get; set; }
+    public bool TriggerInside { get; set; }
+    public bool TriggerLeft { get; set; }
     public bool ContactBegan { get; set; }
     public bool ContactEnded { get; set; }
     public bool Tapped { get; set; }
-    public bool AnyTrigger => TriggerEnter || TriggerStay || TriggerExit;
+    public bool AnyTrigger => TriggerEntered || TriggerInside || TriggerLeft;
 
     static readonly ConcurrentDictionary<Type, BehaviourTypeInfo> Cache = new();
 
@@ -29,7 +29,7 @@ internal sealed class BehaviourTypeInfo
 
     static BehaviourTypeInfo Build(Type t)
     {
-        // Match by signature, so an unrelated overload of the same name (Update(int)) neither hides
+        // Match by signature, so an unrelated overload of the same name (OnFrame(int)) neither hides
         // the override nor makes the lookup ambiguous.
         bool O(string name, params Type[] args)
         {
@@ -43,8 +43,8 @@ internal sealed class BehaviourTypeInfo
         {
             OnCreate = O(nameof(Behaviour.OnCreate)), OnEnabled = O(nameof(Behaviour.OnEnabled)), OnStart = O(nameof(Behaviour.OnStart)), OnPhysicsStep = O(nameof(Behaviour.OnPhysicsStep)),
             OnFrame = O(nameof(Behaviour.OnFrame)), OnLateFrame = O(nameof(Behaviour.OnLateFrame)), OnDisabled = O(nameof(Behaviour.OnDisabled)), OnRemoved = O(nameof(Behaviour.OnRemoved)),
-            TriggerEnter = O(nameof(Behaviour.OnTriggerEntered), typeof(Collider)), TriggerStay = O(nameof(Behaviour.OnTriggerInside), typeof(Collider)),
-            TriggerExit = O(nameof(Behaviour.OnTriggerLeft), typeof(Collider)),
+            TriggerEntered = O(nameof(Behaviour.OnTriggerEntered), typeof(Collider)), TriggerInside = O(nameof(Behaviour.OnTriggerInside), typeof(Collider)),
+            TriggerLeft = O(nameof(Behaviour.OnTriggerLeft), typeof(Collider)),
             ContactBegan = O(nameof(Behaviour.OnContactBegan), typeof(Contact)), ContactEnded = O(nameof(Behaviour.OnContactEnded), typeof(Contact)),
             Tapped = O(nameof(Behaviour.OnTapped)),
         };

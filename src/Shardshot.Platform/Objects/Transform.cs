@@ -8,9 +8,9 @@ public enum RelativeTo { World, Local }
 /// World frame: x right, y up, z forward; Euler angles in degrees applied z, then x, then y.</summary>
 public sealed class Transform : Attachment
 {
-    Vector3 _localPosition;
-    Quaternion _localRotation = Quaternion.Identity;
-    Vector3 _localScale = Vector3.One;
+    Vector3 _position;
+    Quaternion _rotation = Quaternion.Identity;
+    Vector3 _scale = Vector3.One;
     Transform? _parent;
     internal readonly List<Transform> children = new();
 
@@ -24,32 +24,32 @@ public sealed class Transform : Attachment
     public IReadOnlyList<Transform> Children => children;
     public Transform Root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
+    public Vector3 LocalPosition { get => _position; set { _position = value; Touch(); } }
+    public Quaternion LocalRotation { get => _rotation; set { _rotation = Quaternion.Normalize(value); Touch(); } }
+    public Vector3 LocalScale { get => _scale; set { _scale = value; Touch(); } }
 
     public Vector3 LocalAngles
     {
-        get => ToAngles(_localRotation);
+        get => ToAngles(_rotation);
         set => LocalRotation = FromAngles(value);
     }
 
     public Vector3 Position
     {
-        get => _parent == null ? _localPosition : _parent.PointToWorld(_localPosition);
+        get => _parent == null ? _position : _parent.PointToWorld(_position);
         set => LocalPosition = _parent == null ? value : _parent.PointToLocal(value);
     }
 
     public Quaternion Rotation
     {
-        get => _parent == null ? _localRotation : _parent.Rotation * _localRotation;
+        get => _parent == null ? _rotation : _parent.Rotation * _rotation;
         set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
     public Vector3 Angles { get => ToAngles(Rotation); set => Rotation = FromAngles(value); }
 
     /// <summary>Approximate world scale (exact without skewing rotations).</summary>
-    public Vector3 WorldScale => _parent == null ? _localScale : _parent.WorldScale * _localScale;
+    public Vector3 WorldScale => _parent == null ? _scale : _parent.WorldScale * _scale;
 
     public Vector3 Forward { get => Vector3.Transform(Vector3.UnitZ, Rotation); set => Rotation = Facing(value, Vector3.UnitY); }
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
@@ -59,22 +59,22 @@ public sealed class Transform : Attachment
     {
         get
         {
-            var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            var m = Matrix4x4.CreateScale(_scale) * Matrix4x4.CreateFromQuaternion(_rotation) * Matrix4x4.CreateTranslation(_position);
             return _parent == null ? m : m * _parent.WorldMatrix;
         }
     }
 
     public Vector3 PointToWorld(Vector3 p)
     {
-        var local = _localPosition + Vector3.Transform(p * _localScale, _localRotation);
+        var local = _position + Vector3.Transform(p * _scale, _rotation);
         return _parent == null ? local : _parent.PointToWorld(local);
     }
 
     public Vector3 PointToLocal(Vector3 p)
     {
         if (_parent != null) p = _parent.PointToLocal(p);
-        var v = Vector3.Transform(p - _localPosition, Quaternion.Inverse(_localRotation));
-        return new Vector3(Div(v.X, _localScale.X), Div(v.Y, _localScale.Y), Div(v.Z, _localScale.Z));
+        var v = Vector3.Transform(p - _position, Quaternion.Inverse(_rotation));
+        return new Vector3(Div(v.X, _scale.X), Div(v.Y, _scale.Y), Div(v.Z, _scale.Z));
     }
 
     static float Div(float a, float b) => b == 0 ? 0 : a / b;
@@ -90,7 +90,7 @@ public sealed class Transform : Attachment
     public void Turn(Vector3 euler, RelativeTo relativeTo = RelativeTo.Local)
     {
         var q = FromAngles(euler);
-        if (relativeTo == RelativeTo.Local) LocalRotation = _localRotation * q;
+        if (relativeTo == RelativeTo.Local) LocalRotation = _rotation * q;
         else Rotation = q * Rotation;
     }
 
@@ -99,7 +99,7 @@ public sealed class Transform : Attachment
     public void Turn(Vector3 axis, float angle, RelativeTo relativeTo = RelativeTo.Local)
     {
         var q = Quaternion.CreateFromAxisAngle(GameMath.SafeNormalize(axis), angle * GameMath.RadiansPerDegree);
-        if (relativeTo == RelativeTo.Local) LocalRotation = _localRotation * q;
+        if (relativeTo == RelativeTo.Local) LocalRotation = _rotation * q;
         else Rotation = q * Rotation;
     }
 
@@ -179,7 +179,7 @@ public sealed class Transform : Attachment
     internal void SetParentRaw(Transform? p) { _parent = p; }
     internal void SetLocalRaw(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        _localPosition = position; _localRotation = rotation; _localScale = scale; Version++;
+        _position = position; _rotation = rotation; _scale = scale; Version++;
     }
 
     // --- Euler conventions ---

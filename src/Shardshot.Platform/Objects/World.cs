@@ -16,7 +16,7 @@ public sealed class World
 
     // ---------- activation ----------
 
-    // Activation nests (an Awake may copy or show other objects), so scratch lists come from a pool.
+    // Activation nests (an OnCreate may copy or show other objects), so scratch lists come from a pool.
     readonly Stack<List<Attachment>> _lists = new();
     List<Attachment> RentList() => _lists.Count > 0 ? _lists.Pop() : new List<Attachment>();
     void ReturnList(List<Attachment> l) { l.Clear(); _lists.Push(l); }
@@ -48,11 +48,11 @@ public sealed class World
     {
         // Wake everything in the newly active part first, then enable it.
         foreach (var c in list)
-            if (c is Behaviour b && !b.awoken && !b.IsRemoved && b.Entity.IsLive) Awake(b);
+            if (c is Behaviour b && !b.created && !b.IsRemoved && b.Entity.IsLive) Create(b);
         foreach (var c in list)
         {
             if (c.IsRemoved || !c.Entity.IsLive) continue;
-            if (c is Behaviour b) { if (b.awoken && b.Enabled) EnableBehaviour(b); }
+            if (c is Behaviour b) { if (b.created && b.Enabled) EnableBehaviour(b); }
             else ActivateEngineComponent(c);
         }
     }
@@ -61,7 +61,7 @@ public sealed class World
     {
         if (c is Behaviour b)
         {
-            if (!b.awoken) Awake(b);
+            if (!b.created) Create(b);
             if (b.Enabled && !b.IsRemoved && b.Entity.IsLive) EnableBehaviour(b);
         }
         else ActivateEngineComponent(c);
@@ -111,9 +111,9 @@ public sealed class World
         foreach (var ch in g.Transform.children) CollectAll(ch.Entity, list, requireActiveSelf);
     }
 
-    void Awake(Behaviour b)
+    void Create(Behaviour b)
     {
-        b.awoken = true;
+        b.created = true;
         b.order = _nextOrder++;
         if (BehaviourTypeInfo.Of(b.GetType()).OnCreate) Safe(b, static x => x.OnCreate());
     }
@@ -382,7 +382,7 @@ public sealed class World
 
     internal bool HasPendingDestroys => _destroyQueue.Count > 0 || _componentQueue.Count > 0;
 
-    /// <summary>Carries out the removals asked for so far, including ones asked for by OnDestroy.</summary>
+    /// <summary>Carries out the removals asked for so far, including ones asked for by OnRemoved.</summary>
     internal void FlushDestroys()
     {
         for (var guard = 0; HasPendingDestroys && guard < 16; guard++)
@@ -404,7 +404,7 @@ public sealed class World
     internal void RemoveNow(Entity go)
     {
         if (go.removed) return;
-        // Disable the whole subtree first, then destroy it: every OnDisable comes before any OnDestroy.
+        // Disable the whole subtree first, then destroy it: every OnDisabled comes before any OnRemoved.
         if (go.IsLive) Deactivate(go);
         var all = new List<Attachment>();
         CollectAll(go, all, requireActiveSelf: false);
@@ -418,14 +418,14 @@ public sealed class World
         MarkDestroyed(go);
     }
 
-    /// <summary>A component's last calls: a behaviour is disabled (again, if an OnDisable enabled it),
-    /// told OnDestroy and loses its timers and sequences; an engine component lets go of what it holds.</summary>
+    /// <summary>An attachment's last calls: a behaviour is disabled (again, if an OnDisabled enabled it),
+    /// told OnRemoved and loses its timers and sequences; an engine attachment lets go of what it holds.</summary>
     void TearDown(Attachment c)
     {
         if (c is Behaviour b)
         {
             if (b.enabledCalled) DisableBehaviour(b);
-            if (b.awoken && BehaviourTypeInfo.Of(b.GetType()).OnRemoved) Safe(b, static x => x.OnRemoved());
+            if (b.created && BehaviourTypeInfo.Of(b.GetType()).OnRemoved) Safe(b, static x => x.OnRemoved());
             _host.Timers.CancelCalls(b, null);
             _host.Sequences.StopAll(b);
         }

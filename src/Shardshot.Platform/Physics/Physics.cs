@@ -161,7 +161,7 @@ public sealed partial class Physics
     // ---------- taps ----------
 
     /// <summary>On the frame the primary pointer goes down, the collider under it (triggers included)
-    /// receives OnMouseDown on its object's behaviours.</summary>
+    /// receives OnTapped on its object's behaviours.</summary>
     internal void ProcessTaps()
     {
         var input = _host.Input;
@@ -203,7 +203,7 @@ public sealed partial class Physics
         _colliderScratch.Clear();
     }
 
-    /// <summary>Brings the Jitter world in line with the components changed since the last call.</summary>
+    /// <summary>Brings the Jitter world in line with the attachments changed since the last call.</summary>
     internal void Flush()
     {
         if (_flushing || (_dirtyColliders.Count == 0 && _dirtyBodies.Count == 0)) return;

@@ -10,7 +10,7 @@ namespace Shardshot.Platform;
 // in steady state: scratch lists and pair sets are reused, callbacks are static lambdas.
 public sealed partial class Physics
 {
-    enum EventKind : byte { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }
+    enum EventKind : byte { TriggerEntered, TriggerInside, TriggerLeft, ContactBegan, ContactEnded }
 
     /// <summary>One report of a pair; normal points toward <see cref="a"/>; relVel is b's velocity relative to a's.</summary>
     struct PhysicsEvent
@@ -55,7 +55,7 @@ public sealed partial class Physics
         for (var i = 0; i < _units.Count; i++)
         {
             var u = _units[i];
-            var t = u.transform;
+            var t = u.Transform;
             if (t.Version == u.version) continue;
             if (t.Parent != u.parentAtBuild || !Near(Abs(t.WorldScale), u.builtScale))
             {
@@ -115,7 +115,7 @@ public sealed partial class Physics
             if (r.hasMoveTarget) { b.Position = r.moveTarget; b.Velocity = Vector3.Zero; r.hasMoveTarget = false; }
             if (r.hasRotateTarget) { b.Orientation = r.rotateTarget; b.AngularVelocity = Vector3.Zero; r.hasRotateTarget = false; }
             if (!b.IsActive) continue;
-            var t = u.transform;
+            var t = u.Transform;
             t.Position = b.Position;
             t.Rotation = b.Orientation;
             u.version = t.Version;
@@ -124,9 +124,9 @@ public sealed partial class Physics
         for (var i = 0; i < _units.Count; i++)
         {
             var u = _units[i];
-            if (!u.isTrigger || u.transform.Version == u.version) continue;
-            SetPose(u.body, u.transform);
-            u.version = u.transform.Version;
+            if (!u.isTrigger || u.Transform.Version == u.version) continue;
+            SetPose(u.body, u.Transform);
+            u.version = u.Transform.Version;
         }
     }
 
@@ -155,11 +155,11 @@ public sealed partial class Physics
             var towardA = a == c1 ? -n : n;
             var va = a.unit?.preStepVelocity ?? Vector3.Zero;
             var vb = pair.Item2.unit?.preStepVelocity ?? Vector3.Zero;
-            _enterScratch.Add(new PhysicsEvent { kind = EventKind.CollisionEnter, a = a, b = pair.Item2, point = point, normal = towardA, relVel = vb - va });
+            _enterScratch.Add(new PhysicsEvent { kind = EventKind.ContactBegan, a = a, b = pair.Item2, point = point, normal = towardA, relVel = vb - va });
         }
         foreach (var pair in _solidPrevList)
             if (!_solidCur.Contains(pair))
-                _events.Add(new PhysicsEvent { kind = EventKind.CollisionExit, a = pair.Item1, b = pair.Item2 });
+                _events.Add(new PhysicsEvent { kind = EventKind.ContactEnded, a = pair.Item1, b = pair.Item2 });
         _events.AddRange(_enterScratch);
         _enterScratch.Clear();
     }
@@ -226,12 +226,12 @@ public sealed partial class Physics
         _queryScratch.Clear();
         foreach (var pair in _triggerPrevList)
             if (!_triggerCur.Contains(pair))
-                _events.Add(new PhysicsEvent { kind = EventKind.TriggerExit, a = pair.Item1, b = pair.Item2 });
+                _events.Add(new PhysicsEvent { kind = EventKind.TriggerLeft, a = pair.Item1, b = pair.Item2 });
         foreach (var pair in _triggerCurList)
         {
             if (!_triggerPrev.Contains(pair))
-                _events.Add(new PhysicsEvent { kind = EventKind.TriggerEnter, a = pair.Item1, b = pair.Item2 });
-            _events.Add(new PhysicsEvent { kind = EventKind.TriggerStay, a = pair.Item1, b = pair.Item2 });
+                _events.Add(new PhysicsEvent { kind = EventKind.TriggerEntered, a = pair.Item1, b = pair.Item2 });
+            _events.Add(new PhysicsEvent { kind = EventKind.TriggerInside, a = pair.Item1, b = pair.Item2 });
         }
     }
 
@@ -251,9 +251,9 @@ public sealed partial class Physics
             var e = _events[i];
             switch (e.kind)
             {
-                case EventKind.CollisionEnter:
-                case EventKind.CollisionExit:
-                    var enter = e.kind == EventKind.CollisionEnter;
+                case EventKind.ContactBegan:
+                case EventKind.ContactEnded:
+                    var enter = e.kind == EventKind.ContactBegan;
                     SendCollision(e.a, e.b, e.point, e.normal, e.relVel, enter);
                     SendCollision(e.b, e.a, e.point, -e.normal, -e.relVel, enter);
                     break;
@@ -281,9 +281,9 @@ public sealed partial class Physics
         _argCollider = other;
         switch (kind)
         {
-            case EventKind.TriggerEnter: w.Dispatch(go, static i => i.TriggerEnter, static b => b.OnTriggerEntered(b.Host.Physics._argCollider!)); break;
-            case EventKind.TriggerStay: w.Dispatch(go, static i => i.TriggerStay, static b => b.OnTriggerInside(b.Host.Physics._argCollider!)); break;
-            case EventKind.TriggerExit: w.Dispatch(go, static i => i.TriggerExit, static b => b.OnTriggerLeft(b.Host.Physics._argCollider!)); break;
+            case EventKind.TriggerEntered: w.Dispatch(go, static i => i.TriggerEntered, static b => b.OnTriggerEntered(b.Host.Physics._argCollider!)); break;
+            case EventKind.TriggerInside: w.Dispatch(go, static i => i.TriggerInside, static b => b.OnTriggerInside(b.Host.Physics._argCollider!)); break;
+            case EventKind.TriggerLeft: w.Dispatch(go, static i => i.TriggerLeft, static b => b.OnTriggerLeft(b.Host.Physics._argCollider!)); break;
         }
         _argCollider = null;
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 
+using RlTexture = Raylib_cs.Texture2D;
+
 namespace Shardshot.Platform;
 
 /// <summary>A mesh's vertex arrays on the GPU.</summary>
@@ -210,7 +212,7 @@ internal sealed class GpuTexture
     public bool Repeat { get; set; }
     public int LastUsedFrame { get; set; }
 
-    public Raylib_cs.Texture2D AsRaylib() => new() { Id = Id, Width = Width, Height = Height, Mipmaps = Mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
+    public RlTexture AsRaylib() => new() { Id = Id, Width = Width, Height = Height, Mipmaps = Mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
 }
 
 /// <summary>Uploads textures once per <see cref="Picture.Version"/>; frees those no longer drawn.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 
+using RlTexture = Raylib_cs.Texture2D;
+
 namespace Shardshot.Platform;
 
 /// <summary>Draws the screen images and labels (sorted by depth, then creation), then the overlays'
@@ -99,7 +101,7 @@ internal sealed unsafe class ScreenPass
         if (color.A <= 0f || !Finite(r)) return;
         var w = MathF.Abs(r.Width); var h = MathF.Abs(r.Height);
         if (w < 1e-3f || h < 1e-3f) return;
-        Raylib_cs.Texture2D t;
+        RlTexture t;
         Rectangle src;
         if (tex != null)
         {
@@ -108,7 +110,7 @@ internal sealed unsafe class ScreenPass
         }
         else
         {
-            t = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            t = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             src = new Rectangle(0, 0, 1, 1);
         }
         // A negative size mirrors the picture.

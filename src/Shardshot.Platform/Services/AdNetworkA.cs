@@ -20,7 +20,7 @@ public interface IInterstitialAd
     bool IsLoaded();
     void Show();
     /// <summary>Releases it; it can no longer load or show.</summary>
-    void Destroy();
+    void Release();
 }
 
 /// <summary>One rewarded video: load it, show it once when loaded. The earned-reward notice comes after

@@ -235,7 +235,7 @@ public sealed class DesktopNetworkA : IAdNetworkA
             if (!IsLoaded()) { Ads.Refused(); return; }
             if (Ads.TryShow(AdKind.Interstitial, Test, _ => { })) Used = true;
         }
-        public void Destroy() => Released = true;
+        public void Release() => Released = true;
     }
 
     sealed class Rewarded : Ad, IRewardedAd

@@ -32,7 +32,7 @@ public sealed class ClickHandlers
 }
 
 /// <summary>A clickable UI element. A click is a press that began on the button and a release over
-/// it; the pointer hits whatever raycast target under the button is topmost. Hover shows lighter,
+/// it; the pointer hits whatever pointer target under the button is topmost. Hover shows lighter,
 /// a press darker and 2 px lower, and a non-interactable button greyed; the look applies to the
 /// whole subtree (background, label, icon).</summary>
 public sealed class UIButton : Attachment

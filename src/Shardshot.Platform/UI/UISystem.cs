@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 
 namespace Shardshot.Platform;
 
-/// <summary>What the pointer hit: the topmost raycast target and the button it belongs to (none when
+/// <summary>What the pointer hit: the topmost pointer target and the button it belongs to (none when
 /// the target is not on a button, or the button cannot be clicked).</summary>
 public readonly struct UIHit
 {
@@ -36,7 +36,7 @@ public sealed class UISystem
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
-    /// <summary>The primary pointer is over a raycast target of a shown canvas (this frame's input).</summary>
+    /// <summary>The primary pointer is over a pointer target of a shown canvas (this frame's input).</summary>
     public bool IsPointerOverUI { get; private set; }
     /// <summary>A touch (or the mouse) went down over UI this frame.</summary>
     public bool PressBeganOnUI { get; private set; }
@@ -96,7 +96,7 @@ public sealed class UISystem
 
     // ---------- hit testing ----------
 
-    /// <summary>The topmost raycast target under a screen point across the shown canvases.</summary>
+    /// <summary>The topmost pointer target under a screen point across the shown canvases.</summary>
     public UIHit HitTest(Vector2 screenPoint)
     {
         for (var i = _canvases.Count - 1; i >= 0; i--)

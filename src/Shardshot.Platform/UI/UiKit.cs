@@ -44,7 +44,7 @@ public static class UiKit
     /// <summary>A button with a label and, optionally, an icon before it (or only an icon when the
     /// label is empty).</summary>
     public static UIButton Button(Transform parent, string name, string label, UiStyle style, Vector2 position, Vector2 size,
-                                  Icon? icon = null, Vector2? anchor = null, Action? onClick = null, int? fontSize = null)
+                                  Icon? icon = null, Vector2? anchor = null, Action? action = null, int? fontSize = null)
     {
         var go = Make(parent, name);
         go.Add<UiRect>().Place(anchor ?? Centre, position, size);
@@ -52,7 +52,7 @@ public static class UiKit
         Skin(img, parent, size, style, true, round: false);
         var b = go.Add<UIButton>();
         b.Target = img;
-        if (onClick != null) b.Clicked.Add(onClick);
+        if (action != null) b.Clicked.Add(action);
         var colors = UiStyleColors.Of(style);
         var k = ScaleOf(parent);
         var h = size.Y;
@@ -82,7 +82,7 @@ public static class UiKit
 
     /// <summary>A round button holding an icon.</summary>
     public static UIButton RoundButton(Transform parent, string name, Icon icon, UiStyle style, Vector2 position, float diameter,
-                                       Vector2? anchor = null, Action? onClick = null, bool naturalIcon = false)
+                                       Vector2? anchor = null, Action? action = null, bool naturalIcon = false)
     {
         var go = Make(parent, name);
         var size = new Vector2(diameter, diameter);
@@ -91,7 +91,7 @@ public static class UiKit
         Skin(img, parent, size, style, true, round: true);
         var b = go.Add<UIButton>();
         b.Target = img;
-        if (onClick != null) b.Clicked.Add(onClick);
+        if (action != null) b.Clicked.Add(action);
         var s = diameter * 0.52f;
         var iconGo = Make(go.Transform, "Icon");
         iconGo.Add<UiRect>().Place(Centre, new Vector2(0, 1), new Vector2(s, s));

@@ -34,7 +34,7 @@ public static class EconomyKit
 
     /// <summary>A round button whose icon is any picture (tinted by <paramref name="iconTint"/> if given).</summary>
     public static UIButton RoundButton(Transform parent, string name, Picture icon, UiStyle style, Vector2 position, float diameter,
-        Vector2 anchor, Action onClick, float iconFraction = 0.52f)
+        Vector2 anchor, Action action, float iconFraction = 0.52f)
     {
         var go = Make(parent, name);
         var size = new Vector2(diameter, diameter);
@@ -43,7 +43,7 @@ public static class EconomyKit
         UiKit.Skin(img, parent, size, style, true, round: true);
         var b = go.Add<UIButton>();
         b.Target = img;
-        b.Clicked.Add(onClick);
+        b.Clicked.Add(action);
         var s = diameter * iconFraction;
         var iconGo = Make(go.Transform, "Icon");
         iconGo.Add<UiRect>().Place(Centre, new Vector2(0, 1), new Vector2(s, s));

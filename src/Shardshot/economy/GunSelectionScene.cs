@@ -260,8 +260,8 @@ public static class GunSelectionScene
         var panel = UiKit.Panel(c, "Panel", Vector2.Zero, new Vector2(580, 330), UiStyle.Panel, Centre).Transform;
         EconomyKit.Text(panel, "Title", "QUIT SHARDSHOT?", 42, new Vector2(0, 96), new Vector2(500, 60), outline: EconomyArt.Ink);
         EconomyKit.Text(panel, "Text", "Your coins and guns are saved.", 26, new Vector2(0, 34), new Vector2(500, 40), EconomyArt.Muted);
-        UiKit.Button(panel, "Yes", "YES", UiStyle.Danger, new Vector2(-130, -70), new Vector2(210, 84), onClick: () => { SoundController.Static?.PlayClickSound(); page.Exitgame(true); });
-        UiKit.Button(panel, "No", "NO", UiStyle.Secondary, new Vector2(130, -70), new Vector2(210, 84), onClick: () => { SoundController.Static?.PlayClickSound(); page.Exitgame(false); });
+        UiKit.Button(panel, "Yes", "YES", UiStyle.Danger, new Vector2(-130, -70), new Vector2(210, 84), action: () => { SoundController.Static?.PlayClickSound(); page.Exitgame(true); });
+        UiKit.Button(panel, "No", "NO", UiStyle.Secondary, new Vector2(130, -70), new Vector2(210, 84), action: () => { SoundController.Static?.PlayClickSound(); page.Exitgame(false); });
         canvas.Entity.SetEnabled(false);
         return canvas.Entity;
     }

@@ -43,8 +43,8 @@ public sealed class SoundSwitch : Behaviour
         EconomyKit.Text(r, "Caption", caption, 30, new Vector2(-60, 0), new Vector2(280, 50), align: BoxAnchor.MiddleLeft);
         var sw = row.Entity.Add<SoundSwitch>();
         sw.key = key;
-        var on = UiKit.Button(r, "On", "ON", UiStyle.Success, new Vector2(190, 0), new Vector2(140, 62), Icon.Check, onClick: sw.Toggle);
-        var off = UiKit.Button(r, "Off", "OFF", UiStyle.Track, new Vector2(190, 0), new Vector2(140, 62), Icon.Close, onClick: sw.Toggle);
+        var on = UiKit.Button(r, "On", "ON", UiStyle.Success, new Vector2(190, 0), new Vector2(140, 62), Icon.Check, action: sw.Toggle);
+        var off = UiKit.Button(r, "Off", "OFF", UiStyle.Track, new Vector2(190, 0), new Vector2(140, 62), Icon.Close, action: sw.Toggle);
         sw.onFace = on.Entity;
         sw.offFace = off.Entity;
         return sw;

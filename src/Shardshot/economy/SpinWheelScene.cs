@@ -217,7 +217,7 @@ public static class SpinWheelScene
 
         var video = UiKit.Group(c, "WatchVideoObj", new Vector2(col, -70), new Vector2(460, 130), Centre);
         UiKit.Panel(video.Transform, "Card", Vector2.Zero, new Vector2(460, 130), UiStyle.Panel).TakesPointer = false;
-        var vb = UiKit.Button(video.Transform, "VideoBtn", "EXTRA SPIN", UiStyle.Secondary, new Vector2(0, 14), new Vector2(330, 72), Icon.Video, onClick: () => wheel.ButtonActions("VideoBtn"));
+        var vb = UiKit.Button(video.Transform, "VideoBtn", "EXTRA SPIN", UiStyle.Secondary, new Vector2(0, 14), new Vector2(330, 72), Icon.Video, action: () => wheel.ButtonActions("VideoBtn"));
         var left = EconomyKit.Text(video.Transform, "Left", "", 20, new Vector2(0, -43), new Vector2(420, 28), EconomyArt.Muted);
         video.Entity.Add<VideoSpinsLeft>().Set(left, vb);
         video.Entity.SetEnabled(false);
@@ -253,7 +253,7 @@ public static class SpinWheelScene
         var pic = EconomyKit.Picture(panel, "PrizeIcon", null, new Vector2(0, -40), new Vector2(80, 80));
         panel.Entity.Add<PrizeDisplay>().Set(text, shown, pic);
         UiKit.Button(panel, "Collect", "COLLECT", UiStyle.Success, new Vector2(0, -185), new Vector2(320, 96), Icon.Check,
-            onClick: () => check.ButtonActions("Collect"));
+            action: () => check.ButtonActions("Collect"));
         wheel.RewardObj = check.RewardObj = canvas.Entity;
     }
 }

@@ -77,7 +77,7 @@ public static class LevelSelection1Scene
             var button = tileRoot.Add<MenuButton>();
             button.image = tiles[n - 1];
             button.gate = () => lb.IsOpen;
-            button.onClick = lb.OnTap;
+            button.action = lb.OnTap;
         }
         sel.T1Levels = tiles;
         sel.AllLevelNumbers = numbers;
@@ -89,8 +89,8 @@ public static class LevelSelection1Scene
 
         sel.leftarrow = MenuKit.Image(s, r, "leftarrow", MenuArt.SmallButton(ButtonKind.Primary, IconKind.ArrowLeft), page, 196, 46, 76, 68, 2);
         sel.rightarrow = MenuKit.Image(s, r, "rightarrow", MenuArt.SmallButton(ButtonKind.Primary, IconKind.ArrowRight), page, 356, 46, 76, 68, 2);
-        sel.leftarrow.Entity.Add<MenuButton>(b => b.onClick = sel.PreviousPageArrow);
-        sel.rightarrow.Entity.Add<MenuButton>(b => b.onClick = sel.NextPageArrow);
+        sel.leftarrow.Entity.Add<MenuButton>(b => b.action = sel.PreviousPageArrow);
+        sel.rightarrow.Entity.Add<MenuButton>(b => b.action = sel.NextPageArrow);
         sel.pageLabel = MenuKit.Label(s, r, "PageLabel", "PAGE 1 / 5", page, 276, 46, 0.016f, MenuArt.White, 2.5f);
 
         // --- the frontier level's card ---
@@ -183,13 +183,13 @@ public static class LevelSelection1Scene
         MenuKit.Image(s, t, "RateStars", MenuArt.Stars(), page, 640, 462, 330, 66, 41.5f);
         MenuKit.Label(s, t, "RateText", "A quick rating helps other players find us.", page, 640, 400, 0.018f, MenuArt.Muted, 41.5f);
         var rate = MenuKit.Image(s, t, "RateBtn", MenuArt.ButtonFace(300, 84, ButtonKind.Primary), page, 640, 300, 300, 84, 42);
-        rate.Entity.Add<MenuButton>(b => { b.onClick = () => sel.StoreOfferFunction("RateBtn"); b.clickSound = false; });
+        rate.Entity.Add<MenuButton>(b => { b.action = () => sel.StoreOfferFunction("RateBtn"); b.clickSound = false; });
         var attention = rate.Entity.Add<MenuAttention>();
         attention.Enabled = false;
         rate.Entity.SetEnabled(false);
         MenuKit.Label(s, t, "RateBtnLabel", "RATE NOW", page, 640, 300, 0.026f, MenuArt.DarkText, 42.5f);
         var close = MenuKit.Image(s, t, "RateClose", MenuArt.CloseButton(), page, 930, 570, 70, 68, 42);
-        close.Entity.Add<MenuButton>(b => { b.onClick = () => sel.StoreOfferFunction("RateClose"); b.clickSound = false; });
+        close.Entity.Add<MenuButton>(b => { b.action = () => sel.StoreOfferFunction("RateClose"); b.clickSound = false; });
         sel.RateItObj = popup;
         sel.RateBtn = rate.Entity;
         popup.SetEnabled(false);

@@ -9,7 +9,7 @@ namespace Shardshot;
 public sealed class MenuButton : Behaviour
 {
     public ScreenImage? image;
-    public Action? onClick;
+    public Action? action;
     /// <summary>Extra condition for acting (the owning screen enabled, for one).</summary>
     public Func<bool>? gate;
     /// <summary>Play the click sound before acting (rewarded-video buttons do not).</summary>
@@ -48,7 +48,7 @@ public sealed class MenuButton : Behaviour
             if (inside && Allowed())
             {
                 if (clickSound) MenuSound.Click();
-                onClick?.Invoke();
+                action?.Invoke();
             }
         }
     }

@@ -62,10 +62,10 @@ public static class MenuKit
         return t;
     }
 
-    public static Entity Group(Scene s, Transform? parent, string name, Vector3 localPosition = default)
+    public static Entity Group(Scene s, Transform? parent, string name, Vector3 position = default)
     {
         var g = s.Create(name, parent);
-        g.Transform.LocalPosition = localPosition;
+        g.Transform.LocalPosition = position;
         return g;
     }
 
@@ -113,7 +113,7 @@ public static class MenuKit
 
     /// <summary>A bound button: an object at the centre holding the picture, an optional icon and label.</summary>
     public static MenuButton Button(Scene s, Transform? parent, string name, Picture? texture, MenuPage page,
-        float cx, float cy, float w, float h, float z, Action onClick, string? label = null, Color? labelColor = null,
+        float cx, float cy, float w, float h, float z, Action action, string? label = null, Color? labelColor = null,
         float labelSize = 0.026f, Picture? icon = null, float iconSize = 0f, float iconDx = 0f)
     {
         var root = s.Create(name, parent);
@@ -129,7 +129,7 @@ public static class MenuKit
         }
         var b = root.Add<MenuButton>();
         b.image = img;
-        b.onClick = onClick;
+        b.action = action;
         return b;
     }
 }

@@ -90,12 +90,12 @@ public static class ResultScenes
 
     static void Entry(Entity go, Tweenbuttons kind) => go.Add<tweens>(t => t.buttonTween = kind);
 
-    static UIButton Button(Transform parent, string name, string label, UiStyle style, Vector2 at, Vector2 size, Icon? icon, Action onClick, int? fontSize = null, bool click = true)
+    static UIButton Button(Transform parent, string name, string label, UiStyle style, Vector2 at, Vector2 size, Icon? icon, Action action, int? fontSize = null, bool click = true)
     {
-        var b = UiKit.Button(parent, name, label, style, at, size, icon, onClick: () =>
+        var b = UiKit.Button(parent, name, label, style, at, size, icon, action: () =>
         {
             if (click) MenuSound.Click();
-            onClick();
+            action();
         }, fontSize: fontSize);
         return b;
     }

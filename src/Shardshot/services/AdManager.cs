@@ -85,7 +85,7 @@ public sealed class AdManager : Behaviour
     {
         if (_interstitialView == null || !_interstitialView.IsLoaded()) return;
         _interstitialView.Show();
-        _interstitialView.Destroy();
+        _interstitialView.Release();
         RequestInterstitial();
     }
 

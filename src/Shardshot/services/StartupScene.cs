@@ -84,7 +84,7 @@ public static class StartupScene
         picture.Enabled = false;
         tile.Add<PromoApp>(p => p._image = picture);
 
-        var close = UiKit.RoundButton(card, "CloseMenuAdButton", Icon.Close, UiStyle.Danger, new Vector2(456, 256), 84, onClick: xml.closemenuad);
+        var close = UiKit.RoundButton(card, "CloseMenuAdButton", Icon.Close, UiStyle.Danger, new Vector2(456, 256), 84, action: xml.closemenuad);
 
         xml._menuadd = panel;
         xml._parent = row.Entity;

@@ -105,10 +105,10 @@ public class SpinWheelTests
         Assert.True(wheel.spinning);
         Assert.InRange(wheel.randomTime, 1, 4);
         Assert.InRange(wheel.itemNumber, 0, 11);
-        var coroutines = f.Host.Sequences.Count;
+        var sequences = f.Host.Sequences.Count;
         f.Store.Write("CanSpin", 1);                       // even with a spin in hand, a held press is one spin
         f.Frames(20);
-        Assert.Equal(coroutines, f.Host.Sequences.Count);
+        Assert.Equal(sequences, f.Host.Sequences.Count);
         Assert.Equal(clicks + 1, f.Clicks);
         f.k.input.Next(s => s.PointerUp());
         f.Frames(1);

@@ -109,7 +109,7 @@ public class CopyTests
     }
 
     [Fact]
-    public void Copying_a_component_on_a_child_copies_that_child_and_returns_its_component()
+    public void Copying_an_attachment_on_a_child_copies_that_child_and_returns_its_attachment()
     {
         var (host, template, _) = Build();
         var capWiring = template.Transform.FindChild("Neck/Cap")!.Get<Wiring>()!;
@@ -148,9 +148,9 @@ public class CopyTests
         using (host.Enter()) copy = Entities.Copy(template);
         Assert.True(copy.Get<ScreenImage>()!.IsShown);
         Assert.False(copy.IsTemplate);
-        Assert.Equal(new[] { "T(Clone):Awake@3", "Part:Awake@3", "T(Clone):OnEnable@3", "Part:OnEnable@3" }, log);
+        Assert.Equal(new[] { "T(Clone):OnCreate@3", "Part:OnCreate@3", "T(Clone):OnEnabled@3", "Part:OnEnabled@3" }, log);
         host.RunFrame();
-        Assert.Contains("T(Clone):Update@4", log);
+        Assert.Contains("T(Clone):OnFrame@4", log);
         Assert.NotNull(host.World.Find("T(Clone)"));
         Assert.NotNull(host.World.Find("Part"));
         Assert.Equal(2, host.World.FindAll<Journal>().Length);
@@ -177,8 +177,8 @@ public class CopyTests
         Assert.DoesNotContain(log, e => e.StartsWith("Hidden", StringComparison.Ordinal));
         Assert.Null(host.World.Find("Hidden"));
         hidden.SetEnabled(true);
-        Assert.Contains("Hidden:Awake@1", log);
-        Assert.Contains("Hidden:OnEnable@1", log);
+        Assert.Contains("Hidden:OnCreate@1", log);
+        Assert.Contains("Hidden:OnEnabled@1", log);
     }
 
     [Fact]

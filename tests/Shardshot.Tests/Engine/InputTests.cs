@@ -101,11 +101,11 @@ public class InputTests
         Assert.True(host.Input.PointerPressed(0));
         host.RunFrame();
         Assert.Equal(new Vector2(20, -5), host.Input.PointerDelta);
-        Assert.Equal(20 * host.Input.PointerSensitivity, host.Input.Axis("Mouse X"), 5);
+        Assert.Equal(20 * host.Input.PointerSensitivity, host.Input.Axis(InputAxis.PointerX), 5);
         Assert.True(host.Input.PointerHeld(0));
         host.RunFrame();
         Assert.True(host.Input.PointerReleased(0));
-        Assert.Throws<ArgumentException>(() => host.Input.Axis("Nope"));
+        Assert.Throws<ArgumentException>(() => host.Input.Axis((InputAxis)99));
     }
 
     // ---------- determinism ----------

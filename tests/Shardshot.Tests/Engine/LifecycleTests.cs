@@ -11,19 +11,19 @@ public sealed class Notes : List<string> { }
 public class Journal : Behaviour
 {
     public Notes Entries = new();
-    public bool EveryFrame;       // journal each Update/FixedUpdate, not only the first
+    public bool EveryFrame;       // journal each OnFrame/OnPhysicsStep, not only the first
     public Action<Journal>? OnAwake;
     int _fixed, _updates;
 
     void Note(string what) => Entries.Add($"{Entity.Name}:{what}@{Host.GameTime.FrameNumber}");
-    public override void OnCreate() { Note("Awake"); OnAwake?.Invoke(this); }
-    public override void OnEnabled() => Note("OnEnable");
-    public override void OnStart() => Note("Start");
-    public override void OnPhysicsStep() { if (EveryFrame || _fixed++ == 0) Note("FixedUpdate"); }
-    public override void OnFrame() { if (EveryFrame || _updates++ == 0) Note("Update"); }
-    public override void OnLateFrame() { if (EveryFrame || _updates == 1) Note("LateUpdate"); }
-    public override void OnDisabled() => Note("OnDisable");
-    public override void OnRemoved() => Note("OnDestroy");
+    public override void OnCreate() { Note("OnCreate"); OnAwake?.Invoke(this); }
+    public override void OnEnabled() => Note("OnEnabled");
+    public override void OnStart() => Note("OnStart");
+    public override void OnPhysicsStep() { if (EveryFrame || _fixed++ == 0) Note("OnPhysicsStep"); }
+    public override void OnFrame() { if (EveryFrame || _updates++ == 0) Note("OnFrame"); }
+    public override void OnLateFrame() { if (EveryFrame || _updates == 1) Note("OnLateFrame"); }
+    public override void OnDisabled() => Note("OnDisabled");
+    public override void OnRemoved() => Note("OnRemoved");
 }
 
 public class LifecycleTests
@@ -38,12 +38,12 @@ public class LifecycleTests
         host.RunFrame(0.02f);
         host.RunFrames(2);
         Entities.Remove(j!.Entity);
-        Assert.DoesNotContain(log, e => e.Contains("OnDisable")); // removal waits for the end of the frame
+        Assert.DoesNotContain(log, e => e.Contains("OnDisabled")); // removal waits for the end of the frame
         host.RunFrame();
         Assert.Equal(new[]
         {
-            "R:Awake@0", "R:OnEnable@0", "R:Start@1", "R:FixedUpdate@1", "R:Update@1", "R:LateUpdate@1",
-            "R:OnDisable@4", "R:OnDestroy@4",
+            "R:OnCreate@0", "R:OnEnabled@0", "R:OnStart@1", "R:OnPhysicsStep@1", "R:OnFrame@1", "R:OnLateFrame@1",
+            "R:OnDisabled@4", "R:OnRemoved@4",
         }, log);
         Assert.True(j.IsRemoved);
         Assert.Null(host.World.Find("R"));
@@ -62,9 +62,9 @@ public class LifecycleTests
         host.RunFrame(0.02f);
         Assert.Equal(new[]
         {
-            "A:Awake@0", "C:Awake@0", "A:OnEnable@0", "C:OnEnable@0",
-            "A:Start@1", "C:Start@1", "A:FixedUpdate@1", "C:FixedUpdate@1", "A:Update@1", "C:Update@1",
-            "A:LateUpdate@1", "C:LateUpdate@1",
+            "A:OnCreate@0", "C:OnCreate@0", "A:OnEnabled@0", "C:OnEnabled@0",
+            "A:OnStart@1", "C:OnStart@1", "A:OnPhysicsStep@1", "C:OnPhysicsStep@1", "A:OnFrame@1", "C:OnFrame@1",
+            "A:OnLateFrame@1", "C:OnLateFrame@1",
         }, log);
     }
 
@@ -85,7 +85,7 @@ public class LifecycleTests
         // A child alone: its subtree goes, the parent stays and loses the child.
         Entities.Remove(child!);
         host.RunFrame();
-        Assert.Equal(new[] { "C:OnDisable@3", "G:OnDisable@3", "C:OnDestroy@3", "G:OnDestroy@3" }, log);
+        Assert.Equal(new[] { "C:OnDisabled@3", "G:OnDisabled@3", "C:OnRemoved@3", "G:OnRemoved@3" }, log);
         Assert.Equal(0, parent!.Transform.ChildCount);
         Assert.False(parent.IsRemoved);
         Assert.True(parent.IsLive);
@@ -94,7 +94,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void An_inactive_object_is_destroyed_without_enable_calls_and_unwoken_behaviours_get_no_OnDestroy()
+    public void An_inactive_object_is_destroyed_without_enable_calls_and_uncreated_behaviours_get_no_OnRemoved()
     {
         var log = new Notes();
         Entity? hidden = null, woken = null;
@@ -109,42 +109,42 @@ public class LifecycleTests
         Entities.Remove(hidden!);
         Entities.Remove(woken);
         host.RunFrame();
-        Assert.Equal(new[] { "Woken:OnDestroy@2" }, log);
+        Assert.Equal(new[] { "Woken:OnRemoved@2" }, log);
     }
 
     sealed class DisablesItself : Behaviour
     {
         public readonly List<string> Calls = new();
-        public override void OnCreate() { Calls.Add("Awake"); Enabled = false; }
-        public override void OnEnabled() => Calls.Add("OnEnable");
-        public override void OnStart() => Calls.Add("Start");
-        public override void OnFrame() => Calls.Add("Update");
-        public override void OnDisabled() => Calls.Add("OnDisable");
+        public override void OnCreate() { Calls.Add("OnCreate"); Enabled = false; }
+        public override void OnEnabled() => Calls.Add("OnEnabled");
+        public override void OnStart() => Calls.Add("OnStart");
+        public override void OnFrame() => Calls.Add("OnFrame");
+        public override void OnDisabled() => Calls.Add("OnDisabled");
     }
 
     [Fact]
-    public void A_behaviour_that_disables_itself_in_Awake_gets_no_enable_start_or_frames_until_enabled()
+    public void A_behaviour_that_disables_itself_in_OnCreate_gets_no_enable_start_or_frames_until_enabled()
     {
         DisablesItself? d = null;
         var host = TestHost.Single(s => d = s.Create("D").Add<DisablesItself>());
         host.RunFrames(3);
-        Assert.Equal(new[] { "Awake" }, d!.Calls);
+        Assert.Equal(new[] { "OnCreate" }, d!.Calls);
         d.Enabled = true;
         host.RunFrames(2);
-        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "Update" }, d.Calls);
+        Assert.Equal(new[] { "OnCreate", "OnEnabled", "OnStart", "OnFrame", "OnFrame" }, d.Calls);
     }
 
     [Fact]
-    public void A_component_added_at_run_time_wakes_at_once_and_starts_on_the_next_frame()
+    public void An_attachment_added_at_run_time_is_created_at_once_and_starts_on_the_next_frame()
     {
         var log = new Notes();
         var host = TestHost.Single(s => s.Create("Host"));
         host.RunFrames(2);
         var go = host.World.Find("Host")!;
         go.Add<Journal>(x => x.Entries = log);
-        Assert.Equal(new[] { "Host:Awake@2", "Host:OnEnable@2" }, log);
+        Assert.Equal(new[] { "Host:OnCreate@2", "Host:OnEnabled@2" }, log);
         host.RunFrame();
-        Assert.Equal(new[] { "Host:Awake@2", "Host:OnEnable@2", "Host:Start@3", "Host:FixedUpdate@3", "Host:Update@3", "Host:LateUpdate@3" }, log);
+        Assert.Equal(new[] { "Host:OnCreate@2", "Host:OnEnabled@2", "Host:OnStart@3", "Host:OnPhysicsStep@3", "Host:OnFrame@3", "Host:OnLateFrame@3" }, log);
 
         // On an inactive object nothing runs until it is shown.
         log.Clear();
@@ -154,7 +154,7 @@ public class LifecycleTests
         host.RunFrame();
         Assert.Empty(log);
         hidden.SetEnabled(true);
-        Assert.Equal(new[] { "Hidden:Awake@4", "Hidden:OnEnable@4" }, log);
+        Assert.Equal(new[] { "Hidden:OnCreate@4", "Hidden:OnEnabled@4" }, log);
     }
 
     [Fact]
@@ -170,15 +170,15 @@ public class LifecycleTests
         host.RunFrame();
         log.Clear();
         item!.Transform.Reparent(shelf!.Transform);
-        Assert.Equal(new[] { "Item:OnDisable@1" }, log);
+        Assert.Equal(new[] { "Item:OnDisabled@1" }, log);
         Assert.False(item.IsLive);
         Assert.True(item.Enabled);
         Assert.Null(host.World.Find("Item"));
         host.RunFrame();
-        Assert.Equal(new[] { "Item:OnDisable@1" }, log); // no frame calls while under the hidden shelf
+        Assert.Equal(new[] { "Item:OnDisabled@1" }, log); // no frame calls while under the hidden shelf
 
         shelf.SetEnabled(true);
-        Assert.Equal("Item:OnEnable@2", log[^1]);
+        Assert.Equal("Item:OnEnabled@2", log[^1]);
         Assert.Same(item, host.World.Find("Item"));
         item.Transform.Reparent(null);
         Assert.Same(item, host.World.Find("Item"));
@@ -212,7 +212,7 @@ public class LifecycleTests
     {
         public int Calls;
         public override void OnFrame() => Calls++;
-        public void Update(int times) => Calls += times;
+        public void OnFrame(int times) => Calls += times;
     }
 
     [Fact]
@@ -225,7 +225,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Update_order_is_the_order_of_waking_and_stays_stable_through_disable_and_enable()
+    public void Frame_call_order_is_the_order_of_creation_and_stays_stable_through_disable_and_enable()
     {
         var order = new List<string>();
         var host = TestHost.Single(s =>

@@ -68,10 +68,10 @@ public class SceneTests
         Assert.NotNull(host.World.Find("Child"));
         Assert.NotNull(host.World.Find("InB"));
         Assert.Null(host.World.Find("Local"));
-        Assert.Contains("Local:OnDestroy@2", log);
-        Assert.DoesNotContain("Manager:OnDestroy@2", log);
+        Assert.Contains("Local:OnRemoved@2", log);
+        Assert.DoesNotContain("Manager:OnRemoved@2", log);
         host.RunFrame();
-        Assert.Contains("Manager:Update@3", log);
+        Assert.Contains("Manager:OnFrame@3", log);
 
         // A child taken off a kept object stays kept.
         var child = host.World.Find("Child")!;
@@ -110,9 +110,9 @@ public class SceneTests
         host.RunFrame();
         host.RunFrame();
         // The rest of frame 2 ran in the old scene, then the new scene loaded.
-        Assert.Contains("Late:Update@2", log);
-        Assert.Contains("Late:LateUpdate@2", log);
-        Assert.Equal("Late:OnDestroy@2", log[^1]);
+        Assert.Contains("Late:OnFrame@2", log);
+        Assert.Contains("Late:OnLateFrame@2", log);
+        Assert.Equal("Late:OnRemoved@2", log[^1]);
         Assert.Equal("Next", host.Scenes.Current!.Name);
         Assert.Equal(42, reader!.SeenInAwake);
         Assert.Equal(7, reader.StoreInAwake);

@@ -97,7 +97,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void CancelInvoke_by_name_leaves_other_calls_and_without_a_name_cancels_all()
+    public void CancelCalls_by_name_leaves_other_calls_and_without_a_name_cancels_all()
     {
         var (host, c) = Make();
         c.CallLater(nameof(Caller.Tick), 0.1f);

@@ -73,10 +73,10 @@ public class ShootingTests
     [Theory]
     [InlineData(0, 1f)]  // no bullets
     [InlineData(3, 0f)]  // frozen
-    public void Without_bullets_or_frozen_the_gun_still_plays_but_nothing_is_fired_or_spent(int bullets, float timeScale)
+    public void Without_bullets_or_frozen_the_gun_still_plays_but_nothing_is_fired_or_spent(int bullets, float scale)
     {
         var rig = new ShootingRig(bullets);
-        rig.Host.GameTime.Scale = timeScale;
+        rig.Host.GameTime.Scale = scale;
         var f = rig.Host.GameTime.FrameNumber + 1;
         rig.Input.At(f, s => s.PointerDown(ShootingRig.OnButton)).At(f + 1, s => s.PointerUp());
         rig.Host.RunFrame();

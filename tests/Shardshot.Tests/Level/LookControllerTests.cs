@@ -16,7 +16,7 @@ public class LookControllerTests
         SimpleSmoothMouseLook2? look = null;
         var host = TestHost.Single(s => look = s.Create("View").Add<SimpleSmoothMouseLook2>(), input);
         host.RunFrame(0.02f);
-        // "Mouse X" is 0.1 of a unit per pixel
+        // the pointer axis is 0.1 of a unit per pixel
         input.Next(i => i.PointerDelta(new Vector2(units * 10f, 0)));
         host.RunFrame(0.02f);
         Assert.Equal(GameMath.WrapAngle360(degrees), look!.Transform.Angles.Y, 2);

@@ -166,7 +166,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Colliders_under_one_rigidbody_form_one_body_and_copies_get_their_own()
+    public void Colliders_under_one_body_form_one_body_and_copies_get_their_own()
     {
         var host = TestHost.Single(s =>
         {

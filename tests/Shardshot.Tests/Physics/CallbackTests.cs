@@ -43,8 +43,8 @@ public class CallbackTests
         var seen = StepsAt(host, log, ball, -5, -1.3f, -0.5f, 0, 0.5f, 3, 4, 0, 0, -4);
         Assert.Equal(new[]
         {
-            "", "", "TriggerEnter,TriggerStay", "TriggerStay", "TriggerStay", "TriggerExit", "",
-            "TriggerEnter,TriggerStay", "TriggerStay", "TriggerExit",
+            "", "", "TriggerEntered,TriggerInside", "TriggerInside", "TriggerInside", "TriggerLeft", "",
+            "TriggerEntered,TriggerInside", "TriggerInside", "TriggerLeft",
         }, seen);
     }
 
@@ -66,8 +66,8 @@ public class CallbackTests
         host.Steps(1);
         Assert.Equal(new[]
         {
-            "Zone:TriggerEnter:Wheel", "Wheel:TriggerEnter:Zone", "Car:TriggerEnter:Zone",
-            "Zone:TriggerStay:Wheel", "Wheel:TriggerStay:Zone", "Car:TriggerStay:Zone",
+            "Zone:TriggerEntered:Wheel", "Wheel:TriggerEntered:Zone", "Car:TriggerEntered:Zone",
+            "Zone:TriggerInside:Wheel", "Wheel:TriggerInside:Zone", "Car:TriggerInside:Zone",
         }, log);
     }
 
@@ -93,9 +93,9 @@ public class CallbackTests
         var expected = how switch
         {
             // Removal waits for the end of the frame, so that frame's step still sees the overlap.
-            "destroy ball" => new[] { "Zone:TriggerStay:Ball", "Ball:TriggerStay:Zone", "Zone:TriggerExit:Ball" },
-            "deactivate ball" => new[] { "Zone:TriggerExit:Ball" },
-            _ => new[] { "Zone:TriggerExit:Ball", "Ball:TriggerExit:Zone" },
+            "destroy ball" => new[] { "Zone:TriggerInside:Ball", "Ball:TriggerInside:Zone", "Zone:TriggerLeft:Ball" },
+            "deactivate ball" => new[] { "Zone:TriggerLeft:Ball" },
+            _ => new[] { "Zone:TriggerLeft:Ball", "Ball:TriggerLeft:Zone" },
         };
         Assert.Equal(expected, log);
     }
@@ -123,7 +123,7 @@ public class CallbackTests
             wheel.Angles = new Vector3(0, 0, step * 90f);
             log.Clear();
             host.Steps(1);
-            stays.Add(string.Join(",", log.Where(l => l.Contains("Stay")).Select(l => l.Split(':')[2])));
+            stays.Add(string.Join(",", log.Where(l => l.Contains("Inside")).Select(l => l.Split(':')[2])));
         }
         Assert.Equal(new[] { "1", "2", "3", "4" }, stays); // turning +z brings the segment on the right up
     }
@@ -138,7 +138,7 @@ public class CallbackTests
             s.Sphere("Ball", new Vector3(0, 1.5f, 0)).Body().Entity.Add<PhysicsRecorder>(r => r.log = log);
         });
         host.Steps(60);
-        Assert.Equal(new[] { "Floor:CollisionEnter:Ball", "Ball:CollisionEnter:Floor" }, log);
+        Assert.Equal(new[] { "Floor:ContactBegan:Ball", "Ball:ContactBegan:Floor" }, log);
         var ball = host.Find<PhysicsRecorder>("Ball").collisions.Single();
         var floor = host.Find<PhysicsRecorder>("Floor").collisions.Single();
         Assert.Equal(1f, ball.Normal.Y, 3);
@@ -150,7 +150,7 @@ public class CallbackTests
         log.Clear();
         host.Find<Body>("Ball").Push(new Vector3(0, 6, 0), PushMode.VelocityChange);
         host.Steps(5);
-        Assert.Equal(new[] { "Floor:CollisionExit:Ball", "Ball:CollisionExit:Floor" }, log);
+        Assert.Equal(new[] { "Floor:ContactEnded:Ball", "Ball:ContactEnded:Floor" }, log);
     }
 
     [Theory]

@@ -47,10 +47,10 @@ internal sealed class PhysicsRecorder : Behaviour
     public List<Contact> collisions = new();
     public int mouseDowns;
 
-    public override void OnTriggerEntered(Collider other) => log.Add($"{Name}:TriggerEnter:{other.Name}");
-    public override void OnTriggerInside(Collider other) => log.Add($"{Name}:TriggerStay:{other.Name}");
-    public override void OnTriggerLeft(Collider other) => log.Add($"{Name}:TriggerExit:{other.Name}");
-    public override void OnContactBegan(Contact c) { log.Add($"{Name}:CollisionEnter:{c.Collider.Name}"); collisions.Add(c); }
-    public override void OnContactEnded(Contact c) => log.Add($"{Name}:CollisionExit:{c.Collider.Name}");
+    public override void OnTriggerEntered(Collider other) => log.Add($"{Name}:TriggerEntered:{other.Name}");
+    public override void OnTriggerInside(Collider other) => log.Add($"{Name}:TriggerInside:{other.Name}");
+    public override void OnTriggerLeft(Collider other) => log.Add($"{Name}:TriggerLeft:{other.Name}");
+    public override void OnContactBegan(Contact c) { log.Add($"{Name}:ContactBegan:{c.Collider.Name}"); collisions.Add(c); }
+    public override void OnContactEnded(Contact c) => log.Add($"{Name}:ContactEnded:{c.Collider.Name}");
     public override void OnTapped() => mouseDowns++;
 }

@@ -131,7 +131,7 @@ public class QueryTests
             s.Box("Target", new Vector3(0, 0, 5)).Add<PhysicsRecorder>();
             s.Box("Side", new Vector3(-6.75f, -3.75f, 5)).Add<PhysicsRecorder>();
             var canvas = UiKit.Canvas(s);
-            UiKit.Button(canvas.Transform, "Over", "OVER", UiStyle.Primary, Vector2.Zero, new Vector2(200, 100), onClick: () => clicks++);
+            UiKit.Button(canvas.Transform, "Over", "OVER", UiStyle.Primary, Vector2.Zero, new Vector2(200, 100), action: () => clicks++);
         }, input);
         host.RunFrames(8);
         Assert.Equal(1, clicks);
@@ -140,7 +140,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void A_tap_on_a_collider_calls_OnMouseDown_on_its_object()
+    public void A_tap_on_a_collider_calls_OnTapped_on_its_object()
     {
         var input = new ScriptedInput()
             .Tap(3, new Vector2(640, 400))     // screen centre: the target

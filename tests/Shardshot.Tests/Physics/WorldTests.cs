@@ -68,6 +68,6 @@ public class WorldTests
         Assert.Equal(3f, host.Find<Body>("A").Velocity.X, 3);
         Assert.True(host.World.Find("A")!.Transform.Position.X > 1.5f);
         Assert.DoesNotContain(log, l => l.StartsWith("A:") || l.EndsWith(":A"));
-        Assert.Contains("B:TriggerEnter:Gate", log);
+        Assert.Contains("B:TriggerEntered:Gate", log);
     }
 }

@@ -167,7 +167,7 @@ public class SpawnerTests
         });
         var spawner = host.World.FindFirst<InstCar>()!;
         var seen = new List<(float t, int pick)>();
-        host.SceneManager_OnFrame(h =>
+        host.EachFrameEnd(h =>
         {
             foreach (var g in h.World.AllActive().Where(g => g.Name.EndsWith("(Clone)") && !g.Name.Contains("seen")).ToList())
             {
@@ -177,7 +177,7 @@ public class SpawnerTests
             }
         });
         host.RunFrames(60 * 301 + 5);
-        var started = 1f / 60f; // Start runs in the first frame
+        var started = 1f / 60f; // OnStart runs in the first frame
         Assert.Equal(1f, seen[0].t - started, 3);
         Assert.Equal(6f, seen[1].t - started, 3);
         Assert.Equal(11f, seen[2].t - started, 3);
@@ -216,5 +216,5 @@ public class SpawnerTests
 
 static class HostTestExtensions
 {
-    public static void SceneManager_OnFrame(this GameHost host, Action<GameHost> each) => host.FrameEnded += each;
+    public static void EachFrameEnd(this GameHost host, Action<GameHost> each) => host.FrameEnded += each;
 }

@@ -161,7 +161,7 @@ public class AdTests
     {
         var input = new ScriptedInput();
         var clicks = 0;
-        using var host = AdHost.Make(input, s => s.Create("Clicker").Add<ClickCounter>().onClick = () => clicks++);
+        using var host = AdHost.Make(input, s => s.Create("Clicker").Add<ClickCounter>().action = () => clicks++);
         var ads = host.Ads();
         host.RunFrames(2);
         using (host.Enter()) { host.Scenes.Load("Menu"); AdNetworkB.InitializeIfNeeded(); }
@@ -223,8 +223,8 @@ public class AdTests
 /// <summary>Counts primary-pointer presses the game sees.</summary>
 public sealed class ClickCounter : Behaviour
 {
-    public Action? onClick;
-    public override void OnFrame() { if (Input.PointerPressed(0)) onClick?.Invoke(); }
+    public Action? action;
+    public override void OnFrame() { if (Input.PointerPressed(0)) action?.Invoke(); }
 }
 
 public class AdThreadTests

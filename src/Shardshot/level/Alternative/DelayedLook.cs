@@ -16,7 +16,7 @@ public sealed class test : Behaviour
 
     public override void OnFrame()
     {
-        _pending.Enqueue((Input.Axis("Horizontal"), Input.Axis("Vertical"), GameTime.Delta));
+        _pending.Enqueue((Input.Axis(InputAxis.KeysX), Input.Axis(InputAxis.KeysY), GameTime.Delta));
         CallLater(nameof(waiting), Lag);
     }
 

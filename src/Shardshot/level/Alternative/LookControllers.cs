@@ -23,8 +23,8 @@ public sealed class MouseLook : Behaviour
 
     public override void OnFrame()
     {
-        var dx = Input.Axis("Mouse X");
-        var dy = Input.Axis("Mouse Y");
+        var dx = Input.Axis(InputAxis.PointerX);
+        var dy = Input.Axis(InputAxis.PointerY);
         switch (axes)
         {
             case RotationAxes.MouseXAndY:
@@ -62,8 +62,8 @@ public sealed class SimpleSmoothMouseLook2 : Behaviour
     {
         if (lockCursor && (Input.PointerPressed(0) || Input.PointerPressed(1))) Input.CursorLocked = true;
         var s = smoothing < 1f ? 1f : smoothing;
-        var dx = Input.Axis("Mouse X");
-        var dy = Input.Axis("Mouse Y");
+        var dx = Input.Axis(InputAxis.PointerX);
+        var dy = Input.Axis(InputAxis.PointerY);
         var e = Transform.Angles;
         Transform.Angles = e + new Vector3(-sensitivity * dy / s, sensitivity * dx / s, 0f);
     }

@@ -3,35 +3,35 @@ namespace Shardshot.Platform;
 /// <summary>Anything attached to a <see cref="Entity"/>.</summary>
 public abstract class Attachment
 {
-    Entity? _gameObject;
+    Entity? _entity;
 
-    public Entity Entity => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
+    public Entity Entity => _entity ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
     public Transform Transform => Entity.Transform;
     public string Name { get => Entity.Name; set => Entity.Name = value; }
     public string Tag { get => Entity.Tag; set => Entity.Tag = value; }
     public bool HasTag(string t) => Entity.Tag == t;
 
-    /// <summary>The host this component lives in.</summary>
+    /// <summary>The host this attachment lives in.</summary>
     public GameHost Host => Entity.Host;
 
-    public bool IsRemoved => _gameObject == null || _gameObject.IsRemoved || _removed;
+    public bool IsRemoved => _entity == null || _entity.IsRemoved || _removed;
     internal bool _removed;
     internal bool removalQueued;
-    /// <summary>The engine told this (non-behaviour) component that it is live; keeps the hooks paired.</summary>
+    /// <summary>The engine told this (non-behaviour) attachment that it is live; keeps the hooks paired.</summary>
     internal bool activated;
 
-    internal void Attach(Entity go) => _gameObject = go;
+    internal void Attach(Entity go) => _entity = go;
 
     public T? Get<T>() where T : class => Entity.Get<T>();
     public T? FindBelow<T>(bool includeInactive = false) where T : class => Entity.FindBelow<T>(includeInactive);
     public T? FindAbove<T>() where T : class => Entity.FindAbove<T>();
     public T[] FindAllBelow<T>(bool includeInactive = false) where T : class => Entity.FindAllBelow<T>(includeInactive);
 
-    /// <summary>Engine hook: the owning object became active in the live world (or the component was added to one).</summary>
+    /// <summary>Engine hook: the owning object became active in the live world (or the attachment was added to one).</summary>
     protected internal virtual void OnAttachmentActivated() { }
     /// <summary>Engine hook: the owning object left the active live world.</summary>
     protected internal virtual void OnAttachmentDeactivated() { }
-    /// <summary>Engine hook: the component is being destroyed (after deactivation).</summary>
+    /// <summary>Engine hook: the attachment is being removed (after deactivation).</summary>
     protected internal virtual void OnAttachmentRemoved() { }
     /// <summary>Engine hook after a copy: fields were copied memberwise and references into the
     /// template already remapped; reset native handles and deep-copy private mutable state here.</summary>
@@ -39,5 +39,5 @@ public abstract class Attachment
 
     internal Attachment CloneShallow() => (Attachment)MemberwiseClone();
 
-    public override string ToString() => _gameObject == null ? GetType().Name : $"{_gameObject.Name} ({GetType().Name})";
+    public override string ToString() => _entity == null ? GetType().Name : $"{_entity.Name} ({GetType().Name})";
 }

@@ -10,7 +10,7 @@ namespace Shardshot.Platform;
 public sealed class Body : Attachment
 {
     float _mass = 1f, _drag, _angularDrag = 0.05f;
-    bool _useGravity = true, _isKinematic;
+    bool _usesGravity = true, _kinematic;
     BodyLocks _constraints;
     ContactMode _detection;
     Vector3 _velocity, _angularVelocity;     // held while no body exists
@@ -40,17 +40,17 @@ public sealed class Body : Attachment
     /// <summary>Linear drag per second (0: none).</summary>
     public float Damping { get => _drag; set { _drag = MathF.Max(0f, value); ApplySettings(); } }
     public float AngularDamping { get => _angularDrag; set { _angularDrag = MathF.Max(0f, value); ApplySettings(); } }
-    public bool UsesGravity { get => _useGravity; set { _useGravity = value; ApplySettings(); } }
+    public bool UsesGravity { get => _usesGravity; set { _usesGravity = value; ApplySettings(); } }
 
     /// <summary>A kinematic body is moved by code only (transform, MovePosition) and pushes others.</summary>
     public bool IsKinematic
     {
-        get => _isKinematic;
+        get => _kinematic;
         set
         {
-            if (_isKinematic == value) return;
+            if (_kinematic == value) return;
             var v = Velocity; var w = AngularVelocity;
-            _isKinematic = value;
+            _kinematic = value;
             ApplySettings();
             if (!value && Sim is { } b) { b.Velocity = v; b.AngularVelocity = w; b.SetActivationState(true); }
         }
@@ -111,20 +111,20 @@ public sealed class Body : Attachment
     /// others are moved there at once.</summary>
     public void MoveTo(Vector3 p)
     {
-        if (_isKinematic && unit != null) { moveTarget = p; hasMoveTarget = true; return; }
+        if (_kinematic && unit != null) { moveTarget = p; hasMoveTarget = true; return; }
         Position = p;
     }
 
     public void TurnTo(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        if (_isKinematic && unit != null) { rotateTarget = q; hasRotateTarget = true; return; }
+        if (_kinematic && unit != null) { rotateTarget = q; hasRotateTarget = true; return; }
         Rotation = q;
     }
 
     public void Push(Vector3 force, PushMode mode = PushMode.Force)
     {
-        if (_isKinematic || !IsFinite(force)) return;
+        if (_kinematic || !IsFinite(force)) return;
         switch (mode)
         {
             case PushMode.Force: pendingAcceleration += force / _mass; Wake(); break;
@@ -150,7 +150,7 @@ public sealed class Body : Attachment
     /// <summary>A torque in world axes (radians; through the body's inertia for Force and Impulse).</summary>
     public void Twist(Vector3 torque, PushMode mode = PushMode.Force)
     {
-        if (_isKinematic || !IsFinite(torque)) return;
+        if (_kinematic || !IsFinite(torque)) return;
         switch (mode)
         {
             case PushMode.Force: pendingTorque += torque; break;

@@ -5,8 +5,8 @@ namespace Shardshot.Platform;
 /// <summary>Copying, removal and keep-across-loads, over the running host.</summary>
 public static class Entities
 {
-    /// <summary>Copies an object (or the object a component sits on) with its whole hierarchy and
-    /// returns the copy (or the copied component). The copy is a root of the current scene.</summary>
+    /// <summary>Copies an object (or the entity an attachment sits on) with its whole hierarchy and
+    /// returns the copy (or the copied attachment). The copy is a root of the current scene.</summary>
     public static T Copy<T>(T original) where T : class => Copy(original, null, null, null);
 
     public static T Copy<T>(T original, Vector3 position, Quaternion rotation) where T : class => Copy(original, position, rotation, null);
@@ -36,7 +36,7 @@ public static class Entities
         else go.Host.World.QueueRemoval(go);
     }
 
-    /// <summary>Removes a component at the end of this frame (its transform: the whole object).</summary>
+    /// <summary>Removes an attachment at the end of this frame (its transform: the whole object).</summary>
     public static void Remove(Attachment? c)
     {
         if (c == null || c.IsRemoved) return;

@@ -10,7 +10,7 @@ internal sealed class SimBody
     public Body? rb { get; }
     /// <summary>The collider that owns this body alone (static scenery or a trigger).</summary>
     public Collider? single { get; }
-    public Transform transform { get; }
+    public Transform Transform { get; }
     public List<Collider> colliders { get; } = new(2);
     public bool isTrigger { get; }
 
@@ -28,7 +28,7 @@ internal sealed class SimBody
         this.body = body;
         this.rb = rb;
         this.single = single;
-        this.transform = transform;
+        this.Transform = transform;
         this.isTrigger = isTrigger;
         body.Tag = this;
     }

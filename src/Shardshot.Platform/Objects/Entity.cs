@@ -2,14 +2,14 @@ using System.Numerics;
 
 namespace Shardshot.Platform;
 
-/// <summary>A named node of a scene: transform, active flag, tag, and components.</summary>
+/// <summary>A named node of a scene: transform, enabled flag, tag, and attachments.</summary>
 public sealed class Entity
 {
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
-    bool _activeSelf = true;
-    readonly List<Attachment> _components = new();
+    bool _enabled = true;
+    readonly List<Attachment> _attachments = new();
     internal Scene? scene;          // null for templates and objects not yet placed
     internal bool isTemplate;
     internal bool removed;
@@ -20,7 +20,7 @@ public sealed class Entity
     public GameHost Host { get; }
 
     /// <summary>Creates an object in the host's active scene (or the scene being built).</summary>
-    public Entity(string name = "GameObject") : this(name, GameHost.RequireCurrent()) { }
+    public Entity(string name = "Entity") : this(name, GameHost.RequireCurrent()) { }
 
     public Entity(string name, GameHost host, Scene? scene = null, bool template = false)
     {
@@ -28,7 +28,7 @@ public sealed class Entity
         Host = host;
         Transform = new Transform();
         Transform.Attach(this);
-        _components.Add(Transform);
+        _attachments.Add(Transform);
         isTemplate = template;
         if (!template)
         {
@@ -37,7 +37,7 @@ public sealed class Entity
         }
     }
 
-    public bool Enabled => _activeSelf;
+    public bool Enabled => _enabled;
     public bool IsRemoved => removed;
     public bool IsTemplate { get { for (var t = Transform; t != null; t = t.Parent) if (t.Entity.isTemplate) return true; return false; } }
     public Scene? Scene => Transform.Root.Entity.scene;
@@ -51,7 +51,7 @@ public sealed class Entity
             for (var t = Transform; t != null; t = t.Parent)
             {
                 var g = t.Entity;
-                if (!g._activeSelf || g.isTemplate) return false;
+                if (!g._enabled || g.isTemplate) return false;
                 if (t.Parent == null) return g.scene != null && g.scene.IsLive;
             }
             return false;
@@ -62,20 +62,20 @@ public sealed class Entity
     {
         get
         {
-            for (var t = Transform; t != null; t = t.Parent) if (!t.Entity._activeSelf) return false;
+            for (var t = Transform; t != null; t = t.Parent) if (!t.Entity._enabled) return false;
             return true;
         }
     }
 
     public void SetEnabled(bool value)
     {
-        if (_activeSelf == value || removed) return;
+        if (_enabled == value || removed) return;
         var was = IsLive;
-        _activeSelf = value;
+        _enabled = value;
         RefreshActivation(was);
     }
 
-    internal void SetActiveRaw(bool value) => _activeSelf = value;
+    internal void SetEnabledRaw(bool value) => _enabled = value;
 
     internal void RefreshActivation(bool wasActive)
     {
@@ -86,7 +86,7 @@ public sealed class Entity
 
     public bool HasTag(string t) => Tag == t;
 
-    public IReadOnlyList<Attachment> Attachments => _components;
+    public IReadOnlyList<Attachment> Attachments => _attachments;
 
     public T Add<T>() where T : Attachment, new() => (T)Add(new T());
 
@@ -96,7 +96,7 @@ public sealed class Entity
         if (c is Transform) throw new InvalidOperationException("an object has exactly one transform");
         if (removed) throw new InvalidOperationException($"'{Name}' was removed; nothing can be added to it");
         c.Attach(this);
-        _components.Add(c);
+        _attachments.Add(c);
         if (IsLive) Host.World.ActivateAttachment(c);
         return c;
     }
@@ -108,30 +108,30 @@ public sealed class Entity
         var c = new T();
         c.Attach(this);
         configure?.Invoke(c);
-        _components.Add(c);
+        _attachments.Add(c);
         if (IsLive) Host.World.ActivateAttachment(c);
         return c;
     }
 
-    internal void DetachRaw(Attachment c) => _components.Remove(c);
-    internal void AttachRaw(Attachment c) { c.Attach(this); _components.Add(c); }
+    internal void DetachRaw(Attachment c) => _attachments.Remove(c);
+    internal void AttachRaw(Attachment c) { c.Attach(this); _attachments.Add(c); }
 
     public T? Get<T>() where T : class
     {
-        foreach (var c in _components) if (c is T t && !c._removed) return t;
+        foreach (var c in _attachments) if (c is T t && !c._removed) return t;
         return null;
     }
 
     public T[] GetAll<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in _components) if (c is T t && !c._removed) list.Add(t);
+        foreach (var c in _attachments) if (c is T t && !c._removed) list.Add(t);
         return list.ToArray();
     }
 
     public T? FindBelow<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !_activeSelf) return null;
+        if (!includeInactive && !_enabled) return null;
         var own = Get<T>();
         if (own != null) return own;
         foreach (var child in Transform.children)
@@ -151,8 +151,8 @@ public sealed class Entity
 
     internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
-        if (!includeInactive && !_activeSelf) return;
-        foreach (var c in _components) if (c is T t && !c._removed) list.Add(t);
+        if (!includeInactive && !_enabled) return;
+        foreach (var c in _attachments) if (c is T t && !c._removed) list.Add(t);
         foreach (var child in Transform.children) child.Entity.CollectInChildren(list, includeInactive);
     }
 
@@ -191,11 +191,11 @@ public sealed class Entity
     public override string ToString() => Name;
 
     /// <summary>Creates an object as a child of another, at a local position.</summary>
-    public static Entity Create(string name, Transform? parent = null, Vector3 localPosition = default)
+    public static Entity Create(string name, Transform? parent = null, Vector3 position = default)
     {
         var go = new Entity(name);
         if (parent != null) go.Transform.Reparent(parent, false);
-        go.Transform.LocalPosition = localPosition;
+        go.Transform.LocalPosition = position;
         return go;
     }
 }

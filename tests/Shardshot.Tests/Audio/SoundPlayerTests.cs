@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Shardshot.Tests.Audio;
 
-public class AudioSourceTests
+public class SoundPlayerTests
 {
     static SoundClip Clip(string name, float seconds) => SoundClip.Create(name, new float[(int)(seconds * 8000)], 8000);
 

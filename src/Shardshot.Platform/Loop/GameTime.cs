@@ -10,9 +10,9 @@ public sealed class GameTime
     /// <summary>Most physics steps in one frame; past it the backlog is dropped.</summary>
     public int MaxStepsPerFrame { get; set; } = 5;
 
-    float _timeScale = 1f;
+    float _scale = 1f;
     /// <summary>1 plays, 0 freezes game time; negative or not-a-number counts as 0.</summary>
-    public float Scale { get => _timeScale; set => _timeScale = value > 0 && float.IsFinite(value) ? value : 0; }
+    public float Scale { get => _scale; set => _scale = value > 0 && float.IsFinite(value) ? value : 0; }
 
     /// <summary>Scaled seconds of this frame (0 while the time scale is 0); inside a physics step, the step.</summary>
     public float Delta { get; internal set; }
@@ -34,7 +34,7 @@ public sealed class GameTime
         FrameNumber++;
         RawDelta = raw;
         RawElapsed += raw;
-        scaledFrameDelta = raw * _timeScale;
+        scaledFrameDelta = raw * _scale;
         Delta = scaledFrameDelta;
         ElapsedPrecise += scaledFrameDelta;
     }

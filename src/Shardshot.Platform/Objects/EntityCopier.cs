@@ -5,12 +5,12 @@ using System.Reflection;
 
 namespace Shardshot.Platform;
 
-/// <summary>Deep copy of an object tree, as a scene editor's copy would: every component is copied
-/// field by field; a reference to anything inside the copied tree (object, transform, component)
+/// <summary>Deep copy of an object tree, as a scene editor's copy would: every attachment is copied
+/// field by field; a reference to anything inside the copied tree (entity, transform, attachment)
 /// is pointed at its counterpart in the copy, a reference outside it is kept. Arrays, lists,
 /// dictionaries and sets are copied (never shared between template and copy) with their elements
 /// remapped the same way, and so are structs and delegates that hold such references. Other
-/// objects (meshes, textures, clips, plain classes) are shared; a component that owns mutable
+/// objects (meshes, textures, clips, plain classes) are shared; an attachment that owns mutable
 /// private state of that kind copies it in <see cref="Attachment.OnCloned"/>.</summary>
 internal static class EntityCopier
 {
@@ -55,7 +55,7 @@ internal static class EntityCopier
     {
         var dst = new Entity(src.Name, host, template: true) { Tag = src.Tag, Layer = src.Layer };
         dst.isTemplate = false;
-        if (!src.Enabled) dst.SetActiveRaw(false);
+        if (!src.Enabled) dst.SetEnabledRaw(false);
         map[src] = dst;
         map[src.Transform] = dst.Transform;
         dst.Transform.SetLocalRaw(src.Transform.LocalPosition, src.Transform.LocalRotation, src.Transform.LocalScale);
@@ -85,7 +85,7 @@ internal static class EntityCopier
     static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
     static readonly ConcurrentDictionary<Type, bool> MayHoldRefs = new();
 
-    /// <summary>Fields of a component that can hold a reference worth remapping or a collection to copy.</summary>
+    /// <summary>Fields of an attachment that can hold a reference worth remapping or a collection to copy.</summary>
     static FieldInfo[] RemappableFields(Type t) => FieldCache.GetOrAdd(t, static type =>
     {
         var list = new List<FieldInfo>();
