@@ -28,7 +28,7 @@ static (double perFrameUs, double bytesPerFrame) Measure(string label, int count
         }
         // Last in the scene, so finding it walks every object.
         var cam = s.Create("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Camera.MainTag;
         cam.Add<Camera>();
     });
     using var host = new GameHost(build, new HostOptions { RandomSeed = 1 });

@@ -54,7 +54,7 @@ return 0;
 static void Gallery(Scene s, Vector3 turn)
 {
     var cam = s.Create("Camera");
-    cam.Tag = "MainCamera";
+    cam.Tag = Camera.MainTag;
     cam.Transform.Position = new Vector3(0, 0, -6.2f);
     cam.Add<Camera>(c => { c.FieldOfView = 30f; c.Clear = CameraClear.SolidColor; c.BackgroundColor = Color.FromHex("#8FB8D8"); });
     s.Atmosphere.Fog = false;

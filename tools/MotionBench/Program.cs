@@ -26,7 +26,7 @@ var build = new BuildList().Add("Bench", s =>
     }
     for (var i = 0; i < Tweens; i++) s.Create("T" + i);
     var cam = s.Create("Main Camera");
-    cam.Tag = "MainCamera";
+    cam.Tag = Camera.MainTag;
     cam.Add<Camera>();
 });
 using var host = new GameHost(build, new HostOptions { RandomSeed = 1 });

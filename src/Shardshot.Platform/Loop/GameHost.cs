@@ -155,10 +155,10 @@ public sealed class GameHost : IDisposable
             {
                 t.Delta = step;
                 t.InPhysicsStep = true;
-                World.RunFixedUpdate();
+                World.RunPhysicsStepCalls();
                 Physics.Step(step);
                 Physics.DispatchContacts();
-                World.FlushDestroys();
+                World.FlushRemovals();
                 t.InPhysicsStep = false;
                 _accumulator -= step;
                 steps++;
@@ -171,17 +171,17 @@ public sealed class GameHost : IDisposable
         // 5. Completions from other threads and UI pointer handling, taps, then every-frame calls
         MainThread.Drain();
         Physics.ProcessTaps();
-        World.RunUpdate();
+        World.RunFrameCalls();
         // 6. Timers, sequences, tweens, animations, effects
         Timers.Advance();
         Sequences.Advance();
         Tweens.Advance(t.Delta);
         Animations.Advance(t.Delta);
         Particles.Advance(t.Delta);
-        World.RunLateUpdate();
+        World.RunLateFrameCalls();
         Audio.Pump();
         // 7. Removals, a requested load, saving
-        World.FlushDestroys();
+        World.FlushRemovals();
         Scenes.ApplyPending();
         Store.SaveIfDirty();
         // 8. Draw
@@ -204,13 +204,13 @@ public sealed class GameHost : IDisposable
         SceneUnloaded?.Invoke();
     }
 
-    /// <summary>The first enabled camera tagged "MainCamera", found at most once per frame.</summary>
+    /// <summary>The first enabled camera tagged Camera.MainTag, found at most once per frame.</summary>
     public Camera? MainCamera
     {
         get
         {
             if (_mainCameraFrame == GameTime.FrameNumber && _mainCamera != null && _mainCamera.IsShown) return _mainCamera;
-            _mainCamera = World.FindFirst(static (g, _) => g.Tag == "MainCamera" && g.Get<Camera>() is { Enabled: true }, 0)?.Get<Camera>();
+            _mainCamera = World.FindFirst(static (g, _) => g.Tag == Camera.MainTag && g.Get<Camera>() is { Enabled: true }, 0)?.Get<Camera>();
             _mainCameraFrame = GameTime.FrameNumber;
             return _mainCamera;
         }

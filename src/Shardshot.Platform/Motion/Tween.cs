@@ -56,10 +56,10 @@ public sealed class Tween
     internal readonly TweenLoop loop;
     internal readonly bool ignoreTimeScale;
     internal readonly int createdFrame;
-    internal readonly Action? onComplete;
+    internal readonly Action? whenDone;
     internal readonly Behaviour? callbackTarget;
     internal readonly MethodInfo? callbackMethod;
-    internal readonly Action<float>? onUpdate;
+    internal readonly Action<float>? onValue;
     internal readonly float fromValue, toValue;
 
     internal Vector3 from, to;   // ends (Move/Scale/Rotate); base and amount (punches)
@@ -79,13 +79,13 @@ public sealed class Tween
         loop = duration > 0f ? a.Loop : TweenLoop.None;
         ignoreTimeScale = a.RealTime;
         createdFrame = frame;
-        onComplete = a.Done;
-        onUpdate = a.OnValue;
+        whenDone = a.Done;
+        onValue = a.OnValue;
         fromValue = a.From;
         toValue = a.To;
         if (a.DoneMethod != null)
         {
-            callbackTarget = a.DoneTarget ?? throw new ArgumentException("onCompleteMethod needs onCompleteTarget");
+            callbackTarget = a.DoneTarget ?? throw new ArgumentException("DoneMethod needs DoneTarget");
             callbackMethod = MethodCache.Require(callbackTarget, a.DoneMethod);
         }
     }

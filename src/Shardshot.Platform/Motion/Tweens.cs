@@ -53,11 +53,11 @@ public sealed class Tweens
     public Tween RotateBy(Entity go, TweenSettings a) => Start(go, Tween.Kind.Rotate, Tween.Mode.By, Need(a.Amount, nameof(a.Amount)), a);
 
     /// <summary>Feeds eased values from <paramref name="from"/> to <paramref name="to"/> to a callback.</summary>
-    public Tween TweenValue(Entity go, float from, float to, Action<float> onUpdate, float time = 1f) =>
-        TweenValue(go, new TweenSettings { From = from, To = to, OnValue = onUpdate, Seconds = time });
+    public Tween TweenValue(Entity go, float from, float to, Action<float> onValue, float time = 1f) =>
+        TweenValue(go, new TweenSettings { From = from, To = to, OnValue = onValue, Seconds = time });
     public Tween TweenValue(Entity go, TweenSettings a)
     {
-        if (a.OnValue == null) throw new ArgumentException("ValueTo needs onUpdate");
+        if (a.OnValue == null) throw new ArgumentException("ValueTo needs onValue");
         return Start(go, Tween.Kind.Value, Tween.Mode.To, Vector3.Zero, a);
     }
 
@@ -147,7 +147,7 @@ public sealed class Tweens
     {
         try
         {
-            t.onComplete?.Invoke();
+            t.whenDone?.Invoke();
             if (t.callbackMethod != null && t.callbackTarget != null && !t.callbackTarget.IsRemoved)
                 MethodCache.Call(t.callbackMethod, t.callbackTarget, null);
         }
@@ -255,7 +255,7 @@ public sealed class Tweens
             case Tween.Kind.Value:
             {
                 var v = u >= 1f ? t.toValue : t.fromValue + (t.toValue - t.fromValue) * Easing.Apply(t.ease, u);
-                try { t.onUpdate!(v); }
+                try { t.onValue!(v); }
                 catch (Exception e) { t.done = true; _host.ReportFault(null, e); }
                 break;
             }

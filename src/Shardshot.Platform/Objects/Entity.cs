@@ -6,7 +6,9 @@ namespace Shardshot.Platform;
 public sealed class Entity
 {
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag { get; set; } = NoTag;
+    /// <summary>The tag of an entity that carries none.</summary>
+    public const string NoTag = "";
     public int Layer { get; set; }
     bool _enabled = true;
     readonly List<Attachment> _attachments = new();

@@ -171,9 +171,9 @@ public sealed class World
         _scratch.Clear();
     }
 
-    internal void RunFixedUpdate() => Walk(fixedUpdates, static b => b.OnPhysicsStep());
-    internal void RunUpdate() => Walk(updates, static b => b.OnFrame());
-    internal void RunLateUpdate() => Walk(lateUpdates, static b => b.OnLateFrame());
+    internal void RunPhysicsStepCalls() => Walk(fixedUpdates, static b => b.OnPhysicsStep());
+    internal void RunFrameCalls() => Walk(updates, static b => b.OnFrame());
+    internal void RunLateFrameCalls() => Walk(lateUpdates, static b => b.OnLateFrame());
 
     void Walk(BehaviourList list, Action<Behaviour> call)
     {
@@ -383,7 +383,7 @@ public sealed class World
     internal bool HasPendingDestroys => _destroyQueue.Count > 0 || _componentQueue.Count > 0;
 
     /// <summary>Carries out the removals asked for so far, including ones asked for by OnRemoved.</summary>
-    internal void FlushDestroys()
+    internal void FlushRemovals()
     {
         for (var guard = 0; HasPendingDestroys && guard < 16; guard++)
         {

@@ -4,9 +4,12 @@ namespace Shardshot.Platform;
 
 public enum CameraClear { Sky, SolidColor, DepthOnly }
 
-/// <summary>A view into the world. The main camera is the first enabled one tagged "MainCamera".</summary>
+/// <summary>A view into the world. The main camera is the first enabled one tagged <see cref="MainTag"/>.</summary>
 public sealed class Camera : Attachment
 {
+    /// <summary>The tag that marks the camera the world is drawn from.</summary>
+    public const string MainTag = "MainView";
+
     public bool Enabled { get; set; } = true;
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;

@@ -28,7 +28,7 @@ public static class DemoScenes
         rs.FogStart = 30f; rs.FogEnd = 120f;
 
         var cam = s.Create("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Camera.MainTag;
         cam.Transform.Position = cameraAt;
         cam.Transform.Angles = cameraEuler;
         cam.Add<Camera>(c => c.FieldOfView = 55f);
@@ -51,7 +51,7 @@ public static class DemoScenes
         rs.Ambient = new Color(0.50f, 0.52f, 0.56f);
 
         var cam = s.Create("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Camera.MainTag;
         cam.Transform.Position = new Vector3(0, 1.5f, 0.4f);
         cam.Transform.Angles = new Vector3(8f, 0, 0);
         cam.Add<Camera>(c => { c.FieldOfView = 55f; c.Far = 400f; });

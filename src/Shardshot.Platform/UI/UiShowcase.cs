@@ -23,7 +23,7 @@ public static class UiShowcase
     public static void BuildScreenImages(Scene scene)
     {
         var cam = scene.Create("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Camera.MainTag;
         var c = cam.Add<Camera>();
         c.Clear = CameraClear.SolidColor;
         c.BackgroundColor = Color.FromHex("#2F6FB8");
@@ -46,7 +46,7 @@ public static class UiShowcase
     public static void Build(Scene scene)
     {
         var cam = scene.Create("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Camera.MainTag;
         var c = cam.Add<Camera>();
         c.Clear = CameraClear.SolidColor;
         c.BackgroundColor = Color.FromHex("#2F6FB8");

@@ -46,7 +46,7 @@ public static class GunSelectionScene
     static GunTurntable Stage(Scene s, GunSelection page)
     {
         var cam = s.Create("GunCamera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Camera.MainTag;
         cam.Transform.Position = new Vector3(0f, 1.5f, -4.3f);
         cam.Transform.Face(new Vector3(0f, 0.8f, 0f));
         cam.Add<Camera>(c => { c.FieldOfView = 34f; c.Clear = CameraClear.SolidColor; c.BackgroundColor = EconomyArt.Ink; });

@@ -22,7 +22,7 @@ public static class SpinWheelScene
     {
         EconomyKit.Sound(s);
         var cam = s.Create("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Camera.MainTag;
         cam.Transform.Position = new Vector3(0f, 0f, -11.2f);
         cam.Add<Camera>(c => { c.FieldOfView = 40f; c.Clear = CameraClear.SolidColor; c.BackgroundColor = Color.FromHex("#4A1424"); });
         var rs = s.Atmosphere;

@@ -22,7 +22,7 @@ public static class HitRules
     public const string Special = "Spclbottle", Box = "Box";
     /// <summary>A broken target carries this tag until it is removed at the end of the frame, so a
     /// second shot in the same frame cannot count it again.</summary>
-    public const string Broken = "Untagged";
+    public const string Broken = Entity.NoTag;
 
     public static bool IsTarget(string tag) => tag is Blue or Red or Green or Yellow or Pink or Special;
 

@@ -32,7 +32,7 @@ public static class MenuKit
     public static Entity Camera(Scene s, Color background)
     {
         var cam = s.Create("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Shardshot.Platform.Camera.MainTag;
         var c = cam.Add<Camera>();
         c.Clear = CameraClear.SolidColor;
         c.BackgroundColor = background;

@@ -175,7 +175,7 @@ public static class LevelKit
         player.Transform.Position = data.Eye;
         player.Transform.Angles = new Vector3(data.StartPitch, data.StartYaw, 0);
         var cam = scene.Create("Main Camera", player.Transform);
-        cam.Tag = "MainCamera";
+        cam.Tag = Camera.MainTag;
         cam.Add<Camera>(c => { c.FieldOfView = 55f; c.Near = 0.05f; c.Far = 400f; });
         var rig = scene.Create("GunRig", cam.Transform);
         GunArt.BuildRig(scene, rig);

@@ -12,7 +12,7 @@ public static class StartupScene
     public static void Build(Scene scene, string? link, float? timeoutSeconds)
     {
         var cam = scene.Create("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Camera.MainTag;
         var camera = cam.Add<Camera>();
         camera.Clear = CameraClear.SolidColor;
         camera.BackgroundColor = Color.FromHex("#1B2740");

@@ -12,11 +12,11 @@ public class Journal : Behaviour
 {
     public Notes Entries = new();
     public bool EveryFrame;       // journal each OnFrame/OnPhysicsStep, not only the first
-    public Action<Journal>? OnAwake;
+    public Action<Journal>? Created;
     int _fixed, _updates;
 
     void Note(string what) => Entries.Add($"{Entity.Name}:{what}@{Host.GameTime.FrameNumber}");
-    public override void OnCreate() { Note("OnCreate"); OnAwake?.Invoke(this); }
+    public override void OnCreate() { Note("OnCreate"); Created?.Invoke(this); }
     public override void OnEnabled() => Note("OnEnabled");
     public override void OnStart() => Note("OnStart");
     public override void OnPhysicsStep() { if (EveryFrame || _fixed++ == 0) Note("OnPhysicsStep"); }

@@ -160,7 +160,7 @@ public class LauncherTests
         var host = TestHost.Single(s =>
         {
             var cam = s.Create("Main Camera");
-            cam.Tag = "MainCamera";
+            cam.Tag = Camera.MainTag;
             cam.Transform.Position = new Vector3(0, 20, 0);
             cam.Add<Camera>();
             var target = s.Create("Tester");

@@ -101,7 +101,7 @@ public class ParticleTests
         ParticleEffect? fx = null;
         var host = TestHost.Single(s =>
         {
-            var cam = s.Create("Main Camera"); cam.Tag = "MainCamera"; cam.Add<Camera>();
+            var cam = s.Create("Main Camera"); cam.Tag = Camera.MainTag; cam.Add<Camera>();
             cam.Transform.Angles = new Vector3(0, 90, 0);
             fx = s.Create("Fx").Add<ParticleEffect>(e =>
             {

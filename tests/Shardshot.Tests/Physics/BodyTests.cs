@@ -224,7 +224,7 @@ public class BodyTests
             {
                 s.Floor();
                 var cam = s.Create("Camera");
-                cam.Tag = "MainCamera";
+                cam.Tag = Camera.MainTag;
                 cam.Transform.Position = new Vector3(0, 2, -8);
                 cam.Add<Camera>();
                 for (var i = 0; i < 24; i++)

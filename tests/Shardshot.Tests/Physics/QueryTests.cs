@@ -126,7 +126,7 @@ public class QueryTests
         var host = TestHost.Single(s =>
         {
             var cam = s.Create("Main Camera");
-            cam.Tag = "MainCamera";
+            cam.Tag = Camera.MainTag;
             cam.Add<Camera>().FieldOfView = 90f;
             s.Box("Target", new Vector3(0, 0, 5)).Add<PhysicsRecorder>();
             s.Box("Side", new Vector3(-6.75f, -3.75f, 5)).Add<PhysicsRecorder>();
@@ -149,7 +149,7 @@ public class QueryTests
         var host = TestHost.Single(s =>
         {
             var cam = s.Create("Main Camera");
-            cam.Tag = "MainCamera";
+            cam.Tag = Camera.MainTag;
             cam.Add<Camera>();
             s.Box("Target", new Vector3(0, 0, 5)).Add<PhysicsRecorder>();
             s.Box("Blocked", new Vector3(0, 0, 8)).Add<PhysicsRecorder>();

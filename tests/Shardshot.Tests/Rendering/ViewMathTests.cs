@@ -64,7 +64,7 @@ public class ViewMathTests
         var host = TestHost.Single(s =>
         {
             var g = s.Create("Cam");
-            g.Tag = "MainCamera";
+            g.Tag = Camera.MainTag;
             g.Transform.Position = new Vector3(1, 2, -3);
             g.Transform.Angles = new Vector3(12, 25, 0);
             cam = g.Add<Camera>(c => c.FieldOfView = 55);

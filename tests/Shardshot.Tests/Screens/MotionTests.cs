@@ -88,7 +88,7 @@ public class MotionTests
         list.Add("S", s =>
         {
             var cam = s.Create("Main Camera");
-            cam.Tag = "MainCamera";
+            cam.Tag = Camera.MainTag;
             cam.Add<Camera>(c => { c.IsOrthographic = true; c.OrthoSize = 5; });
             left = s.Create("Left"); left.Transform.Position = new Vector3(0, 2, 3);
             left.Add<SpriteButtonLeftPos>(b => b.ValueToMove = 0.1f);

@@ -245,7 +245,7 @@ public static class PropsGallery
         var ground = scene.Create("Ground");
         ground.Add<MeshVisual>(r => { r.Mesh = MeshFactory.Plane(80, 80, 1, 1, 1, Color.FromHex("#7CC24A")); r.Material = new Material(Color.White) { Glossiness = 0.05f, Specular = 0.05f }; });
         var cam = scene.Create("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Camera.MainTag;
         cam.Transform.Position = new Vector3(0, 3.2f, -9.5f);
         cam.Transform.Angles = new Vector3(12f, 0, 0);
         cam.Add<Camera>(c => { c.FieldOfView = 50f; c.Near = 0.05f; c.Far = 200f; });
