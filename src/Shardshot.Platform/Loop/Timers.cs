@@ -13,14 +13,14 @@ public sealed class Timers
         public Behaviour? Owner { get; set; }
         public MethodInfo? Method { get; set; }
         public string? Name { get; set; }
-        public Entity? DestroyTarget { get; set; }
+        public Entity? RemoveTarget { get; set; }
         public double Due { get; set; }
         public float Rate { get; set; }        // < 0: once
         public int ScheduledFrame { get; set; }
         public long Seq { get; set; }          // keeps calls due at the same moment in the order they were made
         public bool Dead { get; set; }
 
-        public void Clear() { Owner = null; Method = null; Name = null; DestroyTarget = null; Dead = false; }
+        public void Clear() { Owner = null; Method = null; Name = null; RemoveTarget = null; Dead = false; }
     }
 
     readonly GameHost _host;
@@ -58,7 +58,7 @@ public sealed class Timers
     internal void RemoveLater(Entity go, float delay)
     {
         var e = Rent();
-        e.DestroyTarget = go; e.Rate = -1f;
+        e.RemoveTarget = go; e.Rate = -1f;
         e.Due = _host.GameTime.ElapsedPrecise + delay;
         _entries.Add(e);
     }
@@ -71,7 +71,7 @@ public sealed class Timers
 
     internal void CancelFor(Entity go)
     {
-        foreach (var e in _entries) if (e.DestroyTarget == go) e.Dead = true;
+        foreach (var e in _entries) if (e.RemoveTarget == go) e.Dead = true;
     }
 
     internal bool IsCallPending(Behaviour owner, string? method)
@@ -86,7 +86,7 @@ public sealed class Timers
     {
         foreach (var e in _entries)
         {
-            var go = e.Owner?.Entity ?? e.DestroyTarget;
+            var go = e.Owner?.Entity ?? e.RemoveTarget;
             if (go == null || go.IsRemoved || go.Scene == scene || go.Scene == null) e.Dead = true;
         }
     }
@@ -104,10 +104,10 @@ public sealed class Timers
         foreach (var e in _due)
         {
             if (e.Dead) continue;
-            if (e.DestroyTarget != null)
+            if (e.RemoveTarget != null)
             {
                 e.Dead = true;
-                Entities.Remove(e.DestroyTarget);
+                Entities.Remove(e.RemoveTarget);
                 continue;
             }
             var b = e.Owner!;

@@ -9,7 +9,7 @@ public sealed class World
     int _nextOrder;
     internal readonly BehaviourList fixedUpdates = new(), updates = new(), lateUpdates = new();
     internal readonly List<Behaviour> startQueue = new();
-    readonly List<Entity> _destroyQueue = new();
+    readonly List<Entity> _removalQueue = new();
     readonly List<Behaviour> _scratch = new();
 
     internal World(GameHost host) { _host = host; }
@@ -53,7 +53,7 @@ public sealed class World
         {
             if (c.IsRemoved || !c.Entity.IsLive) continue;
             if (c is Behaviour b) { if (b.created && b.Enabled) EnableBehaviour(b); }
-            else ActivateEngineComponent(c);
+            else ActivateEngineAttachment(c);
         }
     }
 
@@ -64,17 +64,17 @@ public sealed class World
             if (!b.created) Create(b);
             if (b.Enabled && !b.IsRemoved && b.Entity.IsLive) EnableBehaviour(b);
         }
-        else ActivateEngineComponent(c);
+        else ActivateEngineAttachment(c);
     }
 
-    void ActivateEngineComponent(Attachment c)
+    void ActivateEngineAttachment(Attachment c)
     {
         if (c.activated) return;
         c.activated = true;
         SafeEngine(c, static x => x.OnAttachmentActivated());
     }
 
-    void DeactivateEngineComponent(Attachment c)
+    void DeactivateEngineAttachment(Attachment c)
     {
         if (!c.activated) return;
         c.activated = false;
@@ -91,7 +91,7 @@ public sealed class World
             foreach (var c in list)
             {
                 if (c is Behaviour b) { if (b.enabledCalled) DisableBehaviour(b); }
-                else DeactivateEngineComponent(c);
+                else DeactivateEngineAttachment(c);
             }
         }
         finally { ReturnList(list); }
@@ -362,42 +362,42 @@ public sealed class World
 
     // ---------- removal ----------
 
-    readonly List<Entity> _destroyBatch = new();
-    readonly List<Attachment> _componentQueue = new();
-    readonly List<Attachment> _componentBatch = new();
+    readonly List<Entity> _removalBatch = new();
+    readonly List<Attachment> _attachmentQueue = new();
+    readonly List<Attachment> _attachmentBatch = new();
 
     internal void QueueRemoval(Entity go)
     {
         if (go.removed || go.removalQueued) return;
         go.removalQueued = true;
-        _destroyQueue.Add(go);
+        _removalQueue.Add(go);
     }
 
     internal void QueueRemoval(Attachment c)
     {
         if (c._removed || c.removalQueued) return;
         c.removalQueued = true;
-        _componentQueue.Add(c);
+        _attachmentQueue.Add(c);
     }
 
-    internal bool HasPendingDestroys => _destroyQueue.Count > 0 || _componentQueue.Count > 0;
+    internal bool HasPendingRemovals => _removalQueue.Count > 0 || _attachmentQueue.Count > 0;
 
     /// <summary>Carries out the removals asked for so far, including ones asked for by OnRemoved.</summary>
     internal void FlushRemovals()
     {
-        for (var guard = 0; HasPendingDestroys && guard < 16; guard++)
+        for (var guard = 0; HasPendingRemovals && guard < 16; guard++)
         {
-            _componentBatch.Clear();
-            _componentBatch.AddRange(_componentQueue);
-            _componentQueue.Clear();
-            foreach (var c in _componentBatch) RemoveAttachmentNow(c);
-            _componentBatch.Clear();
+            _attachmentBatch.Clear();
+            _attachmentBatch.AddRange(_attachmentQueue);
+            _attachmentQueue.Clear();
+            foreach (var c in _attachmentBatch) RemoveAttachmentNow(c);
+            _attachmentBatch.Clear();
 
-            _destroyBatch.Clear();
-            _destroyBatch.AddRange(_destroyQueue);
-            _destroyQueue.Clear();
-            foreach (var go in _destroyBatch) RemoveNow(go);
-            _destroyBatch.Clear();
+            _removalBatch.Clear();
+            _removalBatch.AddRange(_removalQueue);
+            _removalQueue.Clear();
+            foreach (var go in _removalBatch) RemoveNow(go);
+            _removalBatch.Clear();
         }
     }
 
@@ -415,7 +415,7 @@ public sealed class World
         if (p != null) p.children.Remove(go.Transform);
         else go.scene?.RemoveRoot(go);
         go.Transform.SetParentRaw(null);
-        MarkDestroyed(go);
+        MarkRemoved(go);
     }
 
     /// <summary>An attachment's last calls: a behaviour is disabled (again, if an OnDisabled enabled it),
@@ -431,15 +431,15 @@ public sealed class World
         }
         else
         {
-            DeactivateEngineComponent(c);
+            DeactivateEngineAttachment(c);
             SafeEngine(c, static x => x.OnAttachmentRemoved());
         }
     }
 
-    static void MarkDestroyed(Entity g)
+    static void MarkRemoved(Entity g)
     {
         g.removed = true;
-        foreach (var c in g.Transform.children) MarkDestroyed(c.Entity);
+        foreach (var c in g.Transform.children) MarkRemoved(c.Entity);
     }
 
     internal void RemoveAttachmentNow(Attachment c)

@@ -222,7 +222,7 @@ public sealed partial class Physics
             {
                 var r = _dirtyBodies[i];
                 r.queued = false;
-                try { RebuildRigidbody(r); }
+                try { RebuildBody(r); }
                 catch (Exception e) { BuildFault(r, e); }
             }
             _dirtyBodies.Clear();
@@ -238,7 +238,7 @@ public sealed partial class Physics
 
     static bool Simulated(Collider c) => !c.IsRemoved && c.Enabled && c.Entity.IsLive;
 
-    static Body? NearestRigidbody(Collider c)
+    static Body? NearestBody(Collider c)
     {
         var r = c.FindAbove<Body>();
         return r != null && !r.IsRemoved ? r : null;
@@ -255,7 +255,7 @@ public sealed partial class Physics
         }
         c.unit = null;
         if (!Simulated(c)) return;
-        var rb = NearestRigidbody(c);
+        var rb = NearestBody(c);
         c.bodyRb = rb;
         if (c.IsTrigger || rb == null) CreateSingle(c);
         else MarkDirty(rb);
@@ -278,7 +278,7 @@ public sealed partial class Physics
         AddUnit(u);
     }
 
-    void RebuildRigidbody(Body r)
+    void RebuildBody(Body r)
     {
         var old = r.unit;
         if (old != null)
@@ -302,7 +302,7 @@ public sealed partial class Physics
         r.Entity.CollectInChildren(_colliderScratch, includeInactive: false);
         foreach (var c in _colliderScratch)
         {
-            if (!Simulated(c) || c.IsTrigger || NearestRigidbody(c) != r) continue;
+            if (!Simulated(c) || c.IsTrigger || NearestBody(c) != r) continue;
             if (c.unit != null && c.unit.rb == null) RemoveUnit(c.unit);
             IdOf(c);
             c.bodyRb = r;

@@ -111,7 +111,7 @@ public class SoundPlayerTests
     }
 
     [Fact]
-    public void Play_on_awake_starts_when_shown_and_music_on_a_kept_object_goes_on_across_loads()
+    public void Play_on_create_starts_when_shown_and_music_on_a_kept_object_goes_on_across_loads()
     {
         var music = Clip("music", 0.5f);
         var host = TestHost.Make(null, null, null,

@@ -69,7 +69,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Removing_a_tree_disables_every_part_before_destroying_any_and_leaves_the_parent_whole()
+    public void Removing_a_tree_disables_every_part_before_removing_any_and_leaves_the_parent_whole()
     {
         var log = new Notes();
         Entity? parent = null, child = null;
@@ -94,7 +94,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void An_inactive_object_is_destroyed_without_enable_calls_and_uncreated_behaviours_get_no_OnRemoved()
+    public void An_inactive_object_is_removed_without_enable_calls_and_uncreated_behaviours_get_no_OnRemoved()
     {
         var log = new Notes();
         Entity? hidden = null, woken = null;
@@ -252,8 +252,8 @@ public class KeptWhileBuildingTests
 {
     sealed class Counter : Behaviour
     {
-        public int awakes, updates;
-        public override void OnCreate() => awakes++;
+        public int creations, updates;
+        public override void OnCreate() => creations++;
         public override void OnFrame() => updates++;
     }
 
@@ -270,12 +270,12 @@ public class KeptWhileBuildingTests
             }),
             ("Second", _ => { }));
         host.RunFrames(3);
-        Assert.Equal(1, kept!.awakes);
+        Assert.Equal(1, kept!.creations);
         Assert.Equal(3, kept.updates);
         host.Scenes.Load("Second");
         host.RunFrames(3);
         Assert.False(kept.IsRemoved);
-        Assert.Equal(1, kept.awakes);
+        Assert.Equal(1, kept.creations);
         Assert.Equal(6, kept.updates);
         Assert.NotNull(host.World.Find("Music"));
     }

@@ -95,8 +95,8 @@ public class SceneTests
 
     sealed class Reader : Behaviour
     {
-        public int SeenInAwake = -1, StoreInAwake = -1;
-        public override void OnCreate() { SeenInAwake = Navigator.Carried; StoreInAwake = Store.Read("Carried"); }
+        public int SeenOnCreate = -1, StoreOnCreate = -1;
+        public override void OnCreate() { SeenOnCreate = Navigator.Carried; StoreOnCreate = Store.Read("Carried"); }
     }
 
     [Fact]
@@ -114,8 +114,8 @@ public class SceneTests
         Assert.Contains("Late:OnLateFrame@2", log);
         Assert.Equal("Late:OnRemoved@2", log[^1]);
         Assert.Equal("Next", host.Scenes.Current!.Name);
-        Assert.Equal(42, reader!.SeenInAwake);
-        Assert.Equal(7, reader.StoreInAwake);
+        Assert.Equal(42, reader!.SeenOnCreate);
+        Assert.Equal(7, reader.StoreOnCreate);
         Assert.Equal(new[] { "First", "Next" }, host.Scenes.History);
     }
 

@@ -49,7 +49,7 @@ public class CallbackTests
     }
 
     [Fact]
-    public void Both_objects_and_the_rigidbodys_object_hear_about_a_trigger()
+    public void Both_objects_and_the_bodys_object_hear_about_a_trigger()
     {
         var log = new List<string>();
         var host = TestHost.Single(s =>
@@ -76,7 +76,7 @@ public class CallbackTests
     [InlineData("disable ball collider")]
     [InlineData("deactivate ball")]
     [InlineData("disable zone collider")]
-    public void A_side_that_is_destroyed_or_switched_off_ends_the_overlap_with_one_exit(string how)
+    public void A_side_that_is_removed_or_switched_off_ends_the_overlap_with_one_exit(string how)
     {
         var (host, log, ball) = TriggerLane(ballHasBody: true);
         ball.Position = Vector3.Zero;
@@ -165,7 +165,7 @@ public class CallbackTests
             {
                 var g = s.Sphere(n, new Vector3(x, 0.5f, 0));
                 g.Body(gravity: false).Velocity = new Vector3(-x * 4, 0, 0);
-                g.Add<DestroyBothOnContact>(d => d.immediately = immediately);
+                g.Add<RemoveBothOnContact>(d => d.immediately = immediately);
             }
         });
         host.Steps(30);
@@ -173,7 +173,7 @@ public class CallbackTests
         Assert.Null(host.World.Find("A"));
         Assert.Null(host.World.Find("B"));
         Assert.Equal(1, host.Physics.BodyCount);
-        Assert.True(DestroyBothOnContact.calls >= 1);
+        Assert.True(RemoveBothOnContact.calls >= 1);
         host.Steps(10);
         Assert.Empty(host.Faults);
     }
@@ -200,7 +200,7 @@ public class CallbackTests
     }
 }
 
-internal sealed class DestroyBothOnContact : Behaviour
+internal sealed class RemoveBothOnContact : Behaviour
 {
     public static int calls;
     public bool immediately;

@@ -41,7 +41,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void RaycastAll_lists_every_struck_collider_nearest_first()
+    public void CastRayAll_lists_every_struck_collider_nearest_first()
     {
         var host = Lane(trigger: true);
         var hits = host.Physics.CastRayAll(Forward, 20f);
