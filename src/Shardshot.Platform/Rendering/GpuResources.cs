@@ -31,18 +31,21 @@ internal sealed unsafe class GpuMeshCache
     /// <summary>Frames a mesh may go undrawn before its GPU copy is freed.</summary>
     public int KeepFrames { get; set; } = 300;
     public int Count => _meshes.Count;
+    /// <summary>Meshes sent to the GPU so far.</summary>
+    public int Uploads { get; private set; }
 
     public GpuMesh? Get(Mesh mesh, int frame)
     {
         if (_meshes.TryGetValue(mesh, out var g))
         {
-            if (g.Version != mesh.Version) { Free(g); Upload(mesh, g); }
+            if (g.Version != mesh.Version) { Free(g); Upload(mesh, g); Uploads++; }
         }
         else
         {
             g = new GpuMesh();
             Upload(mesh, g);
             _meshes[mesh] = g;
+            Uploads++;
         }
         g.LastUsedFrame = frame;
         return g.Count > 0 ? g : null;
@@ -222,11 +225,13 @@ internal sealed unsafe class GpuTextureCache
     /// <summary>Short, so pictures made afresh every few frames do not pile up on the GPU.</summary>
     public int KeepFrames { get; set; } = 120;
     public int Count => _textures.Count;
+    /// <summary>Pictures sent to the GPU so far.</summary>
+    public int Uploads { get; private set; }
 
     public GpuTexture Get(Picture tex, int frame)
     {
         if (!_textures.TryGetValue(tex, out var g)) { g = new GpuTexture(); _textures[tex] = g; }
-        if (g.Id == 0 || g.Version != tex.Version || g.Width != tex.Width || g.Height != tex.Height) Upload(tex, g);
+        if (g.Id == 0 || g.Version != tex.Version || g.Width != tex.Width || g.Height != tex.Height) { Upload(tex, g); Uploads++; }
         if (g.Filter != tex.Smooth || g.Repeat != tex.Tiled) Parameters(tex, g);
         g.LastUsedFrame = frame;
         return g;

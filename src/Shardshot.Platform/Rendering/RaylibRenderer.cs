@@ -4,6 +4,24 @@ using Raylib_cs;
 
 namespace Shardshot.Platform;
 
+/// <summary>Milliseconds of a frame's passes (see <see cref="RaylibRenderer.TimePasses"/>).</summary>
+public struct FramePasses
+{
+    /// <summary>Collecting what to draw, and the window's keys.</summary>
+    public double Gather { get; set; }
+    public double Shadows { get; set; }
+    /// <summary>Clearing the target and the sky.</summary>
+    public double Sky { get; set; }
+    public double World { get; set; }
+    /// <summary>Screen images, labels and overlays (and the supersampled world scaled down).</summary>
+    public double Screen { get; set; }
+    /// <summary>The game's frame copied into the window.</summary>
+    public double Blit { get; set; }
+    /// <summary>Handing the frame to the window.</summary>
+    public double Swap { get; set; }
+    public readonly double Total => Gather + Shadows + Sky + World + Screen + Blit + Swap;
+}
+
 /// <summary>Draws a host's frame in the window: the world from the main camera (into a render target
 /// of the game's screen size, optionally supersampled), then screen images, labels and overlays, then
 /// the frame scaled to fit the window. Owns the window's life and the frame pacing.</summary>
@@ -40,6 +58,17 @@ public sealed unsafe class RaylibRenderer : IRenderer
         get => _supersample;
         set { _supersample = Math.Clamp(value, 1, 4); _autoSupersample = false; }
     }
+    /// <summary>Sun shadows on or off (off when the window was opened without a shadow map).</summary>
+    public bool Shadows { get => _world.Shadows; set => _world.Shadows = value; }
+    /// <summary>Makes each pass wait for the GPU and records its time in <see cref="LastPasses"/>
+    /// (for benches: the waits slow the frame).</summary>
+    public bool TimePasses { get; set; }
+    /// <summary>Milliseconds of each pass of the last frame, while <see cref="TimePasses"/> is on.</summary>
+    public FramePasses LastPasses => _passes;
+    FramePasses _passes;
+    internal WorldPass World => _world;
+    /// <summary>Meshes and pictures sent to the GPU since the window opened.</summary>
+    public int Uploads => _meshes.Uploads + _textures.Uploads;
     public int CachedMeshes => _meshes.Count;
     public int CachedTextures => _textures.Count;
 
@@ -80,15 +109,19 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
         Raylib.BeginDrawing();
         var inTarget = false;
+        var mark = Mark(begin);
         try
         {
             _world.RenderShadows();
+            _passes.Shadows = Lap(ref mark);
             var worldTarget = _ss > 1 ? _worldTarget : _screenTarget;
             Raylib.BeginTextureMode(worldTarget);
             inTarget = true;
             BeginTargetBlend();
             _world.Clear(_scene.Settings, _targetW * _ss, _targetH * _ss);
+            _passes.Sky = Lap(ref mark);
             _world.DrawMeshes(_scene.Settings);
+            _passes.World = Lap(ref mark);
             if (_ss > 1)
             {
                 Raylib.EndTextureMode();
@@ -101,11 +134,13 @@ public sealed unsafe class RaylibRenderer : IRenderer
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
             inTarget = false;
+            _passes.Screen = Lap(ref mark);
 
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             var lb = _window.Letterbox;
             var s = new Rectangle(0, 0, _screenTarget.Texture.Width, -_screenTarget.Texture.Height);
             Raylib.DrawTexturePro(_screenTarget.Texture, s, new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+            _passes.Blit = Lap(ref mark);
         }
         finally
         {
@@ -123,9 +158,32 @@ public sealed unsafe class RaylibRenderer : IRenderer
                 Raylib.EndTextureMode();
             }
             EndDrawing();
+            _passes.Swap = Lap(ref mark);
         }
         if (host.GameTime.FrameNumber % 30 == 0) { _meshes.Sweep(host.GameTime.FrameNumber); _textures.Sweep(host.GameTime.FrameNumber); }
         Pace(host, begin);
+    }
+
+    double Mark(double begin)
+    {
+        if (!TimePasses) return 0;
+        _passes = default;
+        _passes.Gather = (Now - begin) * 1000;
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Finish();
+        return Now;
+    }
+
+    /// <summary>Milliseconds since the last lap, once the GPU is done (0 unless timing passes).</summary>
+    double Lap(ref double mark)
+    {
+        if (!TimePasses) return 0;
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Finish();
+        var now = Now;
+        var ms = (now - mark) * 1000;
+        mark = now;
+        return ms;
     }
 
     /// <summary>raylib saves its own F12 screenshot (of the window) while it ends a frame; the window

@@ -7,6 +7,7 @@ namespace Shardshot.Platform;
 internal struct WorldItem
 {
     public GpuMesh Gpu;
+    public Mesh Mesh;
     public Material Material;
     public Matrix4x4 World;
     /// <summary>The surface colour: the material's, or a particle's final colour.</summary>
@@ -49,6 +50,12 @@ internal sealed unsafe class WorldPass : IParticleSink
     public bool Shadows { get; set; } = true;
 
     public int DrawCalls { get; private set; }
+    /// <summary>This frame's gathered meshes (valid from <see cref="Prepare"/> to the next frame).</summary>
+    internal ReadOnlySpan<WorldItem> Items => _items.AsSpan(0, _count);
+    internal Matrix4x4 ViewProjection => _viewProj;
+    internal Matrix4x4 LightViewProjection => _lightVP;
+    internal ShaderProgram Lit => _lit;
+    internal ShaderProgram Depth => _depth;
     readonly int _uMvp, _uModel, _uNormal, _uColor, _uEmission, _uParams, _uFlags;
 
     public WorldPass(GpuMeshCache meshes, GpuTextureCache textures, int shadowSize)
@@ -127,6 +134,7 @@ internal sealed unsafe class WorldPass : IParticleSink
         if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
         ref var it = ref _items[_count++];
         it.Gpu = gpu;
+        it.Mesh = mesh;
         it.Material = material;
         it.World = world;
         it.Color = color;
@@ -269,7 +277,10 @@ internal sealed unsafe class WorldPass : IParticleSink
         Rlgl.DisableShader();
     }
 
-    void SetFrameUniforms(Atmosphere rs)
+    void SetFrameUniforms(Atmosphere rs) => SetFrameUniforms(rs, _shadowsOn, _shadowDepth);
+
+    /// <summary>The lit shader's per-frame values; the shader must be enabled.</summary>
+    internal void SetFrameUniforms(Atmosphere rs, bool shadowsOn, uint shadowDepth)
     {
         var l = _lit;
         ShaderProgram.Set(l.Loc("texture0"), 0);
@@ -282,10 +293,10 @@ internal sealed unsafe class WorldPass : IParticleSink
         ShaderProgram.Set(l.Loc("ambientGround"), Mix(amb * 0.8f, rs.SkyBottom, 0.12f));
         ShaderProgram.Set(l.Loc("fogParams"), new Vector4(rs.FogStart, rs.FogEnd, rs.Fog ? 1f : 0f, 0f));
         ShaderProgram.Set(l.Loc("fogColor"), rs.FogColor);
-        ShaderProgram.Set(l.Loc("shadowParams"), new Vector4(_shadowsOn ? 1f : 0f, 1f / Math.Max(ShadowSize, 1), ShadowStrength, 0f));
+        ShaderProgram.Set(l.Loc("shadowParams"), new Vector4(shadowsOn ? 1f : 0f, 1f / Math.Max(ShadowSize, 1), ShadowStrength, 0f));
         ShaderProgram.Set(l.Loc("lightVP"), _lightVP);
         Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(_shadowsOn ? _shadowDepth : Rlgl.GetTextureIdDefault());
+        Rlgl.EnableTexture(shadowsOn ? shadowDepth : Rlgl.GetTextureIdDefault());
         Rlgl.ActiveTextureSlot(0);
     }
 
