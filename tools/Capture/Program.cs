@@ -74,7 +74,7 @@ if (scene == null || build.IndexOf(scene) < 0)
 }
 
 data ??= Path.Combine(Path.GetTempPath(), "shardshot-capture", Guid.NewGuid().ToString("N"));
-var options = new HostOptions { DataFolder = data, ScreenWidth = width, ScreenHeight = height, ResetStatics = ShardshotGame.ResetStatics };
+var options = new HostOptions { DataFolder = data, ScreenWidth = width, ScreenHeight = height, ResetStatics = ShardshotGame.ResetStatics, RandomSeed = 1, Clock = new FixedClock(new DateTime(2026, 3, 12, 9, 0, 0, DateTimeKind.Utc)) };
 if (taps.Count > 0)
 {
     var input = new ScriptedInput();
@@ -83,7 +83,7 @@ if (taps.Count > 0)
 }
 // The window only shows the frame; the shot is taken from the game-sized target, whatever the window.
 var fit = Math.Min(1f, Math.Min(1280f / width, 800f / height));
-var settings = new WindowSettings { Width = (int)(width * fit), Height = (int)(height * fit), TargetFps = 0, Resizable = false, Supersample = 1, ShadowMapSize = shadows };
+var settings = new WindowSettings { Width = (int)(width * fit), Height = (int)(height * fit), TargetFps = 0, Resizable = false, Supersample = 1, ShadowMapSize = shadows, Quality = RenderQuality.High, KeepFrame = true };
 
 GameHost host;
 try { host = WindowHost.Create(build, options, "Shardshot capture", settings); }

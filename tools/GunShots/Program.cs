@@ -39,7 +39,7 @@ foreach (var (name, turn) in views)
     var options = new HostOptions { DataFolder = data, ScreenWidth = width, ScreenHeight = height };
     var fit = Math.Min(1f, Math.Min(1280f / width, 800f / height));
     GameHost host;
-    try { host = WindowHost.Create(list, options, "Shardshot guns", new WindowSettings { Width = (int)(width * fit), Height = (int)(height * fit), TargetFps = 0, Resizable = false, Supersample = 1 }); }
+    try { host = WindowHost.Create(list, options, "Shardshot guns", new WindowSettings { Width = (int)(width * fit), Height = (int)(height * fit), TargetFps = 0, Resizable = false, Supersample = 1, Quality = RenderQuality.High, KeepFrame = true }); }
     catch (NoDisplayException e) { Console.Error.WriteLine($"gunshots: {e.Message}"); return 1; }
     var renderer = WindowHost.RendererOf(host)!;
     host.Boot(0);

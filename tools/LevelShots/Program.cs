@@ -45,7 +45,7 @@ foreach (var (name, scene, gun, play) in shots)
     var options = new HostOptions { DataFolder = data, ScreenWidth = width, ScreenHeight = height, ResetStatics = ShardshotGame.ResetStatics, Input = input };
     var fit = Math.Min(1f, Math.Min(1280f / width, 800f / height));
     GameHost host;
-    try { host = WindowHost.Create(ShardshotGame.CreateBuildList(), options, "Shardshot level shots", new WindowSettings { Width = (int)(width * fit), Height = (int)(height * fit), TargetFps = 0, Resizable = false }); }
+    try { host = WindowHost.Create(ShardshotGame.CreateBuildList(), options, "Shardshot level shots", new WindowSettings { Width = (int)(width * fit), Height = (int)(height * fit), TargetFps = 0, Resizable = false, Quality = RenderQuality.Best, KeepFrame = true }); }
     catch (NoDisplayException e) { Console.Error.WriteLine($"levelshots: {e.Message}"); return 1; }
     host.Boot(scene);
     play(new Shot(host, input));

@@ -33,7 +33,7 @@ var options = new HostOptions
     OpenLink = _ => true,
 };
 GameHost host;
-try { host = WindowHost.Create(build, options, "Shardshot service shots", new WindowSettings { Width = 1280, Height = 800, TargetFps = 0, Resizable = false }); }
+try { host = WindowHost.Create(build, options, "Shardshot service shots", new WindowSettings { Width = 1280, Height = 800, TargetFps = 0, Resizable = false, Quality = RenderQuality.Best, KeepFrame = true }); }
 catch (NoDisplayException e) { Console.Error.WriteLine($"shots: {e.Message}"); return 1; }
 var renderer = WindowHost.RendererOf(host)!;
 var ads = PlatformServices.Of(host).DesktopAds;

@@ -11,12 +11,13 @@ using Shardshot.Tools;
 // and swap; the game is not paced) and, last, the two ratios. Run it under ../shared/tools/xrun.
 //   dotnet run -c Release --project tools/WindowBench [-- --seconds 20 --scene Level30 --profile]
 const string Usage = """
-    usage: WindowBench [--scene NAME] [--size WxH] [--seconds S] [--block N] [--shadows N] [--profile] [--shots DIR]
+    usage: WindowBench [--scene NAME] [--size WxH] [--seconds S] [--block N] [--shadows N] [--quality STEP] [--profile] [--shots DIR]
       --scene    level to play (default Level30, the busiest)
       --size     window and game screen in pixels (default 1280x800)
       --seconds  game frame time to gather per setting, in seconds of work (default 20)
       --block    frames per turn of game and floor (default 30)
       --shadows  shadow map side of the default setting (default 2048)
+      --quality  the quality step measured as "shadows" (default High: the full map, four taps)
       --profile  then time each pass of the game's frame (waiting for the GPU after each)
       --shots    save the game's and the floor's frame for each setting into DIR
     """;
@@ -25,6 +26,7 @@ string scene = "Level30";
 int width = 1280, height = 800, block = 30, shadowSize = 2048;
 double seconds = 20;
 bool profile = false;
+var quality = RenderQuality.High;
 string? shotDir = null;
 try
 {
@@ -43,6 +45,7 @@ try
             case "--block": block = Math.Max(1, int.Parse(Next(), CultureInfo.InvariantCulture)); break;
             case "--shadows": shadowSize = Math.Clamp(int.Parse(Next(), CultureInfo.InvariantCulture), 256, 8192); break;
             case "--profile": profile = true; break;
+            case "--quality": quality = Enum.Parse<RenderQuality>(Next(), ignoreCase: true); break;
             case "--shots": shotDir = Next(); break;
             case "-h": case "--help": Console.WriteLine(Usage); return 0;
             default: throw new ArgumentException($"unknown option '{args[i]}'");
@@ -63,7 +66,7 @@ var options = new HostOptions
     DataFolder = data, ScreenWidth = width, ScreenHeight = height, Input = input, RandomSeed = 1,
     ResetStatics = ShardshotGame.ResetStatics,
 };
-var settings = new WindowSettings { Width = width, Height = height, TargetFps = 0, Resizable = false, Supersample = 1, ShadowMapSize = shadowSize };
+var settings = new WindowSettings { Width = width, Height = height, TargetFps = 0, Resizable = false, ShadowMapSize = shadowSize, Quality = quality };
 GameHost host;
 try { host = WindowHost.Create(ShardshotGame.CreateBuildList(), options, "Shardshot window bench", settings); }
 catch (NoDisplayException e)
@@ -85,7 +88,7 @@ for (var i = 0; i < 400; i++) { player.Next(); host.RunFrame(1f / 60f); }
 var results = new List<(string name, Samples game, Samples floor)>();
 foreach (var shadows in new[] { true, false })
 {
-    renderer.Shadows = shadows;
+    renderer.Quality = shadows ? quality : RenderQuality.Lowest;
     for (var i = 0; i < 30; i++) { player.Next(); host.RunFrame(1f / 60f); }
     var game = new Samples(); var fl = new Samples();
     while (game.WorkSeconds < seconds)
@@ -123,6 +126,9 @@ foreach (var shadows in new[] { true, false })
     if (shotDir != null)
     {
         Directory.CreateDirectory(shotDir);
+        renderer.KeepFrame = true;
+        player.Next(); host.RunFrame(1f / 60f);
+        renderer.KeepFrame = false;
         renderer.SaveScreenshot(Path.Combine(shotDir, $"game-{name}.png"));
         using (host.Enter()) floor.Capture(host.Scenes.Current?.Atmosphere ?? new Atmosphere(), shadows ? shadowSize : 0);
         floor.DrawFrame(shadows, width, height, Path.Combine(shotDir, $"floor-{name}.png"));
@@ -133,7 +139,7 @@ if (profile)
 {
     foreach (var shadows in new[] { true, false })
     {
-        renderer.Shadows = shadows;
+        renderer.Quality = shadows ? quality : RenderQuality.Lowest;
         renderer.TimePasses = true;
         var sums = new double[8]; var n = 0; var updates = new Samples();
         for (var i = 0; i < 240; i++)

@@ -22,9 +22,11 @@ public struct FramePasses
     public readonly double Total => Gather + Shadows + Sky + World + Screen + Blit + Swap;
 }
 
-/// <summary>Draws a host's frame in the window: the world from the main camera (into a render target
-/// of the game's screen size, optionally supersampled), then screen images, labels and overlays, then
-/// the frame scaled to fit the window. Owns the window's life and the frame pacing.</summary>
+/// <summary>Draws a host's frame in the window: the sun's shadow map, the world from the main camera,
+/// then screen images, labels and overlays. When the window is the game's screen size and nothing
+/// asks for a copy, all of it goes straight into the window; otherwise into a render target of the
+/// game's screen size that is then scaled to fit (and kept for screenshots). Supersampling draws the
+/// world into a larger target first. Owns the window's life, the frame pacing and the quality ladder.</summary>
 public sealed unsafe class RaylibRenderer : IRenderer
 {
     readonly RaylibWindow _window;
@@ -38,28 +40,45 @@ public sealed unsafe class RaylibRenderer : IRenderer
     readonly FrameScene _scene = new();
     RenderTexture2D _screenTarget, _worldTarget;
     int _targetW, _targetH, _ss;
-    int _supersample;
-    bool _autoSupersample;
-    bool _shutdown;
+    int _pinnedSupersample;
+    bool _shutdown, _lastInTarget;
     int _raylibShots;
+    string? _shotPath;
+
+    // Quality.
+    readonly int _fullShadowMap;
+    readonly QualityLadder _ladder;
+    RenderQuality _quality;
+    Scene? _ladderScene;
 
     // Pacing and stats.
     readonly Stopwatch _clock = Stopwatch.StartNew();
-    double _boundary, _frameDt = 1.0 / 60.0, _workSum;
-    int _workFrames, _framesSeen;
-    bool _judged;
+    double _boundary, _frameDt = 1.0 / 60.0, _frameStart;
 
-    /// <summary>Seconds the last frame's work took (update and draw, not the wait).</summary>
+    /// <summary>Seconds the last frame's drawing took (not the update, not the wait).</summary>
     public double LastWorkSeconds { get; private set; }
+    /// <summary>Seconds the last whole frame took: update, drawing and handing it to the window, not the wait.</summary>
+    public double LastFrameSeconds { get; private set; }
     public int DrawCalls => _world.DrawCalls;
-    /// <summary>The world's supersampling factor now (1: off). Setting it turns the automatic choice off.</summary>
+    /// <summary>The world's supersampling factor now (1: off). Setting it pins it, whatever the quality.</summary>
     public int Supersample
     {
-        get => _supersample;
-        set { _supersample = Math.Clamp(value, 1, 4); _autoSupersample = false; }
+        get => _ss > 0 ? _ss : EffectiveSupersample;
+        set { _pinnedSupersample = Math.Clamp(value, 1, 4); }
     }
-    /// <summary>Sun shadows on or off (off when the window was opened without a shadow map).</summary>
-    public bool Shadows { get => _world.Shadows; set => _world.Shadows = value; }
+    int EffectiveSupersample => _pinnedSupersample > 0 ? _pinnedSupersample : QualityStep.Of(CurrentQuality, _fullShadowMap).Supersample;
+
+    /// <summary>The quality asked for: <see cref="RenderQuality.Auto"/> lets the ladder choose (in a paced
+    /// window), any other pins that step.</summary>
+    public RenderQuality Quality
+    {
+        get => _quality;
+        set { _quality = value; ApplyQuality(); }
+    }
+    /// <summary>The step drawn now.</summary>
+    public RenderQuality CurrentQuality => _quality == RenderQuality.Auto ? _ladder.Level : _quality;
+    /// <summary>Draw every frame through the game-sized target, so <see cref="SaveScreenshot"/> can read it back (tools).</summary>
+    public bool KeepFrame { get; set; }
     /// <summary>Makes each pass wait for the GPU and records its time in <see cref="LastPasses"/>
     /// (for benches: the waits slow the frame).</summary>
     public bool TimePasses { get; set; }
@@ -77,13 +96,23 @@ public sealed unsafe class RaylibRenderer : IRenderer
         _window = window;
         _settings = settings;
         _screenshotFolder = screenshotFolder;
-        _supersample = settings.Supersample > 0 ? Math.Clamp(settings.Supersample, 1, 4) : 2;
-        _autoSupersample = settings.Supersample <= 0;
+        _pinnedSupersample = settings.Supersample > 0 ? Math.Clamp(settings.Supersample, 1, 4) : 0;
+        _fullShadowMap = Math.Max(0, settings.ShadowMapSize);
+        _quality = settings.Quality;
+        KeepFrame = settings.KeepFrame;
+        _ladder = new QualityLadder(RenderQuality.High, 1.0 / 60.0);
+        var step = QualityStep.Of(CurrentQuality, _fullShadowMap);
         _fonts = new FontLibrary(assetsFolder);
-        _world = new WorldPass(_meshes, _textures, Math.Max(0, settings.ShadowMapSize));
+        _world = new WorldPass(_meshes, _textures, step.ShadowMapSize, step.ShadowTaps);
         _screen = new ScreenPass(_textures, _fonts);
         if (_fonts.HasFont) TextMetrics.Measure = _fonts.Measure;
-        _boundary = Now;
+        _boundary = _frameStart = Now;
+    }
+
+    void ApplyQuality()
+    {
+        var step = QualityStep.Of(CurrentQuality, _fullShadowMap);
+        _world.SetShadows(step.ShadowMapSize, step.ShadowTaps);
     }
 
     double Now => _clock.Elapsed.TotalSeconds;
@@ -100,12 +129,15 @@ public sealed unsafe class RaylibRenderer : IRenderer
         var begin = Now;
         HandleWindowKeys(host);
         var sw = Math.Max(1, host.Screen.Width); var sh = Math.Max(1, host.Screen.Height);
-        EnsureTargets(sw, sh);
         _window.Letterbox = Letterbox.Fit(_window.Width, _window.Height, sw, sh);
+        if (!ReferenceEquals(host.Scenes.Current, _ladderScene)) { _ladderScene = host.Scenes.Current; _ladder.SceneLoaded(); }
 
         _scene.Collect(host);
         var cam = host.MainCamera;
         _world.Prepare(host, _scene, cam, sw / (float)sh);
+        var fbW = Raylib.GetRenderWidth(); var fbH = Raylib.GetRenderHeight();
+        var direct = !KeepFrame && _shotPath == null && fbW == sw && fbH == sh;
+        EnsureTargets(sw, sh, EffectiveSupersample, needScreen: !direct);
 
         Raylib.BeginDrawing();
         var inTarget = false;
@@ -114,54 +146,86 @@ public sealed unsafe class RaylibRenderer : IRenderer
         {
             _world.RenderShadows();
             _passes.Shadows = Lap(ref mark);
-            var worldTarget = _ss > 1 ? _worldTarget : _screenTarget;
-            Raylib.BeginTextureMode(worldTarget);
-            inTarget = true;
-            BeginTargetBlend();
-            _world.Clear(_scene.Settings, _targetW * _ss, _targetH * _ss);
-            _passes.Sky = Lap(ref mark);
-            _world.DrawMeshes(_scene.Settings);
-            _passes.World = Lap(ref mark);
             if (_ss > 1)
             {
-                Raylib.EndTextureMode();
-                Raylib.BeginTextureMode(_screenTarget);
+                Raylib.BeginTextureMode(_worldTarget);
+                inTarget = true;
                 BeginTargetBlend();
+                _world.Clear(_scene.Settings);
+                _passes.Sky = Lap(ref mark);
+                _world.DrawMeshes(_scene.Settings, _targetW * _ss, _targetH * _ss);
+                Raylib.EndTextureMode();
+                inTarget = false;
+                _passes.World = Lap(ref mark);
+                inTarget = BeginFrameTarget(direct, fbW, fbH);
                 var src = new Rectangle(0, 0, _worldTarget.Texture.Width, -_worldTarget.Texture.Height);
                 Raylib.DrawTexturePro(_worldTarget.Texture, src, new Rectangle(0, 0, _targetW, _targetH), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
             }
-            _screen.Draw(host, _scene, _targetW, _targetH);
+            else
+            {
+                inTarget = BeginFrameTarget(direct, fbW, fbH);
+                _world.Clear(_scene.Settings);
+                _passes.Sky = Lap(ref mark);
+                _world.DrawMeshes(_scene.Settings, sw, sh);
+                _passes.World = Lap(ref mark);
+            }
+            _screen.Draw(host, _scene, sw, sh);
             Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-            inTarget = false;
+            if (inTarget)
+            {
+                Raylib.EndTextureMode();
+                inTarget = false;
+            }
             _passes.Screen = Lap(ref mark);
-
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            var lb = _window.Letterbox;
-            var s = new Rectangle(0, 0, _screenTarget.Texture.Width, -_screenTarget.Texture.Height);
-            Raylib.DrawTexturePro(_screenTarget.Texture, s, new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
-            _passes.Blit = Lap(ref mark);
+            _lastInTarget = !direct;
+            if (!direct)
+            {
+                if (_shotPath != null)
+                {
+                    if (SaveScreenshot(_shotPath)) Log.Warn($"screenshot saved: {_shotPath}");
+                    _shotPath = null;
+                }
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                var lb = _window.Letterbox;
+                var s = new Rectangle(0, 0, _screenTarget.Texture.Width, -_screenTarget.Texture.Height);
+                Raylib.DrawTexturePro(_screenTarget.Texture, s, new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+                _passes.Blit = Lap(ref mark);
+            }
         }
         finally
         {
             // A fault mid-frame must not leave the window drawing into a target.
-            if (inTarget)
-            {
-                Rlgl.DisableScissorTest();
-                Rlgl.DisableShader();
-                Rlgl.DisableVertexArray();
-                Rlgl.DisableDepthTest();
-                Rlgl.EnableDepthMask();
-                Rlgl.SetCullFace(1);
-                Rlgl.EnableBackfaceCulling();
-                Raylib.EndBlendMode();
-                Raylib.EndTextureMode();
-            }
+            Rlgl.DisableScissorTest();
+            Rlgl.DisableShader();
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableDepthTest();
+            Rlgl.EnableDepthMask();
+            Rlgl.SetCullFace(1);
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndBlendMode();
+            if (inTarget) Raylib.EndTextureMode();
+            var swap0 = Now;
             EndDrawing();
-            _passes.Swap = Lap(ref mark);
+            _passes.Swap = TimePasses ? (Now - swap0) * 1000 : 0;
         }
         if (host.GameTime.FrameNumber % 30 == 0) { _meshes.Sweep(host.GameTime.FrameNumber); _textures.Sweep(host.GameTime.FrameNumber); }
-        Pace(host, begin);
+        Pace(host, begin, _world.HasWorld);
+    }
+
+    /// <summary>Starts drawing the game's screen: into the window itself, or into the game-sized target.
+    /// Returns whether a target was begun.</summary>
+    bool BeginFrameTarget(bool direct, int fbW, int fbH)
+    {
+        if (direct)
+        {
+            // The shadow pass left its own viewport.
+            Rlgl.Viewport(0, 0, fbW, fbH);
+            BeginTargetBlend();
+            return false;
+        }
+        Raylib.BeginTextureMode(_screenTarget);
+        BeginTargetBlend();
+        return true;
     }
 
     double Mark(double begin)
@@ -207,57 +271,57 @@ public sealed unsafe class RaylibRenderer : IRenderer
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    void Pace(GameHost host, double begin)
+    void Pace(GameHost host, double begin, bool drewWorld)
     {
         var fps = host.GameTime.TargetFps > 0 ? host.GameTime.TargetFps : _settings.TargetFps;
         var now = Now;
         LastWorkSeconds = now - begin;
-        if (fps <= 0) { _frameDt = now - _boundary; _boundary = now; return; }
+        LastFrameSeconds = now - _frameStart;
+        if (fps <= 0) { _frameDt = now - _boundary; _boundary = _frameStart = now; return; }
         var period = 1.0 / fps;
+        // Only a paced window has a budget to hold; frames without a world say nothing about its cost.
+        if (_quality == RenderQuality.Auto && drewWorld)
+        {
+            _ladder.BudgetSeconds = period;
+            if (_ladder.Feed(LastFrameSeconds))
+            {
+                ApplyQuality();
+                Log.Info($"renderer: frames take {LastFrameSeconds * 1000:0.0} ms; quality now {_ladder.Level}");
+            }
+        }
         var target = _boundary + period;
         if (now < target) { Raylib.WaitTime(target - now); now = Now; }
-        var elapsed = now - _boundary;
         // Stay on the grid while keeping up; after a stall start again from now.
         var next = now - target < period ? target : now;
         _frameDt = next - _boundary;
         _boundary = next;
-        AutoSupersample(elapsed, period);
+        _frameStart = now;
     }
 
-    /// <summary>Judged by the real frame period, not the work time: with vsync the buffer swap waits
-    /// for the display, so a fast machine would look busy.</summary>
-    void AutoSupersample(double elapsed, double period)
+    void EnsureTargets(int w, int h, int ss, bool needScreen)
     {
-        if (!_autoSupersample || _supersample == 1) return;
-        // Skip the first frames (shader and texture uploads), then judge quickly: a slow machine
-        // should not crawl for long before anti-aliasing goes.
-        if (++_framesSeen <= 5) return;
-        _workSum += elapsed; _workFrames++;
-        if (_workFrames < (_judged ? 120 : 8)) return;
-        _judged = true;
-        var avg = _workSum / _workFrames;
-        _workSum = 0; _workFrames = 0;
-        if (avg > period * 1.15)
-        {
-            _supersample = 1;
-            Log.Info($"renderer: frames take {avg * 1000:0.0} ms; anti-aliasing by supersampling is off");
-        }
-    }
-
-    void EnsureTargets(int w, int h)
-    {
-        var ss = _supersample;
         while (ss > 1 && (w * ss > 8192 || h * ss > 8192)) ss--;
-        if (w == _targetW && h == _targetH && ss == _ss && _screenTarget.Id != 0) return;
-        if (_screenTarget.Id != 0) Raylib.UnloadRenderTexture(_screenTarget);
-        if (_worldTarget.Id != 0) Raylib.UnloadRenderTexture(_worldTarget);
-        _screenTarget = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(_screenTarget.Texture, TextureFilter.Bilinear);
-        _worldTarget = default;
-        if (ss > 1)
+        if (w != _targetW || h != _targetH)
         {
-            _worldTarget = Raylib.LoadRenderTexture(w * ss, h * ss);
-            Raylib.SetTextureFilter(_worldTarget.Texture, TextureFilter.Bilinear);
+            if (_screenTarget.Id != 0) Raylib.UnloadRenderTexture(_screenTarget);
+            if (_worldTarget.Id != 0) Raylib.UnloadRenderTexture(_worldTarget);
+            _screenTarget = _worldTarget = default;
+            _ss = 0;
+        }
+        if (needScreen && _screenTarget.Id == 0)
+        {
+            _screenTarget = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(_screenTarget.Texture, TextureFilter.Bilinear);
+        }
+        if (ss != _ss)
+        {
+            if (_worldTarget.Id != 0) Raylib.UnloadRenderTexture(_worldTarget);
+            _worldTarget = default;
+            if (ss > 1)
+            {
+                _worldTarget = Raylib.LoadRenderTexture(w * ss, h * ss);
+                Raylib.SetTextureFilter(_worldTarget.Texture, TextureFilter.Bilinear);
+            }
         }
         _targetW = w; _targetH = h; _ss = ss;
     }
@@ -272,17 +336,20 @@ public sealed unsafe class RaylibRenderer : IRenderer
             _window.SetFullscreen(host.Screen.FullScreen);
             host.Screen.NotifyWindowSize(_window.Width, _window.Height);
         }
+        // This frame goes through the game-sized target and is saved from it.
         if (_window.KeyTapped(KeyboardKey.F12))
-        {
-            var path = Path.Combine(_screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-            if (SaveScreenshot(path)) Log.Warn($"screenshot saved: {path}");
-        }
+            _shotPath = Path.Combine(_screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
     }
 
-    /// <summary>Saves the last drawn frame (at the game's screen size) as a PNG.</summary>
+    /// <summary>Saves the last frame drawn through the game-sized target (every frame while
+    /// <see cref="KeepFrame"/> is on) as a PNG.</summary>
     public bool SaveScreenshot(string path)
     {
-        if (_screenTarget.Id == 0) return false;
+        if (_screenTarget.Id == 0 || !_lastInTarget)
+        {
+            Log.Error($"screenshot: the last frame went straight to the window; turn KeepFrame on to save '{path}'");
+            return false;
+        }
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));

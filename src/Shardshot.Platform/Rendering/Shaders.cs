@@ -34,6 +34,9 @@ internal static class ShaderSource
         }
         """;
 
+    /// <summary>The lit fragment shader softening shadows with <paramref name="shadowTaps"/> filtered taps (1 or 4).</summary>
+    public static string LitFragmentWith(int shadowTaps) => LitFragment.Replace("#version 330", $"#version 330\n#define SHADOW_TAPS {(shadowTaps <= 1 ? 1 : 4)}");
+
     public const string LitFragment = """
         #version 330
         in vec3 fragPos;
@@ -82,9 +85,13 @@ internal static class ShaderSource
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, sunDir), 0.0, 1.0);
             float z = p.z - (0.0006 + 0.002 * slope);
+        #if SHADOW_TAPS == 1
+            float lit = shadowBilinear(p.xy, z);
+        #else
             float o = shadowParams.y * 0.9;
             float lit = 0.25 * (shadowBilinear(p.xy + vec2(-o, -o), z) + shadowBilinear(p.xy + vec2(o, -o), z)
                               + shadowBilinear(p.xy + vec2(-o, o), z) + shadowBilinear(p.xy + vec2(o, o), z));
+        #endif
             // Fade out towards the edge of the map so its border never shows.
             vec2 e = min(p.xy, 1.0 - p.xy);
             float edge = clamp(min(e.x, e.y) * 12.0, 0.0, 1.0);
@@ -148,11 +155,11 @@ internal static class ShaderSource
         }
         """;
 
+    /// <summary>Writes no colour: the shadow map keeps depth only.</summary>
     public const string DepthFragment = """
         #version 330
         in vec2 fragUV;
-        out vec4 finalColor;
-        void main() { finalColor = vec4(1.0); }
+        void main() { }
         """;
 
     /// <summary>Sky: a gradient by the view ray's elevation, with a soft sun glow.</summary>
@@ -167,6 +174,8 @@ internal static class ShaderSource
         {
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             ndc = gl_Position.xy / gl_Position.w;
+            // Just in front of the far plane: drawn after the opaque meshes, only where none covers.
+            gl_Position.z = 0.99999 * gl_Position.w;
         }
         """;
 

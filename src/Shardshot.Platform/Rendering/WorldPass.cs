@@ -25,9 +25,31 @@ internal struct WorldItem
 /// transparent ones back to front, all through one lit shader.</summary>
 internal sealed unsafe class WorldPass : IParticleSink
 {
+    /// <summary>The lit shader with one count of shadow taps, and its per-draw uniform locations.</summary>
+    internal sealed class LitProgram
+    {
+        public ShaderProgram Program { get; }
+        public int Mvp { get; }
+        public int Model { get; }
+        public int Normal { get; }
+        public int Color { get; }
+        public int Emission { get; }
+        public int Params { get; }
+        public int Flags { get; }
+
+        public LitProgram(int taps)
+        {
+            Program = new ShaderProgram(ShaderSource.LitVertex, ShaderSource.LitFragmentWith(taps), "lit");
+            Mvp = Program.Loc("mvp"); Model = Program.Loc("matModel"); Normal = Program.Loc("matNormal");
+            Color = Program.Loc("colDiffuse"); Emission = Program.Loc("emission"); Params = Program.Loc("matParams"); Flags = Program.Loc("matFlags");
+        }
+    }
+
     readonly GpuMeshCache _meshes;
     readonly GpuTextureCache _textures;
-    readonly ShaderProgram _lit, _depth, _sky;
+    readonly ShaderProgram _depth, _sky;
+    readonly LitProgram?[] _litByTaps = new LitProgram?[5];
+    LitProgram _lit;
     WorldItem[] _items = new WorldItem[256];
     int[] _opaque = new int[256], _transparent = new int[256], _casters = new int[256];
     int _count, _opaqueCount, _transparentCount, _casterCount;
@@ -44,46 +66,83 @@ internal sealed unsafe class WorldPass : IParticleSink
 
     // Sun shadow map.
     uint _shadowFbo, _shadowDepth, _shadowColor;
-    public int ShadowSize { get; }
+    /// <summary>Side of the shadow map in texels (0: none).</summary>
+    public int ShadowSize { get; private set; }
+    public int ShadowTaps { get; private set; } = 4;
     public float ShadowHalfExtent { get; set; } = 18f;
     public float ShadowStrength { get; set; } = 0.55f;
-    public bool Shadows { get; set; } = true;
+    public bool Shadows => ShadowSize > 0 && _shadowFbo != 0;
 
     public int DrawCalls { get; private set; }
     /// <summary>This frame's gathered meshes (valid from <see cref="Prepare"/> to the next frame).</summary>
     internal ReadOnlySpan<WorldItem> Items => _items.AsSpan(0, _count);
     internal Matrix4x4 ViewProjection => _viewProj;
     internal Matrix4x4 LightViewProjection => _lightVP;
-    internal ShaderProgram Lit => _lit;
+    internal ShaderProgram Lit => _lit.Program;
     internal ShaderProgram Depth => _depth;
-    readonly int _uMvp, _uModel, _uNormal, _uColor, _uEmission, _uParams, _uFlags;
+    /// <summary>Whether this frame draws a world at all (a main camera and something to show).</summary>
+    internal bool HasWorld => _haveCamera && _count > 0;
 
-    public WorldPass(GpuMeshCache meshes, GpuTextureCache textures, int shadowSize)
+    public WorldPass(GpuMeshCache meshes, GpuTextureCache textures, int shadowSize, int shadowTaps)
     {
         _meshes = meshes; _textures = textures;
-        ShadowSize = shadowSize;
-        _lit = new ShaderProgram(ShaderSource.LitVertex, ShaderSource.LitFragment, "lit");
         _depth = new ShaderProgram(ShaderSource.DepthVertex, ShaderSource.DepthFragment, "shadow depth");
         _sky = new ShaderProgram(ShaderSource.SkyVertex, ShaderSource.SkyFragment, "sky");
         _opaqueOrder = new OpaqueOrder(this); _backToFront = new BackToFront(this);
-        _uMvp = _lit.Loc("mvp"); _uModel = _lit.Loc("matModel"); _uNormal = _lit.Loc("matNormal");
-        _uColor = _lit.Loc("colDiffuse"); _uEmission = _lit.Loc("emission"); _uParams = _lit.Loc("matParams"); _uFlags = _lit.Loc("matFlags");
-        if (shadowSize > 0) CreateShadowMap();
+        _lit = LitFor(shadowTaps);
+        SetShadows(shadowSize, shadowTaps);
+    }
+
+    LitProgram LitFor(int taps)
+    {
+        taps = taps <= 1 ? 1 : 4;
+        return _litByTaps[taps] ??= new LitProgram(taps);
+    }
+
+    /// <summary>Changes the shadow map's size (0: no shadows) and the taps that soften it.</summary>
+    public void SetShadows(int size, int taps)
+    {
+        size = Math.Max(0, size);
+        if (size > 0) _lit = LitFor(taps);
+        ShadowTaps = taps <= 1 ? 1 : 4;
+        if (size == ShadowSize && (size == 0 || _shadowFbo != 0)) return;
+        FreeShadowMap();
+        ShadowSize = size;
+        if (size > 0) CreateShadowMap();
     }
 
     void CreateShadowMap()
     {
         _shadowFbo = Rlgl.LoadFramebuffer();
-        if (_shadowFbo == 0) { Shadows = false; return; }
+        if (_shadowFbo == 0) { ShadowSize = 0; return; }
         Rlgl.EnableFramebuffer(_shadowFbo);
         _shadowDepth = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
-        // A colour attachment keeps the framebuffer complete on strict drivers.
-        _shadowColor = Rlgl.LoadTexture(null, ShadowSize, ShadowSize, PixelFormat.UncompressedGrayscale, 1);
-        Rlgl.FramebufferAttach(_shadowFbo, _shadowColor, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(_shadowFbo, _shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (GlNative.CanDrawDepthOnly)
+        {
+            // Depth only: no colour to clear, write or resolve. rlgl's attach binds the default
+            // framebuffer again on its way out.
+            Rlgl.EnableFramebuffer(_shadowFbo);
+            GlNative.NoColorBuffers();
+        }
+        else
+        {
+            // A colour attachment keeps the framebuffer complete where draw buffers cannot be turned off.
+            _shadowColor = Rlgl.LoadTexture(null, ShadowSize, ShadowSize, PixelFormat.UncompressedGrayscale, 1);
+            Rlgl.FramebufferAttach(_shadowFbo, _shadowColor, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        }
         var ok = Rlgl.FramebufferComplete(_shadowFbo);
         Rlgl.DisableFramebuffer();
-        if (!ok) { Log.Warn("renderer: the shadow map framebuffer is incomplete; shadows are off"); Shadows = false; }
+        if (!ok) { Log.Warn("renderer: the shadow map framebuffer is incomplete; shadows are off"); FreeShadowMap(); }
+    }
+
+    void FreeShadowMap()
+    {
+        if (_shadowFbo != 0) Rlgl.UnloadFramebuffer(_shadowFbo);
+        if (_shadowDepth != 0) Rlgl.UnloadTexture(_shadowDepth);
+        if (_shadowColor != 0) Rlgl.UnloadTexture(_shadowColor);
+        _shadowFbo = _shadowDepth = _shadowColor = 0;
+        ShadowSize = 0;
     }
 
     // ---------- gathering ----------
@@ -156,7 +215,7 @@ internal sealed unsafe class WorldPass : IParticleSink
     public void RenderShadows()
     {
         _shadowsOn = false;
-        if (!Shadows || !_haveCamera || _sunColor == Color.Black || _shadowFbo == 0) return;
+        if (!Shadows || !_haveCamera || _sunColor == Color.Black) return;
         // Centre the map ahead of the camera and snap it to whole texels so edges do not crawl.
         var d = -_sunDir;
         var lightRot = Transform.Facing(d, MathF.Abs(d.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
@@ -185,40 +244,53 @@ internal sealed unsafe class WorldPass : IParticleSink
         Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(_depth.Id);
         var mvpLoc = _depth.Loc("mvp");
         for (var k = 0; k < _casterCount; k++)
         {
             ref var it = ref _items[_casters[k]];
             ShaderProgram.Set(mvpLoc, it.World * _lightVP);
+            // The sun sees front faces, as the camera does; a closed mesh leaves the same nearest depth.
+            Cull(it.Material.DoubleSided, it.Mirrored);
             DrawGeometry(it.Gpu);
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+        Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.DisableFramebuffer();
         _shadowsOn = true;
     }
 
+    /// <summary>Culls back faces (front faces for a mirrored transform), or nothing for a two-sided material.</summary>
+    static void Cull(bool twoSided, bool mirrored)
+    {
+        if (twoSided) { Rlgl.DisableBackfaceCulling(); return; }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(mirrored ? 0 : 1);
+    }
+
     // ---------- sky and meshes ----------
 
-    /// <summary>Clears the current target the way the camera asks (the sky gradient, a colour, or black).</summary>
-    public void Clear(Atmosphere rs, int width, int height)
+    /// <summary>Clears the current target the way the camera asks (to the horizon's colour under a sky,
+    /// a colour, or black).</summary>
+    public void Clear(Atmosphere rs)
     {
-        if (_camera == null) { Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255)); return; }
-        switch (_camera.Clear)
-        {
-            case CameraClear.SolidColor:
-                Raylib.ClearBackground(ToRl(_camera.BackgroundColor.WithAlpha(1f)));
-                return;
-            case CameraClear.DepthOnly:
-                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-                return;
-        }
-        Raylib.ClearBackground(ToRl(rs.SkyHorizon.WithAlpha(1f)));
-        var th = MathF.Tan(_camera.FieldOfView * 0.5f * GameMath.RadiansPerDegree);
+        var c = _camera == null || _camera.Clear == CameraClear.DepthOnly ? Color.Black
+            : _camera.Clear == CameraClear.SolidColor ? _camera.BackgroundColor : rs.SkyHorizon;
+        Raylib.ClearBackground(ToRl(c.WithAlpha(1f)));
+    }
+
+    bool DrawsSky => _camera != null && _camera.Clear != CameraClear.SolidColor && _camera.Clear != CameraClear.DepthOnly;
+
+    /// <summary>The sky gradient, after the opaque meshes and just in front of the far plane, so it is
+    /// shaded only where no mesh covers it.</summary>
+    void DrawSky(Atmosphere rs, int width, int height)
+    {
+        var th = MathF.Tan(_camera!.FieldOfView * 0.5f * GameMath.RadiansPerDegree);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(_sky.Shader);
         Rlgl.EnableShader(_sky.Id);
         ShaderProgram.Set(_sky.Loc("camRight"), _camRight);
@@ -234,11 +306,18 @@ internal sealed unsafe class WorldPass : IParticleSink
         Raylib.EndShaderMode();
     }
 
-    /// <summary>Draws the gathered meshes into the current target.</summary>
-    public void DrawMeshes(Atmosphere rs)
+    /// <summary>Draws the gathered meshes and the sky into the current target (of the given size), after <see cref="Clear"/>.</summary>
+    public void DrawMeshes(Atmosphere rs, int width, int height)
     {
         DrawCalls = 0;
-        if (!_haveCamera || _count == 0) return;
+        var sky = DrawsSky;
+        if (!_haveCamera || _count == 0)
+        {
+            if (sky) DrawSky(rs, width, height);
+            Rlgl.DisableDepthTest();
+            Rlgl.EnableDepthMask();
+            return;
+        }
         _opaqueCount = _transparentCount = 0;
         for (var i = 0; i < _count; i++)
         {
@@ -251,13 +330,24 @@ internal sealed unsafe class WorldPass : IParticleSink
         Sorting.Sort(_transparent.AsSpan(0, _transparentCount), _backToFront);
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(_lit.Id);
+        Rlgl.EnableShader(_lit.Program.Id);
         SetFrameUniforms(rs);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         uint boundTex = uint.MaxValue;
         for (var k = 0; k < _opaqueCount; k++) DrawItem(ref _items[_opaque[k]], ref boundTex, 0);
+        if (sky)
+        {
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableShader();
+            Rlgl.SetCullFace(1);
+            DrawSky(rs, width, height);
+            Rlgl.EnableShader(_lit.Program.Id);
+            SetFrameUniforms(rs);
+            boundTex = uint.MaxValue;
+            Rlgl.EnableDepthTest();
+        }
         Rlgl.DisableDepthMask();
         for (var k = 0; k < _transparentCount; k++)
         {
@@ -282,7 +372,7 @@ internal sealed unsafe class WorldPass : IParticleSink
     /// <summary>The lit shader's per-frame values; the shader must be enabled.</summary>
     internal void SetFrameUniforms(Atmosphere rs, bool shadowsOn, uint shadowDepth)
     {
-        var l = _lit;
+        var l = _lit.Program;
         ShaderProgram.Set(l.Loc("texture0"), 0);
         ShaderProgram.Set(l.Loc("shadowMap"), 1);
         ShaderProgram.Set(l.Loc("camPos"), _camPos);
@@ -306,16 +396,17 @@ internal sealed unsafe class WorldPass : IParticleSink
     void DrawItem(ref WorldItem it, ref uint boundTex, int face)
     {
         var m = it.Material;
-        ShaderProgram.Set(_uMvp, it.World * _viewProj);
-        ShaderProgram.Set(_uModel, it.World);
+        var lit = _lit;
+        ShaderProgram.Set(lit.Mvp, it.World * _viewProj);
+        ShaderProgram.Set(lit.Model, it.World);
         Matrix4x4.Invert(it.World, out var inv);
-        ShaderProgram.Set(_uNormal, Matrix4x4.Transpose(inv));
+        ShaderProgram.Set(lit.Normal, Matrix4x4.Transpose(inv));
         var c = it.Color;
-        ShaderProgram.Set(_uColor, new Vector4(c.R, c.G, c.B, c.A));
-        ShaderProgram.Set(_uEmission, m.Emission);
-        ShaderProgram.Set(_uParams, new Vector4(m.Glossiness, m.Specular, m.Rim, m.Unlit ? 1f : 0f));
+        ShaderProgram.Set(lit.Color, new Vector4(c.R, c.G, c.B, c.A));
+        ShaderProgram.Set(lit.Emission, m.Emission);
+        ShaderProgram.Set(lit.Params, new Vector4(m.Glossiness, m.Specular, m.Rim, m.Unlit ? 1f : 0f));
         var twoSided = m.DoubleSided || face == 1;
-        ShaderProgram.Set(_uFlags, new Vector4(it.Transparent ? 0.002f : 0.5f, twoSided ? 1f : 0f, it.Transparent ? 1f : 0f, 0f));
+        ShaderProgram.Set(lit.Flags, new Vector4(it.Transparent ? 0.002f : 0.5f, twoSided ? 1f : 0f, it.Transparent ? 1f : 0f, 0f));
         if (boundTex != it.TexId) { Rlgl.EnableTexture(it.TexId); boundTex = it.TexId; }
         if (face == 0 && m.DoubleSided) Rlgl.DisableBackfaceCulling();
         else
@@ -347,11 +438,9 @@ internal sealed unsafe class WorldPass : IParticleSink
 
     public void Unload()
     {
-        _lit.Unload(); _depth.Unload(); _sky.Unload();
-        if (_shadowFbo != 0) Rlgl.UnloadFramebuffer(_shadowFbo);
-        if (_shadowDepth != 0) Rlgl.UnloadTexture(_shadowDepth);
-        if (_shadowColor != 0) Rlgl.UnloadTexture(_shadowColor);
-        _shadowFbo = _shadowDepth = _shadowColor = 0;
+        foreach (var l in _litByTaps) l?.Program.Unload();
+        _depth.Unload(); _sky.Unload();
+        FreeShadowMap();
     }
 
     /// <summary>Opaque: by texture (fewer binds), then near to far (early depth rejection).</summary>

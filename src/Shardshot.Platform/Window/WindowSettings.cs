@@ -10,9 +10,15 @@ public sealed class WindowSettings
     /// <summary>Frames per second to hold when the game does not set one (0: as fast as possible, for tools).</summary>
     public int TargetFps { get; set; } = 60;
     /// <summary>The world is drawn at this multiple of the screen size and filtered down (anti-aliasing).
-    /// 0 chooses: 2, falling back to 1 when the machine cannot keep the frame rate.</summary>
+    /// 0: as the quality step says (2 at <see cref="RenderQuality.Best"/>, else 1).</summary>
     public int Supersample { get; set; }
-    /// <summary>Side of the sun's shadow map in texels (0: no shadows).</summary>
+    /// <summary>Side of the sun's full shadow map in texels (0: no shadows at any quality).</summary>
     public int ShadowMapSize { get; set; } = 2048;
+    /// <summary>The look's quality: Auto measures the frames and holds the frame rate (starting at High);
+    /// any other step is pinned.</summary>
+    public RenderQuality Quality { get; set; } = RenderQuality.Auto;
     public bool Hidden { get; set; }
+    /// <summary>Draw every frame through the game-sized target so screenshots can be read back (tools);
+    /// otherwise frames that fit the window go straight into it.</summary>
+    public bool KeepFrame { get; set; }
 }
