@@ -5,7 +5,7 @@ using Shardshot.Platform;
 // Cost of a frame with an ad on screen against an idle frame (logic and filling the draw list),
 // and bytes allocated per frame once the ad's pictures are painted.
 //   dotnet run -c Release --project tools/AdBench
-const int Warmup = 120, Frames = 3000;
+const int Frames = 3000;
 
 var build = new BuildList().Add("Boot", s => s.Create("AdManager").Add<AdManager>());
 using var host = new GameHost(build, new HostOptions { RandomSeed = 1, ResetStatics = ShardshotGame.ResetStatics });
@@ -18,7 +18,7 @@ var list = new DrawList2D();
 
 (double us, double bytes) Measure(string what)
 {
-    for (var i = 0; i < Warmup; i++) { host.RunFrame(); list.Clear(); ads.Draw(host, list); }
+    Shardshot.Tools.Warmup.Run(() => { host.RunFrame(); list.Clear(); ads.Draw(host, list); }, seconds: 1.5);
     var sw = Stopwatch.StartNew();
     var b0 = GC.GetAllocatedBytesForCurrentThread();
     for (var i = 0; i < Frames; i++) { host.RunFrame(); list.Clear(); ads.Draw(host, list); }

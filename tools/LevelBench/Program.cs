@@ -3,13 +3,16 @@ using System.Globalization;
 using System.Numerics;
 using Shardshot;
 using Shardshot.Platform;
+using Shardshot.Tools;
 
-// Plays the busiest level headless with scripted drags and shots, round after round, and reports the
-// frame rate of the whole loop and the managed allocation per frame: in steady play (the clock running,
-// a finger dragging the view) and per shot (a shot makes a break effect and timers by design).
+// Plays the busiest level (Level30: the most objects, meshes, triangles and bodies) headless with
+// scripted drags and shots, round after round, and reports the frame rate of play (the frames that
+// load the level left out and timed apart) and the managed allocation per frame: in steady play (the
+// clock running, a finger dragging the view, spawners at work) and per shot. A first round, not
+// counted, lets tiered compilation settle.
 //   dotnet run -c Release --project tools/LevelBench [-- --rounds N --scene LevelN]
 var rounds = 6;
-var sceneName = "Level3";
+var sceneName = "Level30";
 for (var i = 0; i < args.Length; i++)
 {
     if (args[i] == "--rounds" && i + 1 < args.Length) rounds = int.Parse(args[++i], CultureInfo.InvariantCulture);
@@ -33,15 +36,19 @@ var missed = new List<Vector3>();
 var allocatingFrames = 0; long maxFrameBytes = 0;
 long steadyBytes = 0, shotBytes = 0; int steadyFrames = 0, shots = 0, frames = 0, broken = 0;
 var clock = Stopwatch.StartNew();
-var loopTicks = 0L;
+var loopTicks = 0L; var loadTicks = 0L; var loads = 0;
+var counting = false;
 
-void Frame(bool steady, bool shot)
+void Frame(bool steady, bool shot, bool load = false)
 {
     var before = GC.GetAllocatedBytesForCurrentThread();
     var t0 = Stopwatch.GetTimestamp();
     host.RunFrame();
-    loopTicks += Stopwatch.GetTimestamp() - t0;
+    var ticks = Stopwatch.GetTimestamp() - t0;
     var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    if (!counting) return;
+    if (load) { loadTicks += ticks; loads++; return; }
+    loopTicks += ticks;
     frames++;
     if (steady)
     {
@@ -52,17 +59,13 @@ void Frame(bool steady, bool shot)
     if (shot) shotBytes += bytes;
 }
 
-Vector2 FireButton()
+// Round 0 warms up and is not counted.
+for (var round = 0; round <= rounds; round++)
 {
-    using var _ = host.Enter();
-    return host.World.Find("shoot-button")!.Get<ScreenImage>()!.GetScreenRect().Center;
-}
-
-for (var round = 0; round < rounds; round++)
-{
-    if (round > 0) { using (host.Enter()) host.Scenes.Load(sceneName); Frame(false, false); }
+    counting = round > 0;
+    if (round > 0) { using (host.Enter()) host.Scenes.Load(sceneName); Frame(false, false, load: true); }
     for (var i = 0; i < 200; i++) Frame(false, false);         // warm-up: starts, sizing, the opening card's time
-    var fire = FireButton();
+    var fire = BenchPlayer.FireButton(host);
 
     // steady play: a finger drags the view slowly left and back while the clock runs
     var p = new Vector2(300, 300);
@@ -71,37 +74,26 @@ for (var round = 0; round < rounds; round++)
     for (var i = 0; i < 240; i++)
     {
         input.At = p + new Vector2(MathF.Sin(i * 0.05f) * 120f, MathF.Cos(i * 0.05f) * 30f);
-        Frame(round > 0, false);
+        Frame(true, false);
     }
     input.Down = false;
     Frame(false, false);
 
     // break every target: aim with one drag step, fire, let the break play out
-    List<Vector3> targets;
-    using (host.Enter())
-        targets = host.World.AllActive().Where(g => HitRules.IsTarget(g.Tag) || g.Tag == HitRules.Box)
-            .Select(g => g.Transform.Position + new Vector3(0, g.Tag == HitRules.Box ? 0.15f : 0.2f, 0)).ToList();
+    var targets = BenchPlayer.Targets(host);
     foreach (var target in targets)
     {
-        Vector3 eye; float yaw, pitch;
         using (host.Enter())
-        {
             if (host.Scenes.CurrentScene().Name != sceneName) break;
-            eye = host.World.Find("Main Camera")!.Transform.Position;
-            var look = host.World.FindFirst<SmoothMouseLook>()!;
-            yaw = look.rotationY; pitch = look.rotationX;
-        }
-        var d = target - eye;
-        var wantYaw = MathF.Atan2(d.X, d.Z) * GameMath.DegreesPerRadian;
-        var wantPitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * GameMath.DegreesPerRadian;
-        var by = new Vector2((wantYaw - yaw) / SmoothMouseLook.DragFactor, -GameMath.WrapAngle180(wantPitch - pitch) / SmoothMouseLook.DragFactor);
+        var by = BenchPlayer.DragTowards(host, target);
         input.Down = true; input.At = p; Frame(false, false);
         input.At = p + by; Frame(false, false);
         input.Down = false; Frame(false, false);
         var score = GameManager.score; var bullets = GameManager.bulletcount;
-        input.Down = true; input.At = fire; Frame(false, true); shots++;
+        input.Down = true; input.At = fire; Frame(false, true);
+        if (counting) shots++;
         // a bottle scores; a box pays 2 bullets for the 1 spent
-        if (GameManager.score != score || GameManager.bulletcount > bullets) broken++;
+        if (GameManager.score != score || GameManager.bulletcount > bullets) { if (counting) broken++; }
         else missed.Add(target);
         input.Down = false; Frame(false, false);
         for (var i = 0; i < 20; i++) Frame(false, false);
@@ -111,20 +103,15 @@ for (var round = 0; round < rounds; round++)
 clock.Stop();
 
 var ms = loopTicks * 1000.0 / Stopwatch.Frequency;
-Console.WriteLine($"LevelBench: {sceneName}, {rounds} rounds, {frames} frames, {shots} shots ({broken} hit), last scene {host.Scenes.CurrentScene().Name}");
+var loadMs = loadTicks * 1000.0 / Stopwatch.Frequency;
+Console.WriteLine($"LevelBench: {sceneName}, {rounds} rounds after a warm-up round, {frames} frames in play, {shots} shots ({broken} hit), last scene {host.Scenes.CurrentScene().Name}");
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"  whole loop: {frames / (ms / 1000.0):0} frames/s ({ms / frames:0.000} ms a frame), headless, physics and audio timing included"));
+    $"  play: {frames / (ms / 1000.0):0} frames/s ({ms / frames:0.000} ms a frame), headless, physics and audio timing included"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"  steady play (clock running, finger dragging; rounds after the first): {steadyBytes / (double)Math.Max(1, steadyFrames):0.0} B a frame over {steadyFrames} frames; {allocatingFrames} of them allocated (largest {maxFrameBytes} B)"));
+    $"  level load: {loadMs / Math.Max(1, loads):0.0} ms (the frame that builds it, {loads} loads, not in the figure above)"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"  steady play (clock running, finger dragging, spawners at work): {steadyBytes / (double)Math.Max(1, steadyFrames):0.0} B a frame over {steadyFrames} frames; {allocatingFrames} of them allocated (largest {maxFrameBytes} B)"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"  a shot frame (ray, hit rules, break effect copy, timers): {shotBytes / (double)Math.Max(1, shots):0} B a shot"));
 Console.WriteLine($"  faults: {host.Faults.Count}; shots that hit nothing: {string.Join(" ", missed.Distinct())}");
 return host.Faults.Count == 0 ? 0 : 1;
-
-/// <summary>The primary pointer, moved by the bench without allocating (scripted input schedules closures).</summary>
-sealed class BenchInput : IInputSource
-{
-    public bool Down;
-    public Vector2 At;
-    public void Poll(InputState state, int frame) { state.Buttons[0] = Down; state.PointerPosition = At; }
-}

@@ -32,12 +32,12 @@ if (args.Length > 0 && args[0] == "--bench")
     // Cost of the UI per frame on the showcase: pointer handling plus filling the draw list.
     var list = new BuildList().Add(UiShowcase.SceneName, UiShowcase.Build);
     var input = new ScriptedInput();
-    for (var f = 0; f < 20000; f += 20) { var p = new System.Numerics.Vector2(200 + f % 900, 100 + f % 600); input.At(f, s => s.PointerDown(p)).At(f + 10, s => s.PointerUp()); }
+    for (var f = 0; f < 200000; f += 20) { var p = new System.Numerics.Vector2(200 + f % 900, 100 + f % 600); input.At(f, s => s.PointerDown(p)).At(f + 10, s => s.PointerUp()); }
     using var host = new GameHost(list, new HostOptions { Input = input });
     host.Boot(0);
     var dl = new DrawList2D();
     void Frame() { host.RunFrame(); dl.Clear(); host.UI().DrawAll(dl); }
-    for (var i = 0; i < 3000; i++) Frame();
+    Shardshot.Tools.Warmup.Run(Frame, seconds: 1.5, minFrames: 3000, maxFrames: 190000 - 2 * 3000);
     const int n = 3000;
     var before = GC.GetAllocatedBytesForCurrentThread();
     var sw = System.Diagnostics.Stopwatch.StartNew();

@@ -423,7 +423,7 @@ public sealed partial class Physics
         b.Damping = (DampingPerStep(r.Damping, dt), DampingPerStep(r.AngularDamping, dt));
         var axes = r.AllowedMotion;
         if (b.AllowedMotion != axes) b.AllowedMotion = axes;
-        if (r.ContactMode == ContactMode.Swept) b.EnableCcd = true;
+        if (r.ContactMode == ContactMode.Swept) { b.EnableCcd = true; u.sweptForSpeed = false; }
         b.SetActivationState(true);
     }
 

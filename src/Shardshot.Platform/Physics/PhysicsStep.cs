@@ -69,6 +69,9 @@ public sealed partial class Physics
         Flush();
     }
 
+    /// <summary>Steps a body swept for its speed alone must crawl before it is no longer swept.</summary>
+    const int SlowStepsBeforeUnswept = 25;
+
     void PreStep(float dt)
     {
         SyncMovedTransforms();
@@ -99,8 +102,21 @@ public sealed partial class Physics
             }
             Vector3 v = b.Velocity;
             u.preStepVelocity = v;
-            // A small body crossing more than half its size in one step would tunnel: sweep it from now on.
-            if (!b.EnableCcd && v.LengthSquared() * dt * dt > u.minHalfExtent * u.minHalfExtent) b.EnableCcd = true;
+            // A small body crossing more than half its size in one step would tunnel: sweep it while it
+            // is that fast. Sweeping is costly, so a body swept for speed alone stops being swept once it
+            // has crawled (under half that speed) for a while; one asked to be swept always is.
+            var travel = v.LengthSquared() * dt * dt;
+            var h2 = u.minHalfExtent * u.minHalfExtent;
+            if (travel > h2)
+            {
+                u.slowSteps = 0;
+                if (!b.EnableCcd) { b.EnableCcd = true; u.sweptForSpeed = true; }
+            }
+            else if (u.sweptForSpeed && travel < 0.25f * h2 && ++u.slowSteps >= SlowStepsBeforeUnswept)
+            {
+                b.EnableCcd = false;
+                u.sweptForSpeed = false;
+            }
         }
     }
 

@@ -21,6 +21,9 @@ internal sealed class SimBody
     /// <summary>Half the smallest extent: travelling further than this in one step risks passing through.</summary>
     public float minHalfExtent { get; set; } = float.MaxValue;
     public Vector3 preStepVelocity { get; set; }
+    /// <summary>Swept because it moved fast, not because it asked to be; and for how many steps it has crawled.</summary>
+    public bool sweptForSpeed { get; set; }
+    public int slowSteps { get; set; }
     public int index { get; set; }
 
     public SimBody(JBody body, Body? rb, Collider? single, Transform transform, bool isTrigger)

@@ -255,3 +255,49 @@ internal sealed class PushWhenTapped : Behaviour
 {
     public override void OnTapped() => Get<Body>()!.Push(new Vector3(0.5f, 4, 3), PushMode.Impulse);
 }
+
+public class SweepTests
+{
+    static (GameHost host, Body ball) Range(ContactMode mode)
+    {
+        var host = TestHost.Single(s =>
+        {
+            s.Floor();
+            s.Box("Wall", new Vector3(0, 0.5f, 6), new Vector3(4, 1, 0.05f));
+            var b = s.Sphere("Ball", new Vector3(0, 0.06f, 0), radius: 0.05f).Body(0.1f);
+            b.ContactMode = mode;
+        });
+        return (host, host.Find<Body>("Ball"));
+    }
+
+    static bool Swept(Body b) => b.unit!.body.EnableCcd;
+
+    [Fact]
+    public void A_small_fast_body_is_swept_while_fast_and_again_when_fast_again()
+    {
+        var (host, ball) = Range(ContactMode.Discrete);
+        host.Steps(2);
+        Assert.False(Swept(ball));
+        ball.Push(new Vector3(0, 0, 60), PushMode.VelocityChange);   // 1.2 m a step against a 5 cm wall
+        host.Steps(2);
+        Assert.True(Swept(ball));
+        host.Steps(100);
+        Assert.True(ball.Transform.Position.Z < 6f, "the ball went through the wall");
+        Assert.False(Swept(ball));                                   // resting: no longer swept
+
+        ball.Transform.Position = new Vector3(1, 0.06f, 0);
+        ball.Push(new Vector3(0, 0, 60) - ball.Velocity, PushMode.VelocityChange);
+        host.Steps(2);
+        Assert.True(Swept(ball));
+        host.Steps(60);
+        Assert.True(ball.Transform.Position.Z < 6f, "the second shot went through the wall");
+    }
+
+    [Fact]
+    public void A_body_asked_to_be_swept_stays_swept_at_rest()
+    {
+        var (host, ball) = Range(ContactMode.Swept);
+        host.Steps(100);
+        Assert.True(Swept(ball));
+    }
+}
