@@ -36,19 +36,22 @@ var missed = new List<Vector3>();
 var allocatingFrames = 0; long maxFrameBytes = 0;
 long steadyBytes = 0, shotBytes = 0; int steadyFrames = 0, shots = 0, frames = 0, broken = 0;
 var clock = Stopwatch.StartNew();
-var loopTicks = 0L; var loadTicks = 0L; var loads = 0;
+var loopTicks = 0L; var loadTicks = 0L; var loads = 0; var loopCpu = 0.0;
 var counting = false;
 
 void Frame(bool steady, bool shot, bool load = false)
 {
     var before = GC.GetAllocatedBytesForCurrentThread();
+    var c0 = ThreadClock.Seconds;
     var t0 = Stopwatch.GetTimestamp();
     host.RunFrame();
     var ticks = Stopwatch.GetTimestamp() - t0;
+    var cpu = ThreadClock.Seconds - c0;
     var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
     if (!counting) return;
     if (load) { loadTicks += ticks; loads++; return; }
     loopTicks += ticks;
+    loopCpu += cpu;
     frames++;
     if (steady)
     {
@@ -106,7 +109,7 @@ var ms = loopTicks * 1000.0 / Stopwatch.Frequency;
 var loadMs = loadTicks * 1000.0 / Stopwatch.Frequency;
 Console.WriteLine($"LevelBench: {sceneName}, {rounds} rounds after a warm-up round, {frames} frames in play, {shots} shots ({broken} hit), last scene {host.Scenes.CurrentScene().Name}");
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"  play: {frames / (ms / 1000.0):0} frames/s ({ms / frames:0.000} ms a frame), headless, physics and audio timing included"));
+    $"  play: {frames / (ms / 1000.0):0} frames/s ({ms / frames:0.000} ms a frame), headless, physics and audio timing included; by the thread's CPU time {frames / Math.Max(1e-9, loopCpu):0} frames/s (steadier on a loaded machine)"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"  level load: {loadMs / Math.Max(1, loads):0.0} ms (the frame that builds it, {loads} loads, not in the figure above)"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -393,6 +393,9 @@ public sealed partial class Physics
             Gravity = _gravity,
             BroadPhaseFilter = _filter,
             AllowDeactivation = true,
+            // Two passes catch a swept body's second hit within a step; the library's four cost a
+            // third of a busy level's frame for bounces that almost never happen.
+            CcdIterations = 2,
         };
         _world = w;
         return w;
