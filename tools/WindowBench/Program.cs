@@ -82,8 +82,12 @@ var player = new BenchPlayer(host, input, scene);
 var floor = new Floor(renderer);
 var proc = Process.GetCurrentProcess();
 
+// The first frame draws the new level, uploading what it can show; from then on nothing should be.
+host.RunFrame(1f / 60f);
+var warmUploads = renderer.Uploads;
 // Warm up: the opening card, the first drags and shots (shader variants, tiered compilation).
 for (var i = 0; i < 400; i++) { player.Next(); host.RunFrame(1f / 60f); }
+warmUploads = renderer.Uploads - warmUploads;
 
 var results = new List<(string name, Samples game, Samples floor)>();
 foreach (var shadows in new[] { true, false })
@@ -159,7 +163,7 @@ if (profile)
     }
 }
 
-Console.WriteLine($"WindowBench: {scene} at {width}x{height}, shadow map {shadowSize}, blocks of {block} frames; {player.Shots} shots ({player.Hits} hit), {player.Loads} level loads");
+Console.WriteLine($"WindowBench: {scene} at {width}x{height}, shadow map {shadowSize}, blocks of {block} frames; {player.Shots} shots ({player.Hits} hit), {player.Loads} level loads; {warmUploads} uploads to the GPU in the 400 frames after the level's first");
 Console.WriteLine($"  floor: {floor.Triangles} triangles in view ({floor.GlassTriangles} of them glass) in 2 draws, {floor.CasterTriangles} casting in 1 shadow draw; the game drew {renderer.DrawCalls} meshes in its last frame");
 foreach (var (name, game, fl) in results)
 {

@@ -18,6 +18,8 @@ internal sealed class GpuMesh
     public bool Indexed { get; set; }
     public int Version { get; set; }
     public int LastUsedFrame { get; set; }
+    /// <summary>The scene that needs it (see <see cref="GpuMeshCache.BeginScene"/>): kept while that scene lasts.</summary>
+    public int Scene { get; set; }
     /// <summary>Bounding sphere in mesh space.</summary>
     public Vector3 Center { get; set; }
     public float Radius { get; set; }
@@ -33,6 +35,17 @@ internal sealed unsafe class GpuMeshCache
     public int Count => _meshes.Count;
     /// <summary>Meshes sent to the GPU so far.</summary>
     public int Uploads { get; private set; }
+    int _scene;
+
+    /// <summary>A new scene: what it pins from now on is kept until the next one, whether drawn or not.</summary>
+    public void BeginScene() => _scene++;
+
+    /// <summary>Uploads now and keeps it for the whole scene.</summary>
+    public void Pin(Mesh mesh, int frame)
+    {
+        if (Get(mesh, frame) is { } g) g.Scene = _scene;
+        else if (_meshes.TryGetValue(mesh, out var e)) e.Scene = _scene;
+    }
 
     public GpuMesh? Get(Mesh mesh, int frame)
     {
@@ -55,7 +68,7 @@ internal sealed unsafe class GpuMeshCache
     public void Sweep(int frame)
     {
         _evict.Clear();
-        foreach (var kv in _meshes) if (frame - kv.Value.LastUsedFrame > KeepFrames) _evict.Add(kv.Key);
+        foreach (var kv in _meshes) if (kv.Value.Scene != _scene && frame - kv.Value.LastUsedFrame > KeepFrames) _evict.Add(kv.Key);
         foreach (var m in _evict) { Free(_meshes[m]); _meshes.Remove(m); }
         _evict.Clear();
     }
@@ -213,6 +226,9 @@ internal sealed class GpuTexture
     public bool Filter { get; set; }
     public bool Repeat { get; set; }
     public int LastUsedFrame { get; set; }
+    public int Scene { get; set; }
+    /// <summary>Every pixel fully transparent: nothing to draw.</summary>
+    public bool Clear { get; set; }
 
     public RlTexture AsRaylib() => new() { Id = Id, Width = Width, Height = Height, Mipmaps = Mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
 }
@@ -227,6 +243,12 @@ internal sealed unsafe class GpuTextureCache
     public int Count => _textures.Count;
     /// <summary>Pictures sent to the GPU so far.</summary>
     public int Uploads { get; private set; }
+    int _scene;
+
+    public void BeginScene() => _scene++;
+
+    /// <summary>Uploads now and keeps it for the whole scene.</summary>
+    public void Pin(Picture tex, int frame) => Get(tex, frame).Scene = _scene;
 
     public GpuTexture Get(Picture tex, int frame)
     {
@@ -250,10 +272,17 @@ internal sealed unsafe class GpuTextureCache
             fixed (byte* p = tex.Pixels) g.Id = Rlgl.LoadTexture(p, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         }
         g.Width = tex.Width; g.Height = tex.Height; g.Version = tex.Version;
+        g.Clear = AllClear(tex.Pixels);
         int mips = 1;
         Rlgl.GenTextureMipmaps(g.Id, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, &mips);
         g.Mipmaps = mips;
         Parameters(tex, g);
+    }
+
+    static bool AllClear(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4) if (rgba[i] != 0) return false;
+        return true;
     }
 
     static void Parameters(Picture tex, GpuTexture g)
@@ -270,7 +299,7 @@ internal sealed unsafe class GpuTextureCache
     public void Sweep(int frame)
     {
         _evict.Clear();
-        foreach (var kv in _textures) if (frame - kv.Value.LastUsedFrame > KeepFrames) _evict.Add(kv.Key);
+        foreach (var kv in _textures) if (kv.Value.Scene != _scene && frame - kv.Value.LastUsedFrame > KeepFrames) _evict.Add(kv.Key);
         foreach (var t in _evict) { var g = _textures[t]; if (g.Id != 0) Rlgl.UnloadTexture(g.Id); _textures.Remove(t); }
         _evict.Clear();
     }

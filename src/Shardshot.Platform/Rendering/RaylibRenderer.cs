@@ -38,6 +38,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     readonly WorldPass _world;
     readonly ScreenPass _screen;
     readonly FrameScene _scene = new();
+    readonly ScenePreload _preload = new();
     RenderTexture2D _screenTarget, _worldTarget;
     int _targetW, _targetH, _ss;
     int _pinnedSupersample;
@@ -130,7 +131,12 @@ public sealed unsafe class RaylibRenderer : IRenderer
         HandleWindowKeys(host);
         var sw = Math.Max(1, host.Screen.Width); var sh = Math.Max(1, host.Screen.Height);
         _window.Letterbox = Letterbox.Fit(_window.Width, _window.Height, sw, sh);
-        if (!ReferenceEquals(host.Scenes.Current, _ladderScene)) { _ladderScene = host.Scenes.Current; _ladder.SceneLoaded(); }
+        if (!ReferenceEquals(host.Scenes.Current, _ladderScene))
+        {
+            _ladderScene = host.Scenes.Current;
+            _ladder.SceneLoaded();
+            Preload(host);
+        }
 
         _scene.Collect(host);
         var cam = host.MainCamera;
@@ -210,6 +216,21 @@ public sealed unsafe class RaylibRenderer : IRenderer
         }
         if (host.GameTime.FrameNumber % 30 == 0) { _meshes.Sweep(host.GameTime.FrameNumber); _textures.Sweep(host.GameTime.FrameNumber); }
         Pace(host, begin, _world.HasWorld);
+    }
+
+    /// <summary>Uploads everything the new scene can show and keeps it for as long as the scene lasts;
+    /// what only the last scene needed goes once it has not been drawn for a while.</summary>
+    void Preload(GameHost host)
+    {
+        var frame = host.GameTime.FrameNumber;
+        _meshes.BeginScene(); _textures.BeginScene();
+        _preload.Clear();
+        if (host.Scenes.Current is { } scene) _preload.Gather(scene);
+        _preload.Gather(host.Scenes.PersistentScene);
+        foreach (var m in _preload.Meshes) _meshes.Pin(m, frame);
+        foreach (var p in _preload.Pictures) _textures.Pin(p, frame);
+        foreach (var (size, bold) in _preload.TextSizes) _fonts.Get(size, bold, out _);
+        _preload.Clear();
     }
 
     /// <summary>Starts drawing the game's screen: into the window itself, or into the game-sized target.

@@ -104,7 +104,10 @@ internal sealed unsafe class ScreenPass
         Rectangle src;
         if (tex != null)
         {
-            t = _textures.Get(tex, _frame).AsRaylib();
+            var g = _textures.Get(tex, _frame);
+            // A fully transparent picture (a touch area, a spacer) would only cost blending.
+            if (g.Clear) return;
+            t = g.AsRaylib();
             src = new Rectangle(uv.X * t.Width, uv.Y * t.Height, uv.Width * t.Width, uv.Height * t.Height);
         }
         else

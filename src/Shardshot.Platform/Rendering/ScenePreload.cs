@@ -1,0 +1,95 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Shardshot.Platform;
+
+/// <summary>Finds every mesh, picture and text size a scene can show: its objects and templates (shown
+/// or not), the templates and assets its behaviours hold in fields (what spawners copy, what a break
+/// swaps in), particle effects, screen images, labels and UI. The renderer uploads them all when the
+/// scene loads, so nothing goes to the GPU during play.</summary>
+internal sealed class ScenePreload
+{
+    readonly HashSet<object> _seen = new(ReferenceEqualityComparer.Instance);
+    readonly Stack<Entity> _todo = new();
+    public List<Mesh> Meshes { get; } = new();
+    public List<Picture> Pictures { get; } = new();
+    public HashSet<(int size, bool bold)> TextSizes { get; } = new();
+
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> AssetFields = new();
+
+    public void Gather(Scene scene)
+    {
+        foreach (var r in scene.roots) Queue(r.Entity);
+        foreach (var t in scene.templates) Queue(t);
+        while (_todo.Count > 0) Visit(_todo.Pop());
+    }
+
+    public void Clear()
+    {
+        _seen.Clear(); _todo.Clear(); Meshes.Clear(); Pictures.Clear(); TextSizes.Clear();
+    }
+
+    void Queue(Entity? e)
+    {
+        if (e != null && !e.IsRemoved && _seen.Add(e)) _todo.Push(e);
+    }
+
+    void Visit(Entity e)
+    {
+        foreach (var c in e.Attachments)
+        {
+            switch (c)
+            {
+                case MeshVisual r: Add(r.Mesh); Add(r.Material); break;
+                case ParticleEffect p: Add(p.Mesh ?? ParticleMeshes.Quad); Add(p.Material); break;
+                case ScreenImage im: Add(im.Picture); break;
+                case ScreenText t: TextSizes.Add((Math.Max(1, t.FontSize), t.Bold)); break;
+                case UIImage ui: Add(ui.Picture); break;
+                case Behaviour b: Fields(b); break;
+            }
+        }
+        foreach (var ch in e.Transform.children) Queue(ch.Entity);
+    }
+
+    void Add(Mesh? m) { if (m != null && _seen.Add(m)) Meshes.Add(m); }
+    void Add(Picture? p) { if (p != null && _seen.Add(p)) Pictures.Add(p); }
+    void Add(Material? m) { if (m != null && _seen.Add(m)) Add(m.Picture); }
+
+    /// <summary>A behaviour's fields that hold assets or templates, one level deep (and their arrays and lists).</summary>
+    void Fields(Behaviour b)
+    {
+        foreach (var f in AssetFields.GetOrAdd(b.GetType(), FindFields))
+        {
+            var v = f.GetValue(b);
+            if (v is IList list && v is not string) { foreach (var x in list) Value(x); }
+            else Value(v);
+        }
+    }
+
+    void Value(object? v)
+    {
+        switch (v)
+        {
+            case Entity e: Queue(e); break;
+            case Attachment a: Queue(a.Entity); break;
+            case Mesh m: Add(m); break;
+            case Picture p: Add(p); break;
+            case Material mat: Add(mat); break;
+        }
+    }
+
+    static FieldInfo[] FindFields(Type t)
+    {
+        var l = new List<FieldInfo>();
+        for (var k = t; k != null && k != typeof(Behaviour); k = k.BaseType)
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (IsAsset(f.FieldType) || (f.FieldType.IsArray && IsAsset(f.FieldType.GetElementType()!))
+                    || (f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>) && IsAsset(f.FieldType.GetGenericArguments()[0])))
+                    l.Add(f);
+        return l.ToArray();
+    }
+
+    static bool IsAsset(Type t) => typeof(Entity).IsAssignableFrom(t) || typeof(Attachment).IsAssignableFrom(t)
+        || t == typeof(Mesh) || t == typeof(Picture) || t == typeof(Material);
+}
