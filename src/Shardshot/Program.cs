@@ -3,6 +3,8 @@ using Shardshot.Platform;
 
 // The game takes no arguments; developer conveniences live under tools/.
 var build = ShardshotGame.CreateBuildList();
+// Painted pictures are kept on disk between runs, per build of the painting code.
+PictureDiskCache.Open(PictureDiskCache.DefaultRoot(Environment.GetEnvironmentVariable), PictureDiskCache.BuildOf(typeof(ShardshotGame).Assembly, typeof(PictureDiskCache).Assembly));
 GameHost host;
 try
 {

@@ -227,6 +227,7 @@ internal sealed class GpuTexture
     public bool Repeat { get; set; }
     public int LastUsedFrame { get; set; }
     public int Scene { get; set; }
+    public bool MipmapsTried { get; set; }
     /// <summary>Every pixel fully transparent: nothing to draw.</summary>
     public bool Clear { get; set; }
 
@@ -248,18 +249,29 @@ internal sealed unsafe class GpuTextureCache
     public void BeginScene() => _scene++;
 
     /// <summary>Uploads now and keeps it for the whole scene.</summary>
-    public void Pin(Picture tex, int frame) => Get(tex, frame).Scene = _scene;
+    public void Pin(Picture tex, int frame, bool mipmapped) => Get(tex, frame, mipmapped).Scene = _scene;
 
-    public GpuTexture Get(Picture tex, int frame)
+    /// <summary>The picture on the GPU. Pictures on meshes get mipmaps (they shrink with distance);
+    /// screen pictures are drawn near their own size and need none, which saves building them.</summary>
+    public GpuTexture Get(Picture tex, int frame, bool mipmapped = true)
     {
         if (!_textures.TryGetValue(tex, out var g)) { g = new GpuTexture(); _textures[tex] = g; }
-        if (g.Id == 0 || g.Version != tex.Version || g.Width != tex.Width || g.Height != tex.Height) { Upload(tex, g); Uploads++; }
+        if (g.Id == 0 || g.Version != tex.Version || g.Width != tex.Width || g.Height != tex.Height) { Upload(tex, g, mipmapped); Uploads++; }
+        else if (mipmapped && g.Mipmaps == 1 && !g.MipmapsTried) { Mipmaps(tex, g); Parameters(tex, g); }
         if (g.Filter != tex.Smooth || g.Repeat != tex.Tiled) Parameters(tex, g);
         g.LastUsedFrame = frame;
         return g;
     }
 
-    static void Upload(Picture tex, GpuTexture g)
+    static void Mipmaps(Picture tex, GpuTexture g)
+    {
+        int mips = 1;
+        Rlgl.GenTextureMipmaps(g.Id, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, &mips);
+        g.Mipmaps = mips;
+        g.MipmapsTried = true;
+    }
+
+    static void Upload(Picture tex, GpuTexture g, bool mipmapped)
     {
         if (g.Id != 0 && g.Width == tex.Width && g.Height == tex.Height)
         {
@@ -273,9 +285,8 @@ internal sealed unsafe class GpuTextureCache
         }
         g.Width = tex.Width; g.Height = tex.Height; g.Version = tex.Version;
         g.Clear = AllClear(tex.Pixels);
-        int mips = 1;
-        Rlgl.GenTextureMipmaps(g.Id, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, &mips);
-        g.Mipmaps = mips;
+        g.Mipmaps = 1; g.MipmapsTried = false;
+        if (mipmapped) Mipmaps(tex, g);
         Parameters(tex, g);
     }
 

@@ -131,7 +131,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
         HandleWindowKeys(host);
         var sw = Math.Max(1, host.Screen.Width); var sh = Math.Max(1, host.Screen.Height);
         _window.Letterbox = Letterbox.Fit(_window.Width, _window.Height, sw, sh);
-        if (!ReferenceEquals(host.Scenes.Current, _ladderScene))
+        var firstOfScene = !ReferenceEquals(host.Scenes.Current, _ladderScene);
+        if (firstOfScene)
         {
             _ladderScene = host.Scenes.Current;
             _ladder.SceneLoaded();
@@ -214,8 +215,20 @@ public sealed unsafe class RaylibRenderer : IRenderer
             EndDrawing();
             _passes.Swap = TimePasses ? (Now - swap0) * 1000 : 0;
         }
+        if (firstOfScene && FrameLog) LogFirstFrame(host.Scenes.Current?.Name ?? "(none)");
         if (host.GameTime.FrameNumber % 30 == 0) { _meshes.Sweep(host.GameTime.FrameNumber); _textures.Sweep(host.GameTime.FrameNumber); }
         Pace(host, begin, _world.HasWorld);
+    }
+
+    /// <summary>With SHARDSHOT_FRAME_LOG=1 the first frame of each scene is written to standard output with
+    /// the milliseconds since the process started (tools/LaunchBench reads it).</summary>
+    static readonly bool FrameLog = Environment.GetEnvironmentVariable("SHARDSHOT_FRAME_LOG") == "1";
+
+    static void LogFirstFrame(string scene)
+    {
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Console.Out.WriteLine($"shardshot: first frame of {scene} at {sinceStart.TotalMilliseconds:0} ms");
+        Console.Out.Flush();
     }
 
     /// <summary>Uploads everything the new scene can show and keeps it for as long as the scene lasts;
@@ -228,7 +241,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
         if (host.Scenes.Current is { } scene) _preload.Gather(scene);
         _preload.Gather(host.Scenes.PersistentScene);
         foreach (var m in _preload.Meshes) _meshes.Pin(m, frame);
-        foreach (var p in _preload.Pictures) _textures.Pin(p, frame);
+        foreach (var p in _preload.Pictures) _textures.Pin(p, frame, mipmapped: true);
+        foreach (var p in _preload.ScreenPictures) _textures.Pin(p, frame, mipmapped: false);
         foreach (var (size, bold) in _preload.TextSizes) _fonts.Get(size, bold, out _);
         _preload.Clear();
     }

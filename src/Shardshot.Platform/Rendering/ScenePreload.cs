@@ -13,7 +13,9 @@ internal sealed class ScenePreload
     readonly HashSet<object> _seen = new(ReferenceEqualityComparer.Instance);
     readonly Stack<Entity> _todo = new();
     public List<Mesh> Meshes { get; } = new();
+    /// <summary>Pictures on meshes (mipmapped) and pictures on the screen only.</summary>
     public List<Picture> Pictures { get; } = new();
+    public List<Picture> ScreenPictures { get; } = new();
     public HashSet<(int size, bool bold)> TextSizes { get; } = new();
 
     static readonly ConcurrentDictionary<Type, FieldInfo[]> AssetFields = new();
@@ -27,7 +29,7 @@ internal sealed class ScenePreload
 
     public void Clear()
     {
-        _seen.Clear(); _todo.Clear(); Meshes.Clear(); Pictures.Clear(); TextSizes.Clear();
+        _seen.Clear(); _todo.Clear(); Meshes.Clear(); Pictures.Clear(); ScreenPictures.Clear(); TextSizes.Clear();
     }
 
     void Queue(Entity? e)
@@ -43,9 +45,9 @@ internal sealed class ScenePreload
             {
                 case MeshVisual r: Add(r.Mesh); Add(r.Material); break;
                 case ParticleEffect p: Add(p.Mesh ?? ParticleMeshes.Quad); Add(p.Material); break;
-                case ScreenImage im: Add(im.Picture); break;
+                case ScreenImage im: AddScreen(im.Picture); break;
                 case ScreenText t: TextSizes.Add((Math.Max(1, t.FontSize), t.Bold)); break;
-                case UIImage ui: Add(ui.Picture); break;
+                case UIImage ui: AddScreen(ui.Picture); break;
                 case Behaviour b: Fields(b); break;
             }
         }
@@ -54,6 +56,7 @@ internal sealed class ScenePreload
 
     void Add(Mesh? m) { if (m != null && _seen.Add(m)) Meshes.Add(m); }
     void Add(Picture? p) { if (p != null && _seen.Add(p)) Pictures.Add(p); }
+    void AddScreen(Picture? p) { if (p != null && !_seen.Contains(p) && !ScreenPictures.Contains(p)) ScreenPictures.Add(p); }
     void Add(Material? m) { if (m != null && _seen.Add(m)) Add(m.Picture); }
 
     /// <summary>A behaviour's fields that hold assets or templates, one level deep (and their arrays and lists).</summary>

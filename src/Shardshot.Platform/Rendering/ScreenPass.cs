@@ -104,7 +104,7 @@ internal sealed unsafe class ScreenPass
         Rectangle src;
         if (tex != null)
         {
-            var g = _textures.Get(tex, _frame);
+            var g = _textures.Get(tex, _frame, mipmapped: false);
             // A fully transparent picture (a touch area, a spacer) would only cost blending.
             if (g.Clear) return;
             t = g.AsRaylib();

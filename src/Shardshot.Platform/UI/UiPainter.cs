@@ -17,7 +17,7 @@ public static class UiPainter
     {
         if (Cache.TryGetValue(key, out var t)) return t;
         if (Cache.Count >= CacheCap) Cache.Clear();
-        return Cache.GetOrAdd(key, _ => make());
+        return Cache.GetOrAdd(key, k => PictureDiskCache.GetOrPaint(PictureDiskCache.KeyOf(k) is { } s ? "ui" + s : null, make));
     }
 
     /// <summary>Pixels of shadow margin around a box or circle painted with a shadow.</summary>

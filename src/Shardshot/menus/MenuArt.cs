@@ -33,8 +33,7 @@ public static partial class MenuArt
         {
             if (Cache.TryGetValue(key, out var t)) return t;
         }
-        var made = paint();
-        made.Name = key;
+        var made = PictureDiskCache.GetOrPaint("menu:" + key, () => { var p = paint(); p.Name = key; return p; });
         lock (Gate)
         {
             if (Cache.TryGetValue(key, out var t)) return t;
@@ -48,9 +47,15 @@ public static partial class MenuArt
 {
     static int _menuAhead, _levelsAhead;
 
-    /// <summary>Paints the main menu's costly pictures (its backdrop, title and big page panels) on a
-    /// worker thread while the start-up screen waits for the promotion list.</summary>
-    public static void PaintMenuAhead() => Ahead(ref _menuAhead, "main menu", static () =>
+    /// <summary>Paints the main menu's costly pictures (its backdrop, title and big page panels) and
+    /// renders its music on worker threads while the start-up screen is up.</summary>
+    public static void PaintMenuAhead()
+    {
+        MenuSound.RenderAhead();
+        PaintMenuPicturesAhead();
+    }
+
+    static void PaintMenuPicturesAhead() => Ahead(ref _menuAhead, "main menu", static () =>
     {
         Backdrop("menu"); Cover(); TitleBadge(); PlayButton(); CloseButton();
         PanelBox(918, 637); PanelBox(696, 672); PanelBox(560, 330); PanelBox(220, 64);
@@ -88,6 +93,7 @@ public static partial class MenuArt
     {
         if (GameHost.Current is not { IsHeadless: false }) return;
         if (Interlocked.Exchange(ref once, 1) != 0) return;
+        _ = Detail; // seen on the main thread, for the worker
         _ = Task.Run(() =>
         {
             try { paint(); }

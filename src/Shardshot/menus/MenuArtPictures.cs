@@ -13,9 +13,26 @@ public enum IconKind
 
 public static partial class MenuArt
 {
-    /// <summary>Pixels painted per design pixel: sharp up to a 1920-wide screen in the window; small
-    /// when no one will ever see them (headless tests).</summary>
-    static float Detail => GameHost.Current is { IsHeadless: true } ? 0.25f : 1.5f;
+    /// <summary>Pixels painted per design pixel: as many as the screen shows (the menus' design size is
+    /// 1280 × 800), in quarter steps from 1 up to 1.5, sharp on a 1920-wide screen; small when no one
+    /// will ever see them (headless tests). Painting on a worker uses the value the main thread saw
+    /// last, so pictures painted ahead match the ones the screens ask for.</summary>
+    static float Detail
+    {
+        get
+        {
+            if (GameHost.Current is { } h) _detail = h.IsHeadless ? 0.25f : DetailFor(h.Screen.Width, h.Screen.Height);
+            return _detail;
+        }
+    }
+
+    static float _detail = 1.5f;
+
+    internal static float DetailFor(int width, int height)
+    {
+        var k = MathF.Max(width / 1280f, height / 800f);
+        return Math.Clamp(MathF.Ceiling(k * 4f - 0.01f) / 4f, 1f, 1.5f);
+    }
     /// <summary>Soft scenes and backdrops need fewer pixels.</summary>
     static float SceneDetail => GameHost.Current is { IsHeadless: true } ? 0.1f : 1f;
 

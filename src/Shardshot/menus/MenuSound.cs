@@ -7,6 +7,22 @@ public static class MenuSound
 {
     public static void Click() => SoundController.Static?.PlayClickSound();
 
+    static int _ahead;
+
+    /// <summary>Renders the menus' music and sounds on a worker thread, so building the first menu does
+    /// not wait for the synthesiser (a sound asked for meanwhile waits for that one render, never twice).
+    /// Once per process; never headless.</summary>
+    public static void RenderAhead()
+    {
+        if (GameHost.Current is not { IsHeadless: false }) return;
+        if (Interlocked.Exchange(ref _ahead, 1) != 0) return;
+        _ = Task.Run(() =>
+        {
+            try { SoundBank.MusicLoop(); SoundBank.Click(); SoundBank.GlassBreak(0); SoundBank.SpecialChime(); }
+            catch (Exception e) { Log.Warn($"menu sound: rendering ahead stopped: {e.Message}"); }
+        });
+    }
+
     /// <summary>Each menu scene carries its own controller (as the levels do): the music and the
     /// clicks on its own source, two more for the bottle sounds.</summary>
     public static Entity Controller(Scene scene)

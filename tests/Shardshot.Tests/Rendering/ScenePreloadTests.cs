@@ -43,7 +43,7 @@ public class ScenePreloadTests
         var p = new ScenePreload();
         p.Gather(host.Scenes.CurrentScene());
         Assert.Equal(new[] { shown, hidden, inTemplate, inCopiedTemplate, broken, shard }.OrderBy(m => m.GetHashCode()), p.Meshes.OrderBy(m => m.GetHashCode()));
-        Assert.Contains(sign, p.Pictures); Assert.Contains(look, p.Pictures); Assert.Contains(hud, p.Pictures);
+        Assert.Contains(sign, p.Pictures); Assert.Contains(look, p.Pictures); Assert.Contains(hud, p.ScreenPictures);
         Assert.Contains((31, false), p.TextSizes);
     }
 }

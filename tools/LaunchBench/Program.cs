@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Raylib_cs;
+
+// Launches the game again and again and reports the time from launch to the first frame of the
+// splash (the start-up scene) and of the main menu, with a cold picture cache (a fresh, empty one)
+// and a warm one (kept from the run before), beside a bare raylib window's first frame launched the
+// same way in the same run. The game writes its first frames when SHARDSHOT_FRAME_LOG=1. Each run gets
+// fresh data and cache folders; nothing of the player's is touched. Run it under ../shared/tools/xrun.
+//   dotnet run -c Release --project tools/LaunchBench [-- --runs 5 --game path/to/Shardshot[.dll]]
+const string Usage = """
+    usage: LaunchBench [--runs N] [--game PATH] [--timeout S]
+      --runs     launches of each kind (default 5)
+      --game     the game to launch: an executable, or a .dll run with dotnet
+                 (default: src/Shardshot/bin/Release/net10.0/Shardshot.dll of this repository)
+      --timeout  seconds to wait for the main menu (default 20)
+    """;
+
+if (args.Length == 1 && args[0] == "--bare") return Bare();
+
+var runs = 5; var timeout = 20.0;
+string? game = null;
+try
+{
+    for (var i = 0; i < args.Length; i++)
+    {
+        string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+        switch (args[i])
+        {
+            case "--runs": runs = Math.Max(1, int.Parse(Next(), CultureInfo.InvariantCulture)); break;
+            case "--game": game = Path.GetFullPath(Next()); break;
+            case "--timeout": timeout = double.Parse(Next(), CultureInfo.InvariantCulture); break;
+            case "-h": case "--help": Console.WriteLine(Usage); return 0;
+            default: throw new ArgumentException($"unknown option '{args[i]}'");
+        }
+    }
+}
+catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+{
+    Console.Error.WriteLine($"launchbench: {e.Message}");
+    Console.Error.WriteLine(Usage);
+    return 2;
+}
+game ??= FindGame();
+if (game == null || !File.Exists(game)) { Console.Error.WriteLine($"launchbench: no game at '{game}' (build it: dotnet build -c Release src/Shardshot)"); return 2; }
+
+var work = Path.Combine(Path.GetTempPath(), "shardshot-launchbench", Guid.NewGuid().ToString("N"));
+var cold = new List<(double splash, double menu)>();
+var warm = new List<(double splash, double menu)>();
+var bare = new List<double>();
+var warmCache = Path.Combine(work, "warm-cache");
+// A first window warms up the display server; then one launch fills the warm cache.
+LaunchBare();
+if (Launch(game, Path.Combine(work, "fill"), warmCache, timeout) == null) Launch(game, Path.Combine(work, "fill2"), warmCache, timeout);
+for (var r = 0; r < runs; r++)
+{
+    // Interleaved, so all kinds see the same machine load.
+    bare.Add(LaunchBare());
+    if (Launch(game, Path.Combine(work, $"cold{r}"), Path.Combine(work, $"cold-cache{r}"), timeout) is { } c) cold.Add(c);
+    if (Launch(game, Path.Combine(work, $"warm{r}"), warmCache, timeout) is { } w) warm.Add(w);
+}
+try { Directory.Delete(work, true); } catch (IOException) { }
+
+Console.WriteLine($"LaunchBench: {game}, {runs} launches of each kind (ms from launch, as the launcher's clock sees them)");
+Console.WriteLine(Line("bare raylib window, first frame", bare));
+Console.WriteLine(Line("splash, cold picture cache", cold.Select(x => x.splash).ToList()));
+Console.WriteLine(Line("main menu, cold picture cache", cold.Select(x => x.menu).ToList()));
+Console.WriteLine(Line("splash, warm picture cache", warm.Select(x => x.splash).ToList()));
+Console.WriteLine(Line("main menu, warm picture cache", warm.Select(x => x.menu).ToList()));
+if (warm.Count > 0 && bare.Count > 0)
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio median main menu (warm) / bare window {Median(warm.Select(x => x.menu).ToList()) / Median(bare):0.00}"));
+return cold.Count == runs && warm.Count == runs ? 0 : 1;
+
+static string Line(string what, List<double> ms) => ms.Count == 0 ? $"  {what,-34} (none)" :
+    string.Create(CultureInfo.InvariantCulture, $"  {what,-34} median {Median(ms),6:0} ms  range {ms.Min():0}-{ms.Max():0}");
+
+static double Median(List<double> v) { var s = v.OrderBy(x => x).ToList(); return s.Count == 0 ? 0 : s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2; }
+
+static string? FindGame()
+{
+    for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+    {
+        var p = Path.Combine(d.FullName, "src", "Shardshot", "bin", "Release", "net10.0", "Shardshot.dll");
+        if (File.Exists(p)) return p;
+    }
+    return null;
+}
+
+static ProcessStartInfo Start(string target, params string[] extra)
+{
+    var dll = target.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+    var psi = new ProcessStartInfo(dll ? "dotnet" : target) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+    if (dll) psi.ArgumentList.Add(target);
+    foreach (var a in extra) psi.ArgumentList.Add(a);
+    return psi;
+}
+
+/// <summary>One launch of the game: ms to the splash's and the main menu's first frames, or null.</summary>
+static (double, double)? Launch(string game, string data, string cache, double timeout)
+{
+    var psi = Start(game);
+    psi.Environment["SHARDSHOT_FRAME_LOG"] = "1";
+    psi.Environment["XDG_DATA_HOME"] = data;
+    psi.Environment["XDG_CACHE_HOME"] = cache;
+    double splash = -1, menu = -1;
+    var clock = Stopwatch.StartNew();
+    using var p = Process.Start(psi)!;
+    var done = new ManualResetEventSlim();
+    var first = new Regex("^shardshot: first frame of (\\S+) at");
+    var errors = new List<string>();
+    p.OutputDataReceived += (_, e) =>
+    {
+        if (e.Data == null) return;
+        lock (errors) errors.Add(e.Data);
+        var m = first.Match(e.Data);
+        if (!m.Success) return;
+        var at = clock.Elapsed.TotalMilliseconds;
+        if (m.Groups[1].Value == "Startup" && splash < 0) splash = at;
+        if (m.Groups[1].Value == "MainMenu" && menu < 0) { menu = at; done.Set(); }
+    };
+    p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.Add(e.Data); };
+    p.BeginOutputReadLine(); p.BeginErrorReadLine();
+    var ok = done.Wait(TimeSpan.FromSeconds(timeout));
+    // Let the cache writes of a first run finish before the game is stopped.
+    Thread.Sleep(ok ? 1500 : 0);
+    try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+    p.WaitForExit();
+    if (!ok)
+    {
+        Console.Error.WriteLine($"launchbench: the main menu did not show in time (splash at {splash:0} ms); the game said:");
+        lock (errors) foreach (var l in errors.TakeLast(12)) Console.Error.WriteLine("  " + l);
+        return null;
+    }
+    return (splash, menu);
+}
+
+static double LaunchBare()
+{
+    var psi = Start(Path.Combine(AppContext.BaseDirectory, "LaunchBench.dll"), "--bare");
+    var clock = Stopwatch.StartNew();
+    using var p = Process.Start(psi)!;
+    double at = -1;
+    p.OutputDataReceived += (_, e) => { if (e.Data == "frame" && at < 0) at = clock.Elapsed.TotalMilliseconds; };
+    p.ErrorDataReceived += (_, _) => { };
+    p.BeginOutputReadLine(); p.BeginErrorReadLine();
+    p.WaitForExit();
+    return at;
+}
+
+/// <summary>The reference: a raylib window of the game's size that draws one cleared frame.</summary>
+static int Bare()
+{
+    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    Raylib.InitWindow(1280, 800, "bare");
+    Raylib.BeginDrawing();
+    Raylib.ClearBackground(Color.SkyBlue);
+    Raylib.EndDrawing();
+    Console.Out.WriteLine("frame");
+    Console.Out.Flush();
+    Raylib.CloseWindow();
+    return 0;
+}
