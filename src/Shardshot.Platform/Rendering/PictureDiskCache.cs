@@ -16,19 +16,15 @@ namespace Shardshot.Platform;
 /// every time) until <see cref="Open"/> is called, as in tests and headless tools.</summary>
 public static class PictureDiskCache
 {
-    const uint Magic = 0x43505353; // "SSPC"
-    const int FormatVersion = 1;
     /// <summary>Pictures smaller than this many pixels are quicker to paint than to read.</summary>
     public const int MinPixels = 64 * 64;
 
-    static string? _folder;
-    static int _reads, _writes, _misses;
+    static PictureStore? _store;
 
     /// <summary>The folder of this build's pictures, or null while the cache is off.</summary>
-    public static string? Folder => _folder;
-    public static int Reads => _reads;
-    public static int Writes => _writes;
-    public static int Misses => _misses;
+    public static string? Folder => _store?.Folder;
+    public static int Reads => _store?.Reads ?? 0;
+    public static int Misses => _store?.Misses ?? 0;
 
     /// <summary>The cache folder for a given environment: $XDG_CACHE_HOME/shardshot, else ~/.cache/shardshot.</summary>
     public static string DefaultRoot(Func<string, string?> env)
@@ -51,10 +47,10 @@ public static class PictureDiskCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Warn($"picture cache: '{folder}' is not usable ({e.Message}); pictures are painted every run");
-            _folder = null;
+            _store = null;
             return;
         }
-        _folder = folder;
+        _store = new PictureStore(folder);
         _ = Task.Run(() =>
         {
             try
@@ -67,7 +63,7 @@ public static class PictureDiskCache
     }
 
     /// <summary>Off again (tests).</summary>
-    public static void Close() => _folder = null;
+    public static void Close() => _store = null;
 
     /// <summary>A build name from the painting code: the module versions of the given assemblies.</summary>
     public static string BuildOf(params System.Reflection.Assembly[] assemblies)
@@ -86,20 +82,7 @@ public static class PictureDiskCache
 
     /// <summary>The picture stored under <paramref name="key"/>, or a fresh one from <paramref name="paint"/>
     /// (then stored). A null key (one that cannot be written down) always paints.</summary>
-    public static Picture GetOrPaint(string? key, Func<Picture> paint)
-    {
-        var folder = _folder;
-        if (folder == null || key == null) return paint();
-        var path = Path.Combine(folder, FileName(key));
-        var found = TryRead(path, key);
-        if (found != null) { Interlocked.Increment(ref _reads); return found; }
-        Interlocked.Increment(ref _misses);
-        var made = paint();
-        if (made.Width * made.Height >= MinPixels) Write(path, key, made);
-        return made;
-    }
-
-    static string FileName(string key) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)))[..32].ToLowerInvariant() + ".pic";
+    public static Picture GetOrPaint(string? key, Func<Picture> paint) => _store is { } s && key != null ? s.GetOrPaint(key, paint) : paint();
 
     /// <summary>A key made of the painting parameters: strings, numbers, booleans, enums, colours,
     /// vectors and tuples of them, written out exactly (floats round-trip). Null for anything else.</summary>
@@ -137,12 +120,48 @@ public static class PictureDiskCache
             default: return false;
         }
     }
+}
+
+/// <summary>One folder of painted pictures (see <see cref="PictureDiskCache"/>).</summary>
+internal sealed class PictureStore
+{
+    const uint Magic = 0x43505353; // "SSPC"
+    const int FormatVersion = 1;
+    int _reads, _writes, _misses, _pending;
+
+    public string Folder { get; }
+    public int Reads => _reads;
+    public int Writes => _writes;
+    public int Misses => _misses;
+
+    public PictureStore(string folder) { Folder = folder; }
+
+    public Picture GetOrPaint(string key, Func<Picture> paint)
+    {
+        var path = Path.Combine(Folder, FileName(key));
+        var found = TryRead(path, key);
+        if (found != null) { Interlocked.Increment(ref _reads); return found; }
+        Interlocked.Increment(ref _misses);
+        var made = paint();
+        if (made.Width * made.Height >= PictureDiskCache.MinPixels) Write(path, key, made);
+        return made;
+    }
+
+    public static string FileName(string key) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)))[..32].ToLowerInvariant() + ".pic";
+
+    /// <summary>Waits for the writes started so far (tests).</summary>
+    public bool WaitForWrites(int milliseconds = 5000)
+    {
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        while (Volatile.Read(ref _pending) > 0) { if (sw.ElapsedMilliseconds > milliseconds) return false; Thread.Sleep(5); }
+        return true;
+    }
 
     // ---------- files ----------
     // magic u32, format i32, width i32, height i32, flags u8 (1 smooth, 2 tiled), key length i32, key
     // UTF-8, name length i32, name UTF-8, then the RGBA rows through zlib.
 
-    static Picture? TryRead(string path, string key)
+    Picture? TryRead(string path, string key)
     {
         byte[] bytes;
         try
@@ -184,9 +203,10 @@ public static class PictureDiskCache
         return null;
     }
 
-    static void Write(string path, string key, Picture p)
+    void Write(string path, string key, Picture p)
     {
         // The pixels are shared and never change once painted, so the worker may read them.
+        Interlocked.Increment(ref _pending);
         _ = Task.Run(() =>
         {
             var tmp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
@@ -216,6 +236,7 @@ public static class PictureDiskCache
                 Log.Warn($"picture cache: could not keep '{key}' ({e.Message})");
                 try { File.Delete(tmp); } catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException) { }
             }
+            finally { Interlocked.Decrement(ref _pending); }
         });
     }
 }

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Shardshot.Platform;
+using Xunit;
+
+namespace Shardshot.Tests.Rendering;
+
+public class PictureDiskCacheTests
+{
+    static Picture Painted(int w, int h, byte seed)
+    {
+        var p = new Picture(w, h) { Name = "painted", Smooth = false, Tiled = true };
+        for (var i = 0; i < p.Pixels.Length; i++) p.Pixels[i] = (byte)(i * 7 + seed);
+        return p;
+    }
+
+    [Fact]
+    public void A_picture_painted_once_is_read_back_the_same_in_the_next_run()
+    {
+        var dir = TestHost.TempFolder();
+        var first = new PictureStore(dir);
+        var painted = 0;
+        var a = first.GetOrPaint("box:100x80", () => { painted++; return Painted(100, 80, 3); });
+        Assert.True(first.WaitForWrites());
+
+        var next = new PictureStore(dir);   // a later run
+        var b = next.GetOrPaint("box:100x80", () => { painted++; return Painted(100, 80, 9); });
+        Assert.Equal(1, painted);
+        Assert.Equal(1, next.Reads);
+        Assert.Equal((100, 80, "painted", false, true), (b.Width, b.Height, b.Name, b.Smooth, b.Tiled));
+        Assert.Equal(a.Pixels, b.Pixels);
+    }
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("garbage")]
+    [InlineData("other key")]
+    public void A_damaged_or_foreign_file_is_painted_again_and_replaced(string damage)
+    {
+        var dir = TestHost.TempFolder();
+        var store = new PictureStore(dir);
+        store.GetOrPaint("k", () => Painted(64, 64, 1));
+        Assert.True(store.WaitForWrites());
+        var file = Path.Combine(dir, PictureStore.FileName("k"));
+        var bytes = File.ReadAllBytes(file);
+        switch (damage)
+        {
+            case "truncated": File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]); break;
+            case "garbage": File.WriteAllBytes(file, new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26 }); break;
+            case "other key":
+                // A file for another key under this name (a hash collision): its key is checked.
+                var other = new PictureStore(TestHost.TempFolder());
+                other.GetOrPaint("k2", () => Painted(64, 64, 5));
+                Assert.True(other.WaitForWrites());
+                File.Copy(Path.Combine(other.Folder, PictureStore.FileName("k2")), file, overwrite: true);
+                break;
+        }
+        using var log = new Engine.LogCapture();
+        var again = new PictureStore(dir);
+        var p = again.GetOrPaint("k", () => Painted(64, 64, 1));
+        Assert.Equal(0, again.Reads);
+        Assert.Equal(Painted(64, 64, 1).Pixels, p.Pixels);
+        Assert.Contains(log.Lines, l => l.Contains("damaged or out of date"));
+        Assert.True(again.WaitForWrites());
+        Assert.Equal(Painted(64, 64, 1).Pixels, new PictureStore(dir).GetOrPaint("k", () => Painted(64, 64, 2)).Pixels);
+    }
+
+    [Fact]
+    public void Keys_tell_apart_every_painting_parameter_and_refuse_what_they_cannot_write()
+    {
+        var keys = new[]
+        {
+            PictureDiskCache.KeyOf(("glow", 40, Color.White)),
+            PictureDiskCache.KeyOf(("glow", 40, Color.Black)),
+            PictureDiskCache.KeyOf(("glow", 40, new Color(1, 1, 1, 0.5f))),
+            PictureDiskCache.KeyOf(("box", 10, 20, UiStyle.Panel, 1.5f, true, 3f)),
+            PictureDiskCache.KeyOf(("box", 10, 20, UiStyle.Primary, 1.5f, true, 3f)),
+            PictureDiskCache.KeyOf(("box", 10, 20, UiStyle.Panel, 1.25f, true, 3f)),
+            PictureDiskCache.KeyOf(("v", new Vector2(1, 2))),
+            PictureDiskCache.KeyOf(("v", new Vector2(2, 1))),
+        };
+        Assert.All(keys, k => Assert.NotNull(k));
+        Assert.Equal(keys.Length, keys.Distinct().Count());
+        Assert.Null(PictureDiskCache.KeyOf(("obj", new object())));
+    }
+}
