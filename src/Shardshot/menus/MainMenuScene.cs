@@ -104,7 +104,7 @@ public static class MainMenuScene
         var t = g.Transform;
         var sw = g.Add<Sounds>();
         sw.SoundObj = soundObj;
-        sw.BgSound = SoundBank.MusicLoop();
+        sw.BgSound = MenuSound.MusicNow();
         MenuKit.Image(s, t, "MusicRowIcon", MenuArt.Icon(IconKind.Music, 48), page, 392, 520, 48, 48, 6);
         MenuKit.Label(s, t, "MusicLabel", "MUSIC", page, 432, 520, 0.026f, MenuArt.White, 6.5f, TextAlignment.Left);
         sw.Soundbg = MenuKit.Image(s, t, "Soundbg", MenuArt.ToggleBar(), page, 820, 520, 157, 55, 6);

@@ -8,19 +8,31 @@ public static class MenuSound
     public static void Click() => SoundController.Static?.PlayClickSound();
 
     static int _ahead;
+    static Task<SoundClip>? _music;
 
-    /// <summary>Renders the menus' music and sounds on a worker thread, so building the first menu does
-    /// not wait for the synthesiser (a sound asked for meanwhile waits for that one render, never twice).
-    /// Once per process; never headless.</summary>
+    /// <summary>Renders the menus' music and sounds on worker threads, so building the first menu does
+    /// not wait for the synthesiser (a sound asked for meanwhile waits for that one render, never
+    /// twice). Once per process; never in a headless run (tests render what they play).</summary>
     public static void RenderAhead()
     {
-        if (GameHost.Current is not { IsHeadless: false }) return;
+        if (GameHost.Current is { IsHeadless: true }) return;
         if (Interlocked.Exchange(ref _ahead, 1) != 0) return;
+        _music = Task.Run(SoundBank.MusicLoop);
         _ = Task.Run(() =>
         {
-            try { SoundBank.MusicLoop(); SoundBank.Click(); SoundBank.GlassBreak(0); SoundBank.SpecialChime(); }
+            try { SoundBank.Click(); SoundBank.GlassBreak(0); SoundBank.SpecialChime(); }
             catch (Exception e) { Log.Warn($"menu sound: rendering ahead stopped: {e.Message}"); }
         });
+    }
+
+    /// <summary>The menu music if it is ready (rendered here and now when nothing renders it ahead),
+    /// or null while a worker is still rendering it: <see cref="SoundController"/> then starts it as
+    /// soon as it is there.</summary>
+    public static SoundClip? MusicNow()
+    {
+        var m = _music;
+        if (m == null || m.IsFaulted || m.IsCanceled) return SoundBank.MusicLoop();
+        return m.IsCompletedSuccessfully ? m.Result : null;
     }
 
     /// <summary>Each menu scene carries its own controller (as the levels do): the music and the
@@ -37,7 +49,8 @@ public static class MenuSound
             s.BottleShoot = SoundBank.GlassBreak(0);
             s.SpclBottleShoot = SoundBank.SpecialChime();
             s.GunShoot = SoundBank.Click();
-            s.BgSound = SoundBank.MusicLoop();
+            s.BgSound = MusicNow();
+            s.MusicLater = s.BgSound == null;
             s.audioSources = new[] { a0, a1 };
         });
         return go;

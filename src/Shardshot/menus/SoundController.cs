@@ -14,6 +14,9 @@ public sealed class SoundController : Behaviour
     public SoundClip? clickSound, BottleShoot, SpclBottleShoot, GunShoot, BgSound;
     /// <summary>The pair the bottle sounds alternate over.</summary>
     public SoundPlayer?[] audioSources = new SoundPlayer?[2];
+    /// <summary>The music was still being rendered when the scene was built: it is taken (and played,
+    /// when the music is on) as soon as it is ready.</summary>
+    public bool MusicLater;
 
     SoundPlayer? _own;
     bool _started;
@@ -30,6 +33,21 @@ public sealed class SoundController : Behaviour
             _own.Play();
         }
         if (!Store.Exists("MusicBool")) Store.Write("MusicBool", 1);
+    }
+
+    public override void OnFrame()
+    {
+        if (!MusicLater) return;
+        var music = MenuSound.MusicNow();
+        if (music == null) return;
+        MusicLater = false;
+        BgSound = music;
+        foreach (var sw in Host.World.FindAll<Sounds>()) sw.BgSound ??= music;
+        if (Store.Read("SoundBool") == 1 && _own != null && !_own.IsPlaying)
+        {
+            _own.Clip = music;
+            _own.Play();
+        }
     }
 
     public override void OnRemoved()
