@@ -158,6 +158,9 @@ static int Bare()
     Raylib.EndDrawing();
     Console.Out.WriteLine("frame");
     Console.Out.Flush();
+    for (var i = 0; i < 30; i++) { Raylib.BeginDrawing(); Raylib.ClearBackground(Color.SkyBlue); Raylib.EndDrawing(); }
+    foreach (var l in File.ReadLines("/proc/self/status"))
+        if (l.StartsWith("VmRSS:", StringComparison.Ordinal) || l.StartsWith("RssAnon:", StringComparison.Ordinal) || l.StartsWith("RssFile:", StringComparison.Ordinal)) Console.Out.WriteLine(l);
     Raylib.CloseWindow();
     return 0;
 }

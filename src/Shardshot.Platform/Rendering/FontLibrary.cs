@@ -12,15 +12,21 @@ internal sealed unsafe class FontLibrary : IGlyphAdvances
     public const int MaxAtlasSize = 112;
     public const int MaxFaces = 40;
 
-    /// <summary>The atlas a pixel size draws from: exact up to 24 px, then in steps of 2 and 4 (a glyph
-    /// scaled by a few percent looks the same), so a screen of best-fit labels needs few atlases.</summary>
-    internal static int AtlasSize(int size) => size switch
+    /// <summary>The atlas a pixel size draws from: exact up to 24 px, then in steps of 2, then the nearest
+    /// of a few sizes about 9 % apart (a glyph scaled by under 5 % looks the same), so a screen of
+    /// best-fit labels needs few atlases: each large one costs megabytes.</summary>
+    internal static int AtlasSize(int size)
     {
-        <= 24 => size,
-        <= 48 => (size + 1) / 2 * 2,
-        < MaxAtlasSize => Math.Min(MaxAtlasSize, (size + 2) / 4 * 4),
-        _ => MaxAtlasSize,
-    };
+        if (size <= 24) return size;
+        if (size <= 48) return (size + 1) / 2 * 2;
+        if (size >= MaxAtlasSize) return MaxAtlasSize;
+        var best = LargeAtlases[0];
+        foreach (var a in LargeAtlases)
+            if (MathF.Abs(MathF.Log(a / (float)size)) < MathF.Abs(MathF.Log(best / (float)size))) best = a;
+        return best;
+    }
+
+    static readonly int[] LargeAtlases = { 48, 52, 56, 60, 66, 72, 78, 86, 94, 102, MaxAtlasSize };
 
     readonly string? _regularPath, _boldPath;
     readonly TrueTypeMetrics? _regular, _bold;
@@ -54,6 +60,14 @@ internal sealed unsafe class FontLibrary : IGlyphAdvances
                 _index.TryAdd(g.Value, i);
             }
             _fallback = _index.TryGetValue('?', out var q) ? q : 0;
+            // raylib keeps every glyph's bitmap after building the atlas; only the atlas is drawn from.
+            var glyphs = Font.Glyphs;
+            for (var i = 0; i < n; i++)
+            {
+                if (glyphs[i].Image.Data == null) continue;
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
         }
 
         /// <summary>Draws one glyph with its pen at (x, y) (top of the line box), scaled to a pixel size.</summary>
@@ -68,6 +82,10 @@ internal sealed unsafe class FontLibrary : IGlyphAdvances
     }
 
     public bool HasFont => _regular != null || _bold != null;
+    public int FaceCount => _faces.Count;
+    public string FaceList => string.Join(" ", _faces.Select(kv => $"{(kv.Key.bold ? "b" : "r")}{kv.Key.size}:{kv.Value.Font.Texture.Width}x{kv.Value.Font.Texture.Height}"));
+    /// <summary>Bytes of the faces' atlases (two bytes a texel: grey and alpha).</summary>
+    public long Bytes { get { long b = 0; foreach (var f in _faces.Values) b += (long)f.Font.Texture.Width * f.Font.Texture.Height * 2; return b; } }
 
     public FontLibrary(string assetsFolder)
     {
@@ -135,6 +153,19 @@ internal sealed unsafe class FontLibrary : IGlyphAdvances
         var face = new Face { Font = font, Size = size, Owned = true };
         face.BuildTable();
         return face;
+    }
+
+    /// <summary>A stamp for <see cref="DropUnusedSince"/>.</summary>
+    public int Stamp => _clock;
+
+    /// <summary>Unloads the faces not drawn (or asked for) since <paramref name="stamp"/>: at a scene
+    /// change, the sizes only the scene before needed.</summary>
+    public void DropUnusedSince(int stamp)
+    {
+        List<(bool, int)>? old = null;
+        foreach (var kv in _faces) if (kv.Value.LastUsed <= stamp) (old ??= new()).Add(kv.Key);
+        if (old == null) return;
+        foreach (var k in old) if (_faces.Remove(k, out var f) && f.Owned) Raylib.UnloadFont(f.Font);
     }
 
     void EvictOldest()

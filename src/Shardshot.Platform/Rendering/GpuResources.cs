@@ -16,6 +16,8 @@ internal sealed class GpuMesh
     /// <summary>Indices to draw (indexed) or vertices (non-indexed, for meshes past 65535 vertices).</summary>
     public int Count { get; set; }
     public bool Indexed { get; set; }
+    /// <summary>Bytes of its vertex arrays.</summary>
+    public long Bytes { get; set; }
     public int Version { get; set; }
     public int LastUsedFrame { get; set; }
     /// <summary>The scene that needs it (see <see cref="GpuMeshCache.BeginScene"/>): kept while that scene lasts.</summary>
@@ -33,6 +35,8 @@ internal sealed unsafe class GpuMeshCache
     /// <summary>Frames a mesh may go undrawn before its GPU copy is freed.</summary>
     public int KeepFrames { get; set; } = 300;
     public int Count => _meshes.Count;
+    /// <summary>Bytes of vertex data held on the GPU.</summary>
+    public long Bytes { get { long b = 0; foreach (var g in _meshes.Values) b += g.Bytes; return b; } }
     /// <summary>Meshes sent to the GPU so far.</summary>
     public int Uploads { get; private set; }
     int _scene;
@@ -62,6 +66,15 @@ internal sealed unsafe class GpuMeshCache
         }
         g.LastUsedFrame = frame;
         return g.Count > 0 ? g : null;
+    }
+
+    /// <summary>Frees every GPU copy the current scene has not pinned (at a scene change).</summary>
+    public void DropUnpinned()
+    {
+        _evict.Clear();
+        foreach (var kv in _meshes) if (kv.Value.Scene != _scene) _evict.Add(kv.Key);
+        foreach (var m in _evict) { Free(_meshes[m]); _meshes.Remove(m); }
+        _evict.Clear();
     }
 
     /// <summary>Frees GPU copies of meshes not drawn for <see cref="KeepFrames"/> frames.</summary>
@@ -111,6 +124,7 @@ internal sealed unsafe class GpuMeshCache
         fixed (byte* p = data.Colors) g.ColorVbo = Rlgl.LoadVertexBuffer(p, data.Colors.Length, false);
         Rlgl.SetVertexAttribute(3, 4, Rlgl.UNSIGNED_BYTE, true, 0, 0);
         Rlgl.EnableVertexAttribute(3);
+        g.Bytes = data.Positions.Length * 36L + (data.Indices?.Length ?? 0) * 2L;
         if (data.Indices != null)
         {
             fixed (ushort* p = data.Indices) g.Ebo = Rlgl.LoadVertexBufferElement(p, data.Indices.Length * 2, false);
@@ -242,6 +256,8 @@ internal sealed unsafe class GpuTextureCache
     /// <summary>Short, so pictures made afresh every few frames do not pile up on the GPU.</summary>
     public int KeepFrames { get; set; } = 120;
     public int Count => _textures.Count;
+    /// <summary>Bytes of pixels held on the GPU (with their mipmaps).</summary>
+    public long Bytes { get { long b = 0; foreach (var g in _textures.Values) b += (long)g.Width * g.Height * 4 * (g.Mipmaps > 1 ? 4 : 3) / 3; return b; } }
     /// <summary>Pictures sent to the GPU so far.</summary>
     public int Uploads { get; private set; }
     int _scene;
@@ -305,6 +321,15 @@ internal sealed unsafe class GpuTextureCache
         var wrap = tex.Tiled ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
         Rlgl.TextureParameters(g.Id, Rlgl.TEXTURE_WRAP_S, wrap);
         Rlgl.TextureParameters(g.Id, Rlgl.TEXTURE_WRAP_T, wrap);
+    }
+
+    /// <summary>Frees every GPU copy the current scene has not pinned (at a scene change).</summary>
+    public void DropUnpinned()
+    {
+        _evict.Clear();
+        foreach (var kv in _textures) if (kv.Value.Scene != _scene) _evict.Add(kv.Key);
+        foreach (var t in _evict) { var g = _textures[t]; if (g.Id != 0) Rlgl.UnloadTexture(g.Id); _textures.Remove(t); }
+        _evict.Clear();
     }
 
     public void Sweep(int frame)

@@ -80,6 +80,9 @@ public static class PictureDiskCache
         return sb.Length == 0 ? "build" : sb.ToString();
     }
 
+    /// <summary>Whether a picture is on disk under <paramref name="key"/> (false while the cache is off).</summary>
+    public static bool Has(string? key) => _store is { } s && key != null && File.Exists(Path.Combine(s.Folder, PictureStore.FileName(key)));
+
     /// <summary>The picture stored under <paramref name="key"/>, or a fresh one from <paramref name="paint"/>
     /// (then stored). A null key (one that cannot be written down) always paints.</summary>
     public static Picture GetOrPaint(string? key, Func<Picture> paint) => _store is { } s && key != null ? s.GetOrPaint(key, paint) : paint();

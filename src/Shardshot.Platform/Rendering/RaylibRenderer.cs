@@ -39,6 +39,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     readonly ScreenPass _screen;
     readonly FrameScene _scene = new();
     readonly ScenePreload _preload = new();
+    int _fontStamp;
     RenderTexture2D _screenTarget, _worldTarget;
     int _targetW, _targetH, _ss;
     int _pinnedSupersample;
@@ -90,6 +91,12 @@ public sealed unsafe class RaylibRenderer : IRenderer
     /// <summary>Meshes and pictures sent to the GPU since the window opened.</summary>
     public int Uploads => _meshes.Uploads + _textures.Uploads;
     public int CachedMeshes => _meshes.Count;
+    /// <summary>Bytes the GPU holds for pictures and for meshes (on a software renderer: system memory).</summary>
+    public long TextureBytes => _textures.Bytes;
+    public long MeshBytes => _meshes.Bytes;
+    public int FontFaces => _fonts.FaceCount;
+    public long FontBytes => _fonts.Bytes;
+    public string FontList => _fonts.FaceList;
     public int CachedTextures => _textures.Count;
 
     internal RaylibRenderer(RaylibWindow window, WindowSettings settings, string assetsFolder, string screenshotFolder)
@@ -215,7 +222,14 @@ public sealed unsafe class RaylibRenderer : IRenderer
             EndDrawing();
             _passes.Swap = TimePasses ? (Now - swap0) * 1000 : 0;
         }
-        if (firstOfScene && FrameLog) LogFirstFrame(host.Scenes.Current?.Name ?? "(none)");
+        if (firstOfScene)
+        {
+            if (FrameLog) LogFirstFrame(host.Scenes.Current?.Name ?? "(none)");
+            // The scene before has gone: what this one does not show leaves the GPU and the caches.
+            _meshes.DropUnpinned(); _textures.DropUnpinned(); _fonts.DropUnusedSince(_fontStamp);
+            PictureCaches.LoosenAll();
+            MemoryTrim.AfterSceneChange();
+        }
         if (host.GameTime.FrameNumber % 30 == 0) { _meshes.Sweep(host.GameTime.FrameNumber); _textures.Sweep(host.GameTime.FrameNumber); }
         Pace(host, begin, _world.HasWorld);
     }
@@ -237,6 +251,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     {
         var frame = host.GameTime.FrameNumber;
         _meshes.BeginScene(); _textures.BeginScene();
+        _fontStamp = _fonts.Stamp;
         _preload.Clear();
         if (host.Scenes.Current is { } scene) _preload.Gather(scene);
         _preload.Gather(host.Scenes.PersistentScene);

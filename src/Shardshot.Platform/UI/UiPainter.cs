@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Shardshot.Platform;
@@ -10,15 +9,9 @@ namespace Shardshot.Platform;
 /// do not change their pixels.</summary>
 public static class UiPainter
 {
-    static readonly ConcurrentDictionary<object, Picture> Cache = new();
-    const int CacheCap = 600;
+    static readonly PictureCache<object> Cache = new(k => PictureDiskCache.KeyOf(k) is { } s ? "ui" + s : null);
 
-    internal static Picture Cached(object key, Func<Picture> make)
-    {
-        if (Cache.TryGetValue(key, out var t)) return t;
-        if (Cache.Count >= CacheCap) Cache.Clear();
-        return Cache.GetOrAdd(key, k => PictureDiskCache.GetOrPaint(PictureDiskCache.KeyOf(k) is { } s ? "ui" + s : null, make));
-    }
+    internal static Picture Cached(object key, Func<Picture> make) => Cache.Get(key, make);
 
     /// <summary>Pixels of shadow margin around a box or circle painted with a shadow.</summary>
     public static int ShadowPad(float scale) => (int)MathF.Ceiling(10f * MathF.Max(scale, 0.5f));

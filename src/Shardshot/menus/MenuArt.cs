@@ -23,24 +23,10 @@ public static partial class MenuArt
     public static readonly Color Muted = UiPalette.TextMuted;
     public static readonly Color TitleOutline = UiPalette.PanelBorder;
 
-    static readonly Dictionary<string, Picture> Cache = new();
-    static readonly object Gate = new();
+    static readonly PictureCache<string> Cache = new(k => "menu:" + k, StringComparer.Ordinal);
 
     /// <summary>Paints a picture once per key; later calls get the same texture.</summary>
-    static Picture Cached(string key, Func<Picture> paint)
-    {
-        lock (Gate)
-        {
-            if (Cache.TryGetValue(key, out var t)) return t;
-        }
-        var made = PictureDiskCache.GetOrPaint("menu:" + key, () => { var p = paint(); p.Name = key; return p; });
-        lock (Gate)
-        {
-            if (Cache.TryGetValue(key, out var t)) return t;
-            Cache[key] = made;
-            return made;
-        }
-    }
+    static Picture Cached(string key, Func<Picture> paint) => Cache.Get(key, () => { var p = paint(); p.Name = key; return p; });
 }
 
 public static partial class MenuArt
@@ -67,11 +53,12 @@ public static partial class MenuArt
 
     /// <summary>Paints the pictures of the screens a player meets after the main menu (level selection
     /// with its open tiles and the frontier's preview, the loading screen, the world screens) on a
-    /// worker thread while the menu is up.</summary>
+    /// worker thread while the menu is up, into the disk cache (into memory when it is off).</summary>
     public static void PaintLevelsAhead(int frontier)
     {
         frontier = Math.Clamp(frontier, 1, Navigation.World1Levels);
-        Ahead(ref _levelsAhead, "level selection", () =>
+        // For the disk: the menu's memory stays the menu's, and a warm cache paints nothing here.
+        Ahead(ref _levelsAhead, "level selection", () => PictureCaches.PrepareOnDisk(() =>
         {
             Backdrop("levels"); Cover(); LockedTile(); Board(); BoardShadow(); TileGlow(); Stars();
             SmallButton(ButtonKind.Secondary, IconKind.Back); SmallButton(ButtonKind.Secondary, IconKind.Gear);
@@ -83,7 +70,7 @@ public static partial class MenuArt
             Backdrop("worlds");
             for (var w = 1; w <= 3; w++) WorldTile(w);
             WorldSide(true); WorldSide(false);
-        });
+        }));
     }
 
     /// <summary>Painting touches only new canvases and thread-safe caches; a picture asked for on the

@@ -5,23 +5,24 @@ namespace Shardshot;
 
 /// <summary>The pictures of the level's screen layer, in the game's one panel and button style and
 /// with its icons: boards, the pause and fire buttons, the crosshair, the pause page and the continue
-/// offer. Each is painted at twice its size on the 1280 × 800 page (sharp up to 2560 wide), with the
-/// icons laid into the same picture, and kept for the process.</summary>
+/// offer. Each is painted at the screen's own detail on the 1280 × 800 page (one to two texture pixels
+/// per page pixel, sharp up to 2560 wide), with the icons laid into the same picture, and shared
+/// through a picture cache (kept on disk between runs, let go of when a menu follows).</summary>
 public static class HudArt
 {
-    public const float K = 2f; // texture pixels per page pixel
+    /// <summary>Texture pixels per page pixel for the screen now (2 in headless runs).</summary>
+    public static float K => GameHost.Current is { IsHeadless: false } h ? DetailFor(h.Screen.Width, h.Screen.Height) : 2f;
     public static readonly Color Muted = UiPalette.TextMuted;
 
-    static readonly Dictionary<string, Picture> Cache = new();
-
-    static Picture Cached(string key, Func<Picture> make)
+    internal static float DetailFor(int width, int height)
     {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(key, out var t)) Cache[key] = t = make();
-            return t;
-        }
+        var k = MathF.Max(width / 1280f, height / 800f);
+        return Math.Clamp(MathF.Ceiling(k * 4f - 0.01f) / 4f, 1f, 2f);
     }
+
+    static readonly PictureCache<string> Cache = new(k => "hud:" + k, StringComparer.Ordinal);
+
+    static Picture Cached(string key, Func<Picture> make) => Cache.Get(key + "@" + K.ToString(System.Globalization.CultureInfo.InvariantCulture), make);
 
     static Vector2 V(float x, float y) => new(x, y);
 
