@@ -41,6 +41,8 @@ sealed unsafe class Floor : IDisposable
         GlassTriangles = _glass.Triangles.Length / 3;
         CasterTriangles = _casters.Triangles.Length / 3;
         if (shadowSize != _shadowSize) MakeShadowMap(shadowSize);
+        // Uploaded here, not in the first timed frame.
+        _gpu.Get(_opaque, 0); _gpu.Get(_glass, 0); _gpu.Get(_casters, 0);
     }
 
     delegate bool Pick(in WorldItem it);

@@ -444,8 +444,14 @@ public sealed partial class Physics
 
     static void SetPose(JBody b, Transform t)
     {
-        b.Position = t.Position;
-        b.Orientation = t.Rotation;
+        // Each of the two setters rebuilds the body's bounds and drops its contacts: do that once, with
+        // the part that changed (a mover sliding along a path keeps its turn), and still once when
+        // nothing did, so a re-posed body wakes as before.
+        JVector p = t.Position;
+        JQuaternion q = t.Rotation;
+        var turned = q != b.Orientation;
+        if (turned) b.Orientation = q;
+        if (!turned || p != b.Position) b.Position = p;
     }
 
     /// <summary>World inverse inertia applied to a vector: R · I⁻¹ · Rᵀ · v.</summary>
