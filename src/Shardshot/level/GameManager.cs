@@ -149,8 +149,9 @@ public sealed class GameManager : Behaviour
             AdManager.Instance?.ShowInterstitial();
         }
 
-        // 3-4. The clock counts frames at full speed only; the frame that reaches 0 fails the level.
-        if (GameTime.Scale == 1f)
+        // 3-4. The clock counts frames (ticks: 60 a second whatever the frame cap) at full speed only;
+        // the frame that reaches 0 fails the level.
+        if (GameTime.Scale == 1f && GameTime.IsTick)
         {
             time--;
             if (time == 0)
