@@ -229,11 +229,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
             _window.SetFullscreen(host.Screen.FullScreen);
             host.Screen.NotifyWindowSize(_window.Width, _window.Height);
         }
-        if (host.Screen.WindowSizeRequest is { } want)
+        // Full screen keeps the desktop's size: a request waits for the window to come back.
+        if (host.Screen.WindowSizeRequest is { } want && !_window.IsFullscreen)
         {
             host.Screen.WindowSizeRequest = null;
-            // Full screen keeps the desktop's size; the request is for the window.
-            if (!_window.IsFullscreen)
             {
                 var a = _window.Work;
                 var (w, h) = WindowFit.Fit(want.W, want.H, a.Width, a.Height);
