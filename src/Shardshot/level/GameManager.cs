@@ -54,6 +54,8 @@ public sealed class GameManager : Behaviour
 
     public override void OnStart()
     {
+        // A level always starts playing, whatever the screen before it left the time scale at.
+        GameTime.Scale = 1f;
         TempTime = time;
         TempBullets = btscount;
         score = 0;
@@ -139,18 +141,22 @@ public sealed class GameManager : Behaviour
             }
         }
 
-        // 2. The pause button opens the pause page; the level keeps running behind it.
+        // 2. The pause button opens the pause page and freezes the level behind it, as the back key
+        // does; the freeze comes first, so an ad shown over the page gives the frozen scale back.
         if (Input.PointerPressed(0) && Pausebutton != null && Pausebutton.IsShown && Pausebutton.HitTest(Input.PointerPosition))
         {
             HUD?.SetEnabled(false);
             SoundController.Static?.PlayClickSound();
             transp?.Entity.SetEnabled(true);
             PauseNewPage?.SetEnabled(true);
+            GameTime.Scale = 0f;
             AdManager.Instance?.ShowInterstitial();
         }
 
-        // 3-4. The clock counts frames at full speed only; the frame that reaches 0 fails the level.
-        if (GameTime.Scale == 1f)
+        // 3-4. The clock counts frames at full speed and only while the play is in view: not in the
+        // moments a page takes to open or close, while the display is hidden. The frame that reaches 0
+        // fails the level.
+        if (GameTime.Scale == 1f && (HUD == null || HUD.Enabled))
         {
             time--;
             if (time == 0)
@@ -159,7 +165,7 @@ public sealed class GameManager : Behaviour
                 CallLater(nameof(LevelFailed), 0.5f);
             }
         }
-        Show(TimeText, time / 60);
+        ShowTime();
 
         // 5.
         Check();
@@ -185,7 +191,7 @@ public sealed class GameManager : Behaviour
     public void IncreaseScore() { score += 10; Show(ScoreText, score); }
     public void IncreaseScorebybonus() { score += 30; Show(ScoreText, score); }
     public void DecreaseTgcount() { Tgcount--; Show(TargetText, Tgcount); }
-    public void increaseTime() { time += 500; Show(TimeText, time / 60); }
+    public void increaseTime() { time += 500; ShowTime(); }
     public void DecreaseScore() { score--; Show(ScoreText, score); }
     public void RefillBullets() => bulletcount = 6;
 
@@ -280,6 +286,9 @@ public sealed class GameManager : Behaviour
 
     ScreenImage? Image(string objectName) => Find(objectName)?.Get<ScreenImage>();
     ScreenText? Label(string objectName) => Find(objectName)?.Get<ScreenText>();
+
+    /// <summary>The clock in seconds; it runs on below 0 behind the continue offer, where the label stays at 0.</summary>
+    void ShowTime() => Show(TimeText, Math.Max(0, time) / 60);
 
     static void SetFont(ScreenText? label, float factor, int screenWidth)
     {
