@@ -213,7 +213,7 @@ public sealed class GameManager : Behaviour
 
     public void LevelCompleted()
     {
-        if (Store.Read("UnlockTheme1") == SelectLevel.levelnum)
+        if (Navigation.World == 1 && Store.Read("UnlockTheme1") == SelectLevel.levelnum)
             Store.Write("UnlockTheme1", SelectLevel.levelnum + 1);
         Scenes.Load("LevelComplete");
     }

@@ -57,5 +57,6 @@ public sealed class LevelButton : Behaviour
         Loading.LevelToLoad = Navigation.LevelScene(LevelNum);
         Scenes.Load(Navigation.LoadingScene);
         SelectLevel.levelnum = LevelNum;
+        Navigation.World = 1;
     }
 }

@@ -40,9 +40,11 @@ public sealed class levelComplete : Behaviour
     }
 
     /// <summary>Next level through the loading screen. World 1 ends at 45: after it the player gets the
-    /// finished-world message with a way home; a level not built yet says so. Neither writes anything.</summary>
+    /// finished-world message with a way home; a level not built yet says so. Neither writes anything.
+    /// A level played from world 2 or 3 goes on in that world.</summary>
     public void NextPage()
     {
+        if (Navigation.World is 2 or 3) { NextInWorld(Navigation.World); return; }
         var n = Store.Read("ClickedLevel") + 1;
         if (n > Navigation.World1Levels)
         {
@@ -59,7 +61,26 @@ public sealed class levelComplete : Behaviour
         SelectLevel.levelnum = n;
         Store.Write("ClickedLevel", n);
         Loading.LevelToLoad = Navigation.LevelScene(n);
+        Navigation.World = 1;
         Scenes.Load(Navigation.LoadingScene);
+    }
+
+    /// <summary>The world's next level, loaded directly as its tiles do; after the world's last level, its
+    /// level selection. World 1's "ClickedLevel" and level number stay as they were.</summary>
+    void NextInWorld(int world)
+    {
+        bool InWorld(int level) => level >= Navigation.FirstLevelOf(world) && level <= Navigation.LastLevelOf(world);
+        var played = ResultScreens.LevelJustPlayed(Scenes);
+        if (!InWorld(played)) played = WorldLevelSelect.ChosenIn(world);
+        var n = played + 1;
+        if (!InWorld(played) || !InWorld(n) || !Navigation.HasLevel(Scenes, n))
+        {
+            if (InWorld(n)) Log.Warn($"level {n} has no scene yet");
+            Scenes.Load(Navigation.SelectionOf(world));
+            return;
+        }
+        WorldLevelSelect.SetChosen(world, n);
+        Scenes.Load(Navigation.LevelScene(n));
     }
 
     public void HomePage() => Scenes.Load(Navigation.GunSelection);
