@@ -21,6 +21,14 @@ public sealed class GameManager : Behaviour
     public int[] bullets = Array.Empty<int>();
 
     public int TempTime, TempBullets;
+
+    // --- what the stars are counted from ---
+    /// <summary>Frames the clock has counted, and the time bonuses added to it.</summary>
+    public int framesPlayed, bonusFrames;
+    /// <summary>Shots that struck nothing a shot acts on.</summary>
+    public int misses;
+    /// <summary>Stars of this play, fixed on the frame the last target broke; none until then.</summary>
+    public PlayStars? stars;
     public float buildTexPageWidth = 1280f, buildTexPageHeight = 800f;
 
     // --- class-wide, alive across scenes ---
@@ -159,6 +167,7 @@ public sealed class GameManager : Behaviour
         if (GameTime.Scale == 1f && (HUD == null || HUD.Enabled))
         {
             time--;
+            framesPlayed++;
             if (time == 0)
             {
                 if (FailMessage != null) FailMessage.Text = OutOfTime;
@@ -191,7 +200,9 @@ public sealed class GameManager : Behaviour
     public void IncreaseScore() { score += 10; Show(ScoreText, score); }
     public void IncreaseScorebybonus() { score += 30; Show(ScoreText, score); }
     public void DecreaseTgcount() { Tgcount--; Show(TargetText, Tgcount); }
-    public void increaseTime() { time += 500; ShowTime(); }
+    public void increaseTime() { time += 500; bonusFrames += 500; ShowTime(); }
+    /// <summary>A shot that struck nothing it acts on.</summary>
+    public void CountMiss() => misses++;
     public void DecreaseScore() { score--; Show(ScoreText, score); }
     public void RefillBullets() => bulletcount = 6;
 
@@ -201,6 +212,7 @@ public sealed class GameManager : Behaviour
     {
         if (Tgcount > 0) return;
         Tgcount = 0;
+        stars ??= JudgeStars();
         CallLater(nameof(LevelCompleted), 0.5f);
     }
 
@@ -215,8 +227,21 @@ public sealed class GameManager : Behaviour
     {
         if (Navigation.World == 1 && Store.Read("UnlockTheme1") == SelectLevel.levelnum)
             Store.Write("UnlockTheme1", SelectLevel.levelnum + 1);
+        RecordStars();
         Scenes.Load("LevelComplete");
     }
+
+    /// <summary>Keeps the play's stars for its level in the world it was started from (a scene that is
+    /// not a numbered level keeps none).</summary>
+    void RecordStars()
+    {
+        var level = Loading.LevelNumberOf(Entity.Scene?.Name ?? "");
+        if (level <= 0) return;
+        stars ??= JudgeStars();
+        LevelStars.Record(Store, Navigation.World, level, stars.Value);
+    }
+
+    PlayStars JudgeStars() => LevelStars.Judge(misses, framesPlayed, TempTime + bonusFrames);
 
     public void LevelFailed() => WatchVideo?.SetEnabled(true);
 

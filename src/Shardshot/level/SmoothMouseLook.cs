@@ -146,8 +146,9 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
             LevelMotion.PlayClip(SelectedGun(), "Shoot");
             if (GameManager.bulletcount > 0 && GameTime.Scale == 1f)
             {
-                if (Physics.CastRay(CentreRay, out var hit, RayLength) && hit.Collider != null)
-                    HitRules.Apply(hit.Collider.Entity, this);
+                var struck = Physics.CastRay(CentreRay, out var hit, RayLength) && hit.Collider != null
+                    && HitRules.Apply(hit.Collider.Entity, this);
+                if (!struck) GameManager.instance?.CountMiss();
                 GameManager.instance?.ReduceBullets();
                 return;
             }
