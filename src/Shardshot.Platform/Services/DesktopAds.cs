@@ -150,7 +150,8 @@ public sealed partial class DesktopAds : IOverlay
         var ad = Showing;
         if (ad == null)
         {
-            // Keep the game's input off until the click that closed the ad is released.
+            // Keep the game's input off until the click or key that closed the ad is released, so the
+            // Escape that closed an end card does not also pause the level behind it.
             if (_holdInput && !input.RawAnyHeld) { _holdInput = false; input.Blocked = false; }
             return;
         }

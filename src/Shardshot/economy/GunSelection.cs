@@ -119,7 +119,7 @@ public sealed class GunSelection : Behaviour
         var coins = Store.Read("TotalScore");
         if (coins < price) return;
         Store.Write(GunTable.Key(n), 1);
-        Store.Write("TotalScore", coins - price);
+        GunTable.AddCoins(Store, -price);
         // A player who just paid sees the gun owned at once, not after browsing away and back.
         CheckLocks();
         if (purchaseBurst != null) { purchaseBurst.SetEnabled(false); purchaseBurst.SetEnabled(true); }

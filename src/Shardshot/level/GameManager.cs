@@ -161,10 +161,10 @@ public sealed class GameManager : Behaviour
             AdManager.Instance?.ShowInterstitial();
         }
 
-        // 3-4. The clock counts frames at full speed and only while the play is in view: not in the
-        // moments a page takes to open or close, while the display is hidden. The frame that reaches 0
-        // fails the level.
-        if (GameTime.Scale == 1f && (HUD == null || HUD.Enabled))
+        // 3-4. The clock counts frames (ticks: 60 a second whatever the frame cap) at full speed and only
+        // while the play is in view: not in the moments a page takes to open or close, while the display
+        // is hidden. The frame that reaches 0 fails the level.
+        if (GameTime.Scale == 1f && GameTime.IsTick && (HUD == null || HUD.Enabled))
         {
             time--;
             framesPlayed++;

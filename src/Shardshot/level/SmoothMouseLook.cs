@@ -154,8 +154,10 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
             }
         }
 
-        rotationX -= offset;
-        rotationY += offset1;
+        // The player's sensitivity and vertical invert scale the drag's turn.
+        var look = PlayerSettings.Of(Host);
+        rotationX -= offset * look.PitchFactor;
+        rotationY += offset1 * look.YawFactor;
         rotationX = ClampAngle(rotationX, minimumX, maximumX);
         rotationY = ClampAngle(rotationY, minimumY, maximumY);
         Transform.Angles = new Vector3(rotationX, rotationY, 0f);

@@ -26,11 +26,10 @@ public sealed class levelComplete : Behaviour
     public override void OnCreate()
     {
         Device.SleepTimeout = Device.SleepNever;
-        totalscore = Store.Read("TotalScore");
         var (amount, text) = Award(Store.Read("UnlockTheme1"));
-        totalscore += amount;
+        GunTable.AddCoins(Store, amount);
+        totalscore = Store.Read("TotalScore");
         if (NewScoreText != null) NewScoreText.Text = text;
-        Store.Write("TotalScore", totalscore);
     }
 
     public override void OnStart()
@@ -100,7 +99,7 @@ public static class ResultScreens
         var store = screen.Store;
         MenuAds.RewardedVideo(() =>
         {
-            store.Write("TotalScore", store.Read("TotalScore") + 100);
+            GunTable.AddCoins(store, 100);
             toast?.Show("+100 COINS");
         });
     }
