@@ -19,7 +19,15 @@ public static class WindowHost
             options.Renderer = renderer;
             options.Input ??= new RaylibInputSource(window);
             // Audio picks the sound device itself for a windowed host (and runs silently without one).
-            return new GameHost(build, options);
+            var host = new GameHost(build, options);
+            var screen = host.Screen;
+            screen.FrameCap = settings.FrameCap;
+            screen.FullScreen = settings.FullScreen;
+            screen.WorkAreaWidth = window.Work.Width;
+            screen.WorkAreaHeight = window.Work.Height;
+            // The first scene is laid out for the window as it opened (it may have been fitted to the monitor).
+            screen.NotifyWindowSize(window.Width, window.Height);
+            return host;
         }
         catch
         {

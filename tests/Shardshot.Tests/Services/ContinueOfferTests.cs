@@ -57,4 +57,36 @@ public class ContinueOfferTests
         Assert.Equal("LevelFailedd", host.Scenes.CurrentScene().Name);
         Assert.Empty(host.Faults);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(20)]
+    public void Escape_that_closes_a_videos_end_card_does_not_pause_the_level_behind_it(int heldFrames)
+    {
+        using var f = new LevelFixture(data: LevelFixture.Small(3, 60, Thing.BottleBlue), before: h => PlatformServices.Of(h).DesktopAds.RewardedLoadSeconds = 0.5f);
+        var host = f.Host;
+        var ads = PlatformServices.Of(host).DesktopAds;
+        using (host.Enter()) AdNetworkB.InitializeIfNeeded();
+        host.RunSeconds(0.6f);
+        var result = (ShowResult?)null;
+        using (host.Enter()) AdNetworkB.Show("rewardedVideo", r => result = r);
+        Assert.NotNull(ads.Showing);
+        host.RunSeconds(ads.VideoSeconds + 0.1f);
+        Assert.True(ads.Showing!.Completed);                 // the end card is up
+        var at = host.GameTime.FrameNumber + 1;
+        f.Input.At(at, s => s.KeyDown(Key.Escape)).At(at + heldFrames, s => s.KeyUp(Key.Escape));
+        host.RunFrames(heldFrames + 2);
+        Assert.Null(ads.Showing);
+        Assert.Equal(ShowResult.Finished, result);
+        host.RunFrames(60);
+        Assert.Equal(1f, host.GameTime.Scale);
+        Assert.True(f.GM.HUD!.Enabled);
+        Assert.False(f.GM.transp!.Entity.Enabled);
+
+        // and the next Escape, the player's own, pauses as usual
+        f.Input.At(host.GameTime.FrameNumber + 1, s => s.KeyDown(Key.Escape)).At(host.GameTime.FrameNumber + 3, s => s.KeyUp(Key.Escape));
+        host.RunFrames(40);
+        Assert.False(f.GM.HUD.Enabled);
+        Assert.Equal(0f, host.GameTime.Scale);
+    }
 }
