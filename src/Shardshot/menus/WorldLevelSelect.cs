@@ -20,6 +20,9 @@ public abstract class WorldLevelSelect : Behaviour
     /// <summary>The level picture above each tile: a tap on it counts as a tap on its tile.</summary>
     public ScreenImage?[] tilePictures = Array.Empty<ScreenImage?>();
 
+    /// <summary>Each tile's best stars in this world, shown on an open tile of a level that can be played.</summary>
+    public ScreenImage?[] tileStars = Array.Empty<ScreenImage?>();
+
     /// <summary>"UnlockTheme2" or "UnlockTheme3".</summary>
     protected abstract string Key { get; }
     /// <summary>2 or 3.</summary>
@@ -55,6 +58,13 @@ public abstract class WorldLevelSelect : Behaviour
             if (tileLabels[i] is { } l && T1Levels[i].Picture == locktex) l.Color = MenuArt.Muted;
         for (var i = 0; i < soonMarks.Length && i < T1Levels.Length; i++)
             soonMarks[i]?.SetEnabled(T1Levels[i].Picture != locktex && !Navigation.HasLevel(Scenes, TileLevel(i)));
+        for (var i = 0; i < tileStars.Length && i < T1Levels.Length; i++)
+        {
+            if (tileStars[i] is not { } strip) continue;
+            var playable = T1Levels[i].Picture != locktex && Navigation.HasLevel(Scenes, TileLevel(i));
+            strip.Entity.SetEnabled(playable);
+            if (playable) strip.Picture = MenuArt.StarStrip(LevelStars.Best(Store, WorldNumber, TileLevel(i)));
+        }
     }
 
     public void GuiTextureSizer(ScreenImage guitextureName, float textureWidth, float textureHeight) =>

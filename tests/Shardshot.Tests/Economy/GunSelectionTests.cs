@@ -114,10 +114,11 @@ public class GunSelectionTests
     }
 
     [Fact]
-    public void Continue_takes_the_shown_gun_and_the_page_opens_on_gun_1_again()
+    public void Continue_takes_the_shown_gun_and_the_page_opens_on_it_again()
     {
         using var f = Page(s => s.Write("UnlockTheme1", 45));
         var page = f.Get<GunSelection>();
+        Assert.Equal(1, page.CurrentCount);
         for (var i = 0; i < 6; i++) { Press(f, "Next"); f.Seconds(GunSelection.BrowseLock); }
         Assert.Equal(7, page.CurrentCount);
         Press(f, "Continue");
@@ -126,9 +127,38 @@ public class GunSelectionTests
         Assert.Equal("LevelSelection1", f.k.Scene);
         f.Load("GunSelection");
         page = f.Get<GunSelection>();
-        Assert.Equal(1, page.CurrentCount);
-        Assert.True(page.Gun1Obj!.Enabled);
+        Assert.Equal(7, page.CurrentCount);
+        Assert.Single(Enumerable.Range(1, 10), n => page.GunObj(n)!.Enabled);
+        Assert.True(page.Gun7Obj!.Enabled);
+        Assert.True(page.ContinueBtn!.Interactable);
         Assert.Equal(1f, f.Host.GameTime.Scale);
+        // Home and straight back on: the player keeps the gun chosen
+        Press(f, "Continue");
+        f.Frames(1);
+        Assert.Equal(7, f.Store.Read("SelectedGunNumber"));
+    }
+
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(4, 4)]
+    [InlineData(10, 10)]
+    [InlineData(0, 1)]
+    [InlineData(11, 1)]
+    [InlineData(-3, 1)]
+    public void The_page_opens_on_the_selected_gun_and_on_gun_1_when_none_is_valid(int? stored, int shown)
+    {
+        using var f = Page(s =>
+        {
+            s.Write("UnlockTheme1", 45);
+            if (stored is { } n) s.Write("SelectedGunNumber", n);
+        });
+        var page = f.Get<GunSelection>();
+        Assert.Equal(shown, page.CurrentCount);
+        Assert.True(page.GunObj(shown)!.Enabled);
+        Assert.Single(Enumerable.Range(1, 10), n => page.GunObj(n)!.Enabled);
+        Assert.True(page.CanClick);
+        Press(f, "Next");                                    // browsing goes on from there
+        Assert.Equal(Math.Min(10, shown + 1), page.CurrentCount);
     }
 
     [Fact]
