@@ -112,6 +112,7 @@ public class DailyBonusTests
     [Theory]
     [InlineData(new int[0], 2)]
     [InlineData(new[] { 2, 3, 4 }, 5)]
+    [InlineData(new[] { 2, 3, 4, 5, 6, 7, 8, 9 }, 10)]
     [InlineData(new[] { 2, 3, 4, 5, 6, 7, 8, 9, 10 }, 0)]
     [InlineData(new[] { 3 }, 2)]
     public void Day_7_gives_the_first_locked_gun(int[] owned, int given)
