@@ -43,6 +43,10 @@ public class SoundTests
         Assert.DoesNotContain(Plays(host), p => p.Clip == "music");
         using (host.Enter()) SoundController.Static!.PlayClickSound();
         Assert.Equal("click", Plays(host)[^1].Clip);
+        using (host.Enter()) SoundController.Static!.playgunshot();
+        Assert.Equal("gunshot-1", Plays(host)[^1].Clip);
+        using (host.Enter()) SoundController.Static!.playSpclbottleShoot();
+        Assert.Equal(("chime", "SoundController"), (Plays(host)[^1].Clip, Plays(host)[^1].Source));
     }
 
     [Fact]
