@@ -141,7 +141,8 @@ public sealed partial class DesktopAds : IOverlay
             Log.Info("ads: an ad is already on screen; this one is not shown");
             return false;
         }
-        var promo = NextPromotion();
+        // Only interstitials promote; a video is its own clip and takes no turn.
+        var promo = kind == AdKind.Interstitial ? NextPromotion() : Plain;
         Showing = new ShowingAd(kind, isTest, Now, promo, onEnd);
         if (kind == AdKind.Interstitial) { InterstitialsShown++; _visitInterstitials++; } else VideosShown++;
         _resumeScale = _host.GameTime.Scale;
