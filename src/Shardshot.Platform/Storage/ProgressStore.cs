@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
@@ -94,9 +93,9 @@ public sealed class ProgressStore
             Directory.CreateDirectory(_folder);
             var path = Path.Combine(_folder, FileName);
             var bytes = Serialize(_values);
-            WriteDurably(Path.Combine(_folder, TempName), bytes);
+            AtomicFile.WriteDurably(Path.Combine(_folder, TempName), bytes);
             // The state being replaced was complete: keep it as the backup, swapped in whole the same way.
-            if (_lastGood != null) WriteAndSwap(Path.Combine(_folder, BackupTempName), Path.Combine(_folder, BackupName), _lastGood, durable: false);
+            if (_lastGood != null) AtomicFile.WriteAndSwap(Path.Combine(_folder, BackupTempName), Path.Combine(_folder, BackupName), _lastGood, durable: false);
             File.Move(Path.Combine(_folder, TempName), path, overwrite: true);
             LastFolderSynced = FsyncFolder(_folder);
             _lastGood = bytes;
@@ -108,23 +107,6 @@ public sealed class ProgressStore
             // Keep the state in memory and dirty; the next frame tries again.
             Log.Error($"progress store: saving to '{_folder}' failed: {e.Message}");
         }
-    }
-
-    static void WriteDurably(string path, byte[] bytes)
-    {
-        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        fs.Write(bytes);
-        fs.Flush(flushToDisk: true);
-    }
-
-    static void WriteAndSwap(string tmp, string path, byte[] bytes, bool durable)
-    {
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: durable);
-        }
-        File.Move(tmp, path, overwrite: true);
     }
 
     void Load()
@@ -233,41 +215,8 @@ public sealed class ProgressStore
         return ms.ToArray();
     }
 
-    /// <summary>Flushes the folder entry, so the rename itself survives a power cut. .NET cannot open
-    /// a directory as a file, so this goes to the C library.</summary>
-    internal static bool FsyncFolder(string folder)
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return false;
-        try
-        {
-            var flags = OperatingSystem.IsLinux() ? Native.O_RDONLY | Native.O_CLOEXEC_LINUX : Native.O_RDONLY;
-            var fd = Native.open(folder, flags);
-            if (fd < 0) { Log.Warn($"progress store: cannot open '{folder}' to flush it (errno {Marshal.GetLastPInvokeError()})"); return false; }
-            var rc = Native.fsync(fd);
-            var errno = Marshal.GetLastPInvokeError();
-            Native.close(fd);
-            if (rc != 0) { Log.Warn($"progress store: flushing '{folder}' failed (errno {errno})"); return false; }
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            Log.Warn($"progress store: folder flush not available: {e.Message}");
-            return false;
-        }
-    }
-
-    static class Native
-    {
-        public const int O_RDONLY = 0;
-        public const int O_CLOEXEC_LINUX = 0x80000;   // 02000000
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-        [DllImport("libc", SetLastError = true)]
-        public static extern int fsync(int fd);
-        [DllImport("libc", SetLastError = true)]
-        public static extern int close(int fd);
-    }
+    /// <summary>Flushes the folder entry (see <see cref="AtomicFile.FsyncFolder"/>).</summary>
+    internal static bool FsyncFolder(string folder) => AtomicFile.FsyncFolder(folder);
 
     public override string ToString() => Encoding.UTF8.GetString(Serialize(_values));
 }

@@ -65,7 +65,7 @@ public static class LevelsFarm
         .Gold(7f, 19f, 2.4f)
         .Put(AmmoBox, new Vector3(-3.6f, 1.0f, 5.2f))
         .Put(AmmoBox, new Vector3(3.4f, 1.0f, 5.6f))
-        .Level(10, Spot.BackyardFence, Yard, 2, 5f, null, 4f, Move.Walk(BottleGreen, -5f, 9f, 10f), Move.Bird(BottleBlue, 24f, 7f, 12f));
+        .Level(10, Spot.BackyardFence, Yard, 2, 5f, null, 4f, Move.Walk(BottleGreen, -8f, 9f, 16f), Move.Bird(BottleBlue, 24f, 7f, 12f));
 
     public static readonly LevelData[] All = { Level4, Level5, Level6, Level7, Level8, Level9, Level10 };
 }

@@ -36,6 +36,8 @@ public sealed class XMLMenu : Behaviour
 
     IEnumerator FetchSequence()
     {
+        // No host set: no promotion and no request.
+        if (string.IsNullOrEmpty(_link)) { Log.Info("promo: no promotion host is set; on to the menu"); MoveOn(); yield break; }
         var request = Host.Http().GetText(_link, _timeoutSeconds, PromoList.MaxBytes);
         yield return request;
         if (!request.Ok) { MoveOn(); yield break; }

@@ -185,6 +185,67 @@ public class SpawnerTests
         foreach (var k in new[] { 0, 1, 2 }) Assert.InRange(seen.Count(x => x.pick == k), 10, 35);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void InstCar_without_a_repeat_interval_spawns_one_car_and_says_so(int interval)
+    {
+        Birth.Log.Clear();
+        using var log = new Engine.LogCapture();
+        var host = TestHost.Single(s =>
+        {
+            var c = s.Create("Cars").Add<InstCar>();
+            c.InstTime = interval;
+            (c.Car1, c.Car2, c.Car3) = (Template(s, "Car"), Template(s, "Car"), Template(s, "Car"));
+        });
+        host.RunFrames(58);
+        Assert.Empty(FramesOf("Car"));
+        host.RunFrames(4);
+        Assert.Single(FramesOf("Car"));                       // at 1 s
+        host.RunFrames(60 * 20);
+        Assert.Single(FramesOf("Car"));
+        Assert.True(log.Has("warn", "InstTime"));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void InstantiateAnimal_without_a_repeat_interval_spawns_one_animal_and_says_so(float interval)
+    {
+        Birth.Log.Clear();
+        using var log = new Engine.LogCapture();
+        var host = TestHost.Single(s =>
+        {
+            var a = s.Create("Animals").Add<InstantiateAnimal>();
+            a.StartTime = 2f;
+            a.RepeatTime = interval;
+            a.Animal = Template(s, "Cow");
+        });
+        host.RunFrames(118);
+        Assert.Empty(FramesOf("Cow"));
+        host.RunFrames(4);
+        Assert.Single(FramesOf("Cow"));                       // at 2 s
+        host.RunFrames(60 * 20);
+        Assert.Single(FramesOf("Cow"));
+        Assert.True(log.Has("warn", "RepeatTime"));
+    }
+
+    [Fact]
+    public void InstantiateAnimal_spawns_after_its_first_delay_then_every_repeat_interval()
+    {
+        Birth.Log.Clear();
+        var host = TestHost.Single(s =>
+        {
+            var a = s.Create("Animals").Add<InstantiateAnimal>();
+            a.StartTime = 2f;
+            a.RepeatTime = 3f;
+            a.Animal = Template(s, "Cow");
+        });
+        host.RunFrames(60 * 9 + 5);
+        // OnStart runs in the first frame: 2 s, 5 s and 8 s after it
+        Assert.Equal(new[] { 121, 301, 481 }, FramesOf("Cow"));
+    }
+
     [Fact]
     public void randomrange_places_its_copy_in_the_square_on_the_ground()
     {
