@@ -47,6 +47,7 @@ foreach (var (name, scene, gun, play) in shots)
     GameHost host;
     try { host = WindowHost.Create(ShardshotGame.CreateBuildList(), options, "Shardshot level shots", new WindowSettings { Width = (int)(width * fit), Height = (int)(height * fit), TargetFps = 0, Resizable = false }); }
     catch (NoDisplayException e) { Console.Error.WriteLine($"levelshots: {e.Message}"); return 1; }
+    host.Screen.Resize(width, height);   // laid out for the size asked for, not the (smaller) window's
     host.Boot(scene);
     play(new Shot(host, input));
     var path = Path.Combine(outDir, name + suffix + ".png");
