@@ -33,6 +33,8 @@ var shots = new (string name, string scene, int gun, Action<Shot> play)[]
     ("level-offer", "Level1", 1, s => { s.Run(190); s.Drag(new Vector2(-150, 160)); for (var k = 0; k < 10; k++) { s.Fire(); s.Run(3); } s.Run(75); }),
     ("level2-play", "Level2", 4, s => { s.Run(190); s.AimAt(Thing.Special, 0.1f); s.Run(10); }),
     ("level3-play", "Level3", 8, s => { s.Run(190); s.AimAt(Thing.BottleBlue, 0.2f); s.Run(10); }),
+    // every bottle of level 1 broken without a miss, quickly: the result screen lights its three stars
+    ("level-complete-stars", "Level1", 1, s => { s.Run(190); s.BreakAll(); s.RunUntilScene("LevelComplete", 300); s.Run(130); }),
 };
 
 foreach (var (name, scene, gun, play) in shots)
@@ -90,12 +92,41 @@ sealed class Shot
     /// <summary>Turns the view onto the first target of a kind (a little off it by <paramref name="miss"/> metres up).</summary>
     public void AimAt(Thing kind, float miss = 0f)
     {
-        Vector3 target, eye; float yaw, pitch;
+        Vector3 target;
         using (_host.Enter())
         {
-            var tag = BottleArt.Tag(kind);
-            var go = _host.World.FindTagged(tag)!;
+            var go = _host.World.FindTagged(BottleArt.Tag(kind))!;
             target = go.Transform.Position + new Vector3(0, kind == Thing.AmmoBox ? 0.15f : 0.22f + miss, 0);
+        }
+        AimAt(target);
+    }
+
+    /// <summary>Breaks every target standing in the level, one shot each.</summary>
+    public void BreakAll()
+    {
+        for (var shot = 0; shot < 30; shot++)
+        {
+            Vector3? next = null;
+            using (_host.Enter())
+                foreach (var tag in new[] { HitRules.Blue, HitRules.Red, HitRules.Green, HitRules.Yellow, HitRules.Pink, HitRules.Special })
+                    if (_host.World.FindTagged(tag) is { } go) { next = go.Transform.Position + new Vector3(0, 0.22f, 0); break; }
+            if (next == null) return;
+            AimAt(next.Value);
+            Fire();
+            Run(4);
+        }
+    }
+
+    public void RunUntilScene(string scene, int most)
+    {
+        for (var i = 0; i < most && _host.Scenes.CurrentScene().Name != scene; i++) Run(1);
+    }
+
+    void AimAt(Vector3 target)
+    {
+        Vector3 eye; float yaw, pitch;
+        using (_host.Enter())
+        {
             eye = _host.World.Find("Main Camera")!.Transform.Position;
             var look = _host.World.FindFirst<SmoothMouseLook>()!;
             yaw = look.rotationY; pitch = look.rotationX;
