@@ -221,7 +221,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
 
     void HandleWindowKeys(GameHost host)
     {
-        if (Raylib.IsWindowResized()) host.Screen.NotifyWindowSize(_window.Width, _window.Height);
+        // Polled, not only on resize events: a switch to full screen may land a few frames later
+        // without one.
+        if (Raylib.IsWindowResized() || _window.Width != host.Screen.WindowWidth || _window.Height != host.Screen.WindowHeight)
+            host.Screen.NotifyWindowSize(_window.Width, _window.Height);
         _window.DrainFrameInput(host.GameTime.FrameNumber);
         if (_window.KeyTapped(KeyboardKey.F11)) host.Screen.FullScreen = !host.Screen.FullScreen;
         if (host.Screen.FullScreen != _window.IsFullscreen)
@@ -229,11 +232,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
             _window.SetFullscreen(host.Screen.FullScreen);
             host.Screen.NotifyWindowSize(_window.Width, _window.Height);
         }
-        if (host.Screen.WindowSizeRequest is { } want)
+        // Full screen keeps the desktop's size: a request waits for the window to come back.
+        if (host.Screen.WindowSizeRequest is { } want && !_window.IsFullscreen)
         {
             host.Screen.WindowSizeRequest = null;
-            // Full screen keeps the desktop's size; the request is for the window.
-            if (!_window.IsFullscreen)
             {
                 var a = _window.Work;
                 var (w, h) = WindowFit.Fit(want.W, want.H, a.Width, a.Height);

@@ -34,7 +34,7 @@ public sealed class levelComplete : Behaviour
 
     public override void OnStart()
     {
-        MenuAds.ShowInterstitial();
+        CallLater(nameof(ShowInterstitial), ResultScreens.InterstitialDelay);
         if (NewTotalscoretext != null) NewTotalscoretext.Text = "TOTAL SCORE: " + CoinLabel.FormatCoins(Store.Read("TotalScore"));
     }
 
@@ -87,11 +87,17 @@ public sealed class levelComplete : Behaviour
     public void Moregames() => Device.OpenLink(ServiceSettings.PublisherSearchUrl(ServiceSettings.PublisherNameA));
 
     public void CoinsVideo() => ResultScreens.CoinsVideo(this, toast);
+
+    public void ShowInterstitial() => MenuAds.ShowInterstitial();
 }
 
 /// <summary>What both result screens share.</summary>
 public static class ResultScreens
 {
+    /// <summary>Seconds after a result screen opens before it asks for its interstitial: the player sees
+    /// the result first (the providers show none in a result screen's first second anyway).</summary>
+    public const float InterstitialDelay = 1.5f;
+
     /// <summary>Network B's video for 100 coins: only a video watched to the end pays. The total label
     /// keeps its text; a short note says the coins arrived.</summary>
     public static void CoinsVideo(Behaviour screen, ResultToast? toast)

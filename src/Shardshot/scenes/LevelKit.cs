@@ -52,11 +52,12 @@ public static class LevelKit
     {
         var page = scene.Create("PauseNewPage", parent);
         var pp = page.Add<PausePage>();
-        const float w = 560, h = 452, x = (PageW - w) / 2, y = (PageH - h) / 2;
+        const float w = 560, h = 554, x = (PageW - w) / 2, y = (PageH - h) / 2;
         Image(scene, "pause-panel", page.Transform, (pw, ph) => HudArt.Page("pause", pw, ph, UiStyle.Secondary), x, y, w, h, ZPage);
         Text(scene, "pause-title", page.Transform, "PAUSED", x + w / 2, y + h - 50, ZPageText, 24, Color.White);
-        pp.resumeButton = PageButton(scene, page.Transform, "Resume", "RESUME", UiStyle.Primary, Icon.Play, y + 262);
-        pp.restartButton = PageButton(scene, page.Transform, "Restart", "RESTART", UiStyle.Secondary, Icon.Retry, y + 160);
+        pp.resumeButton = PageButton(scene, page.Transform, "Resume", "RESUME", UiStyle.Primary, Icon.Play, y + 364);
+        pp.restartButton = PageButton(scene, page.Transform, "Restart", "RESTART", UiStyle.Secondary, Icon.Retry, y + 262);
+        pp.settingsButton = PageButton(scene, page.Transform, "Settings", "SETTINGS", UiStyle.Secondary, Icon.Gear, y + 160);
         pp.homeButton = PageButton(scene, page.Transform, "Home", "HOME", UiStyle.Secondary, Icon.Home, y + 58);
     }
 

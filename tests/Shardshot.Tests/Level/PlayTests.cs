@@ -199,7 +199,8 @@ public class PlayTests
     [Fact]
     public void An_interstitial_over_the_pause_page_leaves_the_level_frozen_when_it_closes()
     {
-        using var f = new LevelFixture(before: h => PlatformServices.Of(h).DesktopAds.InterstitialLoadSeconds = 0f);
+        // a player past level 1, so the interstitial caps let this one through
+        using var f = new LevelFixture(before: h => { PlatformServices.Of(h).DesktopAds.InterstitialLoadSeconds = 0f; h.Store.Write("UnlockTheme1", 2); });
         var host = f.Host;
         var ads = PlatformServices.Of(host).DesktopAds;
         using (host.Enter()) new Entity("AdManager").Add<AdManager>();

@@ -18,9 +18,11 @@ public class ScreenRoadTests
             var ads = PlatformServices.Of(k.host).DesktopAds;
             Assert.True(k.host.RunUntil(() => { ads.Close(); return k.Scene == scene; }, maxFrames), $"stuck on {k.Scene} on the way to {scene}");
             k.Frames(3);
+            ads.Close();                   // the screen's own interstitial, shown as it starts
+            k.Frames(1);
         }
 
-        public void Tap(ScreenImage i) { PlatformServices.Of(k.host).DesktopAds.Close(); k.Tap(i); }
+        public void Tap(ScreenImage i) { PlatformServices.Of(k.host).DesktopAds.Close(); k.Frames(1); k.Tap(i); }
         public void TapUI(string name) { PlatformServices.Of(k.host).DesktopAds.Close(); k.Frames(1); k.TapUI(name); }
         public void Dispose() => k.Dispose();
     }
