@@ -165,6 +165,23 @@ public static class HudArt
         return c.ToTexture("crosshair");
     });
 
+    /// <summary>The hit mark that pops round the crosshair on a hit: four short diagonal ticks, white with
+    /// a dark outline, clear of the ring.</summary>
+    public static Picture HitMarker() => Cached("hit-marker", () =>
+    {
+        var c = new PixelCanvas(128, 128);
+        var m = V(64, 64);
+        var ink = new Color(0.05f, 0.07f, 0.1f, 0.85f);
+        foreach (var (dx, dy) in new[] { (1f, 1f), (-1f, 1f), (1f, -1f), (-1f, -1f) })
+        {
+            var d = Vector2.Normalize(V(dx, dy));
+            var a = m + d * 38f; var b = m + d * 60f;
+            c.Fill(Shapes.Segment(a, b, 12f), ink);
+            c.Fill(Shapes.Segment(a, b, 6.5f), Color.White);
+        }
+        return c.ToTexture("hit marker");
+    });
+
     public static Picture Dim() => Cached("dim", () => Picture.Solid(new Color(0.03f, 0.05f, 0.09f, 0.55f)));
 
     public static Picture Clear() => Cached("clear", () => Picture.Solid(Color.Transparent));
