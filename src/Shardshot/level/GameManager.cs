@@ -115,14 +115,17 @@ public sealed class GameManager : Behaviour
             bulletcount = btscount;
         }
 
-        SetFont(objectivetargettext, 0.027f, W);
-        SetFont(objectivebullettext, 0.027f, W);
-        SetFont(objectivetimetext, 0.027f, W);
-        SetFont(ScoreText, 0.031f, W);
-        SetFont(TotalScoreText, 0.031f, W);
-        SetFont(TargetText, 0.031f, W);
-        SetFont(BulletText, 0.031f, W);
-        SetFont(TimeText, 0.03f, W);
+        // Fractions of the page's width: the screen's, less on one wider than 16:10, where the boards
+        // (sized by the height) would leave the width's text hanging out of them.
+        var fontWidth = (int)ScreenFit.PageWidth(Screen);
+        SetFont(objectivetargettext, 0.027f, fontWidth);
+        SetFont(objectivebullettext, 0.027f, fontWidth);
+        SetFont(objectivetimetext, 0.027f, fontWidth);
+        SetFont(ScoreText, 0.031f, fontWidth);
+        SetFont(TotalScoreText, 0.031f, fontWidth);
+        SetFont(TargetText, 0.031f, fontWidth);
+        SetFont(BulletText, 0.031f, fontWidth);
+        SetFont(TimeText, 0.03f, fontWidth);
 
         Show(ScoreText, score);
         Show(TotalScoreText, TotalScore);

@@ -157,11 +157,11 @@ public static class LevelKit
     {
         var x = BoardX[column];
         Image(scene, name, hud, (pw, ph) => HudArt.Board(kind, pw, ph), x, BoardTop - h, 180, h, ZHud);
-        Label(scene, number, hud, "0", x + 118, BoardTop - 40, ZHudText, Color.White);
+        Label(scene, number, hud, "0", x + 118, BoardTop - HudArt.NumberMiddle, ZHudText, Color.White);
         if (objective != null)
         {
-            var mid = BoardTop - 72 - (h - 72) / 2 - 3;
-            var t = Label(scene, objective, hud, words ?? "", x + 90, mid, ZHudText, HudArt.Muted);
+            // on the board's inset strip, in its middle
+            var t = Label(scene, objective, hud, words ?? "", x + 90, BoardTop - HudArt.StripMiddle(h), ZHudText, HudArt.Muted);
             t.Bold = true;
         }
     }
@@ -336,7 +336,7 @@ public sealed class LabelSize : Behaviour
     public ScreenText? label;
     public int divisor = 30;
     public void Set(ScreenText l, int d) { label = l; divisor = d; }
-    public override void OnStart() { if (label != null && divisor > 0) label.FontSize = Screen.Width / divisor; }
+    public override void OnStart() { if (label != null && divisor > 0) label.FontSize = (int)ScreenFit.PageWidth(Screen) / divisor; }
 }
 
 /// <summary>The level's opening card: the place and the goal, gone after a few seconds, or at once when
