@@ -21,7 +21,7 @@ public sealed class HitFeedback : Behaviour
     public ScreenText?[] labels = Array.Empty<ScreenText?>();
 
     public const float FlashSeconds = 0.22f, LabelSeconds = 1.1f;
-    /// <summary>The hit mark's side as a share of the screen width (the crosshair's is 0.05).</summary>
+    /// <summary>The hit mark's side as a share of the page's width (the crosshair is 0.05 of the screen's).</summary>
     public const float MarkerShare = 0.085f;
     /// <summary>How far a label rises, as a share of the screen height.</summary>
     public const float Rise = 0.07f;
@@ -45,7 +45,8 @@ public sealed class HitFeedback : Behaviour
     public override void OnStart()
     {
         Current = this;
-        var w = Screen.Width;
+        // sized on the page fitted into the screen, so they keep their size on a very wide screen
+        var w = ScreenFit.PageWidth(Screen);
         if (marker != null)
         {
             var s = MarkerShare * w;
@@ -119,7 +120,7 @@ public sealed class HitFeedback : Behaviour
         if (!on) return;
         // pops out a little, then fades
         var grow = 1.25f - 0.25f * MathF.Min(1f, u * 3f);
-        var s = MarkerShare * Screen.Width * grow;
+        var s = MarkerShare * ScreenFit.PageWidth(Screen) * grow;
         marker.PixelRect = new Rect(-s / 2, -s / 2, s, s);
         marker.Color = new Color(1f, 1f, 1f, u < 0.5f ? 1f : 1f - (u - 0.5f) * 2f);
     }

@@ -10,7 +10,8 @@ namespace Shardshot;
 /// carries all the effects, so a break copies a single entity.</summary>
 public static class BreakArt
 {
-    public const int Slivers = 34, SpecialSlivers = 42, Pieces = 5, Glints = 10;
+    // as many particles in all as the thinner break before it had, so the renderer draws no more
+    public const int Slivers = 30, SpecialSlivers = 38, Pieces = 5, Glints = 9;
 
     public static Entity Template(Scene scene, string name, Color glass, bool special)
     {
