@@ -135,7 +135,8 @@ public sealed class HitFeedback : Behaviour
         var visible = p.Z > 0f;
         label.Enabled = visible;
         if (!visible) return;
-        var rise = Rise * Screen.Height * (1f - (1f - u) * (1f - u));
+        // starting clear of the hit mark round the crosshair (the box was under it)
+        var rise = MarkerShare * 0.5f * ScreenFit.PageWidth(Screen) + Rise * Screen.Height * (1f - (1f - u) * (1f - u));
         var z = label.Transform.Position.Z;
         label.Transform.Position = new Vector3(p.X / Screen.Width, (p.Y + rise) / Screen.Height, z);
         var c = label.Color;

@@ -55,7 +55,7 @@ public class HitFeedbackTests
         using (f.Host.Enter()) where = f.Host.MainCamera!.WorldToScreen(data.Things[0].At);
         var anchor = shown.ScreenAnchor;
         Assert.InRange(anchor.X - where.X, -8f, 8f);                 // over the spot where it was
-        Assert.InRange(anchor.Y - where.Y, 0f, 120f);                // just above it
+        Assert.InRange(anchor.Y - where.Y, 0f, 200f);                // just above it, clear of the hit mark
         var y0 = anchor.Y;
         f.Host.RunFrames(30);
         Assert.True(shown.IsShown);
