@@ -200,7 +200,24 @@ public static class LevelKit
         var rig = scene.Create("GunRig", cam.Transform);
         GunArt.BuildRig(scene, rig);
         var look = player.Add<SmoothMouseLook>(l => { l.gun = rig; l.rotationX = data.StartPitch; });
+        player.Add<ScopeZoom>(z => { z.view = cam.Get<Camera>(); z.rig = rig; z.scope = BuildScopeView(scene); });
         return look;
+    }
+
+    /// <summary>The scope's round view and the dark bars beside it, under the play display, hidden until
+    /// a scoped rifle looks through it.</summary>
+    static ScreenImage?[] BuildScopeView(Scene scene)
+    {
+        var hud = scene.Roots.FirstOrDefault(r => r.Entity.Name == "HUD");
+        var parts = new ScreenImage?[3];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var g = scene.Create(i == 0 ? "ScopeView" : i == 1 ? "ScopeLeft" : "ScopeRight", hud);
+            g.Transform.Position = new Vector3(0.5f, 0.5f, ZHud - 0.7f);
+            g.Transform.LocalScale = Vector3.Zero;
+            parts[i] = g.Add<ScreenImage>(im => { im.Picture = i == 0 ? HudArt.ScopeView() : HudArt.ScopeDark(); im.Enabled = false; });
+        }
+        return parts;
     }
 
     static void Effects(Scene scene, SmoothMouseLook look)

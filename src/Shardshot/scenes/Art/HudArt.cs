@@ -182,6 +182,33 @@ public static class HudArt
         return c.ToTexture("hit marker");
     });
 
+    /// <summary>Looking through a scope: dark all round a round view with a soft dark rim and thin
+    /// reticle lines that stop short of the crosshair at the centre. Square; drawn a screen's height across.</summary>
+    public static Picture ScopeView() => Cached("scope-view", () =>
+    {
+        const int n = 512;
+        var t = new Picture(n, n) { Name = "scope view" };
+        var c = (n - 1) / 2f;
+        for (var y = 0; y < n; y++)
+            for (var x = 0; x < n; x++)
+            {
+                float dx = (x - c) / c, dy = (y - c) / c;
+                var r = MathF.Sqrt(dx * dx + dy * dy);
+                // clear in the middle, darkening towards the rim, black outside it
+                var a = r >= 0.94f ? 1f : r > 0.7f ? MathF.Pow((r - 0.7f) / 0.24f, 2.2f) * 0.85f : 0f;
+                var ink = 0.02f;
+                // the reticle: thin lines across, thicker towards the rim, a gap round the centre
+                var line = MathF.Abs(dx) < 0.004f + 0.01f * r || MathF.Abs(dy) < 0.004f + 0.01f * r;
+                if (line && r > 0.12f && r < 0.94f) a = MathF.Max(a, 0.85f);
+                t.SetPixel(x, y, new Color(ink, ink * 1.2f, ink * 1.5f, a));
+            }
+        t.MarkChanged();
+        return t;
+    });
+
+    /// <summary>The scope's dark, beside its round view.</summary>
+    public static Picture ScopeDark() => Cached("scope-dark", () => Picture.Solid(new Color(0.02f, 0.024f, 0.03f, 1f)));
+
     public static Picture Dim() => Cached("dim", () => Picture.Solid(new Color(0.03f, 0.05f, 0.09f, 0.55f)));
 
     public static Picture Clear() => Cached("clear", () => Picture.Solid(Color.Transparent));
