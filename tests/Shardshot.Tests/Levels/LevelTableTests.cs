@@ -70,6 +70,33 @@ public class LevelTableTests
         Assert.Equal(data.SceneName, f.Host.Scenes.CurrentScene().Name);
     }
 
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Each_stand_is_clear_of_the_scenery_and_each_thing_rests_on_something(int n)
+    {
+        var data = Data(n);
+        using var f = new LevelFixture(data.SceneName);
+        using var _ = f.Host.Enter();
+        var physics = f.Host.Physics;
+        var stands = f.Host.World.AllActive().Where(g => g.Name.StartsWith("Stand", StringComparison.Ordinal) && g.Get<BoxCollider>() != null).ToHashSet();
+        foreach (var s in data.Stands)
+        {
+            // up the middle of the stand, short of its top (where its thing stands): only the stand itself
+            for (var y = 0.25f; y < s.Top.Y - 0.2f; y += 0.3f)
+            {
+                var others = physics.FindInSphere(new Vector3(s.Top.X, y, s.Top.Z), 0.12f)
+                    .Select(c => c.Entity).Where(g => !stands.Contains(g)).Select(g => g.Name).Distinct().ToList();
+                Assert.True(others.Count == 0, $"level {n}: the stand under {s.Top} runs into {string.Join(", ", others)}");
+            }
+        }
+        foreach (var (p, go) in Placed(f, data))
+        {
+            // straight down from just above its base, something to stand on
+            var hits = physics.CastRayAll(new Ray(p.At + new Vector3(0, 0.06f, 0), -Vector3.UnitY), 0.2f).Where(h => h.Collider.Entity != go).ToList();
+            Assert.True(hits.Count > 0, $"level {n}: {p.Thing} at {p.At} stands on nothing");
+        }
+    }
+
     /// <summary>The placed things of a level, each with its object in the running scene.</summary>
     internal static List<(Placed p, Entity go)> Placed(LevelFixture f, LevelData data)
     {
