@@ -23,6 +23,12 @@ catch (NoDisplayException e)
     return 1;
 }
 ShardshotGame.Attach(host, settings, cli);
+// A desktop's logout or a plain kill asks the game to end: it quits after the frame, saving first.
+using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx =>
+{
+    ctx.Cancel = true;
+    host.Device.Quit();
+});
 host.Boot(0);
 host.RunWindow();
 settings.SaveIfDirty();

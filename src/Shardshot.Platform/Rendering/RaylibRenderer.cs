@@ -221,7 +221,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
 
     void HandleWindowKeys(GameHost host)
     {
-        if (Raylib.IsWindowResized()) host.Screen.NotifyWindowSize(_window.Width, _window.Height);
+        // Polled, not only on resize events: a switch to full screen may land a few frames later
+        // without one.
+        if (Raylib.IsWindowResized() || _window.Width != host.Screen.WindowWidth || _window.Height != host.Screen.WindowHeight)
+            host.Screen.NotifyWindowSize(_window.Width, _window.Height);
         _window.DrainFrameInput(host.GameTime.FrameNumber);
         if (_window.KeyTapped(KeyboardKey.F11)) host.Screen.FullScreen = !host.Screen.FullScreen;
         if (host.Screen.FullScreen != _window.IsFullscreen)

@@ -94,6 +94,12 @@ internal sealed unsafe class RaylibWindow
     /// <summary>The usable part of the monitor the window opened on.</summary>
     public WorkArea.Area Work { get; private set; }
 
+    /// <summary>The size of the monitor the window is on (what full screen covers).</summary>
+    public (int W, int H) MonitorSize
+    {
+        get { var m = Raylib.GetCurrentMonitor(); return (Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m)); }
+    }
+
     /// <summary>The monitor's refresh rate (60 when it does not say).</summary>
     public int RefreshRate
     {

@@ -21,7 +21,7 @@ public static class LevelsCanyon
         .On(Roof(-11f), Roof(-8f), 2)
         .Arc(15f, 32f, 60f, 1.2f, 3)
         .Box(-5.5f, 7f, 0.6f)
-        .Level(11, Spot.CanyonRailway, Rail, 3, 30, null, 4f, Move.Bird(BottleRed, -15f, 6f, 14f));
+        .Level(11, Spot.CanyonRailway, Rail, 3, 31, null, 4f, Move.Bird(BottleRed, -15f, 6f, 14f));
 
     /// <summary>From the mesa: a line across below, three on the trestle's deck, the gold bottle between.</summary>
     public static readonly LevelData Level12 = new Layout(1)
@@ -29,7 +29,7 @@ public static class LevelsCanyon
         .On(Deck(-6f), Deck(6f), 3)
         .Gold(0f, 20f, 1.8f)
         .Box(-3f, 8f, 0.6f)
-        .Level(12, Spot.CanyonMesa, Mesa, 3, 21, MesaEye, 14f, Move.Chute(BottleYellow, -4f, 12f, 16f));
+        .Level(12, Spot.CanyonMesa, Mesa, 3, 22, MesaEye, 14f, Move.Chute(BottleYellow, -4f, 12f, 16f));
 
     /// <summary>The first sliding cart, among a cluster by the fire, a row to the right and one far back.</summary>
     public static readonly LevelData Level13 = new Layout(2)
@@ -53,8 +53,8 @@ public static class LevelsCanyon
         .Arc(12f, -44f, 32f, 0.9f, 6)
         .On(Deck(-8f), Deck(8f), 4)
         .Row(34f, 3.4f, -8f, 8f, 3)
-        .Box(3f, 9f, 0.6f)
-        .Level(15, Spot.CanyonMesa, Mesa, 3, 36, MesaEye, 14f, Move.Bird(BottleBlue, 15f, 7f, 18f), Move.Chute(BottlePink, -6f, 13f, 14f, 12f));
+        .Box(-1.5f, 9f, 0.6f)
+        .Level(15, Spot.CanyonMesa, Mesa, 3, 33, MesaEye, 14f, Move.Bird(BottleBlue, 15f, 7f, 18f), Move.Chute(BottlePink, -6f, 13f, 14f, 12f));
 
     /// <summary>The first launch tube, with a cart: a line off to the left, a cluster right, three far back.</summary>
     public static readonly LevelData Level16 = new Layout(0)

@@ -33,11 +33,11 @@ public static class LevelsFarm
     /// by the far fence and the gold bottle beyond it.</summary>
     public static readonly LevelData Level6 = new Layout(3)
         .On(new Vector3(5.3f, 6.1f, 14.75f), new Vector3(7.7f, 6.1f, 14.75f), 2)
-        .Arc(12f, 18f, 50f, 1.2f, 4)
+        .Arc(15f, 24f, 52f, 1.6f, 4)
         .Row(23f, 1.6f, -3f, 6f, 3)
         .Gold(-1.5f, 27f, 2.5f)
-        .Put(AmmoBox, new Vector3(2f, 1.0f, 9f))
-        .Level(6, Spot.BarnRoof, Loft, 4, 30, LoftEye, 9f);
+        .Put(AmmoBox, new Vector3(-1.6f, 1.0f, 8.5f))
+        .Level(6, Spot.BarnRoof, Loft, 4, 34, LoftEye, 9f);
 
     /// <summary>An arc of five round the yard from left to right, the fence's two ends, a cluster by the barn.</summary>
     public static readonly LevelData Level7 = new Layout(4)
@@ -64,8 +64,8 @@ public static class LevelsFarm
         .On(new Vector3(-7.6f, 2.8f, 11.6f), new Vector3(-4.6f, 2.8f, 11.0f), 4)
         .Cluster(3f, 18f, 1.4f, 3)
         .Line(-8.5f, 23f, 2.0f, -1f, 28f, 2.8f, 3)
-        .Put(AmmoBox, new Vector3(2f, 1.0f, 9f))
-        .Level(9, Spot.BarnRoof, Loft, 3, 32, LoftEye, 9f, Move.Chute(BottlePink, -5f, 11f, 14f, 10f));
+        .Put(AmmoBox, new Vector3(-1.6f, 1.0f, 8.5f))
+        .Level(9, Spot.BarnRoof, Loft, 3, 29, LoftEye, 9f, Move.Chute(BottlePink, -5f, 11f, 14f, 10f));
 
     /// <summary>A sheep walks the yard with a bottle on its back and a bird comes over: the fence shelf, a
     /// row across, a shelf by the barn and the gold bottle far right.</summary>
@@ -76,7 +76,7 @@ public static class LevelsFarm
         .Gold(7f, 19f, 2.4f)
         .Put(AmmoBox, new Vector3(-3.6f, 1.0f, 5.2f))
         .Put(AmmoBox, new Vector3(3.4f, 1.0f, 5.6f))
-        .Level(10, Spot.BackyardFence, Yard, 3, 30, null, 4f, Move.Walk(BottleGreen, -8f, 9f, 16f), Move.Bird(BottleBlue, 24f, 7f, 12f));
+        .Level(10, Spot.BackyardFence, Yard, 3, 31, null, 4f, Move.Walk(BottleGreen, -8f, 9f, 16f), Move.Bird(BottleBlue, 24f, 7f, 12f));
 
     public static readonly LevelData[] All = { Level4, Level5, Level6, Level7, Level8, Level9, Level10 };
 }

@@ -16,7 +16,7 @@ public static class LevelsRooftops
         .Row(17f, 1.6f, -9f, 9f, 5)
         .Shelf(2f, 30f, 2.2f, 4)
         .Box(-2f, 5f, 0.6f)
-        .Level(41, Spot.RooftopTanks, Tanks, 1, 19, null, 4f, Move.Bird(BottleBlue, -18f, 5.5f, 14f), Move.Slide(BottleRed, -6f, 12f, 12f, 6f), Move.Balloons(BottleYellow, -8f, -2f, 41f, 16f));
+        .Level(41, Spot.RooftopTanks, Tanks, 1, 18, null, 4f, Move.Bird(BottleBlue, -18f, 5.5f, 14f), Move.Slide(BottleRed, -6f, 12f, 12f, 6f), Move.Balloons(BottleYellow, -8f, -2f, 41f, 16f));
 
     /// <summary>Two clusters and a shelf close by, a line climbing to the far left, a row right by the tank, the gold bottle by the sign.</summary>
     public static readonly LevelData Level42 = new Layout(1)

@@ -140,9 +140,9 @@ public class CentreAimTests
         Assert.Equal(0, f.GM.Tgcount);
         var boxes = data.Things.Count(t => t.Thing == Thing.AmmoBox);
         Assert.True(shots <= data.Bullets + 2 * boxes, $"level {n}: {shots} shots for {data.Bullets} bullets and {boxes} boxes");
-        f.Host.RunFrames(45);
+        // the last target's slow motion, then the result
+        Assert.True(f.Host.RunUntil(() => f.Host.Scenes.CurrentScene().Name == Navigation.LevelComplete, 90));
         Assert.Empty(f.Host.Faults);
-        Assert.Equal(Navigation.LevelComplete, f.Host.Scenes.CurrentScene().Name);
     }
 
     static bool IsAlive(LevelFixture f, Entity go)

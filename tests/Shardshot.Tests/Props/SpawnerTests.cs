@@ -247,6 +247,47 @@ public class SpawnerTests
     }
 
     [Fact]
+    public void InstBottle_spawns_one_copy_at_its_point_for_each_entry_of_a_Hand_and_none_for_other_tags()
+    {
+        Birth.Log.Clear();
+        var host = TestHost.Single(s =>
+        {
+            var zone = Physics.PhysicsFixture.Box(s, "Catcher", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+            var spawner = zone.Add<InstBottle>();
+            spawner.Animal = Template(s, "Bottle");
+            spawner.InstPos = Point(s, "Drop", new Vector3(3, 4, 5));
+            spawner.InstPos.Angles = new Vector3(0, 90, 0);
+            var hand = Physics.PhysicsFixture.Sphere(s, "Palm", new Vector3(-5, 0, 0), 0.25f);
+            hand.Tag = "Hand";
+            Physics.PhysicsFixture.Body(hand, gravity: false, kinematic: true);
+            var stick = Physics.PhysicsFixture.Sphere(s, "Stick", new Vector3(0, 0, -5), 0.25f);
+            stick.Tag = "Player";
+            Physics.PhysicsFixture.Body(stick, gravity: false, kinematic: true);
+        });
+        var hand = host.World.Find("Palm")!.Transform;
+        var stick = host.World.Find("Stick")!.Transform;
+        Physics.PhysicsFixture.Steps(host, 2);
+        Assert.Empty(FramesOf("Bottle"));
+
+        stick.Position = Vector3.Zero;                     // another tag: nothing
+        Physics.PhysicsFixture.Steps(host, 3);
+        Assert.Empty(FramesOf("Bottle"));
+
+        hand.Position = Vector3.Zero;                      // the hand comes in: one copy, however long it stays
+        Physics.PhysicsFixture.Steps(host, 5);
+        Assert.Single(FramesOf("Bottle"));
+        var copy = host.World.Find("Bottle(Clone)")!;
+        Assert.Equal(new Vector3(3, 4, 5), copy.Transform.Position);
+        Assert.Equal(90f, copy.Transform.Angles.Y, 3);
+
+        hand.Position = new Vector3(-5, 0, 0);             // out and in again: one more
+        Physics.PhysicsFixture.Steps(host, 3);
+        hand.Position = new Vector3(0.3f, 0, 0);
+        Physics.PhysicsFixture.Steps(host, 3);
+        Assert.Equal(2, FramesOf("Bottle").Count);
+    }
+
+    [Fact]
     public void randomrange_places_its_copy_in_the_square_on_the_ground()
     {
         for (var seed = 0; seed < 40; seed++)

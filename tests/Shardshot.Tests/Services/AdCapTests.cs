@@ -201,3 +201,102 @@ public class InterstitialPlacesTests
         Assert.Equal(1, ads.InterstitialsShown);
     }
 }
+
+/// <summary>The house ads: a button does what it says, an end card claims nothing it does not pay.</summary>
+[Collection(GameStaticsCollection.Name)]
+public class HouseAdTests
+{
+    static ScreenKit Game()
+    {
+        var k = new ScreenKit(levels: Enumerable.Range(1, 45), store: s => s.Write("UnlockTheme1", 5));
+        k.Boot("ThemeSelection");
+        using (k.host.Enter()) new Entity("AdManager").Add<AdManager>();
+        k.Seconds(4f);
+        return k;
+    }
+
+    static IEnumerable<string> Texts(GameHost host)
+    {
+        var list = new DrawList2D();
+        host.Ads().Draw(host, list);
+        return list.Items.Where(i => i.Kind == DrawItem2DKind.Text).Select(i => i.Text!);
+    }
+
+    [Theory]
+    [InlineData(0, "SPIN NOW", "SpinWheel")]
+    [InlineData(1, "OPEN SHOP", "GunSelection")]
+    [InlineData(3, "PLAY NOW", "LevelSelection1")]
+    public void A_house_ads_button_opens_what_it_names_with_the_clock_running(int turn, string label, string scene)
+    {
+        using var k = Game();
+        var ads = k.host.Ads();
+        ads.Caps = AdCaps.None;
+        ads.InterstitialLoadSeconds = 0f;
+        for (var i = 0; i < turn; i++) { using (k.host.Enter()) AdManager.Instance!.ShowInterstitial(); ads.Close(); k.Frames(2); }
+        k.host.GameTime.Scale = 0f;                         // as over a paused level
+        using (k.host.Enter()) AdManager.Instance!.ShowInterstitial();
+        var ad = ads.Showing!;
+        Assert.Equal(label, ad.Promotion.Action);
+        Assert.Contains(label, Texts(k.host));
+        var button = ads.Layout(k.host.Screen.Width, k.host.Screen.Height, ad).Action.Center;
+        ads.Caps = ads.Caps with { Eligible = () => false };   // the screen it opens shows no ad of its own
+        k.Tap(button);                                      // before the close count: the button works at once
+        k.Frames(2);
+        Assert.Null(ads.Showing);
+        Assert.Equal(scene, k.Scene);
+        Assert.Equal(1f, k.host.GameTime.Scale);
+    }
+
+    [Fact]
+    public void The_daily_bonus_ad_has_no_button_and_a_tap_on_its_caption_does_nothing()
+    {
+        using var k = Game();
+        var ads = k.host.Ads();
+        ads.Caps = AdCaps.None;
+        ads.InterstitialLoadSeconds = 0f;
+        for (var i = 0; i < 2; i++) { using (k.host.Enter()) AdManager.Instance!.ShowInterstitial(); ads.Close(); k.Frames(2); }
+        using (k.host.Enter()) AdManager.Instance!.ShowInterstitial();
+        var ad = ads.Showing!;
+        Assert.Equal(HouseArt.Coins, ad.Promotion.Art);
+        var lay = ads.Layout(k.host.Screen.Width, k.host.Screen.Height, ad);
+        Assert.False(lay.ActionIsButton);
+        Assert.Equal(-1, lay.HitControl(lay.Action.Center));
+        k.Tap(lay.Action.Center);
+        Assert.Same(ad, ads.Showing);
+        Assert.Equal("ThemeSelection", k.Scene);
+    }
+
+    [Fact]
+    public void No_house_ad_promotes_the_screen_it_covers()
+    {
+        using var k = Game();
+        var ads = k.host.Ads();
+        ads.Caps = AdCaps.None;
+        ads.InterstitialLoadSeconds = 0f;
+        k.host.Scenes.Load("GunSelection");
+        k.Frames(2);
+        for (var i = 0; i < 8; i++)
+        {
+            if (ads.Showing == null) using (k.host.Enter()) AdManager.Instance!.ShowInterstitial();
+            Assert.NotEqual("OPEN SHOP", ads.Showing!.Promotion.Action);
+            ads.Close();
+            k.Frames(2);
+        }
+    }
+
+    [Fact]
+    public void A_watched_videos_end_card_says_it_is_over_and_claims_no_reward()
+    {
+        using var k = Game();
+        var ads = k.host.Ads();
+        using (k.host.Enter()) AdManager.Instance!.ShowRewarded();
+        Assert.Contains("Reward in 5 s", Texts(k.host));
+        Assert.DoesNotContain(Texts(k.host), t => t.Contains("COIN", StringComparison.OrdinalIgnoreCase));
+        k.Seconds(ads.VideoSeconds + 0.2f);
+        Assert.True(ads.Showing!.Completed);
+        var texts = Texts(k.host).ToArray();
+        Assert.Contains("VIDEO COMPLETE", texts);
+        Assert.DoesNotContain(texts, t => t.Contains("REWARD", StringComparison.OrdinalIgnoreCase) || t.Contains("EARNED", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(texts, t => t.Trim() is "100" or "80" or "60");
+    }
+}

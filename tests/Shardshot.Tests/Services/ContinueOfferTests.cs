@@ -52,9 +52,31 @@ public class ContinueOfferTests
         Assert.NotNull(ads.Showing);
         using (host.Enter()) host.Scenes.Load("LevelFailedd");
         host.RunFrames(2);
+        GameManager.bulletcount = -7;            // what the gone level left; a restore would make it 3
         ads.Finish();
         host.RunFrames(3);
         Assert.Equal("LevelFailedd", host.Scenes.CurrentScene().Name);
+        Assert.Equal(-7, GameManager.bulletcount);
+        Assert.Empty(host.Faults);
+    }
+
+    [Fact]
+    public void A_network_B_restore_that_comes_after_the_level_has_gone_is_dropped()
+    {
+        using var f = new LevelFixture(data: LevelFixture.Small(3, 6, Thing.BottleBlue), before: h => PlatformServices.Of(h).DesktopAds.RewardedLoadSeconds = 0.5f);
+        var host = f.Host;
+        var ads = PlatformServices.Of(host).DesktopAds;
+        using (host.Enter()) AdNetworkB.InitializeIfNeeded();
+        var gm = f.GM;
+        Assert.True(host.RunUntil(() => gm.WatchVideo!.Enabled, 600));
+        using (host.Enter()) gm.ButtonActions("Video");
+        Assert.NotNull(ads.Showing);
+        using (host.Enter()) host.Scenes.Load("LevelFailedd");
+        host.RunFrames(2);
+        GameManager.bulletcount = -7;
+        ads.Finish();
+        host.RunFrames(3);
+        Assert.Equal(-7, GameManager.bulletcount);
         Assert.Empty(host.Faults);
     }
 
