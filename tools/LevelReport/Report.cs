@@ -84,9 +84,11 @@ public static class Report
         }
         L(F($"The {all.Count} plays took {took.TotalSeconds:0} s on {workers} workers."));
         L();
+        var world1 = worlds[0];
         L("Difficulty (0 … 100) is the share of the time the bot needed of the time the level gave (its clock and");
-        L("what gold bottles added). Bullets tighten on their own scale: the spare bullets a level gives over its goal");
-        L("fall from 4 to 1 across world 1, and boxes and gold bottles pay 2 each.");
+        L("what gold bottles added). Bullets tighten on their own scale: the bullets a level gives over its goal go");
+        if (world1.Count > 0)
+            L(F($"from {world1[0].Bullets - world1[0].Placed} (level {world1[0].Level}) to {world1[^1].Bullets - world1[^1].Placed} (level {world1[^1].Level}), and boxes and gold bottles pay 2 bullets each."));
         L();
 
         var levels = Levels.All;

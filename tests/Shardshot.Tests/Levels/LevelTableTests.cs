@@ -97,6 +97,24 @@ public class LevelTableTests
         }
     }
 
+    [Fact]
+    public void No_two_levels_at_a_spot_lay_out_alike()
+    {
+        var copies = Shardshot.Tools.LevelBot.LayoutDistance.NearCopies(LevelList.All);
+        Assert.True(copies.Count == 0, "near-copies: " + string.Join("; ", copies.Select(c => $"{c.a} and {c.b} ({c.metres:0.00} m)")));
+    }
+
+    [Fact]
+    public void A_layout_moved_a_little_is_a_near_copy_and_one_at_another_spot_is_not_compared()
+    {
+        var a = Data(21);
+        var nudged = a with { Number = 99, Things = a.Things.Select(t => t with { At = t.At + new Vector3(0.3f, 0, 0.2f) }).ToArray() };
+        var elsewhere = nudged with { Spot = Spot.HarbourPier };
+        Assert.InRange(Shardshot.Tools.LevelBot.LayoutDistance.Between(a, nudged)!.Value, 0.2f, 0.4f);
+        Assert.Null(Shardshot.Tools.LevelBot.LayoutDistance.Between(a, elsewhere));
+        Assert.Single(Shardshot.Tools.LevelBot.LayoutDistance.NearCopies(new[] { a, nudged, elsewhere }));
+    }
+
     /// <summary>The placed things of a level, each with its object in the running scene.</summary>
     internal static List<(Placed p, Entity go)> Placed(LevelFixture f, LevelData data)
     {
