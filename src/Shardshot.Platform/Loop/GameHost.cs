@@ -15,6 +15,7 @@ public sealed class GameHost : IDisposable
     bool _quit;
     bool _disposed;
     Camera? _mainCamera;
+    StoreNoticeOverlay? _storeNotice;
     int _mainCameraFrame = -1;
 
     public HostOptions Options => _options;
@@ -45,6 +46,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Behaviour faults caught in frames (also logged).</summary>
     public List<Exception> Faults { get; } = new();
     public event Action<GameHost>? FrameEnded;
+    /// <summary>The note on screen about progress that cannot be kept, once it has been shown.</summary>
+    public StoreNotice? StoreNoticeShown => _storeNotice?.Notice;
     /// <summary>Raised when a scene has unloaded, before the next is built.</summary>
     public event Action? SceneUnloaded;
 
@@ -183,7 +186,8 @@ public sealed class GameHost : IDisposable
         // 7. Removals, a requested load, saving
         World.FlushRemovals();
         Scenes.ApplyPending();
-        Store.SaveIfDirty();
+        Store.SaveIfDirty(t.RawElapsed);
+        if (_storeNotice == null && Store.Notice is { } notice) Overlays.Add(_storeNotice = new StoreNoticeOverlay(notice));
         // 8. Draw
         try { _renderer.Render(this); }
         catch (Exception e) { ReportFault(null, e); }
@@ -233,9 +237,9 @@ public sealed class GameHost : IDisposable
         _current = this;
         try
         {
-            Store.SaveIfDirty();
+            if (Store.IsDirty) Store.Save();
             Scenes.UnloadAll();
-            Store.SaveIfDirty();
+            if (Store.IsDirty) Store.Save();
             Audio.Shutdown();
             _renderer.Shutdown();
         }

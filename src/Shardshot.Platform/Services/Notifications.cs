@@ -186,53 +186,10 @@ public sealed class DesktopNotifications : INotificationService
             w.WriteEndArray();
             w.WriteEndObject();
         }
-        SafeFile.Write(_file, ms.ToArray(), "notifications");
-    }
-}
-
-/// <summary>Whole-file writes that a crash cannot tear: temp file, flush to disk, rename over.</summary>
-internal static class SafeFile
-{
-    public static bool Write(string path, byte[] bytes, string what)
-    {
-        try
-        {
-            var dir = Path.GetDirectoryName(path)!;
-            Directory.CreateDirectory(dir);
-            var tmp = path + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, path, overwrite: true);
-            FsyncFolder(dir);
-            return true;
-        }
+        try { AtomicFile.Replace(_file, ms.ToArray()); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"{what}: saving '{path}' failed: {e.Message}");
-            return false;
+            Log.Error($"notifications: saving '{_file}' failed: {e.Message}");
         }
     }
-
-    static void FsyncFolder(string folder)
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
-        try
-        {
-            var fd = open(folder, 0);
-            if (fd < 0) return;
-            fsync(fd);
-            close(fd);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-    }
-
-    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-    static extern int open([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int flags);
-    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-    static extern int fsync(int fd);
-    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-    static extern int close(int fd);
 }
