@@ -17,6 +17,16 @@ public static class ShardshotGame
         ResetStatics = ResetStatics,
     };
 
+    /// <summary>Takes the data folder for this game, or returns null with <paramref name="takenBy"/> set
+    /// when another game runs on it. A folder that cannot be locked at all is used unguarded.</summary>
+    public static DataFolderLock? LockDataFolder(string folder, out string? takenBy)
+    {
+        var held = DataFolderLock.TryTake(folder, out var elsewhere, out var why);
+        takenBy = elsewhere ? why : null;
+        if (held == null && !elsewhere) Log.Warn($"data folder '{folder}' cannot be locked ({why}); a second game on it would not be noticed");
+        return held;
+    }
+
     /// <summary>A headless game for tests and tools.</summary>
     public static GameHost CreateHeadless(HostOptions? options = null)
     {
