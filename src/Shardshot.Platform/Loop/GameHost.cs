@@ -54,6 +54,8 @@ public sealed class GameHost : IDisposable
     public GameHost(BuildList build, HostOptions? options = null)
     {
         _options = options ?? new HostOptions();
+        var before = _options.LaunchedAt is { } at ? DateTime.UtcNow - at.ToUniversalTime() : TimeSpan.Zero;
+        _launchTimestamp = System.Diagnostics.Stopwatch.GetTimestamp() - (long)(Math.Max(0, before.TotalSeconds) * System.Diagnostics.Stopwatch.Frequency);
         var previous = _current;
         _current = this;
         _renderer = _options.Renderer ?? new NullRenderer();
@@ -73,6 +75,11 @@ public sealed class GameHost : IDisposable
         Particles = new ParticleSystems(this);
         _ = previous;
     }
+
+    /// <summary>Wall-clock time since launch (<see cref="HostOptions.LaunchedAt"/>), whatever the frame
+    /// clock does: for deadlines on the outside world, such as downloads at start-up.</summary>
+    public TimeSpan SinceLaunch => System.Diagnostics.Stopwatch.GetElapsedTime(_launchTimestamp);
+    readonly long _launchTimestamp;
 
     public bool QuitRequested => _quit;
     /// <summary>Game time owed to physics steps not yet run (less than one step after a frame).</summary>

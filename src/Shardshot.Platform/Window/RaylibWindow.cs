@@ -79,7 +79,7 @@ internal sealed unsafe class RaylibWindow
     static void OnRaylibLog(int level, sbyte* format, sbyte* args)
     {
         var text = Format(format, args);
-        if (level >= (int)(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning)) Log.Sink($"[raylib] {text}");
+        if (level >= (int)(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning)) Log.Sink("[raylib] " + Log.Cap(text));
         var fatal = text.StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal) || text.StartsWith("SYSTEM: Failed to initialize", StringComparison.Ordinal)
             || text.StartsWith("GLAD: Cannot load", StringComparison.Ordinal);
         const string error = "GLFW: Error: ";

@@ -15,7 +15,16 @@ public static class ShardshotGame
     {
         DataFolder = ProgressStore.DefaultFolder(),
         ResetStatics = ResetStatics,
+        LaunchedAt = LaunchTime(),
     };
+
+    /// <summary>When this process started: the start-up deadline counts from the player's launch, not
+    /// from when the window happened to be ready.</summary>
+    static DateTime? LaunchTime()
+    {
+        try { return System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime(); }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return null; }
+    }
 
     /// <summary>Takes the data folder for this game, or returns null with <paramref name="takenBy"/> set
     /// when another game runs on it. A folder that cannot be locked at all is used unguarded.</summary>

@@ -48,6 +48,8 @@ public static class StartupScene
 
         var canvas = UiKit.Canvas(scene, "PromoCanvas", sortOrder: 10);
         var k = canvas.ScaleFactorFor(scene.Host.Screen.Width, scene.Host.Screen.Height);
+        // Pictures are decoded at the size of a tile's picture on this screen, whatever size they come in.
+        xml._pictureSide = Math.Clamp((int)MathF.Ceiling((TileSize - 2 * PictureInset) * k), 32, 512);
 
         // Behind everything while the list loads: the game's name on a sunny sky.
         UiKit.Picture(canvas.Transform, "Background", UiPainter.Sunburst(Px(1280, k), Px(800, k), Color.FromHex("#4FB3F6"), Color.FromHex("#CDEBFF"), new Color(1, 1, 1, 0.16f), 18, 0.5f, 0.45f));
@@ -77,7 +79,7 @@ public static class StartupScene
         var button = tile.Add<UIButton>();
         button.Target = face;
         var pic = scene.Create("Picture", tile.Transform);
-        pic.Add<UiRect>().Stretch(16, 16, 16, 16);
+        pic.Add<UiRect>().Stretch(PictureInset, PictureInset, PictureInset, PictureInset);
         var picture = pic.Add<UIImage>();
         picture.KeepAspect = true;
         picture.TakesPointer = false;
@@ -93,6 +95,7 @@ public static class StartupScene
     }
 
     const float TileSize = 250f;
+    const float PictureInset = 16f;
 
     static int Px(float units, float k) => Math.Max(4, (int)MathF.Round(units * k));
 }
