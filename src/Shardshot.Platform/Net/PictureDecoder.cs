@@ -51,6 +51,8 @@ internal static class PictureDecoder
 
     static Picture? DecodeJpeg(byte[] bytes, int w, int h, int tw, int th, out string? reason)
     {
+        // The decoder paints what is missing grey; a file with no scan at all is not a picture.
+        if (bytes.AsSpan(2).IndexOf(new byte[] { 0xFF, 0xDA }) < 0) { reason = "JPEG has no image data (the file is cut short)"; return null; }
         var img = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
         if (img == null || img.Width != w || img.Height != h || img.Data == null || img.Data.Length != w * h * 4)
         {

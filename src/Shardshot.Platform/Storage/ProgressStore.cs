@@ -200,7 +200,7 @@ public sealed class ProgressStore
                 else if (state == FileState.Partial) SetAside(path, what + " had values that could not be read");
                 return state;
             case FileReadOutcome.TooLarge:
-                SetAside(path, what + $" could not be read ({read.Reason})");
+                SetAside(path, what + $" is {read.Reason}, too big to be progress, and could not be read");
                 return FileState.Bad;
             default:
                 return FileState.Missing;

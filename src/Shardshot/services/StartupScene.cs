@@ -8,8 +8,9 @@ public static class StartupScene
 {
     public static void Build(Scene scene) => Build(scene, null, null);
 
-    /// <summary>The scene with the list read from <paramref name="link"/> (tests and tools point it at their own host).</summary>
-    public static void Build(Scene scene, string? link, float? timeoutSeconds)
+    /// <summary>The scene with the list read from <paramref name="link"/> (tests and tools point it at their own host),
+    /// and the promotion's time-out per request and deadline after launch when they are given.</summary>
+    public static void Build(Scene scene, string? link, float? timeoutSeconds, float? deadlineSeconds = null)
     {
         var cam = scene.Create("Main Camera");
         cam.Tag = Camera.MainTag;
@@ -34,17 +35,18 @@ public static class StartupScene
             };
         });
 
-        BuildPromotion(scene, link, timeoutSeconds);
+        BuildPromotion(scene, link, timeoutSeconds, deadlineSeconds);
         // The splash waits for the promotion list anyway: the main menu's pictures get painted meanwhile.
         MenuArt.PaintMenuAhead();
     }
 
-    static void BuildPromotion(Scene scene, string? link, float? timeoutSeconds)
+    static void BuildPromotion(Scene scene, string? link, float? timeoutSeconds, float? deadlineSeconds)
     {
         var menu = scene.Create("PromoMenu");
         var xml = menu.Add<XMLMenu>();
         if (link != null) xml._link = link;
         if (timeoutSeconds.HasValue) xml._timeoutSeconds = timeoutSeconds.Value;
+        if (deadlineSeconds.HasValue) xml._deadlineSeconds = deadlineSeconds.Value;
 
         var canvas = UiKit.Canvas(scene, "PromoCanvas", sortOrder: 10);
         var k = canvas.ScaleFactorFor(scene.Host.Screen.Width, scene.Host.Screen.Height);

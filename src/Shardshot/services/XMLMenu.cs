@@ -72,11 +72,18 @@ public sealed class XMLMenu : Behaviour
         if (SecondsLeft <= 0f) { TimedOut = true; MoveOn(); yield break; }
         var request = Host.Http().GetText(_link, MathF.Min(_timeoutSeconds, SecondsLeft), PromoList.MaxBytes);
         yield return Within(request);
-        if (!request.Ok) { MoveOn(); yield break; }
+        if (!request.Ok) { GiveUp(); yield break; }
         yield return ProcessXML(request.Value!);
     }
 
     void MoveOn() { Settled = true; Scenes.Load(1); }
+
+    /// <summary>A download failed: on to the menu (a request that ran into the deadline counts as timed out).</summary>
+    void GiveUp()
+    {
+        if (SecondsLeft < 0.1f) TimedOut = true;
+        MoveOn();
+    }
 
     public IEnumerator ProcessXML(string text)
     {
@@ -97,7 +104,7 @@ public sealed class XMLMenu : Behaviour
             if (left <= 0f) { TimedOut = true; MoveOn(); yield break; }
             var download = Host.Http().GetImage(picture, MathF.Min(_timeoutSeconds, left), fitWidth: _pictureSide, fitHeight: _pictureSide);
             yield return Within(download);
-            if (!download.Ok) { MoveOn(); yield break; }
+            if (!download.Ok) { GiveUp(); yield break; }
             var pic = download.Value!;
             var bytes = (long)pic.Width * pic.Height * 4;
             if (PictureBytes + bytes > _maxPictureBytes)

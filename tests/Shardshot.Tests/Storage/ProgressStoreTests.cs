@@ -123,6 +123,15 @@ public class ProgressStoreTests
         { "a null value", Encoding.UTF8.GetBytes("{\"TotalScore\": null}") },
         { "trailing junk", Encoding.UTF8.GetBytes("{\"TotalScore\": 12} {}") },
         { "zeros", new byte[64] },
+        { "a bare number", Encoding.UTF8.GetBytes("12") },
+        { "true", Encoding.UTF8.GetBytes("true") },
+        { "nested too deep", Encoding.UTF8.GetBytes("{\"a\":{\"b\":{\"c\":{\"d\":{\"e\":1}}}}}") },
+        { "UTF-16", Encoding.Unicode.GetPreamble().Concat(Encoding.Unicode.GetBytes("{\"TotalScore\": 12}")).ToArray() },
+        { "only a byte-order mark", new byte[] { 0xEF, 0xBB, 0xBF } },
+        { "NaN", Encoding.UTF8.GetBytes("{\"TotalScore\": NaN}") },
+        { "an exponent", Encoding.UTF8.GetBytes("{\"TotalScore\": 1e3}") },
+        { "a repeated key, last one bad", Encoding.UTF8.GetBytes("{\"TotalScore\": 5, \"TotalScore\": \"x\"}") },
+        { "over the size cap", Encoding.UTF8.GetBytes("{\"TotalScore\": 12" + new string(' ', 4 << 20) + "}") },
     };
 
     [Theory]
