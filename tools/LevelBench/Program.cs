@@ -31,26 +31,36 @@ host.Boot(sceneName);
 
 var missed = new List<Vector3>();
 var allocatingFrames = 0; long maxFrameBytes = 0;
-long steadyBytes = 0, shotBytes = 0; int steadyFrames = 0, shots = 0, frames = 0, broken = 0;
+long steadyBytes = 0, shotBytes = 0, breakBytes = 0; int steadyFrames = 0, shots = 0, frames = 0, broken = 0, breakFrames = 0;
 var clock = Stopwatch.StartNew();
-var loopTicks = 0L;
+long loopTicks = 0L, steadyTicks = 0L, breakTicks = 0L, breakDraws = 0L, steadyDraws = 0L;
+var sink = new CountingSink();
 
-void Frame(bool steady, bool shot)
+// breaking: a frame while a break effect plays out (the frames after a shot)
+void Frame(bool steady, bool shot, bool breaking = false)
 {
     var before = GC.GetAllocatedBytesForCurrentThread();
     var t0 = Stopwatch.GetTimestamp();
     host.RunFrame();
-    loopTicks += Stopwatch.GetTimestamp() - t0;
+    var ticks = Stopwatch.GetTimestamp() - t0;
+    loopTicks += ticks;
     var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
     frames++;
+    // what the renderer would be handed: particle draws, counted outside the timing
+    sink.Count = 0;
+    host.Particles.DrawAll(sink);
+    if (breaking) { breakTicks += ticks; breakBytes += bytes; breakFrames++; breakDraws += sink.Count; }
     if (steady)
     {
+        steadyTicks += ticks; steadyDraws += sink.Count;
         steadyBytes += bytes; steadyFrames++;
         if (bytes > 0) { allocatingFrames++; maxFrameBytes = Math.Max(maxFrameBytes, bytes); }
         if (bytes > 0 && Environment.GetEnvironmentVariable("LEVELBENCH_TRACE") == "1") Console.WriteLine($"  frame {frames}: {bytes} B");
     }
     if (shot) shotBytes += bytes;
 }
+
+bool InLevel() { using var _ = host.Enter(); return host.Scenes.CurrentScene().Name == sceneName && GameManager.instance is { Tgcount: > 0 }; }
 
 Vector2 FireButton()
 {
@@ -104,7 +114,7 @@ for (var round = 0; round < rounds; round++)
         if (GameManager.score != score || GameManager.bulletcount > bullets) broken++;
         else missed.Add(target);
         input.Down = false; Frame(false, false);
-        for (var i = 0; i < 20; i++) Frame(false, false);
+        for (var i = 0; i < 20; i++) Frame(false, false, breaking: round > 0 && InLevel());
     }
     for (var i = 0; i < 40; i++) Frame(false, false);
 }
@@ -118,8 +128,18 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"  steady play (clock running, finger dragging; rounds after the first): {steadyBytes / (double)Math.Max(1, steadyFrames):0.0} B a frame over {steadyFrames} frames; {allocatingFrames} of them allocated (largest {maxFrameBytes} B)"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"  a shot frame (ray, hit rules, break effect copy, timers): {shotBytes / (double)Math.Max(1, shots):0} B a shot"));
+double Ms(long t, int n) => t * 1000.0 / Stopwatch.Frequency / Math.Max(1, n);
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"  a break playing out (the 20 frames after each shot): {Ms(breakTicks, breakFrames):0.000} ms a frame = {Ms(breakTicks, breakFrames) / Ms(steadyTicks, steadyFrames):0.00}x steady play ({Ms(steadyTicks, steadyFrames):0.000} ms); {breakDraws / (double)Math.Max(1, breakFrames):0.0} particle draws a frame (steady {steadyDraws / (double)Math.Max(1, steadyFrames):0.0}); {breakBytes / (double)Math.Max(1, breakFrames):0.0} B a frame"));
 Console.WriteLine($"  faults: {host.Faults.Count}; shots that hit nothing: {string.Join(" ", missed.Distinct())}");
 return host.Faults.Count == 0 ? 0 : 1;
+
+/// <summary>Counts the particle draws the renderer would be handed.</summary>
+sealed class CountingSink : IParticleSink
+{
+    public long Count;
+    public void Draw(Mesh mesh, Material material, Matrix4x4 world, Color color) => Count++;
+}
 
 /// <summary>The primary pointer, moved by the bench without allocating (scripted input schedules closures).</summary>
 sealed class BenchInput : IInputSource

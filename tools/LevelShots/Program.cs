@@ -33,6 +33,10 @@ var shots = new (string name, string scene, int gun, Action<Shot> play)[]
     ("level-offer", "Level1", 1, s => { s.Run(190); s.Drag(new Vector2(-150, 160)); for (var k = 0; k < 10; k++) { s.Fire(); s.Run(3); } s.Run(75); }),
     ("level2-play", "Level2", 4, s => { s.Run(190); s.AimAt(Thing.Special, 0.1f); s.Run(10); }),
     ("level3-play", "Level3", 8, s => { s.Run(190); s.AimAt(Thing.BottleBlue, 0.2f); s.Run(10); }),
+    // glass breaking on each place's ground, caught as it flies, tumbles and lands
+    ("shatter-farm", "Level1", 5, s => { s.Run(190); s.AimAt(Thing.BottleGreen); s.Fire(); s.Save("a"); s.Run(6); s.Save("b"); s.Run(16); }),
+    ("shatter-canyon", "Level13", 5, s => { s.Run(190); s.AimAt(Thing.BottleGreen); s.Fire(); s.Save("a"); s.Run(6); s.Save("b"); s.Run(16); }),
+    ("shatter-snow", "Level33", 5, s => { s.Run(190); s.AimAtNearest(); s.Fire(); s.Save("a"); s.Run(6); s.Save("b"); s.Run(16); }),
 };
 
 foreach (var (name, scene, gun, play) in shots)
@@ -48,7 +52,7 @@ foreach (var (name, scene, gun, play) in shots)
     try { host = WindowHost.Create(ShardshotGame.CreateBuildList(), options, "Shardshot level shots", new WindowSettings { Width = (int)(width * fit), Height = (int)(height * fit), TargetFps = 0, Resizable = false }); }
     catch (NoDisplayException e) { Console.Error.WriteLine($"levelshots: {e.Message}"); return 1; }
     host.Boot(scene);
-    play(new Shot(host, input));
+    play(new Shot(host, input, outDir, name + suffix));
     var path = Path.Combine(outDir, name + suffix + ".png");
     var ok = WindowHost.RendererOf(host)!.SaveScreenshot(path);
     host.Shutdown();
@@ -61,7 +65,15 @@ sealed class Shot
 {
     readonly GameHost _host;
     readonly ScriptedInput _input;
-    public Shot(GameHost host, ScriptedInput input) { _host = host; _input = input; }
+    readonly string _outDir, _name;
+    public Shot(GameHost host, ScriptedInput input, string outDir, string name) { _host = host; _input = input; _outDir = outDir; _name = name; }
+
+    /// <summary>Saves the screen as it is now, as NAME-step.png (the run goes on to the final shot).</summary>
+    public void Save(string step)
+    {
+        var path = Path.Combine(_outDir, $"{_name}-{step}.png");
+        Console.WriteLine(WindowHost.RendererOf(_host)!.SaveScreenshot(path) ? $"levelshots: {_name}-{step} -> {path}" : $"levelshots: could not write {path}");
+    }
 
     public void Run(int frames) { for (var i = 0; i < frames; i++) _host.RunFrame(1f / 60f); }
 
@@ -87,15 +99,22 @@ sealed class Shot
     }
 
     /// <summary>Turns the view onto the first target of a kind (a little off it by <paramref name="miss"/> metres up).</summary>
-    public void AimAt(Thing kind, float miss = 0f)
+    public void AimAt(Thing kind, float miss = 0f) => AimAt(BottleArt.Tag(kind), miss);
+
+    /// <summary>Turns the view onto the nearest bottle standing on something (not one in flight).</summary>
+    public void AimAtNearest() => AimAt(null, 0f);
+
+    void AimAt(string? tag, float miss)
     {
         Vector3 target, eye; float yaw, pitch;
         using (_host.Enter())
         {
-            var tag = BottleArt.Tag(kind);
-            var go = _host.World.FindTagged(tag)!;
-            target = go.Transform.Position + new Vector3(0, kind == Thing.AmmoBox ? 0.15f : 0.22f + miss, 0);
             eye = _host.World.Find("Main Camera")!.Transform.Position;
+            var at = eye;
+            var go = _host.World.AllActive()
+                .Where(g => tag != null ? g.Tag == tag : HitRules.IsTarget(g.Tag) && g.Transform.Position.Y < at.Y && g.Transform.Parent == null)
+                .OrderBy(g => Vector3.Distance(g.Transform.Position, at)).First();
+            target = go.Transform.Position + new Vector3(0, go.Tag == HitRules.Box ? 0.15f : 0.22f + miss, 0);
             var look = _host.World.FindFirst<SmoothMouseLook>()!;
             yaw = look.rotationY; pitch = look.rotationX;
         }

@@ -49,6 +49,7 @@ using (host.Enter()) menu = host.World.FindFirst<XMLMenu>();
 var until = DateTime.UtcNow.AddSeconds(10);
 while (menu != null && menu.TilesMade < 2 && DateTime.UtcNow < until) { host.RunFrame(1f / 60f); Thread.Sleep(2); }
 Frames(280);                                   // the close button comes 4 s after the first tile
+ads.Caps = AdCaps.None;                        // a new player sees no interstitial: lift the caps for the shots
 Shot("promo-panel.png");
 
 using (host.Enter()) host.Scenes.Load("MainMenu");

@@ -129,7 +129,8 @@ internal sealed unsafe class RaylibWindow
         Raylib.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (settings.Resizable) flags |= ConfigFlags.ResizableWindow;
-        if (settings.Hidden) flags |= ConfigFlags.HiddenWindow;
+        // A window that is placed in the work area stays hidden until it has its size and place.
+        if (settings.Hidden || settings.FitWorkArea) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Span<byte> buf = stackalloc byte[256];
         var t = NativeText.Utf8(title, buf);
@@ -155,14 +156,75 @@ internal sealed unsafe class RaylibWindow
         // Escape is the game's back key, not a quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
-        // We pace frames ourselves; vsync only where it cannot speed the game past 60.
+        // We pace frames ourselves; vsync only where it cannot speed the game past its pace.
         Raylib.SetTargetFPS(0);
-        var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        if (hz == 60) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        w.SetVsync(w.RefreshRate == 60);
+        w.Work = w.FindWorkArea();
+        if (settings.FitWorkArea)
+        {
+            w.PlaceInWorkArea(settings.Width > 0 ? settings.Width : 0, settings.Height > 0 ? settings.Height : 0, gameWidth, gameHeight);
+            if (!settings.Hidden) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
         w.Letterbox = Letterbox.Fit(w.Width, w.Height, gameWidth, gameHeight);
         w.Raw = RawButtons.TryOpen();
         WindowIcon.Apply();
         return w;
+    }
+
+    /// <summary>The usable part of the monitor the window opened on.</summary>
+    public WorkArea.Area Work { get; private set; }
+
+    /// <summary>The size of the monitor the window is on (what full screen covers).</summary>
+    public (int W, int H) MonitorSize
+    {
+        get { var m = Raylib.GetCurrentMonitor(); return (Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m)); }
+    }
+
+    /// <summary>The monitor's refresh rate (60 when it does not say).</summary>
+    public int RefreshRate
+    {
+        get
+        {
+            var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            return hz > 0 ? hz : 60;
+        }
+    }
+
+    bool _vsync;
+
+    /// <summary>Buffer swaps wait for the display (on) or not (off).</summary>
+    public void SetVsync(bool on)
+    {
+        if (on == _vsync) return;
+        _vsync = on;
+        if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint); else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    /// <summary>The current monitor, less what the window manager keeps for panels and docks.</summary>
+    WorkArea.Area FindWorkArea()
+    {
+        var m = Raylib.GetCurrentMonitor();
+        var pos = Raylib.GetMonitorPosition(m);
+        var monitor = new WorkArea.Area((int)pos.X, (int)pos.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+        if (monitor.Width <= 0 || monitor.Height <= 0) return default;
+        var wm = WorkArea.FromWindowManager();
+        return wm is { } a ? monitor.Intersect(a) : monitor;
+    }
+
+    /// <summary>Sizes the window to fit the work area (the first window's size when none is given)
+    /// and centres it there.</summary>
+    public void PlaceInWorkArea(int width, int height, int gameWidth, int gameHeight)
+    {
+        var a = Work;
+        if (a.Width <= 0) return;
+        var (w, h) = width > 0 && height > 0
+            ? WindowFit.Fit(width, height, a.Width, a.Height)
+            : WindowFit.FirstWindow(a.Width, a.Height, gameWidth, gameHeight);
+        Raylib.SetWindowSize(w, h);
+        var x = a.X + Math.Max(0, (a.Width - w) / 2);
+        // The title bar sits above the drawing area: leave it room at the top.
+        var y = a.Y + Math.Min(WindowFit.FrameHeight, Math.Max(0, a.Height - h)) + Math.Max(0, (a.Height - h - WindowFit.FrameHeight) / 2);
+        Raylib.SetWindowPosition(x, y);
     }
 
     /// <summary>Reads the key presses and raw button presses of the last event poll, once per frame

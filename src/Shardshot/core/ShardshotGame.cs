@@ -10,10 +10,10 @@ public static class ShardshotGame
 
     public static BuildList CreateBuildList() => SceneCatalog.Create();
 
-    /// <summary>Options for a real run: progress in the user's data folder.</summary>
-    public static HostOptions WindowOptions() => new()
+    /// <summary>Options for a real run: progress in the user's data folder (or the one given).</summary>
+    public static HostOptions WindowOptions(string? dataFolder = null) => new()
     {
-        DataFolder = ProgressStore.DefaultFolder(),
+        DataFolder = dataFolder ?? ProgressStore.DefaultFolder(),
         ResetStatics = ResetStatics,
         LaunchedAt = LaunchTime(),
     };
@@ -34,6 +34,31 @@ public static class ShardshotGame
         takenBy = elsewhere ? why : null;
         if (held == null && !elsewhere) Log.Warn($"data folder '{folder}' cannot be locked ({why}); a second game on it would not be noticed");
         return held;
+    }
+
+    /// <summary>How the window opens: the command line's choice for this run, else the remembered size
+    /// and full-screen state; the first window ever fits the monitor.</summary>
+    public static WindowSettings WindowSettingsFor(PlayerSettings settings, CommandLine cli)
+    {
+        var size = cli.Windowed ?? settings.WindowSize;
+        return new WindowSettings
+        {
+            Width = size?.Width ?? 0,
+            Height = size?.Height ?? 0,
+            FitWorkArea = true,
+            FullScreen = cli.Windowed == null && (cli.FullScreen || settings.FullScreen),
+            FrameCap = settings.FrameCap,
+        };
+    }
+
+    /// <summary>Gives a window host the player's settings. A size or full-screen state chosen on the
+    /// command line holds for this run and is not written back.</summary>
+    public static void Attach(GameHost host, PlayerSettings settings, CommandLine cli)
+    {
+        var fullScreen = host.Screen.FullScreen;
+        settings.AttachTo(host, followWindow: cli.Windowed == null && !cli.FullScreen);
+        host.Screen.FullScreen = fullScreen;
+        host.Device.LinkNotOpened += LinkDialog.Show;
     }
 
     /// <summary>A headless game for tests and tools.</summary>

@@ -10,6 +10,9 @@ public sealed class CheckWhichColl : Behaviour
     public UIText? RewardText;
     /// <summary>Armed to report one segment.</summary>
     public bool TempBool = true;
+    /// <summary>A prize the pointer found on this visit that Collect has not paid yet. "RewardCollected"
+    /// stays in the store after paying, so a second press (or an old prize) must not pay again.</summary>
+    public bool PrizeWaiting;
 
     /// <summary>The reward text is this many spaces, then the prize.</summary>
     public const string Indent = "                      ";
@@ -33,6 +36,7 @@ public sealed class CheckWhichColl : Behaviour
         SpinWheel.SetShown(IsSpecial(segment) ? Particles2 : Particles1, true);
         if (RewardText != null) RewardText.Text = Indent + Words[segment - 1];
         Store.Write("RewardCollected", segment);
+        PrizeWaiting = true;
         var box = FinalObj != null ? FinalObj.Get<BoxCollider>() : null;
         if (box != null) box.Enabled = false;
         CallLater(nameof(MakeParticlesFalse), 2f);
@@ -49,7 +53,8 @@ public sealed class CheckWhichColl : Behaviour
 
     public void ButtonActions(string ClickedButton)
     {
-        if (ClickedButton != "Collect") return;
+        if (ClickedButton != "Collect" || !PrizeWaiting) return;
+        PrizeWaiting = false;
         SpinWheel.SetShown(Particles2, true);
         var prefs = Store;
         var follow = nameof(MakeSpinFalse);

@@ -66,6 +66,7 @@ public static class LevelSelection1Scene
             numbers[n - 1] = MenuKit.Label(s, t, "Number", n.ToString(System.Globalization.CultureInfo.InvariantCulture), page, 0, 4, 0.034f, MenuArt.White, 3.5f, outline: MenuArt.TitleOutline);
             var lockObj = MenuKit.Group(s, t, "Lock");
             MenuKit.Image(s, lockObj.Transform, "LockIcon", MenuArt.Icon(IconKind.Lock, 48), page, 0, 0, 44, 44, 3.6f);
+            var best = MenuKit.Image(s, t, "Stars", null, page, 0, -34, 84, 26, 3.65f);
             var soon = MenuKit.Group(s, t, "Soon");
             MenuKit.Image(s, soon.Transform, "SoonStrip", MenuArt.Strip(), page, 0, -36, 148, 26, 3.7f);
             MenuKit.Label(s, soon.Transform, "SoonText", "COMING SOON", page, 0, -36, 0.012f, MenuArt.Gold, 3.8f);
@@ -74,6 +75,7 @@ public static class LevelSelection1Scene
             lb.LevelText = numbers[n - 1];
             lb.Lock = lockObj;
             lb.Soon = soon;
+            lb.Stars = best;
             var button = tileRoot.Add<MenuButton>();
             button.image = tiles[n - 1];
             button.gate = () => lb.IsOpen;

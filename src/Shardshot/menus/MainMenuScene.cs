@@ -63,8 +63,15 @@ public static class MainMenuScene
         MenuKit.Label(s, o, "SettingsTitle", "SETTINGS", page, 640, 662, 0.04f, MenuArt.White, 5.5f, outline: MenuArt.TitleOutline);
         menu.Back = MenuKit.Image(s, o, "Back", MenuArt.SmallButton(ButtonKind.Secondary, IconKind.Back), page, 262, 662, 120, 76, 6);
         SoundSwitches(s, o, page, sound);
-        menu.MoreGames1 = MenuKit.Image(s, o, "MoreGames1", MenuArt.WideButton(ButtonKind.Primary, IconKind.Grid), page, 640, 190, 276, 112, 6);
-        MenuKit.Label(s, o, "MoreGames1Label", "MORE GAMES", page, 670, 190, 0.022f, MenuArt.DarkText, 6.5f);
+        menu.MoreGames1 = MenuKit.Image(s, o, "MoreGames1", MenuArt.WideButton(ButtonKind.Primary, IconKind.Grid), page, 490, 190, 276, 112, 6);
+        MenuKit.Label(s, o, "MoreGames1Label", "MORE GAMES", page, 520, 190, 0.022f, MenuArt.DarkText, 6.5f);
+        // The desktop's own settings (mouse, volumes, window, frame cap) on a page of their own.
+        var more = MenuKit.Image(s, o, "MoreSettings", MenuArt.WideButton(ButtonKind.Secondary, IconKind.Gear), page, 790, 190, 276, 112, 6);
+        MenuKit.Label(s, o, "MoreSettingsLabel", "MORE SETTINGS", page, 820, 190, 0.02f, MenuArt.White, 6.5f);
+        var moreButton = more.Entity.Add<MenuButton>();
+        moreButton.image = more;
+        moreButton.action = () => DesktopSettingsPage.Open();
+        moreButton.gate = () => menu.IsLive && (menu.quitpage == null || !menu.quitpage.IsLive);
 
         // --- the help page, one screen above ---
         var help = MenuKit.Group(s, root.Transform, "HELP", new Vector3(0, 1, 0));

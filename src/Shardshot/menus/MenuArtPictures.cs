@@ -106,6 +106,30 @@ public static partial class MenuArt
         return c.ToTexture("stars");
     });
 
+    /// <summary>A level's best on its tile: three stars on a dark pill, the first <paramref name="lit"/>
+    /// in gold, the rest as dim outlines (84 × 26 design pixels).</summary>
+    public static Picture StarStrip(int lit) => Cached($"starstrip:{lit}:{Detail}", () =>
+    {
+        var k = Detail;
+        var c = new ArtCanvas(84, 26, k);
+        c.Box(0, 0, 84, 26, new Color(0.04f, 0.06f, 0.1f, 0.72f), 13);
+        var gold = Icons.Get(Platform.Icon.Star, Px(22, k));
+        var dim = Icons.Flat(Platform.Icon.Star, Px(22, k), new Color(1f, 1f, 1f, 0.22f));
+        for (var i = 0; i < LevelStars.Max; i++) c.Blit(i < lit ? gold : dim, 5 + i * 25, 2, 22, 22);
+        return c.ToTexture("star strip " + lit);
+    });
+
+    /// <summary>The pill behind a world's star total: a star at its left (120 × 40 design pixels).</summary>
+    public static Picture StarsBadge() => Cached("starsbadge:" + Detail, () =>
+    {
+        var k = Detail;
+        var c = new ArtCanvas(120, 40, k);
+        c.Box(0, 0, 120, 40, PanelBorder, 20);
+        c.Box(2, 2, 118, 38, new Paint(new Color(0.09f, 0.13f, 0.21f, 0.92f), new Color(0.05f, 0.07f, 0.12f, 0.92f), 2, 38), 18);
+        c.Blit(Icons.Get(Platform.Icon.Star, Px(30, k)), 6, 5, 30, 30);
+        return c.ToTexture("stars badge");
+    });
+
     /// <summary>The glowing frame around the frontier level's tile.</summary>
     public static Picture TileGlow() => Cached("tileglow:" + Detail, () =>
     {

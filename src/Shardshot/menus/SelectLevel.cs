@@ -177,6 +177,7 @@ public partial class SelectLevel : Behaviour
     {
         if (!Navigation.HasLevel(Scenes, levelnum)) { SayComingSoon(levelnum); return; }
         Loading.LevelToLoad = Navigation.LevelScene(levelnum);
+        Navigation.World = 1;
         Scenes.Load(Navigation.LoadingScene);
     }
 

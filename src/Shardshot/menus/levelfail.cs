@@ -12,7 +12,7 @@ public sealed class levelfail : Behaviour
 
     public override void OnStart()
     {
-        MenuAds.ShowInterstitial();
+        CallLater(nameof(ShowInterstitial), ResultScreens.InterstitialDelay);
         if (NewScoreText != null) NewScoreText.Text = "SCORE: " + GameManager.score.ToString(CultureInfo.InvariantCulture);
         if (NewTotalScoreText != null) NewTotalScoreText.Text = "TOTAL SCORE: " + Store.Read("TotalScore").ToString(CultureInfo.InvariantCulture);
     }
@@ -35,4 +35,6 @@ public sealed class levelfail : Behaviour
     public void PreviousPage() => Scenes.Load(Navigation.LevelSelection1);
 
     public void CoinsVideo() => ResultScreens.CoinsVideo(this, toast);
+
+    public void ShowInterstitial() => MenuAds.ShowInterstitial();
 }

@@ -52,11 +52,12 @@ public static class LevelKit
     {
         var page = scene.Create("PauseNewPage", parent);
         var pp = page.Add<PausePage>();
-        const float w = 560, h = 452, x = (PageW - w) / 2, y = (PageH - h) / 2;
+        const float w = 560, h = 554, x = (PageW - w) / 2, y = (PageH - h) / 2;
         Image(scene, "pause-panel", page.Transform, (pw, ph) => HudArt.Page("pause", pw, ph, UiStyle.Secondary), x, y, w, h, ZPage);
         Text(scene, "pause-title", page.Transform, "PAUSED", x + w / 2, y + h - 50, ZPageText, 24, Color.White);
-        pp.resumeButton = PageButton(scene, page.Transform, "Resume", "RESUME", UiStyle.Primary, Icon.Play, y + 262);
-        pp.restartButton = PageButton(scene, page.Transform, "Restart", "RESTART", UiStyle.Secondary, Icon.Retry, y + 160);
+        pp.resumeButton = PageButton(scene, page.Transform, "Resume", "RESUME", UiStyle.Primary, Icon.Play, y + 364);
+        pp.restartButton = PageButton(scene, page.Transform, "Restart", "RESTART", UiStyle.Secondary, Icon.Retry, y + 262);
+        pp.settingsButton = PageButton(scene, page.Transform, "Settings", "SETTINGS", UiStyle.Secondary, Icon.Gear, y + 160);
         pp.homeButton = PageButton(scene, page.Transform, "Home", "HOME", UiStyle.Secondary, Icon.Home, y + 58);
     }
 
@@ -198,7 +199,7 @@ public static class LevelKit
     static void BuildSound(Scene scene, LevelData data)
     {
         var go = scene.Create("SoundController");
-        go.Add<SoundPlayer>(a => { a.PlayOnCreate = false; a.Loop = true; });
+        go.Add<SoundPlayer>(a => { a.PlayOnCreate = false; a.Loop = true; a.Channel = SoundChannel.Music; });
         var a0 = scene.Create("BottleSource1", go.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
         var a1 = scene.Create("BottleSource2", go.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
         var gun = scene.Host.Store.Read("SelectedGunNumber");

@@ -65,7 +65,7 @@ public static class Levels
             new Placed(BottleYellow, new Vector3(0f, 1.05f, 20f), 80),
             new Placed(BottleGreen, new Vector3(3.2f, 1.05f, 20f), 140),
             new Placed(BottlePink, new Vector3(6.0f, 1.05f, 20f), 5),
-            new Placed(AmmoBox, new Vector3(2.0f, 1.0f, 9f), 80),
+            new Placed(AmmoBox, new Vector3(-1.6f, 1.0f, 8.5f), 80),
             new Placed(AmmoBox, new Vector3(-1.2f, 1.05f, 20f), 0),
         },
     };

@@ -46,7 +46,7 @@ public static class LevelsCanyon
         .Row(14f, 1.2f, -7f, 7f, 3)
         .Row(20f, 1.6f, -9f, 9f, 3)
         .On(new Vector3(-8f, 3.225f, 25.85f), new Vector3(8f, 3.225f, 25.85f), 4)
-        .Box(3f, 9f, 0.6f)
+        .Box(-1.5f, 9f, 0.6f)
         .Level(15, Spot.CanyonMesa, Mesa, 2, 5f, MesaEye, 14f, Move.Bird(BottleBlue, 15f, 7f, 18f), Move.Chute(BottlePink, -6f, 13f, 14f, 12f));
 
     public static readonly LevelData Level16 = new Layout(0)

@@ -29,7 +29,7 @@ public static class LevelsFarm
         .On(new Vector3(-2f, 1.05f, 20f), new Vector3(6f, 1.05f, 20f), 4)
         .Row(14f, 2.0f, -1.5f, 3.5f, 2)
         .Gold(-1.5f, 26f, 2.5f)
-        .Put(AmmoBox, new Vector3(2f, 1.0f, 9f))
+        .Put(AmmoBox, new Vector3(-1.6f, 1.0f, 8.5f))
         .Level(6, Spot.BarnRoof, Loft, 4, 6.5f, new Vector3(0, 5.2f, 0), 9f);
 
     public static readonly LevelData Level7 = new Layout(4)
@@ -54,7 +54,7 @@ public static class LevelsFarm
         .On(new Vector3(-2f, 1.05f, 20f), new Vector3(6f, 1.05f, 20f), 5)
         .Row(8f, 1.0f, -2.5f, 0.5f, 2)
         .Row(26f, 2.5f, -7f, 7f, 3)
-        .Put(AmmoBox, new Vector3(2f, 1.0f, 9f))
+        .Put(AmmoBox, new Vector3(-1.6f, 1.0f, 8.5f))
         .Level(9, Spot.BarnRoof, Loft, 3, 5.5f, new Vector3(0, 5.2f, 0), 9f, Move.Chute(BottlePink, -5f, 11f, 14f, 10f));
 
     public static readonly LevelData Level10 = new Layout(2)
@@ -65,7 +65,7 @@ public static class LevelsFarm
         .Gold(7f, 19f, 2.4f)
         .Put(AmmoBox, new Vector3(-3.6f, 1.0f, 5.2f))
         .Put(AmmoBox, new Vector3(3.4f, 1.0f, 5.6f))
-        .Level(10, Spot.BackyardFence, Yard, 2, 5f, null, 4f, Move.Walk(BottleGreen, -5f, 9f, 10f), Move.Bird(BottleBlue, 24f, 7f, 12f));
+        .Level(10, Spot.BackyardFence, Yard, 2, 5f, null, 4f, Move.Walk(BottleGreen, -8f, 9f, 16f), Move.Bird(BottleBlue, 24f, 7f, 12f));
 
     public static readonly LevelData[] All = { Level4, Level5, Level6, Level7, Level8, Level9, Level10 };
 }

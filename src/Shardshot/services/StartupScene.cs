@@ -44,7 +44,8 @@ public static class StartupScene
     {
         var menu = scene.Create("PromoMenu");
         var xml = menu.Add<XMLMenu>();
-        if (link != null) xml._link = link;
+        // The player's settings name the host; an empty one turns the promotion off.
+        xml._link = link ?? PlayerSettings.Of(scene.Host).PromoListLink ?? "";
         if (timeoutSeconds.HasValue) xml._timeoutSeconds = timeoutSeconds.Value;
         if (deadlineSeconds.HasValue) xml._deadlineSeconds = deadlineSeconds.Value;
 

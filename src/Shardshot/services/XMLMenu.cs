@@ -69,6 +69,8 @@ public sealed class XMLMenu : Behaviour
 
     IEnumerator FetchSequence()
     {
+        // No host set: no promotion and no request.
+        if (string.IsNullOrEmpty(_link)) { Log.Info("promo: no promotion host is set; on to the menu"); MoveOn(); yield break; }
         if (SecondsLeft <= 0f) { TimedOut = true; MoveOn(); yield break; }
         var request = Host.Http().GetText(_link, MathF.Min(_timeoutSeconds, SecondsLeft), PromoList.MaxBytes);
         yield return Within(request);

@@ -237,4 +237,21 @@ public class DailyBonusTests
         using var m = new Menu(Day(2026, 3, 12));
         Assert.True(m.f.videos.IsInitialized);
     }
+
+    // Days turn at midnight UTC, whatever the player's own clock says.
+    [Theory]
+    [InlineData(-8, 13, 3, 2000)]   // UTC has reached the 13th, the local clock still reads the 12th: a new day
+    [InlineData(10, 12, 15, 0)]     // UTC is still the 12th, the local clock has passed midnight: the same day
+    public void Bonus_days_follow_UTC_not_the_local_clock(int localHours, int day, int hour, int paid)
+    {
+        using var m = new Menu(Day(2026, 3, 12, 9));
+        m.f.Clock.LocalOffset = TimeSpan.FromHours(localHours);
+        m.Claim();
+        var coins = m.Coins;
+        Assert.Equal(1000, coins);
+        m.Open(Day(2026, 3, day, hour));
+        Assert.Equal(coins + paid, m.Coins);
+        Assert.Equal(paid > 0, m.PageShown);
+        Assert.Equal(paid > 0 ? 2 : 1, m.Streak);
+    }
 }

@@ -117,6 +117,33 @@ public class ShotTests
         Assert.Equal(GameMath.WrapAngle360(yaw0 + 10f), e.Y, 2);
     }
 
+    [Theory]
+    [InlineData(1)]   // press, then one move released in its own frame
+    [InlineData(3)]   // three moves, the last one released in its frame
+    public void A_flick_released_in_the_frame_of_its_last_movement_turns_the_view_by_all_of_it(int steps)
+    {
+        using var f = new LevelFixture();
+        var look = f.Look;
+        var yaw0 = look.rotationY; var pitch0 = look.rotationX;
+        var p = new Vector2(300, 300);
+        var start = f.Host.GameTime.FrameNumber + 1;
+        f.Input.At(start, s => s.PointerDown(p));
+        for (var i = 1; i < steps; i++)
+        {
+            var at = p + new Vector2(30 * i, 10 * i);
+            f.Input.At(start + i, s => s.PointerMove(at));
+        }
+        var end = p + new Vector2(30 * steps, 10 * steps);
+        f.Input.At(start + steps, s => { s.PointerMove(end); s.PointerUp(); });
+        f.Host.RunFrames(steps + 1);
+        // the whole way of (30, 10) px per step, 0.2 degree per pixel
+        Assert.Equal(yaw0 + 6f * steps, look.rotationY, 3);
+        Assert.Equal(pitch0 - 2f * steps, look.rotationX, 3);
+        f.Host.RunFrames(10);                                 // the finger is gone: nothing turns on
+        Assert.Equal(yaw0 + 6f * steps, look.rotationY, 3);
+        Assert.Equal(pitch0 - 2f * steps, look.rotationX, 3);
+    }
+
     [Fact]
     public void Holding_the_fire_button_fires_once_and_a_new_touch_fires_again()
     {

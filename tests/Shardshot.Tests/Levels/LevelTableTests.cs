@@ -85,10 +85,10 @@ public class LevelTableTests
 }
 
 [Collection(GameStaticsCollection.Name)]
-public class LevelBotTests
+public class CentreAimTests
 {
-    /// <summary>A player that turns the view onto each thing still standing (boxes first) and fires the
-    /// fire button, until the level is complete.</summary>
+    /// <summary>A script that turns the view onto the middle of each thing still standing (boxes first) in
+    /// one drag and fires the fire button, until the level is complete.</summary>
     [Theory]
     [InlineData(5)]
     [InlineData(15)]

@@ -46,6 +46,30 @@ public class ResultScreenTests
         Assert.Equal(Device.SleepNever, k.host.Device.SleepTimeout);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 100)]
+    [InlineData(int.MaxValue)]
+    public void The_award_on_a_total_near_the_top_stops_at_the_top_instead_of_turning_into_a_debt(int total)
+    {
+        using var k = Open("LevelComplete", s => { s.Write("UnlockTheme1", 5); s.Write("TotalScore", total); });
+        Assert.Equal(int.MaxValue, k.Store.Read("TotalScore"));
+        Assert.Equal("TOTAL SCORE: 2147483647", k.Get<levelComplete>().NewTotalscoretext!.Text);
+    }
+
+    [Theory]
+    [InlineData("LevelComplete")]
+    [InlineData("LevelFailedd")]
+    public void The_video_on_a_total_near_the_top_stops_at_the_top(string scene)
+    {
+        var ads = new FakeNetworkB();
+        using var k = Open(scene, s => s.Write("UnlockTheme1", 46), ads);
+        k.Store.Write("TotalScore", int.MaxValue - 40);
+        k.TapUI("CoinsVideoBtn");
+        k.Frames(3);
+        Assert.Equal(1, ads.Shown);
+        Assert.Equal(int.MaxValue, k.Store.Read("TotalScore"));
+    }
+
     [Fact]
     public void Next_writes_the_next_level_and_goes_through_the_loading_screen()
     {

@@ -57,4 +57,31 @@ public class SizingAndSettingsTests
         Assert.False(popup.Entity.Enabled);
         Assert.Equal(1f, k.host.GameTime.Scale);
     }
+
+    [Fact]
+    public void Music_off_on_the_level_selection_page_leaves_the_next_levels_shots_audible()
+    {
+        using var k = new ScreenKit(store: s => { s.Write("UnlockTheme1", 1); s.Write("SoundBool", 1); s.Write("MusicBool", 1); });
+        k.Boot("LevelSelection1");
+        k.Seconds(1.1f);
+        var music = k.Find("SoundController").Get<SoundPlayer>()!;
+        Assert.True(music.IsPlaying);
+        k.Tap("SettingsBtn Face");
+        k.Frames(1);
+        k.Tap("SounOnBtn Face");
+        Assert.Equal(0, k.Store.Read("SoundBool"));
+        Assert.Equal(1, k.Store.Read("MusicBool"));
+        Assert.False(music.IsPlaying);
+        Assert.True(k.Find("SoundOffBtn").Enabled);
+        Assert.True(k.Find("MusicOnBtn").Enabled);             // the page still says effects are on
+        Assert.Equal(1f, k.host.Audio.MasterVolume);
+        k.Press(Key.Escape);
+
+        k.host.Scenes.Load("Level1");
+        k.Frames(5);
+        using (k.host.Enter()) SoundController.Static!.playgunshot();
+        var shot = k.host.Audio.Recorder!.Plays[^1];
+        Assert.StartsWith("gunshot", shot.Clip);
+        Assert.True(shot.Volume > 0.5f, $"the shot plays at {shot.Volume}");
+    }
 }

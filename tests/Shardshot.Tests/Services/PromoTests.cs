@@ -103,6 +103,20 @@ public class PromoTests
     }
 
     [Fact]
+    public void The_close_button_comes_4_s_after_the_first_tile_not_sooner()
+    {
+        // One entry: its tile is made in the frame the list settles, one frame before Start returns.
+        using var run = Start(s => "<apps>" + App(Store + "one", s.Url("/a.png"), "1") + "</apps>");
+        var close = run.Menu._closemenuadbutton!;
+        Assert.Equal(1, run.Menu.TilesMade);
+        run.Host.RunFrames(60 * 4 - 10);
+        Assert.False(close.Enabled);
+        run.Host.RunFrames(15);
+        Assert.True(close.Enabled);
+        Assert.Equal("Startup", run.Host.Scenes.Current!.Name);
+    }
+
+    [Fact]
     public void A_long_list_shrinks_its_tiles_to_fit_the_panel()
     {
         using var run = Start(s => "<apps>" + string.Concat(Enumerable.Range(0, 6).Select(i => App(Store + i, s.Url(i % 2 == 0 ? "/a.png" : "/b.png"), "1"))) + "</apps>");

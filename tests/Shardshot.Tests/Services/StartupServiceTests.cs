@@ -212,6 +212,39 @@ public class AnalyticsAndKeepTests
         Assert.Equal(Environment.CurrentManagedThreadId, fake.EnabledOnThread);
     }
 
+    /// <summary>A check that ends as told: cancelled, faulted, or throwing before it returns a task.</summary>
+    sealed class BrokenAnalytics : IAnalyticsService
+    {
+        public string How = "cancelled";
+        public bool CollectionEnabled { get; private set; }
+        public Task<DependencyStatus> CheckDependenciesAsync() => How switch
+        {
+            "cancelled" => Task.FromCanceled<DependencyStatus>(new CancellationToken(true)),
+            "faulted" => Task.FromException<DependencyStatus>(new InvalidOperationException("no service")),
+            _ => throw new InvalidOperationException("no service"),
+        };
+        public void EnableCollection(bool enabled) => CollectionEnabled = enabled;
+    }
+
+    [Theory]
+    [InlineData("cancelled")]
+    [InlineData("faulted")]
+    [InlineData("throws")]
+    public void Collection_is_switched_on_when_the_check_is_cancelled_fails_or_throws(string how)
+    {
+        var fake = new BrokenAnalytics { How = how };
+        var list = new BuildList();
+        list.Add("A", s => s.Create("Analytics").Add<AnalyticsInit>());
+        using var host = new GameHost(list, new HostOptions { RethrowFaults = true });
+        PlatformServices.Of(host).Analytics = fake;
+        using var log = new Engine.LogCapture();
+        host.Boot(0);
+        Assert.False(fake.CollectionEnabled);
+        Assert.True(host.RunUntilReal(() => fake.CollectionEnabled));
+        Assert.True(log.Has("warn", "analytics: dependency check"));
+        Assert.Empty(host.Faults);
+    }
+
     [Fact]
     public void A_kept_object_survives_loads_and_each_load_of_its_scene_adds_a_copy()
     {

@@ -151,4 +151,16 @@ public class HostileFileTests
         Assert.Equal(FileReadOutcome.NotAFile, AtomicFile.Read("/dev/zero", 64).Outcome);
         Assert.Equal(FileReadOutcome.Missing, AtomicFile.Read(Path.Combine(TestHost.TempFolder(), "none"), 64).Outcome);
     }
+
+    [Fact]
+    public void A_FIFO_in_place_of_the_settings_file_never_holds_the_start()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var folder = TestHost.TempFolder();
+        Assert.Equal(0, mkfifo(Path.Combine(folder, PlayerSettings.FileName), 0x1B6));
+        var sw = Stopwatch.StartNew();
+        var settings = PlayerSettings.Load(folder);
+        Assert.True(sw.Elapsed < TimeSpan.FromSeconds(3));
+        Assert.False(settings.IsDirty);
+    }
 }

@@ -111,20 +111,22 @@ public static class GunArt
     public static readonly Vector3 RigAim = Vector3.Zero;
 
     /// <summary>How each gun is held, in the camera's frame: where the grip is, and how far ahead on the
-    /// line of sight its bore line crosses the centre (nearer turns it more inward). Long guns sit lower
+    /// line of sight its bore line crosses the centre (nearer turns it more inward). They are held low
+    /// and point far ahead, so no gun reaches the band round the line of sight where targets are looked
+    /// for (the level tests check every gun against every level's opening view); long guns sit lower
     /// and further back, their stocks running out of the view towards the shoulder.</summary>
     static readonly (Vector3 grip, float aim)[] Held =
     {
-        (new(0.14f, -0.105f, 0.3f), 1.1f),
-        (new(0.14f, -0.107f, 0.3f), 1.1f),
-        (new(0.16f, -0.12f, 0.28f), 1.5f),
-        (new(0.17f, -0.15f, 0.27f), 2.2f),
-        (new(0.17f, -0.15f, 0.27f), 2.2f),
-        (new(0.17f, -0.148f, 0.27f), 2.1f),
-        (new(0.18f, -0.18f, 0.28f), 2.6f),
-        (new(0.195f, -0.205f, 0.29f), 2.9f),
-        (new(0.176f, -0.16f, 0.26f), 2.4f),
-        (new(0.2f, -0.225f, 0.3f), 3.2f),
+        (new(0.140f, -0.155f, 0.3f), 2.75f),
+        (new(0.140f, -0.157f, 0.3f), 2.75f),
+        (new(0.160f, -0.170f, 0.28f), 3.75f),
+        (new(0.220f, -0.210f, 0.27f), 6.60f),
+        (new(0.220f, -0.210f, 0.27f), 6.60f),
+        (new(0.220f, -0.208f, 0.27f), 6.30f),
+        (new(0.230f, -0.240f, 0.28f), 7.80f),
+        (new(0.245f, -0.265f, 0.29f), 8.70f),
+        (new(0.226f, -0.250f, 0.26f), 7.20f),
+        (new(0.250f, -0.315f, 0.3f), 9.60f),
     };
 
     /// <summary>Where the shooting arm's shoulder is, in the camera's frame.</summary>
