@@ -70,11 +70,10 @@ static void Measure(string name, byte[] png, int fitW, int fitH)
     GC.Collect();
     var before = GC.GetAllocatedBytesForCurrentThread();
     var sw = Stopwatch.StartNew();
-    var pic = typeof(HttpService).Assembly.GetType("Shardshot.Platform.PictureDecoder")!.GetMethod("Decode")!
-        .Invoke(null, new object?[] { png, 2048, 2048, fitW, fitH, CancellationToken.None, null });
+    var pic = HttpService.DecodeImage(png, 2048, 2048, fitW, fitH, out _);
     var ms = sw.Elapsed.TotalMilliseconds;
     var mb = (GC.GetAllocatedBytesForCurrentThread() - before) / 1048576.0;
-    Console.WriteLine($"  {name} ({png.Length >> 10} KB): {(pic is Picture p ? $"{p.Width} x {p.Height}" : "refused")} in {ms:0} ms, {mb:0.0} MB allocated");
+    Console.WriteLine($"  {name} ({png.Length >> 10} KB): {(pic != null ? $"{pic.Width} x {pic.Height}" : "refused")} in {ms:0} ms, {mb:0.0} MB allocated");
 }
 
 static byte[] Bomb(int w, int h, int inflated)
