@@ -35,8 +35,14 @@ public class SpinWheelTests
         Assert.True(wheel.spinning);
         Assert.Equal(0, f.Store.Read("CanSpin"));
         Assert.False(wheel.FinalObj!.Enabled);
+        f.Frames(6);
+        Assert.InRange(ZAngle(wheel), 180f, 359.999f);     // it turns with its angle going down from 0
         f.Seconds(7.5f);
         Assert.True(wheel.spinning);                       // T = 15 s
+        // half way through the turn of 1230° along the wheel's progress curve
+        var t = 6 / 60f + (MathF.Ceiling(7.5f * 60f) + 1) / 60f;
+        var expected = ((-1230f * wheel.animationCurves[0].At(t / 15f)) % 360f + 360f) % 360f;
+        Assert.Equal(expected, ZAngle(wheel), 0);
         Assert.True(wheel.LightObj1!.Enabled && wheel.LightObj2!.Enabled);
         f.Seconds(7.6f);
         Assert.False(wheel.spinning);
@@ -44,7 +50,7 @@ public class SpinWheelTests
         Assert.False(wheel.LightObj1.Enabled || wheel.LightObj2.Enabled);
         Assert.True(wheel.RewardObj!.Enabled);
         Assert.Equal(6, f.Store.Read("RewardCollected"));
-        Assert.Equal(CheckWhichColl.Indent + "5,000", check.RewardText!.Text);
+        Assert.Equal(CheckWhichColl.Indent + "5000", check.RewardText!.Text);
         Assert.Equal(22, CheckWhichColl.Indent.Length);
         Assert.True(check.Particles1!.Enabled);
         Assert.False(wheel.FinalObj.Get<BoxCollider>()!.Enabled);   // one report per stop
@@ -115,6 +121,32 @@ public class SpinWheelTests
     }
 
     [Fact]
+    public void A_tap_draws_the_turns_from_1_to_4_and_the_segment_from_all_twelve()
+    {
+        using var f = Wheel(s => s.Write("CanSpin", 1));
+        var wheel = f.Get<SpinWheel>();
+        Vector2 at;
+        using (f.Host.Enter()) { var p = f.Host.MainCamera!.WorldToScreen(f.Find("Spin").Transform.Position); at = new Vector2(p.X, p.Y); }
+        var turns = new HashSet<int>();
+        var items = new HashSet<int>();
+        for (var i = 0; i < 60; i++)
+        {
+            f.Store.Write("CanSpin", 1);
+            wheel.Spin1!.SetEnabled(true);
+            f.k.Tap(at);
+            Assert.True(wheel.spinning);
+            turns.Add(wheel.randomTime);
+            items.Add(wheel.itemNumber);
+            wheel.StopAllSequences();
+            wheel.spinning = false;
+        }
+        Assert.Equal(new[] { 1, 2, 3, 4 }, turns.Order());
+        Assert.InRange(items.Count, 9, 12);
+        Assert.InRange(items.Min(), 0, 1);
+        Assert.InRange(items.Max(), 10, 11);
+    }
+
+    [Fact]
     public void With_no_spin_on_opening_the_wait_look_and_the_video_offer_show()
     {
         using var f = Wheel(s => s.Write("CanSpin", 0));
@@ -177,7 +209,7 @@ public class SpinWheelTests
     [InlineData(3, "Spin Again", 2, 0, 1, 0, 0)]
     [InlineData(4, "500", 1, 500, 0, 0, 0)]
     [InlineData(5, "100", 1, 100, 0, 0, 0)]
-    [InlineData(6, "5,000", 1, 5000, 0, 0, 0)]
+    [InlineData(6, "5000", 1, 5000, 0, 0, 0)]
     [InlineData(7, "500", 1, 500, 0, 0, 0)]
     [InlineData(8, "100", 1, 100, 0, 0, 0)]
     [InlineData(9, "Free Weapon", 2, 0, 0, 1, 0)]
