@@ -189,6 +189,10 @@ public sealed class HttpService : IDisposable
     public static Picture? DecodeImage(byte[] bytes, int maxWidth, int maxHeight, out string? reason) =>
         PictureDecoder.Decode(bytes, maxWidth, maxHeight, 0, 0, CancellationToken.None, out reason);
 
+    /// <summary>The same, shrunk to fit <paramref name="fitWidth"/> × <paramref name="fitHeight"/> as it decodes.</summary>
+    public static Picture? DecodeImage(byte[] bytes, int maxWidth, int maxHeight, int fitWidth, int fitHeight, out string? reason) =>
+        PictureDecoder.Decode(bytes, maxWidth, maxHeight, fitWidth, fitHeight, CancellationToken.None, out reason);
+
     public void Dispose() => _client.Dispose();
 }
 

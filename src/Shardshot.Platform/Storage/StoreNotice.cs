@@ -65,6 +65,6 @@ internal sealed class StoreNoticeOverlay : IOverlay
         var textW = card.Right - 24 * s - textX;
         list.Text(_notice.Title, new Rect(textX, card.Y + h * 0.52f, textW, h * 0.4f), (int)(30 * s), new Color(1, 1, 1, alpha), TextAlignment.Left);
         var muted = UiPalette.TextMuted;
-        list.Text(_notice.Text, new Rect(textX, card.Y + h * 0.1f, textW, h * 0.4f), (int)(21 * s), new Color(muted.R, muted.G, muted.B, alpha), TextAlignment.Left, bold: false, shadow: false);
+        list.Text(_notice.Text, new Rect(textX, card.Y + h * 0.1f, textW, h * 0.4f), (int)(23 * s), new Color(muted.R, muted.G, muted.B, alpha), TextAlignment.Left, bold: false, shadow: false);
     }
 }
