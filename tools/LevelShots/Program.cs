@@ -39,6 +39,11 @@ var shots = new (string name, string scene, int gun, Action<Shot> play)[]
     ("shatter-snow", "Level33", 5, s => { s.Run(190); s.AimAtNearest(); s.Fire(); s.Save("a"); s.Run(6); s.Save("b"); s.Run(16); }),
     // every bottle of level 1 broken without a miss, quickly: the result screen lights its three stars
     ("level-complete-stars", "Level1", 1, s => { s.Run(190); s.BreakAll(); s.RunUntilScene("LevelComplete", 300); s.Run(130); }),
+    // a hit says so: the crosshair's flash, what a box paid, the last target in slow motion
+    ("hit-box", "Level1", 3, s => { s.Run(190); s.AimAt(Thing.AmmoBox); s.Fire(); s.Save("a"); s.Run(24); }),
+    ("final-shatter", "Level1", 8, s => { s.Run(190); s.AimAt(Thing.BottleRed); s.LastTarget(); s.Fire(); s.Save("a"); s.Run(10); s.Save("b"); s.Run(10); s.Save("c"); s.Run(10); s.Save("d"); s.Run(10); s.Save("e"); s.Run(6); }),
+    // looking through the sniper's scope (the right mouse button held), then the shot down the centre
+    ("scope-zoom", "Level1", 8, s => { s.Run(190); s.AimAt(Thing.BottleYellow); s.Zoom(true); s.Run(20); s.Save("a"); s.Fire(); s.Run(3); s.Zoom(false); s.Run(4); }),
 };
 
 foreach (var (name, scene, gun, play) in shots)
@@ -91,6 +96,12 @@ sealed class Shot
     }
 
     public void Fire() => Tap(Centre("shoot-button"));
+
+    /// <summary>Holds or lets go of the right mouse button (a scoped rifle looks through its scope).</summary>
+    public void Zoom(bool on) { _input.At(Next, s => s.Button(1, on)); Run(1); }
+
+    /// <summary>Makes the next bottle broken the level's last.</summary>
+    public void LastTarget() { using var _ = _host.Enter(); GameManager.instance!.Tgcount = 1; }
 
     /// <summary>One drag step on the pad by a pixel amount (the view turns 0.2 degree per pixel).</summary>
     public void Drag(Vector2 by)

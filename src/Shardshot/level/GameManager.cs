@@ -60,6 +60,8 @@ public sealed class GameManager : Behaviour
         WatchVideo?.SetEnabled(false);
     }
 
+    bool _completed;
+
     public override void OnStart()
     {
         // A level always starts playing, whatever the screen before it left the time scale at.
@@ -229,6 +231,10 @@ public sealed class GameManager : Behaviour
 
     public void LevelCompleted()
     {
+        // Check schedules this every frame until the scene changes; when several come due in one frame
+        // (after the last target's slow motion) the first one completes the play.
+        if (_completed) return;
+        _completed = true;
         if (Navigation.World == 1 && Store.Read("UnlockTheme1") == SelectLevel.levelnum)
             Store.Write("UnlockTheme1", SelectLevel.levelnum + 1);
         RecordStars();

@@ -48,7 +48,8 @@ public class BreakArtTests
     [Fact]
     public void A_break_throws_slivers_big_pieces_a_flash_and_glints_that_fall_land_and_fade_within_its_second()
     {
-        var data = LevelFixture.Small(3, 60, Thing.BottleBlue);
+        // two bottles: the first is not the level's last, so it breaks at full speed
+        var data = LevelFixture.Small(3, 60, Thing.BottleBlue, Thing.BottleRed);
         using var f = new LevelFixture(data: data);
         f.AimAt(LevelFixture.MiddleOf(data.Things[0]));
         f.Fire();
@@ -64,10 +65,11 @@ public class BreakArtTests
         Assert.True(fx.Count(e => e.Look == ParticleLook.Billboard) >= 2, "a flash and glints");
         Assert.All(fx, e => Assert.True(e.Life.Max < 1f, "gone before the copy is removed after 1 s"));
 
-        // the bottle hung in the air: its glass falls to the ground at 0, bounces and comes to rest there
+        // the bottle hung in the air: its glass flies up and out, falls to the ground at 0, bounces and
+        // comes to rest there before it fades
         var pos = new List<Vector3>();
-        var lowest = float.MaxValue; var highest = 0f;
-        for (var i = 0; i < 40; i++)
+        var lowest = float.MaxValue; var highest = 0f; var mostDown = 0;
+        for (var i = 0; i < 55; i++)
         {
             f.Host.RunFrame();
             foreach (var e in new[] { slivers, pieces })
@@ -75,12 +77,13 @@ public class BreakArtTests
                 e.GetPositions(pos);
                 foreach (var p in pos) { lowest = MathF.Min(lowest, p.Y); highest = MathF.Max(highest, p.Y); }
             }
+            slivers.GetPositions(pos);
+            mostDown = Math.Max(mostDown, pos.Count(p => p.Y < 0.02f));
         }
         Assert.True(lowest >= -0.001f, $"glass went through the ground: {lowest}");
         Assert.True(highest > 1.5f, "the glass flew up and out first");
-        slivers.GetPositions(pos);
-        Assert.True(pos.Count(p => p.Y < 0.02f) >= pos.Count / 3, $"{pos.Count(p => p.Y < 0.02f)} of {pos.Count} slivers lie on the ground");
-        f.Host.RunFrames(25);
+        Assert.True(mostDown >= slivers.Burst / 3, $"at most {mostDown} of {slivers.Burst} slivers lay on the ground");
+        f.Host.RunFrames(10);
         Assert.True(copy.IsRemoved);
         Assert.Empty(f.Host.Faults);
     }

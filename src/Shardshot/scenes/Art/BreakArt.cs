@@ -18,15 +18,22 @@ public static class BreakArt
         t.Add<ParticleEffect>(e =>
         {
             Effects.GlassShards(glass, special ? SpecialSlivers : Slivers)(e);
-            e.Life = new MinMax(0.75f, 0.98f);
-            e.Speed = new MinMax(2.2f, 5.4f);
+            // a second to live: out fast, down hard (toy weight), so the glass lands and bounces in it
+            e.Life = new MinMax(0.85f, 0.98f);
+            e.Speed = new MinMax(1.8f, 4.4f);
+            e.Velocity = new Vector3(0f, 0.7f, 0f);
+            e.Gravity = 1.35f;
+            e.ColorOverLife = ColorRamp.FadeOut(Color.White, 0.78f);
             e.Size = new MinMax(0.1f, 0.26f);
             e.ShapeRadius = 0.12f;
         });
         t.Add<ParticleEffect>(e =>
         {
             Effects.GlassChunks(glass, Pieces)(e);
-            e.Life = new MinMax(0.85f, 0.98f);
+            e.Life = new MinMax(0.9f, 0.98f);
+            e.Velocity = new Vector3(0f, 0.9f, 0f);
+            e.Gravity = 1.4f;
+            e.ColorOverLife = ColorRamp.FadeOut(Color.White, 0.8f);
             e.Size = new MinMax(0.3f, 0.42f);
         });
         t.Add(Effects.Flash(Color.Lerp(glass, Color.White, 0.6f), special ? 1.8f : 1.4f));

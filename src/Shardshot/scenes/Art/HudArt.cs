@@ -165,6 +165,50 @@ public static class HudArt
         return c.ToTexture("crosshair");
     });
 
+    /// <summary>The hit mark that pops round the crosshair on a hit: four short diagonal ticks, white with
+    /// a dark outline, clear of the ring.</summary>
+    public static Picture HitMarker() => Cached("hit-marker", () =>
+    {
+        var c = new PixelCanvas(128, 128);
+        var m = V(64, 64);
+        var ink = new Color(0.05f, 0.07f, 0.1f, 0.85f);
+        foreach (var (dx, dy) in new[] { (1f, 1f), (-1f, 1f), (1f, -1f), (-1f, -1f) })
+        {
+            var d = Vector2.Normalize(V(dx, dy));
+            var a = m + d * 38f; var b = m + d * 60f;
+            c.Fill(Shapes.Segment(a, b, 12f), ink);
+            c.Fill(Shapes.Segment(a, b, 6.5f), Color.White);
+        }
+        return c.ToTexture("hit marker");
+    });
+
+    /// <summary>Looking through a scope: dark all round a round view with a soft dark rim and thin
+    /// reticle lines that stop short of the crosshair at the centre. Square; drawn a screen's height across.</summary>
+    public static Picture ScopeView() => Cached("scope-view", () =>
+    {
+        const int n = 512;
+        var t = new Picture(n, n) { Name = "scope view" };
+        var c = (n - 1) / 2f;
+        for (var y = 0; y < n; y++)
+            for (var x = 0; x < n; x++)
+            {
+                float dx = (x - c) / c, dy = (y - c) / c;
+                var r = MathF.Sqrt(dx * dx + dy * dy);
+                // clear in the middle, darkening towards the rim, black outside it
+                var a = r >= 0.94f ? 1f : r > 0.7f ? MathF.Pow((r - 0.7f) / 0.24f, 2.2f) * 0.85f : 0f;
+                var ink = 0.02f;
+                // the reticle: thin lines across, thicker towards the rim, a gap round the centre
+                var line = MathF.Abs(dx) < 0.004f + 0.01f * r || MathF.Abs(dy) < 0.004f + 0.01f * r;
+                if (line && r > 0.12f && r < 0.94f) a = MathF.Max(a, 0.85f);
+                t.SetPixel(x, y, new Color(ink, ink * 1.2f, ink * 1.5f, a));
+            }
+        t.MarkChanged();
+        return t;
+    });
+
+    /// <summary>The scope's dark, beside its round view.</summary>
+    public static Picture ScopeDark() => Cached("scope-dark", () => Picture.Solid(new Color(0.02f, 0.024f, 0.03f, 1f)));
+
     public static Picture Dim() => Cached("dim", () => Picture.Solid(new Color(0.03f, 0.05f, 0.09f, 0.55f)));
 
     public static Picture Clear() => Cached("clear", () => Picture.Solid(Color.Transparent));
