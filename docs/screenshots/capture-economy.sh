@@ -1,7 +1,6 @@
 #!/bin/bash
 # Captures the gun page, the daily bonus calendar and the prize wheel into docs/screenshots (run from
-# the repository root, under a display at least as big as the largest size:
-# /work/shared/tools/xrun --size 2560x1200 -- docs/screenshots/capture-economy.sh).
+# the repository root, under a display: /work/shared/tools/xrun -- docs/screenshots/capture-economy.sh).
 # The gun page, its settings, the calendar and the wheel are also taken at 1920x1080, 1024x768 and
 # 2560x1080 (NAME-WxH.png); SIZES="1280x800" takes only the first.
 set -e

@@ -1,6 +1,6 @@
 #!/bin/bash
-# Captures every menu screen into docs/screenshots (run from the repository root, under a display at
-# least as big as the largest size: /work/shared/tools/xrun --size 2560x1200 -- docs/screenshots/capture-menus.sh).
+# Captures every menu screen into docs/screenshots (run from the repository root, under a display:
+# /work/shared/tools/xrun -- docs/screenshots/capture-menus.sh).
 # Each screen is taken at 1280x800 (NAME.png) and at 1920x1080, 1024x768 and 2560x1080 (NAME-WxH.png);
 # SIZES="1280x800" takes only the first.
 set -e

@@ -251,8 +251,11 @@ public class GunSelectionTests
             Assert.Equal(0, f.Store.Read("Gun" + gun + "UnLocked"));
             for (var i = 1; i < gun; i++) { Press(f, "Next"); f.Seconds(GunSelection.BrowseLock); }
             Assert.Equal(gun, page.CurrentCount);
+            Assert.Equal(new[] { gun }, Enumerable.Range(1, 10).Where(n => page.GunObj(n)!.Enabled));
             Assert.Equal("UNLOCKS AFTER LEVEL " + threshold, page.UnlockLevelsText!.Text);
             Assert.False(page.ContinueBtn!.Interactable);
+            Assert.True(page.Gunprices[gun - 1]!.Enabled);
+            Assert.False(page.Availables[gun - 1]!.Enabled);
             Press(f, "Buy");                                      // one coin short
             Assert.Equal(0, f.Store.Read("Gun" + gun + "UnLocked"));
             Assert.Equal(price - 1, f.Store.Read("TotalScore"));
@@ -262,6 +265,8 @@ public class GunSelectionTests
             Assert.Equal(0, f.Store.Read("TotalScore"));
             Assert.Equal("", page.UnlockLevelsText.Text);
             Assert.True(page.ContinueBtn.Interactable);
+            Assert.False(page.Gunprices[gun - 1]!.Enabled);
+            Assert.True(page.Availables[gun - 1]!.Enabled);
         }
         using (var f = Page(s => s.Write("UnlockTheme1", threshold)))
         {
@@ -279,5 +284,24 @@ public class GunSelectionTests
         Assert.Equal("", page.UnlockLevelsText!.Text);
         Assert.True(page.ContinueBtn!.Interactable);
         Assert.False(page.BuyBtn!.Enabled);
+    }
+
+    [Fact]
+    public void Prev_steps_back_one_gun_and_Back_returns_to_the_main_menu()
+    {
+        using var f = Page(s => s.Write("UnlockTheme1", 45));
+        var page = f.Get<GunSelection>();
+        for (var i = 0; i < 2; i++) { Press(f, "Next"); f.Seconds(GunSelection.BrowseLock); }
+        Assert.Equal(3, page.CurrentCount);
+        var clicks = f.Clicks;
+        Press(f, "Prev");
+        Assert.Equal(2, page.CurrentCount);
+        Assert.True(page.Gun2Obj!.Enabled);
+        Assert.False(page.Gun3Obj!.Enabled);
+        Assert.Equal(clicks + 1, f.Clicks);
+        Press(f, "BackBtn");
+        Assert.Equal(clicks + 2, f.Clicks);
+        f.Frames(1);
+        Assert.Equal("MainMenu", f.k.Scene);
     }
 }

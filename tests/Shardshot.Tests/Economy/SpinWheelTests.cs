@@ -35,8 +35,14 @@ public class SpinWheelTests
         Assert.True(wheel.spinning);
         Assert.Equal(0, f.Store.Read("CanSpin"));
         Assert.False(wheel.FinalObj!.Enabled);
+        f.Frames(6);
+        Assert.InRange(ZAngle(wheel), 180f, 359.999f);     // it turns with its angle going down from 0
         f.Seconds(7.5f);
         Assert.True(wheel.spinning);                       // T = 15 s
+        // half way through the turn of 1230° along the wheel's progress curve
+        var t = 6 / 60f + (MathF.Ceiling(7.5f * 60f) + 1) / 60f;
+        var expected = ((-1230f * wheel.animationCurves[0].At(t / 15f)) % 360f + 360f) % 360f;
+        Assert.Equal(expected, ZAngle(wheel), 0);
         Assert.True(wheel.LightObj1!.Enabled && wheel.LightObj2!.Enabled);
         f.Seconds(7.6f);
         Assert.False(wheel.spinning);
@@ -112,6 +118,32 @@ public class SpinWheelTests
         Assert.Equal(clicks + 1, f.Clicks);
         f.k.input.Next(s => s.PointerUp());
         f.Frames(1);
+    }
+
+    [Fact]
+    public void A_tap_draws_the_turns_from_1_to_4_and_the_segment_from_all_twelve()
+    {
+        using var f = Wheel(s => s.Write("CanSpin", 1));
+        var wheel = f.Get<SpinWheel>();
+        Vector2 at;
+        using (f.Host.Enter()) { var p = f.Host.MainCamera!.WorldToScreen(f.Find("Spin").Transform.Position); at = new Vector2(p.X, p.Y); }
+        var turns = new HashSet<int>();
+        var items = new HashSet<int>();
+        for (var i = 0; i < 60; i++)
+        {
+            f.Store.Write("CanSpin", 1);
+            wheel.Spin1!.SetEnabled(true);
+            f.k.Tap(at);
+            Assert.True(wheel.spinning);
+            turns.Add(wheel.randomTime);
+            items.Add(wheel.itemNumber);
+            wheel.StopAllSequences();
+            wheel.spinning = false;
+        }
+        Assert.Equal(new[] { 1, 2, 3, 4 }, turns.Order());
+        Assert.InRange(items.Count, 9, 12);
+        Assert.InRange(items.Min(), 0, 1);
+        Assert.InRange(items.Max(), 10, 11);
     }
 
     [Fact]

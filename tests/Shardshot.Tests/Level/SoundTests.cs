@@ -43,6 +43,10 @@ public class SoundTests
         Assert.DoesNotContain(Plays(host), p => p.Clip == "music");
         using (host.Enter()) SoundController.Static!.PlayClickSound();
         Assert.Equal("click", Plays(host)[^1].Clip);
+        using (host.Enter()) SoundController.Static!.playgunshot();
+        Assert.Equal("gunshot-1", Plays(host)[^1].Clip);
+        using (host.Enter()) SoundController.Static!.playSpclbottleShoot();
+        Assert.Equal(("chime", "SoundController"), (Plays(host)[^1].Clip, Plays(host)[^1].Source));
     }
 
     [Fact]
@@ -147,7 +151,10 @@ public class SoundTests
     public void Sounds1_each_switch_controls_only_its_own_sound_and_never_the_master_volume()
     {
         using var host = Controller(s => s.Write("SoundBool", 1), more: s => s.Create("Switches").Add<Sounds1>(p =>
-            p.SoundObj = s.Roots.First(r => r.Entity.Name == "SoundController").Entity));
+        {
+            p.SoundObj = s.Roots.First(r => r.Entity.Name == "SoundController").Entity;
+            p.BgSound = SoundBank.MusicLoop();
+        }));
         using var _ = host.Enter();
         var page = host.World.FindFirst<Sounds1>()!;
         var music = SoundController.Static!.Get<SoundPlayer>()!;
@@ -173,8 +180,10 @@ public class SoundTests
         SoundController.Static!.playgunshot();
         Assert.True(Plays(host)[^1].Volume > 0.5f);
 
+        var musicPlays = Plays(host).Count(p => p.Clip == "music");
         page.SoundFun(false);                                    // music on again
-        Assert.True(music.IsPlaying);
+        Assert.Equal(musicPlays + 1, Plays(host).Count(p => p.Clip == "music"));
+        Assert.True(Plays(host)[^1].Loop);
         Assert.Equal(1, host.Store.Read("SoundBool"));
     }
 

@@ -69,6 +69,7 @@ public class SizingAndSettingsTests
         k.Tap("SoundOffBtn Face");
         Assert.Equal(1, k.Store.Read("SoundBool"));
         Assert.True(k.Find("SounOnBtn").Enabled);
+        Assert.False(k.Find("SoundOffBtn").Enabled);
         // The tiles beneath take no taps while it is open.
         k.Tap(k.Get<SelectLevel>().T1Levels[0]);
         Assert.Equal("LevelSelection1", k.Scene);
@@ -92,8 +93,19 @@ public class SizingAndSettingsTests
         Assert.Equal(1, k.Store.Read("MusicBool"));
         Assert.False(music.IsPlaying);
         Assert.True(k.Find("SoundOffBtn").Enabled);
+        Assert.False(k.Find("SounOnBtn").Enabled);
         Assert.True(k.Find("MusicOnBtn").Enabled);             // the page still says effects are on
+        Assert.False(k.Find("MusicOffBtn").Enabled);
         Assert.Equal(1f, k.host.Audio.MasterVolume);
+        // the effects switch, off and on again: one face at a time
+        k.Tap("MusicOnBtn Face");
+        Assert.Equal(0, k.Store.Read("MusicBool"));
+        Assert.True(k.Find("MusicOffBtn").Enabled);
+        Assert.False(k.Find("MusicOnBtn").Enabled);
+        k.Tap("MusicOffBtn Face");
+        Assert.Equal(1, k.Store.Read("MusicBool"));
+        Assert.True(k.Find("MusicOnBtn").Enabled);
+        Assert.False(k.Find("MusicOffBtn").Enabled);
         k.Press(Key.Escape);
 
         k.host.Scenes.Load("Level1");
