@@ -5,7 +5,7 @@ using Shardshot;
 using Shardshot.Platform;
 
 // Screenshots of the service screens in the window host: the promotion panel with two tiles (its list
-// and pictures served from this machine), an interstitial and a rewarded video in progress.
+// and pictures served from this machine), interstitials and a rewarded video in progress.
 //   xrun -- dotnet run --project tools/ServiceShots -- [OUT_DIR]
 var outDir = args.Length > 0 ? args[0] : "docs/screenshots";
 Directory.CreateDirectory(outDir);
@@ -69,6 +69,11 @@ Frames(150);
 Shot("rewarded-video.png");
 Frames(150);
 Shot("rewarded-video-end.png");
+Frames(120);
+// The next promotion in turn (the daily bonus) has nothing to press: its line is a caption, not a button.
+using (host.Enter()) AdManager.Instance?.ShowInterstitial();
+Frames(75);
+Shot("interstitial-caption.png");
 host.Shutdown();
 return 0;
 

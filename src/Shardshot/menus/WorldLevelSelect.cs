@@ -33,9 +33,7 @@ public abstract class WorldLevelSelect : Behaviour
     protected abstract bool LocksBeforeForcing { get; }
     protected abstract int ChosenLevel { get; set; }
 
-    /// <summary>The level chosen last on world <paramref name="world"/>'s screen (2 or 3), which Next moves on.</summary>
-    public static int ChosenIn(int world) => world == 3 ? SelectLevel2.levelnum : SelectLevel1.levelnum;
-
+    /// <summary>Records the level being played from world 2 or 3 as that world's choice (Next moves it on).</summary>
     public static void SetChosen(int world, int level)
     {
         if (world == 3) SelectLevel2.levelnum = level;

@@ -70,7 +70,6 @@ public sealed class levelComplete : Behaviour
     {
         bool InWorld(int level) => level >= Navigation.FirstLevelOf(world) && level <= Navigation.LastLevelOf(world);
         var played = ResultScreens.LevelJustPlayed(Scenes);
-        if (!InWorld(played)) played = WorldLevelSelect.ChosenIn(world);
         var n = played + 1;
         if (!InWorld(played) || !InWorld(n) || !Navigation.HasLevel(Scenes, n))
         {

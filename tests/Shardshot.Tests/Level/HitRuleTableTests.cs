@@ -38,7 +38,9 @@ public class HitRuleTableTests
         var gm = f.GM;
         var (s0, t0, b0, c0) = (GameManager.score, gm.Tgcount, gm.btscount, gm.time);
         var effects = EffectCount(f, shooter, effect);
+        var sounds = f.Host.Audio.Recorder!.Plays.Count(p => p.Clip.StartsWith("glassbreak"));
         Assert.True(HitRules.Apply(struck, shooter, shooter.Entity));
+        Assert.Equal(sounds + 1, f.Host.Audio.Recorder!.Plays.Count(p => p.Clip.StartsWith("glassbreak")));   // the bottle sound, the box's too
         Assert.Equal((s0 + score, t0 + targets, b0 + bullets, c0 + clock), (GameManager.score, gm.Tgcount, gm.btscount, gm.time));
         Assert.Equal(effects + (effect == null ? 0 : 1), EffectCount(f, shooter, effect));
         f.Host.RunFrame();

@@ -290,6 +290,8 @@ public class SpawnerTests
     [Fact]
     public void randomrange_places_its_copy_in_the_square_on_the_ground()
     {
+        var xs = new List<float>();
+        var zs = new List<float>();
         for (var seed = 0; seed < 40; seed++)
         {
             var host = TestHost.Single(s => s.Create("R").Add<randomrange>().prefab = s.CreateTemplate("Thing"));
@@ -299,7 +301,12 @@ public class SpawnerTests
             Assert.InRange(p.X, -10f, 10f);
             Assert.InRange(p.Z, -10f, 10f);
             Assert.Equal(0f, p.Y);
+            xs.Add(p.X);
+            zs.Add(p.Z);
         }
+        // the whole square, not one corner of it
+        Assert.True(xs.Min() < -5f && xs.Max() > 5f, $"x from {xs.Min()} to {xs.Max()}");
+        Assert.True(zs.Min() < -5f && zs.Max() > 5f, $"z from {zs.Min()} to {zs.Max()}");
     }
 
     [Fact]

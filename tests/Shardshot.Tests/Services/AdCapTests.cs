@@ -267,6 +267,26 @@ public class HouseAdTests
     }
 
     [Fact]
+    public void A_video_between_two_interstitials_takes_no_turn_of_the_promotions()
+    {
+        using var k = Game();
+        var ads = k.host.Ads();
+        ads.Caps = AdCaps.None;
+        ads.InterstitialLoadSeconds = 0f;
+        ads.RewardedLoadSeconds = 0f;
+        using (k.host.Enter()) AdManager.Instance!.ShowInterstitial();
+        Assert.Equal("SPIN NOW", ads.Showing!.Promotion.Action);
+        ads.Close();
+        k.Frames(2);
+        using (k.host.Enter()) AdManager.Instance!.ShowRewarded();
+        Assert.Equal(AdKind.RewardedVideo, ads.Showing!.Kind);
+        ads.Finish();
+        k.Frames(2);
+        using (k.host.Enter()) AdManager.Instance!.ShowInterstitial();
+        Assert.Equal("OPEN SHOP", ads.Showing!.Promotion.Action);
+    }
+
+    [Fact]
     public void No_house_ad_promotes_the_screen_it_covers()
     {
         using var k = Game();

@@ -262,10 +262,14 @@ public class AnalyticsAndKeepTests
 
     [Theory]
     [InlineData(0, new[] { false, false, false, false, false })]
+    [InlineData(1, new[] { false, false, false, false, false })]
     [InlineData(2, new[] { true, false, false, false, false })]
     [InlineData(3, new[] { true, false, false, false, false })]
     [InlineData(4, new[] { true, true, false, false, false })]
+    [InlineData(5, new[] { true, true, false, false, false })]
+    [InlineData(7, new[] { true, true, true, false, false })]
     [InlineData(8, new[] { true, true, true, true, false })]
+    [InlineData(9, new[] { true, true, true, true, false })]
     [InlineData(10, new[] { true, true, true, true, true })]
     public void The_achievement_rule_reads_LevelUnlocked(int levelUnlocked, bool[] earned)
     {
