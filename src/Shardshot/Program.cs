@@ -12,6 +12,9 @@ if (cli.Verbose) Log.Verbose = true;
 var settings = PlayerSettings.Load(PlayerSettings.DefaultFolder());
 var build = ShardshotGame.CreateBuildList();
 var options = ShardshotGame.WindowOptions(cli.DataFolder);
+// One game per data folder: a second one says so and exits before it reads anything.
+using var folderLock = ShardshotGame.LockDataFolder(options.DataFolder!, out var takenBy);
+if (takenBy != null) return AlreadyRunning.Show(options.DataFolder!, takenBy);
 GameHost host;
 try
 {

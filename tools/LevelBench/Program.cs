@@ -96,7 +96,8 @@ for (var round = 0; round < rounds; round++)
         Vector3 eye; float yaw, pitch;
         using (host.Enter())
         {
-            if (host.Scenes.CurrentScene().Name != sceneName) break;
+            // the level is won (the last target's slow motion may still be playing): nothing more to shoot
+            if (host.Scenes.CurrentScene().Name != sceneName || GameManager.instance is not { Tgcount: > 0 }) break;
             eye = host.World.Find("Main Camera")!.Transform.Position;
             var look = host.World.FindFirst<SmoothMouseLook>()!;
             yaw = look.rotationY; pitch = look.rotationX;

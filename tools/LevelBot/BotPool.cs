@@ -20,12 +20,13 @@ public static class BotPool
     public static string Serialize(PlayResult r) => JsonSerializer.Serialize(r, Json);
     public static PlayResult Deserialize(string line) => JsonSerializer.Deserialize<PlayResult>(line, Json) ?? throw new FormatException("no result");
 
-    /// <summary>As many workers as the machine has cores to spare (or <see cref="WorkersVariable"/>).</summary>
+    /// <summary>As many workers as the machine has cores to spare, at most 8 (or <see cref="WorkersVariable"/>).</summary>
     public static int DefaultWorkers()
     {
         var set = Environment.GetEnvironmentVariable(WorkersVariable);
         if (int.TryParse(set, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0) return n;
-        return Math.Max(1, Environment.ProcessorCount - 1);
+        // each worker starts a game of its own: past a handful the start-ups eat what more of them save
+        return Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
     }
 
     /// <summary>The worker program: LevelBot.dll beside the running program.</summary>

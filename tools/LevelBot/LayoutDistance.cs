@@ -11,7 +11,7 @@ namespace Shardshot.Tools.LevelBot;
 public static class LayoutDistance
 {
     /// <summary>Below this the two levels play alike: a near-copy.</summary>
-    public const float NearCopy = 1.0f;
+    public const float NearCopy = 1.5f;
     public const float KindPenalty = 3f;
 
     public readonly record struct Point(string Kind, Vector3 At);

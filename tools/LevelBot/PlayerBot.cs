@@ -365,7 +365,7 @@ public sealed class PlayerBot
             var seconds = turn / _pace.DegreesPerSecond + Settle(k, turn, Vector3.Distance(eye, at)) * Dt;
             if (k.Tag == HitRules.Special) seconds -= 1.0f;
             else if (k.Tag == HitRules.Box) seconds += tight ? -1.0f : 0.1f;
-            if (k.Moving) seconds -= 0.25f;
+            if (k.Moving) seconds += 0.1f;
             if (seconds < bestCost) { bestCost = seconds; best = k; bestTurn = turn; }
         }
         if (best == null) return;

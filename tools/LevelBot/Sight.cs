@@ -5,13 +5,17 @@ namespace Shardshot.Tools.LevelBot;
 
 /// <summary>What the player can see of a target in this frame, judged on the screen the way a
 /// player judges it: a point of the target counts as seen when it is in front of the camera, inside
-/// the screen, not under an opaque part of a screen picture (the HUD, a page) and not behind scenery.
-/// The level's data is never read: only what the camera draws.</summary>
+/// the screen, not under an opaque part of a screen picture (the HUD, a page), not under the gun held
+/// in view and not behind scenery. The level's data is never read: only what the camera draws.</summary>
 public sealed class Sight
 {
     readonly GameHost _host;
     readonly List<ScreenImage> _covers = new();
     int _coversFrame = -1_000_000;
+    // what the held gun covers, in screen cells; it turns with the view, so only its own motion changes it
+    const int Cell = 8;
+    bool[] _held = Array.Empty<bool>();
+    int _heldW, _heldH, _heldFrame = -1_000_000;
 
     /// <summary>Points on a target tried in turn, as fractions of its collider's half height: the
     /// middle first, then higher and lower (a bottle half hidden behind a crate still shows its neck).</summary>
@@ -52,7 +56,7 @@ public sealed class Sight
         if (s.Z <= cam.Near || s.Z >= cam.Far) return false;
         var screen = _host.Screen;
         if (s.X < EdgeMargin || s.Y < EdgeMargin || s.X > screen.Width - EdgeMargin || s.Y > screen.Height - EdgeMargin) return false;
-        return !Covered(new Vector2(s.X, s.Y));
+        return !Covered(new Vector2(s.X, s.Y)) && !UnderTheGun(cam, new Vector2(s.X, s.Y));
     }
 
     /// <summary>A ray from the eye reaches the point without striking anything else first.</summary>
@@ -80,6 +84,54 @@ public sealed class Sight
             if (a > 0.5f) return true;
         }
         return false;
+    }
+
+    /// <summary>Whether what the camera carries in front of it (the held gun) is drawn over this point.</summary>
+    public bool UnderTheGun(Camera cam, Vector2 p)
+    {
+        var frame = _host.GameTime.FrameNumber;
+        if (frame - _heldFrame >= 60 || frame < _heldFrame || _heldW != (_host.Screen.Width + Cell - 1) / Cell) HoldMask(cam);
+        int x = (int)(p.X / Cell), y = (int)(p.Y / Cell);
+        return (uint)x < (uint)_heldW && (uint)y < (uint)_heldH && _held[y * _heldW + x];
+    }
+
+    void HoldMask(Camera cam)
+    {
+        _heldFrame = _host.GameTime.FrameNumber;
+        _heldW = (_host.Screen.Width + Cell - 1) / Cell;
+        _heldH = (_host.Screen.Height + Cell - 1) / Cell;
+        if (_held.Length != _heldW * _heldH) _held = new bool[_heldW * _heldH];
+        else Array.Clear(_held);
+        foreach (var shown in cam.Entity.FindAllBelow<MeshVisual>())
+        {
+            if (!shown.IsShown) continue;
+            var world = shown.Transform.WorldMatrix;
+            if (world.GetDeterminant() == 0f) continue; // scaled to nothing (a muzzle flash between shots)
+            var v = shown.Mesh!.Vertices;
+            var t = shown.Mesh.Triangles;
+            var at = new Vector3[v.Length];
+            for (var i = 0; i < v.Length; i++) at[i] = cam.WorldToScreen(Vector3.Transform(v[i], world));
+            for (var i = 0; i + 2 < t.Length; i += 3) Cover(at[t[i]], at[t[i + 1]], at[t[i + 2]]);
+        }
+    }
+
+    /// <summary>Marks the cells whose middles a projected triangle covers.</summary>
+    void Cover(Vector3 a, Vector3 b, Vector3 c)
+    {
+        if (a.Z <= 0 || b.Z <= 0 || c.Z <= 0) return;
+        static float Side(Vector3 p, Vector3 q, float x, float y) => (q.X - p.X) * (y - p.Y) - (q.Y - p.Y) * (x - p.X);
+        var area = Side(a, b, c.X, c.Y);
+        if (MathF.Abs(area) < 1e-6f) return;
+        var x0 = Math.Max(0, (int)(MathF.Min(a.X, MathF.Min(b.X, c.X)) / Cell));
+        var x1 = Math.Min(_heldW - 1, (int)(MathF.Max(a.X, MathF.Max(b.X, c.X)) / Cell));
+        var y0 = Math.Max(0, (int)(MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) / Cell));
+        var y1 = Math.Min(_heldH - 1, (int)(MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) / Cell));
+        for (var y = y0; y <= y1; y++)
+            for (var x = x0; x <= x1; x++)
+            {
+                float px = (x + 0.5f) * Cell, py = (y + 0.5f) * Cell;
+                if (Side(b, c, px, py) / area >= 0 && Side(c, a, px, py) / area >= 0 && Side(a, b, px, py) / area >= 0) _held[y * _heldW + x] = true;
+            }
     }
 
     /// <summary>The screen pictures are gathered again twice a second: pages and cards come and go.</summary>

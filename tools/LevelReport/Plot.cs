@@ -9,7 +9,7 @@ namespace Shardshot.Tools.LevelReport;
 public static class Plot
 {
     static readonly CultureInfo C = CultureInfo.InvariantCulture;
-    const float Left = 46, Right = 14, Top = 26, PanelH = 82, Gap = 26, Bottom = 30;
+    const float Left = 46, Right = 14, Top = 44, PanelH = 82, Gap = 26, Bottom = 40;
 
     public static string Svg(IReadOnlyList<PlayResult> plays, int world)
     {
@@ -24,11 +24,11 @@ public static class Plot
 
         A($"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{width:0}\" height=\"{height:0}\" viewBox=\"0 0 {width:0} {height:0}\" font-family=\"sans-serif\" font-size=\"10\">");
         A($"<rect width=\"100%\" height=\"100%\" fill=\"#FFFFFF\"/>");
-        A($"<text x=\"{Left}\" y=\"15\" font-size=\"12\" font-weight=\"bold\" fill=\"#222\">World {world}: the bot's plays, level by level</text>");
+        A($"<text x=\"{Left}\" y=\"16\" font-size=\"12\" font-weight=\"bold\" fill=\"#222\">World {world}: the bot's plays, level by level</text>");
 
         var panels = new (string title, Func<PlayResult, float> value, float max, string colour, bool line)[]
         {
-            ("difficulty (0 … 100)", Report.Difficulty, 100f, "#D9480F", true),
+            ("difficulty: share of the time needed (%)", Report.Difficulty, Math.Max(40f, plays.Count == 0 ? 40f : plays.Max(Report.Difficulty)), "#D9480F", true),
             ("seconds left", r => r.SecondsLeft, Math.Max(10f, plays.Count == 0 ? 10f : plays.Max(r => r.SecondsLeft)), "#1C7ED6", false),
             ("spare bullets", r => r.SpareBullets, Math.Max(4f, plays.Count == 0 ? 4f : plays.Max(r => r.SpareBullets)), "#2B8A3E", false),
         };
@@ -71,7 +71,7 @@ public static class Plot
             var every = plays.Count > 20 ? 5 : 1;
             var lv = plays[i].Level;
             if (lv % every == 0 || plays.Count <= 20 || i == 0)
-                A($"<text x=\"{X(i):0.0}\" y=\"{baseY - Gap + 14}\" text-anchor=\"middle\" fill=\"#666\">{lv}</text>");
+                A($"<text x=\"{X(i):0.0}\" y=\"{baseY + 12}\" text-anchor=\"middle\" fill=\"#666\">{lv}</text>");
         }
         if (world == 1)
         {
@@ -82,11 +82,11 @@ public static class Plot
                 if (here == place) continue;
                 place = here;
                 var x = Left + step * i;
-                if (i > 0) A($"<line x1=\"{x:0.0}\" y1=\"{Top}\" x2=\"{x:0.0}\" y2=\"{baseY - Gap}\" stroke=\"#BBB\" stroke-dasharray=\"3,3\"/>");
-                A($"<text x=\"{x + 3:0.0}\" y=\"{baseY + 2}\" fill=\"#555\">{Navigation.PlaceName(here)}</text>");
+                if (i > 0) A($"<line x1=\"{x:0.0}\" y1=\"{Top}\" x2=\"{x:0.0}\" y2=\"{baseY}\" stroke=\"#BBB\" stroke-dasharray=\"3,3\"/>");
+                A($"<text x=\"{x + 3:0.0}\" y=\"{baseY + 26}\" fill=\"#555\">{Navigation.PlaceName(here)}</text>");
             }
         }
-        A($"<text x=\"{width - Right}\" y=\"{height - 6}\" text-anchor=\"end\" fill=\"#888\">level</text>");
+        A($"<text x=\"{Left - 5}\" y=\"{baseY + 12}\" text-anchor=\"end\" fill=\"#888\">level</text>");
         A($"</svg>");
         return sb.ToString();
     }
@@ -95,7 +95,7 @@ public static class Plot
     {
         if (v <= 0) return 1f;
         var mag = MathF.Pow(10f, MathF.Floor(MathF.Log10(v)));
-        foreach (var m in new[] { 1f, 2f, 2.5f, 5f, 10f })
+        foreach (var m in new[] { 1f, 2f, 2.5f, 4f, 5f, 6f, 8f, 10f })
             if (v <= m * mag) return m * mag;
         return 10f * mag;
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Shardshot;
 using Shardshot.Platform;
 using Shardshot.Tools.LevelBot;
 using Shardshot.Tools.LevelReport;
@@ -9,13 +10,15 @@ using Shardshot.Tools.LevelReport;
 const string Usage = """
     usage: LevelReport [--docs DIR] [--workers N]
            LevelReport --watch PLAY [--shots DIR] [--every N] [--size WxH]
+           LevelReport --around LEVEL --shots DIR
       --docs     where levels.md and its plots go (default: docs/ of the repository)
       --workers  plays side by side (default: the cores less one)
       --watch    plays one level in a window (PLAY: w1-10, w2-9 ...), printing what the bot does
       --shots    with --watch: save a PNG every N frames (default 60) into DIR
+      --around   saves the view from a level's spot turned left, ahead and right (for laying out levels)
     """;
 
-string? docs = null, watch = null, shots = null;
+string? docs = null, watch = null, shots = null, around = null;
 int workers = 0, every = 60, width = 1280, height = 800;
 try
 {
@@ -27,6 +30,7 @@ try
             case "--docs": docs = Next(); break;
             case "--workers": workers = int.Parse(Next(), CultureInfo.InvariantCulture); break;
             case "--watch": watch = Next(); break;
+            case "--around": around = Next(); break;
             case "--shots": shots = Next(); break;
             case "--every": every = Math.Max(1, int.Parse(Next(), CultureInfo.InvariantCulture)); break;
             case "--size":
@@ -47,6 +51,7 @@ catch (Exception e) when (e is ArgumentException or FormatException or OverflowE
 }
 
 if (watch != null) return Watch(watch);
+if (around != null) return Around(int.Parse(around, CultureInfo.InvariantCulture), shots ?? ".");
 
 docs ??= FindDocs();
 var clock = Stopwatch.StartNew();
@@ -95,6 +100,31 @@ int Watch(string id)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{r.Id}: {r.Outcome}; shots {r.Shots}, misses {r.Misses}, spare {r.SpareBullets}, {r.SecondsLeft:0.0} s left"));
     return r.Won ? 0 : 1;
+}
+
+int Around(int level, string dir)
+{
+    Directory.CreateDirectory(dir);
+    var build = ShardshotGame.CreateBuildList();
+    var options = new HostOptions { ScreenWidth = width, ScreenHeight = height, ResetStatics = ShardshotGame.ResetStatics, Input = new ScriptedInput() };
+    GameHost host;
+    try { host = WindowHost.Create(build, options, "Shardshot - around", new WindowSettings { Width = width, Height = height, TargetFps = 0, Resizable = false, Supersample = 1 }); }
+    catch (NoDisplayException e) { Console.Error.WriteLine("levelreport: " + e.Message); return 1; }
+    host.Boot(Navigation.LevelScene(level));
+    for (var i = 0; i < 200; i++) host.RunFrame(1f / 60f); // past the opening card
+    foreach (var yaw in new[] { -60f, 0f, 60f })
+    {
+        using (host.Enter())
+        {
+            var look = host.World.FindFirst<SmoothMouseLook>()!;
+            look.rotationY = yaw;
+        }
+        host.RunFrame(1f / 60f);
+        host.RunFrame(1f / 60f);
+        WindowHost.RendererOf(host)?.SaveScreenshot(Path.Combine(dir, string.Create(CultureInfo.InvariantCulture, $"level{level}-{(yaw < 0 ? "left" : yaw > 0 ? "right" : "ahead")}.png")));
+    }
+    host.Shutdown();
+    return 0;
 }
 
 static string FindDocs()

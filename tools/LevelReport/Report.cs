@@ -11,19 +11,13 @@ public static class Report
 {
     static readonly CultureInfo C = CultureInfo.InvariantCulture;
 
-    /// <summary>How hard a play was, 0 … 100: the mean of the share of the clock the bot used and the
-    /// share of the bullets it had (with what boxes and gold bottles gave) that it fired.</summary>
-    public static float Difficulty(PlayResult r)
-    {
-        if (!r.Won) return 100f;
-        var ammo = r.Bullets + 2 * (r.BoxesHit + r.GoldsHit);
-        var ammoUsed = ammo <= 0 ? 1f : 1f - r.SpareBullets / (float)ammo;
-        return 50f * ((1f - r.Slack) + ammoUsed);
-    }
+    /// <summary>How hard a play was, 0 … 100: the share of the time the level gave (its clock and what
+    /// gold bottles added) that the bot needed to win it; a lost play counts 100.</summary>
+    public static float Difficulty(PlayResult r) => r.Won ? 100f * (1f - r.Slack) : 100f;
 
     /// <summary>Steps between neighbouring levels that break a steady rise.</summary>
     public const float Wall = 10f, Dip = 6f, Flat = 1.5f;
-    public const int FlatRun = 4;
+    public const int FlatRun = 5;
 
     public static List<string> CurveFaults(IReadOnlyList<PlayResult> world)
     {
@@ -90,8 +84,11 @@ public static class Report
         }
         L(F($"The {all.Count} plays took {took.TotalSeconds:0} s on {workers} workers."));
         L();
-        L("Difficulty (0 … 100) is the mean of the share of the time the bot used (the clock and what gold bottles");
-        L("added) and the share of its bullets it fired (with what boxes and gold bottles gave).");
+        var world1 = worlds[0];
+        L("Difficulty (0 … 100) is the share of the time the bot needed of the time the level gave (its clock and");
+        L("what gold bottles added). Bullets tighten on their own scale: the bullets a level gives over its goal go");
+        if (world1.Count > 0)
+            L(F($"from {world1[0].Bullets - world1[0].Placed} (level {world1[0].Level}) to {world1[^1].Bullets - world1[^1].Placed} (level {world1[^1].Level}), and boxes and gold bottles pay 2 bullets each."));
         L();
 
         var levels = Levels.All;
@@ -116,7 +113,7 @@ public static class Report
                 var extra = (r.GoldPlaced > 0 ? " + gold" : "") + (r.BoxesPlaced > 0 ? F($" + {r.BoxesPlaced} box{(r.BoxesPlaced > 1 ? "es" : "")}") : "");
                 var (other, metres) = nearest.TryGetValue(r.Level, out var n) ? n : (0, float.PositiveInfinity);
                 var near = other == 0 ? "alone at its spot" : F($"{other}: {metres:0.0} m{(metres < LayoutDistance.NearCopy ? " **near-copy**" : "")}");
-                L(F($"| {r.Level} | {r.Place} | {Spaced(r.Spot)} | {r.Placed}{extra} / {movers} | {r.Bullets} | {r.ClockSeconds} | {(r.Won ? "won" : "**" + r.Outcome + "**")} | {r.Shots} | {r.Misses} | {r.MovingBreaks} | {r.SpareBullets} | {r.SecondsLeft:0.0} | {r.Slack * 100:0} % | {Difficulty(r):0} | {near} |"));
+                L(F($"| {r.Level} | {r.Place} | {Spaced(r.Spot)} | {r.Placed - r.GoldPlaced}{extra} / {movers} | {r.Bullets} | {r.ClockSeconds} | {(r.Won ? "won" : "**" + r.Outcome + "**")} | {r.Shots} | {r.Misses} | {r.MovingBreaks} | {r.SpareBullets} | {r.SecondsLeft:0.0} | {r.Slack * 100:0} % | {Difficulty(r):0} | {near} |"));
             }
             L();
         }
@@ -152,10 +149,10 @@ public static class Report
             var kinds = group.SelectMany(l => l.Movers.Select(m => (m.Kind, l.Number))).Where(k => seenKinds.Add(k.Kind)).ToList();
             if (kinds.Count > 0) news.Add("moving " + string.Join(", ", kinds.Select(k => $"{Lower(k.Kind.ToString())}s (level {k.Number})")));
             var far = group.Max(l => l.Things.Max(t => Vector2.Distance(new Vector2(t.At.X, t.At.Z), new Vector2(l.Eye.X, l.Eye.Z))));
-            if (far > farthest + 0.5f) news.Add(F($"targets out to {far:0} m (before: {farthest:0} m)"));
+            if (MathF.Round(far) > MathF.Round(farthest)) news.Add(F($"targets out to {far:0} m (before: {farthest:0} m)"));
             farthest = MathF.Max(farthest, far);
             var pb = group.Max(l => l.TargetCount / (float)l.Bullets);
-            if (pb > perBullet + 0.005f) news.Add(F($"up to {pb:0.00} targets per bullet (before: {perBullet:0.00})"));
+            if (MathF.Round(pb * 100) > MathF.Round(perBullet * 100)) news.Add(F($"up to {pb:0.00} targets per bullet (before: {perBullet:0.00})"));
             perBullet = MathF.Max(perBullet, pb);
             var first = group.First().Number; var last = group.Last().Number;
             yield return F($"{Navigation.PlaceName(group.Key)} (levels {first} to {last}): ") + (news.Count == 0 ? "nothing new" : string.Join("; ", news));

@@ -110,19 +110,16 @@ public sealed class PlayerSettings
     {
         var s = new PlayerSettings(Path.Combine(folder, FileName));
         var path = s.FilePath!;
-        byte[] bytes;
-        try
+        // Only a regular file, read up to the cap and within a time limit: a FIFO or a device there never holds the start.
+        var read = AtomicFile.Read(path, MaxFileBytes);
+        switch (read.Outcome)
         {
-            if (!File.Exists(path)) { Log.Info($"settings: no '{path}' yet; using the defaults"); return s; }
-            if (new FileInfo(path).Length > MaxFileBytes) { s.SetAside("is far too large to be a settings file"); return s; }
-            bytes = File.ReadAllBytes(path);
+            case FileReadOutcome.Missing: Log.Info($"settings: no '{path}' yet; using the defaults"); return s;
+            case FileReadOutcome.TooLarge: s.SetAside("is far too large to be a settings file"); return s;
+            case FileReadOutcome.Ok: break;
+            default: Log.Warn($"settings: cannot read '{path}' ({read.Reason}); using the defaults"); return s;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"settings: cannot read '{path}' ({e.Message}); using the defaults");
-            return s;
-        }
-        if (!s.TryRead(bytes, out var why)) s.SetAside(why);
+        if (!s.TryRead(read.Bytes, out var why)) s.SetAside(why);
         s.IsDirty = false;
         return s;
     }

@@ -15,7 +15,26 @@ public static class ShardshotGame
     {
         DataFolder = dataFolder ?? ProgressStore.DefaultFolder(),
         ResetStatics = ResetStatics,
+        LaunchedAt = LaunchTime(),
     };
+
+    /// <summary>When this process started: the start-up deadline counts from the player's launch, not
+    /// from when the window happened to be ready.</summary>
+    static DateTime? LaunchTime()
+    {
+        try { return System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime(); }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return null; }
+    }
+
+    /// <summary>Takes the data folder for this game, or returns null with <paramref name="takenBy"/> set
+    /// when another game runs on it. A folder that cannot be locked at all is used unguarded.</summary>
+    public static DataFolderLock? LockDataFolder(string folder, out string? takenBy)
+    {
+        var held = DataFolderLock.TryTake(folder, out var elsewhere, out var why);
+        takenBy = elsewhere ? why : null;
+        if (held == null && !elsewhere) Log.Warn($"data folder '{folder}' cannot be locked ({why}); a second game on it would not be noticed");
+        return held;
+    }
 
     /// <summary>How the window opens: the command line's choice for this run, else the remembered size
     /// and full-screen state; the first window ever fits the monitor.</summary>

@@ -20,7 +20,8 @@ public sealed class CheckWhichColl : Behaviour
     /// <summary>What each segment "1" … "12" shows.</summary>
     public static readonly string[] Words =
     {
-        "500", "100", "Spin Again", "500", "100", "5,000", "500", "100", "Free Weapon", "500", "100", "Skip Level",
+        // Coins in the game's one way of writing them (plain digits, as every other screen shows them).
+        "500", "100", "Spin Again", "500", "100", "5000", "500", "100", "Free Weapon", "500", "100", "Skip Level",
     };
 
     /// <summary>Segments 3, 9 and 12 are the special prizes.</summary>

@@ -69,7 +69,7 @@ public sealed class GunSelection : Behaviour
         var coins = Store.Read("TotalScore");
         if (coins == _shownCoins) return;       // the text changes only when the total does
         _shownCoins = coins;
-        TotalCoinsText.Text = coins.ToString(CultureInfo.InvariantCulture);
+        TotalCoinsText.Text = CoinLabel.FormatCoins(coins);
     }
 
     public void ButtonActions(string ClickedButton)

@@ -60,6 +60,8 @@ public sealed class GameManager : Behaviour
         WatchVideo?.SetEnabled(false);
     }
 
+    bool _completed;
+
     public override void OnStart()
     {
         // A level always starts playing, whatever the screen before it left the time scale at.
@@ -113,14 +115,17 @@ public sealed class GameManager : Behaviour
             bulletcount = btscount;
         }
 
-        SetFont(objectivetargettext, 0.027f, W);
-        SetFont(objectivebullettext, 0.027f, W);
-        SetFont(objectivetimetext, 0.027f, W);
-        SetFont(ScoreText, 0.031f, W);
-        SetFont(TotalScoreText, 0.031f, W);
-        SetFont(TargetText, 0.031f, W);
-        SetFont(BulletText, 0.031f, W);
-        SetFont(TimeText, 0.03f, W);
+        // Fractions of the page's width: the screen's, less on one wider than 16:10, where the boards
+        // (sized by the height) would leave the width's text hanging out of them.
+        var fontWidth = (int)ScreenFit.PageWidth(Screen);
+        SetFont(objectivetargettext, 0.027f, fontWidth);
+        SetFont(objectivebullettext, 0.027f, fontWidth);
+        SetFont(objectivetimetext, 0.027f, fontWidth);
+        SetFont(ScoreText, 0.031f, fontWidth);
+        SetFont(TotalScoreText, 0.031f, fontWidth);
+        SetFont(TargetText, 0.031f, fontWidth);
+        SetFont(BulletText, 0.031f, fontWidth);
+        SetFont(TimeText, 0.03f, fontWidth);
 
         Show(ScoreText, score);
         Show(TotalScoreText, TotalScore);
@@ -226,6 +231,10 @@ public sealed class GameManager : Behaviour
 
     public void LevelCompleted()
     {
+        // Check schedules this every frame until the scene changes; when several come due in one frame
+        // (after the last target's slow motion) the first one completes the play.
+        if (_completed) return;
+        _completed = true;
         if (Navigation.World == 1 && Store.Read("UnlockTheme1") == SelectLevel.levelnum)
             Store.Write("UnlockTheme1", SelectLevel.levelnum + 1);
         RecordStars();

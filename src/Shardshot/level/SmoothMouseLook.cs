@@ -105,6 +105,7 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
         offset = offset1 = 0f;
         var body = Get<Body>();
         if (body != null) body.LockRotation = true;
+        _zoom = Get<ScopeZoom>();
         // The space bar is a finger on the fire button, for as long as it is held.
         Input.MapKeyToTouch(Key.Space, () => Exists(shootbutton) ? shootbutton!.GetScreenRect().Center : null);
     }
@@ -156,8 +157,10 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
 
         // The player's sensitivity and vertical invert scale the drag's turn.
         var look = PlayerSettings.Of(Host);
-        rotationX -= offset * look.PitchFactor;
-        rotationY += offset1 * look.YawFactor;
+        // through a scope a drag turns the view in proportion to the narrower field of view
+        var scope = _zoom?.TurnFactor ?? 1f;
+        rotationX -= offset * look.PitchFactor * scope;
+        rotationY += offset1 * look.YawFactor * scope;
         rotationX = ClampAngle(rotationX, minimumX, maximumX);
         rotationY = ClampAngle(rotationY, minimumY, maximumY);
         Transform.Angles = new Vector3(rotationX, rotationY, 0f);
@@ -182,4 +185,5 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
     }
 
     bool _warnedGun;
+    ScopeZoom? _zoom;
 }

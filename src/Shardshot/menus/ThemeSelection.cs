@@ -16,7 +16,9 @@ public sealed class ThemeSelection : Behaviour
         allTextures = ReferencePage.SizeAll(Entity, new (ScreenImage?, float, float)[]
         {
             (Theme1, 300, 283), (Theme2, 300, 283), (Theme3, 300, 283), (Back, 305, 100), (BG, 800, 1280),
-        }, buildTexPageWidth, buildTexPageHeight, Screen);
+        }, buildTexPageWidth, buildTexPageHeight, Screen, out var sized);
+        ScreenFit.Images(sized, Screen);
+        ScreenFit.Labels(Entity.Scene, Screen);
         for (var w = 1; w <= starTotals.Length; w++)
             if (starTotals[w - 1] is { } t) t.Text = LevelStars.WorldTotal(Store, w) + " / " + LevelStars.WorldMax(w);
     }

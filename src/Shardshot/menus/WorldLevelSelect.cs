@@ -46,7 +46,9 @@ public abstract class WorldLevelSelect : Behaviour
     {
         var named = new List<(ScreenImage?, float, float)> { (BG, 800, 1280), (loading, 800, 1280), (Back, 300, 95) };
         foreach (var t in T1Levels) named.Add((t, 97, 89));
-        allTextures = ReferencePage.SizeAll(Entity, named, buildTexPageWidth, buildTexPageHeight, Screen);
+        allTextures = ReferencePage.SizeAll(Entity, named, buildTexPageWidth, buildTexPageHeight, Screen, out var sized);
+        ScreenFit.Images(sized, Screen);
+        ScreenFit.Labels(Entity.Scene, Screen);
 
         if (Store.Read(Key) <= 0) Store.Write(Key, 1);
         if (LocksBeforeForcing) { DrawLocks(); Store.Write(Key, 8); }

@@ -15,7 +15,7 @@ public static class WorldScenes
         var root = s.Create("ThemeSelection");
         var ts = root.Add<ThemeSelection>();
         var r = root.Transform;
-        ts.BG = MenuKit.Image(s, r, "BG", MenuArt.Backdrop("worlds"), page, 400, 640, 800, 1280, 0);
+        ts.BG = MenuKit.Fill(s, r, "BG", MenuArt.Backdrop("worlds"), page, 0, a => MenuArt.Backdrop("worlds", a));
         MenuKit.Label(s, r, "Title", "CHOOSE A WORLD", page, 400, 1196, 0.046f, MenuArt.White, 0.5f, outline: MenuArt.TitleOutline);
         MenuKit.Image(s, r, "SideLeft", MenuArt.WorldSide(true), page, 118, 560, 188, 800, 0.5f);
         MenuKit.Image(s, r, "SideRight", MenuArt.WorldSide(false), page, 682, 560, 188, 800, 0.5f);
@@ -51,7 +51,7 @@ public static class WorldScenes
         MenuSound.Controller(s);
         var r = sel.Transform;
         sel.locktex = MenuArt.LockedPill();
-        sel.BG = MenuKit.Image(s, r, "BG", MenuArt.Backdrop("world" + world), page, 400, 640, 800, 1280, 0);
+        sel.BG = MenuKit.Fill(s, r, "BG", MenuArt.Backdrop("world" + world), page, 0, a => MenuArt.Backdrop("world" + world, a));
         MenuKit.Label(s, r, "Title", "WORLD " + world, page, 400, 1196, 0.05f, MenuArt.White, 0.5f, outline: MenuArt.TitleOutline);
         MenuKit.Label(s, r, "Subtitle", "LEVELS " + first + " – " + (first + 7), page, 400, 1110, 0.02f, MenuArt.Gold, 0.5f, outline: MenuArt.TitleOutline);
         MenuKit.Image(s, r, "Board", MenuArt.Board(), page, 400, 640, 760, 760, 0.8f);
@@ -85,7 +85,7 @@ public static class WorldScenes
         sel.tileStars = stars;
         sel.Back = MenuKit.Image(s, r, "Back", MenuArt.ButtonFace(480, 59, ButtonKind.Secondary), page, 400, 104, 300, 95, 1);
         MenuKit.Label(s, r, "BackLabel", "BACK", page, 400, 104, 0.024f, MenuArt.White, 1.5f);
-        sel.loading = MenuKit.Image(s, r, "loading", MenuArt.Cover(), page, 400, 640, 800, 1280, 30, shown: false);
+        sel.loading = MenuKit.Fill(s, r, "loading", MenuArt.Cover(), page, 30, MenuArt.Cover, shown: false);
 
         sel.comingSoon = MenuKit.Toast(s, r, page, 400, 260, 350, 115);
     }

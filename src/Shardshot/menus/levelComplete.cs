@@ -35,7 +35,7 @@ public sealed class levelComplete : Behaviour
     public override void OnStart()
     {
         CallLater(nameof(ShowInterstitial), ResultScreens.InterstitialDelay);
-        if (NewTotalscoretext != null) NewTotalscoretext.Text = "TOTAL SCORE: " + Store.Read("TotalScore").ToString(CultureInfo.InvariantCulture);
+        if (NewTotalscoretext != null) NewTotalscoretext.Text = "TOTAL SCORE: " + CoinLabel.FormatCoins(Store.Read("TotalScore"));
     }
 
     /// <summary>Next level through the loading screen. World 1 ends at 45: after it the player gets the

@@ -14,7 +14,7 @@ public sealed class levelfail : Behaviour
     {
         CallLater(nameof(ShowInterstitial), ResultScreens.InterstitialDelay);
         if (NewScoreText != null) NewScoreText.Text = "SCORE: " + GameManager.score.ToString(CultureInfo.InvariantCulture);
-        if (NewTotalScoreText != null) NewTotalScoreText.Text = "TOTAL SCORE: " + Store.Read("TotalScore").ToString(CultureInfo.InvariantCulture);
+        if (NewTotalScoreText != null) NewTotalScoreText.Text = "TOTAL SCORE: " + CoinLabel.FormatCoins(Store.Read("TotalScore"));
     }
 
     /// <summary>Retry: the level again at once, without the loading screen. That is the level just

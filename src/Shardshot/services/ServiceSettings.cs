@@ -55,6 +55,13 @@ public static class ServiceSettings
     public const string PromoHost = "https://promo.shardshot.example";
     /// <summary>Longest wait for the list or one picture; offline the menu comes within seconds.</summary>
     public const float PromoTimeoutSeconds = 4f;
+    /// <summary>The whole promotion (list and pictures) is over this long after launch: past it the
+    /// start-up goes on as it does offline, so a stalled network never holds the game longer.</summary>
+    public const float PromoDeadlineSeconds = 2.5f;
+    /// <summary>Tiles on the panel at most: a row of this many still fits it.</summary>
+    public const int PromoMaxTiles = 6;
+    /// <summary>Pixel bytes all tile pictures together may hold.</summary>
+    public const long PromoMaxPictureBytes = 8L << 20;
 
     // --- reminders ---
     public const string NotificationTitle = "Test";

@@ -50,7 +50,7 @@ public class SpinWheelTests
         Assert.False(wheel.LightObj1.Enabled || wheel.LightObj2.Enabled);
         Assert.True(wheel.RewardObj!.Enabled);
         Assert.Equal(6, f.Store.Read("RewardCollected"));
-        Assert.Equal(CheckWhichColl.Indent + "5,000", check.RewardText!.Text);
+        Assert.Equal(CheckWhichColl.Indent + "5000", check.RewardText!.Text);
         Assert.Equal(22, CheckWhichColl.Indent.Length);
         Assert.True(check.Particles1!.Enabled);
         Assert.False(wheel.FinalObj.Get<BoxCollider>()!.Enabled);   // one report per stop
@@ -209,7 +209,7 @@ public class SpinWheelTests
     [InlineData(3, "Spin Again", 2, 0, 1, 0, 0)]
     [InlineData(4, "500", 1, 500, 0, 0, 0)]
     [InlineData(5, "100", 1, 100, 0, 0, 0)]
-    [InlineData(6, "5,000", 1, 5000, 0, 0, 0)]
+    [InlineData(6, "5000", 1, 5000, 0, 0, 0)]
     [InlineData(7, "500", 1, 500, 0, 0, 0)]
     [InlineData(8, "100", 1, 100, 0, 0, 0)]
     [InlineData(9, "Free Weapon", 2, 0, 0, 1, 0)]

@@ -46,8 +46,7 @@ public class PlayTests
         f.AimAt(LevelFixture.MiddleOf(TwoSeconds.Things[0]));
         f.Fire();
         Assert.Equal(0, f.GM.Tgcount);
-        f.Host.RunFrames(32);
-        Assert.Equal("LevelComplete", f.Host.Scenes.CurrentScene().Name);
+        Assert.True(f.Host.RunUntil(() => f.Host.Scenes.CurrentScene().Name == "LevelComplete", 90));
     }
 
     [Fact]

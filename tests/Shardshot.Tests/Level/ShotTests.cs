@@ -88,9 +88,13 @@ public class ShotTests
         Assert.Equal(0, f.GM.Tgcount);
         Assert.Equal(0, f.GM.btscount);
         var shotFrame = f.Host.GameTime.FrameNumber - 1;
+        // the controller's completion test sees the empty level on the next frame (the one just run),
+        // then waits 0.5 s of game time, which the last target's slow motion stretches a little
+        var checkedAt = f.Host.GameTime.ElapsedPrecise;
         Assert.True(f.Host.RunUntil(() => f.Host.Scenes.CurrentScene().Name == "LevelComplete", 120));
-        // the controller's completion test sees the empty level on the next frame, then waits 0.5 s
-        Assert.Equal(shotFrame + 1 + 30, f.Host.GameTime.FrameNumber);
+        Assert.InRange(f.Host.GameTime.ElapsedPrecise - checkedAt, 0.5 - 1e-4, 0.5 + 1.0 / 60 + 1e-4);
+        Assert.InRange(f.Host.GameTime.FrameNumber - shotFrame, 31, 60);   // within a second
+        Assert.Equal(1f, f.Host.GameTime.Scale);
         Assert.Equal(5, f.Host.Store.Read("UnlockTheme1"));  // not the frontier level: the key stays
         Assert.NotEqual(GameManager.OutOfAmmo, failMessage.Text);
     }

@@ -78,8 +78,12 @@ public class LevelMoverTests
                 }
                 case MoverKind.Bird:
                 case MoverKind.Car:
+                case MoverKind.Truck:
+                case MoverKind.Flock:
                 {
-                    var copies = Copies(name + m.Kind);
+                    var copies = m.Kind == MoverKind.Flock
+                        ? Enumerable.Range(0, 4).SelectMany(k => Copies(name + "Bird" + k)).ToArray()
+                        : Copies(name + (m.Kind == MoverKind.Car ? "Car" : m.Kind == MoverKind.Truck ? "Truck" : "Bird"));
                     Assert.True(copies.Length >= 2, $"{what}: {copies.Length} copies in {Frames * Dt:0} s");
                     foreach (var c in copies.Where(c => c.Count > 60))
                     {
@@ -97,6 +101,16 @@ public class LevelMoverTests
                     Assert.True(drops.Length >= 3, $"{what}: {drops.Length} drops");
                     foreach (var c in drops.Where(c => c.Count > 240))
                         Assert.True(c[0].Y - c.Min(p => p.Y) >= 4f, $"{what}: a drop sank only {c[0].Y - c.Min(p => p.Y):0.0} m");
+                    break;
+                }
+                case MoverKind.Balloon:
+                {
+                    var zone = Along(Track(tracks, name + "Zone"), m.At, m.Travel);
+                    Assert.True(zone.Max() - zone.Min() >= 0.95f * m.Travel.Length(), $"{what}: the letting-go point slid {zone.Max() - zone.Min():0.0} of {m.Travel.Length():0.0} m");
+                    var balloons = Copies(name + "Balloon");
+                    Assert.True(balloons.Length >= 3, $"{what}: {balloons.Length} balloons");
+                    foreach (var c in balloons.Where(c => c.Count > 120))
+                        Assert.True(c.Max(p => p.Y) - c[0].Y >= 0.9f * m.Speed * (c.Count - 1) * Dt, $"{what}: a balloon rose only {c.Max(p => p.Y) - c[0].Y:0.0} m");
                     break;
                 }
                 case MoverKind.Thrower:

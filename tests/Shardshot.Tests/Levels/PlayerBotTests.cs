@@ -89,6 +89,22 @@ public class PlayerBotTests
     }
 
     [Fact]
+    public void The_held_gun_hides_what_lies_behind_it_and_the_crosshair_hides_nothing()
+    {
+        using var f = new LevelFixture(data: Row(6, 30, 4));
+        using var _ = f.Host.Enter();
+        var cam = f.Host.MainCamera!;
+        var sight = new Sight(f.Host) { Crosshair = f.Look.t1 };
+        var (w, h) = (f.Host.Screen.Width, f.Host.Screen.Height);
+        // the gun sits low on the right; the fire button is a picture of its own
+        Assert.True(sight.UnderTheGun(cam, new Vector2(w * 0.72f, h * 0.08f)));
+        Assert.False(sight.UnderTheGun(cam, new Vector2(w * 0.5f, h * 0.5f)));
+        Assert.False(sight.UnderTheGun(cam, new Vector2(w * 0.2f, h * 0.3f)));
+        Assert.True(sight.Covered(f.FireButtonCentre));
+        Assert.False(sight.Covered(new Vector2(w / 2, h / 2)));
+    }
+
+    [Fact]
     public void The_bot_finds_the_fire_button_and_the_drag_pad_where_the_HUD_puts_them()
     {
         // the fire button moved to the bottom left, the pad to the right half

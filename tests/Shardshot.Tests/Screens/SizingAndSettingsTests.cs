@@ -7,6 +7,7 @@ public class SizingAndSettingsTests
 {
     [Theory]
     [InlineData(1280, 800, 276f, 112f)]
+    [InlineData(1920, 1200, 414f, 168f)]
     [InlineData(1920, 1080, 414f, 151.2f)]
     [InlineData(1024, 768, 220.8f, 107.52f)]
     public void Menu_images_are_sized_once_to_the_screen(int w, int h, float pw, float ph)
@@ -14,16 +15,34 @@ public class SizingAndSettingsTests
         using var k = new ScreenKit(w, h);
         k.Boot("MainMenu");
         var menu = k.Get<MainMenu>();
+        // The reference-page rule itself: a share of the screen on each axis.
+        using (k.host.Enter())
+        {
+            var probe = new Entity("probe").Add<ScreenImage>();
+            menu.GuiTextureSizer(probe, 276, 112);
+            Assert.Equal((0f, 0f), (probe.PixelRect.X, probe.PixelRect.Y));
+            Assert.Equal(pw, probe.PixelRect.Width, 3);
+            Assert.Equal(ph, probe.PixelRect.Height, 3);
+        }
+        // On the screen the page keeps its proportions: on 16:10 that is the rule's rectangle; on other
+        // shapes the page is fitted whole into the middle (the same share of the fitted page).
+        var page = ScreenFit.Page(w, h);
         var r = menu.Settingsbtn!.PixelRect;
-        Assert.Equal((0f, 0f), (r.X, r.Y));
-        Assert.Equal(pw, r.Width, 3);
-        Assert.Equal(ph, r.Height, 3);
+        Assert.Equal(276f / 1280f * page.Width, r.Width, 2);
+        Assert.Equal(112f / 800f * page.Height, r.Height, 2);
+        if (w * 800 == h * 1280) Assert.Equal((0f, 0f), (r.X, r.Y));
         // An image without a fixed design size keeps its built size on the reference page, scaled once.
         var board = k.Find("CoinBoard").Get<ScreenImage>()!;
-        Assert.Equal(220f / 1280f * w, board.PixelRect.Width, 3);
-        Assert.Equal(64f / 800f * h, board.PixelRect.Height, 3);
-        // Centres stay where they were laid out, whatever the screen.
-        Assert.Equal(340f / 1280f * w, menu.Settingsbtn.GetScreenRect().Center.X, 2);
+        Assert.Equal(220f / 1280f * page.Width, board.PixelRect.Width, 2);
+        Assert.Equal(64f / 800f * page.Height, board.PixelRect.Height, 2);
+        // Centres stay where they were laid out on the page, whatever the screen.
+        var c = menu.Settingsbtn.GetScreenRect().Center;
+        Assert.Equal(page.X + 340f / 1280f * page.Width, c.X, 2);
+        Assert.Equal(page.Y + 78f / 800f * page.Height, c.Y, 2);
+        // Round stays round.
+        var play = menu.play!.PixelRect;
+        Assert.Equal(play.Width, play.Height, 2);
+        Assert.Equal(128f / 1280f * page.Width, play.Width, 2);
     }
 
     [Fact]
