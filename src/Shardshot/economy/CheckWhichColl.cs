@@ -13,6 +13,8 @@ public sealed class CheckWhichColl : Behaviour
     /// <summary>A prize the pointer found on this visit that Collect has not paid yet. "RewardCollected"
     /// stays in the store after paying, so a second press (or an old prize) must not pay again.</summary>
     public bool PrizeWaiting;
+    /// <summary>The panel's Collect button: it can be pressed only while a prize waits.</summary>
+    public UIButton? CollectBtn;
 
     /// <summary>The reward text is this many spaces, then the prize.</summary>
     public const string Indent = "                      ";
@@ -38,6 +40,7 @@ public sealed class CheckWhichColl : Behaviour
         if (RewardText != null) RewardText.Text = Indent + Words[segment - 1];
         Store.Write("RewardCollected", segment);
         PrizeWaiting = true;
+        if (CollectBtn != null) CollectBtn.Interactable = true;
         var box = FinalObj != null ? FinalObj.Get<BoxCollider>() : null;
         if (box != null) box.Enabled = false;
         CallLater(nameof(MakeParticlesFalse), 2f);
@@ -56,6 +59,7 @@ public sealed class CheckWhichColl : Behaviour
     {
         if (ClickedButton != "Collect" || !PrizeWaiting) return;
         PrizeWaiting = false;
+        if (CollectBtn != null) CollectBtn.Interactable = false;
         SpinWheel.SetShown(Particles2, true);
         var prefs = Store;
         var follow = nameof(MakeSpinFalse);

@@ -252,7 +252,7 @@ public static class SpinWheelScene
         var shown = EconomyKit.Text(panel, "Prize", "", 60, new Vector2(0, 70), new Vector2(440, 96), outline: EconomyArt.Ink);
         var pic = EconomyKit.Picture(panel, "PrizeIcon", null, new Vector2(0, -40), new Vector2(80, 80));
         panel.Entity.Add<PrizeDisplay>().Set(text, shown, pic);
-        UiKit.Button(panel, "Collect", "COLLECT", UiStyle.Success, new Vector2(0, -185), new Vector2(320, 96), Icon.Check,
+        check.CollectBtn = UiKit.Button(panel, "Collect", "COLLECT", UiStyle.Success, new Vector2(0, -185), new Vector2(320, 96), Icon.Check,
             action: () => check.ButtonActions("Collect"));
         wheel.RewardObj = check.RewardObj = canvas.Entity;
     }

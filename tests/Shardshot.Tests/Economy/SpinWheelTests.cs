@@ -229,8 +229,10 @@ public class SpinWheelTests
         Assert.Equal(particles == 2, check.Particles2!.Enabled);
         Assert.Equal(0, f.Store.Read("CanSpin"));
         wheel.WatchVideoObj!.SetEnabled(false);
+        Assert.True(check.CollectBtn!.Interactable);
 
         f.Do(() => check.ButtonActions("Collect"));
+        Assert.False(check.CollectBtn.Interactable);        // paid: nothing left to press for
         f.Do(() => check.ButtonActions("Collect"));
         f.Frames(20);
         f.Do(() => check.ButtonActions("Collect"));
