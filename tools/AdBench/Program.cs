@@ -14,6 +14,7 @@ var ads = PlatformServices.Of(host).DesktopAds;
 ads.InterstitialLoadSeconds = 0; ads.RewardedLoadSeconds = 0;
 ads.InterstitialCloseDelay = 1e6f; ads.VideoSeconds = 1e6f;   // keep each ad up for the whole run
 host.RunFrames(2);
+ads.Caps = AdCaps.None;                                           // ads on demand, whatever the game's caps
 var list = new DrawList2D();
 
 (double us, double bytes) Measure(string what)

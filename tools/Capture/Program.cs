@@ -93,6 +93,9 @@ catch (NoDisplayException e)
     return 1;
 }
 
+// The game lays its screens out for the size asked for, whatever window shows them (a window host
+// would take the window's own size).
+host.Screen.Resize(width, height);
 var renderer = WindowHost.RendererOf(host)!;
 var bootClock = System.Diagnostics.Stopwatch.StartNew();
 host.Boot(scene);

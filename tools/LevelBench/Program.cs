@@ -34,12 +34,15 @@ host.Boot(sceneName);
 
 var missed = new List<Vector3>();
 var allocatingFrames = 0; long maxFrameBytes = 0;
-long steadyBytes = 0, shotBytes = 0; int steadyFrames = 0, shots = 0, frames = 0, broken = 0;
+long steadyBytes = 0, shotBytes = 0, breakBytes = 0; int steadyFrames = 0, shots = 0, frames = 0, broken = 0, breakFrames = 0;
 var clock = Stopwatch.StartNew();
 var loopTicks = 0L; var loadTicks = 0L; var loads = 0; var loopCpu = 0.0;
+long steadyTicks = 0L, breakTicks = 0L, breakDraws = 0L, steadyDraws = 0L;
+var sink = new CountingSink();
 var counting = false;
 
-void Frame(bool steady, bool shot, bool load = false)
+// breaking: a frame while a break effect plays out (the frames after a shot)
+void Frame(bool steady, bool shot, bool load = false, bool breaking = false)
 {
     var before = GC.GetAllocatedBytesForCurrentThread();
     var c0 = ThreadClock.Seconds;
@@ -53,14 +56,21 @@ void Frame(bool steady, bool shot, bool load = false)
     loopTicks += ticks;
     loopCpu += cpu;
     frames++;
+    // what the renderer would be handed: particle draws, counted outside the timing
+    sink.Count = 0;
+    host.Particles.DrawAll(sink);
+    if (breaking) { breakTicks += ticks; breakBytes += bytes; breakFrames++; breakDraws += sink.Count; }
     if (steady)
     {
+        steadyTicks += ticks; steadyDraws += sink.Count;
         steadyBytes += bytes; steadyFrames++;
         if (bytes > 0) { allocatingFrames++; maxFrameBytes = Math.Max(maxFrameBytes, bytes); }
         if (bytes > 0 && Environment.GetEnvironmentVariable("LEVELBENCH_TRACE") == "1") Console.WriteLine($"  frame {frames}: {bytes} B");
     }
     if (shot) shotBytes += bytes;
 }
+
+bool InLevel() { using var _ = host.Enter(); return host.Scenes.CurrentScene().Name == sceneName && GameManager.instance is { Tgcount: > 0 }; }
 
 // Round 0 warms up and is not counted.
 for (var round = 0; round <= rounds; round++)
@@ -86,8 +96,8 @@ for (var round = 0; round <= rounds; round++)
     var targets = BenchPlayer.Targets(host);
     foreach (var target in targets)
     {
-        using (host.Enter())
-            if (host.Scenes.CurrentScene().Name != sceneName) break;
+        // the level is won (the last target's slow motion may still be playing): nothing more to shoot
+        if (!InLevel()) break;
         var by = BenchPlayer.DragTowards(host, target);
         input.Down = true; input.At = p; Frame(false, false);
         input.At = p + by; Frame(false, false);
@@ -99,7 +109,7 @@ for (var round = 0; round <= rounds; round++)
         if (GameManager.score != score || GameManager.bulletcount > bullets) { if (counting) broken++; }
         else missed.Add(target);
         input.Down = false; Frame(false, false);
-        for (var i = 0; i < 20; i++) Frame(false, false);
+        for (var i = 0; i < 20; i++) Frame(false, false, breaking: InLevel());
     }
     for (var i = 0; i < 40; i++) Frame(false, false);
 }
@@ -116,5 +126,15 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"  steady play (clock running, finger dragging, spawners at work): {steadyBytes / (double)Math.Max(1, steadyFrames):0.0} B a frame over {steadyFrames} frames; {allocatingFrames} of them allocated (largest {maxFrameBytes} B)"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"  a shot frame (ray, hit rules, break effect copy, timers): {shotBytes / (double)Math.Max(1, shots):0} B a shot"));
+double Ms(long t, int n) => t * 1000.0 / Stopwatch.Frequency / Math.Max(1, n);
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"  a break playing out (the 20 frames after each shot): {Ms(breakTicks, breakFrames):0.000} ms a frame = {Ms(breakTicks, breakFrames) / Ms(steadyTicks, steadyFrames):0.00}x steady play ({Ms(steadyTicks, steadyFrames):0.000} ms); {breakDraws / (double)Math.Max(1, breakFrames):0.0} particle draws a frame (steady {steadyDraws / (double)Math.Max(1, steadyFrames):0.0}); {breakBytes / (double)Math.Max(1, breakFrames):0.0} B a frame"));
 Console.WriteLine($"  faults: {host.Faults.Count}; shots that hit nothing: {string.Join(" ", missed.Distinct())}");
 return host.Faults.Count == 0 ? 0 : 1;
+
+/// <summary>Counts the particle draws the renderer would be handed.</summary>
+sealed class CountingSink : IParticleSink
+{
+    public long Count;
+    public void Draw(Mesh mesh, Material material, Matrix4x4 world, Color color) => Count++;
+}

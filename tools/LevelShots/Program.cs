@@ -33,6 +33,17 @@ var shots = new (string name, string scene, int gun, Action<Shot> play)[]
     ("level-offer", "Level1", 1, s => { s.Run(190); s.Drag(new Vector2(-150, 160)); for (var k = 0; k < 10; k++) { s.Fire(); s.Run(3); } s.Run(75); }),
     ("level2-play", "Level2", 4, s => { s.Run(190); s.AimAt(Thing.Special, 0.1f); s.Run(10); }),
     ("level3-play", "Level3", 8, s => { s.Run(190); s.AimAt(Thing.BottleBlue, 0.2f); s.Run(10); }),
+    // glass breaking on each place's ground, caught as it flies, tumbles and lands
+    ("shatter-farm", "Level1", 5, s => { s.Run(190); s.AimAt(Thing.BottleGreen); s.Fire(); s.Save("a"); s.Run(6); s.Save("b"); s.Run(16); }),
+    ("shatter-canyon", "Level13", 5, s => { s.Run(190); s.AimAt(Thing.BottleGreen); s.Fire(); s.Save("a"); s.Run(6); s.Save("b"); s.Run(16); }),
+    ("shatter-snow", "Level33", 5, s => { s.Run(190); s.AimAtNearest(); s.Fire(); s.Save("a"); s.Run(6); s.Save("b"); s.Run(16); }),
+    // every bottle of level 1 broken without a miss, quickly: the result screen lights its three stars
+    ("level-complete-stars", "Level1", 1, s => { s.Run(190); s.BreakAll(); s.RunUntilScene("LevelComplete", 300); s.Run(130); }),
+    // a hit says so: the crosshair's flash, what a box paid, the last target in slow motion
+    ("hit-box", "Level1", 3, s => { s.Run(190); s.AimAt(Thing.AmmoBox); s.Fire(); s.Save("a"); s.Run(24); }),
+    ("final-shatter", "Level1", 8, s => { s.Run(190); s.AimAt(Thing.BottleRed); s.LastTarget(); s.Fire(); s.Save("a"); s.Run(10); s.Save("b"); s.Run(10); s.Save("c"); s.Run(10); s.Save("d"); s.Run(10); s.Save("e"); s.Run(6); }),
+    // looking through the sniper's scope (the right mouse button held), then the shot down the centre
+    ("scope-zoom", "Level1", 8, s => { s.Run(190); s.AimAt(Thing.BottleYellow); s.Zoom(true); s.Run(20); s.Save("a"); s.Fire(); s.Run(3); s.Zoom(false); s.Run(4); }),
 };
 
 foreach (var (name, scene, gun, play) in shots)
@@ -47,8 +58,9 @@ foreach (var (name, scene, gun, play) in shots)
     GameHost host;
     try { host = WindowHost.Create(ShardshotGame.CreateBuildList(), options, "Shardshot level shots", new WindowSettings { Width = (int)(width * fit), Height = (int)(height * fit), TargetFps = 0, Resizable = false, Quality = RenderQuality.Best, KeepFrame = true }); }
     catch (NoDisplayException e) { Console.Error.WriteLine($"levelshots: {e.Message}"); return 1; }
+    host.Screen.Resize(width, height);   // laid out for the size asked for, not the (smaller) window's
     host.Boot(scene);
-    play(new Shot(host, input));
+    play(new Shot(host, input, outDir, name + suffix));
     var path = Path.Combine(outDir, name + suffix + ".png");
     var ok = WindowHost.RendererOf(host)!.SaveScreenshot(path);
     host.Shutdown();
@@ -61,7 +73,15 @@ sealed class Shot
 {
     readonly GameHost _host;
     readonly ScriptedInput _input;
-    public Shot(GameHost host, ScriptedInput input) { _host = host; _input = input; }
+    readonly string _outDir, _name;
+    public Shot(GameHost host, ScriptedInput input, string outDir, string name) { _host = host; _input = input; _outDir = outDir; _name = name; }
+
+    /// <summary>Saves the screen as it is now, as NAME-step.png (the run goes on to the final shot).</summary>
+    public void Save(string step)
+    {
+        var path = Path.Combine(_outDir, $"{_name}-{step}.png");
+        Console.WriteLine(WindowHost.RendererOf(_host)!.SaveScreenshot(path) ? $"levelshots: {_name}-{step} -> {path}" : $"levelshots: could not write {path}");
+    }
 
     public void Run(int frames) { for (var i = 0; i < frames; i++) _host.RunFrame(1f / 60f); }
 
@@ -77,6 +97,12 @@ sealed class Shot
 
     public void Fire() => Tap(Centre("shoot-button"));
 
+    /// <summary>Holds or lets go of the right mouse button (a scoped rifle looks through its scope).</summary>
+    public void Zoom(bool on) { _input.At(Next, s => s.Button(1, on)); Run(1); }
+
+    /// <summary>Makes the next bottle broken the level's last.</summary>
+    public void LastTarget() { using var _ = _host.Enter(); GameManager.instance!.Tgcount = 1; }
+
     /// <summary>One drag step on the pad by a pixel amount (the view turns 0.2 degree per pixel).</summary>
     public void Drag(Vector2 by)
     {
@@ -87,15 +113,41 @@ sealed class Shot
     }
 
     /// <summary>Turns the view onto the first target of a kind (a little off it by <paramref name="miss"/> metres up).</summary>
-    public void AimAt(Thing kind, float miss = 0f)
+    public void AimAt(Thing kind, float miss = 0f) => AimAt(BottleArt.Tag(kind), miss);
+
+    /// <summary>Turns the view onto the nearest bottle standing on something (not one in flight).</summary>
+    public void AimAtNearest() => AimAt(null, 0f);
+
+    /// <summary>Breaks every target standing in the level, nearest first, one shot each.</summary>
+    public void BreakAll()
+    {
+        for (var shot = 0; shot < 30; shot++)
+        {
+            bool any;
+            using (_host.Enter()) any = _host.World.AllActive().Any(g => HitRules.IsTarget(g.Tag) && g.Transform.Parent == null);
+            if (!any || _host.Scenes.CurrentScene().Name != "Level1" && shot > 0) return;
+            AimAtNearest();
+            Fire();
+            Run(4);
+        }
+    }
+
+    public void RunUntilScene(string scene, int most)
+    {
+        for (var i = 0; i < most && _host.Scenes.CurrentScene().Name != scene; i++) Run(1);
+    }
+
+    void AimAt(string? tag, float miss)
     {
         Vector3 target, eye; float yaw, pitch;
         using (_host.Enter())
         {
-            var tag = BottleArt.Tag(kind);
-            var go = _host.World.FindTagged(tag)!;
-            target = go.Transform.Position + new Vector3(0, kind == Thing.AmmoBox ? 0.15f : 0.22f + miss, 0);
             eye = _host.World.Find("Main Camera")!.Transform.Position;
+            var at = eye;
+            var go = _host.World.AllActive()
+                .Where(g => tag != null ? g.Tag == tag : HitRules.IsTarget(g.Tag) && g.Transform.Position.Y < at.Y && g.Transform.Parent == null)
+                .OrderBy(g => Vector3.Distance(g.Transform.Position, at)).First();
+            target = go.Transform.Position + new Vector3(0, go.Tag == HitRules.Box ? 0.15f : 0.22f + miss, 0);
             var look = _host.World.FindFirst<SmoothMouseLook>()!;
             yaw = look.rotationY; pitch = look.rotationX;
         }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Shardshot;
 using Shardshot.Platform;
 
 // Allocation and time per frame of the tween, animation and particle systems in steady state:
@@ -90,6 +91,56 @@ Console.WriteLine($"{"particles (10)",-22} {B(aFx),12:0.0} {Us(tFx),10:0.0}");
 Console.WriteLine($"{"particle draw",-22} {B(aDraw),12:0.0} {Us(tDraw),10:0.0}   ({particleSink.count / Frames} particles a frame)");
 Console.WriteLine($"{"whole headless frame",-22} {B(aFrame),12:0.0}");
 Console.WriteLine($"{"host main-camera find",-22} {B(aCam),12:0.0}   (first lookup of a frame walks the scene)");
+
+// Glass breaking as in play: the game's six break effects on a ground, one copied every 12 frames
+// (five playing at once, as in quick fire) and removed after 1 s.
+const int BreakEvery = 12, BreakFrames = 2400;
+var breakTemplates = new Entity[6];
+var breakBuild = new BuildList().Add("Breaks", s =>
+{
+    var cam = s.Create("Main Camera");
+    cam.Tag = Camera.MainTag;
+    cam.Add<Camera>();
+    cam.Transform.Position = new Vector3(0, 1.6f, 0);
+    var ground = s.Create("Ground");
+    ground.Add<BoxCollider>(b => { b.Size = new Vector3(60, 1, 60); b.Center = new Vector3(0, -0.5f, 0); });
+    var post = s.Create("Post");
+    post.Transform.Position = new Vector3(0, 0.5f, 7);
+    post.Add<BoxCollider>(b => b.Size = new Vector3(0.2f, 1f, 0.2f));
+    string[] names = { "particalsBlue", "particalsRed", "particalsGreen", "particalsYellow", "particalsPink", "particalsSpcl" };
+    Color[] glass = { BottleArt.Blue, BottleArt.Red, BottleArt.Green, BottleArt.Yellow, BottleArt.Pink, BottleArt.Gold };
+    for (var i = 0; i < names.Length; i++) breakTemplates[i] = BreakArt.Template(s, names[i], glass[i], i == 5);
+});
+using var breakHost = new GameHost(breakBuild, new HostOptions { RandomSeed = 1 });
+breakHost.Boot(0);
+var templates = breakTemplates;
+long bBreakBytes = 0, bFrameBytes = 0, bFxTicks = 0, bDrawTicks = 0, bDraws = 0; var breaks = 0;
+var breakSink = new CountingSink();
+for (var f = 0; f < BreakFrames + Warmup; f++)
+{
+    var measure = f >= Warmup;
+    if (f % BreakEvery == 0)
+    {
+        var b0 = GC.GetAllocatedBytesForCurrentThread();
+        using (breakHost.Enter()) Entities.Remove(Entities.Copy(templates[f / BreakEvery % templates.Length], new Vector3(0, 1f, 7), Quaternion.Identity), 1f);
+        if (measure) { bBreakBytes += GC.GetAllocatedBytesForCurrentThread() - b0; breaks++; }
+    }
+    // a whole headless frame (nothing else runs in this scene: the particles and the breaks' own
+    // behaviour), then what the renderer is handed
+    var a0 = GC.GetAllocatedBytesForCurrentThread();
+    sw.Restart();
+    breakHost.RunFrame();
+    if (measure) { bFxTicks += sw.ElapsedTicks; bFrameBytes += GC.GetAllocatedBytesForCurrentThread() - a0; }
+    breakSink.count = 0;
+    sw.Restart();
+    breakHost.Particles.DrawAll(breakSink);
+    if (measure) { bDrawTicks += sw.ElapsedTicks; bDraws += breakSink.count; }
+}
+double BUs(long ticks) => ticks * 1e6 / Stopwatch.Frequency / BreakFrames;
+Console.WriteLine($"glass breaks (one every {BreakEvery} frames, each removed after 1 s):");
+Console.WriteLine($"{"  frame",-22} {BUs(bFxTicks),10:0.0} us/frame");
+Console.WriteLine($"{"  particle draw",-22} {BUs(bDrawTicks),10:0.0} us/frame   ({bDraws / (double)BreakFrames:0} particles a frame)");
+Console.WriteLine($"{"  a break",-22} {bBreakBytes / (double)Math.Max(1, breaks),10:0} B (the copy)   frames {bFrameBytes / (double)BreakFrames:0.0} B/frame");
 
 sealed class CountingSink : IParticleSink
 {

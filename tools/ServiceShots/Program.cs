@@ -5,7 +5,7 @@ using Shardshot;
 using Shardshot.Platform;
 
 // Screenshots of the service screens in the window host: the promotion panel with two tiles (its list
-// and pictures served from this machine), an interstitial and a rewarded video in progress.
+// and pictures served from this machine), interstitials and a rewarded video in progress.
 //   xrun -- dotnet run --project tools/ServiceShots -- [OUT_DIR]
 var outDir = args.Length > 0 ? args[0] : "docs/screenshots";
 Directory.CreateDirectory(outDir);
@@ -49,6 +49,7 @@ using (host.Enter()) menu = host.World.FindFirst<XMLMenu>();
 var until = DateTime.UtcNow.AddSeconds(10);
 while (menu != null && menu.TilesMade < 2 && DateTime.UtcNow < until) { host.RunFrame(1f / 60f); Thread.Sleep(2); }
 Frames(280);                                   // the close button comes 4 s after the first tile
+ads.Caps = AdCaps.None;                        // a new player sees no interstitial: lift the caps for the shots
 Shot("promo-panel.png");
 
 using (host.Enter()) host.Scenes.Load("MainMenu");
@@ -68,6 +69,11 @@ Frames(150);
 Shot("rewarded-video.png");
 Frames(150);
 Shot("rewarded-video-end.png");
+Frames(120);
+// The next promotion in turn (the daily bonus) has nothing to press: its line is a caption, not a button.
+using (host.Enter()) AdManager.Instance?.ShowInterstitial();
+Frames(75);
+Shot("interstitial-caption.png");
 host.Shutdown();
 return 0;
 
@@ -106,40 +112,3 @@ static Picture PromoPicture(int w, int h, int kind)
 }
 
 static byte[] Png(Picture t) => PngFile.Encode(t);
-
-/// <summary>Serves fixed files on 127.0.0.1 until disposed.</summary>
-sealed class TinyServer : IDisposable
-{
-    readonly TcpListener _l = new(IPAddress.Loopback, 0);
-    readonly Dictionary<string, byte[]> _files = new();
-    readonly CancellationTokenSource _stop = new();
-    public TinyServer() { _l.Start(); _ = Task.Run(Loop); }
-    public string Url(string path) => $"http://127.0.0.1:{((IPEndPoint)_l.LocalEndpoint).Port}{path}";
-    public void Serve(string path, byte[] body) { lock (_files) _files[path] = body; }
-    async Task Loop()
-    {
-        while (!_stop.IsCancellationRequested)
-        {
-            TcpClient c;
-            try { c = await _l.AcceptTcpClientAsync(_stop.Token); } catch { return; }
-            _ = Task.Run(async () =>
-            {
-                using var _ = c;
-                try
-                {
-                    var s = c.GetStream();
-                    var buf = new byte[4096]; var head = "";
-                    while (!head.Contains("\r\n\r\n")) { var n = await s.ReadAsync(buf); if (n == 0) return; head += Encoding.ASCII.GetString(buf, 0, n); }
-                    var path = head.Split(' ')[1];
-                    byte[]? body; lock (_files) _files.TryGetValue(path, out body);
-                    var status = body == null ? "404 Not Found" : "200 OK";
-                    body ??= Array.Empty<byte>();
-                    await s.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n"));
-                    await s.WriteAsync(body);
-                }
-                catch { }
-            });
-        }
-    }
-    public void Dispose() { _stop.Cancel(); _l.Stop(); }
-}

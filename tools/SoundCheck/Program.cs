@@ -1,8 +1,9 @@
 using System.Diagnostics;
+using Shardshot;
 using Shardshot.Platform;
 
 // Renders every sound of the bank to WAV files and prints their levels, so they can be measured
-// (sox stat) and listened to:   dotnet run --project tools/SoundCheck -- [folder]
+// (sox stat) and listened to (the ten guns' shots among them):   dotnet run --project tools/SoundCheck -- [folder]
 // With --play, plays them through the sound device instead (overlapping glass breaks, then the music
 // across its loop point), to hear the device path:   xrun --audio out.wav -- dotnet run ... -- --play
 var play = args.Contains("--play");
@@ -12,7 +13,7 @@ var clips = new[]
     SoundBank.Click(), SoundBank.Gunshot(0), SoundBank.Gunshot(1), SoundBank.Gunshot(2),
     SoundBank.GlassBreak(0), SoundBank.GlassBreak(1), SoundBank.SpecialChime(), SoundBank.Coin(),
     SoundBank.Whoosh(), SoundBank.MusicLoop(),
-};
+}.Concat(Enumerable.Range(1, 10).Select(SoundArt.Gunshot)).ToArray();
 if (play) return Play();
 
 Directory.CreateDirectory(folder);
@@ -51,7 +52,10 @@ int Play()
         (440, () => src.PlayOnce(SoundBank.Whoosh()), "whoosh"),
         (500, () => music.Play(), "music (loops at 16 s)"),
     };
-    var end = 500 + 60 * 20;
+    // the ten guns' shots, one a second, before the music
+    for (var g = 1; g <= 10; g++) { var gun = g; cues.Add((440 + 60 * g, () => src.PlayOnce(SoundArt.Gunshot(gun)), $"gun {gun}")); }
+    cues = cues.Select(c => c.what.StartsWith("music") ? (c.frame + 660, c.act, c.what) : c).ToList();
+    var end = 500 + 660 + 60 * 20;
     var sw = Stopwatch.StartNew();
     for (var f = 1; f <= end; f++)
     {

@@ -1,5 +1,8 @@
 namespace Shardshot.Platform;
 
+/// <summary>What a sound is, for the player's volume of each.</summary>
+public enum SoundChannel { Effects, Music }
+
 /// <summary>The host's sound: the backend, the master volume, and the sources that are sounding.</summary>
 public sealed class Audio
 {
@@ -31,6 +34,19 @@ public sealed class Audio
             _master = v;
             foreach (var s in _sounding) s.RefreshVolume();
         }
+    }
+
+    float _music = 1f, _effects = 1f;
+
+    /// <summary>0..1 for one channel, on top of the master volume (what is playing changes too).</summary>
+    public float Volume(SoundChannel channel) => channel == SoundChannel.Music ? _music : _effects;
+
+    public void SetVolume(SoundChannel channel, float volume)
+    {
+        var v = GameMath.Saturate(float.IsFinite(volume) ? volume : 0f);
+        if (v == Volume(channel)) return;
+        if (channel == SoundChannel.Music) _music = v; else _effects = v;
+        foreach (var s in _sounding) s.RefreshVolume();
     }
 
     internal void Register(SoundPlayer s)

@@ -8,10 +8,13 @@ public sealed class SoundPlayer : Attachment
     float _volume = 1f, _pitch = 1f;
     bool _mute, _paused;
     int _voice;
-    List<(int voice, float scale)> _oneShots = new();
+    List<(int voice, float scale, SoundChannel channel)> _oneShots = new();
     internal bool registered;
 
     public bool Loop { get; set; }
+    /// <summary>The channel of the main clip (whose player volume it follows); one-shots name their own.</summary>
+    public SoundChannel Channel { get => _channel; set { _channel = value; RefreshVolume(); } }
+    SoundChannel _channel;
     /// <summary>Starts the clip when the object is shown.</summary>
     public bool PlayOnCreate { get; set; } = true;
 
@@ -36,7 +39,7 @@ public sealed class SoundPlayer : Attachment
         {
             _pitch = float.IsFinite(value) ? GameMath.Clamp(value, 0.05f, 4f) : 1f;
             if (_voice != 0) Backend?.SetPitch(_voice, _pitch);
-            foreach (var (v, _) in _oneShots) Backend?.SetPitch(v, _pitch);
+            foreach (var (v, _, _) in _oneShots) Backend?.SetPitch(v, _pitch);
         }
     }
 
@@ -51,7 +54,7 @@ public sealed class SoundPlayer : Attachment
             var b = Backend;
             if (b == null) return false;
             if (_voice != 0 && !_paused && b.IsActive(_voice)) return true;
-            foreach (var (v, _) in _oneShots) if (b.IsActive(v)) return true;
+            foreach (var (v, _, _) in _oneShots) if (b.IsActive(v)) return true;
             return false;
         }
     }
@@ -65,18 +68,18 @@ public sealed class SoundPlayer : Attachment
         if (_clip == null || !CanSound()) return;
         var a = Host.Audio;
         a.Register(this);
-        _voice = a.Backend.Play(new AudioPlayRequest(_clip, Entity.Name, false, Loop, Effective(1f), _pitch, Host.GameTime.FrameNumber));
+        _voice = a.Backend.Play(new AudioPlayRequest(_clip, Entity.Name, false, Loop, Effective(1f, _channel), _pitch, Host.GameTime.FrameNumber));
     }
 
-    /// <summary>Plays a clip once over whatever this source is playing.</summary>
-    public void PlayOnce(SoundClip? oneShot, float volumeScale = 1f)
+    /// <summary>Plays a clip once over whatever this source is playing (an effect unless told).</summary>
+    public void PlayOnce(SoundClip? oneShot, float volumeScale = 1f, SoundChannel channel = SoundChannel.Effects)
     {
         if (oneShot == null || !CanSound()) return;
         var a = Host.Audio;
         a.Register(this);
         var scale = GameMath.Saturate(float.IsFinite(volumeScale) ? volumeScale : 0f);
-        var v = a.Backend.Play(new AudioPlayRequest(oneShot, Entity.Name, true, false, Effective(scale), _pitch, Host.GameTime.FrameNumber));
-        if (v != 0) _oneShots.Add((v, scale));
+        var v = a.Backend.Play(new AudioPlayRequest(oneShot, Entity.Name, true, false, Effective(scale, channel), _pitch, Host.GameTime.FrameNumber));
+        if (v != 0) _oneShots.Add((v, scale, channel));
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>
@@ -84,7 +87,7 @@ public sealed class SoundPlayer : Attachment
     {
         StopMain();
         var b = Backend;
-        if (b != null) foreach (var (v, _) in _oneShots) b.Stop(v);
+        if (b != null) foreach (var (v, _, _) in _oneShots) b.Stop(v);
         _oneShots.Clear();
     }
 
@@ -116,14 +119,15 @@ public sealed class SoundPlayer : Attachment
         _paused = false;
     }
 
-    float Effective(float scale) => _mute || IsRemoved ? 0f : _volume * scale * Host.Audio.MasterVolume;
+    float Effective(float scale, SoundChannel channel) =>
+        _mute || IsRemoved ? 0f : _volume * scale * Host.Audio.MasterVolume * Host.Audio.Volume(channel);
 
     internal void RefreshVolume()
     {
         var b = Backend;
         if (b == null) return;
-        if (_voice != 0) b.SetVolume(_voice, Effective(1f));
-        foreach (var (v, s) in _oneShots) b.SetVolume(v, Effective(s));
+        if (_voice != 0) b.SetVolume(_voice, Effective(1f, _channel));
+        foreach (var (v, s, c) in _oneShots) b.SetVolume(v, Effective(s, c));
     }
 
     /// <summary>Forgets voices that have finished (once per frame, from the audio front).</summary>
@@ -152,7 +156,7 @@ public sealed class SoundPlayer : Attachment
     {
         _voice = 0;
         _paused = false;
-        _oneShots = new List<(int, float)>();
+        _oneShots = new List<(int, float, SoundChannel)>();
         registered = false;
     }
 }

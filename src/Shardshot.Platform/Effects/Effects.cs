@@ -6,8 +6,9 @@ namespace Shardshot.Platform;
 /// <c>scene.CreateTemplate("ShardsBlue").Add(Effects.GlassShards(blue))</c>.</summary>
 public static class Effects
 {
-    /// <summary>A bottle breaking: a burst of thin glass slivers in the bottle's colour flying out,
-    /// tumbling, falling, bouncing on the ground and fading. Removes its object when done.</summary>
+    /// <summary>A bottle breaking: a burst of glass slivers in the bottle's colour, from deep to nearly
+    /// white so they read on light and dark ground alike, flying out, tumbling, falling, bouncing on the
+    /// ground (<see cref="ParticleEffect.GroundHeight"/>) and fading. Removes its object when done.</summary>
     public static Action<ParticleEffect> GlassShards(Color colour, int count = 26) => e =>
     {
         e.PlayOnCreate = true;
@@ -16,28 +17,97 @@ public static class Effects
         e.Burst = count;
         e.MaxParticles = Math.Max(count, 1);
         e.Life = new MinMax(1.3f, 2.0f);
-        e.Speed = new MinMax(1.0f, 3.0f);
-        e.Size = new MinMax(0.04f, 0.11f);
+        e.Speed = new MinMax(1.2f, 3.4f);
+        e.Size = new MinMax(0.06f, 0.16f);
         e.Spin = new MinMax(240f, 900f);
         e.Shape = ParticleShape.Sphere;
         e.ShapeRadius = 0.08f;
-        e.Velocity = new Vector3(0f, 1.3f, 0f);
+        e.Velocity = new Vector3(0f, 1.4f, 0f);
         e.Gravity = 1f;
-        e.Drag = 0.6f;
+        e.Drag = 0.5f;
         e.HitsGround = true;
         e.GroundHeight = 0f;
-        e.Bounce = 0.25f;
+        e.Bounce = 0.35f;
         e.GroundFriction = 0.5f;
         e.Mesh = ParticleMeshes.Shard;
         e.Look = ParticleLook.Mesh;
-        var light = Color.Lerp(colour, Color.White, 0.35f);
-        e.Colors = new[] { colour.WithAlpha(1f), light.WithAlpha(1f), Color.Lerp(colour, Color.Black, 0.15f).WithAlpha(1f) };
+        e.Colors = GlassColours(colour);
         e.ColorOverLife = ColorRamp.FadeOut(Color.White, 0.65f);
-        e.Material = new Material(new Color(1f, 1f, 1f, 0.82f))
-        {
-            Name = "shard-glass", Transparent = true, DoubleSided = true, Glossiness = 0.9f, Specular = 0.9f, Rim = 0.5f,
-        };
+        e.Material = GlassMaterial(colour, "shard-glass");
         e.WhenDone = ParticleEnd.Remove;
+    };
+
+    /// <summary>The few big curved pieces of a breaking bottle: slower and heavier than the slivers,
+    /// turning over as they fall and bouncing once or twice.</summary>
+    public static Action<ParticleEffect> GlassChunks(Color colour, int count = 5) => e =>
+    {
+        e.PlayOnCreate = true;
+        e.Loop = false;
+        e.Duration = 0.1f;
+        e.Burst = count;
+        e.MaxParticles = Math.Max(count, 1);
+        e.Life = new MinMax(1.4f, 2.0f);
+        e.Speed = new MinMax(0.8f, 2.2f);
+        e.Size = new MinMax(0.14f, 0.24f);
+        e.Spin = new MinMax(160f, 420f);
+        e.Shape = ParticleShape.Sphere;
+        e.ShapeRadius = 0.05f;
+        e.Velocity = new Vector3(0f, 1.6f, 0f);
+        e.Gravity = 1.15f;
+        e.Drag = 0.3f;
+        e.HitsGround = true;
+        e.GroundHeight = 0f;
+        e.Bounce = 0.4f;
+        e.GroundFriction = 0.55f;
+        e.Mesh = ParticleMeshes.Chunk;
+        e.Look = ParticleLook.Mesh;
+        e.Colors = new[] { colour.WithAlpha(1f), Color.Lerp(colour, Color.White, 0.35f).WithAlpha(1f), Color.Lerp(colour, Color.Black, 0.25f).WithAlpha(1f) };
+        e.ColorOverLife = ColorRamp.FadeOut(Color.White, 0.7f);
+        e.Material = GlassMaterial(colour, "chunk-glass");
+        e.WhenDone = ParticleEnd.Remove;
+    };
+
+    /// <summary>The flash of a break: a bright glow, blooming and gone in a tenth of a second. Tinted with
+    /// the glass it reads against a pale sky or snow, where a white one would vanish; a small white one
+    /// inside it makes the hot core.</summary>
+    public static Action<ParticleEffect> Flash(Color colour, float size = 1f) => e =>
+    {
+        e.PlayOnCreate = true;
+        e.Loop = false;
+        e.Duration = 0.05f;
+        e.Burst = 1;
+        e.MaxParticles = 1;
+        e.Life = new MinMax(0.1f, 0.14f);
+        e.Speed = 0f;
+        e.Size = new MinMax(0.7f * size, 1.1f * size);
+        e.Spin = new MinMax(0f, 40f);
+        e.Shape = ParticleShape.Sphere;
+        e.Look = ParticleLook.Billboard;
+        e.Mesh = ParticleMeshes.Quad;
+        e.Color = colour.WithAlpha(1f);
+        e.ColorOverLife = new ColorRamp(
+            new[] { new ColorStop(Color.White, 0f) },
+            new[] { new AlphaStop(1f, 0f), new AlphaStop(0.85f, 0.45f), new AlphaStop(0f, 1f) });
+        e.SizeOverLife = Curve.Smooth((0f, 0.5f), (0.35f, 1.2f), (1f, 1.5f));
+        e.Material = new Material(Color.White) { Name = "break-flash", Picture = Bloom, Unlit = true, Transparent = true, DoubleSided = true };
+        e.WhenDone = ParticleEnd.None;
+    };
+
+    /// <summary>Glass of one colour from deep to nearly white: the deep ones read on light ground, the
+    /// light ones on dark ground, and all of them against the bottle's own colour.</summary>
+    static Color[] GlassColours(Color colour) => new[]
+    {
+        Color.Lerp(colour, Color.Black, 0.5f).WithAlpha(1f),
+        colour.WithAlpha(1f),
+        Color.Lerp(colour, Color.White, 0.35f).WithAlpha(1f),
+        Color.Lerp(colour, Color.White, 0.75f).WithAlpha(1f),
+    };
+
+    static Material GlassMaterial(Color colour, string name) => new(new Color(1f, 1f, 1f, 0.9f))
+    {
+        Name = name, Transparent = true, DoubleSided = true, Glossiness = 0.92f, Specular = 1f, Rim = 0.6f,
+        // a little light of its own, so the glass stays bright in the shade and at dusk
+        Emission = new Color(colour.R * 0.16f, colour.G * 0.16f, colour.B * 0.16f),
     };
 
     /// <summary>Twinkling points of light that float up and wink out, looping while shown (prize moments).</summary>
@@ -149,6 +219,9 @@ public static class Effects
 
     /// <summary>A soft round dot, white fading to clear at the edge (dust, smoke).</summary>
     public static Picture SoftDot { get; } = TextureFactory.RadialGlow(64, new Color(1f, 1f, 1f, 0.9f), new Color(1f, 1f, 1f, 0f), 0.8f);
+
+    /// <summary>A disc bright almost to its edge, then soft (the flash of a break).</summary>
+    public static Picture Bloom { get; } = TextureFactory.RadialGlow(64, Color.White, new Color(1f, 1f, 1f, 0f), 0.55f);
 
     /// <summary>A bright core with a wide soft halo (flashes).</summary>
     public static Picture Glow { get; } = TextureFactory.RadialGlow(64, Color.White, new Color(1f, 1f, 1f, 0f), 2.2f);

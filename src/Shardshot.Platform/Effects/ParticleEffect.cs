@@ -152,8 +152,8 @@ public sealed class ParticleEffect : Attachment
         if (_pool == null || _pool.Length != n)
         {
             var old = _pool;
-            _pool = new Particle[n];
-            if (old != null) { _count = Math.Min(_count, n); Array.Copy(old, _pool, _count); }
+            _pool = Host.Particles.Rent(n);
+            if (old != null) { _count = Math.Min(_count, n); Array.Copy(old, _pool, _count); Host.Particles.Return(old); }
         }
         if (_rng == 0) _rng = Seed != 0 ? (uint)Seed : Host.Particles.NextSeed();
     }
@@ -381,6 +381,8 @@ public sealed class ParticleEffect : Attachment
         _emitting = _playing = false;
         _count = 0;
         Host.Particles.Unregister(this);
+        // A break effect lives a second; its particles go back for the next one.
+        if (_pool != null) { Host.Particles.Return(_pool); _pool = null; }
     }
 
     protected internal override void OnCloned(Attachment original)

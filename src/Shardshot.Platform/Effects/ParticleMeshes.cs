@@ -10,6 +10,8 @@ public static class ParticleMeshes
     public static Mesh Cube { get; } = MakeCube();
     /// <summary>A thin, irregular triangular sliver of glass with bevelled edges.</summary>
     public static Mesh Shard { get; } = MakeShard();
+    /// <summary>A larger curved piece of a bottle's wall with a jagged edge (the bigger pieces of a break).</summary>
+    public static Mesh Chunk { get; } = MakeChunk();
 
     static Mesh MakeQuad()
     {
@@ -52,6 +54,25 @@ public static class ParticleMeshes
         b.Tri(a, d, f); b.Tri(d, c, f); b.Tri(c, a, f);
         b.Tri(a, k, d); b.Tri(d, k, c); b.Tri(c, k, a);
         return b.Done("particle-shard");
+    }
+
+    static Mesh MakeChunk()
+    {
+        // A patch of a cylinder wall (radius 0.55, 80 degrees of arc), its top and bottom edges broken
+        // unevenly; one surface, drawn from both sides.
+        const int cols = 5;
+        var arc = 80f * GameMath.RadiansPerDegree;
+        float[] top = { 0.42f, 0.55f, 0.3f, 0.5f, 0.36f, 0.47f };
+        float[] bottom = { -0.38f, -0.5f, -0.44f, -0.28f, -0.52f, -0.4f };
+        var b = new Builder();
+        Vector3 At(int i, float y)
+        {
+            var a = -arc / 2 + arc * i / cols;
+            return new Vector3(MathF.Sin(a) * 0.55f, y, (MathF.Cos(a) - 0.9f) * 0.55f);
+        }
+        for (var i = 0; i < cols; i++)
+            b.Quad(At(i, bottom[i]), At(i, top[i]), At(i + 1, top[i + 1]), At(i + 1, bottom[i + 1]));
+        return b.Done("particle-chunk");
     }
 
     sealed class Builder

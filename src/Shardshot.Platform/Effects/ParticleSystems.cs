@@ -12,6 +12,23 @@ public sealed class ParticleSystems
 
     internal ParticleSystems(GameHost host) { _host = host; }
 
+    // Particle stores of removed effects, by length, for the next effect of that size: effects copied
+    // and removed during play (a break every shot) then allocate nothing for their particles.
+    readonly Dictionary<int, Stack<ParticleEffect.Particle[]>> _spare = new();
+    const int SparePerLength = 16;
+
+    internal ParticleEffect.Particle[] Rent(int length)
+    {
+        if (_spare.TryGetValue(length, out var stack) && stack.Count > 0) return stack.Pop();
+        return new ParticleEffect.Particle[length];
+    }
+
+    internal void Return(ParticleEffect.Particle[] pool)
+    {
+        if (!_spare.TryGetValue(pool.Length, out var stack)) _spare[pool.Length] = stack = new Stack<ParticleEffect.Particle[]>();
+        if (stack.Count < SparePerLength) stack.Push(pool);
+    }
+
     /// <summary>Effects on shown objects.</summary>
     public int Count { get { var n = 0; foreach (var e in _effects) if (e != null) n++; return n; } }
 

@@ -59,7 +59,16 @@ public sealed class Input
     public bool RawButtonPressed(int b) => _rawNow.Buttons[b] && !_rawPrev.Buttons[b];
     public bool RawButtonReleased(int b) => !_rawNow.Buttons[b] && _rawPrev.Buttons[b];
     public bool RawKeyPressed(Key k) => _rawNow.Keys[(int)k] && !_rawPrev.Keys[(int)k];
-    public bool RawAnyHeld { get { foreach (var b in _rawNow.Buttons) if (b) return true; return _rawNow.Fingers.Count > 0; } }
+    /// <summary>Any button, key or finger down, whatever is blocked.</summary>
+    public bool RawAnyHeld
+    {
+        get
+        {
+            foreach (var b in _rawNow.Buttons) if (b) return true;
+            foreach (var k in _rawNow.Keys) if (k) return true;
+            return _rawNow.Fingers.Count > 0;
+        }
+    }
 
     void BuildTouches(float dt)
     {

@@ -15,6 +15,7 @@ public sealed class GameHost : IDisposable
     bool _quit;
     bool _disposed;
     Camera? _mainCamera;
+    StoreNoticeOverlay? _storeNotice;
     int _mainCameraFrame = -1;
 
     public HostOptions Options => _options;
@@ -45,12 +46,16 @@ public sealed class GameHost : IDisposable
     /// <summary>Behaviour faults caught in frames (also logged).</summary>
     public List<Exception> Faults { get; } = new();
     public event Action<GameHost>? FrameEnded;
+    /// <summary>The note on screen about progress that cannot be kept, once it has been shown.</summary>
+    public StoreNotice? StoreNoticeShown => _storeNotice?.Notice;
     /// <summary>Raised when a scene has unloaded, before the next is built.</summary>
     public event Action? SceneUnloaded;
 
     public GameHost(BuildList build, HostOptions? options = null)
     {
         _options = options ?? new HostOptions();
+        var before = _options.LaunchedAt is { } at ? DateTime.UtcNow - at.ToUniversalTime() : TimeSpan.Zero;
+        _launchTimestamp = System.Diagnostics.Stopwatch.GetTimestamp() - (long)(Math.Max(0, before.TotalSeconds) * System.Diagnostics.Stopwatch.Frequency);
         var previous = _current;
         _current = this;
         _renderer = _options.Renderer ?? new NullRenderer();
@@ -70,6 +75,11 @@ public sealed class GameHost : IDisposable
         Particles = new ParticleSystems(this);
         _ = previous;
     }
+
+    /// <summary>Wall-clock time since launch (<see cref="HostOptions.LaunchedAt"/>), whatever the frame
+    /// clock does: for deadlines on the outside world, such as downloads at start-up.</summary>
+    public TimeSpan SinceLaunch => System.Diagnostics.Stopwatch.GetElapsedTime(_launchTimestamp);
+    readonly long _launchTimestamp;
 
     public bool QuitRequested => _quit;
     /// <summary>Game time owed to physics steps not yet run (less than one step after a frame).</summary>
@@ -183,7 +193,8 @@ public sealed class GameHost : IDisposable
         // 7. Removals, a requested load, saving
         World.FlushRemovals();
         Scenes.ApplyPending();
-        Store.SaveIfDirty();
+        Store.SaveIfDirty(t.RawElapsed);
+        if (_storeNotice == null && Store.Notice is { } notice) Overlays.Add(_storeNotice = new StoreNoticeOverlay(notice));
         // 8. Draw
         try { _renderer.Render(this); }
         catch (Exception e) { ReportFault(null, e); }
@@ -233,9 +244,9 @@ public sealed class GameHost : IDisposable
         _current = this;
         try
         {
-            Store.SaveIfDirty();
+            if (Store.IsDirty) Store.Save();
             Scenes.UnloadAll();
-            Store.SaveIfDirty();
+            if (Store.IsDirty) Store.Save();
             Audio.Shutdown();
             _renderer.Shutdown();
         }

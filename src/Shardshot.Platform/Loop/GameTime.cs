@@ -26,7 +26,19 @@ public sealed class GameTime
     public int TargetFps { get; set; } = 60;
     public bool InPhysicsStep { get; internal set; }
 
+    /// <summary>Game rules that count frames (level clocks, frame-counted spawners) count ticks: 60 in
+    /// a second of real time at most, so a window drawing 120 or 144 frames a second runs them at the
+    /// same pace as one drawing 60. Below 60 frames a second every frame is a tick, as before.</summary>
+    public const int TicksPerSecond = 60;
+    /// <summary>This frame is a tick (see <see cref="TicksPerSecond"/>).</summary>
+    public bool IsTick { get; private set; }
+    /// <summary>Ticks since the host booted.</summary>
+    public int TickNumber { get; private set; }
+
     internal float scaledFrameDelta;
+    double _tickCarry;
+    // A frame a little short of a tick still counts, so the jitter of a 60 Hz window never drops one.
+    const double TickSeconds = 1.0 / TicksPerSecond, TickSlack = TickSeconds * 0.1;
 
     internal void BeginFrame(float raw)
     {
@@ -37,5 +49,15 @@ public sealed class GameTime
         scaledFrameDelta = raw * _scale;
         Delta = scaledFrameDelta;
         ElapsedPrecise += scaledFrameDelta;
+        // Raw time: the frame-counted rules go on counting while the scale is 0 (those that stop
+        // read the scale themselves).
+        _tickCarry += raw;
+        IsTick = _tickCarry + TickSlack >= TickSeconds;
+        if (IsTick)
+        {
+            TickNumber++;
+            // At most one tick a frame; a slow frame does not bank ticks for later frames.
+            _tickCarry = Math.Min(_tickCarry - TickSeconds, TickSeconds - TickSlack);
+        }
     }
 }

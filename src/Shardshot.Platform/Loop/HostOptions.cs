@@ -20,6 +20,9 @@ public sealed class HostOptions
     public Func<string, bool>? OpenLink { get; set; }
     /// <summary>Throw a behaviour's fault out of the frame instead of logging it (tests).</summary>
     public bool RethrowFaults { get; set; }
+    /// <summary>When the player launched the game (UTC), for deadlines counted from launch; null: when
+    /// the host was made (tests and tools).</summary>
+    public DateTime? LaunchedAt { get; set; }
     /// <summary>Called when the host boots a fresh game: reset the game's class-wide values here.</summary>
     public Action? ResetStatics { get; set; }
 }

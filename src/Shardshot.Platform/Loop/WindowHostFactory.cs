@@ -12,9 +12,9 @@ public static class WindowHostFactory
     /// <summary>Replaces the window host (null: <see cref="WindowHost"/>).</summary>
     public static Func<BuildList, HostOptions, string, GameHost>? Factory { get; set; }
 
-    public static GameHost Create(BuildList build, HostOptions options, string title)
+    public static GameHost Create(BuildList build, HostOptions options, string title, WindowSettings? settings = null)
     {
         if (Factory != null) return Factory(build, options, title);
-        return WindowHost.Create(build, options, title);
+        return WindowHost.Create(build, options, title, settings);
     }
 }

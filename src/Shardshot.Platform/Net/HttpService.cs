@@ -1,7 +1,6 @@
 using System.Net;
 using System.Runtime.CompilerServices;
 using System.Text;
-using StbImageSharp;
 
 namespace Shardshot.Platform;
 
@@ -47,30 +46,32 @@ public sealed class HttpService : IDisposable
     /// <summary>Gets a text document (decoded by its declared charset, UTF-8 otherwise).</summary>
     public WebRequest<string> GetText(string url, float timeoutSeconds = DefaultTimeoutSeconds, long maxBytes = DefaultMaxTextBytes,
                                       CancellationToken cancellation = default, Action<WebRequest<string>>? done = null) =>
-        Start(url, timeoutSeconds, maxBytes, cancellation, done, static (byte[] bytes, string? charset, out string? reason) =>
-        {
-            reason = null;
-            return DecodeText(bytes, charset);
-        });
+        Start(url, timeoutSeconds, maxBytes, cancellation, done, static (byte[] bytes, string? charset, CancellationToken _, out string? reason) =>
+            TryDecodeText(bytes, charset, out reason));
 
     /// <summary>Gets an XML document and parses it safely (<see cref="XmlQuery"/>).</summary>
     public WebRequest<XmlQuery> GetXml(string url, float timeoutSeconds = DefaultTimeoutSeconds, long maxBytes = DefaultMaxTextBytes,
                                        int maxChars = XmlQuery.DefaultMaxChars, CancellationToken cancellation = default, Action<WebRequest<XmlQuery>>? done = null) =>
-        Start(url, timeoutSeconds, maxBytes, cancellation, done, (byte[] bytes, string? charset, out string? reason) =>
+        Start(url, timeoutSeconds, maxBytes, cancellation, done, (byte[] bytes, string? charset, CancellationToken _, out string? reason) =>
         {
-            var doc = XmlQuery.TryParse(DecodeText(bytes, charset), out var err, maxChars);
+            var text = TryDecodeText(bytes, charset, out reason);
+            if (text == null) return null;
+            var doc = XmlQuery.TryParse(text, out var err, maxChars);
             reason = doc == null ? "not a readable XML document: " + err : null;
             return doc;
         });
 
     /// <summary>Gets a PNG or JPEG picture: the magic bytes and the size in the header are checked
-    /// before it is decoded (off the main thread) into a texture.</summary>
+    /// before it is decoded (off the main thread, inside the request's deadline) into a picture no
+    /// bigger than <paramref name="fitWidth"/> × <paramref name="fitHeight"/> (0: its own size).</summary>
     public WebRequest<Picture> GetImage(string url, float timeoutSeconds = DefaultTimeoutSeconds, long maxBytes = DefaultMaxImageBytes,
                                           int maxWidth = DefaultMaxImageSide, int maxHeight = DefaultMaxImageSide,
-                                          CancellationToken cancellation = default, Action<WebRequest<Picture>>? done = null) =>
-        Start(url, timeoutSeconds, maxBytes, cancellation, done, (byte[] bytes, string? _, out string? reason) => DecodeImage(bytes, maxWidth, maxHeight, out reason));
+                                          CancellationToken cancellation = default, Action<WebRequest<Picture>>? done = null,
+                                          int fitWidth = 0, int fitHeight = 0) =>
+        Start(url, timeoutSeconds, maxBytes, cancellation, done, (byte[] bytes, string? _, CancellationToken ct, out string? reason) =>
+            PictureDecoder.Decode(bytes, maxWidth, maxHeight, fitWidth, fitHeight, ct, out reason));
 
-    delegate T? Decode<T>(byte[] body, string? charset, out string? reason);
+    delegate T? Decode<T>(byte[] body, string? charset, CancellationToken cancellation, out string? reason);
 
     WebRequest<T> Start<T>(string url, float timeoutSeconds, long maxBytes, CancellationToken cancellation, Action<WebRequest<T>>? done, Decode<T> decode) where T : class
     {
@@ -108,8 +109,17 @@ public sealed class HttpService : IDisposable
                     if (body == null) { failure = WebFailure.TooLarge; error = $"more than {maxBytes} bytes"; }
                     else
                     {
-                        value = decode(body, resp.Content.Headers.ContentType?.CharSet, out var reason);
-                        if (value == null) { failure = WebFailure.BadContent; error = reason ?? "unreadable"; }
+                        // Decoding counts inside the deadline: a decoder that runs long is left behind.
+                        var charset = resp.Content.Headers.ContentType?.CharSet;
+                        var ct = linked.Token;
+                        var (v, reason) = await Task.Run(() =>
+                        {
+                            try { return (decode(body, charset, ct, out var why), why); }
+                            catch (OperationCanceledException) { throw; }
+                            catch (Exception e) { return (null, $"unreadable: {e.GetType().Name}: {e.Message}"); }
+                        }, ct).WaitAsync(ct).ConfigureAwait(false);
+                        value = v;
+                        if (value == null) { failure = WebFailure.BadContent; error = string.IsNullOrWhiteSpace(reason) ? "unreadable" : reason; }
                     }
                 }
             }
@@ -154,44 +164,34 @@ public sealed class HttpService : IDisposable
         done?.Invoke(req);
     }
 
-    internal static string DecodeText(byte[] bytes, string? charset)
+    /// <summary>The text in its declared charset (UTF-8 when none is declared or the name is unknown);
+    /// null with a reason for a charset that is refused (UTF-7 can smuggle markup past checks).</summary>
+    internal static string? TryDecodeText(byte[] bytes, string? charset, out string? reason)
     {
+        reason = null;
         Encoding enc = Encoding.UTF8;
-        if (!string.IsNullOrWhiteSpace(charset))
+        var name = charset?.Trim('"', '\'', ' ');
+        if (!string.IsNullOrEmpty(name))
         {
-            try { enc = Encoding.GetEncoding(charset.Trim('"', ' ')); }
-            catch (ArgumentException) { enc = Encoding.UTF8; }
+            if (name.Equals("utf-7", StringComparison.OrdinalIgnoreCase) || name.Equals("utf7", StringComparison.OrdinalIgnoreCase) || name.Equals("unicode-1-1-utf-7", StringComparison.OrdinalIgnoreCase))
+            {
+                reason = $"the charset '{name}' is not accepted";
+                return null;
+            }
+            try { enc = Encoding.GetEncoding(name); }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException) { enc = Encoding.UTF8; }
         }
         var text = enc.GetString(bytes);
         return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
     }
 
     /// <summary>Decodes a picture from memory after checking its header; null with a reason otherwise.</summary>
-    public static Picture? DecodeImage(byte[] bytes, int maxWidth, int maxHeight, out string? reason)
-    {
-        if (!ImageHeader.TryRead(bytes, out var format, out var w, out var h))
-        {
-            reason = ImageHeader.Detect(bytes) == ImageFormat.Unknown ? "not a PNG or JPEG picture" : "malformed picture header";
-            return null;
-        }
-        if (w > maxWidth || h > maxHeight) { reason = $"{format} of {w}x{h} is over the cap of {maxWidth}x{maxHeight}"; return null; }
-        try
-        {
-            var img = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-            if (img == null || img.Width != w || img.Height != h || img.Data == null || img.Data.Length != w * h * 4)
-            {
-                reason = "picture did not decode to its declared size";
-                return null;
-            }
-            reason = null;
-            return new Picture(w, h, img.Data) { Name = "downloaded " + format };
-        }
-        catch (Exception e)
-        {
-            reason = $"picture could not be decoded: {e.Message}";
-            return null;
-        }
-    }
+    public static Picture? DecodeImage(byte[] bytes, int maxWidth, int maxHeight, out string? reason) =>
+        PictureDecoder.Decode(bytes, maxWidth, maxHeight, 0, 0, CancellationToken.None, out reason);
+
+    /// <summary>The same, shrunk to fit <paramref name="fitWidth"/> × <paramref name="fitHeight"/> as it decodes.</summary>
+    public static Picture? DecodeImage(byte[] bytes, int maxWidth, int maxHeight, int fitWidth, int fitHeight, out string? reason) =>
+        PictureDecoder.Decode(bytes, maxWidth, maxHeight, fitWidth, fitHeight, CancellationToken.None, out reason);
 
     public void Dispose() => _client.Dispose();
 }

@@ -27,7 +27,7 @@ public struct FramePasses
 /// asks for a copy, all of it goes straight into the window; otherwise into a render target of the
 /// game's screen size that is then scaled to fit (and kept for screenshots). Supersampling draws the
 /// world into a larger target first. Owns the window's life, the frame pacing and the quality ladder.</summary>
-public sealed unsafe class RaylibRenderer : IRenderer
+public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
 {
     readonly RaylibWindow _window;
     readonly WindowSettings _settings;
@@ -321,9 +321,24 @@ public sealed unsafe class RaylibRenderer : IRenderer
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
+    /// <summary>Frames a second to hold (0: no pacing). The player's cap wins over the game's target:
+    /// the game's frame-counted rules count ticks, which keep 60 a second at any cap.</summary>
+    int PaceFps(GameHost host)
+    {
+        switch (host.Screen.FrameCap)
+        {
+            case FrameCap.Fps60: _window.SetVsync(_window.RefreshRate == 60); return 60;
+            case FrameCap.Fps120: _window.SetVsync(_window.RefreshRate == 120); return 120;
+            // In step with the display; paced to its rate as well, for drivers that ignore vsync.
+            case FrameCap.Display: _window.SetVsync(true); return _window.RefreshRate;
+            case FrameCap.Unlimited: _window.SetVsync(false); return 0;
+            default: return host.GameTime.TargetFps > 0 ? host.GameTime.TargetFps : _settings.TargetFps;
+        }
+    }
+
     void Pace(GameHost host, double begin, bool drewWorld)
     {
-        var fps = host.GameTime.TargetFps > 0 ? host.GameTime.TargetFps : _settings.TargetFps;
+        var fps = PaceFps(host);
         var now = Now;
         LastWorkSeconds = now - begin;
         LastFrameSeconds = now - _frameStart;
@@ -378,13 +393,27 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     void HandleWindowKeys(GameHost host)
     {
-        if (Raylib.IsWindowResized()) host.Screen.NotifyWindowSize(_window.Width, _window.Height);
+        // Polled, not only on resize events: a switch to full screen may land a few frames later
+        // without one.
+        if (Raylib.IsWindowResized() || _window.Width != host.Screen.WindowWidth || _window.Height != host.Screen.WindowHeight)
+            host.Screen.NotifyWindowSize(_window.Width, _window.Height);
         _window.DrainFrameInput(host.GameTime.FrameNumber);
         if (_window.KeyTapped(KeyboardKey.F11)) host.Screen.FullScreen = !host.Screen.FullScreen;
         if (host.Screen.FullScreen != _window.IsFullscreen)
         {
             _window.SetFullscreen(host.Screen.FullScreen);
             host.Screen.NotifyWindowSize(_window.Width, _window.Height);
+        }
+        // Full screen keeps the desktop's size: a request waits for the window to come back.
+        if (host.Screen.WindowSizeRequest is { } want && !_window.IsFullscreen)
+        {
+            host.Screen.WindowSizeRequest = null;
+            {
+                var a = _window.Work;
+                var (w, h) = WindowFit.Fit(want.W, want.H, a.Width, a.Height);
+                Raylib.SetWindowSize(w, h);
+                host.Screen.NotifyWindowSize(_window.Width, _window.Height);
+            }
         }
         // This frame goes through the game-sized target and is saved from it.
         if (_window.KeyTapped(KeyboardKey.F12))
@@ -420,6 +449,13 @@ public sealed unsafe class RaylibRenderer : IRenderer
         Raylib.UnloadImage(img);
         if (!ok) Log.Error($"screenshot: could not write '{path}'");
         return ok;
+    }
+
+    void IClipboard.SetClipboardText(string text)
+    {
+        if (_shutdown || !_window.IsOpen) return;
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text + "\0");
+        fixed (byte* p = bytes) Raylib.SetClipboardText((sbyte*)p);
     }
 
     public void Shutdown()

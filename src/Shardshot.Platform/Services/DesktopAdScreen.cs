@@ -8,13 +8,16 @@ internal readonly struct AdLayout
 {
     public readonly float S;
     public readonly Rect Screen, Card, Art, Close, Skip, Action, Badge, Count, Bar;
-    public AdLayout(float s, Rect screen, Rect card, Rect art, Rect close, Rect skip, Rect action, Rect badge, Rect count, Rect bar)
-    { S = s; Screen = screen; Card = card; Art = art; Close = close; Skip = skip; Action = action; Badge = badge; Count = count; Bar = bar; }
+    /// <summary>The call-to-action is a button (it does something), not a caption.</summary>
+    public readonly bool ActionIsButton;
+    public AdLayout(float s, Rect screen, Rect card, Rect art, Rect close, Rect skip, Rect action, Rect badge, Rect count, Rect bar, bool actionIsButton = false)
+    { S = s; Screen = screen; Card = card; Art = art; Close = close; Skip = skip; Action = action; Badge = badge; Count = count; Bar = bar; ActionIsButton = actionIsButton; }
 
-    /// <summary>The control under a point: close, skip, or -1.</summary>
+    /// <summary>The control under a point: close, skip, the call-to-action, or -1.</summary>
     public int HitControl(Vector2 p) =>
         Close.Width > 0 && Inflate(Close, 8 * S).Contains(p) ? DesktopAds.ControlClose :
-        Skip.Width > 0 && Inflate(Skip, 4 * S).Contains(p) ? DesktopAds.ControlSkip : -1;
+        Skip.Width > 0 && Inflate(Skip, 4 * S).Contains(p) ? DesktopAds.ControlSkip :
+        ActionIsButton && Action.Contains(p) ? DesktopAds.ControlAction : -1;
 
     static Rect Inflate(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 }
@@ -51,6 +54,10 @@ public sealed partial class DesktopAds
 
     static readonly string[] Numbers = Enumerable.Range(0, 100).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
     static readonly string[] RewardIn = Enumerable.Range(0, 100).Select(i => "Reward in " + i.ToString(CultureInfo.InvariantCulture) + " s").ToArray();
+    static readonly string[] OutOfFive = Enumerable.Range(0, 6).Select(i => i.ToString(CultureInfo.InvariantCulture) + " / 5").ToArray();
+    /// <summary>The end card of a watched video: it says the video is over, and claims no reward, which
+    /// only the game knows (and shows).</summary>
+    internal const string EndCardTitle = "VIDEO COMPLETE";
     static readonly Color[] GunTints = { Color.FromHex("#C9D3E0"), Color.FromHex("#FFB020"), Color.FromHex("#8D6E63") };
 
     // Texts drawn every frame come from tables, so a frame of an ad allocates nothing.
@@ -68,7 +75,7 @@ public sealed partial class DesktopAds
             var close = new Rect(card.X + cw - 40 * s, card.Y + ch - 40 * s, 64 * s, 64 * s);
             var action = new Rect(card.X + (cw - 340 * s) / 2, card.Y + 40 * s, 340 * s, 84 * s);
             var badge = new Rect(art.X + 14 * s, art.Y + art.Height - 50 * s, 0, 36 * s);
-            return new AdLayout(s, screen, card, art, close, default, action, badge, default, default);
+            return new AdLayout(s, screen, card, art, close, default, action, badge, default, default, ad.Promotion.Open != null);
         }
         else
         {
@@ -267,7 +274,9 @@ public sealed partial class DesktopAds
         list.Text(ad.Promotion.Title, titleBox, (int)(44 * s), Color.White, TextAlignment.Center, true, true);
         var tagBox = new Rect(lay.Card.X, titleBox.Y - 46 * s, lay.Card.Width, 40 * s);
         list.Text(ad.Promotion.Tagline, tagBox, (int)(25 * s), new Color(0.82f, 0.88f, 0.96f), TextAlignment.Center, false, false);
-        Button(list, lay.Action, ad.Promotion.Action, UiStyle.Primary, s, false, Icon.Play);
+        if (lay.ActionIsButton) Button(list, lay.Action, ad.Promotion.Action, UiStyle.Primary, s, ad.Pressed == ControlAction, Icon.Play);
+        else if (ad.Promotion.Action.Length > 0)
+            list.Text(ad.Promotion.Action, lay.Action, (int)(30 * s), Gold, TextAlignment.Center, true, true);
         var left = InterstitialCloseDelay - ad.Elapsed;
         CloseControl(list, lay.Close, left, InterstitialCloseDelay, s, ad.Pressed == ControlClose);
     }
@@ -348,13 +357,14 @@ public sealed partial class DesktopAds
             var wob = new Vector2(MathF.Sin(t * 9) * 6 * s, MathF.Cos(t * 7) * 6 * s);
             list.Image(_art.Crosshair(Px(cs)), new Rect(sight.X + wob.X - cs / 2, sight.Y + wob.Y - cs / 2, cs, cs), Color.White);
         }
-        // coins counted up along the clip
-        var coinSize = 56 * s;
-        var coinBox = new Rect(w / 2 - 150 * s, h - 40 * s - 70 * s, 300 * s, 70 * s);
-        Box(list, coinBox, UiStyle.Board, s, radius: 35 * s);
-        list.Image(IconPic(Icon.Coin, Px(coinSize), null), new Rect(coinBox.X + 10 * s, coinBox.Y + 7 * s, coinSize, coinSize), Color.White);
+        // the clip's own score: bottles broken out of five (the ad pays nothing itself; the game says
+        // what it gives once the video is over)
+        var iconSize = 56 * s;
+        var scoreBox = new Rect(w / 2 - 150 * s, h - 40 * s - 70 * s, 300 * s, 70 * s);
+        Box(list, scoreBox, UiStyle.Board, s, radius: 35 * s);
+        list.Image(IconPic(Icon.Bottle, Px(iconSize), null), new Rect(scoreBox.X + 10 * s, scoreBox.Y + 7 * s, iconSize, iconSize), Color.White);
         var broken = 0; for (var i = 0; i < 5; i++) if (t >= shotEvery * (i + 0.8f)) broken++;
-        list.Text(Num(broken * 20), new Rect(coinBox.X + 60 * s, coinBox.Y, coinBox.Width - 70 * s, coinBox.Height), (int)(40 * s), Gold, TextAlignment.Center, true, true);
+        list.Text(OutOfFive[broken], new Rect(scoreBox.X + 60 * s, scoreBox.Y, scoreBox.Width - 70 * s, scoreBox.Height), (int)(40 * s), Gold, TextAlignment.Center, true, true);
 
         // controls and count
         var left = MathF.Max(0, VideoSeconds - ad.Elapsed);
@@ -368,7 +378,7 @@ public sealed partial class DesktopAds
             list.Image(IconPic(Icon.Check, Px(cs), Success), new Rect(ring.X + (ring.Width - cs) / 2, ring.Y + (ring.Height - cs) / 2, cs, cs), Color.White);
         }
         else list.Text(Num((int)MathF.Ceiling(left)), ring, (int)(28 * s), Color.White, TextAlignment.Center, true, true);
-        list.Text(ad.Completed ? "Reward earned" : RewardIn[Math.Clamp((int)MathF.Ceiling(left), 0, 99)],
+        list.Text(ad.Completed ? "Video complete" : RewardIn[Math.Clamp((int)MathF.Ceiling(left), 0, 99)],
             new Rect(ring.X + ring.Width + 8 * s, lay.Count.Y, lay.Count.Width - ring.Width - 24 * s, lay.Count.Height), (int)(26 * s), Color.White, TextAlignment.Left, true, true);
         if (lay.Skip.Width > 0) Button(list, lay.Skip, "SKIP", UiStyle.Secondary, s, ad.Pressed == ControlSkip, Icon.ArrowRight);
         Badge(list, lay.Badge, ad.IsTest, s);
@@ -386,8 +396,11 @@ public sealed partial class DesktopAds
  Box(list, lay.Card, UiStyle.Panel, s, radius: 36 * s);
             var c = 120 * s;
             var pop = 1f + 0.15f * MathF.Max(0, 1 - (float)(Now - ad.CompletedAt) * 4);
-            list.Image(IconPic(Icon.Coin, Px(c), null), new Rect(lay.Card.X + (lay.Card.Width - c * pop) / 2, lay.Card.Y + lay.Card.Height - 40 * s - c * pop, c * pop, c * pop), Color.White);
-            list.Text("REWARD EARNED!", new Rect(lay.Card.X, lay.Card.Y + 90 * s, lay.Card.Width, 60 * s), (int)(46 * s), Success, TextAlignment.Center, true, true);
+            var tick = new Rect(lay.Card.X + (lay.Card.Width - c * pop) / 2, lay.Card.Y + lay.Card.Height - 40 * s - c * pop, c * pop, c * pop);
+            Round(list, tick, UiStyle.Success, s);
+            var ti = tick.Width * 0.55f;
+            list.Image(IconPic(Icon.Check, Px(ti), Color.White), new Rect(tick.X + (tick.Width - ti) / 2, tick.Y + (tick.Height - ti) / 2, ti, ti), Color.White);
+            list.Text(EndCardTitle, new Rect(lay.Card.X, lay.Card.Y + 90 * s, lay.Card.Width, 60 * s), (int)(46 * s), Success, TextAlignment.Center, true, true);
             list.Text("Back to the game...", new Rect(lay.Card.X, lay.Card.Y + 40 * s, lay.Card.Width, 40 * s), (int)(24 * s), new Color(0.82f, 0.88f, 0.96f), TextAlignment.Center, false, false);
             CloseControl(list, lay.Close, 0, 1, s, ad.Pressed == ControlClose);
         }

@@ -5,8 +5,13 @@ public sealed class HousePromotion
 {
     public string Title { get; init; } = "";
     public string Tagline { get; init; } = "";
-    /// <summary>Label of the call-to-action strip.</summary>
+    /// <summary>Label of the call-to-action.</summary>
     public string Action { get; init; } = "PLAY NOW";
+    /// <summary>What the call-to-action does (the ad closes first). Without it the label is a caption,
+    /// not a button, so nothing on the card looks clickable that is not.</summary>
+    public Action? Open { get; init; }
+    /// <summary>Whether it suits the moment (a promotion of the screen already on shows none); null: always.</summary>
+    public Func<bool>? Fits { get; init; }
     /// <summary>Optional picture (a promoted app's); null draws the built-in art of <see cref="Art"/>.</summary>
     public Picture? Picture { get; set; }
     public HouseArt Art { get; init; } = HouseArt.Bottles;
@@ -35,9 +40,10 @@ public sealed class ShowingAd
 }
 
 /// <summary>Both ad networks on the desktop: ads are made in the game itself and shown full screen over it.
-/// A request becomes ready only some seconds after it is made (which also spaces interstitials out); an
-/// interstitial is a card with a close control after a short count; a rewarded video is a short animated
-/// sequence with a Skip control. The game is paused underneath and its input is held off while one shows.</summary>
+/// A request becomes ready some seconds after it is made; an interstitial then stays not ready while a
+/// frequency cap (<see cref="Caps"/>) holds it back, as a real network's would. An interstitial is a card
+/// with a close control after a short count; a rewarded video is a short animated sequence with a Skip
+/// control. The game is paused underneath and its input is held off while one shows.</summary>
 public sealed partial class DesktopAds : IOverlay
 {
     readonly GameHost _host;
@@ -55,15 +61,20 @@ public sealed partial class DesktopAds : IOverlay
         NetworkA = new DesktopNetworkA(this);
         NetworkB = new DesktopNetworkB(this);
         host.Overlays.Add(this);
+        host.Scenes.SceneLoaded += scene => StartVisit(scene);
+        if (host.Scenes.Current is { } current) StartVisit(current);
     }
 
     public int Order => 1000;
 
     // --- settings ---
     /// <summary>Seconds from a request of an interstitial until it is ready.</summary>
-    public float InterstitialLoadSeconds { get; set; } = 12f;
-    /// <summary>Seconds from a request of a rewarded video (either network) until it is ready.</summary>
-    public float RewardedLoadSeconds { get; set; } = 4f;
+    public float InterstitialLoadSeconds { get; set; } = 3f;
+    /// <summary>Seconds from a request of a rewarded video (either network) until it is ready; shorter
+    /// than a video, so the next one is ready when the last one ends.</summary>
+    public float RewardedLoadSeconds { get; set; } = 2f;
+    /// <summary>When interstitials may show (rewarded videos are not capped).</summary>
+    public AdCaps Caps { get; set; } = new();
     /// <summary>Seconds before an interstitial offers its close control.</summary>
     public float InterstitialCloseDelay { get; set; } = 3f;
     /// <summary>Length of a rewarded video.</summary>
@@ -74,14 +85,8 @@ public sealed partial class DesktopAds : IOverlay
     public bool FailLoads { get; set; }
     /// <summary>Placements of network B that serve videos.</summary>
     public HashSet<string> Placements { get; } = new(StringComparer.Ordinal) { "rewardedVideo" };
-    /// <summary>What interstitials promote, in turn.</summary>
-    public List<HousePromotion> Promotions { get; } = new()
-    {
-        new HousePromotion { Title = "SPIN THE PRIZE WHEEL", Tagline = "Twelve prizes and a free spin every day", Action = "SPIN NOW", Art = HouseArt.Wheel },
-        new HousePromotion { Title = "TEN GUNS TO UNLOCK", Tagline = "Earn coins, open the shop, pick your favourite", Action = "OPEN SHOP", Art = HouseArt.Guns },
-        new HousePromotion { Title = "DAILY BONUS", Tagline = "Come back every day: up to 7000 coins", Action = "CLAIM", Art = HouseArt.Coins },
-        new HousePromotion { Title = "45 LEVELS, FIVE PLACES", Tagline = "From the farm to the city rooftops", Action = "PLAY NOW", Art = HouseArt.Bottles },
-    };
+    /// <summary>What interstitials promote, in turn (the game fills it).</summary>
+    public List<HousePromotion> Promotions { get; } = new();
 
     public DesktopNetworkA NetworkA { get; }
     public DesktopNetworkB NetworkB { get; }
@@ -94,6 +99,31 @@ public sealed partial class DesktopAds : IOverlay
     public int ShowsRefused { get; private set; }
 
     internal double Now => _host.GameTime.RawElapsed;
+
+    // --- the caps' bookkeeping ---
+    Scene? _visit;
+    double _visitStartedAt;
+    int _visitInterstitials;
+    double _lastInterstitialEnded = double.NegativeInfinity;
+
+    void StartVisit(Scene scene)
+    {
+        _visit = scene;
+        _visitStartedAt = Now;
+        _visitInterstitials = 0;
+    }
+
+    /// <summary>Why an interstitial may not show now, or null when it may.</summary>
+    public string? InterstitialHeldBack()
+    {
+        var caps = Caps;
+        if (caps.Eligible is { } eligible && !eligible()) return "not for this player yet";
+        if (Now - _lastInterstitialEnded < caps.InterstitialGapSeconds) return "too soon after the last one";
+        if (_host.Scenes.Current is { } scene && scene != _visit) StartVisit(scene);
+        if (_visitInterstitials >= caps.InterstitialsPerVisit) return "one already on this visit";
+        if (_visit != null && caps.SettlingScreens.Contains(_visit.Name) && Now - _visitStartedAt < caps.SettleSeconds) return "the screen has only just opened";
+        return null;
+    }
 
     // --- test and tool controls over the ad on screen ---
     /// <summary>Closes an interstitial (at once, whatever its count) or skips a video.</summary>
@@ -111,9 +141,10 @@ public sealed partial class DesktopAds : IOverlay
             Log.Info("ads: an ad is already on screen; this one is not shown");
             return false;
         }
-        var promo = Promotions.Count == 0 ? new HousePromotion { Title = "SHARDSHOT" } : Promotions[_promoTurn++ % Promotions.Count];
+        // Only interstitials promote; a video is its own clip and takes no turn.
+        var promo = kind == AdKind.Interstitial ? NextPromotion() : Plain;
         Showing = new ShowingAd(kind, isTest, Now, promo, onEnd);
-        if (kind == AdKind.Interstitial) InterstitialsShown++; else VideosShown++;
+        if (kind == AdKind.Interstitial) { InterstitialsShown++; _visitInterstitials++; } else VideosShown++;
         _resumeScale = _host.GameTime.Scale;
         _host.GameTime.Scale = 0f;
         _relockCursor = _host.Input.CursorLocked;
@@ -134,6 +165,7 @@ public sealed partial class DesktopAds : IOverlay
         var ad = Showing;
         if (ad == null) return;
         Showing = null;
+        if (ad.Kind == AdKind.Interstitial) _lastInterstitialEnded = Now;
         // The game may have asked for another time scale meanwhile (Tick keeps it in _resumeScale).
         if (_host.GameTime.Scale != 0f) _resumeScale = _host.GameTime.Scale;
         _host.GameTime.Scale = _resumeScale;
@@ -150,7 +182,8 @@ public sealed partial class DesktopAds : IOverlay
         var ad = Showing;
         if (ad == null)
         {
-            // Keep the game's input off until the click that closed the ad is released.
+            // Keep the game's input off until the click or key that closed the ad is released, so the
+            // Escape that closed an end card does not also pause the level behind it.
             if (_holdInput && !input.RawAnyHeld) { _holdInput = false; input.Blocked = false; }
             return;
         }
@@ -173,12 +206,13 @@ public sealed partial class DesktopAds : IOverlay
         if (input.RawKeyPressed(Key.Escape) && ControlEnabled(ad, ControlClose)) Activate(ad, ControlClose);
     }
 
-    internal const int ControlClose = 0, ControlSkip = 1;
+    internal const int ControlClose = 0, ControlSkip = 1, ControlAction = 2;
 
     internal bool ControlEnabled(ShowingAd ad, int control) => control switch
     {
         ControlClose => ad.Kind == AdKind.Interstitial ? ad.Elapsed >= InterstitialCloseDelay : ad.Completed,
         ControlSkip => ad.Kind == AdKind.RewardedVideo && !ad.Completed,
+        ControlAction => ad.Kind == AdKind.Interstitial && ad.Promotion.Open != null,
         _ => false,
     };
 
@@ -187,9 +221,27 @@ public sealed partial class DesktopAds : IOverlay
         if (!ControlEnabled(ad, control)) return;
         if (control == ControlSkip) End(ShowResult.Skipped);
         else End(ShowResult.Finished);
+        // The call-to-action does what it says once the ad is gone and the game runs again.
+        if (control == ControlAction && ad.Promotion.Open is { } open) _main.Post(open);
     }
 
+    /// <summary>Presses the call-to-action of the interstitial on screen (tests and tools).</summary>
+    public void PressAction() { if (Showing is { } ad) Activate(ad, ControlAction); }
+
     internal int NextPromoIndex => _promoTurn;
+
+    /// <summary>The next promotion in turn that suits the moment.</summary>
+    HousePromotion NextPromotion()
+    {
+        for (var tries = 0; tries < Promotions.Count; tries++)
+        {
+            var p = Promotions[_promoTurn++ % Promotions.Count];
+            if (p.Fits == null || p.Fits()) return p;
+        }
+        return Plain;
+    }
+
+    static readonly HousePromotion Plain = new() { Title = "SHARDSHOT", Tagline = "Thanks for playing", Action = "" };
 }
 
 /// <summary>Network A on the desktop.</summary>
@@ -223,13 +275,15 @@ public sealed class DesktopNetworkA : IAdNetworkA
             _readyAt = Ads.Now + LoadSeconds;
         }
         protected abstract float LoadSeconds { get; }
-        public bool IsLoaded() => !Released && !Used && Ads.Now + 1e-9 >= _readyAt;
+        public virtual bool IsLoaded() => !Released && !Used && Ads.Now + 1e-9 >= _readyAt;
     }
 
     sealed class Interstitial : Ad, IInterstitialAd
     {
         public Interstitial(DesktopAds ads, string unit) : base(ads, unit) { }
         protected override float LoadSeconds => Ads.InterstitialLoadSeconds;
+        // Loaded but held back by a cap reads as not loaded, as a real network's no-fill does.
+        public override bool IsLoaded() => base.IsLoaded() && Ads.InterstitialHeldBack() == null;
         public void Show()
         {
             if (!IsLoaded()) { Ads.Refused(); return; }

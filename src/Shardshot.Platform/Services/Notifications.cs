@@ -99,19 +99,20 @@ public sealed class DesktopNotifications : INotificationService
         if (due.Count > 0) Save();
     }
 
-    /// <summary>Shows every reminder due by now (and those missed while the game was closed).</summary>
+    /// <summary>Shows what is due by now (and what fell due while the game was closed). Several due at
+    /// once (a long absence, a clock that jumped) show as one: the latest, so that a long list never
+    /// floods the desktop with notices or starts a process for each.</summary>
     public int ShowDue()
     {
         var due = new List<ScheduledNotification>(_missed);
         _missed.Clear();
         TakeDue(due);
         if (due.Count == 0) return 0;
-        foreach (var n in due)
-        {
-            Shown.Add((n.Title, n.Text));
-            try { Show(n.Title, n.Text); }
-            catch (Exception e) { Log.Warn($"notifications: showing reminder {n.Id} failed: {e.Message}"); }
-        }
+        var latest = due.OrderBy(p => p.FireTime).ThenBy(p => p.Id).Last();
+        if (due.Count > 1) Log.Info($"notifications: {due.Count} reminders were due at once; showing the latest only");
+        Shown.Add((latest.Title, latest.Text));
+        try { Show(latest.Title, latest.Text); }
+        catch (Exception e) { Log.Warn($"notifications: showing reminder {latest.Id} failed: {e.Message}"); }
         return due.Count;
     }
 
@@ -143,25 +144,82 @@ public sealed class DesktopNotifications : INotificationService
 
     const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss";
 
+    /// <summary>A reminder file is a few lines; anything bigger is not ours.</summary>
+    const long MaxFileBytes = 1 << 20;
+    /// <summary>The game schedules a handful; a file with thousands is not to be believed in full.</summary>
+    const int MaxPending = 64;
+
     void Load()
     {
-        if (_file == null || !File.Exists(_file)) return;
+        if (_file == null) return;
+        try { LoadFrom(_file); }
+        catch (Exception e)
+        {
+            // Whatever the file holds, reminders keep working from an empty list.
+            _pending.Clear();
+            Log.Error($"notifications: '{_file}' could not be read ({e.GetType().Name}: {e.Message}); no reminders pending");
+        }
+    }
+
+    void LoadFrom(string file)
+    {
+        var read = AtomicFile.Read(file, MaxFileBytes);
+        if (read.Outcome == FileReadOutcome.Missing) return;
+        if (!read.Ok)
+        {
+            if (read.Outcome == FileReadOutcome.TooLarge) SetAside(file, read.Reason);
+            else Log.Error($"notifications: cannot read '{file}' ({read.Reason}); no reminders pending");
+            return;
+        }
+        JsonElement list;
+        using var doc = TryParse(read.Bytes, out var why);
+        if (doc == null || doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("pending", out list) || list.ValueKind != JsonValueKind.Array)
+        {
+            SetAside(file, why ?? "not a list of reminders");
+            return;
+        }
+        var skipped = 0;
+        foreach (var e in list.EnumerateArray())
+        {
+            if (TryRead(e) is { } n && _pending.Count < MaxPending) { _pending.RemoveAll(p => p.Id == n.Id); _pending.Add(n); }
+            else skipped++;
+        }
+        if (skipped > 0) Log.Warn($"notifications: skipped {skipped} unreadable or surplus reminders in '{file}'");
+    }
+
+    static JsonDocument? TryParse(byte[] bytes, out string? why)
+    {
+        why = null;
+        try { return JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 }); }
+        catch (JsonException e) { why = e.Message; return null; }
+    }
+
+    /// <summary>One entry, or null when any part is missing or of the wrong kind.</summary>
+    static ScheduledNotification? TryRead(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Object) return null;
+        if (!e.TryGetProperty("id", out var id) || id.ValueKind != JsonValueKind.Number || !id.TryGetInt32(out var n)) return null;
+        string? Text(string name) => e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+        var channel = Text("channel");
+        var title = Text("title");
+        var text = Text("text");
+        var fire = Text("fire");
+        if (channel == null || title == null || text == null || fire == null) return null;
+        if (!DateTime.TryParseExact(fire, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at)) return null;
+        return new ScheduledNotification(n, channel, title, text, at);
+    }
+
+    void SetAside(string file, string why)
+    {
+        var aside = file + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(_file));
-            foreach (var e in doc.RootElement.GetProperty("pending").EnumerateArray())
-            {
-                var fire = DateTime.ParseExact(e.GetProperty("fire").GetString()!, TimeFormat, CultureInfo.InvariantCulture);
-                _pending.Add(new ScheduledNotification(e.GetProperty("id").GetInt32(), e.GetProperty("channel").GetString()!,
-                    e.GetProperty("title").GetString()!, e.GetProperty("text").GetString()!, fire));
-            }
+            File.Move(file, aside, overwrite: true);
+            Log.Error($"notifications: '{file}' could not be read ({why}); kept aside, no reminders pending");
         }
-        catch (Exception e) when (e is JsonException or IOException or FormatException or KeyNotFoundException or InvalidOperationException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _pending.Clear();
-            var aside = _file + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(_file, aside, overwrite: true); } catch (IOException) { }
-            Log.Error($"notifications: '{_file}' could not be read ({e.Message}); kept aside, no reminders pending");
+            Log.Error($"notifications: '{file}' could not be read ({why}), nor moved aside ({e.Message}); no reminders pending");
         }
     }
 
@@ -186,53 +244,10 @@ public sealed class DesktopNotifications : INotificationService
             w.WriteEndArray();
             w.WriteEndObject();
         }
-        SafeFile.Write(_file, ms.ToArray(), "notifications");
-    }
-}
-
-/// <summary>Whole-file writes that a crash cannot tear: temp file, flush to disk, rename over.</summary>
-internal static class SafeFile
-{
-    public static bool Write(string path, byte[] bytes, string what)
-    {
-        try
-        {
-            var dir = Path.GetDirectoryName(path)!;
-            Directory.CreateDirectory(dir);
-            var tmp = path + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, path, overwrite: true);
-            FsyncFolder(dir);
-            return true;
-        }
+        try { AtomicFile.Replace(_file, ms.ToArray()); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"{what}: saving '{path}' failed: {e.Message}");
-            return false;
+            Log.Error($"notifications: saving '{_file}' failed: {e.Message}");
         }
     }
-
-    static void FsyncFolder(string folder)
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
-        try
-        {
-            var fd = open(folder, 0);
-            if (fd < 0) return;
-            fsync(fd);
-            close(fd);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-    }
-
-    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-    static extern int open([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int flags);
-    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-    static extern int fsync(int fd);
-    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-    static extern int close(int fd);
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
@@ -6,23 +5,30 @@ namespace Shardshot.Platform;
 
 /// <summary>Named integers that outlive the process. Reads come from memory; the host saves at the
 /// end of any frame that changed something, and on quit; game code never saves. Saving is
-/// crash-safe: the whole state goes to a temp file in the same folder, which is flushed to disk,
-/// renamed over the old file, and the folder is flushed too; the previous good state is kept as a
-/// backup. A file that cannot be read is kept aside under a new name and the store falls back to
-/// the backup, or to empty, and the game goes on.</summary>
+/// crash-safe (<see cref="AtomicFile"/>): the whole state goes to a temp file of its own in the same
+/// folder, flushed to disk and renamed over the old file, and the folder is flushed too; the previous
+/// good state is kept, just as durably, as a backup. A file that holds something else than progress
+/// is kept aside under a new name and the store falls back to the backup, or to empty; a file with a
+/// few bad values keeps every other key. A file that is there but cannot be read (permissions, an
+/// I/O error, a FIFO or device in its place) is never written over: the game plays on in memory and
+/// <see cref="Notice"/> says so once. A save that keeps failing is retried at a calm pace and logged
+/// once per distinct failure.</summary>
 public sealed class ProgressStore
 {
     public const string FileName = "progress.json";
     public const string BackupName = "progress.json.bak";
-    const string TempName = "progress.json.tmp";
-    const string BackupTempName = "progress.json.bak.tmp";
     /// <summary>Far beyond any real progress file; anything bigger is not ours.</summary>
     const long MaxFileBytes = 4 << 20;
+    /// <summary>After a failed save the next try waits this long, doubling up to the longest wait.</summary>
+    const double FirstRetrySeconds = 1, LongestRetrySeconds = 30;
 
     readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     readonly string? _folder;
     bool _dirty;
     byte[]? _lastGood;     // the bytes of the state now on disk as the main file, if known good
+    bool _backupBlocked;   // the backup is there but unreadable: it is left alone
+    double _retryAt, _retryGap;
+    (string type, int code)? _lastFailure;
 
     /// <summary>A store with no file behind it (nothing persists).</summary>
     public ProgressStore() { }
@@ -80,80 +86,125 @@ public sealed class ProgressStore
         return Path.Combine(home, ".local", "share", "shardshot");
     }
 
-    /// <summary>Writes the state when it changed since the last save (the host calls this).</summary>
-    internal void SaveIfDirty()
+    /// <summary>True when the progress file is there but cannot be read: nothing is ever written over
+    /// it, and the game plays on in memory.</summary>
+    public bool IsReadOnly { get; private set; }
+
+    /// <summary>What the player is told once when progress cannot be kept (null while all is well).</summary>
+    public StoreNotice? Notice { get; private set; }
+
+    /// <summary>Writes the state when it changed since the last save and no failed save asks to wait
+    /// (the host calls this at the end of a frame, with its raw clock).</summary>
+    internal void SaveIfDirty(double now)
     {
-        if (_dirty) Save();
+        if (_dirty && now >= _retryAt) Save(now);
     }
 
-    internal void Save()
+    /// <summary>Saves now whatever the retry pace says (on quit, and for tests and tools).</summary>
+    internal void Save() => Save(_retryAt);
+
+    void Save(double now)
     {
-        if (_folder == null) { _dirty = false; return; }
+        if (_folder == null || IsReadOnly) { _dirty = false; return; }
         try
         {
-            Directory.CreateDirectory(_folder);
-            var path = Path.Combine(_folder, FileName);
             var bytes = Serialize(_values);
-            WriteDurably(Path.Combine(_folder, TempName), bytes);
-            // The state being replaced was complete: keep it as the backup, swapped in whole the same way.
-            if (_lastGood != null) WriteAndSwap(Path.Combine(_folder, BackupTempName), Path.Combine(_folder, BackupName), _lastGood, durable: false);
-            File.Move(Path.Combine(_folder, TempName), path, overwrite: true);
-            LastFolderSynced = FsyncFolder(_folder);
+            // The state being replaced was complete: keep it as the backup, flushed like the main file,
+            // so that a power cut while the main file is replaced never finds an empty backup.
+            if (_lastGood != null && !_backupBlocked) AtomicFile.Replace(Path.Combine(_folder, BackupName), _lastGood);
+            LastFolderSynced = AtomicFile.Replace(Path.Combine(_folder, FileName), bytes);
             _lastGood = bytes;
             _dirty = false;
             SaveCount++;
+            if (_lastFailure != null) Log.Warn($"progress store: saving to '{_folder}' works again");
+            _lastFailure = null;
+            _retryGap = 0;
+            _retryAt = 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Keep the state in memory and dirty; the next frame tries again.
-            Log.Error($"progress store: saving to '{_folder}' failed: {e.Message}");
+            // Keep the state in memory and dirty; try again later, not every frame, and say each
+            // different failure once.
+            var failure = (e.GetType().Name, e.HResult);
+            if (_lastFailure != failure) Log.Error($"progress store: saving to '{_folder}' failed: {e.Message}; trying again now and then");
+            _lastFailure = failure;
+            _retryGap = _retryGap <= 0 ? FirstRetrySeconds : Math.Min(_retryGap * 2, LongestRetrySeconds);
+            _retryAt = now + _retryGap;
+            Notice ??= StoreNotice.SaveFailed(e);
         }
-    }
-
-    static void WriteDurably(string path, byte[] bytes)
-    {
-        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        fs.Write(bytes);
-        fs.Flush(flushToDisk: true);
-    }
-
-    static void WriteAndSwap(string tmp, string path, byte[] bytes, bool durable)
-    {
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: durable);
-        }
-        File.Move(tmp, path, overwrite: true);
     }
 
     void Load()
     {
         var path = Path.Combine(_folder!, FileName);
         var backup = Path.Combine(_folder!, BackupName);
-        switch (TryLoadFile(path, out var values, out var bytes))
+        var main = AtomicFile.Read(path, MaxFileBytes);
+        if (main.Outcome is FileReadOutcome.Unreadable or FileReadOutcome.NotAFile)
+        {
+            // Not proof of damage, and maybe the player's only copy: leave it exactly where it is.
+            IsReadOnly = true;
+            Notice = StoreNotice.CannotRead;
+            Log.Error($"progress store: cannot read '{path}' ({main.Reason}); it is left untouched and this session's progress will not be saved");
+            var old = AtomicFile.Read(backup, MaxFileBytes);
+            if (old.Ok && Parse(old.Bytes, out var kept, out _) != FileState.Bad)
+            {
+                Replace(kept);
+                Log.Warn("progress store: playing on from the backup copy, in memory only");
+            }
+            return;
+        }
+        // Only one game writes this folder (the data-folder lock): what a killed writer left is junk.
+        AtomicFile.RemoveLeftovers(path);
+        AtomicFile.RemoveLeftovers(backup);
+
+        var state = LoadFile(main, path, "the progress file", out var values, out var dropped);
+        switch (state)
         {
             case FileState.Good:
                 Replace(values);
-                _lastGood = bytes;
+                _lastGood = main.Bytes;
                 return;
-            case FileState.Bad:
-                SetAside(path, "the progress file");
+            case FileState.Partial:
+                Log.Error($"progress store: dropped {string.Join(", ", dropped)}: not 32-bit integers; every other key is kept");
                 break;
         }
-        switch (TryLoadFile(backup, out values, out bytes))
+        var older = AtomicFile.Read(backup, MaxFileBytes);
+        if (older.Outcome is FileReadOutcome.Unreadable or FileReadOutcome.NotAFile)
         {
-            case FileState.Good:
-                Log.Warn("progress store: restored the previous state from the backup copy");
-                Replace(values);
-                _lastGood = bytes;
-                _dirty = true; // write the main file again at the first save
-                return;
-            case FileState.Bad:
-                SetAside(backup, "the backup copy");
-                break;
+            _backupBlocked = true;
+            Log.Error($"progress store: cannot read the backup copy '{backup}' ({older.Reason}); it is left untouched");
         }
+        var backupState = LoadFile(older, backup, "the backup copy", out var backupValues, out _);
+        if (backupState == FileState.Good && state != FileState.Partial)
+        {
+            Log.Warn("progress store: restored the previous state from the backup copy");
+            _lastGood = older.Bytes;
+        }
+        // The backup is the base; every key the main file still holds is newer and wins.
         _values.Clear();
+        if (backupState != FileState.Missing) foreach (var kv in backupValues) _values[kv.Key] = kv.Value;
+        if (state == FileState.Partial) foreach (var kv in values) _values[kv.Key] = kv.Value;
+        if (state == FileState.Partial || backupState != FileState.Missing) _dirty = true; // write the main file again at the first save
+    }
+
+    /// <summary>Reads one file's state; a file that is not a clean state is kept aside.</summary>
+    FileState LoadFile(FileReadResult read, string path, string what, out Dictionary<string, int> values, out List<string> dropped)
+    {
+        values = new(StringComparer.Ordinal);
+        dropped = new();
+        switch (read.Outcome)
+        {
+            case FileReadOutcome.Ok:
+                var state = Parse(read.Bytes, out values, out dropped);
+                if (state == FileState.Bad) SetAside(path, what + " could not be read");
+                else if (state == FileState.Partial) SetAside(path, what + " had values that could not be read");
+                return state;
+            case FileReadOutcome.TooLarge:
+                SetAside(path, what + $" is {read.Reason}, too big to be progress, and could not be read");
+                return FileState.Bad;
+            default:
+                return FileState.Missing;
+        }
     }
 
     void SetAside(string file, string what)
@@ -162,11 +213,14 @@ public sealed class ProgressStore
         try
         {
             File.Move(file, aside);
-            Log.Error($"progress store: {what} '{file}' could not be read; kept aside as '{Path.GetFileName(aside)}'");
+            Log.Error($"progress store: {what}; kept aside as '{Path.GetFileName(aside)}' (was '{file}')");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"progress store: {what} '{file}' could not be read, nor moved aside ({e.Message})");
+            // It cannot be kept aside, so it must not be written over either.
+            IsReadOnly = true;
+            Notice = StoreNotice.CannotRead;
+            Log.Error($"progress store: {what} ('{file}'), nor could it be moved aside ({e.Message}); it is left untouched and this session's progress will not be saved");
         }
     }
 
@@ -176,47 +230,36 @@ public sealed class ProgressStore
         foreach (var kv in values) _values[kv.Key] = kv.Value;
     }
 
-    enum FileState { Missing, Good, Bad }
-
-    static FileState TryLoadFile(string path, out Dictionary<string, int> values, out byte[] bytes)
-    {
-        values = new(StringComparer.Ordinal);
-        bytes = Array.Empty<byte>();
-        if (!File.Exists(path)) return FileState.Missing;
-        try
-        {
-            var info = new FileInfo(path);
-            if (info.Length > MaxFileBytes) return FileState.Bad;
-            bytes = File.ReadAllBytes(path);
-            return TryParse(bytes, out values) ? FileState.Good : FileState.Bad;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"progress store: cannot read '{path}': {e.Message}");
-            return FileState.Missing; // unreadable is not proof of damage: leave it where it is
-        }
-    }
+    enum FileState { Missing, Good, Partial, Bad }
 
     /// <summary>Accepts only a JSON object whose values are all 32-bit integers.</summary>
-    internal static bool TryParse(byte[] bytes, out Dictionary<string, int> values)
+    internal static bool TryParse(byte[] bytes, out Dictionary<string, int> values) =>
+        Parse(bytes, out values, out _) == FileState.Good;
+
+    /// <summary>A JSON object of integers is good; one where some values are something else keeps the
+    /// integers and names the rest; anything else is bad.</summary>
+    static FileState Parse(byte[] bytes, out Dictionary<string, int> values, out List<string> dropped)
     {
         values = new(StringComparer.Ordinal);
+        dropped = new();
         ReadOnlyMemory<byte> data = bytes;
         if (data.Span.StartsWith("\uFEFF"u8)) data = data[3..]; // an editor may add a byte-order mark
-        if (data.IsEmpty) return false;
+        if (data.IsEmpty) return FileState.Bad;
         try
         {
             using var doc = JsonDocument.Parse(data, new JsonDocumentOptions { MaxDepth = 4 });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return FileState.Bad;
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v)) return false;
-                values[p.Name] = v;
+                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v)) values[p.Name] = v;
+                else { values.Remove(p.Name); dropped.Add($"'{Clip(p.Name)}' ({Clip(p.Value.GetRawText())})"); }
             }
-            return true;
+            return dropped.Count == 0 ? FileState.Good : FileState.Partial;
         }
-        catch (JsonException) { return false; }
+        catch (JsonException) { return FileState.Bad; }
     }
+
+    static string Clip(string s) => s.Length <= 40 ? s : s[..40] + "...";
 
     internal static byte[] Serialize(Dictionary<string, int> values)
     {
@@ -233,41 +276,8 @@ public sealed class ProgressStore
         return ms.ToArray();
     }
 
-    /// <summary>Flushes the folder entry, so the rename itself survives a power cut. .NET cannot open
-    /// a directory as a file, so this goes to the C library.</summary>
-    internal static bool FsyncFolder(string folder)
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return false;
-        try
-        {
-            var flags = OperatingSystem.IsLinux() ? Native.O_RDONLY | Native.O_CLOEXEC_LINUX : Native.O_RDONLY;
-            var fd = Native.open(folder, flags);
-            if (fd < 0) { Log.Warn($"progress store: cannot open '{folder}' to flush it (errno {Marshal.GetLastPInvokeError()})"); return false; }
-            var rc = Native.fsync(fd);
-            var errno = Marshal.GetLastPInvokeError();
-            Native.close(fd);
-            if (rc != 0) { Log.Warn($"progress store: flushing '{folder}' failed (errno {errno})"); return false; }
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            Log.Warn($"progress store: folder flush not available: {e.Message}");
-            return false;
-        }
-    }
-
-    static class Native
-    {
-        public const int O_RDONLY = 0;
-        public const int O_CLOEXEC_LINUX = 0x80000;   // 02000000
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-        [DllImport("libc", SetLastError = true)]
-        public static extern int fsync(int fd);
-        [DllImport("libc", SetLastError = true)]
-        public static extern int close(int fd);
-    }
+    /// <summary>Flushes the folder entry (see <see cref="AtomicFile.FsyncFolder"/>).</summary>
+    internal static bool FsyncFolder(string folder) => AtomicFile.FsyncFolder(folder);
 
     public override string ToString() => Encoding.UTF8.GetString(Serialize(_values));
 }

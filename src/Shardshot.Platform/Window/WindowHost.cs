@@ -19,7 +19,21 @@ public static class WindowHost
             options.Renderer = renderer;
             options.Input ??= new RaylibInputSource(window);
             // Audio picks the sound device itself for a windowed host (and runs silently without one).
-            return new GameHost(build, options);
+            var host = new GameHost(build, options);
+            var screen = host.Screen;
+            // Full screen from the start, so the first scene is laid out for the whole screen.
+            if (settings.FullScreen) window.SetFullscreen(true);
+            screen.FrameCap = settings.FrameCap;
+            screen.FullScreen = settings.FullScreen;
+            screen.WorkAreaWidth = window.Work.Width;
+            screen.WorkAreaHeight = window.Work.Height;
+            // The first scene is laid out for the window as it opened (it may have been fitted to the
+            // monitor); a full-screen start is laid out for the monitor, whose size the window may only
+            // report some frames later.
+            var (mw, mh) = window.MonitorSize;
+            if (settings.FullScreen && mw > 0 && mh > 0) screen.NotifyWindowSize(mw, mh);
+            else screen.NotifyWindowSize(window.Width, window.Height);
+            return host;
         }
         catch
         {

@@ -20,6 +20,24 @@ public static class Navigation
     public const string LevelComplete = "LevelComplete";
     public const string LevelFailed = "LevelFailedd";
 
+    /// <summary>Worlds 2 and 3 list this many of world 1's level scenes each.</summary>
+    public const int WorldLevels = 8;
+
+    /// <summary>The world the level being played was started from: 1, 2 or 3. Worlds 2 and 3 replay
+    /// world 1's scenes, so only this says whether a win counts towards world 1's progress.</summary>
+    public static int World = 1;
+
+    public static void ResetStatics() => World = 1;
+
+    /// <summary>The first level of world 2 (9) or world 3 (17); world 1 starts at 1.</summary>
+    public static int FirstLevelOf(int world) => world switch { 2 => 9, 3 => 17, _ => 1 };
+
+    /// <summary>The last level of a world: 45 in world 1, 16 in world 2, 24 in world 3.</summary>
+    public static int LastLevelOf(int world) => world is 2 or 3 ? FirstLevelOf(world) + WorldLevels - 1 : World1Levels;
+
+    /// <summary>The level selection of a world.</summary>
+    public static string SelectionOf(int world) => world switch { 2 => LevelSelection2, 3 => LevelSelection3, _ => LevelSelection1 };
+
     /// <summary>"Level" + n in decimal, no leading zeros.</summary>
     public static string LevelScene(int n) => "Level" + n.ToString(CultureInfo.InvariantCulture);
 

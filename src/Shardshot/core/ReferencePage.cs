@@ -17,17 +17,25 @@ public static class ReferencePage
     /// size it was built with. Each image is sized exactly once: sizing an already sized image again
     /// would square the screen ratio and blow it up on any screen but the reference one.</summary>
     public static ScreenImage[] SizeAll(Entity root, IEnumerable<(ScreenImage? image, float w, float h)> named,
-        float pageW, float pageH, Screen screen)
+        float pageW, float pageH, Screen screen) => SizeAll(root, named, pageW, pageH, screen, out _);
+
+    /// <summary>As above; <paramref name="sized"/> gets every image sized, the named ones outside the
+    /// root included.</summary>
+    public static ScreenImage[] SizeAll(Entity root, IEnumerable<(ScreenImage? image, float w, float h)> named,
+        float pageW, float pageH, Screen screen, out ScreenImage[] sized)
     {
         var done = new HashSet<ScreenImage>(ReferenceEqualityComparer.Instance);
+        var order = new List<ScreenImage>();
         foreach (var (image, w, h) in named)
         {
             if (image == null || !done.Add(image)) continue;
             Size(image, w, h, pageW, pageH, screen);
+            order.Add(image);
         }
         var all = root.FindAllBelow<ScreenImage>(includeInactive: true);
         foreach (var image in all)
-            if (done.Add(image)) Size(image, image.PixelRect.Width, image.PixelRect.Height, pageW, pageH, screen);
+            if (done.Add(image)) { Size(image, image.PixelRect.Width, image.PixelRect.Height, pageW, pageH, screen); order.Add(image); }
+        sized = order.ToArray();
         return all;
     }
 

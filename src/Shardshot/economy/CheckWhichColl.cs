@@ -10,6 +10,11 @@ public sealed class CheckWhichColl : Behaviour
     public UIText? RewardText;
     /// <summary>Armed to report one segment.</summary>
     public bool TempBool = true;
+    /// <summary>A prize the pointer found on this visit that Collect has not paid yet. "RewardCollected"
+    /// stays in the store after paying, so a second press (or an old prize) must not pay again.</summary>
+    public bool PrizeWaiting;
+    /// <summary>The panel's Collect button: it can be pressed only while a prize waits.</summary>
+    public UIButton? CollectBtn;
 
     /// <summary>The reward text is this many spaces, then the prize.</summary>
     public const string Indent = "                      ";
@@ -17,7 +22,8 @@ public sealed class CheckWhichColl : Behaviour
     /// <summary>What each segment "1" … "12" shows.</summary>
     public static readonly string[] Words =
     {
-        "500", "100", "Spin Again", "500", "100", "5,000", "500", "100", "Free Weapon", "500", "100", "Skip Level",
+        // Coins in the game's one way of writing them (plain digits, as every other screen shows them).
+        "500", "100", "Spin Again", "500", "100", "5000", "500", "100", "Free Weapon", "500", "100", "Skip Level",
     };
 
     /// <summary>Segments 3, 9 and 12 are the special prizes.</summary>
@@ -33,6 +39,8 @@ public sealed class CheckWhichColl : Behaviour
         SpinWheel.SetShown(IsSpecial(segment) ? Particles2 : Particles1, true);
         if (RewardText != null) RewardText.Text = Indent + Words[segment - 1];
         Store.Write("RewardCollected", segment);
+        PrizeWaiting = true;
+        if (CollectBtn != null) CollectBtn.Interactable = true;
         var box = FinalObj != null ? FinalObj.Get<BoxCollider>() : null;
         if (box != null) box.Enabled = false;
         CallLater(nameof(MakeParticlesFalse), 2f);
@@ -49,7 +57,9 @@ public sealed class CheckWhichColl : Behaviour
 
     public void ButtonActions(string ClickedButton)
     {
-        if (ClickedButton != "Collect") return;
+        if (ClickedButton != "Collect" || !PrizeWaiting) return;
+        PrizeWaiting = false;
+        if (CollectBtn != null) CollectBtn.Interactable = false;
         SpinWheel.SetShown(Particles2, true);
         var prefs = Store;
         var follow = nameof(MakeSpinFalse);

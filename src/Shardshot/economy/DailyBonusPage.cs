@@ -80,7 +80,7 @@ public static class DailyBonusPage
         if (day < 7)
         {
             Coins(tile, day switch { 1 => 1, 2 or 3 => 2, 4 or 5 => 3, _ => 4 }, new Vector2(0, 12));
-            EconomyKit.Text(tile, "Amount", DailyBonusScript.Coins(day).ToString("#,0", CultureInfo.InvariantCulture), 32, new Vector2(0, -88), new Vector2(150, 42),
+            EconomyKit.Text(tile, "Amount", CoinLabel.FormatCoins(DailyBonusScript.Coins(day)), 32, new Vector2(0, -88), new Vector2(150, 42),
                 UiPalette.PrimaryText);
             return tile;
         }
@@ -91,7 +91,7 @@ public static class DailyBonusPage
         script.Day7Img = gun.Entity;
         var pile = UiKit.Group(tile, "Day7Img1", Vector2.Zero, TileSize).Transform;
         Coins(pile, 4, new Vector2(0, 14));
-        EconomyKit.Text(pile, "Reward", "7,000", 32, new Vector2(0, -88), new Vector2(150, 42), outline: EconomyArt.Ink);
+        EconomyKit.Text(pile, "Reward", CoinLabel.FormatCoins(DailyBonusScript.Coins(8)), 32, new Vector2(0, -88), new Vector2(150, 42), outline: EconomyArt.Ink);
         pile.Entity.SetEnabled(false);
         script.Day7Img1 = pile.Entity;
         return tile;

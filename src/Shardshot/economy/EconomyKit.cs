@@ -101,7 +101,7 @@ public static class EconomyKit
     public static SoundController Sound(Scene s)
     {
         var go = s.Create("SoundController");
-        go.Add<SoundPlayer>(a => { a.PlayOnCreate = false; a.Loop = true; });
+        go.Add<SoundPlayer>(a => { a.PlayOnCreate = false; a.Loop = true; a.Channel = SoundChannel.Music; });
         return go.Add<SoundController>(c =>
         {
             c.clickSound = SoundBank.Click();

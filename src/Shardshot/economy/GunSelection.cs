@@ -44,12 +44,23 @@ public sealed class GunSelection : Behaviour
         SetShown(VideoBtn, false);
         SetShown(VideoBtn2, false);
         SetShown(VideoBtn3, false);
-        CurrentCount = 1;
+        CurrentCount = SelectedGun();
         CanClick = true;
         if (UnlockLevelsText != null) UnlockLevelsText.Text = "";
         var frontier = Store.Read("UnlockTheme1");
         for (var n = 2; n <= GunTable.Count; n++)
             if (frontier >= GunTable.Threshold(n)) Store.Write(GunTable.Key(n), 1);
+        // The page opens on the player's own gun, so Continue keeps it; the scene is laid out on gun 1.
+        if (CurrentCount != 1) CheckLocks();
+    }
+
+    /// <summary>"SelectedGunNumber", or gun 1 when none is stored or the number is not a gun's.</summary>
+    int SelectedGun()
+    {
+        var n = Store.Read("SelectedGunNumber");
+        if (GunTable.Valid(n)) return n;
+        if (Store.Exists("SelectedGunNumber")) Log.Warn($"SelectedGunNumber {n} is not a gun; the gun page opens on gun 1");
+        return 1;
     }
 
     public override void OnFrame()
@@ -58,7 +69,7 @@ public sealed class GunSelection : Behaviour
         var coins = Store.Read("TotalScore");
         if (coins == _shownCoins) return;       // the text changes only when the total does
         _shownCoins = coins;
-        TotalCoinsText.Text = coins.ToString(CultureInfo.InvariantCulture);
+        TotalCoinsText.Text = CoinLabel.FormatCoins(coins);
     }
 
     public void ButtonActions(string ClickedButton)
@@ -108,7 +119,7 @@ public sealed class GunSelection : Behaviour
         var coins = Store.Read("TotalScore");
         if (coins < price) return;
         Store.Write(GunTable.Key(n), 1);
-        Store.Write("TotalScore", coins - price);
+        GunTable.AddCoins(Store, -price);
         // A player who just paid sees the gun owned at once, not after browsing away and back.
         CheckLocks();
         if (purchaseBurst != null) { purchaseBurst.SetEnabled(false); purchaseBurst.SetEnabled(true); }

@@ -153,7 +153,7 @@ public static class GunSelectionScene
         var pill = UiKit.Panel(info, "PriceTag", new Vector2(0, 200), new Vector2(250, 52), UiStyle.Gold, Bottom);
         pill.TakesPointer = false;
         EconomyKit.Picture(pill.Transform, "Coin", EconomyArt.Coin(EconomyKit.Px(info, 40)), new Vector2(-92, 1), new Vector2(40, 40));
-        EconomyKit.Text(pill.Transform, "Price", price.ToString("#,0", CultureInfo.InvariantCulture), 32, new Vector2(18, 1), new Vector2(170, 44), UiPalette.PrimaryText);
+        EconomyKit.Text(pill.Transform, "Price", CoinLabel.FormatCoins(price), 32, new Vector2(18, 1), new Vector2(170, 44), UiPalette.PrimaryText);
         return pill.Entity;
     }
 

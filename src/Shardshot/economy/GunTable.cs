@@ -49,7 +49,8 @@ public static class GunTable
         return n;
     }
 
-    /// <summary>Reads, adds and writes back the coin total at once.</summary>
+    /// <summary>Every change of the coin total goes through here: reads, adds (or takes away) and writes
+    /// back at once, saturating at the ends of the range.</summary>
     public static void AddCoins(ProgressStore store, int amount)
     {
         // A total near the top of the range stays there rather than wrapping round to a debt.

@@ -43,10 +43,23 @@ public sealed class SoundSwitch : Behaviour
         EconomyKit.Text(r, "Caption", caption, 30, new Vector2(-60, 0), new Vector2(280, 50), align: BoxAnchor.MiddleLeft);
         var sw = row.Entity.Add<SoundSwitch>();
         sw.key = key;
-        var on = UiKit.Button(r, "On", "ON", UiStyle.Success, new Vector2(190, 0), new Vector2(140, 62), Icon.Check, action: sw.Toggle);
-        var off = UiKit.Button(r, "Off", "OFF", UiStyle.Track, new Vector2(190, 0), new Vector2(140, 62), Icon.Close, action: sw.Toggle);
-        sw.onFace = on.Entity;
-        sw.offFace = off.Entity;
+        sw.onFace = Face(r, "On", true, sw.Toggle);
+        sw.offFace = Face(r, "Off", false, sw.Toggle);
         return sw;
+    }
+
+    /// <summary>One state of the switch: a button drawn as the game's one switch in that state, at the
+    /// size the other settings pages show it.</summary>
+    static Entity Face(Transform row, string name, bool on, Action toggle)
+    {
+        var size = new Vector2(MenuArt.SwitchW, MenuArt.SwitchH) * 1.15f;
+        var go = EconomyKit.Make(row, name);
+        go.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(190, 0), size);
+        var img = go.Add<UIImage>();
+        img.Picture = MenuArt.Switch(on);
+        var b = go.Add<UIButton>();
+        b.Target = img;
+        b.Clicked.Add(toggle);
+        return go;
     }
 }

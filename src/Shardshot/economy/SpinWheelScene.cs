@@ -31,7 +31,7 @@ public static class SpinWheelScene
         var sun = s.Create("Sun");
         sun.Transform.Angles = new Vector3(30f, 20f, 0f);
         sun.Add<Light>(l => { l.Kind = LightKind.Directional; l.Color = Color.FromHex("#FFF4DC"); l.Intensity = 0.75f; });
-        EconomyKit.WorldPicture(s, "Backdrop", WheelArt.Backdrop(), new Vector3(0f, 0f, 8f), new Vector2(30f, 16.9f));
+        EconomyKit.WorldPicture(s, "Backdrop", WheelArt.Backdrop(), new Vector3(0f, 0f, 8f), new Vector2(36f, 20.25f)); // covers the view up to 21:9
 
         var stand = s.Create("WheelStand");
         stand.Transform.Position = WheelAt;
@@ -252,7 +252,7 @@ public static class SpinWheelScene
         var shown = EconomyKit.Text(panel, "Prize", "", 60, new Vector2(0, 70), new Vector2(440, 96), outline: EconomyArt.Ink);
         var pic = EconomyKit.Picture(panel, "PrizeIcon", null, new Vector2(0, -40), new Vector2(80, 80));
         panel.Entity.Add<PrizeDisplay>().Set(text, shown, pic);
-        UiKit.Button(panel, "Collect", "COLLECT", UiStyle.Success, new Vector2(0, -185), new Vector2(320, 96), Icon.Check,
+        check.CollectBtn = UiKit.Button(panel, "Collect", "COLLECT", UiStyle.Success, new Vector2(0, -185), new Vector2(320, 96), Icon.Check,
             action: () => check.ButtonActions("Collect"));
         wheel.RewardObj = check.RewardObj = canvas.Entity;
     }
@@ -269,7 +269,7 @@ public sealed class CoinTotal : Behaviour
         var v = Store.Read("TotalScore");
         if (label == null || v == _shown) return;
         _shown = v;
-        label.Text = v.ToString("#,0", CultureInfo.InvariantCulture);
+        label.Text = CoinLabel.FormatCoins(v);
     }
 }
 

@@ -16,7 +16,8 @@ public sealed class Bonuslevel : Behaviour
     public override void OnFrame()
     {
         Entity? copy = null;
-        if (cube != null && barrelEnd != null) copy = Copy(cube, barrelEnd.Position, barrelEnd.Rotation);
+        // One copy a tick: a higher frame cap makes no more of them.
+        if (cube != null && barrelEnd != null && GameTime.IsTick) copy = Copy(cube, barrelEnd.Position, barrelEnd.Rotation);
         if (Transform.Position.Y == 15f)
         {
             Transform.Position = startingPosition;

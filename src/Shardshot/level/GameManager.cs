@@ -21,6 +21,14 @@ public sealed class GameManager : Behaviour
     public int[] bullets = Array.Empty<int>();
 
     public int TempTime, TempBullets;
+
+    // --- what the stars are counted from ---
+    /// <summary>Frames the clock has counted, and the time bonuses added to it.</summary>
+    public int framesPlayed, bonusFrames;
+    /// <summary>Shots that struck nothing a shot acts on.</summary>
+    public int misses;
+    /// <summary>Stars of this play, fixed on the frame the last target broke; none until then.</summary>
+    public PlayStars? stars;
     public float buildTexPageWidth = 1280f, buildTexPageHeight = 800f;
 
     // --- class-wide, alive across scenes ---
@@ -52,8 +60,12 @@ public sealed class GameManager : Behaviour
         WatchVideo?.SetEnabled(false);
     }
 
+    bool _completed;
+
     public override void OnStart()
     {
+        // A level always starts playing, whatever the screen before it left the time scale at.
+        GameTime.Scale = 1f;
         TempTime = time;
         TempBullets = btscount;
         score = 0;
@@ -103,14 +115,17 @@ public sealed class GameManager : Behaviour
             bulletcount = btscount;
         }
 
-        SetFont(objectivetargettext, 0.027f, W);
-        SetFont(objectivebullettext, 0.027f, W);
-        SetFont(objectivetimetext, 0.027f, W);
-        SetFont(ScoreText, 0.031f, W);
-        SetFont(TotalScoreText, 0.031f, W);
-        SetFont(TargetText, 0.031f, W);
-        SetFont(BulletText, 0.031f, W);
-        SetFont(TimeText, 0.03f, W);
+        // Fractions of the page's width: the screen's, less on one wider than 16:10, where the boards
+        // (sized by the height) would leave the width's text hanging out of them.
+        var fontWidth = (int)ScreenFit.PageWidth(Screen);
+        SetFont(objectivetargettext, 0.027f, fontWidth);
+        SetFont(objectivebullettext, 0.027f, fontWidth);
+        SetFont(objectivetimetext, 0.027f, fontWidth);
+        SetFont(ScoreText, 0.031f, fontWidth);
+        SetFont(TotalScoreText, 0.031f, fontWidth);
+        SetFont(TargetText, 0.031f, fontWidth);
+        SetFont(BulletText, 0.031f, fontWidth);
+        SetFont(TimeText, 0.03f, fontWidth);
 
         Show(ScoreText, score);
         Show(TotalScoreText, TotalScore);
@@ -121,7 +136,8 @@ public sealed class GameManager : Behaviour
     public override void OnFrame()
     {
         // 1. The back key pauses in two beats (display now, freeze 0.5 s later) and resumes.
-        if (Input.BackReleased)
+        // The back key that closes the settings page over the pause page is that page's alone.
+        if (Input.BackReleased && !DesktopSettingsPage.HoldsBack(Host))
         {
             if (GameTime.Scale == 1f && HUD != null && HUD.Enabled)
             {
@@ -139,27 +155,32 @@ public sealed class GameManager : Behaviour
             }
         }
 
-        // 2. The pause button opens the pause page; the level keeps running behind it.
+        // 2. The pause button opens the pause page and freezes the level behind it, as the back key
+        // does; the freeze comes first, so an ad shown over the page gives the frozen scale back.
         if (Input.PointerPressed(0) && Pausebutton != null && Pausebutton.IsShown && Pausebutton.HitTest(Input.PointerPosition))
         {
             HUD?.SetEnabled(false);
             SoundController.Static?.PlayClickSound();
             transp?.Entity.SetEnabled(true);
             PauseNewPage?.SetEnabled(true);
+            GameTime.Scale = 0f;
             AdManager.Instance?.ShowInterstitial();
         }
 
-        // 3-4. The clock counts frames at full speed only; the frame that reaches 0 fails the level.
-        if (GameTime.Scale == 1f)
+        // 3-4. The clock counts frames (ticks: 60 a second whatever the frame cap) at full speed and only
+        // while the play is in view: not in the moments a page takes to open or close, while the display
+        // is hidden. The frame that reaches 0 fails the level.
+        if (GameTime.Scale == 1f && GameTime.IsTick && (HUD == null || HUD.Enabled))
         {
             time--;
+            framesPlayed++;
             if (time == 0)
             {
                 if (FailMessage != null) FailMessage.Text = OutOfTime;
                 CallLater(nameof(LevelFailed), 0.5f);
             }
         }
-        Show(TimeText, time / 60);
+        ShowTime();
 
         // 5.
         Check();
@@ -185,7 +206,9 @@ public sealed class GameManager : Behaviour
     public void IncreaseScore() { score += 10; Show(ScoreText, score); }
     public void IncreaseScorebybonus() { score += 30; Show(ScoreText, score); }
     public void DecreaseTgcount() { Tgcount--; Show(TargetText, Tgcount); }
-    public void increaseTime() { time += 500; Show(TimeText, time / 60); }
+    public void increaseTime() { time += 500; bonusFrames += 500; ShowTime(); }
+    /// <summary>A shot that struck nothing it acts on.</summary>
+    public void CountMiss() => misses++;
     public void DecreaseScore() { score--; Show(ScoreText, score); }
     public void RefillBullets() => bulletcount = 6;
 
@@ -195,6 +218,7 @@ public sealed class GameManager : Behaviour
     {
         if (Tgcount > 0) return;
         Tgcount = 0;
+        stars ??= JudgeStars();
         CallLater(nameof(LevelCompleted), 0.5f);
     }
 
@@ -207,10 +231,27 @@ public sealed class GameManager : Behaviour
 
     public void LevelCompleted()
     {
-        if (Store.Read("UnlockTheme1") == SelectLevel.levelnum)
+        // Check schedules this every frame until the scene changes; when several come due in one frame
+        // (after the last target's slow motion) the first one completes the play.
+        if (_completed) return;
+        _completed = true;
+        if (Navigation.World == 1 && Store.Read("UnlockTheme1") == SelectLevel.levelnum)
             Store.Write("UnlockTheme1", SelectLevel.levelnum + 1);
+        RecordStars();
         Scenes.Load("LevelComplete");
     }
+
+    /// <summary>Keeps the play's stars for its level in the world it was started from (a scene that is
+    /// not a numbered level keeps none).</summary>
+    void RecordStars()
+    {
+        var level = Loading.LevelNumberOf(Entity.Scene?.Name ?? "");
+        if (level <= 0) return;
+        stars ??= JudgeStars();
+        LevelStars.Record(Store, Navigation.World, level, stars.Value);
+    }
+
+    PlayStars JudgeStars() => LevelStars.Judge(misses, framesPlayed, TempTime + bonusFrames);
 
     public void LevelFailed() => WatchVideo?.SetEnabled(true);
 
@@ -280,6 +321,9 @@ public sealed class GameManager : Behaviour
 
     ScreenImage? Image(string objectName) => Find(objectName)?.Get<ScreenImage>();
     ScreenText? Label(string objectName) => Find(objectName)?.Get<ScreenText>();
+
+    /// <summary>The clock in seconds; it runs on below 0 behind the continue offer, where the label stays at 0.</summary>
+    void ShowTime() => Show(TimeText, Math.Max(0, time) / 60);
 
     static void SetFont(ScreenText? label, float factor, int screenWidth)
     {

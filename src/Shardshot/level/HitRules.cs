@@ -1,3 +1,4 @@
+using System.Numerics;
 using Shardshot.Platform;
 
 namespace Shardshot;
@@ -51,6 +52,7 @@ public static class HitRules
             Remove(struck);
             if (projectile != null) Entities.Remove(projectile);
             if (gm == null || gm.IsRemoved) { Log.Warn($"'{struck.Name}' broke with no level running"); return true; }
+            int bullets0 = gm.btscount, time0 = gm.time;
             if (tag == Special)
             {
                 gm.IncreaseScorebybonus();
@@ -63,6 +65,7 @@ public static class HitRules
                 gm.IncreaseScore();
                 gm.DecreaseTgcount();
             }
+            Show(struck, tag, gm, bullets0, time0);
             return true;
         }
         if (tag == Box)
@@ -71,11 +74,36 @@ public static class HitRules
             Remove(struck);
             if (projectile != null) Entities.Remove(projectile);
             if (gm == null || gm.IsRemoved) { Log.Warn($"'{struck.Name}' broke with no level running"); return true; }
+            var before = gm.btscount;
             gm.IncreaseBullets();
+            Show(struck, tag, gm, before, gm.time);
             return true;
         }
         return false;
     }
+
+    /// <summary>What the player sees of a hit: the crosshair's flash, what a pickup paid where it was, and
+    /// the slow motion of the level's last target.</summary>
+    static void Show(Entity struck, string tag, GameManager gm, int bullets0, int time0)
+    {
+        var c = struck.FindBelow<Collider>();
+        var top = c != null ? c.Bounds.max.Y : struck.Transform.Position.Y;
+        var at = new Vector3(struck.Transform.Position.X, top + 0.12f, struck.Transform.Position.Z);
+        HitFeedback.Current?.Hit(Colour(tag), at, gm.btscount - bullets0, (gm.time - time0) / 60);
+        if (IsTarget(tag) && gm.Tgcount <= 0) FinalShatter.Current?.Begin();
+    }
+
+    /// <summary>The colour the crosshair flashes for what broke.</summary>
+    public static Color Colour(string tag) => tag switch
+    {
+        Blue => BottleArt.Blue,
+        Red => BottleArt.Red,
+        Green => BottleArt.Green,
+        Yellow => BottleArt.Yellow,
+        Pink => BottleArt.Pink,
+        Special => BottleArt.Gold,
+        _ => UiPalette.PrimaryTop,
+    };
 
     static void Remove(Entity struck)
     {

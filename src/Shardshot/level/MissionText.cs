@@ -13,7 +13,8 @@ public sealed class MissionText : Behaviour
     {
         var label = Get<ScreenText>();
         if (label == null) return;
-        label.FontSize = SizeForText == 0 ? 0 : Screen.Width / SizeForText;
+        // The page's width: the screen's, less on one wider than 16:10, where the width would blow text up.
+        label.FontSize = SizeForText == 0 ? 0 : (int)ScreenFit.PageWidth(Screen) / SizeForText;
         label.Text = TextToDisplay;
     }
 }

@@ -7,15 +7,19 @@ namespace Shardshot;
 public sealed class PausePage : Behaviour
 {
     public ScreenImage? resumeButton, restartButton, homeButton;
+    /// <summary>Opens the desktop settings page over the pause page.</summary>
+    public ScreenImage? settingsButton;
 
     public override void OnStart() => Entity.SetEnabled(false);
 
     public override void OnFrame()
     {
-        if (!Input.PointerPressed(0)) return;
+        // A press the settings page (or any canvas above) took is not the pause page's.
+        if (!Input.PointerPressed(0) || Host.UI().PressBeganOnUI || DesktopSettingsPage.HoldsBack(Host)) return;
         var p = Input.PointerPosition;
         if (Hit(resumeButton, p)) { SoundController.Static?.PlayClickSound(); Resume(); }
         else if (Hit(restartButton, p)) { SoundController.Static?.PlayClickSound(); RestartGame(); }
+        else if (Hit(settingsButton, p)) { SoundController.Static?.PlayClickSound(); DesktopSettingsPage.Open(); }
         else if (Hit(homeButton, p)) { SoundController.Static?.PlayClickSound(); Home(); }
     }
 

@@ -29,8 +29,11 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
     public const float DragFactor = 0.2f;
 
     /// <summary>One dragging finger's step: a touch that begins starts the drag, a moving one sets the
-    /// pending pitch and yaw change, one that holds still zeroes it, one that lifts ends the drag.</summary>
-    public static void Drag(in Finger touch, ref bool onpress, ref float initx, ref float inity,
+    /// pending pitch and yaw change, one that holds still zeroes it, one that lifts ends the drag.
+    /// A finger that lifts where it moved to in the same frame (a quick flick) keeps that last step:
+    /// the change is set for this frame only, and the result says so; the caller zeroes it after
+    /// turning the view.</summary>
+    public static bool Drag(in Finger touch, ref bool onpress, ref float initx, ref float inity,
         ref float xdiff, ref float ydiff, ref float offset, ref float offset1)
     {
         switch (touch.Phase)
@@ -55,10 +58,21 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
                 break;
             case FingerPhase.Ended:
             case FingerPhase.Canceled:
-                onpress = false;
+                var lastStep = onpress && (touch.Position.X != initx || touch.Position.Y != inity);
                 offset = offset1 = 0f;
-                break;
+                if (lastStep)
+                {
+                    xdiff = touch.Position.X - initx;
+                    initx = touch.Position.X;
+                    ydiff = touch.Position.Y - inity;
+                    inity = touch.Position.Y;
+                    offset = DragFactor * ydiff;
+                    offset1 = DragFactor * xdiff;
+                }
+                onpress = false;
+                return lastStep;
         }
+        return false;
     }
     public const float RayLength = 1000f;
 
@@ -91,6 +105,7 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
         offset = offset1 = 0f;
         var body = Get<Body>();
         if (body != null) body.LockRotation = true;
+        _zoom = Get<ScopeZoom>();
         // The space bar is a finger on the fire button, for as long as it is held.
         Input.MapKeyToTouch(Key.Space, () => Exists(shootbutton) ? shootbutton!.GetScreenRect().Center : null);
     }
@@ -107,13 +122,14 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
         if (GameTime.Scale == 0f) return;
 
         var touches = Input.Fingers;
+        var releaseStep = false;
         for (var i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];
             var onButton = shootbutton != null && shootbutton.HitTest(touch.Position);
             if (!onButton)
             {
-                Drag(touch, ref onpress, ref initx, ref inity, ref xdiff, ref ydiff, ref offset, ref offset1);
+                if (Drag(touch, ref onpress, ref initx, ref inity, ref xdiff, ref ydiff, ref offset, ref offset1)) releaseStep = true;
                 if (touch.Phase is FingerPhase.Ended or FingerPhase.Canceled) shootpress = false;
                 continue;
             }
@@ -131,18 +147,25 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
             LevelMotion.PlayClip(SelectedGun(), "Shoot");
             if (GameManager.bulletcount > 0 && GameTime.Scale == 1f)
             {
-                if (Physics.CastRay(CentreRay, out var hit, RayLength) && hit.Collider != null)
-                    HitRules.Apply(hit.Collider.Entity, this);
+                var struck = Physics.CastRay(CentreRay, out var hit, RayLength) && hit.Collider != null
+                    && HitRules.Apply(hit.Collider.Entity, this);
+                if (!struck) GameManager.instance?.CountMiss();
                 GameManager.instance?.ReduceBullets();
                 return;
             }
         }
 
-        rotationX -= offset;
-        rotationY += offset1;
+        // The player's sensitivity and vertical invert scale the drag's turn.
+        var look = PlayerSettings.Of(Host);
+        // through a scope a drag turns the view in proportion to the narrower field of view
+        var scope = _zoom?.TurnFactor ?? 1f;
+        rotationX -= offset * look.PitchFactor * scope;
+        rotationY += offset1 * look.YawFactor * scope;
         rotationX = ClampAngle(rotationX, minimumX, maximumX);
         rotationY = ClampAngle(rotationY, minimumY, maximumY);
         Transform.Angles = new Vector3(rotationX, rotationY, 0f);
+        // A flick's last step turns the view once; with the finger gone nothing may keep turning it.
+        if (releaseStep) offset = offset1 = 0f;
     }
 
     /// <summary>The angle reduced modulo 360 keeping its sign, then clamped to [min, max].</summary>
@@ -162,4 +185,5 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
     }
 
     bool _warnedGun;
+    ScopeZoom? _zoom;
 }

@@ -15,6 +15,8 @@ public sealed class LevelButton : Behaviour
     public Entity? Lock;
     /// <summary>Shown on an open tile whose level has no scene yet.</summary>
     public Entity? Soon;
+    /// <summary>The level's best stars, on an open tile of a level that can be played.</summary>
+    public ScreenImage? Stars;
 
     public override void OnStart()
     {
@@ -28,7 +30,13 @@ public sealed class LevelButton : Behaviour
             Lock.SetEnabled(true);
             if (open) Lock.SetEnabled(false);
         }
-        if (Soon != null) Soon.SetEnabled(open && !Navigation.HasLevel(Scenes, LevelNum));
+        var built = Navigation.HasLevel(Scenes, LevelNum);
+        if (Soon != null) Soon.SetEnabled(open && !built);
+        if (Stars != null)
+        {
+            Stars.Entity.SetEnabled(open && built);
+            if (open && built) Stars.Picture = MenuArt.StarStrip(LevelStars.Best(Store, 1, LevelNum));
+        }
     }
 
     /// <summary>The two characters after the prefix, cut at the closing parenthesis.</summary>
@@ -57,5 +65,6 @@ public sealed class LevelButton : Behaviour
         Loading.LevelToLoad = Navigation.LevelScene(LevelNum);
         Scenes.Load(Navigation.LoadingScene);
         SelectLevel.levelnum = LevelNum;
+        Navigation.World = 1;
     }
 }

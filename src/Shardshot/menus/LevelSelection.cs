@@ -19,6 +19,7 @@ public partial class LevelSelection : Behaviour
     {
         allTextures = FindAllBelow<ScreenImage>(includeInactive: true);
         SetUIResolution();
+        ScreenFit.Images(allTextures, Screen);
         if (Store.Read("UnlockedLevels") < 1) Store.Write("UnlockedLevels", 1);
         level = Store.Read("UnlockedLevels");
         Store.Write("UnlockedLevels", 10);

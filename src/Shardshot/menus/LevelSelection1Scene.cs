@@ -28,7 +28,7 @@ public static class LevelSelection1Scene
         sel.locktex = MenuArt.LockedTile();
         sel.previewPainter = MenuArt.Preview;
 
-        sel.LevelSelBg = MenuKit.Image(s, r, "LevelSelBg", MenuArt.Backdrop("levels"), page, 640, 400, 1280, 800, 0);
+        sel.LevelSelBg = MenuKit.Fill(s, r, "LevelSelBg", MenuArt.Backdrop("levels"), page, 0, a => MenuArt.Backdrop("levels", a));
         MenuKit.Label(s, r, "Title", "SELECT LEVEL", page, 640, 742, 0.046f, MenuArt.White, 0.5f, outline: MenuArt.TitleOutline);
         var back = MenuKit.Button(s, r, "BackBtn", MenuArt.SmallButton(ButtonKind.Secondary, IconKind.Back), page, 84, 742, 120, 76, 1, sel.back);
         back.clickSound = false; // back() plays it
@@ -47,7 +47,8 @@ public static class LevelSelection1Scene
         sel.levelset2 = MenuKit.Group(s, r, "levelset2");
         var sets = new Entity[5];
         for (var p = 0; p < 5; p++)
-            sets[p] = MenuKit.Group(s, set1.Transform, "set" + (p + 1), new Vector3(p == 0 ? MenuMotion.PageShownX : MenuMotion.PageHiddenX, MenuMotion.PageY, 0));
+            sets[p] = MenuKit.PageGroup(s, set1.Transform, "set" + (p + 1), new Vector3(p == 0 ? MenuMotion.PageShownX : MenuMotion.PageHiddenX, MenuMotion.PageY, 0),
+                new Vector3(MenuMotion.PageShownX, MenuMotion.PageY, 0));
         (sel.set1, sel.set2, sel.set3, sel.set4, sel.set5) = (sets[0], sets[1], sets[2], sets[3], sets[4]);
 
         // Only open levels get their picture painted: the screen shows the lock picture on the rest
@@ -66,6 +67,7 @@ public static class LevelSelection1Scene
             numbers[n - 1] = MenuKit.Label(s, t, "Number", n.ToString(System.Globalization.CultureInfo.InvariantCulture), page, 0, 4, 0.034f, MenuArt.White, 3.5f, outline: MenuArt.TitleOutline);
             var lockObj = MenuKit.Group(s, t, "Lock");
             MenuKit.Image(s, lockObj.Transform, "LockIcon", MenuArt.Icon(IconKind.Lock, 48), page, 0, 0, 44, 44, 3.6f);
+            var best = MenuKit.Image(s, t, "Stars", null, page, 0, -34, 84, 26, 3.65f);
             var soon = MenuKit.Group(s, t, "Soon");
             MenuKit.Image(s, soon.Transform, "SoonStrip", MenuArt.Strip(), page, 0, -36, 148, 26, 3.7f);
             MenuKit.Label(s, soon.Transform, "SoonText", "COMING SOON", page, 0, -36, 0.012f, MenuArt.Gold, 3.8f);
@@ -74,6 +76,7 @@ public static class LevelSelection1Scene
             lb.LevelText = numbers[n - 1];
             lb.Lock = lockObj;
             lb.Soon = soon;
+            lb.Stars = best;
             var button = tileRoot.Add<MenuButton>();
             button.image = tiles[n - 1];
             button.gate = () => lb.IsOpen;
@@ -114,13 +117,13 @@ public static class LevelSelection1Scene
         sel.continueFace = cont.image;
 
         sel.LockImageForLevel = MenuKit.Image(s, r, "LockImageForLevel", MenuArt.LockedTile(), page, 640, 400, 616, 344, 3);
-        sel.loading = MenuKit.Image(s, r, "loading", MenuArt.Cover(), page, 640, 400, 1280, 800, 30, shown: false);
+        sel.loading = MenuKit.Fill(s, r, "loading", MenuArt.Cover(), page, 30, MenuArt.Cover, shown: false);
 
         sel.comingSoon = MenuKit.Toast(s, r, page, 640, 112, 560, 72);
 
         var cover = MenuKit.Group(s, r, "LoadingpageNew");
         cover.Add<ModalPanel>();
-        MenuKit.Image(s, cover.Transform, "CoverBack", MenuArt.Cover(), page, 640, 400, 1280, 800, 50);
+        MenuKit.Fill(s, cover.Transform, "CoverBack", MenuArt.Cover(), page, 50, MenuArt.Cover);
         MenuKit.Label(s, cover.Transform, "CoverText", "LOADING", page, 640, 400, 0.04f, MenuArt.White, 50.5f, outline: MenuArt.TitleOutline);
         sel.LoadingpageNew = cover;
 
@@ -139,6 +142,7 @@ public static class LevelSelection1Scene
         bg.Transform.LocalPosition = new Vector3(0.5f, 0.5f, 60);
         bg.Transform.LocalScale = Vector3.Zero;
         popup.bg = bg.Add<ScreenImage>(i => { i.Picture = MenuArt.Dim(); i.PixelRect = new Rect(-640, -400, 1280, 800); });
+        bg.Add<ScreenFill>();
         popup.popbg = MenuKit.Image(s, t, "popbg", MenuArt.PanelBox(640, 420), page, 640, 400, 640, 420, 61);
         MenuKit.Label(s, t, "SettingsTitle", "SETTINGS", page, 640, 560, 0.036f, MenuArt.White, 61.5f, outline: MenuArt.TitleOutline);
         popup.close = MenuKit.Image(s, t, "close", MenuArt.CloseButton(), page, 936, 586, 76, 76, 62);
@@ -153,10 +157,10 @@ public static class LevelSelection1Scene
         MenuKit.Label(s, t, "MusicLabel", "MUSIC", page, 460, 470, 0.026f, MenuArt.White, 61.5f, TextAlignment.Left);
         MenuKit.Image(s, t, "EffectsIcon", MenuArt.Icon(IconKind.Speaker, 48), page, 420, 370, 48, 48, 61.5f);
         MenuKit.Label(s, t, "EffectsLabel", "SOUND EFFECTS", page, 460, 370, 0.026f, MenuArt.White, 61.5f, TextAlignment.Left);
+        // The game's one switch style: the button shown is the whole switch in its state.
         Entity Switch(string name, bool on, float y, Action act, bool shown)
         {
-            var b = MenuKit.Button(s, t, name, MenuArt.ButtonFace(150, 64, on ? ButtonKind.Success : ButtonKind.Dark), page, 820, y, 150, 64, 62, act,
-                on ? "ON" : "OFF", on ? MenuArt.White : MenuArt.Muted, 0.024f);
+            var b = MenuKit.Button(s, t, name, MenuArt.Switch(on), page, 820, y, MenuArt.SwitchW, MenuArt.SwitchH, 62, act);
             b.Entity.SetEnabled(shown);
             return b.Entity;
         }
@@ -177,7 +181,7 @@ public static class LevelSelection1Scene
         var popup = MenuKit.Group(s, holder.Transform, "RateItObj");
         popup.Add<ModalPanel>();
         var t = popup.Transform;
-        MenuKit.Image(s, t, "RateDim", MenuArt.Dim(), page, 640, 400, 1280, 800, 40);
+        MenuKit.Fill(s, t, "RateDim", MenuArt.Dim(), page, 40);
         MenuKit.Image(s, t, "RatePanel", MenuArt.PanelBox(640, 400), page, 640, 400, 640, 400, 41);
         MenuKit.Label(s, t, "RateTitle", "ENJOYING SHARDSHOT?", page, 640, 540, 0.034f, MenuArt.White, 41.5f, outline: MenuArt.TitleOutline);
         MenuKit.Image(s, t, "RateStars", MenuArt.Stars(), page, 640, 462, 330, 66, 41.5f);

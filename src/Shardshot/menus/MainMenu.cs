@@ -47,7 +47,9 @@ public sealed class MainMenu : Behaviour
             (Settingsbg, 918, 637),
             (helpbg, 696, 672),
             (helpcloseback, 92, 88),
-        }, buildTexPageWidth, buildTexPageHeight, Screen);
+        }, buildTexPageWidth, buildTexPageHeight, Screen, out var sized);
+        ScreenFit.Images(sized, Screen);
+        ScreenFit.Labels(Entity.Scene, Screen);
 
         if (hud != null) _hudRest = hud.Transform.LocalPosition;
         if (OPtions != null) _optionsRest = OPtions.Transform.LocalPosition;

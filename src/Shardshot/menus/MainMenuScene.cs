@@ -15,14 +15,15 @@ public static class MainMenuScene
         var root = s.Create("MainMenu");
         var menu = root.Add<MainMenu>();
 
-        menu.BG = MenuKit.Image(s, root.Transform, "BG", MenuArt.Backdrop("menu"), page, 640, 400, 1280, 800, 0);
+        menu.BG = MenuKit.Fill(s, root.Transform, "BG", MenuArt.Backdrop("menu"), page, 0, a => MenuArt.Backdrop("menu", a));
 
         // --- the menu page ---
-        var hud = MenuKit.Group(s, root.Transform, "hud");
+        var hud = MenuKit.PageGroup(s, root.Transform, "hud", Vector3.Zero, Vector3.Zero);
         menu.hud = hud;
         var h = hud.Transform;
         menu.tittle = MenuKit.Image(s, h, "tittle", MenuArt.TitleBadge(), page, 640, 560, 700, 412, 1);
-        MenuKit.Label(s, h, "Title", "SHARDSHOT", page, 640, 600, 0.084f, MenuArt.White, 1.5f, outline: MenuArt.TitleOutline);
+        // The name fits inside the sign's board (480 of its 700 design pixels) with a margin either side.
+        MenuKit.Label(s, h, "Title", "SHARDSHOT", page, 640, 600, 0.07f, MenuArt.White, 1.5f, outline: MenuArt.TitleOutline);
         MenuKit.Label(s, h, "Tagline", "BOTTLE RANGE", page, 640, 437, 0.024f, MenuArt.DarkText, 1.5f);
 
         menu.play = MenuKit.Image(s, h, "play", MenuArt.PlayButton(), page, 640, 262, 128, 128, 1);
@@ -56,21 +57,28 @@ public static class MainMenuScene
         quit.gate = MenuTakesTaps;
 
         // --- the settings page, one screen above; its sound switches size themselves ---
-        var options = MenuKit.Group(s, null, "OPtions", new Vector3(0, 1, 0));
+        var options = MenuKit.PageGroup(s, null, "OPtions", new Vector3(0, 1, 0), Vector3.Zero);
         menu.OPtions = options;
         var o = options.Transform;
         menu.Settingsbg = MenuKit.Image(s, o, "Settingsbg", MenuArt.PanelBox(918, 637), page, 640, 400, 918, 637, 5);
         MenuKit.Label(s, o, "SettingsTitle", "SETTINGS", page, 640, 662, 0.04f, MenuArt.White, 5.5f, outline: MenuArt.TitleOutline);
         menu.Back = MenuKit.Image(s, o, "Back", MenuArt.SmallButton(ButtonKind.Secondary, IconKind.Back), page, 262, 662, 120, 76, 6);
         SoundSwitches(s, o, page, sound);
-        menu.MoreGames1 = MenuKit.Image(s, o, "MoreGames1", MenuArt.WideButton(ButtonKind.Primary, IconKind.Grid), page, 640, 190, 276, 112, 6);
-        MenuKit.Label(s, o, "MoreGames1Label", "MORE GAMES", page, 670, 190, 0.022f, MenuArt.DarkText, 6.5f);
+        menu.MoreGames1 = MenuKit.Image(s, o, "MoreGames1", MenuArt.WideButton(ButtonKind.Primary, IconKind.Grid), page, 490, 190, 276, 112, 6);
+        MenuKit.Label(s, o, "MoreGames1Label", "MORE GAMES", page, 520, 190, 0.022f, MenuArt.DarkText, 6.5f);
+        // The desktop's own settings (mouse, volumes, window, frame cap) on a page of their own.
+        var more = MenuKit.Image(s, o, "MoreSettings", MenuArt.WideButton(ButtonKind.Secondary, IconKind.Gear), page, 790, 190, 276, 112, 6);
+        MenuKit.Label(s, o, "MoreSettingsLabel", "MORE SETTINGS", page, 820, 190, 0.02f, MenuArt.White, 6.5f);
+        var moreButton = more.Entity.Add<MenuButton>();
+        moreButton.image = more;
+        moreButton.action = () => DesktopSettingsPage.Open();
+        moreButton.gate = () => menu.IsLive && (menu.quitpage == null || !menu.quitpage.IsLive);
 
         // --- the help page, one screen above ---
-        var help = MenuKit.Group(s, root.Transform, "HELP", new Vector3(0, 1, 0));
+        var help = MenuKit.PageGroup(s, root.Transform, "HELP", new Vector3(0, 1, 0), Vector3.Zero);
         menu.HELP = help;
         var hp = help.Transform;
-        menu.helpDim = MenuKit.Image(s, hp, "HelpDim", MenuArt.Dim(), page, 640, 400, 1280, 800, 9.5f);
+        menu.helpDim = MenuKit.Fill(s, hp, "HelpDim", MenuArt.Dim(), page, 9.5f);
         menu.helpbg = MenuKit.Image(s, hp, "helpbg", MenuArt.PanelBox(696, 672), page, 640, 400, 696, 672, 10);
         menu.helpcloseback = MenuKit.Image(s, hp, "helpcloseback", MenuArt.CloseButton(), page, 934, 690, 92, 88, 11);
         MenuKit.Label(s, hp, "HelpTitle", "HOW TO PLAY", page, 640, 680, 0.036f, MenuArt.White, 10.5f, outline: MenuArt.TitleOutline);
@@ -90,7 +98,7 @@ public static class MainMenuScene
         }
         MenuKit.Label(s, hp, "HelpFooter", "Coins from every level buy new guns", page, 640, 128, 0.018f, MenuArt.Muted, 10.5f);
 
-        menu.Loading = MenuKit.Image(s, root.Transform, "Loading", MenuArt.Cover(), page, 640, 400, 1280, 800, 30, shown: false);
+        menu.Loading = MenuKit.Fill(s, root.Transform, "Loading", MenuArt.Cover(), page, 30, MenuArt.Cover, shown: false);
 
         menu.quitpage = QuitPageObjects(s, page);
         DailyBonusPage.AddTo(s, root, hud);
@@ -124,7 +132,7 @@ public static class MainMenuScene
         var q = MenuKit.Group(s, null, "quitpage");
         var t = q.Transform;
         q.Add<ModalPanel>();
-        MenuKit.Image(s, t, "QuitDim", MenuArt.Dim(), page, 640, 400, 1280, 800, 40);
+        MenuKit.Fill(s, t, "QuitDim", MenuArt.Dim(), page, 40);
         MenuKit.Image(s, t, "QuitPanel", MenuArt.PanelBox(560, 330), page, 640, 400, 560, 330, 41);
         MenuKit.Label(s, t, "QuitTitle", "QUIT SHARDSHOT?", page, 640, 500, 0.034f, MenuArt.White, 41.5f, outline: MenuArt.TitleOutline);
         MenuKit.Label(s, t, "QuitText", "Your progress is saved.", page, 640, 440, 0.02f, MenuArt.Muted, 41.5f);

@@ -64,6 +64,20 @@ public static partial class MenuArt
         return Compose(face, Icons.Flat(Platform.Icon.Lock, Px(30, k), Muted), 0.17f, 0.5f);
     });
 
+    /// <summary>The game's one sound switch, whole: the track with its knob at the right and a tick
+    /// (on) or at the left and a cross (off), as the main menu's settings page shows its two parts
+    /// (<see cref="ToggleBar"/> with a <see cref="Toggle"/> face 40 design pixels either side of its middle).</summary>
+    public static Picture Switch(bool on) => Cached($"switch:{on}:{Detail}", () =>
+    {
+        var c = new ArtCanvas(SwitchW, SwitchH, Detail);
+        c.Blit(ToggleBar(), 0, 0, SwitchW, SwitchH);
+        c.Blit(Toggle(on), SwitchW / 2f + (on ? KnobShift : -KnobShift) - KnobW / 2f, (SwitchH - KnobH) / 2f, KnobW, KnobH);
+        return c.ToTexture("switch " + (on ? "on" : "off"));
+    });
+
+    /// <summary>The switch's track and knob (design pixels), and how far the knob sits from the middle.</summary>
+    public const float SwitchW = 157, SwitchH = 55, KnobW = 73, KnobH = 46, KnobShift = 40;
+
     public static Picture Toggle(bool on) => Cached($"toggle:{on}:{Detail}", () =>
     {
         var k = Detail;
@@ -121,6 +135,30 @@ public static partial class MenuArt
         var star = Icons.Get(Platform.Icon.Star, Px(62, k));
         for (var i = 0; i < 5; i++) c.Blit(star, (4 + i * 65) * k, 2 * k, 62 * k, 62 * k);
         return c.ToTexture("stars");
+    });
+
+    /// <summary>A level's best on its tile: three stars on a dark pill, the first <paramref name="lit"/>
+    /// in gold, the rest as dim outlines (84 × 26 design pixels).</summary>
+    public static Picture StarStrip(int lit) => Cached($"starstrip:{lit}:{Detail}", () =>
+    {
+        var k = Detail;
+        var c = new ArtCanvas(84, 26, k);
+        c.Box(0, 0, 84, 26, new Color(0.04f, 0.06f, 0.1f, 0.72f), 13);
+        var gold = Icons.Get(Platform.Icon.Star, Px(22, k));
+        var dim = Icons.Flat(Platform.Icon.Star, Px(22, k), new Color(1f, 1f, 1f, 0.22f));
+        for (var i = 0; i < LevelStars.Max; i++) c.Blit(i < lit ? gold : dim, 5 + i * 25, 2, 22, 22);
+        return c.ToTexture("star strip " + lit);
+    });
+
+    /// <summary>The pill behind a world's star total: a star at its left (120 × 40 design pixels).</summary>
+    public static Picture StarsBadge() => Cached("starsbadge:" + Detail, () =>
+    {
+        var k = Detail;
+        var c = new ArtCanvas(120, 40, k);
+        c.Box(0, 0, 120, 40, PanelBorder, 20);
+        c.Box(2, 2, 118, 38, new Paint(new Color(0.09f, 0.13f, 0.21f, 0.92f), new Color(0.05f, 0.07f, 0.12f, 0.92f), 2, 38), 18);
+        c.Blit(Icons.Get(Platform.Icon.Star, Px(30, k)), 6, 5, 30, 30);
+        return c.ToTexture("stars badge");
     });
 
     /// <summary>The glowing frame around the frontier level's tile.</summary>
@@ -219,63 +257,77 @@ public static partial class MenuArt
 
     // ---------- backdrops ----------
 
-    public static Picture Backdrop(string kind) => Cached($"backdrop:{kind}:{SceneDetail}", () =>
+    public static Picture Backdrop(string kind) => Backdrop(kind, ScreenFit.PageAspect);
+
+    /// <summary>A backdrop painted for a screen of the given width ÷ height (800 design pixels high), so
+    /// that nothing round in it is stretched on a 16:9, 4:3 or 21:9 screen.</summary>
+    public static Picture Backdrop(string kind, float aspect)
     {
-        var k = SceneDetail;
-        return kind switch
+        // Shapes a few per cent apart share one painting.
+        var w = MathF.Round(800f * Math.Clamp(aspect, 0.5f, 4f) / 32f) * 32f;
+        return Cached($"backdrop:{kind}:{w}:{SceneDetail}", () =>
         {
-            "menu" => MenuBackdrop(k),
-            "levels" => Burst(k, "#2F6DB5", "#13315C", "#FFFFFF", 0.07f, 0.5f, 0.62f),
-            "worlds" => Burst(k, "#2A8C9C", "#123D5A", "#FFFFFF", 0.07f, 0.5f, 0.5f),
-            "world2" => Burst(k, "#E07A4F", "#5E2A1E", "#FFE3AE", 0.09f, 0.5f, 0.75f),
-            "world3" => Burst(k, "#6A4C93", "#24183F", "#FFC47A", 0.08f, 0.5f, 0.75f),
-            "complete" => Burst(k, "#3C9B5E", "#123A2C", "#FFE27A", 0.12f, 0.5f, 0.66f),
-            "failed" => Burst(k, "#6B3A4A", "#1E1A2C", "#FFFFFF", 0.05f, 0.5f, 0.66f),
-            _ => Burst(k, "#2B3A55", "#141C2B", "#FFFFFF", 0.05f, 0.5f, 0.5f),
-        };
-    });
+            var k = SceneDetail;
+            return kind switch
+            {
+                "menu" => MenuBackdrop(k, w),
+                "levels" => Burst(k, w, "#2F6DB5", "#13315C", "#FFFFFF", 0.07f, 0.5f, 0.62f),
+                "worlds" => Burst(k, w, "#2A8C9C", "#123D5A", "#FFFFFF", 0.07f, 0.5f, 0.5f),
+                "world2" => Burst(k, w, "#E07A4F", "#5E2A1E", "#FFE3AE", 0.09f, 0.5f, 0.75f),
+                "world3" => Burst(k, w, "#6A4C93", "#24183F", "#FFC47A", 0.08f, 0.5f, 0.75f),
+                "complete" => Burst(k, w, "#3C9B5E", "#123A2C", "#FFE27A", 0.12f, 0.5f, 0.66f),
+                "failed" => Burst(k, w, "#6B3A4A", "#1E1A2C", "#FFFFFF", 0.05f, 0.5f, 0.66f),
+                _ => Burst(k, w, "#2B3A55", "#141C2B", "#FFFFFF", 0.05f, 0.5f, 0.5f),
+            };
+        });
+    }
 
     public static Picture Cover() => Backdrop("cover");
+    public static Picture Cover(float aspect) => Backdrop("cover", aspect);
 
-    static Picture Burst(float k, string top, string bottom, string rays, float alpha, float cx, float cy)
+    static Picture Burst(float k, float w, string top, string bottom, string rays, float alpha, float cx, float cy)
     {
-        var c = new ArtCanvas(1280, 800, 0.75f * k);
-        var centre = V(1280 * cx, 800 * (1 - cy));
-        c.FillAll(new Paint(Color.FromHex(top), Color.FromHex(bottom), 0, 800));
-        c.Fill(Shapes.Rays(centre, 18), Color.FromHex(rays).WithAlpha(alpha), 0, 0, 1280, 800);
+        const float h = 800;
+        var c = new ArtCanvas(w, h, 0.75f * k);
+        var centre = V(w * cx, h * (1 - cy));
+        c.FillAll(new Paint(Color.FromHex(top), Color.FromHex(bottom), 0, h));
+        c.Fill(Shapes.Rays(centre, 18), Color.FromHex(rays).WithAlpha(alpha), 0, 0, w, h);
         c.Circle(centre.X, centre.Y, 260, Color.White.WithAlpha(0.12f), soft: 320);
         // A dark edge frames the screen.
-        c.Fill(p => -MathF.Min(MathF.Min(p.X, 1280 - p.X), MathF.Min(p.Y, 800 - p.Y)) + 60, new Color(0, 0, 0, 0.25f), 0, 0, 1280, 800, soft: 90);
+        c.Fill(p => -MathF.Min(MathF.Min(p.X, w - p.X), MathF.Min(p.Y, h - p.Y)) + 60, new Color(0, 0, 0, 0.25f), 0, 0, w, h, soft: 90);
         return c.ToTexture("backdrop");
     }
 
     /// <summary>The main menu: a sunny range behind a striped awning, a wooden counter below.</summary>
-    static Picture MenuBackdrop(float k)
+    static Picture MenuBackdrop(float k, float w)
     {
-        var c = new ArtCanvas(1280, 800, 0.75f * k);
+        var c = new ArtCanvas(w, 800, 0.75f * k);
         PlacePainter.Paint(c, LevelPlace.Farm, 11, bottles: false);
-        c.Box(0, 0, 1280, 800, new Paint(new Color(0.08f, 0.1f, 0.2f, 0f), new Color(0.08f, 0.1f, 0.2f, 0.35f), 300, 800));
-        // The awning with a scalloped edge.
-        const int stripes = 16;
-        var sw = 1280f / stripes;
+        c.Box(0, 0, w, 800, new Paint(new Color(0.08f, 0.1f, 0.2f, 0f), new Color(0.08f, 0.1f, 0.2f, 0.35f), 300, 800));
+        // The awning with a scalloped edge: stripes of the same width on any screen, centred.
+        const float sw = 80f;
+        var stripes = (int)MathF.Ceiling(w / sw / 2f) * 2 + 2;
+        var left = w / 2f - stripes / 2f * sw;
         for (var i = 0; i < stripes; i++)
         {
             var col = i % 2 == 0 ? Danger : Color.FromHex("#FFF4E4");
-            var x0 = i * sw;
+            var x0 = left + i * sw;
             var cx = x0 + sw / 2f;
             c.Fill(Shapes.Union(Shapes.BoxLTRB(x0, -1, x0 + sw, 58), Shapes.Circle(V(cx, 58), sw / 2f)),
                 new Paint(col, UiPalette.Darken(col, 0.12f), 0, 90), x0 - 1, -1, x0 + sw + 1, 58 + sw / 2f + 1);
         }
-        c.Box(0, 0, 1280, 14, Color.FromHex("#A8323A"));
-        c.Fill(p => MathF.Abs(p.Y - 100) - 16, new Color(0, 0, 0, 0.18f), 0, 70, 1280, 130, soft: 14);
+        c.Box(0, 0, w, 14, Color.FromHex("#A8323A"));
+        c.Fill(p => MathF.Abs(p.Y - 100) - 16, new Color(0, 0, 0, 0.18f), 0, 70, w, 130, soft: 14);
         // The counter.
-        c.Box(0, 690, 1280, 800, new Paint(Color.FromHex("#B97A45"), Color.FromHex("#6E4425"), 690, 800));
-        c.Box(0, 682, 1280, 700, Color.FromHex("#D9A06A"));
-        for (var x = 80f; x < 1280; x += 160) c.Box(x, 700, x + 3, 800, new Color(0, 0, 0, 0.2f));
-        // Bottles wait at both ends of the counter, clear of the buttons.
+        c.Box(0, 690, w, 800, new Paint(Color.FromHex("#B97A45"), Color.FromHex("#6E4425"), 690, 800));
+        c.Box(0, 682, w, 700, Color.FromHex("#D9A06A"));
+        for (var x = w / 2f - 560; x > 0; x -= 160) c.Box(x, 700, x + 3, 800, new Color(0, 0, 0, 0.2f));
+        for (var x = w / 2f - 400; x < w; x += 160) c.Box(x, 700, x + 3, 800, new Color(0, 0, 0, 0.2f));
+        // Bottles wait at both ends of the page's counter, clear of the buttons.
         var cols = new[] { "#2F80ED", "#EB3B3B", "#27AE60", "#F2C94C", "#F06EAA", "#2F80ED" };
-        var xs = new[] { 48f, 100f, 150f, 1130f, 1180f, 1232f };
-        for (var i = 0; i < xs.Length; i++) PlacePainter.Bottle(c, xs[i], 688, 96 + (i % 3) * 16, Color.FromHex(cols[i]), i + 1);
+        var page = MathF.Min(w, 1280f);
+        var xs = new[] { 48f, 100f, 150f, page - 150f, page - 100f, page - 48f };
+        for (var i = 0; i < xs.Length; i++) PlacePainter.Bottle(c, (w - page) / 2f + xs[i], 688, 96 + (i % 3) * 16, Color.FromHex(cols[i]), i + 1);
         return c.ToTexture("menu backdrop");
     }
 

@@ -13,15 +13,17 @@ public readonly record struct MenuPage(float W, float H)
     public Vector2 ToViewport(float x, float y) => new(x / W, y / H);
 }
 
-/// <summary>Sets a label's size as a fraction of the screen width when it wakes (after the screen has
-/// taken its size for the scene), truncated to whole pixels.</summary>
+/// <summary>Sets a label's size as a fraction of the page's width when it wakes (after the screen has
+/// taken its size for the scene), truncated to whole pixels. The page's width is the screen's, or less
+/// on a screen wider than 16:10 (<see cref="ScreenFit.PageWidth(Screen)"/>), so text keeps its size on
+/// what it sits on.</summary>
 public sealed class FontFraction : Behaviour
 {
     public float fraction = 0.03f;
     public override void OnCreate()
     {
         var t = Get<ScreenText>();
-        if (t != null) t.FontSize = Math.Max(1, (int)(Screen.Width * fraction));
+        if (t != null) t.FontSize = Math.Max(1, (int)(ScreenFit.PageWidth(Screen) * fraction));
     }
 }
 
@@ -31,6 +33,7 @@ public static class MenuKit
 {
     public static Entity Camera(Scene s, Color background)
     {
+        ScreenFit.Enable(s);
         var cam = s.Create("Main Camera");
         cam.Tag = Shardshot.Platform.Camera.MainTag;
         var c = cam.Add<Camera>();
@@ -40,13 +43,15 @@ public static class MenuKit
     }
 
     /// <summary>A screen on the UI toolkit: the camera, the sound controller and a canvas covered by a
-    /// backdrop picture; returns the canvas to build on.</summary>
+    /// backdrop picture; returns the canvas to build on. The canvas keeps its whole 1280 × 800 layout on
+    /// the screen, whatever its shape; the backdrop is painted for the screen's shape.</summary>
     public static Transform CanvasScreen(Scene s, string backdrop)
     {
         Camera(s, MenuArt.Panel);
         MenuSound.Controller(s);
-        var c = UiKit.Canvas(s, "Canvas").Transform;
-        UiKit.Picture(c, "Backdrop", MenuArt.Backdrop(backdrop));
+        var c = EconomyKit.Canvas(s, "Canvas", 0).Transform;
+        var screen = s.Host.Screen;
+        UiKit.Picture(c, "Backdrop", MenuArt.Backdrop(backdrop, screen.Height > 0 ? screen.Width / (float)screen.Height : ScreenFit.PageAspect));
         return c;
     }
 
@@ -67,6 +72,26 @@ public static class MenuKit
         var g = s.Create(name, parent);
         g.Transform.LocalPosition = position;
         return g;
+    }
+
+    /// <summary>A group that moves its page in and out of view; <paramref name="inView"/> is where it
+    /// stands while its page shows (the page is fitted to the screen as it looks then).</summary>
+    public static Entity PageGroup(Scene s, Transform? parent, string name, Vector3 position, Vector3 inView)
+    {
+        var g = Group(s, parent, name, position);
+        g.Add<PageGroup>().inView = inView;
+        return g;
+    }
+
+    /// <summary>An image over the whole screen (a backdrop, a dim, a cover), centred on the page: fitting
+    /// the page leaves it over the screen; <paramref name="paint"/> paints it for the screen's width ÷
+    /// height instead of stretching it.</summary>
+    public static ScreenImage Fill(Scene s, Transform? parent, string name, Picture? texture, MenuPage page, float z,
+        Func<float, Picture>? paint = null, bool shown = true)
+    {
+        var img = Image(s, parent, name, texture, page, page.W / 2f, page.H / 2f, page.W, page.H, z, shown);
+        img.Entity.Add<ScreenFill>().paint = paint;
+        return img;
     }
 
     /// <summary>A screen image of design size w x h centred on (cx, cy); its pixel rectangle holds the
@@ -143,7 +168,7 @@ public sealed class CoinLabel : Behaviour
         if (t != null) t.Text = FormatCoins(Store.Read("TotalScore"));
     }
 
-    /// <summary>The coin total in plain digits, as the level's board, the gun page and the result
-    /// screens show it.</summary>
+    /// <summary>Coins as every screen writes them: plain digits ("12500"), the way the result screens'
+    /// award texts ("SCORE : 10000") are written.</summary>
     public static string FormatCoins(int coins) => coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -40,7 +40,7 @@ public static class MenuSound
     public static Entity Controller(Scene scene)
     {
         var go = scene.Create("SoundController");
-        go.Add<SoundPlayer>(a => { a.PlayOnCreate = false; a.Loop = true; });
+        go.Add<SoundPlayer>(a => { a.PlayOnCreate = false; a.Loop = true; a.Channel = SoundChannel.Music; });
         var a0 = scene.Create("BottleSource1", go.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
         var a1 = scene.Create("BottleSource2", go.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
         go.Add<SoundController>(s =>

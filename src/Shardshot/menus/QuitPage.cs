@@ -14,6 +14,7 @@ public sealed class QuitPage : Behaviour
     {
         allTextures = FindAllBelow<ScreenImage>(includeInactive: true);
         SetUIResolution();
+        ScreenFit.Images(allTextures, Screen);
     }
 
     public override void OnFrame()

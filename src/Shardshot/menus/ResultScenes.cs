@@ -17,12 +17,8 @@ public static class ResultScenes
         var played = ResultScreens.LevelJustPlayed(s.Host.Scenes);
 
         var glow = UiKit.Picture(c, "Glow", UiPainter.Glow(512, MenuArt.Gold.WithAlpha(0.8f)));
-        glow.Layout!.Place(Centre, new Vector2(0, 250), new Vector2(520, 520));
-        var stars = UiKit.Group(c, "Stars", new Vector2(0, 236), new Vector2(400, 140));
-        Entry(stars.Entity, Tweenbuttons.bringToTop);
-        UiKit.IconImage(stars.Transform, "Star1", Icon.Star, new Vector2(-118, -14), 96);
-        UiKit.IconImage(stars.Transform, "Star2", Icon.Star, new Vector2(0, 14), 128);
-        UiKit.IconImage(stars.Transform, "Star3", Icon.Star, new Vector2(118, -14), 96);
+        glow.Layout!.Place(Centre, new Vector2(0, 262), new Vector2(520, 520));
+        Stars(c, s.Host.Store, played);
 
         var title = UiKit.Label(c, "Title", "LEVEL COMPLETE!", 64, new Vector2(0, 122), new Vector2(1000, 80), MenuArt.Gold);
         title.Outline = MenuArt.TitleOutline;
@@ -75,6 +71,26 @@ public static class ResultScenes
         Button(c, "CoinsVideoBtn", "WATCH FOR +100", UiStyle.Success, new Vector2(0, -316), new Vector2(320, 68), Icon.Video, screen.CoinsVideo, 24, click: false);
 
         screen.toast = Toast(c);
+    }
+
+    /// <summary>The three stars of the play (completing, accuracy, time), each over the words of what earns
+    /// it; <see cref="ResultStars"/> lights the earned ones in turn.</summary>
+    static void Stars(Transform c, ProgressStore store, int played)
+    {
+        var group = UiKit.Group(c, "Stars", new Vector2(0, 262), new Vector2(480, 170));
+        Entry(group.Entity, Tweenbuttons.bringToTop);
+        var show = group.Entity.Add<ResultStars>();
+        (show.play, show.best) = ResultStars.Shown(store, played);
+        var words = new[] { "COMPLETE", "MAX 1 MISS", "1/3 TIME LEFT" };
+        for (var i = 0; i < LevelStars.Max; i++)
+        {
+            var x = (i - 1) * 152f;
+            var big = i == 1;
+            show.stars[i] = UiKit.IconImage(group.Transform, "Star" + (i + 1), Icon.Star, new Vector2(x, big ? 18 : -6), big ? 124 : 96);
+            show.captions[i] = UiKit.Label(group.Transform, "StarWords" + (i + 1), words[i], 17, new Vector2(x, -72), new Vector2(150, 26));
+        }
+        show.newBest = UiKit.Label(c, "NewBest", "NEW BEST!", 26, new Vector2(250, 330), new Vector2(220, 40), MenuArt.Gold);
+        show.newBest.Outline = MenuArt.TitleOutline;
     }
 
     /// <summary>The panel with the score line and the coin total under it; pops in.</summary>

@@ -57,7 +57,7 @@ public partial class SelectLevel : Behaviour
         };
         foreach (var t in T1Levels) named.Add((t, 156, 104));
         foreach (var p in LevelsImages) named.Add((p, 704, 436));
-        allTextures = ReferencePage.SizeAll(Entity, named, buildTexPageWidth, buildTexPageHeight, Screen);
+        allTextures = ReferencePage.SizeAll(Entity, named, buildTexPageWidth, buildTexPageHeight, Screen, out var sized);
         if (LockImageForLevel != null) LockImageForLevel.Enabled = false;
 
         var f = Store.Read("UnlockTheme1");
@@ -82,6 +82,9 @@ public partial class SelectLevel : Behaviour
         }
 
         ShowPreview(f);
+        // Last: the frontier's mark has found its tile.
+        ScreenFit.Images(sized, Screen);
+        ScreenFit.Labels(Entity.Scene, Screen);
     }
 
     public void GuiTextureSizer(ScreenImage guitextureName, float textureWidth, float textureHeight) =>
@@ -177,6 +180,7 @@ public partial class SelectLevel : Behaviour
     {
         if (!Navigation.HasLevel(Scenes, levelnum)) { SayComingSoon(levelnum); return; }
         Loading.LevelToLoad = Navigation.LevelScene(levelnum);
+        Navigation.World = 1;
         Scenes.Load(Navigation.LoadingScene);
     }
 

@@ -24,7 +24,8 @@ public sealed class Sounds : Behaviour
         {
             (Soundbg, 157, 55), (Musicbg, 157, 55),
             (SoundONdummy, 73, 46), (SoundOFFdummy, 73, 46), (MusicONdummy, 73, 46), (MusicOFFdummy, 73, 46),
-        }, buildTexPageWidth, buildTexPageHeight, Screen);
+        }, buildTexPageWidth, buildTexPageHeight, Screen, out var sized);
+        ScreenFit.Images(sized, Screen);
     }
 
     public void GuiTextureSizer(ScreenImage? image, float w, float h)

@@ -8,13 +8,19 @@ public sealed class ThemeSelection : Behaviour
     public ScreenImage? Theme1, Theme2, Theme3, BG, Back;
     public ScreenImage[] allTextures = Array.Empty<ScreenImage>();
     public float buildTexPageWidth = 800f, buildTexPageHeight = 1280f;
+    /// <summary>Each world's stars: all kept for its levels, out of the most it can give.</summary>
+    public ScreenText?[] starTotals = new ScreenText?[3];
 
     public override void OnStart()
     {
         allTextures = ReferencePage.SizeAll(Entity, new (ScreenImage?, float, float)[]
         {
             (Theme1, 300, 283), (Theme2, 300, 283), (Theme3, 300, 283), (Back, 305, 100), (BG, 800, 1280),
-        }, buildTexPageWidth, buildTexPageHeight, Screen);
+        }, buildTexPageWidth, buildTexPageHeight, Screen, out var sized);
+        ScreenFit.Images(sized, Screen);
+        ScreenFit.Labels(Entity.Scene, Screen);
+        for (var w = 1; w <= starTotals.Length; w++)
+            if (starTotals[w - 1] is { } t) t.Text = LevelStars.WorldTotal(Store, w) + " / " + LevelStars.WorldMax(w);
     }
 
     public void GuiTextureSizer(ScreenImage guitextureName, float textureWidth, float textureHeight) =>

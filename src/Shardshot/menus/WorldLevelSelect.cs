@@ -20,13 +20,25 @@ public abstract class WorldLevelSelect : Behaviour
     /// <summary>The level picture above each tile: a tap on it counts as a tap on its tile.</summary>
     public ScreenImage?[] tilePictures = Array.Empty<ScreenImage?>();
 
+    /// <summary>Each tile's best stars in this world, shown on an open tile of a level that can be played.</summary>
+    public ScreenImage?[] tileStars = Array.Empty<ScreenImage?>();
+
     /// <summary>"UnlockTheme2" or "UnlockTheme3".</summary>
     protected abstract string Key { get; }
+    /// <summary>2 or 3.</summary>
+    protected abstract int WorldNumber { get; }
     /// <summary>Tile i starts level i + this.</summary>
-    protected abstract int FirstLevel { get; }
+    protected int FirstLevel => Navigation.FirstLevelOf(WorldNumber);
     /// <summary>World 3 draws its locks before forcing the key to 8, so its first visit opens one tile.</summary>
     protected abstract bool LocksBeforeForcing { get; }
     protected abstract int ChosenLevel { get; set; }
+
+    /// <summary>Records the level being played from world 2 or 3 as that world's choice (Next moves it on).</summary>
+    public static void SetChosen(int world, int level)
+    {
+        if (world == 3) SelectLevel2.levelnum = level;
+        else SelectLevel1.levelnum = level;
+    }
 
     public int TileLevel(int tile) => tile + FirstLevel;
 
@@ -34,7 +46,9 @@ public abstract class WorldLevelSelect : Behaviour
     {
         var named = new List<(ScreenImage?, float, float)> { (BG, 800, 1280), (loading, 800, 1280), (Back, 300, 95) };
         foreach (var t in T1Levels) named.Add((t, 97, 89));
-        allTextures = ReferencePage.SizeAll(Entity, named, buildTexPageWidth, buildTexPageHeight, Screen);
+        allTextures = ReferencePage.SizeAll(Entity, named, buildTexPageWidth, buildTexPageHeight, Screen, out var sized);
+        ScreenFit.Images(sized, Screen);
+        ScreenFit.Labels(Entity.Scene, Screen);
 
         if (Store.Read(Key) <= 0) Store.Write(Key, 1);
         if (LocksBeforeForcing) { DrawLocks(); Store.Write(Key, 8); }
@@ -44,6 +58,13 @@ public abstract class WorldLevelSelect : Behaviour
             if (tileLabels[i] is { } l && T1Levels[i].Picture == locktex) l.Color = MenuArt.Muted;
         for (var i = 0; i < soonMarks.Length && i < T1Levels.Length; i++)
             soonMarks[i]?.SetEnabled(T1Levels[i].Picture != locktex && !Navigation.HasLevel(Scenes, TileLevel(i)));
+        for (var i = 0; i < tileStars.Length && i < T1Levels.Length; i++)
+        {
+            if (tileStars[i] is not { } strip) continue;
+            var playable = T1Levels[i].Picture != locktex && Navigation.HasLevel(Scenes, TileLevel(i));
+            strip.Entity.SetEnabled(playable);
+            if (playable) strip.Picture = MenuArt.StarStrip(LevelStars.Best(Store, WorldNumber, TileLevel(i)));
+        }
     }
 
     public void GuiTextureSizer(ScreenImage guitextureName, float textureWidth, float textureHeight) =>
@@ -79,6 +100,7 @@ public abstract class WorldLevelSelect : Behaviour
             MenuMotion.TapPunch(tile.Entity);
             MenuSound.Click();
             ChosenLevel = level;
+            Navigation.World = WorldNumber;
             if (loading != null) loading.Enabled = true;
             CallLater(nameof(LoadNextLevel), 0.5f);
         }
@@ -93,7 +115,7 @@ public sealed class SelectLevel1 : WorldLevelSelect
     public static int levelnum;
     public static void ResetStatics() => levelnum = 0;
     protected override string Key => "UnlockTheme2";
-    protected override int FirstLevel => 9;
+    protected override int WorldNumber => 2;
     protected override bool LocksBeforeForcing => false;
     protected override int ChosenLevel { get => levelnum; set => levelnum = value; }
 }
@@ -104,7 +126,7 @@ public sealed class SelectLevel2 : WorldLevelSelect
     public static int levelnum;
     public static void ResetStatics() => levelnum = 0;
     protected override string Key => "UnlockTheme3";
-    protected override int FirstLevel => 17;
+    protected override int WorldNumber => 3;
     protected override bool LocksBeforeForcing => true;
     protected override int ChosenLevel { get => levelnum; set => levelnum = value; }
 }

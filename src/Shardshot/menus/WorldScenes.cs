@@ -15,7 +15,7 @@ public static class WorldScenes
         var root = s.Create("ThemeSelection");
         var ts = root.Add<ThemeSelection>();
         var r = root.Transform;
-        ts.BG = MenuKit.Image(s, r, "BG", MenuArt.Backdrop("worlds"), page, 400, 640, 800, 1280, 0);
+        ts.BG = MenuKit.Fill(s, r, "BG", MenuArt.Backdrop("worlds"), page, 0, a => MenuArt.Backdrop("worlds", a));
         MenuKit.Label(s, r, "Title", "CHOOSE A WORLD", page, 400, 1196, 0.046f, MenuArt.White, 0.5f, outline: MenuArt.TitleOutline);
         MenuKit.Image(s, r, "SideLeft", MenuArt.WorldSide(true), page, 118, 560, 188, 800, 0.5f);
         MenuKit.Image(s, r, "SideRight", MenuArt.WorldSide(false), page, 682, 560, 188, 800, 0.5f);
@@ -32,6 +32,9 @@ public static class WorldScenes
             tiles[i] = MenuKit.Image(s, r, "Theme" + (i + 1), MenuArt.WorldTile(i + 1), page, 400, y, 300, 283, 1);
             MenuKit.Label(s, r, "ThemeTitle" + (i + 1), worlds[i].title, page, 400, y + 30, 0.04f, MenuArt.White, 1.5f, outline: MenuArt.TitleOutline);
             MenuKit.Label(s, r, "ThemeDetail" + (i + 1), worlds[i].detail, page, 400, y - 60, 0.017f, MenuArt.White, 1.5f, outline: MenuArt.TitleOutline);
+            // The world's stars in the tile's top right corner (120 x 40 on the landscape screen).
+            MenuKit.Image(s, r, "StarsBadge" + (i + 1), MenuArt.StarsBadge(), page, 482, y + 96, 75, 64, 1.2f);
+            ts.starTotals[i] = MenuKit.Label(s, r, "StarsTotal" + (i + 1), "0 / 0", page, 491, y + 96, 0.015f, MenuArt.Gold, 1.5f);
         }
         (ts.Theme1, ts.Theme2, ts.Theme3) = (tiles[0], tiles[1], tiles[2]);
         ts.Back = MenuKit.Image(s, r, "Back", MenuArt.ButtonFace(488, 62, ButtonKind.Secondary), page, 400, 104, 305, 100, 1);
@@ -48,7 +51,7 @@ public static class WorldScenes
         MenuSound.Controller(s);
         var r = sel.Transform;
         sel.locktex = MenuArt.LockedPill();
-        sel.BG = MenuKit.Image(s, r, "BG", MenuArt.Backdrop("world" + world), page, 400, 640, 800, 1280, 0);
+        sel.BG = MenuKit.Fill(s, r, "BG", MenuArt.Backdrop("world" + world), page, 0, a => MenuArt.Backdrop("world" + world, a));
         MenuKit.Label(s, r, "Title", "WORLD " + world, page, 400, 1196, 0.05f, MenuArt.White, 0.5f, outline: MenuArt.TitleOutline);
         MenuKit.Label(s, r, "Subtitle", "LEVELS " + first + " – " + (first + 7), page, 400, 1110, 0.02f, MenuArt.Gold, 0.5f, outline: MenuArt.TitleOutline);
         MenuKit.Image(s, r, "Board", MenuArt.Board(), page, 400, 640, 760, 760, 0.8f);
@@ -57,6 +60,7 @@ public static class WorldScenes
         var soon = new Entity?[8];
         var labels = new ScreenText[8];
         var pictures = new ScreenImage?[8];
+        var stars = new ScreenImage?[8];
         for (var i = 0; i < 8; i++)
         {
             var level = first + i;
@@ -64,6 +68,8 @@ public static class WorldScenes
             // Two rows centred on the board (each row: the picture above its pill).
             var y = i < 4 ? 723f : 383f;
             pictures[i] = MenuKit.Image(s, r, "Picture" + i, MenuArt.LevelCard(level), page, x, y + 120, 150, 200, 1);
+            // The level's best in this world, along the picture's foot (84 x 26 on the landscape screen).
+            stars[i] = MenuKit.Image(s, r, "Stars" + i, null, page, x, y + 56, 52.5f, 41.6f, 1.1f);
             tiles[i] = MenuKit.Image(s, r, "Tile" + i, MenuArt.LevelPill(), page, x, y, 97, 89, 1.2f);
             labels[i] = MenuKit.Label(s, r, "TileText" + i, "LEVEL " + level.ToString(CultureInfo.InvariantCulture), page, x + 6, y, 0.016f, MenuArt.DarkText, 1.5f);
             var mark = MenuKit.Group(s, r, "Soon" + i);
@@ -76,9 +82,10 @@ public static class WorldScenes
         sel.soonMarks = soon;
         sel.tileLabels = labels;
         sel.tilePictures = pictures;
+        sel.tileStars = stars;
         sel.Back = MenuKit.Image(s, r, "Back", MenuArt.ButtonFace(480, 59, ButtonKind.Secondary), page, 400, 104, 300, 95, 1);
         MenuKit.Label(s, r, "BackLabel", "BACK", page, 400, 104, 0.024f, MenuArt.White, 1.5f);
-        sel.loading = MenuKit.Image(s, r, "loading", MenuArt.Cover(), page, 400, 640, 800, 1280, 30, shown: false);
+        sel.loading = MenuKit.Fill(s, r, "loading", MenuArt.Cover(), page, 30, MenuArt.Cover, shown: false);
 
         sel.comingSoon = MenuKit.Toast(s, r, page, 400, 260, 350, 115);
     }

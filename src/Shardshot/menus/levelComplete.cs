@@ -26,23 +26,24 @@ public sealed class levelComplete : Behaviour
     public override void OnCreate()
     {
         Device.SleepTimeout = Device.SleepNever;
-        totalscore = Store.Read("TotalScore");
         var (amount, text) = Award(Store.Read("UnlockTheme1"));
-        totalscore += amount;
+        GunTable.AddCoins(Store, amount);
+        totalscore = Store.Read("TotalScore");
         if (NewScoreText != null) NewScoreText.Text = text;
-        Store.Write("TotalScore", totalscore);
     }
 
     public override void OnStart()
     {
-        MenuAds.ShowInterstitial();
-        if (NewTotalscoretext != null) NewTotalscoretext.Text = "TOTAL SCORE: " + Store.Read("TotalScore").ToString(CultureInfo.InvariantCulture);
+        CallLater(nameof(ShowInterstitial), ResultScreens.InterstitialDelay);
+        if (NewTotalscoretext != null) NewTotalscoretext.Text = "TOTAL SCORE: " + CoinLabel.FormatCoins(Store.Read("TotalScore"));
     }
 
     /// <summary>Next level through the loading screen. World 1 ends at 45: after it the player gets the
-    /// finished-world message with a way home; a level not built yet says so. Neither writes anything.</summary>
+    /// finished-world message with a way home; a level not built yet says so. Neither writes anything.
+    /// A level played from world 2 or 3 goes on in that world.</summary>
     public void NextPage()
     {
+        if (Navigation.World is 2 or 3) { NextInWorld(Navigation.World); return; }
         var n = Store.Read("ClickedLevel") + 1;
         if (n > Navigation.World1Levels)
         {
@@ -59,7 +60,25 @@ public sealed class levelComplete : Behaviour
         SelectLevel.levelnum = n;
         Store.Write("ClickedLevel", n);
         Loading.LevelToLoad = Navigation.LevelScene(n);
+        Navigation.World = 1;
         Scenes.Load(Navigation.LoadingScene);
+    }
+
+    /// <summary>The world's next level, loaded directly as its tiles do; after the world's last level, its
+    /// level selection. World 1's "ClickedLevel" and level number stay as they were.</summary>
+    void NextInWorld(int world)
+    {
+        bool InWorld(int level) => level >= Navigation.FirstLevelOf(world) && level <= Navigation.LastLevelOf(world);
+        var played = ResultScreens.LevelJustPlayed(Scenes);
+        var n = played + 1;
+        if (!InWorld(played) || !InWorld(n) || !Navigation.HasLevel(Scenes, n))
+        {
+            if (InWorld(n)) Log.Warn($"level {n} has no scene yet");
+            Scenes.Load(Navigation.SelectionOf(world));
+            return;
+        }
+        WorldLevelSelect.SetChosen(world, n);
+        Scenes.Load(Navigation.LevelScene(n));
     }
 
     public void HomePage() => Scenes.Load(Navigation.GunSelection);
@@ -67,11 +86,17 @@ public sealed class levelComplete : Behaviour
     public void Moregames() => Device.OpenLink(ServiceSettings.PublisherSearchUrl(ServiceSettings.PublisherNameA));
 
     public void CoinsVideo() => ResultScreens.CoinsVideo(this, toast);
+
+    public void ShowInterstitial() => MenuAds.ShowInterstitial();
 }
 
 /// <summary>What both result screens share.</summary>
 public static class ResultScreens
 {
+    /// <summary>Seconds after a result screen opens before it asks for its interstitial: the player sees
+    /// the result first (the providers show none in a result screen's first second anyway).</summary>
+    public const float InterstitialDelay = 1.5f;
+
     /// <summary>Network B's video for 100 coins: only a video watched to the end pays. The total label
     /// keeps its text; a short note says the coins arrived.</summary>
     public static void CoinsVideo(Behaviour screen, ResultToast? toast)
@@ -79,7 +104,7 @@ public static class ResultScreens
         var store = screen.Store;
         MenuAds.RewardedVideo(() =>
         {
-            store.Write("TotalScore", store.Read("TotalScore") + 100);
+            GunTable.AddCoins(store, 100);
             toast?.Show("+100 COINS");
         });
     }

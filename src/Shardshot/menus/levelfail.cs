@@ -12,9 +12,9 @@ public sealed class levelfail : Behaviour
 
     public override void OnStart()
     {
-        MenuAds.ShowInterstitial();
+        CallLater(nameof(ShowInterstitial), ResultScreens.InterstitialDelay);
         if (NewScoreText != null) NewScoreText.Text = "SCORE: " + GameManager.score.ToString(CultureInfo.InvariantCulture);
-        if (NewTotalScoreText != null) NewTotalScoreText.Text = "TOTAL SCORE: " + Store.Read("TotalScore").ToString(CultureInfo.InvariantCulture);
+        if (NewTotalScoreText != null) NewTotalScoreText.Text = "TOTAL SCORE: " + CoinLabel.FormatCoins(Store.Read("TotalScore"));
     }
 
     /// <summary>Retry: the level again at once, without the loading screen. That is the level just
@@ -35,4 +35,6 @@ public sealed class levelfail : Behaviour
     public void PreviousPage() => Scenes.Load(Navigation.LevelSelection1);
 
     public void CoinsVideo() => ResultScreens.CoinsVideo(this, toast);
+
+    public void ShowInterstitial() => MenuAds.ShowInterstitial();
 }

@@ -111,7 +111,9 @@ public sealed class MenuAttention : Behaviour
     {
         _t += GameTime.Delta;
         var k = amplitude * (0.5f + 0.5f * MathF.Sin(_t * speed));
-        Transform.LocalScale = _base + new Vector3(k, k, 0);
+        // The scale adds that share of the screen's size: as many pixels up as across keeps a round button round.
+        var ky = Screen.Height > 0 ? k * Screen.Width / Screen.Height : k;
+        Transform.LocalScale = _base + new Vector3(k, ky, 0);
     }
 
     public override void OnDisabled() => Transform.LocalScale = _base;

@@ -33,6 +33,8 @@ public abstract class FrameSpawner : Behaviour
 
     public override void OnFrame()
     {
+        // Displayed frames up to 60 a second (ticks), so a higher frame cap spawns no faster.
+        if (!GameTime.IsTick) return;
         t += 0.01f;
         if (t >= Threshold)
         {

@@ -23,8 +23,13 @@ public sealed class InstCar : Behaviour
 
     public override void OnStart()
     {
-        if (InstTime <= 0) { Log.Warn($"InstCar on '{Name}': InstTime must be above 0; spawning every second instead"); }
-        CallRepeating("InstantiateCar", 1f, InstTime > 0 ? InstTime : 1f);
+        // Cars have no lifetime: a made-up interval would fill the level without end, so one car it is.
+        if (InstTime <= 0)
+        {
+            Log.Warn($"InstCar on '{Name}': InstTime is {InstTime}, it must be above 0; one car only");
+            CallLater("InstantiateCar", 1f);
+        }
+        else CallRepeating("InstantiateCar", 1f, InstTime);
     }
 
     public void InstantiateCar()
@@ -44,8 +49,12 @@ public sealed class InstantiateAnimal : Behaviour
 
     public override void OnStart()
     {
-        if (RepeatTime <= 0f) Log.Warn($"InstantiateAnimal on '{Name}': RepeatTime must be above 0; using 1 s");
-        CallRepeating("InstAnimal", StartTime, RepeatTime > 0f ? RepeatTime : 1f);
+        if (!(RepeatTime > 0f))
+        {
+            Log.Warn($"InstantiateAnimal on '{Name}': RepeatTime is {RepeatTime}, it must be above 0; one animal only");
+            CallLater("InstAnimal", StartTime);
+        }
+        else CallRepeating("InstAnimal", StartTime, RepeatTime);
     }
 
     public void InstAnimal() => Spawn.At(Animal, Transform);

@@ -12,6 +12,7 @@ public sealed class birdinstanciate : Behaviour
 
     public override void OnFrame()
     {
+        if (!GameTime.IsTick) return;
         a += 0.01f; b += 0.02f; c += 0.03f; d += 0.04f;
         if (a >= 5f) { a = 0f; Spawn.At(set1, barrelEnd, 10f); }
         if (b >= 12f) { b = 0f; Spawn.At(set2, canpos, 10f); }
@@ -29,6 +30,7 @@ public sealed class FlightMoveInstance : Behaviour
 
     public override void OnFrame()
     {
+        if (!GameTime.IsTick) return;
         t += 0.01f; a += 0.01f; b += 0.01f;
         if (t >= 2.5f) { t = 0f; Spawn.At(rocketPrefab, barrelEnd, 40f); }
         if (b >= 3.5f) { b = 0f; Spawn.At(rocketPrefab2, barrelEnd2, 40f); }

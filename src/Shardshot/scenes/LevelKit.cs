@@ -25,6 +25,7 @@ public static class LevelKit
         Places.Extras(scene, data);
         foreach (var p in data.Things) Place(scene, p);
         scene.Create("FPS").Add<FPSHUD>();
+        scene.Create("FinalShatter").Add<FinalShatter>();
         _ = gm;
     }
 
@@ -52,11 +53,12 @@ public static class LevelKit
     {
         var page = scene.Create("PauseNewPage", parent);
         var pp = page.Add<PausePage>();
-        const float w = 560, h = 452, x = (PageW - w) / 2, y = (PageH - h) / 2;
+        const float w = 560, h = 554, x = (PageW - w) / 2, y = (PageH - h) / 2;
         Image(scene, "pause-panel", page.Transform, (pw, ph) => HudArt.Page("pause", pw, ph, UiStyle.Secondary), x, y, w, h, ZPage);
         Text(scene, "pause-title", page.Transform, "PAUSED", x + w / 2, y + h - 50, ZPageText, 24, Color.White);
-        pp.resumeButton = PageButton(scene, page.Transform, "Resume", "RESUME", UiStyle.Primary, Icon.Play, y + 262);
-        pp.restartButton = PageButton(scene, page.Transform, "Restart", "RESTART", UiStyle.Secondary, Icon.Retry, y + 160);
+        pp.resumeButton = PageButton(scene, page.Transform, "Resume", "RESUME", UiStyle.Primary, Icon.Play, y + 364);
+        pp.restartButton = PageButton(scene, page.Transform, "Restart", "RESTART", UiStyle.Secondary, Icon.Retry, y + 262);
+        pp.settingsButton = PageButton(scene, page.Transform, "Settings", "SETTINGS", UiStyle.Secondary, Icon.Gear, y + 160);
         pp.homeButton = PageButton(scene, page.Transform, "Home", "HOME", UiStyle.Secondary, Icon.Home, y + 58);
     }
 
@@ -130,18 +132,36 @@ public static class LevelKit
         var cross = scene.Create("dummy", hud);
         cross.Transform.Position = new Vector3(0.5f, 0.5f, ZHud);
         cross.Transform.LocalScale = Vector3.Zero;
-        cross.Add<ScreenImage>(i => { i.Picture = HudArt.Crosshair(); i.PixelRect = new Rect(-32, -32, 64, 64); });
+        var crossImage = cross.Add<ScreenImage>(i => { i.Picture = HudArt.Crosshair(); i.PixelRect = new Rect(-32, -32, 64, 64); });
+        BuildHitFeedback(scene, hud, crossImage);
+    }
+
+    /// <summary>The crosshair's hit mark and the labels that show what a pickup paid.</summary>
+    static void BuildHitFeedback(Scene scene, Transform hud, ScreenImage crosshair)
+    {
+        var mark = scene.Create("HitMarker", hud);
+        mark.Transform.Position = new Vector3(0.5f, 0.5f, ZHud + 0.1f);
+        mark.Transform.LocalScale = Vector3.Zero;
+        var marker = mark.Add<ScreenImage>(i => { i.Picture = HudArt.HitMarker(); i.PixelRect = new Rect(-54, -54, 108, 108); i.Enabled = false; });
+        var labels = new ScreenText?[3];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            var g = scene.Create("PickupLabel" + (i + 1), hud);
+            g.Transform.Position = new Vector3(0.5f, 0.5f, ZHudText + 0.1f);
+            labels[i] = g.Add<ScreenText>(t => { t.Text = ""; t.FontSize = 38; t.Enabled = false; t.Outline = new Color(0.05f, 0.07f, 0.1f, 0.9f); });
+        }
+        scene.Create("HitFeedback", hud).Add<HitFeedback>(h => { h.marker = marker; h.crosshair = crosshair; h.labels = labels; });
     }
 
     static void Board(Scene scene, Transform hud, string name, Icon kind, int column, float h, string number, string? objective, string? words)
     {
         var x = BoardX[column];
         Image(scene, name, hud, (pw, ph) => HudArt.Board(kind, pw, ph), x, BoardTop - h, 180, h, ZHud);
-        Label(scene, number, hud, "0", x + 118, BoardTop - 40, ZHudText, Color.White);
+        Label(scene, number, hud, "0", x + 118, BoardTop - HudArt.NumberMiddle, ZHudText, Color.White);
         if (objective != null)
         {
-            var mid = BoardTop - 72 - (h - 72) / 2 - 3;
-            var t = Label(scene, objective, hud, words ?? "", x + 90, mid, ZHudText, HudArt.Muted);
+            // on the board's inset strip, in its middle
+            var t = Label(scene, objective, hud, words ?? "", x + 90, BoardTop - HudArt.StripMiddle(h), ZHudText, HudArt.Muted);
             t.Bold = true;
         }
     }
@@ -180,7 +200,24 @@ public static class LevelKit
         var rig = scene.Create("GunRig", cam.Transform);
         GunArt.BuildRig(scene, rig);
         var look = player.Add<SmoothMouseLook>(l => { l.gun = rig; l.rotationX = data.StartPitch; });
+        player.Add<ScopeZoom>(z => { z.view = cam.Get<Camera>(); z.rig = rig; z.scope = BuildScopeView(scene); });
         return look;
+    }
+
+    /// <summary>The scope's round view and the dark bars beside it, under the play display, hidden until
+    /// a scoped rifle looks through it.</summary>
+    static ScreenImage?[] BuildScopeView(Scene scene)
+    {
+        var hud = scene.Roots.FirstOrDefault(r => r.Entity.Name == "HUD");
+        var parts = new ScreenImage?[3];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var g = scene.Create(i == 0 ? "ScopeView" : i == 1 ? "ScopeLeft" : "ScopeRight", hud);
+            g.Transform.Position = new Vector3(0.5f, 0.5f, ZHud - 0.7f);
+            g.Transform.LocalScale = Vector3.Zero;
+            parts[i] = g.Add<ScreenImage>(im => { im.Picture = i == 0 ? HudArt.ScopeView() : HudArt.ScopeDark(); im.Enabled = false; });
+        }
+        return parts;
     }
 
     static void Effects(Scene scene, SmoothMouseLook look)
@@ -198,7 +235,7 @@ public static class LevelKit
     static void BuildSound(Scene scene, LevelData data)
     {
         var go = scene.Create("SoundController");
-        go.Add<SoundPlayer>(a => { a.PlayOnCreate = false; a.Loop = true; });
+        go.Add<SoundPlayer>(a => { a.PlayOnCreate = false; a.Loop = true; a.Channel = SoundChannel.Music; });
         var a0 = scene.Create("BottleSource1", go.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
         var a1 = scene.Create("BottleSource2", go.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
         var gun = scene.Host.Store.Read("SelectedGunNumber");
@@ -299,7 +336,7 @@ public sealed class LabelSize : Behaviour
     public ScreenText? label;
     public int divisor = 30;
     public void Set(ScreenText l, int d) { label = l; divisor = d; }
-    public override void OnStart() { if (label != null && divisor > 0) label.FontSize = Screen.Width / divisor; }
+    public override void OnStart() { if (label != null && divisor > 0) label.FontSize = (int)ScreenFit.PageWidth(Screen) / divisor; }
 }
 
 /// <summary>The level's opening card: the place and the goal, gone after a few seconds, or at once when

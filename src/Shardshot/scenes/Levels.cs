@@ -13,7 +13,7 @@ public static class Levels
         Spot = Spot.BackyardFence,
         Place = "Farm Backyard",
         Bullets = 10,
-        Seconds = 60,
+        Seconds = 42,
         Things = LevelData.Row(new Vector3(-4f, 1.05f, 7f), new Vector3(4f, 1.05f, 7f), BottleBlue, BottleRed, BottleGreen, BottleYellow, BottlePink, BottleBlue)
             .Append(new Placed(AmmoBox, new Vector3(-3.6f, 1.0f, 5.2f), 8))
             .ToArray(),
@@ -27,7 +27,7 @@ public static class Levels
         Spot = Spot.BarnRange,
         Place = "Barn Shooting Range",
         Bullets = 12,
-        Seconds = 60,
+        Seconds = 50,
         Things = new[]
         {
             new Placed(BottleRed, new Vector3(-2.1f, 0.94f, 5f), 10),
@@ -49,8 +49,8 @@ public static class Levels
         Number = 3,
         Spot = Spot.BarnRoof,
         Place = "Hayloft Lookout",
-        Bullets = 13,
-        Seconds = 75,
+        Bullets = 14,
+        Seconds = 58,
         Eye = new Vector3(0, 5.2f, 0),
         StartPitch = 9f,
         Things = new[]
@@ -65,7 +65,7 @@ public static class Levels
             new Placed(BottleYellow, new Vector3(0f, 1.05f, 20f), 80),
             new Placed(BottleGreen, new Vector3(3.2f, 1.05f, 20f), 140),
             new Placed(BottlePink, new Vector3(6.0f, 1.05f, 20f), 5),
-            new Placed(AmmoBox, new Vector3(2.0f, 1.0f, 9f), 80),
+            new Placed(AmmoBox, new Vector3(-1.6f, 1.0f, 8.5f), 80),
             new Placed(AmmoBox, new Vector3(-1.2f, 1.05f, 20f), 0),
         },
     };

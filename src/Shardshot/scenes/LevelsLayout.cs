@@ -3,9 +3,8 @@ using static Shardshot.Thing;
 
 namespace Shardshot;
 
-/// <summary>Lays out a level's things: rows of bottles on stands, single stands, things set on the
-/// scenery itself, and the level's numbers from a gentle curve (a few spare bullets early, fewer
-/// later; seconds per target shrinking).</summary>
+/// <summary>Lays out a level's things: bottles on stands in rows, lines, arcs round the player, tight
+/// clusters and shelves, single stands, and things set on the scenery itself.</summary>
 internal sealed class Layout
 {
     static readonly Thing[] Cycle = { BottleBlue, BottleRed, BottleGreen, BottleYellow, BottlePink };
@@ -41,6 +40,55 @@ internal sealed class Layout
         return this;
     }
 
+    /// <summary><paramref name="count"/> stands in a straight line from (x0, z0) to (x1, z1), their tops
+    /// going from <paramref name="top0"/> to <paramref name="top1"/> (a line that climbs as it goes away
+    /// keeps the far bottles above the near ones).</summary>
+    public Layout Line(float x0, float z0, float top0, float x1, float z1, float top1, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var k = count == 1 ? 0.5f : i / (float)(count - 1);
+            Post(x0 + (x1 - x0) * k, z0 + (z1 - z0) * k, top0 + (top1 - top0) * k, Next());
+        }
+        return this;
+    }
+
+    /// <summary><paramref name="count"/> stands on an arc round the player's spot at <paramref name="radius"/>
+    /// metres, from <paramref name="yaw0"/> to <paramref name="yaw1"/> degrees (0 ahead, positive right):
+    /// all as far away, but the view must swing to reach them.</summary>
+    public Layout Arc(float radius, float yaw0, float yaw1, float top, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var a = (count == 1 ? (yaw0 + yaw1) / 2 : yaw0 + (yaw1 - yaw0) * i / (count - 1)) * MathF.PI / 180f;
+            var t = top + ((i * 5) % 3 - 1) * 0.1f;
+            Post(radius * MathF.Sin(a), radius * MathF.Cos(a), t, Next());
+        }
+        return this;
+    }
+
+    static readonly Vector2[] ClusterSpots = { new(0, 0), new(0.8f, 0.35f), new(-0.75f, 0.45f), new(0.1f, 1.05f), new(-0.6f, -0.6f), new(0.85f, -0.5f) };
+
+    /// <summary>A tight group of up to six stands round (x, z), each a little higher than the last: quick
+    /// shots once the view is there.</summary>
+    public Layout Cluster(float x, float z, float top, int count)
+    {
+        for (var i = 0; i < count && i < ClusterSpots.Length; i++)
+            Post(x + ClusterSpots[i].X, z + ClusterSpots[i].Y, top + i * 0.14f, Next());
+        return this;
+    }
+
+    /// <summary>One wide stand with <paramref name="count"/> bottles side by side on its top: close
+    /// together, so far away they are small targets next to each other.</summary>
+    public Layout Shelf(float x, float z, float top, int count)
+    {
+        const float gap = 0.34f;
+        _stands.Add(new Stand(new Vector3(x, top, z), count * gap + 0.12f, 0.42f));
+        for (var i = 0; i < count; i++)
+            _things.Add(new Placed(Next(), new Vector3(x + (i - (count - 1) / 2f) * gap, top, z), (_things.Count * 41) % 360));
+        return this;
+    }
+
     public Layout Post(float x, float z, float top, Thing kind)
     {
         _stands.Add(new Stand(new Vector3(x, top, z), 0.5f, 0.5f));
@@ -56,12 +104,11 @@ internal sealed class Layout
     public Stand[] Stands => _stands.ToArray();
     public int Targets => _things.Count(t => t.Thing != AmmoBox);
 
-    /// <summary>A level of world 1 from its layout: bullets are the targets plus <paramref name="spare"/>;
-    /// the clock allows <paramref name="perTarget"/> seconds a target and 15 s more, in steps of 5.</summary>
-    public LevelData Level(int n, Spot spot, string place, int spare, float perTarget, Vector3? eye = null, float pitch = 4f, params Mover[] movers)
+    /// <summary>A level of world 1 from its layout: bullets are the targets plus <paramref name="spare"/>,
+    /// the clock runs <paramref name="seconds"/>.</summary>
+    public LevelData Level(int n, Spot spot, string place, int spare, int seconds, Vector3? eye = null, float pitch = 4f, params Mover[] movers)
     {
         var targets = Targets;
-        var seconds = (int)MathF.Ceiling((15 + targets * perTarget) / 5f) * 5;
         return new LevelData
         {
             Number = n,
@@ -91,5 +138,15 @@ internal static class Move
     public static Mover Throw(Thing carry, float x, float z) => new(Motion.Thrower, carry, new Vector3(x, 0, z), new Vector3(9f, 0, x < 0 ? 7f : -7f));
     /// <summary>A bottle on a cart sliding over <paramref name="span"/> metres and back in <paramref name="seconds"/>.</summary>
     public static Mover Slide(Thing carry, float x, float z, float span, float seconds = 6f) => new(Motion.Slider, carry, new Vector3(x, 0, z), new Vector3(span, 0, 0), seconds);
+    /// <summary>A walker between turning points <paramref name="span"/> metres apart along x; it turns 5 m
+    /// short of each, so it walks the middle <paramref name="span"/> − 10 m.</summary>
     public static Mover Walk(Thing carry, float x, float z, float span, float speed = 1.4f) => new(Motion.Walker, carry, new Vector3(x, 0, z), new Vector3(span, 0, 0), speed);
+    /// <summary>Pickups with three bottles in the bed, on a lane at depth <paramref name="z"/>.</summary>
+    public static Mover Truck(Thing carry, float x, float z, float speed = 5f) => new(Motion.Truck, carry, new Vector3(x, 0, z), new Vector3(x < 0 ? 1 : -1, 0, 0), speed);
+    /// <summary>Birds on four lines: from the side <paramref name="x"/> is on at (y, z), from the other
+    /// side a little higher and farther, and the same again higher up.</summary>
+    public static Mover Flock(Thing carry, float x, float y, float z, float speed = 4.5f) => new(Motion.Flock, carry, new Vector3(x, y, z), new Vector3(x < 0 ? 1 : -1, 0, 0), speed);
+    /// <summary>Balloons let go from a point sliding across <paramref name="span"/> metres at (x, y, z), each
+    /// rising at <paramref name="speed"/> with a bottle on its string.</summary>
+    public static Mover Balloons(Thing carry, float x, float y, float z, float span = 12f, float speed = 1.3f) => new(Motion.Balloon, carry, new Vector3(x, y, z), new Vector3(span, 0, 0), speed);
 }

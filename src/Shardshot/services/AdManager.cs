@@ -49,6 +49,7 @@ public sealed class AdManager : Behaviour
         }
         _instance = this;
         KeepAcrossScenes(Entity);
+        HouseAds.Configure(Host);
         NetworkA.Initialize(_ => { });
         RequestRewarded();
         RequestInterstitial();

@@ -1,3 +1,5 @@
+using Shardshot.Platform;
+
 namespace Shardshot;
 
 /// <summary>Every identifier the game hands to an outside service, in one place.</summary>
@@ -25,6 +27,25 @@ public static class ServiceSettings
     /// <summary>The physical test device of network A (32 hexadecimal digits).</summary>
     public const string TestDeviceId = "3F2A9C41D07E4B8A9E51C6D2B7F08A13";
 
+    // --- how often interstitials may show (the desktop providers apply these) ---
+    /// <summary>None within this many seconds of the last one.</summary>
+    public const float InterstitialGapSeconds = 180f;
+    /// <summary>At most this many on one visit to any screen.</summary>
+    public const int InterstitialsPerScreenVisit = 1;
+    /// <summary>None over a result screen in its first second: the player sees the result first.</summary>
+    public const float ResultScreenQuietSeconds = 1f;
+
+    /// <summary>The caps above, and none at all before the player has finished a first level (the
+    /// world-1 frontier has moved past level 1).</summary>
+    public static AdCaps AdCaps(ProgressStore store) => new()
+    {
+        InterstitialGapSeconds = InterstitialGapSeconds,
+        InterstitialsPerVisit = InterstitialsPerScreenVisit,
+        SettlingScreens = new HashSet<string> { Navigation.LevelComplete, Navigation.LevelFailed },
+        SettleSeconds = ResultScreenQuietSeconds,
+        Eligible = () => store.Read("UnlockTheme1") >= 2,
+    };
+
     // --- ad network B ---
     public const string NetworkBGameId = "4185203";
     public const string RewardedPlacement = "rewardedVideo";
@@ -34,6 +55,13 @@ public static class ServiceSettings
     public const string PromoHost = "https://promo.shardshot.example";
     /// <summary>Longest wait for the list or one picture; offline the menu comes within seconds.</summary>
     public const float PromoTimeoutSeconds = 4f;
+    /// <summary>The whole promotion (list and pictures) is over this long after launch: past it the
+    /// start-up goes on as it does offline, so a stalled network never holds the game longer.</summary>
+    public const float PromoDeadlineSeconds = 2.5f;
+    /// <summary>Tiles on the panel at most: a row of this many still fits it.</summary>
+    public const int PromoMaxTiles = 6;
+    /// <summary>Pixel bytes all tile pictures together may hold.</summary>
+    public const long PromoMaxPictureBytes = 8L << 20;
 
     // --- reminders ---
     public const string NotificationTitle = "Test";

@@ -8,8 +8,9 @@ public static class StartupScene
 {
     public static void Build(Scene scene) => Build(scene, null, null);
 
-    /// <summary>The scene with the list read from <paramref name="link"/> (tests and tools point it at their own host).</summary>
-    public static void Build(Scene scene, string? link, float? timeoutSeconds)
+    /// <summary>The scene with the list read from <paramref name="link"/> (tests and tools point it at their own host),
+    /// and the promotion's time-out per request and deadline after launch when they are given.</summary>
+    public static void Build(Scene scene, string? link, float? timeoutSeconds, float? deadlineSeconds = null)
     {
         var cam = scene.Create("Main Camera");
         cam.Tag = Camera.MainTag;
@@ -34,20 +35,24 @@ public static class StartupScene
             };
         });
 
-        BuildPromotion(scene, link, timeoutSeconds);
+        BuildPromotion(scene, link, timeoutSeconds, deadlineSeconds);
         // The splash waits for the promotion list anyway: the main menu's pictures get painted meanwhile.
         MenuArt.PaintMenuAhead();
     }
 
-    static void BuildPromotion(Scene scene, string? link, float? timeoutSeconds)
+    static void BuildPromotion(Scene scene, string? link, float? timeoutSeconds, float? deadlineSeconds)
     {
         var menu = scene.Create("PromoMenu");
         var xml = menu.Add<XMLMenu>();
-        if (link != null) xml._link = link;
+        // The player's settings name the host; an empty one turns the promotion off.
+        xml._link = link ?? PlayerSettings.Of(scene.Host).PromoListLink ?? "";
         if (timeoutSeconds.HasValue) xml._timeoutSeconds = timeoutSeconds.Value;
+        if (deadlineSeconds.HasValue) xml._deadlineSeconds = deadlineSeconds.Value;
 
         var canvas = UiKit.Canvas(scene, "PromoCanvas", sortOrder: 10);
         var k = canvas.ScaleFactorFor(scene.Host.Screen.Width, scene.Host.Screen.Height);
+        // Pictures are decoded at the size of a tile's picture on this screen, whatever size they come in.
+        xml._pictureSide = Math.Clamp((int)MathF.Ceiling((TileSize - 2 * PictureInset) * k), 32, 512);
 
         // Behind everything while the list loads: the game's name on a sunny sky.
         UiKit.Picture(canvas.Transform, "Background", UiPainter.Sunburst(Px(1280, k), Px(800, k), Color.FromHex("#4FB3F6"), Color.FromHex("#CDEBFF"), new Color(1, 1, 1, 0.16f), 18, 0.5f, 0.45f));
@@ -77,7 +82,7 @@ public static class StartupScene
         var button = tile.Add<UIButton>();
         button.Target = face;
         var pic = scene.Create("Picture", tile.Transform);
-        pic.Add<UiRect>().Stretch(16, 16, 16, 16);
+        pic.Add<UiRect>().Stretch(PictureInset, PictureInset, PictureInset, PictureInset);
         var picture = pic.Add<UIImage>();
         picture.KeepAspect = true;
         picture.TakesPointer = false;
@@ -93,6 +98,7 @@ public static class StartupScene
     }
 
     const float TileSize = 250f;
+    const float PictureInset = 16f;
 
     static int Px(float units, float k) => Math.Max(4, (int)MathF.Round(units * k));
 }

@@ -112,6 +112,7 @@ public class DailyBonusTests
     [Theory]
     [InlineData(new int[0], 2)]
     [InlineData(new[] { 2, 3, 4 }, 5)]
+    [InlineData(new[] { 2, 3, 4, 5, 6, 7, 8, 9 }, 10)]
     [InlineData(new[] { 2, 3, 4, 5, 6, 7, 8, 9, 10 }, 0)]
     [InlineData(new[] { 3 }, 2)]
     public void Day_7_gives_the_first_locked_gun(int[] owned, int given)
@@ -149,10 +150,25 @@ public class DailyBonusTests
             Assert.True(b.Day7Img1!.Enabled);
             Assert.Equal("Day " + day, b.DayText!.Text);
             Assert.Equal(new Vector3(532, -178, 0), b.TodayClaimBtn!.Transform.LocalPosition);
+            for (var i = 1; i <= 7; i++) b.Right(i)!.SetEnabled(i != 7);      // the opposite of what the claim shows
             m.Claim();
             Assert.True(b.Right7!.Enabled);
-            Assert.False(b.Right1!.Enabled);
+            for (var i = 1; i <= 6; i++) Assert.False(b.Right(i)!.Enabled);
         }
+    }
+
+    [Fact]
+    public void A_missed_day_after_a_three_day_streak_starts_again_at_day_1()
+    {
+        var start = Day(2026, 3, 12);
+        using var m = new Menu(start);
+        Streak(m, start, 3);
+        Assert.Equal(3, m.Streak);
+        var coins = m.Coins;
+        m.Open(start.AddDays(4));                   // the 16th: the 15th was missed
+        Assert.Equal(1, m.Streak);
+        Assert.Equal(1000, m.Coins - coins);
+        Assert.Equal(new Vector3(-543, -178, 0), m.Bonus.TodayClaimBtn!.Transform.LocalPosition);
     }
 
     [Fact]
@@ -207,11 +223,17 @@ public class DailyBonusTests
         Assert.False(b.RightMarkObj!.Enabled);
         m.f.Do(() => b.DailyFunction("Other"));
         Assert.False(b.RightMarkObj.Enabled);
+        b.Right1!.SetEnabled(true);                 // the opposite of what the claim shows
+        b.Right2!.SetEnabled(true);
+        b.Right3!.SetEnabled(false);
+        var claim = b.TodayClaimBtn.Get<UIButton>()!;
+        Assert.True(claim.Interactable);
         m.f.Do(() => b.DailyFunction("ClaimBtn"));
         Assert.True(b.RightMarkObj.Enabled);
-        Assert.False(b.Right1!.Enabled);
-        Assert.False(b.Right2!.Enabled);
-        Assert.True(b.Right3!.Enabled);
+        Assert.False(b.Right1.Enabled);
+        Assert.False(b.Right2.Enabled);
+        Assert.True(b.Right3.Enabled);
+        Assert.False(claim.Interactable);            // one claim per day
         m.f.Seconds(1.7f);
         Assert.True(m.PageShown);
         m.f.Seconds(0.2f);
@@ -236,5 +258,22 @@ public class DailyBonusTests
     {
         using var m = new Menu(Day(2026, 3, 12));
         Assert.True(m.f.videos.IsInitialized);
+    }
+
+    // Days turn at midnight UTC, whatever the player's own clock says.
+    [Theory]
+    [InlineData(-8, 13, 3, 2000)]   // UTC has reached the 13th, the local clock still reads the 12th: a new day
+    [InlineData(10, 12, 15, 0)]     // UTC is still the 12th, the local clock has passed midnight: the same day
+    public void Bonus_days_follow_UTC_not_the_local_clock(int localHours, int day, int hour, int paid)
+    {
+        using var m = new Menu(Day(2026, 3, 12, 9));
+        m.f.Clock.LocalOffset = TimeSpan.FromHours(localHours);
+        m.Claim();
+        var coins = m.Coins;
+        Assert.Equal(1000, coins);
+        m.Open(Day(2026, 3, day, hour));
+        Assert.Equal(coins + paid, m.Coins);
+        Assert.Equal(paid > 0, m.PageShown);
+        Assert.Equal(paid > 0 ? 2 : 1, m.Streak);
     }
 }

@@ -114,10 +114,11 @@ public class GunSelectionTests
     }
 
     [Fact]
-    public void Continue_takes_the_shown_gun_and_the_page_opens_on_gun_1_again()
+    public void Continue_takes_the_shown_gun_and_the_page_opens_on_it_again()
     {
         using var f = Page(s => s.Write("UnlockTheme1", 45));
         var page = f.Get<GunSelection>();
+        Assert.Equal(1, page.CurrentCount);
         for (var i = 0; i < 6; i++) { Press(f, "Next"); f.Seconds(GunSelection.BrowseLock); }
         Assert.Equal(7, page.CurrentCount);
         Press(f, "Continue");
@@ -126,9 +127,38 @@ public class GunSelectionTests
         Assert.Equal("LevelSelection1", f.k.Scene);
         f.Load("GunSelection");
         page = f.Get<GunSelection>();
-        Assert.Equal(1, page.CurrentCount);
-        Assert.True(page.Gun1Obj!.Enabled);
+        Assert.Equal(7, page.CurrentCount);
+        Assert.Single(Enumerable.Range(1, 10), n => page.GunObj(n)!.Enabled);
+        Assert.True(page.Gun7Obj!.Enabled);
+        Assert.True(page.ContinueBtn!.Interactable);
         Assert.Equal(1f, f.Host.GameTime.Scale);
+        // Home and straight back on: the player keeps the gun chosen
+        Press(f, "Continue");
+        f.Frames(1);
+        Assert.Equal(7, f.Store.Read("SelectedGunNumber"));
+    }
+
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(4, 4)]
+    [InlineData(10, 10)]
+    [InlineData(0, 1)]
+    [InlineData(11, 1)]
+    [InlineData(-3, 1)]
+    public void The_page_opens_on_the_selected_gun_and_on_gun_1_when_none_is_valid(int? stored, int shown)
+    {
+        using var f = Page(s =>
+        {
+            s.Write("UnlockTheme1", 45);
+            if (stored is { } n) s.Write("SelectedGunNumber", n);
+        });
+        var page = f.Get<GunSelection>();
+        Assert.Equal(shown, page.CurrentCount);
+        Assert.True(page.GunObj(shown)!.Enabled);
+        Assert.Single(Enumerable.Range(1, 10), n => page.GunObj(n)!.Enabled);
+        Assert.True(page.CanClick);
+        Press(f, "Next");                                    // browsing goes on from there
+        Assert.Equal(Math.Min(10, shown + 1), page.CurrentCount);
     }
 
     [Fact]
@@ -200,5 +230,78 @@ public class GunSelectionTests
         f.Frames(1);
         Assert.Equal("LevelSelection1", f.k.Scene);
         Assert.Equal(2, f.Store.Read("SelectedGunNumber"));
+    }
+
+    // The gun table: threshold on "UnlockTheme1", the text while locked, the price in coins.
+    [Theory]
+    [InlineData(2, 5, 10000)]
+    [InlineData(3, 10, 25000)]
+    [InlineData(4, 15, 50000)]
+    [InlineData(5, 20, 100000)]
+    [InlineData(6, 25, 150000)]
+    [InlineData(7, 30, 200000)]
+    [InlineData(8, 35, 300000)]
+    [InlineData(9, 40, 400000)]
+    [InlineData(10, 42, 500000)]
+    public void Each_gun_unlocks_at_its_level_says_so_while_locked_and_sells_at_its_price(int gun, int threshold, int price)
+    {
+        using (var f = Page(s => { s.Write("UnlockTheme1", threshold - 1); s.Write("TotalScore", price - 1); }))
+        {
+            var page = f.Get<GunSelection>();
+            Assert.Equal(0, f.Store.Read("Gun" + gun + "UnLocked"));
+            for (var i = 1; i < gun; i++) { Press(f, "Next"); f.Seconds(GunSelection.BrowseLock); }
+            Assert.Equal(gun, page.CurrentCount);
+            Assert.Equal(new[] { gun }, Enumerable.Range(1, 10).Where(n => page.GunObj(n)!.Enabled));
+            Assert.Equal("UNLOCKS AFTER LEVEL " + threshold, page.UnlockLevelsText!.Text);
+            Assert.False(page.ContinueBtn!.Interactable);
+            Assert.True(page.Gunprices[gun - 1]!.Enabled);
+            Assert.False(page.Availables[gun - 1]!.Enabled);
+            Press(f, "Buy");                                      // one coin short
+            Assert.Equal(0, f.Store.Read("Gun" + gun + "UnLocked"));
+            Assert.Equal(price - 1, f.Store.Read("TotalScore"));
+            f.Store.Write("TotalScore", price);
+            Press(f, "Buy");
+            Assert.Equal(1, f.Store.Read("Gun" + gun + "UnLocked"));
+            Assert.Equal(0, f.Store.Read("TotalScore"));
+            Assert.Equal("", page.UnlockLevelsText.Text);
+            Assert.True(page.ContinueBtn.Interactable);
+            Assert.False(page.Gunprices[gun - 1]!.Enabled);
+            Assert.True(page.Availables[gun - 1]!.Enabled);
+        }
+        using (var f = Page(s => s.Write("UnlockTheme1", threshold)))
+        {
+            Assert.Equal(1, f.Store.Read("Gun" + gun + "UnLocked"));
+            if (gun < 10) Assert.Equal(0, f.Store.Read("Gun" + (gun + 1) + "UnLocked"));
+        }
+    }
+
+    [Fact]
+    public void Gun_1_is_always_the_players_with_no_text_and_no_price()
+    {
+        using var f = Page(s => { s.Write("UnlockTheme1", 1); s.Write("TotalScore", 0); s.Write("Gun1UnLocked", 0); });
+        var page = f.Get<GunSelection>();
+        Assert.Equal(1, page.CurrentCount);
+        Assert.Equal("", page.UnlockLevelsText!.Text);
+        Assert.True(page.ContinueBtn!.Interactable);
+        Assert.False(page.BuyBtn!.Enabled);
+    }
+
+    [Fact]
+    public void Prev_steps_back_one_gun_and_Back_returns_to_the_main_menu()
+    {
+        using var f = Page(s => s.Write("UnlockTheme1", 45));
+        var page = f.Get<GunSelection>();
+        for (var i = 0; i < 2; i++) { Press(f, "Next"); f.Seconds(GunSelection.BrowseLock); }
+        Assert.Equal(3, page.CurrentCount);
+        var clicks = f.Clicks;
+        Press(f, "Prev");
+        Assert.Equal(2, page.CurrentCount);
+        Assert.True(page.Gun2Obj!.Enabled);
+        Assert.False(page.Gun3Obj!.Enabled);
+        Assert.Equal(clicks + 1, f.Clicks);
+        Press(f, "BackBtn");
+        Assert.Equal(clicks + 2, f.Clicks);
+        f.Frames(1);
+        Assert.Equal("MainMenu", f.k.Scene);
     }
 }

@@ -35,8 +35,14 @@ public class SpinWheelTests
         Assert.True(wheel.spinning);
         Assert.Equal(0, f.Store.Read("CanSpin"));
         Assert.False(wheel.FinalObj!.Enabled);
+        f.Frames(6);
+        Assert.InRange(ZAngle(wheel), 180f, 359.999f);     // it turns with its angle going down from 0
         f.Seconds(7.5f);
         Assert.True(wheel.spinning);                       // T = 15 s
+        // half way through the turn of 1230° along the wheel's progress curve
+        var t = 6 / 60f + (MathF.Ceiling(7.5f * 60f) + 1) / 60f;
+        var expected = ((-1230f * wheel.animationCurves[0].At(t / 15f)) % 360f + 360f) % 360f;
+        Assert.Equal(expected, ZAngle(wheel), 0);
         Assert.True(wheel.LightObj1!.Enabled && wheel.LightObj2!.Enabled);
         f.Seconds(7.6f);
         Assert.False(wheel.spinning);
@@ -44,7 +50,7 @@ public class SpinWheelTests
         Assert.False(wheel.LightObj1.Enabled || wheel.LightObj2.Enabled);
         Assert.True(wheel.RewardObj!.Enabled);
         Assert.Equal(6, f.Store.Read("RewardCollected"));
-        Assert.Equal(CheckWhichColl.Indent + "5,000", check.RewardText!.Text);
+        Assert.Equal(CheckWhichColl.Indent + "5000", check.RewardText!.Text);
         Assert.Equal(22, CheckWhichColl.Indent.Length);
         Assert.True(check.Particles1!.Enabled);
         Assert.False(wheel.FinalObj.Get<BoxCollider>()!.Enabled);   // one report per stop
@@ -115,6 +121,32 @@ public class SpinWheelTests
     }
 
     [Fact]
+    public void A_tap_draws_the_turns_from_1_to_4_and_the_segment_from_all_twelve()
+    {
+        using var f = Wheel(s => s.Write("CanSpin", 1));
+        var wheel = f.Get<SpinWheel>();
+        Vector2 at;
+        using (f.Host.Enter()) { var p = f.Host.MainCamera!.WorldToScreen(f.Find("Spin").Transform.Position); at = new Vector2(p.X, p.Y); }
+        var turns = new HashSet<int>();
+        var items = new HashSet<int>();
+        for (var i = 0; i < 60; i++)
+        {
+            f.Store.Write("CanSpin", 1);
+            wheel.Spin1!.SetEnabled(true);
+            f.k.Tap(at);
+            Assert.True(wheel.spinning);
+            turns.Add(wheel.randomTime);
+            items.Add(wheel.itemNumber);
+            wheel.StopAllSequences();
+            wheel.spinning = false;
+        }
+        Assert.Equal(new[] { 1, 2, 3, 4 }, turns.Order());
+        Assert.InRange(items.Count, 9, 12);
+        Assert.InRange(items.Min(), 0, 1);
+        Assert.InRange(items.Max(), 10, 11);
+    }
+
+    [Fact]
     public void With_no_spin_on_opening_the_wait_look_and_the_video_offer_show()
     {
         using var f = Wheel(s => s.Write("CanSpin", 0));
@@ -129,60 +161,116 @@ public class SpinWheelTests
         Assert.False(f.Host.Physics.CastRay(ray, out var hit) && hit.Collider.Entity.Name == "Spin");
     }
 
+    /// <summary>Spins from rest by one turn and <paramref name="segment"/> − 1 segments, so the pointer
+    /// stops on that segment, and waits for the stop.</summary>
+    static void StopOn(EconomyFixture f, int segment)
+    {
+        var wheel = f.Get<SpinWheel>();
+        f.Store.Write("CanSpin", 1);
+        wheel.Transform.LocalAngles = Vector3.Zero;
+        f.Do(() => wheel.StartSpin(null, 1, segment - 1));
+        Assert.True(f.Host.RunUntil(() => !wheel.spinning, 400));
+        f.Frames(3);
+    }
+
     [Fact]
     public void Spin_Again_gives_a_spin_and_leaves_the_video_offer_as_it_was()
     {
-        using var f = Wheel(s => { s.Write("CanSpin", 0); s.Write("RewardCollected", 3); });
+        using var f = Wheel(s => s.Write("CanSpin", 1));
         var wheel = f.Get<SpinWheel>();
         var check = f.Get<CheckWhichColl>();
+        StopOn(f, 3);
+        Assert.Equal(0, f.Store.Read("CanSpin"));
+        f.Seconds(2.1f);                                 // the stop's particles are gone
+        Assert.False(check.Particles2!.Enabled);
         wheel.WatchVideoObj!.SetEnabled(false);
-        wheel.RewardObj!.SetEnabled(true);
+        Assert.False(wheel.Spin1!.Enabled);
         f.Do(() => check.ButtonActions("Collect"));
         Assert.Equal(1, f.Store.Read("CanSpin"));
-        Assert.True(check.Particles2!.Enabled);
+        Assert.True(check.Particles2.Enabled);
         f.Seconds(0.9f);
-        Assert.False(wheel.Spin1!.Enabled);
+        Assert.False(wheel.Spin1.Enabled);
+        Assert.True(wheel.RewardObj!.Enabled);
         f.Seconds(0.2f);
         Assert.True(wheel.Spin1.Enabled);
         Assert.False(wheel.Spin2!.Enabled);
         Assert.False(wheel.RewardObj.Enabled);
         Assert.False(wheel.WatchVideoObj.Enabled);
-        f.Seconds(1.5f);
+        f.Seconds(1.3f);
+        Assert.True(check.Particles2.Enabled);             // 2.5 s after Collect, not before
+        f.Seconds(0.3f);
         Assert.False(check.Particles2.Enabled);
     }
 
+    // The wheel's twelve segments: what each says, which particles greet it, and what Collect pays.
     [Theory]
-    [InlineData(1, 500, 0, 0)]
-    [InlineData(2, 100, 0, 0)]
-    [InlineData(6, 5000, 0, 0)]
-    [InlineData(11, 100, 0, 0)]
-    [InlineData(9, 0, 1, 0)]
-    [InlineData(12, 0, 0, 1)]
-    public void Collect_pays_the_segment_and_pays_again_when_pressed_twice(int segment, int coins, int gun, int levels)
+    [InlineData(1, "500", 1, 500, 0, 0, 0)]
+    [InlineData(2, "100", 1, 100, 0, 0, 0)]
+    [InlineData(3, "Spin Again", 2, 0, 1, 0, 0)]
+    [InlineData(4, "500", 1, 500, 0, 0, 0)]
+    [InlineData(5, "100", 1, 100, 0, 0, 0)]
+    [InlineData(6, "5000", 1, 5000, 0, 0, 0)]
+    [InlineData(7, "500", 1, 500, 0, 0, 0)]
+    [InlineData(8, "100", 1, 100, 0, 0, 0)]
+    [InlineData(9, "Free Weapon", 2, 0, 0, 1, 0)]
+    [InlineData(10, "500", 1, 500, 0, 0, 0)]
+    [InlineData(11, "100", 1, 100, 0, 0, 0)]
+    [InlineData(12, "Skip Level", 2, 0, 0, 0, 1)]
+    public void Each_segment_announces_its_prize_and_Collect_pays_it_once_however_often_it_is_pressed(
+        int segment, string words, int particles, int coins, int spin, int gun, int levels)
     {
-        using var f = Wheel(s => { s.Write("RewardCollected", segment); s.Write("UnlockTheme1", 45); s.Write("TotalScore", 10); });
+        using var f = Wheel(s => { s.Write("UnlockTheme1", 44); s.Write("TotalScore", 10); s.Write(GunTable.Key(2), 1); });
         var wheel = f.Get<SpinWheel>();
         var check = f.Get<CheckWhichColl>();
-        wheel.RewardObj!.SetEnabled(true);
+        StopOn(f, segment);
+        Assert.Equal(segment, f.Store.Read("RewardCollected"));
+        Assert.Equal("                      " + words, check.RewardText!.Text);
+        Assert.Equal(particles == 1, check.Particles1!.Enabled);
+        Assert.Equal(particles == 2, check.Particles2!.Enabled);
+        Assert.Equal(0, f.Store.Read("CanSpin"));
+        wheel.WatchVideoObj!.SetEnabled(false);
+        Assert.True(check.CollectBtn!.Interactable);
+
         f.Do(() => check.ButtonActions("Collect"));
+        Assert.False(check.CollectBtn.Interactable);        // paid: nothing left to press for
         f.Do(() => check.ButtonActions("Collect"));
-        Assert.Equal(10 + 2 * coins, f.Store.Read("TotalScore"));
-        Assert.Equal(gun, f.Store.Read("Gun2UnLocked"));
-        Assert.Equal(gun, f.Store.Read("Gun3UnLocked"));        // the second press gave the next gun
-        Assert.Equal(45 + 2 * levels, f.Store.Read("UnlockTheme1"));
+        f.Frames(20);
+        f.Do(() => check.ButtonActions("Collect"));
+        Assert.Equal(10 + coins, f.Store.Read("TotalScore"));
+        Assert.Equal(spin, f.Store.Read("CanSpin"));
+        Assert.Equal(gun, f.Store.Read(GunTable.Key(3)));      // the first locked gun, and only that one
+        Assert.Equal(0, f.Store.Read(GunTable.Key(4)));
+        Assert.Equal(44 + levels, f.Store.Read("UnlockTheme1"));
         f.Seconds(1.1f);
-        Assert.False(wheel.RewardObj.Enabled);
-        Assert.True(wheel.WatchVideoObj!.Enabled);
+        Assert.False(wheel.RewardObj!.Enabled);
+        Assert.Equal(segment != 3, wheel.WatchVideoObj.Enabled);   // "Spin Again" leaves the offer as it was
+        f.Do(() => check.ButtonActions("Collect"));
         f.Do(() => check.ButtonActions("Other"));
-        Assert.Equal(10 + 2 * coins, f.Store.Read("TotalScore"));
+        Assert.Equal(10 + coins, f.Store.Read("TotalScore"));
+        Assert.Equal(44 + levels, f.Store.Read("UnlockTheme1"));
+    }
+
+    [Fact]
+    public void Collect_with_no_prize_found_on_this_visit_pays_nothing()
+    {
+        // "RewardCollected" is never cleared: an old prize is still in the store when the page opens.
+        using var f = Wheel(s => { s.Write("RewardCollected", 6); s.Write("TotalScore", 10); });
+        var check = f.Get<CheckWhichColl>();
+        f.Do(() => check.ButtonActions("Collect"));
+        Assert.Equal(10, f.Store.Read("TotalScore"));
+        Assert.False(check.Particles2!.Enabled);
     }
 
     [Fact]
     public void Free_Weapon_with_every_gun_owned_gives_nothing()
     {
-        using var f = Wheel(s => { s.Write("RewardCollected", 9); for (var n = 2; n <= 10; n++) s.Write(GunTable.Key(n), 1); });
+        using var f = Wheel(s => { for (var n = 2; n <= 10; n++) s.Write(GunTable.Key(n), 1); });
+        var check = f.Get<CheckWhichColl>();
+        StopOn(f, 9);
+        Assert.True(check.PrizeWaiting);
         var before = f.Store.Values.ToDictionary(p => p.Key, p => p.Value);
-        f.Do(() => f.Get<CheckWhichColl>().ButtonActions("Collect"));
+        f.Do(() => check.ButtonActions("Collect"));
+        Assert.False(check.PrizeWaiting);
         Assert.Equal(before, f.Store.Values.ToDictionary(p => p.Key, p => p.Value));
     }
 

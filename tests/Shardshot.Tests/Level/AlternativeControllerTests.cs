@@ -62,8 +62,8 @@ public class ShootingTests
         rig.Press(ShootingRig.OnButton);
         Assert.Equal(1, rig.Balls);
         var body = rig.Host.World.Find("Ball(Clone)")!.Get<Body>()!;
-        // one step of 20000 on mass 10
-        Assert.Equal(Shooting.LaunchForce * rig.Host.GameTime.StepSeconds / 10f, body.Velocity.X, 1);
+        // one step (0.02 s) of 20000 on mass 10: 40 m/s
+        Assert.Equal(40f, body.Velocity.X, 1);
         Assert.Equal(0f, body.Velocity.Z, 2);
         Assert.Equal(2, rig.GM.btscount);
         Assert.Equal(2, GameManager.bulletcount);
@@ -147,8 +147,9 @@ public class LauncherTests
         Assert.Single(lob.GetAll<Body>());
         host.RunFrame(0.02f);
         var v = lob.Get<Body>()!.Velocity;
-        Assert.Equal(rotate.ForwardForce * 0.02f, v.X, 1);
-        Assert.InRange(v.Y, rotate.UpForce * 0.02f - 0.25f, rotate.UpForce * 0.02f + 0.01f);   // less at most one step of gravity
+        // one step (0.02 s) of 2000 forward and 500 up on mass 1
+        Assert.Equal(40f, v.X, 1);
+        Assert.InRange(v.Y, 10f - 0.25f, 10f + 0.01f);   // less at most one step of gravity
         host.RunFrames(5, 0.02f);
         Assert.Single(host.World.AllActive(), g => g.Name == "Lob(Clone)");   // held, not repeated
     }
@@ -175,7 +176,7 @@ public class LauncherTests
         input.Tap(host.GameTime.FrameNumber + 1, new Vector2(640, 400));
         host.RunFrame(0.02f);
         var ball = host.World.Find("Sphere")!;
-        Assert.Equal(testing.BallAt, ball.Transform.Position);
+        Assert.Equal(new Vector3(0, 0, -5), ball.Transform.Position);
         host.RunFrame(0.02f);
         var v = ball.Get<Body>()!.Velocity;
         Assert.Equal(300f * 0.02f, v.Z, 1);

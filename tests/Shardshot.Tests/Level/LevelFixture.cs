@@ -12,11 +12,11 @@ internal sealed class LevelFixture : IDisposable
     public const string TestLevel = "TestLevel";
 
     public LevelFixture(string scene = "Level1", int width = 1280, int height = 800, Action<GameHost>? before = null,
-        Action<ProgressStore>? store = null, LevelData? data = null, bool runFirstFrame = true)
+        Action<ProgressStore>? store = null, LevelData? data = null, bool runFirstFrame = true, string dataScene = TestLevel)
     {
         Input = new ScriptedInput();
         var list = SceneCatalog.Create();
-        if (data != null) { list.Add(TestLevel, s => LevelKit.Build(s, data)); scene = TestLevel; }
+        if (data != null) { list.Add(dataScene, s => LevelKit.Build(s, data)); scene = dataScene; }
         Host = new GameHost(list, new HostOptions
         {
             ResetStatics = ShardshotGame.ResetStatics,

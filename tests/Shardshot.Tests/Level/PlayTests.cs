@@ -29,9 +29,24 @@ public class PlayTests
         f.Host.RunFrames(29);                                 // 59 frames below 0 still show 0
         Assert.Equal(-59, f.GM.time);
         Assert.Equal("0", f.Label("TimeText"));
-        f.Host.RunFrame();
-        Assert.Equal("-1", f.Label("TimeText"));
+        f.Host.RunFrames(61);                                 // the clock runs on below 0 behind the offer ...
+        Assert.Equal(-120, f.GM.time);
+        Assert.Equal("0", f.Label("TimeText"));               // ... but the label never shows negative seconds
         Assert.Equal("TestLevel", f.Host.Scenes.CurrentScene().Name); // the offer waits for the player
+    }
+
+    [Fact]
+    public void Behind_the_offer_the_last_target_still_completes_the_level_and_the_label_stays_at_0()
+    {
+        using var f = new LevelFixture(data: TwoSeconds);
+        Assert.True(f.Host.RunUntil(() => f.GM.WatchVideo!.Enabled, 300));
+        f.Host.RunFrames(90);
+        Assert.True(f.GM.time < -60);
+        Assert.Equal("0", f.Label("TimeText"));
+        f.AimAt(LevelFixture.MiddleOf(TwoSeconds.Things[0]));
+        f.Fire();
+        Assert.Equal(0, f.GM.Tgcount);
+        Assert.True(f.Host.RunUntil(() => f.Host.Scenes.CurrentScene().Name == "LevelComplete", 90));
     }
 
     [Fact]
@@ -81,6 +96,7 @@ public class PlayTests
         using var f = new LevelFixture();
         var gm = f.GM;
         var start = f.Host.GameTime.FrameNumber + 1;
+        var before = gm.time;
         f.Input.Press(start, Key.Escape);                     // released on start + 1
         f.Host.RunFrames(2);
         Assert.False(gm.HUD!.Enabled);
@@ -89,6 +105,7 @@ public class PlayTests
         f.Host.RunFrames(30);
         Assert.Equal(0f, f.Host.GameTime.Scale);
         var frozenAt = gm.time;
+        Assert.Equal(before - 1, frozenAt);                   // the display went at once, and the clock with it
         f.Host.RunFrames(100);
         Assert.Equal(frozenAt, gm.time);
 
@@ -99,7 +116,9 @@ public class PlayTests
         f.Host.RunFrames(24);
         Assert.True(gm.HUD.Enabled);
         Assert.False(gm.transp.Entity.Enabled);
-        Assert.True(gm.time < frozenAt);
+        Assert.Equal(frozenAt, gm.time);                      // nothing ran on while the display was away
+        f.Host.RunFrames(10);
+        Assert.Equal(frozenAt - 10, gm.time);
     }
 
     [Fact]
@@ -120,10 +139,16 @@ public class PlayTests
     }
 
     [Fact]
-    public void The_pause_button_opens_the_page_with_the_clock_running_and_resume_brings_the_display_back()
+    public void The_pause_button_freezes_the_level_and_resume_plays_on()
     {
         using var f = new LevelFixture();
         var gm = f.GM;
+        // playing first: the clock runs at full speed
+        var t0 = gm.time;
+        f.Host.RunFrames(30);
+        Assert.Equal(t0 - 30, gm.time);
+        Assert.Equal(1f, f.Host.GameTime.Scale);
+
         var pause = f.Find("Pausebutton").Get<ScreenImage>()!.GetScreenRect().Center;
         f.Input.Tap(f.Host.GameTime.FrameNumber + 1, pause);
         f.Host.RunFrames(2);
@@ -131,23 +156,66 @@ public class PlayTests
         Assert.True(page.Enabled);
         Assert.False(gm.HUD!.Enabled);
         Assert.True(gm.transp!.Entity.Enabled);
+        Assert.Equal(0f, f.Host.GameTime.Scale);
         var t = gm.time;
-        f.Host.RunFrames(60);
-        Assert.Equal(t - 60, gm.time);                        // the level runs on behind the page
-
-        f.Input.Press(f.Host.GameTime.FrameNumber + 1, Key.Escape); // the back key does nothing here
-        f.Host.RunFrames(40);
-        Assert.Equal(1f, f.Host.GameTime.Scale);
-        Assert.True(page.Enabled);
+        f.Host.RunFrames(120);
+        Assert.Equal(t, gm.time);                             // nothing runs on behind the page
+        Assert.False(gm.WatchVideo!.Enabled);
 
         var resume = page.Transform.FindChild("Resume")!.Get<ScreenImage>()!.GetScreenRect().Center;
         f.Input.Tap(f.Host.GameTime.FrameNumber + 1, resume);
         f.Host.RunFrames(2);
+        Assert.Equal(1f, f.Host.GameTime.Scale);
         Assert.True(page.Enabled);                          // 0.1 s later
+        Assert.Equal(t, gm.time);                             // not even while the page goes away
         f.Host.RunFrames(6);
         Assert.False(page.Enabled);
         Assert.True(gm.HUD.Enabled);
         Assert.False(gm.transp.Entity.Enabled);
+        var back = gm.time;
+        Assert.InRange(back, t - 1, t);
+        f.Host.RunFrames(20);
+        Assert.Equal(back - 20, gm.time);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_pause_page_and_plays_on()
+    {
+        using var f = new LevelFixture();
+        var gm = f.GM;
+        var pause = f.Find("Pausebutton").Get<ScreenImage>()!.GetScreenRect().Center;
+        f.Input.Tap(f.Host.GameTime.FrameNumber + 1, pause);
+        f.Host.RunFrames(2);
+        Assert.True(gm.PauseNewPage!.Enabled);
+        Assert.Equal(0f, f.Host.GameTime.Scale);
+        f.Input.Press(f.Host.GameTime.FrameNumber + 1, Key.Escape);
+        f.Host.RunFrames(30);
+        Assert.Equal(1f, f.Host.GameTime.Scale);
+        Assert.False(gm.PauseNewPage.Enabled);
+        Assert.True(gm.HUD!.Enabled);
+    }
+
+    [Fact]
+    public void An_interstitial_over_the_pause_page_leaves_the_level_frozen_when_it_closes()
+    {
+        // a player past level 1, so the interstitial caps let this one through
+        using var f = new LevelFixture(before: h => { PlatformServices.Of(h).DesktopAds.InterstitialLoadSeconds = 0f; h.Store.Write("UnlockTheme1", 2); });
+        var host = f.Host;
+        var ads = PlatformServices.Of(host).DesktopAds;
+        using (host.Enter()) new Entity("AdManager").Add<AdManager>();
+        host.RunFrames(2);
+        var pause = f.Find("Pausebutton").Get<ScreenImage>()!.GetScreenRect().Center;
+        f.Input.Tap(host.GameTime.FrameNumber + 1, pause);
+        host.RunFrames(2);
+        Assert.Equal(AdKind.Interstitial, ads.Showing?.Kind);
+        var t = f.GM.time;
+        host.RunFrames(30);
+        ads.Close();
+        host.RunFrames(30);
+        Assert.Null(ads.Showing);
+        Assert.True(f.GM.PauseNewPage!.Enabled);
+        Assert.Equal(0f, host.GameTime.Scale);
+        Assert.Equal(t, f.GM.time);
     }
 
     [Theory]

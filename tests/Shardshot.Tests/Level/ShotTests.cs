@@ -88,9 +88,13 @@ public class ShotTests
         Assert.Equal(0, f.GM.Tgcount);
         Assert.Equal(0, f.GM.btscount);
         var shotFrame = f.Host.GameTime.FrameNumber - 1;
+        // the controller's completion test sees the empty level on the next frame (the one just run),
+        // then waits 0.5 s of game time, which the last target's slow motion stretches a little
+        var checkedAt = f.Host.GameTime.ElapsedPrecise;
         Assert.True(f.Host.RunUntil(() => f.Host.Scenes.CurrentScene().Name == "LevelComplete", 120));
-        // the controller's completion test sees the empty level on the next frame, then waits 0.5 s
-        Assert.Equal(shotFrame + 1 + 30, f.Host.GameTime.FrameNumber);
+        Assert.InRange(f.Host.GameTime.ElapsedPrecise - checkedAt, 0.5 - 1e-4, 0.5 + 1.0 / 60 + 1e-4);
+        Assert.InRange(f.Host.GameTime.FrameNumber - shotFrame, 31, 60);   // within a second
+        Assert.Equal(1f, f.Host.GameTime.Scale);
         Assert.Equal(5, f.Host.Store.Read("UnlockTheme1"));  // not the frontier level: the key stays
         Assert.NotEqual(GameManager.OutOfAmmo, failMessage.Text);
     }
@@ -115,6 +119,33 @@ public class ShotTests
         Assert.Equal(pitch0 - 4f, look.rotationX, 3);
         var e = f.Find("Player").Transform.Angles;
         Assert.Equal(GameMath.WrapAngle360(yaw0 + 10f), e.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(1)]   // press, then one move released in its own frame
+    [InlineData(3)]   // three moves, the last one released in its frame
+    public void A_flick_released_in_the_frame_of_its_last_movement_turns_the_view_by_all_of_it(int steps)
+    {
+        using var f = new LevelFixture();
+        var look = f.Look;
+        var yaw0 = look.rotationY; var pitch0 = look.rotationX;
+        var p = new Vector2(300, 300);
+        var start = f.Host.GameTime.FrameNumber + 1;
+        f.Input.At(start, s => s.PointerDown(p));
+        for (var i = 1; i < steps; i++)
+        {
+            var at = p + new Vector2(30 * i, 10 * i);
+            f.Input.At(start + i, s => s.PointerMove(at));
+        }
+        var end = p + new Vector2(30 * steps, 10 * steps);
+        f.Input.At(start + steps, s => { s.PointerMove(end); s.PointerUp(); });
+        f.Host.RunFrames(steps + 1);
+        // the whole way of (30, 10) px per step, 0.2 degree per pixel
+        Assert.Equal(yaw0 + 6f * steps, look.rotationY, 3);
+        Assert.Equal(pitch0 - 2f * steps, look.rotationX, 3);
+        f.Host.RunFrames(10);                                 // the finger is gone: nothing turns on
+        Assert.Equal(yaw0 + 6f * steps, look.rotationY, 3);
+        Assert.Equal(pitch0 - 2f * steps, look.rotationX, 3);
     }
 
     [Fact]

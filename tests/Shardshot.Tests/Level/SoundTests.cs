@@ -43,6 +43,10 @@ public class SoundTests
         Assert.DoesNotContain(Plays(host), p => p.Clip == "music");
         using (host.Enter()) SoundController.Static!.PlayClickSound();
         Assert.Equal("click", Plays(host)[^1].Clip);
+        using (host.Enter()) SoundController.Static!.playgunshot();
+        Assert.Equal("gunshot-1", Plays(host)[^1].Clip);
+        using (host.Enter()) SoundController.Static!.playSpclbottleShoot();
+        Assert.Equal(("chime", "SoundController"), (Plays(host)[^1].Clip, Plays(host)[^1].Source));
     }
 
     [Fact]
@@ -144,19 +148,52 @@ public class SoundTests
     }
 
     [Fact]
-    public void Sounds1_turning_effects_off_mutes_everything_though_the_music_switch_stays_on()
+    public void Sounds1_each_switch_controls_only_its_own_sound_and_never_the_master_volume()
     {
-        using var host = Controller(s => s.Write("SoundBool", 1), more: s => s.Create("Switches").Add<Sounds1>());
+        using var host = Controller(s => s.Write("SoundBool", 1), more: s => s.Create("Switches").Add<Sounds1>(p =>
+        {
+            p.SoundObj = s.Roots.First(r => r.Entity.Name == "SoundController").Entity;
+            p.BgSound = SoundBank.MusicLoop();
+        }));
         using var _ = host.Enter();
         var page = host.World.FindFirst<Sounds1>()!;
-        page.MusicFun(true);
-        Assert.Equal(0f, host.Audio.MasterVolume);
-        Assert.Equal(1, host.Store.Read("SoundBool"));
+        var music = SoundController.Static!.Get<SoundPlayer>()!;
+        Assert.True(music.IsPlaying);
+
+        page.MusicFun(true);                                     // effects off: the music plays on
         Assert.Equal(0, host.Store.Read("MusicBool"));
-        page.MusicFun(false);
+        Assert.Equal(1, host.Store.Read("SoundBool"));
+        Assert.True(music.IsPlaying);
         Assert.Equal(1f, host.Audio.MasterVolume);
-        page.SoundFun(true);
+        var plays = Plays(host).Count;
+        SoundController.Static!.playgunshot();
+        Assert.Equal(plays, Plays(host).Count);
+
+        page.SoundFun(true);                                     // music off as well
         Assert.Equal(0, host.Store.Read("SoundBool"));
-        Assert.Equal(0f, host.Audio.MasterVolume);
+        Assert.False(music.IsPlaying);
+        Assert.Equal(1f, host.Audio.MasterVolume);
+
+        page.MusicFun(false);                                    // effects on: they sound, the music stays off
+        Assert.Equal(1, host.Store.Read("MusicBool"));
+        Assert.False(music.IsPlaying);
+        SoundController.Static!.playgunshot();
+        Assert.True(Plays(host)[^1].Volume > 0.5f);
+
+        var musicPlays = Plays(host).Count(p => p.Clip == "music");
+        page.SoundFun(false);                                    // music on again
+        Assert.Equal(musicPlays + 1, Plays(host).Count(p => p.Clip == "music"));
+        Assert.True(Plays(host)[^1].Loop);
+        Assert.Equal(1, host.Store.Read("SoundBool"));
+    }
+
+    [Fact]
+    public void Sounds1_lifts_a_master_volume_left_at_0_when_it_starts()
+    {
+        using var host = Controller(more: s => s.Create("Switches").Add<Sounds1>().Enabled = false);
+        host.Audio.MasterVolume = 0f;
+        using (host.Enter()) host.World.FindFirst<Sounds1>()!.Enabled = true;
+        host.RunFrame();
+        Assert.Equal(1f, host.Audio.MasterVolume);
     }
 }

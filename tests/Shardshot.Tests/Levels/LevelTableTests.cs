@@ -70,6 +70,51 @@ public class LevelTableTests
         Assert.Equal(data.SceneName, f.Host.Scenes.CurrentScene().Name);
     }
 
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Each_stand_is_clear_of_the_scenery_and_each_thing_rests_on_something(int n)
+    {
+        var data = Data(n);
+        using var f = new LevelFixture(data.SceneName);
+        using var _ = f.Host.Enter();
+        var physics = f.Host.Physics;
+        var stands = f.Host.World.AllActive().Where(g => g.Name.StartsWith("Stand", StringComparison.Ordinal) && g.Get<BoxCollider>() != null).ToHashSet();
+        foreach (var s in data.Stands)
+        {
+            // up the middle of the stand, short of its top (where its thing stands): only the stand itself
+            for (var y = 0.25f; y < s.Top.Y - 0.2f; y += 0.3f)
+            {
+                var others = physics.FindInSphere(new Vector3(s.Top.X, y, s.Top.Z), 0.12f)
+                    .Select(c => c.Entity).Where(g => !stands.Contains(g)).Select(g => g.Name).Distinct().ToList();
+                Assert.True(others.Count == 0, $"level {n}: the stand under {s.Top} runs into {string.Join(", ", others)}");
+            }
+        }
+        foreach (var (p, go) in Placed(f, data))
+        {
+            // straight down from just above its base, something to stand on
+            var hits = physics.CastRayAll(new Ray(p.At + new Vector3(0, 0.06f, 0), -Vector3.UnitY), 0.2f).Where(h => h.Collider.Entity != go).ToList();
+            Assert.True(hits.Count > 0, $"level {n}: {p.Thing} at {p.At} stands on nothing");
+        }
+    }
+
+    [Fact]
+    public void No_two_levels_at_a_spot_lay_out_alike()
+    {
+        var copies = Shardshot.Tools.LevelBot.LayoutDistance.NearCopies(LevelList.All);
+        Assert.True(copies.Count == 0, "near-copies: " + string.Join("; ", copies.Select(c => $"{c.a} and {c.b} ({c.metres:0.00} m)")));
+    }
+
+    [Fact]
+    public void A_layout_moved_a_little_is_a_near_copy_and_one_at_another_spot_is_not_compared()
+    {
+        var a = Data(21);
+        var nudged = a with { Number = 99, Things = a.Things.Select(t => t with { At = t.At + new Vector3(0.3f, 0, 0.2f) }).ToArray() };
+        var elsewhere = nudged with { Spot = Spot.HarbourPier };
+        Assert.InRange(Shardshot.Tools.LevelBot.LayoutDistance.Between(a, nudged)!.Value, 0.2f, 0.4f);
+        Assert.Null(Shardshot.Tools.LevelBot.LayoutDistance.Between(a, elsewhere));
+        Assert.Single(Shardshot.Tools.LevelBot.LayoutDistance.NearCopies(new[] { a, nudged, elsewhere }));
+    }
+
     /// <summary>The placed things of a level, each with its object in the running scene.</summary>
     internal static List<(Placed p, Entity go)> Placed(LevelFixture f, LevelData data)
     {
@@ -85,10 +130,10 @@ public class LevelTableTests
 }
 
 [Collection(GameStaticsCollection.Name)]
-public class LevelBotTests
+public class CentreAimTests
 {
-    /// <summary>A player that turns the view onto each thing still standing (boxes first) and fires the
-    /// fire button, until the level is complete.</summary>
+    /// <summary>A script that turns the view onto the middle of each thing still standing (boxes first) in
+    /// one drag and fires the fire button, until the level is complete.</summary>
     [Theory]
     [InlineData(5)]
     [InlineData(15)]
@@ -113,9 +158,9 @@ public class LevelBotTests
         Assert.Equal(0, f.GM.Tgcount);
         var boxes = data.Things.Count(t => t.Thing == Thing.AmmoBox);
         Assert.True(shots <= data.Bullets + 2 * boxes, $"level {n}: {shots} shots for {data.Bullets} bullets and {boxes} boxes");
-        f.Host.RunFrames(45);
+        // the last target's slow motion, then the result
+        Assert.True(f.Host.RunUntil(() => f.Host.Scenes.CurrentScene().Name == Navigation.LevelComplete, 90));
         Assert.Empty(f.Host.Faults);
-        Assert.Equal(Navigation.LevelComplete, f.Host.Scenes.CurrentScene().Name);
     }
 
     static bool IsAlive(LevelFixture f, Entity go)

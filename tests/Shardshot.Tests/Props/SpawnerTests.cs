@@ -185,9 +185,113 @@ public class SpawnerTests
         foreach (var k in new[] { 0, 1, 2 }) Assert.InRange(seen.Count(x => x.pick == k), 10, 35);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void InstCar_without_a_repeat_interval_spawns_one_car_and_says_so(int interval)
+    {
+        Birth.Log.Clear();
+        using var log = new Engine.LogCapture();
+        var host = TestHost.Single(s =>
+        {
+            var c = s.Create("Cars").Add<InstCar>();
+            c.InstTime = interval;
+            (c.Car1, c.Car2, c.Car3) = (Template(s, "Car"), Template(s, "Car"), Template(s, "Car"));
+        });
+        host.RunFrames(58);
+        Assert.Empty(FramesOf("Car"));
+        host.RunFrames(4);
+        Assert.Single(FramesOf("Car"));                       // at 1 s
+        host.RunFrames(60 * 20);
+        Assert.Single(FramesOf("Car"));
+        Assert.True(log.Has("warn", "InstTime"));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void InstantiateAnimal_without_a_repeat_interval_spawns_one_animal_and_says_so(float interval)
+    {
+        Birth.Log.Clear();
+        using var log = new Engine.LogCapture();
+        var host = TestHost.Single(s =>
+        {
+            var a = s.Create("Animals").Add<InstantiateAnimal>();
+            a.StartTime = 2f;
+            a.RepeatTime = interval;
+            a.Animal = Template(s, "Cow");
+        });
+        host.RunFrames(118);
+        Assert.Empty(FramesOf("Cow"));
+        host.RunFrames(4);
+        Assert.Single(FramesOf("Cow"));                       // at 2 s
+        host.RunFrames(60 * 20);
+        Assert.Single(FramesOf("Cow"));
+        Assert.True(log.Has("warn", "RepeatTime"));
+    }
+
+    [Fact]
+    public void InstantiateAnimal_spawns_after_its_first_delay_then_every_repeat_interval()
+    {
+        Birth.Log.Clear();
+        var host = TestHost.Single(s =>
+        {
+            var a = s.Create("Animals").Add<InstantiateAnimal>();
+            a.StartTime = 2f;
+            a.RepeatTime = 3f;
+            a.Animal = Template(s, "Cow");
+        });
+        host.RunFrames(60 * 9 + 5);
+        // OnStart runs in the first frame: 2 s, 5 s and 8 s after it
+        Assert.Equal(new[] { 121, 301, 481 }, FramesOf("Cow"));
+    }
+
+    [Fact]
+    public void InstBottle_spawns_one_copy_at_its_point_for_each_entry_of_a_Hand_and_none_for_other_tags()
+    {
+        Birth.Log.Clear();
+        var host = TestHost.Single(s =>
+        {
+            var zone = Physics.PhysicsFixture.Box(s, "Catcher", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+            var spawner = zone.Add<InstBottle>();
+            spawner.Animal = Template(s, "Bottle");
+            spawner.InstPos = Point(s, "Drop", new Vector3(3, 4, 5));
+            spawner.InstPos.Angles = new Vector3(0, 90, 0);
+            var hand = Physics.PhysicsFixture.Sphere(s, "Palm", new Vector3(-5, 0, 0), 0.25f);
+            hand.Tag = "Hand";
+            Physics.PhysicsFixture.Body(hand, gravity: false, kinematic: true);
+            var stick = Physics.PhysicsFixture.Sphere(s, "Stick", new Vector3(0, 0, -5), 0.25f);
+            stick.Tag = "Player";
+            Physics.PhysicsFixture.Body(stick, gravity: false, kinematic: true);
+        });
+        var hand = host.World.Find("Palm")!.Transform;
+        var stick = host.World.Find("Stick")!.Transform;
+        Physics.PhysicsFixture.Steps(host, 2);
+        Assert.Empty(FramesOf("Bottle"));
+
+        stick.Position = Vector3.Zero;                     // another tag: nothing
+        Physics.PhysicsFixture.Steps(host, 3);
+        Assert.Empty(FramesOf("Bottle"));
+
+        hand.Position = Vector3.Zero;                      // the hand comes in: one copy, however long it stays
+        Physics.PhysicsFixture.Steps(host, 5);
+        Assert.Single(FramesOf("Bottle"));
+        var copy = host.World.Find("Bottle(Clone)")!;
+        Assert.Equal(new Vector3(3, 4, 5), copy.Transform.Position);
+        Assert.Equal(90f, copy.Transform.Angles.Y, 3);
+
+        hand.Position = new Vector3(-5, 0, 0);             // out and in again: one more
+        Physics.PhysicsFixture.Steps(host, 3);
+        hand.Position = new Vector3(0.3f, 0, 0);
+        Physics.PhysicsFixture.Steps(host, 3);
+        Assert.Equal(2, FramesOf("Bottle").Count);
+    }
+
     [Fact]
     public void randomrange_places_its_copy_in_the_square_on_the_ground()
     {
+        var xs = new List<float>();
+        var zs = new List<float>();
         for (var seed = 0; seed < 40; seed++)
         {
             var host = TestHost.Single(s => s.Create("R").Add<randomrange>().prefab = s.CreateTemplate("Thing"));
@@ -197,7 +301,12 @@ public class SpawnerTests
             Assert.InRange(p.X, -10f, 10f);
             Assert.InRange(p.Z, -10f, 10f);
             Assert.Equal(0f, p.Y);
+            xs.Add(p.X);
+            zs.Add(p.Z);
         }
+        // the whole square, not one corner of it
+        Assert.True(xs.Min() < -5f && xs.Max() > 5f, $"x from {xs.Min()} to {xs.Max()}");
+        Assert.True(zs.Min() < -5f && zs.Max() > 5f, $"z from {zs.Min()} to {zs.Max()}");
     }
 
     [Fact]

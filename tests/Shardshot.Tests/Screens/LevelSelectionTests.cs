@@ -33,6 +33,10 @@ public class LevelSelectionTests
     [InlineData(1, 1, 1, false, true)]
     [InlineData(10, 10, 1, false, true)]
     [InlineData(11, 11, 2, true, true)]
+    [InlineData(20, 20, 2, true, true)]
+    [InlineData(21, 21, 3, true, true)]
+    [InlineData(30, 30, 3, true, true)]
+    [InlineData(31, 31, 4, true, true)]
     [InlineData(40, 40, 4, true, true)]
     [InlineData(41, 41, 5, true, false)]
     [InlineData(46, 45, 5, true, false)]
@@ -136,6 +140,10 @@ public class LevelSelectionTests
     {
         using var k = Ready(7);
         var sel = k.Get<SelectLevel>();
+        var buttons = k.AllObjects().Select(e => e.Get<LevelButton>()).Where(b => b != null).ToDictionary(b => b!.LevelNum, b => b!);
+        Assert.True(buttons[8].Lock!.Enabled);           // above the frontier: locked
+        Assert.False(buttons[7].Lock!.Enabled);
+        Assert.False(buttons[3].Lock!.Enabled);
         k.Tap(sel.T1Levels[7]); // level 8
         k.Frames(2);
         Assert.Equal("LevelSelection1", k.Scene);

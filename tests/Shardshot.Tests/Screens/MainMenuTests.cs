@@ -142,4 +142,26 @@ public class MainMenuTests
         Assert.Equal("MainMenu", k.Scene);
         Assert.Empty(k.host.Device.OpenedLinks);
     }
+
+    [Fact]
+    public void The_quit_page_closes_on_No_and_quits_on_Yes()
+    {
+        using var k = new ScreenKit(store: s => s.Write("PlayingForFirstTime", 1));
+        k.Boot("MainMenu");
+        var page = k.Find("quitpage");
+        Assert.False(page.Enabled);
+        k.Tap("Quit Face");
+        k.Frames(1);
+        Assert.True(page.Enabled);
+        k.Tap("nooo");
+        Assert.False(page.Enabled);
+        Assert.False(k.host.Device.QuitRequested);
+        Assert.Equal("MainMenu", k.Scene);
+
+        k.Tap("Quit Face");
+        k.Frames(1);
+        Assert.True(page.Enabled);
+        k.Tap("yess");
+        Assert.True(k.host.Device.QuitRequested);
+    }
 }

@@ -46,15 +46,41 @@ public class ResultScreenTests
         Assert.Equal(Device.SleepNever, k.host.Device.SleepTimeout);
     }
 
-    [Fact]
-    public void Next_writes_the_next_level_and_goes_through_the_loading_screen()
+    [Theory]
+    [InlineData(int.MaxValue - 100)]
+    [InlineData(int.MaxValue)]
+    public void The_award_on_a_total_near_the_top_stops_at_the_top_instead_of_turning_into_a_debt(int total)
     {
-        using var k = Open("LevelComplete", s => { s.Write("UnlockTheme1", 8); s.Write("ClickedLevel", 7); });
+        using var k = Open("LevelComplete", s => { s.Write("UnlockTheme1", 5); s.Write("TotalScore", total); });
+        Assert.Equal(int.MaxValue, k.Store.Read("TotalScore"));
+        Assert.Equal("TOTAL SCORE: 2147483647", k.Get<levelComplete>().NewTotalscoretext!.Text);
+    }
+
+    [Theory]
+    [InlineData("LevelComplete")]
+    [InlineData("LevelFailedd")]
+    public void The_video_on_a_total_near_the_top_stops_at_the_top(string scene)
+    {
+        var ads = new FakeNetworkB();
+        using var k = Open(scene, s => s.Write("UnlockTheme1", 46), ads);
+        k.Store.Write("TotalScore", int.MaxValue - 40);
+        k.TapUI("CoinsVideoBtn");
+        k.Frames(3);
+        Assert.Equal(1, ads.Shown);
+        Assert.Equal(int.MaxValue, k.Store.Read("TotalScore"));
+    }
+
+    [Theory]
+    [InlineData(7, 8)]
+    [InlineData(44, 45)]      // the last level of world 1 is still a level
+    public void Next_writes_the_next_level_and_goes_through_the_loading_screen(int clicked, int next)
+    {
+        using var k = Open("LevelComplete", s => { s.Write("UnlockTheme1", next); s.Write("ClickedLevel", clicked); });
         k.TapUI("NextBtn");
         Assert.Equal("LoadingScene", k.Scene);
-        Assert.Equal(8, k.Store.Read("ClickedLevel"));
-        Assert.Equal(8, SelectLevel.levelnum);
-        Assert.Equal("Level8", Loading.LevelToLoad);
+        Assert.Equal(next, k.Store.Read("ClickedLevel"));
+        Assert.Equal(next, SelectLevel.levelnum);
+        Assert.Equal("Level" + next, Loading.LevelToLoad);
     }
 
     [Fact]
@@ -144,11 +170,30 @@ public class ResultScreenTests
         var before = k.Store.Read("TotalScore");
         var label = scene == "LevelComplete" ? k.Get<levelComplete>().NewTotalscoretext! : k.Get<levelfail>().NewTotalScoreText!;
         var text = label.Text;
+        var toast = k.Find("Toast");
+        Assert.False(toast.Enabled);
         k.TapUI("CoinsVideoBtn");
         k.Frames(3);
         Assert.Equal(ready ? 1 : 0, ads.Shown);
         Assert.Equal(before + paid, k.Store.Read("TotalScore"));
         Assert.Equal(text, label.Text);
+        // a short note says what arrived, and only when something did
+        Assert.Equal(paid > 0, toast.Enabled);
+        if (paid == 0) return;
+        Assert.Equal("+100 COINS", toast.Transform.FindChild("Text")!.Get<UIText>()!.Text);
+        k.Seconds(1.9f);
+        Assert.True(toast.Enabled);
+        k.Seconds(0.2f);
+        Assert.False(toast.Enabled);
+    }
+
+    [Fact]
+    public void Retry_with_no_level_to_replay_goes_to_the_level_selection()
+    {
+        using var k = Open("LevelFailedd", s => s.Write("UnlockTheme1", 5));
+        SelectLevel.levelnum = 0;
+        k.TapUI("RetryBtn");
+        Assert.Equal("LevelSelection1", k.Scene);
     }
 
     [Fact]

@@ -18,9 +18,11 @@ public class ScreenRoadTests
             var ads = PlatformServices.Of(k.host).DesktopAds;
             Assert.True(k.host.RunUntil(() => { ads.Close(); return k.Scene == scene; }, maxFrames), $"stuck on {k.Scene} on the way to {scene}");
             k.Frames(3);
+            ads.Close();                   // the screen's own interstitial, shown as it starts
+            k.Frames(1);
         }
 
-        public void Tap(ScreenImage i) { PlatformServices.Of(k.host).DesktopAds.Close(); k.Tap(i); }
+        public void Tap(ScreenImage i) { PlatformServices.Of(k.host).DesktopAds.Close(); k.Frames(1); k.Tap(i); }
         public void TapUI(string name) { PlatformServices.Of(k.host).DesktopAds.Close(); k.Frames(1); k.TapUI(name); }
         public void Dispose() => k.Dispose();
     }
@@ -67,5 +69,90 @@ public class ScreenRoadTests
         k.Seconds(1.1f);
         w.Tap(k.Find("BackBtn Face").Get<ScreenImage>()!);
         w.Until("GunSelection");
+    }
+}
+
+/// <summary>Levels started from worlds 2 and 3 share their scenes with world 1 but not its progress.</summary>
+public class WorldRoadTests
+{
+    static readonly int[] Levels = Enumerable.Range(1, 45).ToArray();
+
+    /// <summary>World 1's screen seen earlier in the run (so the world-1 level number is the frontier),
+    /// then the world's tile <paramref name="tile"/> played to completion.</summary>
+    static ScreenKit CompleteFromWorld(string selection, int tile, int frontier, int total = 0)
+    {
+        var k = new ScreenKit(levels: Levels, store: s =>
+        {
+            s.Write("UnlockTheme1", frontier); s.Write("TotalScore", total); s.Write("ClickedLevel", frontier);
+            s.Write("UnlockTheme3", 8);   // world 3 seen before: all its tiles open
+        });
+        k.Boot("LevelSelection1");
+        Assert.Equal(frontier, SelectLevel.levelnum);
+        k.host.Scenes.Load(selection);
+        k.Frames(3);
+        k.Tap(k.Get<WorldLevelSelect>().T1Levels[tile]);
+        k.Seconds(0.6f);
+        Assert.StartsWith("Level", k.Scene);
+        Assert.DoesNotContain("Selection", k.Scene);
+        using (k.host.Enter()) GameManager.instance!.LevelCompleted();
+        k.Frames(3);
+        Assert.Equal("LevelComplete", k.Scene);
+        return k;
+    }
+
+    [Theory]
+    [InlineData("LevelSelection2", 3, 12)]     // level 12 while the world-1 frontier is 12
+    [InlineData("LevelSelection3", 0, 17)]
+    public void A_level_won_from_world_2_or_3_leaves_the_world_1_frontier_and_its_award(string selection, int tile, int level)
+    {
+        using var k = CompleteFromWorld(selection, tile, level, total: 100);
+        Assert.Equal(level, k.Store.Read("UnlockTheme1"));
+        // the award follows the frontier as it stood: 11–20 pays 8000
+        Assert.Equal(100 + 8000, k.Store.Read("TotalScore"));
+    }
+
+    [Fact]
+    public void The_same_level_won_from_world_1_raises_the_frontier()
+    {
+        using var k = new ScreenKit(levels: Levels, store: s => s.Write("UnlockTheme1", 12));
+        k.Boot("LevelSelection1");
+        using (k.host.Enter()) k.Get<SelectLevel>().StoreOfferFunction("ContinueBtn");
+        Assert.True(k.host.RunUntil(() => k.Scene == "Level12", 900));
+        k.Frames(3);
+        using (k.host.Enter()) GameManager.instance!.LevelCompleted();
+        k.Frames(3);
+        Assert.Equal(13, k.Store.Read("UnlockTheme1"));
+    }
+
+    [Theory]
+    [InlineData("LevelSelection2", 3, "Level13")]
+    [InlineData("LevelSelection3", 2, "Level20")]
+    public void Next_after_a_world_level_plays_that_worlds_next_level(string selection, int tile, string next)
+    {
+        using var k = CompleteFromWorld(selection, tile, 30);
+        k.Seconds(2.2f);
+        PlatformServices.Of(k.host).DesktopAds.Close();
+        k.TapUI("NextBtn");
+        k.Seconds(0.2f);
+        Assert.Equal(next, k.Scene);
+        Assert.Equal(30, k.Store.Read("ClickedLevel"));           // world 1's choice is its own
+        Assert.Equal(30, SelectLevel.levelnum);
+        // and that one, won, leaves world 1 alone too
+        using (k.host.Enter()) GameManager.instance!.LevelCompleted();
+        k.Frames(3);
+        Assert.Equal(30, k.Store.Read("UnlockTheme1"));
+    }
+
+    [Theory]
+    [InlineData("LevelSelection2", "LevelSelection2")]
+    [InlineData("LevelSelection3", "LevelSelection3")]
+    public void Next_after_a_worlds_last_level_goes_back_to_that_worlds_selection(string selection, string back)
+    {
+        using var k = CompleteFromWorld(selection, 7, 45);
+        k.Seconds(2.2f);
+        PlatformServices.Of(k.host).DesktopAds.Close();
+        k.TapUI("NextBtn");
+        k.Seconds(0.2f);
+        Assert.Equal(back, k.Scene);
     }
 }

@@ -22,6 +22,7 @@ internal static class AdHost
             OpenLink = _ => true,
             ResetStatics = ShardshotGame.ResetStatics,
         });
+        host.Store.Write("UnlockTheme1", 2);   // a player who has finished a level may see interstitials
         before?.Invoke(host);
         host.Boot(0);
         return host;

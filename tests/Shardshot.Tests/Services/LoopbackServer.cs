@@ -9,7 +9,7 @@ namespace Shardshot.Tests.Services;
 /// and a path that never answers. Stops when disposed.</summary>
 public sealed class LoopbackServer : IDisposable
 {
-    public sealed record Answer(int Status, byte[] Body, string ContentType = "application/octet-stream", bool Stall = false);
+    public sealed record Answer(int Status, byte[] Body, string ContentType = "application/octet-stream", bool Stall = false, double DelaySeconds = 0);
 
     readonly TcpListener _listener;
     readonly CancellationTokenSource _stop = new();
@@ -66,6 +66,7 @@ public sealed class LoopbackServer : IDisposable
             lock (_answers) _answers.TryGetValue(path, out a);
             a ??= new Answer(404, Encoding.UTF8.GetBytes("not found"), "text/plain");
             if (a.Stall) { await Task.Delay(Timeout.Infinite, _stop.Token); return; }
+            if (a.DelaySeconds > 0) await Task.Delay(TimeSpan.FromSeconds(a.DelaySeconds), _stop.Token);
             var reason = a.Status == 200 ? "OK" : a.Status == 404 ? "Not Found" : "Error";
             var header = $"HTTP/1.1 {a.Status} {reason}\r\nContent-Type: {a.ContentType}\r\nContent-Length: {a.Body.Length}\r\nConnection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(header), _stop.Token);

@@ -15,13 +15,13 @@ public class PromoTests
         public void Dispose() { Host.Dispose(); Server.Dispose(); }
     }
 
-    static Run Start(Func<LoopbackServer, string?> list, float timeout = 2f, ScriptedInput? input = null)
+    static Run Start(Func<LoopbackServer, string?> list, float timeout = 2f, ScriptedInput? input = null, float? deadline = null)
     {
         var server = new LoopbackServer().Png("/a.png", 8, 6).Png("/b.png", 5, 5);
         var xml = list(server);
         if (xml != null) server.Text("/Apps.xml", xml);
         var build = new BuildList();
-        build.Add("Startup", s => StartupScene.Build(s, server.Url("/Apps.xml"), timeout));
+        build.Add("Startup", s => StartupScene.Build(s, server.Url("/Apps.xml"), timeout, deadline));
         build.Add("MainMenu", _ => { });
         var host = new GameHost(build, new HostOptions { Input = input ?? new ScriptedInput(), RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics, OpenLink = _ => true });
         host.Boot(0);
@@ -103,6 +103,20 @@ public class PromoTests
     }
 
     [Fact]
+    public void The_close_button_comes_4_s_after_the_first_tile_not_sooner()
+    {
+        // One entry: its tile is made in the frame the list settles, one frame before Start returns.
+        using var run = Start(s => "<apps>" + App(Store + "one", s.Url("/a.png"), "1") + "</apps>");
+        var close = run.Menu._closemenuadbutton!;
+        Assert.Equal(1, run.Menu.TilesMade);
+        run.Host.RunFrames(60 * 4 - 10);
+        Assert.False(close.Enabled);
+        run.Host.RunFrames(15);
+        Assert.True(close.Enabled);
+        Assert.Equal("Startup", run.Host.Scenes.Current!.Name);
+    }
+
+    [Fact]
     public void A_long_list_shrinks_its_tiles_to_fit_the_panel()
     {
         using var run = Start(s => "<apps>" + string.Concat(Enumerable.Range(0, 6).Select(i => App(Store + i, s.Url(i % 2 == 0 ? "/a.png" : "/b.png"), "1"))) + "</apps>");
@@ -111,5 +125,51 @@ public class PromoTests
         var tiles = run.Menu._parent!.Transform.Children.Select(t => t.Entity.Get<UiRect>()!.GetScreenRect()).ToList();
         Assert.All(tiles, r => Assert.True(r.Left >= card.Left && r.Right <= card.Right, $"{r} leaves {card}"));
         Assert.True(tiles.Zip(tiles.Skip(1)).All(p => p.First.Right <= p.Second.Left), "tiles overlap");
+    }
+
+    static readonly Lazy<byte[]> Big = new(() =>
+    {
+        const int w = 2048, h = 2048;
+        var px = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++) { var i = (y * w + x) * 4; px[i] = (byte)(x >> 3); px[i + 1] = (byte)(y >> 3); px[i + 2] = 160; px[i + 3] = 255; }
+        return PngFile.Encode(w, h, px);
+    });
+
+    static readonly Lazy<byte[]> Bomb = new(() => new Net.PngBuilder { Width = 1, Height = 1, Data = Net.PngBuilder.Compress(new byte[32 << 20]) }.Build());
+
+    public static IEnumerable<object[]> HostileLists() => new[]
+    {
+        // name, list (B = server base), tiles, pictures fetched, ends at the main menu
+        new object[] { "150 entries naming one 2048 x 2048 picture", "<apps>" + string.Concat(Enumerable.Range(0, 150).Select(i => App(Store + i, "B/big.png", "1"))) + "</apps>", 6, 6, false },
+        new object[] { "a list over the size cap", "<apps><!--" + new string('x', 300_000) + "-->" + App(Store + "one", "B/a.png", "1") + "</apps>", 0, 0, true },
+        new object[] { "an unclosed document 85,000 levels deep", string.Concat(Enumerable.Repeat("<a>", 85_000)), 0, 0, true },
+        new object[] { "a picture that inflates without end", "<apps>" + App(Store + "one", "B/bomb.png", "1") + "</apps>", 0, 1, true },
+        new object[] { "a picture from the local disk", "<apps>" + App(Store + "one", "file:///etc/passwd", "1") + "</apps>", 0, 1, true },
+        new object[] { "a list in UTF-7", "utf-7", 0, 0, true },
+        new object[] { "1,500 entries, the second one off", "<apps>" + string.Concat(Enumerable.Range(0, 1_500).Select(i => App(Store + i, "B/a.png", i == 1 ? "0" : "1"))) + "</apps>", 1, 1, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileLists))]
+    public void A_hostile_list_stays_small_and_short(string name, string list, int tiles, int pictures, bool atMenu)
+    {
+        using var log = new Engine.LogCapture();
+        using var run = Start(s =>
+        {
+            s.Serve("/big.png", new LoopbackServer.Answer(200, Big.Value, "image/png"));
+            s.Serve("/bomb.png", new LoopbackServer.Answer(200, Bomb.Value, "image/png"));
+            if (list != "utf-7") return list.Replace("B/", s.Url("/"));
+            s.Serve("/Apps.xml", new LoopbackServer.Answer(200, System.Text.Encoding.UTF8.GetBytes("<apps>" + App(Store + "one", s.Url("/a.png"), "1") + "</apps>"), "text/xml; charset=utf-7"));
+            return null;
+        }, deadline: 8f);
+        Assert.True(atMenu == run.AtMainMenu, $"{name}: at the main menu = {run.AtMainMenu}");
+        Assert.Equal(tiles, run.Menu.TilesMade);
+        Assert.Equal(pictures, run.Menu.PictureRequests.Count);
+        // Every picture is held at the size its tile draws it, so all of them together stay small.
+        var side = run.Menu._pictureSide;
+        Assert.InRange(side, 32, 512);
+        Assert.True(run.Menu.PictureBytes <= tiles * side * side * 4L, $"{name}: {run.Menu.PictureBytes} bytes of pictures");
+        Assert.All(log.Lines, l => Assert.True(l.Length < 1200, $"{name}: a log line of {l.Length} characters"));
     }
 }

@@ -56,6 +56,7 @@ public class CrashTests
                 var reopened = new ProgressStore(folder);
                 if (reopened.Read("Counter") != counter || Directory.GetFiles(folder, "progress.corrupt-*").Length > 0)
                     failures.Add($"{folder}: reopening did not read the file as it is");
+                if (Directory.GetFiles(folder, "*.tmp").Length > 0) failures.Add($"{folder}: temp files left after reopening");
             }
         });
         Assert.Empty(failures);

@@ -123,6 +123,15 @@ public class ProgressStoreTests
         { "a null value", Encoding.UTF8.GetBytes("{\"TotalScore\": null}") },
         { "trailing junk", Encoding.UTF8.GetBytes("{\"TotalScore\": 12} {}") },
         { "zeros", new byte[64] },
+        { "a bare number", Encoding.UTF8.GetBytes("12") },
+        { "true", Encoding.UTF8.GetBytes("true") },
+        { "nested too deep", Encoding.UTF8.GetBytes("{\"a\":{\"b\":{\"c\":{\"d\":{\"e\":1}}}}}") },
+        { "UTF-16", Encoding.Unicode.GetPreamble().Concat(Encoding.Unicode.GetBytes("{\"TotalScore\": 12}")).ToArray() },
+        { "only a byte-order mark", new byte[] { 0xEF, 0xBB, 0xBF } },
+        { "NaN", Encoding.UTF8.GetBytes("{\"TotalScore\": NaN}") },
+        { "an exponent", Encoding.UTF8.GetBytes("{\"TotalScore\": 1e3}") },
+        { "a repeated key, last one bad", Encoding.UTF8.GetBytes("{\"TotalScore\": 5, \"TotalScore\": \"x\"}") },
+        { "over the size cap", Encoding.UTF8.GetBytes("{\"TotalScore\": 12" + new string(' ', 4 << 20) + "}") },
     };
 
     [Theory]
@@ -171,7 +180,7 @@ public class ProgressStoreTests
     }
 
     [Fact]
-    public void A_save_that_fails_keeps_the_values_and_tries_again_next_frame()
+    public void A_save_that_keeps_failing_keeps_the_values_logs_once_and_tries_again_at_a_calm_pace()
     {
         var folder = Folder();
         var host = TestHost.Make(null, folder, null, ("S", _ => { }));
@@ -179,14 +188,17 @@ public class ProgressStoreTests
         File.WriteAllText(folder, "a file where the folder was");
         using var log = new LogCapture();
         host.Store.Write("TotalScore", 10);
-        host.RunFrame();
+        host.RunFrames(200);  // over 3 s of frames, each one dirty
         Assert.True(host.Store.IsDirty);
         Assert.Equal(10, host.Store.Read("TotalScore"));
-        Assert.True(log.Has("error", "saving to"));
+        Assert.Single(log.Lines, l => l.Contains("saving to") && l.Contains(folder));
+        Assert.NotNull(host.StoreNoticeShown);
         File.Delete(folder);
         host.RunFrame();
-        Assert.False(host.Store.IsDirty);
+        Assert.True(host.Store.IsDirty);   // not every frame: the next try waits
+        Assert.True(host.RunUntil(() => !host.Store.IsDirty, maxFrames: 60 * 30));
         Assert.Equal(10, new ProgressStore(folder).Read("TotalScore"));
+        Assert.True(log.Has("warn", "works again"));
     }
 
     [Theory]

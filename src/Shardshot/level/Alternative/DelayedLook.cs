@@ -86,7 +86,8 @@ public sealed class multitouch : Behaviour
     public void waiting()
     {
         if (!_pending.TryDequeue(out var touches)) return;
-        for (var i = 0; i < touches.Length; i++) Apply(touches[i]);
+        var releaseStep = false;
+        for (var i = 0; i < touches.Length; i++) releaseStep |= Apply(touches[i]);
         if (touches.Length > 0 && _spare.Count < 8) _spare.Push(touches);
 
         rotationX -= offset;
@@ -94,22 +95,25 @@ public sealed class multitouch : Behaviour
         rotationX = SmoothMouseLook.ClampAngle(rotationX, minimumX, maximumX);
         rotationY = SmoothMouseLook.ClampAngle(rotationY, minimumY, maximumY);
         Transform.Angles = new Vector3(rotationX, rotationY, 0f);
+        if (releaseStep) offset = offset1 = 0f;
     }
 
-    void Apply(in Finger touch)
+    /// <summary>Returns whether a lifting finger left its last step to turn the view by once.</summary>
+    bool Apply(in Finger touch)
     {
         // Every touch drags, the ones on the buttons too.
-        SmoothMouseLook.Drag(touch, ref onpress, ref initx, ref inity, ref xdiff, ref ydiff, ref offset, ref offset1);
+        var releaseStep = SmoothMouseLook.Drag(touch, ref onpress, ref initx, ref inity, ref xdiff, ref ydiff, ref offset, ref offset1);
 
         var onShoot = On(shootbutton, touch.Position);
         var onLeft = On(left, touch.Position);
         var onRight = On(right, touch.Position);
         if (onShoot || onLeft || onRight) SoundController.Static?.playgunshot();
-        if (touch.Phase != FingerPhase.Began || !Exists(cube)) return;
+        if (touch.Phase != FingerPhase.Began || !Exists(cube)) return releaseStep;
         var t = cube!.Transform;
         if (onShoot) t.Position += t.Up * Step;
         if (onLeft) t.Position += t.Forward * Step;
         if (onRight) t.Position -= t.Forward * Step;
+        return releaseStep;
     }
 
     static bool On(ScreenImage? button, Vector2 at) => button != null && !button.IsRemoved && button.HitTest(at);

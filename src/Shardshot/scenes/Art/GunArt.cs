@@ -65,6 +65,9 @@ public static class GunArt
     /// <summary>How hard each gun kicks (recoil distance in metres); the big ones kick most.</summary>
     public static float Kick(int gun) => KickBack[Math.Clamp(gun, 1, Count) - 1];
 
+    /// <summary>How long each gun takes to settle from its kick (seconds): quick guns quickly.</summary>
+    public static float Settle(int gun) => KickSettle[Math.Clamp(gun, 1, Count) - 1];
+
     static readonly GunModel?[] Models = new GunModel?[Count];
     static readonly object Gate = new();
 
@@ -111,20 +114,22 @@ public static class GunArt
     public static readonly Vector3 RigAim = Vector3.Zero;
 
     /// <summary>How each gun is held, in the camera's frame: where the grip is, and how far ahead on the
-    /// line of sight its bore line crosses the centre (nearer turns it more inward). Long guns sit lower
+    /// line of sight its bore line crosses the centre (nearer turns it more inward). They are held low
+    /// and point far ahead, so no gun reaches the band round the line of sight where targets are looked
+    /// for (the level tests check every gun against every level's opening view); long guns sit lower
     /// and further back, their stocks running out of the view towards the shoulder.</summary>
     static readonly (Vector3 grip, float aim)[] Held =
     {
-        (new(0.14f, -0.105f, 0.3f), 1.1f),
-        (new(0.14f, -0.107f, 0.3f), 1.1f),
-        (new(0.16f, -0.12f, 0.28f), 1.5f),
-        (new(0.17f, -0.15f, 0.27f), 2.2f),
-        (new(0.17f, -0.15f, 0.27f), 2.2f),
-        (new(0.17f, -0.148f, 0.27f), 2.1f),
-        (new(0.18f, -0.18f, 0.28f), 2.6f),
-        (new(0.195f, -0.205f, 0.29f), 2.9f),
-        (new(0.176f, -0.16f, 0.26f), 2.4f),
-        (new(0.2f, -0.225f, 0.3f), 3.2f),
+        (new(0.140f, -0.155f, 0.3f), 2.75f),
+        (new(0.140f, -0.157f, 0.3f), 2.75f),
+        (new(0.160f, -0.170f, 0.28f), 3.75f),
+        (new(0.220f, -0.210f, 0.27f), 6.60f),
+        (new(0.220f, -0.210f, 0.27f), 6.60f),
+        (new(0.220f, -0.208f, 0.27f), 6.30f),
+        (new(0.230f, -0.240f, 0.28f), 7.80f),
+        (new(0.245f, -0.265f, 0.29f), 8.70f),
+        (new(0.226f, -0.250f, 0.26f), 7.20f),
+        (new(0.250f, -0.315f, 0.3f), 9.60f),
     };
 
     /// <summary>Where the shooting arm's shoulder is, in the camera's frame.</summary>
@@ -154,18 +159,40 @@ public static class GunArt
     }
 
     /// <summary>A gun's "Shoot" clip from its rest pose: a kick back along the bore and a climb of the
-    /// muzzle, settling back, with the flash blooming at the muzzle.</summary>
+    /// muzzle, settling back, with the flash blooming at the muzzle; then the gun's own action in its own
+    /// rhythm, in time with its sound: the shotgun dips and rolls as the pump is racked, the bolt guns
+    /// roll over as the bolt is worked, the revolver nods as the hammer is cocked.</summary>
     public static MotionClip ShootClip(int n, Vector3 rest, Vector3 euler)
     {
         var i = Math.Clamp(n, 1, Count) - 1;
-        var back = Vector3.Transform(new Vector3(0, 0.003f, -KickBack[i]), Transform.FromAngles(euler));
+        var turn = Transform.FromAngles(euler);
+        var back = Vector3.Transform(new Vector3(0, 0.003f, -KickBack[i]), turn);
         var big = FlashSize[i];
         var settle = KickSettle[i];
-        return new MotionClip("Shoot")
-            .Position("", (0f, rest), (0.03f, rest + back), (settle, rest))
-            .Rotation("", (0f, euler), (0.03f, euler + new Vector3(-KickClimb[i], 0, 0)), (settle + 0.02f, euler))
+        var clip = new MotionClip("Shoot")
             .Linear("Flash", TrackProperty.LocalScale, (0f, Vector3.Zero), (0.012f, Vector3.One * big), (0.05f, Vector3.One * big * 0.6f), (0.075f, Vector3.Zero));
+        var kickPos = new List<(float, Vector3)> { (0f, rest), (0.03f, rest + back), (settle, rest) };
+        var kickRot = new List<(float, Vector3)> { (0f, euler), (0.03f, euler + new Vector3(-KickClimb[i], 0, 0)), (settle + 0.02f, euler) };
+        if (Action(n) is { } a)
+        {
+            var t0 = MathF.Max(SoundArt.ActionAt(n), settle + 0.05f);
+            var dip = Vector3.Transform(a.dip, turn);
+            kickPos.Add((t0, rest)); kickPos.Add((t0 + a.hold * 0.35f, rest + dip)); kickPos.Add((t0 + a.hold * 0.7f, rest + dip)); kickPos.Add((t0 + a.hold, rest));
+            kickRot.Add((t0, euler)); kickRot.Add((t0 + a.hold * 0.35f, euler + a.turn)); kickRot.Add((t0 + a.hold * 0.7f, euler + a.turn)); kickRot.Add((t0 + a.hold, euler));
+        }
+        return clip.Position("", kickPos.ToArray()).Rotation("", kickRot.ToArray());
     }
+
+    /// <summary>How a gun moves as its action is worked after the shot: how far it dips (gun frame,
+    /// metres), how far it turns (pitch, yaw, roll in degrees) and for how long (s); none for the guns
+    /// whose action is too quick to see.</summary>
+    static (Vector3 dip, Vector3 turn, float hold)? Action(int n) => n switch
+    {
+        2 => (new Vector3(0, -0.004f, 0), new Vector3(2.5f, 0, 0), 0.12f),                      // the hammer cocked
+        4 => (new Vector3(0, -0.016f, -0.014f), new Vector3(6f, 0, -11f), 0.22f),               // the pump racked
+        7 or 8 or 10 => (new Vector3(0.004f, -0.014f, -0.006f), new Vector3(3f, 0, 17f), 0.34f), // the bolt worked
+        _ => null,
+    };
 
     /// <summary>The rig under the camera holding "Gun1" … "Gun10". The rig's "shoot" clip kicks the
     /// whole hand back; each gun's "Shoot" clip adds its own recoil and the muzzle flash.</summary>

@@ -10,8 +10,10 @@ namespace Shardshot;
 /// through a picture cache (kept on disk between runs, let go of when a menu follows).</summary>
 public static class HudArt
 {
-    /// <summary>Texture pixels per page pixel for the screen now (2 in headless runs).</summary>
-    public static float K => GameHost.Current is { IsHeadless: false } h ? DetailFor(h.Screen.Width, h.Screen.Height) : 2f;
+    /// <summary>Texture pixels per page pixel for the screen now: as sharp as it shows them, up to two
+    /// (2560 wide); coarse headless, where no one looks at them (tests paint the display for many
+    /// screen shapes).</summary>
+    public static float K => GameHost.Current is { IsHeadless: false } h ? DetailFor(h.Screen.Width, h.Screen.Height) : 0.5f;
     public static readonly Color Muted = UiPalette.TextMuted;
 
     internal static float DetailFor(int width, int height)
@@ -82,18 +84,26 @@ public static class HudArt
 
     // ---------- the play display ----------
 
+    /// <summary>Where a board's number row and objective strip lie, in page pixels down from its top:
+    /// the number row above <see cref="StripTop"/>, the strip from there to <see cref="StripBottom"/>.</summary>
+    public const float NumberMiddle = 33f, StripTop = 62f;
+    public static float StripBottom(float h) => h - 9f;
+    public static float StripMiddle(float h) => (StripTop + StripBottom(h)) / 2f;
+    /// <summary>Boards this tall or taller carry an objective strip.</summary>
+    public const float StripBoard = 90f;
+
     /// <summary>A board of the top strip: its icon at the left of the number row; the taller boards
-    /// carry the objective on an inset strip under the number.</summary>
+    /// carry the objective on an inset strip under the number, tall enough for its words.</summary>
     public static Picture Board(Icon icon, float w, float h) => Cached($"board-{icon}-{w}x{h}", () =>
     {
         var c = NewCanvas(w, h);
         const float pad = 5f;
         var body = Rounded(pad, pad - 2, w - pad, h - pad - 2, 16);
         Body(c, body, pad, h - pad, UiStyle.Board);
-        if (h > 90)
-            c.Fill(Rounded(pad + 9, 68, w - pad - 9, h - pad - 10, 10), new Paint(new Color(0.02f, 0.04f, 0.08f, 0.55f), new Color(0.05f, 0.08f, 0.14f, 0.4f), 68, h - pad));
+        if (h >= StripBoard)
+            c.Fill(Rounded(pad + 9, StripTop, w - pad - 9, StripBottom(h), 10), new Paint(new Color(0.02f, 0.04f, 0.08f, 0.55f), new Color(0.05f, 0.08f, 0.14f, 0.4f), StripTop, h - pad));
         var tex = c.ToTexture("board " + icon);
-        PutIcon(tex, icon, pad + 33, 36, 50);
+        PutIcon(tex, icon, pad + 31, NumberMiddle + 1, 44);
         return tex;
     });
 
@@ -156,6 +166,50 @@ public static class HudArt
         return c.ToTexture("crosshair");
     });
 
+    /// <summary>The hit mark that pops round the crosshair on a hit: four short diagonal ticks, white with
+    /// a dark outline, clear of the ring.</summary>
+    public static Picture HitMarker() => Cached("hit-marker", () =>
+    {
+        var c = new PixelCanvas(128, 128);
+        var m = V(64, 64);
+        var ink = new Color(0.05f, 0.07f, 0.1f, 0.85f);
+        foreach (var (dx, dy) in new[] { (1f, 1f), (-1f, 1f), (1f, -1f), (-1f, -1f) })
+        {
+            var d = Vector2.Normalize(V(dx, dy));
+            var a = m + d * 38f; var b = m + d * 60f;
+            c.Fill(Shapes.Segment(a, b, 12f), ink);
+            c.Fill(Shapes.Segment(a, b, 6.5f), Color.White);
+        }
+        return c.ToTexture("hit marker");
+    });
+
+    /// <summary>Looking through a scope: dark all round a round view with a soft dark rim and thin
+    /// reticle lines that stop short of the crosshair at the centre. Square; drawn a screen's height across.</summary>
+    public static Picture ScopeView() => Cached("scope-view", () =>
+    {
+        const int n = 512;
+        var t = new Picture(n, n) { Name = "scope view" };
+        var c = (n - 1) / 2f;
+        for (var y = 0; y < n; y++)
+            for (var x = 0; x < n; x++)
+            {
+                float dx = (x - c) / c, dy = (y - c) / c;
+                var r = MathF.Sqrt(dx * dx + dy * dy);
+                // clear in the middle, darkening towards the rim, black outside it
+                var a = r >= 0.94f ? 1f : r > 0.7f ? MathF.Pow((r - 0.7f) / 0.24f, 2.2f) * 0.85f : 0f;
+                var ink = 0.02f;
+                // the reticle: thin lines across, thicker towards the rim, a gap round the centre
+                var line = MathF.Abs(dx) < 0.004f + 0.01f * r || MathF.Abs(dy) < 0.004f + 0.01f * r;
+                if (line && r > 0.12f && r < 0.94f) a = MathF.Max(a, 0.85f);
+                t.SetPixel(x, y, new Color(ink, ink * 1.2f, ink * 1.5f, a));
+            }
+        t.MarkChanged();
+        return t;
+    });
+
+    /// <summary>The scope's dark, beside its round view.</summary>
+    public static Picture ScopeDark() => Cached("scope-dark", () => Picture.Solid(new Color(0.02f, 0.024f, 0.03f, 1f)));
+
     public static Picture Dim() => Cached("dim", () => Picture.Solid(new Color(0.03f, 0.05f, 0.09f, 0.55f)));
 
     public static Picture Clear() => Cached("clear", () => Picture.Solid(Color.Transparent));
@@ -163,7 +217,7 @@ public static class HudArt
     // ---------- pages ----------
 
     /// <summary>A page: the house panel with a coloured title band across its top.</summary>
-    public static Picture Page(string key, float w, float h, UiStyle band) => Cached("page-" + key, () =>
+    public static Picture Page(string key, float w, float h, UiStyle band) => Cached($"page-{key}-{w}x{h}", () =>
     {
         var c = NewCanvas(w, h);
         const float pad = 10f;

@@ -309,7 +309,7 @@ public static class Scenery
         Piece(scene, "WaterTower", WaterTower(), new Vector3(6.5f, 0, 16f), 0, new Vector3(2.8f, 0.3f, 2.8f), new Vector3(0, 6f, 0));
         Piece(scene, "Silo", Silo(), new Vector3(-11f, 0, 22f), 0, new Vector3(3.2f, 10.7f, 3.2f), new Vector3(0, 5.35f, 0));
         Piece(scene, "FarFence", FenceRun(12f, 1.0f), new Vector3(1f, 0, 20f), 0, new Vector3(12.2f, 1.05f, 0.3f), new Vector3(0, 0.52f, 0));
-        Piece(scene, "Bale1", HayBale(), new Vector3(2f, 0, 9f), 80, new Vector3(1.1f, 1f, 1f), new Vector3(0, 0.5f, 0));
+        Piece(scene, "Bale1", HayBale(), new Vector3(-1.6f, 0, 8.5f), 80, new Vector3(1.1f, 1f, 1f), new Vector3(0, 0.5f, 0));
         Piece(scene, "Bale2", HayBale(), new Vector3(3.2f, 0, 9.6f), 70, new Vector3(1.1f, 1f, 1f), new Vector3(0, 0.5f, 0));
         Piece(scene, "Barn2", Barn(), new Vector3(14f, 0, 34f), -15);
         Trees(scene, (-16f, 14f, 2), (12f, 8f, 1), (-6f, 36f, 2), (20f, 20f, 0), (-24f, 30f, 1), (8f, 44f, 2));

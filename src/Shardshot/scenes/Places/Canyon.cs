@@ -23,14 +23,15 @@ internal static class Canyon
         {
             case Spot.CanyonRailway:
                 Piece(scene, "Railway", Track(120f), new Vector3(0, 0, 19f));
-                Piece(scene, "Boxcar", Boxcar(), new Vector3(-9.5f, 0.25f, 19f), 0, new Vector3(6.4f, 3.2f, 2.6f), new Vector3(0, 1.9f, 0));
+                // the collider's top is the roof's, where bottles stand
+                Piece(scene, "Boxcar", Boxcar(), new Vector3(-9.5f, 0.25f, 19f), 0, new Vector3(6.4f, 3.2f, 2.6f), new Vector3(0, 1.75f, 0));
                 Piece(scene, "WaterTower", WaterTower(), new Vector3(12f, 0, 25f), 0, new Vector3(2.6f, 7f, 2.6f), new Vector3(0, 3.5f, 0));
                 Piece(scene, "Signal", Signal(), new Vector3(4.5f, 0, 17.2f));
                 Scatter(scene, (-8.5f, 8.5f, 0), (7.5f, 11f, 1), (-14f, 28f, 2), (16f, 14f, 0), (2f, 33f, 1), (-3f, 40f, 2));
                 break;
             case Spot.CanyonMesa:
                 Piece(scene, "Ledge", Ledge(), Vector3.Zero, 0, new Vector3(6f, 3f, 6f), new Vector3(0, 1.5f, 0));
-                Piece(scene, "Trestle", Trestle(60f, 3.2f), new Vector3(0, 0, 27f), 0, new Vector3(60f, 0.4f, 2.6f), new Vector3(0, 3.2f, 0));
+                Piece(scene, "Trestle", Trestle(60f, 3.2f), new Vector3(0, 0, 27f), 0, new Vector3(60f, 0.25f, 2.8f), new Vector3(0, 3.1f, 0));
                 Scatter(scene, (-9f, 12f, 1), (8f, 9f, 0), (14f, 20f, 2), (-15f, 22f, 0), (4f, 36f, 1), (-5f, 44f, 2), (20f, 34f, 1));
                 break;
             default:

@@ -3,8 +3,9 @@ using Shardshot.Platform;
 
 namespace Shardshot;
 
-/// <summary>Puts a level's moving targets into its scene from the prop library: flocks, parachute
-/// drops, cars on a lane, launch tubes, bottles on sliding stands and walkers.</summary>
+/// <summary>Puts a level's moving targets into its scene from the prop library: birds, flocks on four
+/// lines, parachute drops, cars and trucks on a lane, launch tubes, bottles on sliding stands,
+/// walkers and balloons.</summary>
 public static class LevelMovers
 {
     static readonly Livery Gull = new("#FFFFFF", "#EEF1F4", "#8E98A4");
@@ -35,10 +36,6 @@ public static class LevelMovers
             }
             case Motion.Parachute:
             {
-                var drop = scene.Create(name + "Zone");
-                drop.Transform.Position = m.At;
-                var travel = m.Travel;
-                drop.Add<Shuttle>(s => { s.travel = travel; s.seconds = 9f; });
                 var chutes = scene.Create(name).Add<PARRASHOOT>();
                 var (a, b) = place switch
                 {
@@ -48,7 +45,7 @@ public static class LevelMovers
                     _ => ("#E5484D", "#FFFFFF"),
                 };
                 chutes.rocketPrefab = PropLibrary.Parachute(scene, name + "Chute", m.Carry, a, b);
-                chutes.barrelEnd = Point(scene, name + "DropPoint", Vector3.Zero, 0f, drop.Transform);
+                chutes.barrelEnd = SlidingPoint(scene, name, "DropPoint", m, 9f);
                 break;
             }
             case Motion.Car:
@@ -68,6 +65,42 @@ public static class LevelMovers
                 thrower.barrelEnd = tube.Transform.FindChild("Mouth");
                 break;
             }
+            case Motion.Truck:
+            {
+                var trucks = scene.Create(name).Add<carmoveinstan>();
+                var cargo = new[] { m.Carry, NextColour(m.Carry, 1), NextColour(m.Carry, 3) };
+                trucks.rocketPrefab = PropLibrary.Truck(scene, name + "Truck", Liveries.OrangeTruck, cargo, m.Speed);
+                trucks.barrelEnd = Point(scene, name + "Start", m.At, heading);
+                Lane(scene, name, place, m.At.Z, m.At.Y);
+                break;
+            }
+            case Motion.Flock:
+            {
+                var flock = scene.Create(name).Add<birdinstanciate>();
+                var look = place == LevelPlace.Mountain ? Liveries.BlueBird : Liveries.RedBird;
+                Entity Bird(int k) => PropLibrary.Bird(scene, name + "Bird" + k, k % 2 == 0 ? look : Liveries.YellowBird, NextColour(m.Carry, k), m.Speed);
+                var other = -heading;
+                var at = m.At;
+                var mirror = new Vector3(-at.X, at.Y, at.Z);
+                flock.set1 = Bird(0);
+                flock.barrelEnd = Point(scene, name + "GateA", at, heading);
+                flock.set2 = Bird(1);
+                flock.canpos = Point(scene, name + "GateB", mirror + new Vector3(0, 1.5f, 5f), other);
+                flock.set3 = Bird(2);
+                flock.redpos = Point(scene, name + "GateC", at + new Vector3(0, 3f, 9f), heading);
+                flock.set4 = Bird(3);
+                flock.greenpos = Point(scene, name + "GateD", mirror + new Vector3(0, 0.8f, 2f), other);
+                break;
+            }
+            case Motion.Balloon:
+            {
+                // the drop spawner's rhythm (every 101 frames, each living 8 s) lets the balloons go
+                var lift = scene.Create(name).Add<PARRASHOOT>();
+                var colour = (index % 3) switch { 0 => "#E5484D", 1 => "#3FA7F5", _ => "#FFD23F" };
+                lift.rocketPrefab = PropLibrary.Balloon(scene, name + "Balloon", m.Carry, colour, m.Speed);
+                lift.barrelEnd = SlidingPoint(scene, name, "LetGo", m, 7f);
+                break;
+            }
             case Motion.Slider:
                 PropLibrary.MovingStand(scene, name, m.At, m.Travel, m.Speed, m.Carry, index * 0.37f % 1f);
                 break;
@@ -81,6 +114,20 @@ public static class LevelMovers
                 break;
             }
         }
+    }
+
+    /// <summary>The bottle colour <paramref name="step"/> places after <paramref name="kind"/>.</summary>
+    static Thing NextColour(Thing kind, int step) =>
+        kind is Thing.Special or Thing.AmmoBox ? kind : (Thing)(((int)kind + step) % 5);
+
+    /// <summary>A spawn point on a zone that slides to and fro over the mover's travel from its start.</summary>
+    static Transform SlidingPoint(Scene scene, string name, string point, Mover m, float seconds)
+    {
+        var zone = scene.Create(name + "Zone");
+        zone.Transform.Position = m.At;
+        var travel = m.Travel;
+        zone.Add<Shuttle>(s => { s.travel = travel; s.seconds = seconds; });
+        return Point(scene, name + point, Vector3.Zero, 0f, zone.Transform);
     }
 
     static Transform Point(Scene scene, string name, Vector3 at, float yaw, Transform? parent = null)

@@ -128,6 +128,16 @@ public static class PropLibrary
         return root;
     }
 
+    /// <summary>A toy balloon rising on its own with a bottle tied to its string, swaying as it goes.</summary>
+    public static Entity Balloon(Scene scene, string name, Thing load, string colour = "#E5484D", float speed = 1.3f, bool template = true)
+    {
+        var root = Root(scene, name, template);
+        Part(scene, "Envelope", root.Transform, PropModels.Balloon(colour), Vector3.Zero, default, Toy(0.7f));
+        Carry(scene, root.Transform, load, new Vector3(0, -PropModels.BalloonString - BottleArt.Height(load) * CarriedScale, 0));
+        root.Add<Rise>(r => r.speed = speed);
+        return root;
+    }
+
     // ---------- on the road ----------
 
     /// <summary>A toy car driving ahead, wheels turning, with a bottle on its roof rack if given.</summary>

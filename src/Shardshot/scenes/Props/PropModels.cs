@@ -259,6 +259,17 @@ internal static class PropModels
         return k;
     });
 
+    // ---------- balloon (origin: the middle of the envelope) ----------
+
+    /// <summary>From the envelope's middle down to the end of its string, where the load's neck is tied.</summary>
+    public const float BalloonString = 1.25f;
+
+    public static Mesh Balloon(string colour) => Cached("balloon" + colour, k => k
+        .Ball(Vector3.Zero, new Vector3(0.55f, 0.66f, 0.55f), colour)
+        .Ball(new Vector3(-0.18f, 0.26f, -0.4f), new Vector3(0.12f, 0.16f, 0.08f), "#FFFFFF")
+        .Cone(new Vector3(0, -0.62f, 0), new Vector3(0, -0.74f, 0), 0.07f, colour, 8)
+        .Rod(new Vector3(0, -0.74f, 0), new Vector3(0, -BalloonString, 0), 0.012f, "#F4EFE6", 4));
+
     // ---------- bottle launcher, moving stand, barrel ----------
 
     public const float LauncherMouth = 1.05f;

@@ -1,0 +1,329 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Shardshot.Platform;
+
+namespace Shardshot;
+
+/// <summary>The player's desktop settings, kept in settings.json in the user's config folder, apart from
+/// the progress store: mouse, volumes, window, frame cap and the servers the game talks to. A missing
+/// or bad file gives the defaults (and a log line); a bad value gives that value's default; keys the
+/// game does not know are kept as they are when the file is written again. Writes are crash-safe.</summary>
+public sealed class PlayerSettings
+{
+    public const string FileName = "settings.json";
+    public const string FolderHint = "$XDG_CONFIG_HOME/shardshot (else ~/.config/shardshot)";
+    /// <summary>Far beyond any real settings file; anything bigger is not ours.</summary>
+    const long MaxFileBytes = 1 << 20;
+
+    // The keys of the file.
+    public const string MouseSensitivityKey = "mouseSensitivity", InvertLookKey = "invertVerticalLook",
+        MusicVolumeKey = "musicVolume", EffectsVolumeKey = "effectsVolume", FullScreenKey = "fullScreen",
+        WindowSizeKey = "windowSize", FrameCapKey = "frameCap", ServicesKey = "services", PromoHostKey = "promoHost";
+
+    public const int MinSensitivity = 25, MaxSensitivity = 300, DefaultSensitivity = 100;
+    public const int DefaultMusicVolume = 100, DefaultEffectsVolume = 100;
+
+    int _sensitivity = DefaultSensitivity, _music = DefaultMusicVolume, _effects = DefaultEffectsVolume;
+    bool _invert, _fullScreen;
+    (int Width, int Height)? _windowSize;
+    FrameCap _frameCap = FrameCap.Fps60;
+    string _promoHost = ServiceSettings.PromoHost;
+    // The whole document as read: unknown keys (at any depth) ride along to the next write.
+    JsonObject _doc = new();
+
+    /// <summary>Settings with no file behind them (tests, tools): the defaults.</summary>
+    public PlayerSettings() { }
+
+    PlayerSettings(string path) { FilePath = path; }
+
+    /// <summary>Where the settings are kept; null for settings that are never written.</summary>
+    public string? FilePath { get; }
+    /// <summary>Changed since the last write.</summary>
+    public bool IsDirty { get; private set; }
+    public int SaveCount { get; private set; }
+
+    /// <summary>How fast the view turns under a drag, in percent of the usual (25..300).</summary>
+    public int MouseSensitivity { get => _sensitivity; set => Set(ref _sensitivity, Math.Clamp(value, MinSensitivity, MaxSensitivity)); }
+    /// <summary>Dragging up looks down.</summary>
+    public bool InvertVerticalLook { get => _invert; set => Set(ref _invert, value); }
+    /// <summary>0..100, on top of the music switch.</summary>
+    public int MusicVolume { get => _music; set => Set(ref _music, Math.Clamp(value, 0, 100)); }
+    /// <summary>0..100, on top of the effects switch.</summary>
+    public int EffectsVolume { get => _effects; set => Set(ref _effects, Math.Clamp(value, 0, 100)); }
+    public bool FullScreen { get => _fullScreen; set => Set(ref _fullScreen, value); }
+    /// <summary>The window's drawing area in a window; null until known (the first window fits the monitor).</summary>
+    public (int Width, int Height)? WindowSize
+    {
+        get => _windowSize;
+        set
+        {
+            (int, int)? v = value is { } s ? (Math.Clamp(s.Width, CommandLine.MinWidth, CommandLine.MaxSide), Math.Clamp(s.Height, CommandLine.MinHeight, CommandLine.MaxSide)) : null;
+            if (v == _windowSize) return;
+            _windowSize = v;
+            IsDirty = true;
+        }
+    }
+    public FrameCap FrameCap { get => _frameCap; set { if (value == _frameCap || !Enum.IsDefined(value)) return; _frameCap = value; IsDirty = true; } }
+    /// <summary>The cross-promotion list's host ("https://host[:port][/path]"); empty: no promotion and
+    /// no network request.</summary>
+    public string PromoHost
+    {
+        get => _promoHost;
+        set { var v = value ?? ""; if (v == _promoHost) return; _promoHost = v; IsDirty = true; }
+    }
+
+    /// <summary>The address of the promotion list, or null when the promotion is off.</summary>
+    public string? PromoListLink => string.IsNullOrEmpty(_promoHost) ? null : _promoHost.TrimEnd('/') + XMLMenu.ListPath;
+
+    void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        IsDirty = true;
+    }
+
+    // ---------- where ----------
+
+    /// <summary>$XDG_CONFIG_HOME/shardshot, else ~/.config/shardshot.</summary>
+    public static string DefaultFolder() => DefaultFolder(Environment.GetEnvironmentVariable);
+
+    /// <summary>The folder for a given environment; a relative XDG_CONFIG_HOME is ignored, as the
+    /// base-directory rules say.</summary>
+    public static string DefaultFolder(Func<string, string?> env)
+    {
+        var xdg = env("XDG_CONFIG_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "shardshot");
+        var home = env("HOME");
+        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrWhiteSpace(home)) home = Path.GetTempPath();
+        return Path.Combine(home, ".config", "shardshot");
+    }
+
+    // ---------- reading ----------
+
+    /// <summary>The settings kept in <paramref name="folder"/>: what the file says, defaults for what it
+    /// does not say or says wrongly. Never throws.</summary>
+    public static PlayerSettings Load(string folder)
+    {
+        var s = new PlayerSettings(Path.Combine(folder, FileName));
+        var path = s.FilePath!;
+        // Only a regular file, read up to the cap and within a time limit: a FIFO or a device there never holds the start.
+        var read = AtomicFile.Read(path, MaxFileBytes);
+        switch (read.Outcome)
+        {
+            case FileReadOutcome.Missing: Log.Info($"settings: no '{path}' yet; using the defaults"); return s;
+            case FileReadOutcome.TooLarge: s.SetAside("is far too large to be a settings file"); return s;
+            case FileReadOutcome.Ok: break;
+            default: Log.Warn($"settings: cannot read '{path}' ({read.Reason}); using the defaults"); return s;
+        }
+        if (!s.TryRead(read.Bytes, out var why)) s.SetAside(why);
+        s.IsDirty = false;
+        return s;
+    }
+
+    /// <summary>Reads a document into these settings; false (with the reason) when it is not a JSON object.</summary>
+    internal bool TryRead(byte[] bytes, out string why)
+    {
+        why = "";
+        ReadOnlySpan<byte> data = bytes;
+        if (data.StartsWith("\uFEFF"u8)) data = data[3..];
+        JsonNode? root;
+        try { root = JsonNode.Parse(data, documentOptions: new JsonDocumentOptions { MaxDepth = 16, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
+        catch (JsonException e) { why = $"is not JSON ({e.Message})"; return false; }
+        if (root is not JsonObject obj) { why = "is not a JSON object"; return false; }
+        _doc = obj;
+        ReadInt(MouseSensitivityKey, MinSensitivity, MaxSensitivity, ref _sensitivity);
+        ReadBool(InvertLookKey, ref _invert);
+        ReadInt(MusicVolumeKey, 0, 100, ref _music);
+        ReadInt(EffectsVolumeKey, 0, 100, ref _effects);
+        ReadBool(FullScreenKey, ref _fullScreen);
+        ReadWindowSize();
+        ReadFrameCap();
+        ReadPromoHost();
+        return true;
+    }
+
+    void ReadInt(string key, int min, int max, ref int field)
+    {
+        if (!_doc.TryGetPropertyValue(key, out var n) || n == null) return;
+        if (n is JsonValue v && v.TryGetValue<double>(out var d) && double.IsFinite(d) && d >= min && d <= max) { field = (int)Math.Round(d); return; }
+        Bad(key, $"a number from {min} to {max}", n);
+    }
+
+    void ReadBool(string key, ref bool field)
+    {
+        if (!_doc.TryGetPropertyValue(key, out var n) || n == null) return;
+        if (n is JsonValue v && v.TryGetValue<bool>(out var b)) { field = b; return; }
+        Bad(key, "true or false", n);
+    }
+
+    void ReadWindowSize()
+    {
+        if (!_doc.TryGetPropertyValue(WindowSizeKey, out var n) || n == null) return;
+        if (n is JsonValue v && v.TryGetValue<string>(out var text) && CommandLine.TryParseSize(text, out var w, out var h)) { _windowSize = (w, h); return; }
+        Bad(WindowSizeKey, $"a size such as \"1280x800\" (at least {CommandLine.MinWidth}x{CommandLine.MinHeight})", n);
+    }
+
+    void ReadFrameCap()
+    {
+        if (!_doc.TryGetPropertyValue(FrameCapKey, out var n) || n == null) return;
+        if (n is JsonValue v)
+        {
+            var text = v.TryGetValue<string>(out var str) ? str : v.TryGetValue<int>(out var i) ? i.ToString(CultureInfo.InvariantCulture) : null;
+            if (text != null && ParseFrameCap(text) is { } cap) { _frameCap = cap; return; }
+        }
+        Bad(FrameCapKey, "\"60\", \"120\", \"display\" or \"unlimited\"", n);
+    }
+
+    void ReadPromoHost()
+    {
+        if (!_doc.TryGetPropertyValue(ServicesKey, out var sn) || sn == null) return;
+        if (sn is not JsonObject services) { Bad(ServicesKey, "an object", sn); return; }
+        if (!services.TryGetPropertyValue(PromoHostKey, out var n) || n == null) return;
+        if (n is JsonValue v && v.TryGetValue<string>(out var text) && (text.Length == 0 || IsHost(text))) { _promoHost = text; return; }
+        Bad(ServicesKey + "." + PromoHostKey, "\"\" (no promotion) or an address such as \"https://promo.example.com\"", n);
+    }
+
+    /// <summary>An absolute http(s) address with a host and nothing after its path.</summary>
+    public static bool IsHost(string text)
+    {
+        if (Device.SafeLink(text) == null || !Uri.TryCreate(text, UriKind.Absolute, out var u)) return false;
+        return u.Query.Length == 0 && u.Fragment.Length == 0 && u.UserInfo.Length == 0;
+    }
+
+    void Bad(string key, string wanted, JsonNode found) =>
+        Log.Warn($"settings: '{key}' in '{FilePath}' should be {wanted}, not {found.ToJsonString()}; using the default");
+
+    void SetAside(string why)
+    {
+        var path = FilePath!;
+        var aside = Path.Combine(Path.GetDirectoryName(path)!, $"settings.bad-{DateTime.UtcNow:yyyyMMdd-HHmmss}.json");
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            Log.Warn($"settings: '{path}' {why}; using the defaults (the file is kept as '{Path.GetFileName(aside)}')");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"settings: '{path}' {why}; using the defaults (it could not be moved aside: {e.Message})");
+        }
+    }
+
+    public static FrameCap? ParseFrameCap(string text) => text.Trim().ToLowerInvariant() switch
+    {
+        "60" => FrameCap.Fps60,
+        "120" => FrameCap.Fps120,
+        "display" => FrameCap.Display,
+        "unlimited" => FrameCap.Unlimited,
+        _ => null,
+    };
+
+    public static string FrameCapText(FrameCap cap) => cap switch
+    {
+        FrameCap.Fps120 => "120",
+        FrameCap.Display => "display",
+        FrameCap.Unlimited => "unlimited",
+        _ => "60",
+    };
+
+    // ---------- writing ----------
+
+    /// <summary>The document to write: what was read, with the known keys set to the values now.</summary>
+    internal byte[] Serialize()
+    {
+        var doc = (JsonObject)_doc.DeepClone();
+        doc[MouseSensitivityKey] = _sensitivity;
+        doc[InvertLookKey] = _invert;
+        doc[MusicVolumeKey] = _music;
+        doc[EffectsVolumeKey] = _effects;
+        doc[FullScreenKey] = _fullScreen;
+        if (_windowSize is { } ws) doc[WindowSizeKey] = string.Create(CultureInfo.InvariantCulture, $"{ws.Width}x{ws.Height}");
+        doc[FrameCapKey] = FrameCapText(_frameCap);
+        if (doc[ServicesKey] is not JsonObject services) doc[ServicesKey] = services = new JsonObject();
+        services[PromoHostKey] = _promoHost;
+        var text = doc.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
+        return Encoding.UTF8.GetBytes(text);
+    }
+
+    /// <summary>Writes the file when something changed (crash-safely); a failure is logged and the
+    /// settings stay dirty for the next try.</summary>
+    public void SaveIfDirty()
+    {
+        if (!IsDirty) return;
+        if (FilePath == null) { IsDirty = false; return; }
+        try
+        {
+            AtomicFile.Replace(FilePath, Serialize());
+            IsDirty = false;
+            SaveCount++;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"settings: cannot write '{FilePath}': {e.Message}");
+        }
+    }
+
+    // ---------- the running game ----------
+
+    static readonly ConditionalWeakTable<GameHost, PlayerSettings> Attached = new();
+
+    /// <summary>The settings of a host: those attached to it, else defaults that are never written.</summary>
+    public static PlayerSettings Of(GameHost host) => Attached.GetValue(host, static _ => new PlayerSettings());
+
+    /// <summary>Gives a host these settings, applies them to its sound and window, and from then on
+    /// follows the window (F11, a resized window) and writes changes a moment after they are made.</summary>
+    public void AttachTo(GameHost host, bool followWindow = true)
+    {
+        Attached.AddOrUpdate(host, this);
+        ApplyTo(host);
+        if (followWindow) host.FrameEnded += Follow;
+        else host.FrameEnded += SaveLater;
+    }
+
+    /// <summary>Frames a window size must hold before it is remembered (a switch out of full screen
+    /// passes through sizes that are not the player's), and frames between writes.</summary>
+    public const int SettleFrames = 30;
+    (int, int) _seenSize;
+    int _seenFrames, _windowedFrames, _lastSaveFrame;
+
+    void Follow(GameHost host)
+    {
+        var screen = host.Screen;
+        FullScreen = screen.FullScreen;
+        _windowedFrames = screen.FullScreen ? 0 : _windowedFrames + 1;
+        var size = (screen.WindowWidth, screen.WindowHeight);
+        _seenFrames = size == _seenSize ? _seenFrames + 1 : 0;
+        _seenSize = size;
+        if (size.WindowWidth > 0 && size.WindowHeight > 0 && _seenFrames >= SettleFrames && _windowedFrames >= SettleFrames)
+            WindowSize = size;
+        SaveLater(host);
+    }
+
+    void SaveLater(GameHost host)
+    {
+        var frame = host.GameTime.FrameNumber;
+        if (IsDirty && frame - _lastSaveFrame >= SettleFrames)
+        {
+            _lastSaveFrame = frame;
+            SaveIfDirty();
+        }
+    }
+
+    /// <summary>Hands the values the engine keeps (volumes, full screen, frame cap) to a host at once.</summary>
+    public void ApplyTo(GameHost host)
+    {
+        host.Audio.SetVolume(SoundChannel.Music, _music / 100f);
+        host.Audio.SetVolume(SoundChannel.Effects, _effects / 100f);
+        host.Screen.FullScreen = _fullScreen;
+        host.Screen.FrameCap = _frameCap;
+    }
+
+    /// <summary>View turn per drag step: the sensitivity, negative for an inverted vertical look.</summary>
+    public float PitchFactor => _sensitivity / 100f * (_invert ? -1f : 1f);
+    public float YawFactor => _sensitivity / 100f;
+
+    public override string ToString() => Encoding.UTF8.GetString(Serialize());
+}

@@ -1,0 +1,296 @@
+using System.Globalization;
+using System.Numerics;
+using Shardshot.Platform;
+
+namespace Shardshot;
+
+/// <summary>The desktop settings page, over any screen: mouse sensitivity and vertical invert, music and
+/// effects volumes (on top of the on/off switches), full screen, window size and frame cap. Every change
+/// applies at once and is written to settings.json a moment later. Opened from the main menu's settings
+/// page and from the pause page; closed by its close button or the back key.</summary>
+public sealed class DesktopSettingsPage : Behaviour
+{
+    public const string ObjectName = "DesktopSettings";
+    /// <summary>Window sizes offered (16:10, like the game's reference page); those that do not fit the
+    /// monitor are left out.</summary>
+    public static readonly (int W, int H)[] WindowSizes =
+        { (960, 600), (1024, 640), (1152, 720), (1280, 800), (1440, 900), (1680, 1050), (1920, 1200), (2560, 1600) };
+
+    public SettingSlider? sensitivity, music, effects;
+    public UIButton? invert, fullScreen, sizeDown, sizeUp, close;
+    public UIText? sizeText;
+    public readonly Dictionary<FrameCap, UIButton> caps = new();
+    /// <summary>Called when the page closes (the screen beneath takes over again).</summary>
+    public Action? closed;
+
+    int _closedFrame = -10;
+
+    PlayerSettings Settings => PlayerSettings.Of(Host);
+
+    /// <summary>The page on this host is open, or closed in this frame (so the back key that closed it
+    /// is not also the screen's back key).</summary>
+    public static bool HoldsBack(GameHost host)
+    {
+        foreach (var p in host.World.FindAll<DesktopSettingsPage>())
+            if (!p.IsRemoved && (p.IsLive || p._closedFrame >= host.GameTime.FrameNumber - 1)) return true;
+        return false;
+    }
+
+    /// <summary>Opens the page in the host's current scene (one at a time).</summary>
+    public static DesktopSettingsPage? Open(Action? onClosed = null)
+    {
+        var host = GameHost.Current;
+        var scene = host?.Scenes.Current;
+        if (host == null || scene == null) return null;
+        foreach (var open in host.World.FindAll<DesktopSettingsPage>())
+            if (!open.IsRemoved && open.IsLive) return open;
+        var page = Build(scene);
+        page.closed = onClosed;
+        return page;
+    }
+
+    // ---------- building ----------
+
+    const float RowTop = 178, RowStep = 70, LabelX = -404, ControlX = 150;
+
+    public static DesktopSettingsPage Build(Scene scene)
+    {
+        var canvas = UiKit.Canvas(scene, ObjectName, sortOrder: 70);
+        var root = canvas.Transform;
+        UiKit.Backdrop(root, "Backdrop", new Color(0.04f, 0.06f, 0.1f, 0.72f));
+        var card = UiKit.Panel(root, "Card", new Vector2(0, -6), new Vector2(940, 690)).Transform;
+        UiKit.IconImage(card, "TitleIcon", Icon.Gear, new Vector2(-118, 296), 52);
+        var title = UiKit.Label(card, "Title", "SETTINGS", 46, new Vector2(28, 296), new Vector2(300, 64));
+        title.Outline = UiPalette.PanelBorder;
+
+        var page = canvas.Entity.Add<DesktopSettingsPage>();
+        page.close = UiKit.RoundButton(card, "Close", Icon.Close, UiStyle.Danger, new Vector2(452, 330), 84, action: page.Close);
+
+        var s = PlayerSettings.Of(scene.Host);
+        var row = 0;
+        Row(card, row, IconKind.Mouse, "MOUSE SENSITIVITY");
+        page.sensitivity = SettingSlider.Build(card, "Sensitivity", Y(row++), PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity, 5,
+            s.MouseSensitivity, v => v + "%", v => page.Settings.MouseSensitivity = v);
+        Row(card, row, IconKind.Crosshair, "INVERT VERTICAL LOOK");
+        page.invert = Toggle(card, "Invert", Y(row++), () => page.Settings.InvertVerticalLook = !page.Settings.InvertVerticalLook);
+        Row(card, row, IconKind.Music, "MUSIC VOLUME");
+        page.music = SettingSlider.Build(card, "MusicVolume", Y(row++), 0, 100, 5, s.MusicVolume, v => v.ToString(CultureInfo.InvariantCulture),
+            v => { page.Settings.MusicVolume = v; page.Settings.ApplyTo(page.Host); });
+        Row(card, row, IconKind.Speaker, "EFFECTS VOLUME");
+        page.effects = SettingSlider.Build(card, "EffectsVolume", Y(row++), 0, 100, 5, s.EffectsVolume, v => v.ToString(CultureInfo.InvariantCulture),
+            v => { page.Settings.EffectsVolume = v; page.Settings.ApplyTo(page.Host); }, release: () => MenuSound.Click());
+        Row(card, row, IconKind.Next, "FULL SCREEN");
+        page.fullScreen = Toggle(card, "FullScreen", Y(row++), page.ToggleFullScreen);
+        Row(card, row, IconKind.Grid, "WINDOW SIZE");
+        var y = Y(row++);
+        page.sizeDown = UiKit.Button(card, "SizeDown", "", UiStyle.Secondary, new Vector2(ControlX - 150, y), new Vector2(64, 54), Icon.ArrowLeft, action: () => page.StepSize(-1));
+        page.sizeUp = UiKit.Button(card, "SizeUp", "", UiStyle.Secondary, new Vector2(ControlX + 150, y), new Vector2(64, 54), Icon.ArrowRight, action: () => page.StepSize(+1));
+        UiKit.Panel(card, "SizeBox", new Vector2(ControlX, y), new Vector2(210, 54), UiStyle.Track, shadow: false).TakesPointer = false;
+        page.sizeText = UiKit.Label(card, "SizeText", "", 26, new Vector2(ControlX, y + 1), new Vector2(200, 50));
+        Row(card, row, IconKind.Clock, "FRAME CAP");
+        y = Y(row++);
+        var caps = new[] { (FrameCap.Fps60, "60", 84f), (FrameCap.Fps120, "120", 84f), (FrameCap.Display, "DISPLAY", 130f), (FrameCap.Unlimited, "UNLIMITED", 150f) };
+        var gap = 10f;
+        var total = caps.Sum(c => c.Item3) + gap * (caps.Length - 1);
+        var x = ControlX + 30 - total / 2;
+        foreach (var (cap, words, w) in caps)
+        {
+            var c = cap;
+            page.caps[cap] = UiKit.Button(card, "Cap" + words, words, UiStyle.Secondary, new Vector2(x + w / 2, y), new Vector2(w, 54), action: () => page.SetCap(c), fontSize: 22);
+            x += w + gap;
+        }
+        UiKit.Label(card, "Footer", "Changes apply at once.  ESC closes this page.  F11 switches full screen.", 20,
+            new Vector2(0, -312), new Vector2(860, 34), UiPalette.TextMuted);
+        page.Refresh();
+        return page;
+    }
+
+    static float Y(int row) => RowTop - row * RowStep;
+
+    static void Row(Transform card, int row, IconKind icon, string words)
+    {
+        var y = Y(row);
+        var img = UiKit.IconImage(card, words + " Icon", Icon.Star, new Vector2(LabelX, y), 38);
+        img.Picture = MenuArt.Icon(icon, 38);
+        UiKit.Label(card, words + " Label", words, 25, new Vector2(LabelX + 214, y), new Vector2(360, 44), alignment: BoxAnchor.MiddleLeft);
+    }
+
+    static UIButton Toggle(Transform card, string name, float y, Action flip) =>
+        UiKit.Button(card, name, "OFF", UiStyle.Track, new Vector2(ControlX, y), new Vector2(132, 54), action: () => { MenuSound.Click(); flip(); }, fontSize: 24);
+
+    // ---------- acting ----------
+
+    void ToggleFullScreen()
+    {
+        var on = !Screen.FullScreen;
+        Screen.FullScreen = on;
+        Settings.FullScreen = on;
+    }
+
+    void SetCap(FrameCap cap)
+    {
+        Settings.FrameCap = cap;
+        Screen.FrameCap = cap;
+    }
+
+    /// <summary>The sizes offered on this monitor.</summary>
+    public List<(int W, int H)> OfferedSizes()
+    {
+        int ww = Screen.WorkAreaWidth, wh = Screen.WorkAreaHeight;
+        var list = WindowSizes.Where(s => ww <= 0 || (s.W + WindowFit.FrameWidth <= ww && s.H + WindowFit.FrameHeight <= wh)).ToList();
+        if (list.Count == 0) list.Add(WindowSizes[0]);
+        return list;
+    }
+
+    /// <summary>The window's size now (as remembered, else as it is, else the game's screen).</summary>
+    (int W, int H) CurrentSize() =>
+        Settings.WindowSize ?? (Screen.WindowWidth > 0 ? (Screen.WindowWidth, Screen.WindowHeight) : (Screen.Width, Screen.Height));
+
+    public void StepSize(int by)
+    {
+        MenuSound.Click();
+        var sizes = OfferedSizes();
+        var now = CurrentSize();
+        // From the offered size nearest to the window's area now.
+        var i = 0;
+        for (var k = 1; k < sizes.Count; k++)
+            if (Math.Abs(sizes[k].W * sizes[k].H - now.W * now.H) < Math.Abs(sizes[i].W * sizes[i].H - now.W * now.H)) i = k;
+        var exact = sizes[i] == now;
+        var next = exact || Math.Sign(sizes[i].W * sizes[i].H - now.W * now.H) != by ? i + by : i;
+        next = Math.Clamp(next, 0, sizes.Count - 1);
+        var size = sizes[next];
+        Settings.WindowSize = size;
+        Screen.RequestWindowSize(size.W, size.H);
+    }
+
+    public void Close()
+    {
+        if (IsRemoved) return;
+        MenuSound.Click();
+        _closedFrame = GameTime.FrameNumber;
+        Settings.SaveIfDirty();
+        Entity.SetEnabled(false);
+        Remove(Entity);
+        closed?.Invoke();
+    }
+
+    public override void OnFrame()
+    {
+        if (Input.BackReleased) { Close(); return; }
+        Refresh();
+    }
+
+    /// <summary>Shows the values as they are now (F11 and a resized window change some behind the page).</summary>
+    public void Refresh()
+    {
+        var s = Settings;
+        Look(invert, s.InvertVerticalLook);
+        Look(fullScreen, Screen.FullScreen);
+        foreach (var (cap, b) in caps) Select(b, cap == s.FrameCap);
+        if (sizeText != null)
+        {
+            var (w, h) = CurrentSize();
+            sizeText.Text = string.Create(CultureInfo.InvariantCulture, $"{w} × {h}");
+        }
+    }
+
+    static void Look(UIButton? b, bool on)
+    {
+        if (b == null) return;
+        var label = b.Entity.Transform.FindChild("Label")?.Entity.Get<UIText>();
+        var words = on ? "ON" : "OFF";
+        if (label != null && label.Text == words) return;
+        if (label != null) { label.Text = words; label.Color = on ? Color.White : UiPalette.TextMuted; }
+        Reskin(b, on ? UiStyle.Success : UiStyle.Track);
+    }
+
+    static void Select(UIButton b, bool on)
+    {
+        var label = b.Entity.Transform.FindChild("Label")?.Entity.Get<UIText>();
+        var colour = on ? UiPalette.PrimaryText : Color.White;
+        if (label == null || label.Color == colour) return;
+        label.Color = colour;
+        label.Shadow = !on;
+        Reskin(b, on ? UiStyle.Primary : UiStyle.Secondary);
+    }
+
+    static void Reskin(UIButton b, UiStyle style)
+    {
+        if (b.Target is not UIImage img || b.Entity.Get<UiRect>() is not { } rect || b.Transform.Parent is not { } parent) return;
+        UiKit.Skin(img, parent, rect.SizeOffset, style);
+    }
+}
+
+/// <summary>A horizontal slider: a dark track, a filled part, a round knob and the value beside it.
+/// Pressing anywhere on it and dragging sets the value, in steps, at once.</summary>
+public sealed class SettingSlider : Behaviour
+{
+    public int min, max = 100, step = 1, value;
+    public UIButton? hit;
+    public UIImage? fill;
+    public UiRect? knob, track;
+    public UIText? label;
+    public Func<int, string> format = v => v.ToString(CultureInfo.InvariantCulture);
+    public Action<int>? changed;
+    /// <summary>Called once when the finger lifts after a change (a sample of the new volume, say).</summary>
+    public Action? release;
+    bool _dragged;
+
+    public const float TrackWidth = 300, Height = 54;
+
+    public static SettingSlider Build(Transform card, string name, float y, int min, int max, int step, int value,
+        Func<int, string> format, Action<int> changed, Action? release = null)
+    {
+        const float cx = 150f;
+        var root = UiKit.Group(card, name, new Vector2(cx, y), new Vector2(TrackWidth + 40, Height));
+        // The hit area: the whole row of the slider, drawn invisible.
+        var area = root.Entity.Add<UIImage>();
+        area.Color = Color.Transparent;
+        var hit = root.Entity.Add<UIButton>();
+        hit.Target = area;
+        var track = UiKit.Panel(root.Transform, "Track", Vector2.Zero, new Vector2(TrackWidth, 20), UiStyle.Track, shadow: false);
+        track.TakesPointer = false;
+        var fill = UiKit.ProgressBar(root.Transform, "Fill", Vector2.Zero, new Vector2(TrackWidth, 20), 0f,
+            Color.FromHex("#FFD36B"), UiPalette.PrimaryBottom);
+        fill.Transform.Parent!.Entity.Get<UIImage>()!.Color = Color.Transparent; // the bar's own track: the one above shows
+        var knob = UiKit.Panel(root.Transform, "Knob", Vector2.Zero, new Vector2(40, 40), UiStyle.Light);
+        knob.TakesPointer = false;
+        UiKit.Skin(knob, root.Transform, new Vector2(40, 40), UiStyle.Light, round: true);
+        var text = UiKit.Label(card, name + " Value", "", 26, new Vector2(cx + TrackWidth / 2 + 82, y + 1), new Vector2(100, 44), alignment: BoxAnchor.MiddleLeft);
+        var s = root.Entity.Add<SettingSlider>();
+        s.min = min; s.max = max; s.step = Math.Max(1, step);
+        s.hit = hit; s.fill = fill; s.knob = knob.Layout; s.track = track.Layout; s.label = text;
+        s.format = format; s.changed = changed; s.release = release;
+        s.Show(Math.Clamp(value, min, max));
+        return s;
+    }
+
+    public override void OnFrame()
+    {
+        if (hit == null || track == null) return;
+        if (hit.IsPressed)
+        {
+            var r = track.GetScreenRect();
+            if (r.Width <= 0) return;
+            var t = GameMath.Saturate((Input.PointerPosition.X - r.Left) / r.Width);
+            var v = min + (int)MathF.Round(t * (max - min) / step) * step;
+            v = Math.Clamp(v, min, max);
+            if (v != value) { Show(v); changed?.Invoke(v); _dragged = true; }
+        }
+        else if (_dragged)
+        {
+            _dragged = false;
+            release?.Invoke();
+        }
+    }
+
+    /// <summary>Moves the knob and the fill to a value and writes it beside the slider.</summary>
+    public void Show(int v)
+    {
+        value = v;
+        var t = max == min ? 0f : (v - min) / (float)(max - min);
+        if (fill != null) fill.Fill = t;
+        if (knob != null) knob.Offset = new Vector2((t - 0.5f) * TrackWidth, 0);
+        if (label != null) label.Text = format(v);
+    }
+}

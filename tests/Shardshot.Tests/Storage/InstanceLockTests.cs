@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using Shardshot.Platform;
+using Xunit;
+
+namespace Shardshot.Tests.Storage;
+
+/// <summary>One game per data folder.</summary>
+public class InstanceLockTests
+{
+    /// <summary>Runs the game itself with its data under <paramref name="dataHome"/> and the given
+    /// display (null: none); returns the exit code and what it wrote to the error stream.</summary>
+    internal static (int code, string[] errors) RunGame(string dataHome, string? display, int timeoutMs = 20_000)
+    {
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add("exec");
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Shardshot.dll"));
+        psi.Environment["XDG_DATA_HOME"] = dataHome;
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        if (display == null) psi.Environment.Remove("DISPLAY"); else psi.Environment["DISPLAY"] = display;
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutMs)) { p.Kill(); throw new TimeoutException("the game did not exit"); }
+        return (p.ExitCode, err.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    [Fact]
+    public void The_lock_is_exclusive_while_held_and_free_once_let_go()
+    {
+        var folder = TestHost.TempFolder();
+        var first = DataFolderLock.TryTake(folder, out var elsewhere, out _);
+        Assert.NotNull(first);
+        Assert.False(elsewhere);
+        Assert.Null(DataFolderLock.TryTake(folder, out elsewhere, out var why));
+        Assert.True(elsewhere);
+        Assert.Equal($"held by process {Environment.ProcessId}", why);
+        first!.Dispose();
+        using var again = DataFolderLock.TryTake(folder, out elsewhere, out _);
+        Assert.NotNull(again);
+    }
+
+    [Fact]
+    public void A_second_game_on_a_locked_folder_says_so_and_exits_without_touching_the_progress()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var home = TestHost.TempFolder();
+        var folder = Path.Combine(home, "shardshot");
+        Directory.CreateDirectory(folder);
+        var progress = Path.Combine(folder, ProgressStore.FileName);
+        File.WriteAllText(progress, "{\"TotalScore\": 1234}");
+        var stamp = File.GetLastWriteTimeUtc(progress);
+
+        using (DataFolderLock.TryTake(folder, out _, out _))
+        {
+            var (code, errors) = RunGame(home, display: null);
+            Assert.Equal(1, code);
+            var line = Assert.Single(errors);
+            Assert.StartsWith("Shardshot: already running on", line);
+            Assert.Contains($"held by process {Environment.ProcessId}", line);
+        }
+        Assert.Equal("{\"TotalScore\": 1234}", File.ReadAllText(progress));
+        Assert.Equal(stamp, File.GetLastWriteTimeUtc(progress));
+        Assert.Equal(new[] { DataFolderLock.FileName, ProgressStore.FileName }, Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+
+        // Once the folder is free the same start gets past the lock (and stops at the missing display).
+        var (code2, errors2) = RunGame(home, display: null);
+        Assert.Equal(1, code2);
+        Assert.Equal("Shardshot: no display to open a window on (DISPLAY is not set)", Assert.Single(errors2));
+    }
+}

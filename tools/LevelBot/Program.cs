@@ -1,0 +1,66 @@
+using System.Globalization;
+using Shardshot.Platform;
+using Shardshot.Tools.LevelBot;
+
+// The level bot: plays levels headless and prints what came of each play.
+//   LevelBot w1-10 w2-9 ...   plays those (all 61 without ids), one line per play
+//   LevelBot --log w1-10      also prints what the bot did, frame by frame
+//   LevelBot --json FILE ...  also writes the results, one JSON line each
+//   LevelBot --serve          a worker of BotPool: play ids in, result lines out
+var serve = args.Contains("--serve");
+var log = args.Contains("--log");
+// the game's own warnings would mix with the results on the way out; they go to the error stream
+Log.Sink = line => Console.Error.WriteLine(line);
+
+if (serve)
+{
+    string? line;
+    while ((line = Console.In.ReadLine()) != null)
+    {
+        if (line.Trim().Length == 0) continue;
+        PlayResult r;
+        try { r = PlayRunner.Play(BotPlay.Parse(line)); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            r = new PlayResult { Id = line.Trim(), Outcome = "the play threw: " + e.GetType().Name + ": " + e.Message };
+        }
+        Console.Out.WriteLine(BotPool.ResultMark + BotPool.Serialize(r));
+        Console.Out.Flush();
+    }
+    return 0;
+}
+
+IReadOnlyList<BotPlay> plays;
+try
+{
+    var ids = args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (i == 0 || args[i - 1] != "--json")).ToList();
+    plays = ids.Count == 0 ? Plays.All : ids.Select(BotPlay.Parse).ToList();
+}
+catch (FormatException e)
+{
+    Console.Error.WriteLine("levelbot: " + e.Message);
+    return 2;
+}
+
+var results = new List<PlayResult>();
+if (log)
+{
+    foreach (var p in plays)
+    {
+        var r = PlayRunner.Play(p, new PlayRunner.Options
+        {
+            KeepLog = true,
+            AfterFrame = (_, bot) => { foreach (var (f, what) in bot.Log) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {p.Id} {f,5} {what}")); bot.Log.Clear(); },
+        });
+        results.Add(r);
+    }
+}
+else results.AddRange(BotPool.Run(plays));
+
+var json = Array.IndexOf(args, "--json");
+if (json >= 0 && json + 1 < args.Length) File.WriteAllLines(args[json + 1], results.Select(BotPool.Serialize));
+foreach (var r in results)
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{r.Id,-6} {(r.Won ? "won " : "LOST")} {r.Outcome,-14} shots {r.Shots,3} misses {r.Misses,2} moving {r.MovingBreaks,2} boxes {r.BoxesHit} gold {r.GoldsHit} spare {r.SpareBullets,2}/{r.Bullets,-3} left {r.SecondsLeft,5:0.0}/{r.ClockSeconds,-3} s ({r.Slack * 100,3:0}%) fastest turn {r.FastestTurn:0.00}°/frame"));
+Console.WriteLine($"{results.Count(r => r.Won)} of {results.Count} won");
+return results.All(r => r.Won) ? 0 : 1;
