@@ -102,6 +102,7 @@ static (double, double)? Launch(string game, string data, string cache, double t
     var psi = Start(game);
     psi.Environment["SHARDSHOT_FRAME_LOG"] = "1";
     psi.Environment["XDG_DATA_HOME"] = data;
+    psi.Environment["XDG_CONFIG_HOME"] = data;
     psi.Environment["XDG_CACHE_HOME"] = cache;
     double splash = -1, menu = -1;
     var clock = Stopwatch.StartNew();

@@ -342,18 +342,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         var now = Now;
         LastWorkSeconds = now - begin;
         LastFrameSeconds = now - _frameStart;
+        // The ladder holds 60 frames a second whatever the cap; frames without a world say nothing
+        // about its cost. Tools that run unpaced pin their quality.
+        if (_quality == RenderQuality.Auto && drewWorld && _ladder.Feed(LastFrameSeconds))
+        {
+            ApplyQuality();
+            Log.Info($"renderer: frames take {LastFrameSeconds * 1000:0.0} ms; quality now {_ladder.Level}");
+        }
         if (fps <= 0) { _frameDt = now - _boundary; _boundary = _frameStart = now; return; }
         var period = 1.0 / fps;
-        // Only a paced window has a budget to hold; frames without a world say nothing about its cost.
-        if (_quality == RenderQuality.Auto && drewWorld)
-        {
-            _ladder.BudgetSeconds = period;
-            if (_ladder.Feed(LastFrameSeconds))
-            {
-                ApplyQuality();
-                Log.Info($"renderer: frames take {LastFrameSeconds * 1000:0.0} ms; quality now {_ladder.Level}");
-            }
-        }
         var target = _boundary + period;
         if (now < target) { Raylib.WaitTime(target - now); now = Now; }
         // Stay on the grid while keeping up; after a stall start again from now.
