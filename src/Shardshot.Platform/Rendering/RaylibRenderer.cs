@@ -392,14 +392,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
     {
         // Polled, not only on resize events: a switch to full screen may land a few frames later
         // without one.
-        if (Raylib.IsWindowResized() || _window.Width != host.Screen.WindowWidth || _window.Height != host.Screen.WindowHeight)
-            host.Screen.NotifyWindowSize(_window.Width, _window.Height);
+        var (ww, wh) = _window.SettledSize;
+        if (Raylib.IsWindowResized() || ww != host.Screen.WindowWidth || wh != host.Screen.WindowHeight)
+            host.Screen.NotifyWindowSize(ww, wh);
         _window.DrainFrameInput(host.GameTime.FrameNumber);
         if (_window.KeyTapped(KeyboardKey.F11)) host.Screen.FullScreen = !host.Screen.FullScreen;
         if (host.Screen.FullScreen != _window.IsFullscreen)
         {
             _window.SetFullscreen(host.Screen.FullScreen);
-            host.Screen.NotifyWindowSize(_window.Width, _window.Height);
+            var (fw, fh) = _window.SettledSize;
+            host.Screen.NotifyWindowSize(fw, fh);
         }
         // Full screen keeps the desktop's size: a request waits for the window to come back.
         if (host.Screen.WindowSizeRequest is { } want && !_window.IsFullscreen)

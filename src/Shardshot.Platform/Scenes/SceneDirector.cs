@@ -144,7 +144,7 @@ public sealed class SceneDirector
             _keptWhileBuilding.Clear();
         }
         _host.World.ActivateRoots(roots);
-        if (clock != null) Log.Info($"scene '{def.Name}' built and woken in {clock.Elapsed.TotalMilliseconds:0} ms");
+        if (clock != null) Log.Info($"scene '{def.Name}' built for {_host.Screen.Width}x{_host.Screen.Height} and woken in {clock.Elapsed.TotalMilliseconds:0} ms");
         SceneLoaded?.Invoke(scene);
     }
 

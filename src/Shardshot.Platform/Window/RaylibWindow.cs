@@ -174,6 +174,18 @@ internal sealed unsafe class RaylibWindow
     /// <summary>The usable part of the monitor the window opened on.</summary>
     public WorkArea.Area Work { get; private set; }
 
+    /// <summary>The drawing area the window has or is about to have: in full screen the monitor's size,
+    /// since the switch lands some frames after it is asked for and a scene laid out in between would
+    /// keep the old window's shape.</summary>
+    public (int W, int H) SettledSize
+    {
+        get
+        {
+            if (IsFullscreen && MonitorSize is { W: > 0, H: > 0 } m) return m;
+            return (Width, Height);
+        }
+    }
+
     /// <summary>The size of the monitor the window is on (what full screen covers).</summary>
     public (int W, int H) MonitorSize
     {
