@@ -115,8 +115,14 @@ public sealed class DesktopSettingsPage : Behaviour
         UiKit.Label(card, words + " Label", words, 25, new Vector2(LabelX + 214, y), new Vector2(360, 44), alignment: BoxAnchor.MiddleLeft);
     }
 
-    static UIButton Toggle(Transform card, string name, float y, Action flip) =>
-        UiKit.Button(card, name, "OFF", UiStyle.Track, new Vector2(ControlX, y), new Vector2(132, 54), action: () => { MenuSound.Click(); flip(); }, fontSize: 24);
+    /// <summary>An on/off choice drawn as the game's one switch (the sound pages' track and knob).</summary>
+    static UIButton Toggle(Transform card, string name, float y, Action flip)
+    {
+        var b = UiKit.Button(card, name, "", UiStyle.Track, new Vector2(ControlX, y), new Vector2(MenuArt.SwitchW, MenuArt.SwitchH),
+            action: () => { MenuSound.Click(); flip(); });
+        if (b.Target is UIImage img) { img.Picture = MenuArt.Switch(false); img.Outset = Vector4.Zero; }
+        return b;
+    }
 
     // ---------- acting ----------
 
@@ -196,12 +202,9 @@ public sealed class DesktopSettingsPage : Behaviour
 
     static void Look(UIButton? b, bool on)
     {
-        if (b == null) return;
-        var label = b.Entity.Transform.FindChild("Label")?.Entity.Get<UIText>();
-        var words = on ? "ON" : "OFF";
-        if (label != null && label.Text == words) return;
-        if (label != null) { label.Text = words; label.Color = on ? Color.White : UiPalette.TextMuted; }
-        Reskin(b, on ? UiStyle.Success : UiStyle.Track);
+        if (b?.Target is not UIImage img) return;
+        var picture = MenuArt.Switch(on);
+        if (img.Picture != picture) img.Picture = picture;
     }
 
     static void Select(UIButton b, bool on)

@@ -55,8 +55,12 @@ public class SettingsPageTests
         var settings = new PlayerSettings();
         using var k = MenuWithPage(settings);
         Assert.False(settings.InvertVerticalLook);
+        // drawn as the sound pages' switch, knob to the side of its state
+        Picture? SwitchOf(string name) => k.Find(name).Get<UIImage>()!.Picture;
+        using (k.host.Enter()) Assert.Same(MenuArt.Switch(false), SwitchOf("Invert"));
         k.TapUI("Invert");
         Assert.True(settings.InvertVerticalLook);
+        using (k.host.Enter()) Assert.Same(MenuArt.Switch(true), SwitchOf("Invert"));
         Assert.False(k.host.Screen.FullScreen);
         k.TapUI("FullScreen");
         Assert.True(k.host.Screen.FullScreen);
