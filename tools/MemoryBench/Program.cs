@@ -98,7 +98,15 @@ var onMenu = SceneName() == "MainMenu";
 // The first menu of a fresh cache paints (and paints the next screens ahead); measure the next one.
 RunSeconds(8);
 using (host.Enter()) host.Scenes.Load("MainMenu");
-RunSeconds(8);
+RunSeconds(2);
+// The menu at rest: what it costs while nobody touches it.
+var cpu0 = proc.TotalProcessorTime; var wall0 = Stopwatch.GetTimestamp(); var skipped0 = renderer.SkippedFrames; var part0 = renderer.PartFrames; var frames0 = host.GameTime.FrameNumber;
+RunSeconds(6);
+proc.Refresh();
+var idleCores = (proc.TotalProcessorTime - cpu0).TotalSeconds / Stopwatch.GetElapsedTime(wall0).TotalSeconds;
+var idleFrames = host.GameTime.FrameNumber - frames0;
+var skipped = renderer.SkippedFrames - skipped0; var parts = renderer.PartFrames - part0;
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"main menu at rest: {idleCores:0.00} cores busy; of {idleFrames} frames {idleFrames - skipped - parts} drawn whole, {parts} in part, {skipped} not drawn"));
 input.Idle = false;
 var menuMb = Mb();
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"main menu: {menuMb:0} MB resident{(onMenu ? "" : " (the menu never showed)")}"));
@@ -112,7 +120,9 @@ var play = new BenchInput();
 input.Player = play;
 var player = new BenchPlayer(host, play, "Level30");
 double levelMax = 0;
-RunSeconds(40, () => { player.Next(); levelMax = Math.Max(levelMax, Mb()); });
+var sampled = 0;
+// Sampled now and then: reading the figure allocates, and the bench should not grow the heap it measures.
+RunSeconds(40, () => { player.Next(); if (++sampled % 30 == 0) levelMax = Math.Max(levelMax, Mb()); });
 var levelMb = Mb();
 input.Player = null;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Level30 after 40 s of play: {levelMb:0} MB resident (at most {levelMax:0} MB); {player.Shots} shots"));

@@ -304,6 +304,8 @@ internal sealed unsafe class GpuTextureCache
         g.Mipmaps = 1; g.MipmapsTried = false;
         if (mipmapped) Mipmaps(tex, g);
         Parameters(tex, g);
+        // The GPU has it now; a picture kept on disk need not be kept in memory as well.
+        tex.ReleasePixels();
     }
 
     static bool AllClear(byte[] rgba)

@@ -6,7 +6,33 @@ public sealed class Picture
 {
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+    /// <summary>The RGBA bytes, row by row. A picture kept on disk may let go of them once the GPU has
+    /// a copy (see <see cref="ReleasePixels"/>): asking for them again reads them back.</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            var p = _pixels;
+            if (p != null) return p;
+            return _pixels = _reload?.Invoke() ?? new byte[Width * Height * 4];
+        }
+    }
+    byte[]? _pixels;
+    Func<byte[]?>? _reload;
+
+    /// <summary>Where the pixels can be read again after <see cref="ReleasePixels"/> (the disk cache sets it).</summary>
+    internal void CanReloadFrom(Func<byte[]?> reload) => _reload = reload;
+
+    /// <summary>Whether the pixels are in memory now.</summary>
+    internal bool HasPixels => _pixels != null;
+
+    /// <summary>Drops the pixels if they can be read again; true when they were dropped.</summary>
+    internal bool ReleasePixels()
+    {
+        if (_reload == null || _pixels == null) return false;
+        _pixels = null;
+        return true;
+    }
     public int Version { get; private set; } = 1;
     public string Name { get; set; } = "";
     /// <summary>Smooth sampling (false: nearest, for pixel art).</summary>
@@ -17,7 +43,7 @@ public sealed class Picture
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture size must be positive");
         this.Width = width; this.Height = height;
-        Pixels = new byte[width * height * 4];
+        _pixels = new byte[width * height * 4];
     }
 
     public Picture(int width, int height, byte[] rgba) : this(width, height)

@@ -143,7 +143,12 @@ internal sealed class PictureStore
     {
         var path = Path.Combine(Folder, FileName(key));
         var found = TryRead(path, key);
-        if (found != null) { Interlocked.Increment(ref _reads); return found; }
+        if (found != null)
+        {
+            Interlocked.Increment(ref _reads);
+            found.CanReloadFrom(() => Reload(path, key, found.Width, found.Height));
+            return found;
+        }
         Interlocked.Increment(ref _misses);
         var made = paint();
         if (made.Width * made.Height >= PictureDiskCache.MinPixels) Write(path, key, made);
@@ -199,6 +204,15 @@ internal sealed class PictureStore
         }
     }
 
+    /// <summary>The pixels of a picture that let go of them, read from its file again.</summary>
+    byte[]? Reload(string path, string key, int width, int height)
+    {
+        var again = TryRead(path, key);
+        if (again != null && again.Width == width && again.Height == height) return again.Pixels;
+        Log.Error($"picture cache: the pixels of '{key}' could not be read back; it shows blank");
+        return null;
+    }
+
     static Picture? Stale(string path)
     {
         Log.Warn($"picture cache: '{Path.GetFileName(path)}' is damaged or out of date; painting it again");
@@ -233,6 +247,7 @@ internal sealed class PictureStore
                 }
                 File.Move(tmp, path, overwrite: true);
                 Interlocked.Increment(ref _writes);
+                p.CanReloadFrom(() => Reload(path, key, p.Width, p.Height));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

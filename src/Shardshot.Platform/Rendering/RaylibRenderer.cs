@@ -150,8 +150,32 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         var cam = host.MainCamera;
         _world.Prepare(host, _scene, cam, sw / (float)sh);
         var fbW = Raylib.GetRenderWidth(); var fbH = Raylib.GetRenderHeight();
-        var direct = !KeepFrame && _shotPath == null && fbW == sw && fbH == sh;
-        EnsureTargets(sw, sh, EffectiveSupersample, needScreen: !direct);
+        _screen.Gather(host, _scene);
+        // A screen without a world (a menu) is drawn into the game-sized target and kept there: a frame
+        // that looks like the last one drawn is not drawn again (the window keeps showing it, only its
+        // events are read), and one where a few items changed redraws only the part they cover. A
+        // whole redraw now and then covers a desktop that lost the window's picture.
+        var flat = !_world.HasWorld;
+        var view = ViewPrint(cam, _scene.Settings, fbW, fbH, _window.Letterbox);
+        Rect? part = null;
+        if (flat && _canvasKept && !firstOfScene && view == _lastView && _shotPath == null)
+        {
+            var change = _screen.Change(out var region);
+            if (change == ScreenChange.None && ++_stillFrames < RedrawStillEvery)
+            {
+                _screen.Release();
+                Raylib.PollInputEvents();
+                SkippedFrames++;
+                Pace(host, begin, drewWorld: false);
+                return;
+            }
+            if (change == ScreenChange.Part && _stillFrames < RedrawStillEvery) part = PixelRegion(region, sw, sh);
+        }
+        _stillFrames = 0;
+        _lastView = view;
+        var direct = !flat && !KeepFrame && _shotPath == null && fbW == sw && fbH == sh;
+        // Supersampling is for the world; a flat screen is drawn at its own size.
+        EnsureTargets(sw, sh, flat ? 1 : EffectiveSupersample, needScreen: !direct, dropUnneeded: firstOfScene);
 
         Raylib.BeginDrawing();
         var inTarget = false;
@@ -178,12 +202,22 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
             else
             {
                 inTarget = BeginFrameTarget(direct, fbW, fbH);
+                if (part is { } r)
+                {
+                    // Only the changed part: the clear and the sky are clipped to it as well.
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+                }
                 _world.Clear(_scene.Settings);
                 _passes.Sky = Lap(ref mark);
                 _world.DrawMeshes(_scene.Settings, sw, sh);
                 _passes.World = Lap(ref mark);
             }
-            _screen.Draw(host, _scene, sw, sh);
+            _screen.Draw(sw, sh, part);
+            _screen.Release();
+            if (flat) { _screen.Drawn(); PartFrames += part.HasValue ? 1 : 0; }
+            else _screen.Forget();
+            _canvasKept = flat && !direct;
             Raylib.EndBlendMode();
             if (inTarget)
             {
@@ -199,10 +233,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
                     if (SaveScreenshot(_shotPath)) Log.Warn($"screenshot saved: {_shotPath}");
                     _shotPath = null;
                 }
-                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-                var lb = _window.Letterbox;
-                var s = new Rectangle(0, 0, _screenTarget.Texture.Width, -_screenTarget.Texture.Height);
-                Raylib.DrawTexturePro(_screenTarget.Texture, s, new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+                if (fbW == sw && fbH == sh && GlNative.CanCopyFramebuffers)
+                {
+                    // Pixel for pixel: a plain copy, no shading, no blending.
+                    Rlgl.DrawRenderBatchActive();
+                    GlNative.CopyToWindow(_screenTarget.Id, sw, sh);
+                }
+                else
+                {
+                    Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                    var lb = _window.Letterbox;
+                    var s = new Rectangle(0, 0, _screenTarget.Texture.Width, -_screenTarget.Texture.Height);
+                    Raylib.DrawTexturePro(_screenTarget.Texture, s, new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+                }
                 _passes.Blit = Lap(ref mark);
             }
         }
@@ -260,6 +303,40 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         foreach (var p in _preload.ScreenPictures) _textures.Pin(p, frame, mipmapped: false);
         foreach (var (size, bold) in _preload.TextSizes) _fonts.Get(size, bold, out _);
         _preload.Clear();
+    }
+
+    /// <summary>Frames a picture at rest stays up before it is drawn again anyway.</summary>
+    public const int RedrawStillEvery = 120;
+    int _stillFrames;
+
+    /// <summary>Frames not drawn because they would have looked like the one before.</summary>
+    public long SkippedFrames { get; private set; }
+    /// <summary>Frames of which only the changed part was drawn.</summary>
+    public long PartFrames { get; private set; }
+    bool _canvasKept;
+    long _lastView;
+
+    /// <summary>A changed region in whole pixels of the game's screen, within it.</summary>
+    static Rect PixelRegion(Rect r, int w, int h)
+    {
+        var l = Math.Clamp((int)MathF.Floor(r.Left), 0, w); var b = Math.Clamp((int)MathF.Floor(r.Bottom), 0, h);
+        var ri = Math.Clamp((int)MathF.Ceiling(r.Right), 0, w); var t = Math.Clamp((int)MathF.Ceiling(r.Top), 0, h);
+        return new Rect(l, b, ri - l, t - b);
+    }
+
+    /// <summary>The part of a frame's look the screen items do not cover: the camera (its clear colour,
+    /// and the sky it sees) and the window's layout.</summary>
+    static long ViewPrint(Camera? cam, Atmosphere a, int fbW, int fbH, Letterbox lb)
+    {
+        var h = new HashCode();
+        h.Add(fbW); h.Add(fbH); h.Add(lb.X); h.Add(lb.Y); h.Add(lb.Width); h.Add(lb.Height);
+        if (cam != null)
+        {
+            h.Add(cam.Clear); h.Add(cam.BackgroundColor); h.Add(cam.FieldOfView); h.Add(cam.IsOrthographic);
+            h.Add(cam.Transform.Position); h.Add(cam.Transform.Rotation);
+            h.Add(a.SkyTop); h.Add(a.SkyHorizon); h.Add(a.SkyBottom);
+        }
+        return (long)h.ToHashCode() << 17;
     }
 
     /// <summary>Starts drawing the game's screen: into the window itself, or into the game-sized target.
@@ -360,7 +437,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         _frameStart = now;
     }
 
-    void EnsureTargets(int w, int h, int ss, bool needScreen)
+    void EnsureTargets(int w, int h, int ss, bool needScreen, bool dropUnneeded = false)
     {
         while (ss > 1 && (w * ss > 8192 || h * ss > 8192)) ss--;
         if (w != _targetW || h != _targetH)
@@ -370,6 +447,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
             _screenTarget = _worldTarget = default;
             _ss = 0;
         }
+        // A scene drawn straight into the window does not need the game-sized target kept.
+        if (!needScreen && dropUnneeded && _screenTarget.Id != 0) { Raylib.UnloadRenderTexture(_screenTarget); _screenTarget = default; _canvasKept = false; }
         if (needScreen && _screenTarget.Id == 0)
         {
             _screenTarget = Raylib.LoadRenderTexture(w, h);

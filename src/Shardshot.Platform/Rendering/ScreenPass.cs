@@ -7,6 +7,9 @@ namespace Shardshot.Platform;
 /// <summary>Draws the screen images and labels (sorted by depth, then creation), then the overlays'
 /// draw list. Game coordinates have a bottom-left origin; raylib's 2D has a top-left one, so every y
 /// is flipped against the target's height here and nowhere else.</summary>
+/// <summary>What changed on the screen since the frame last drawn.</summary>
+internal enum ScreenChange { None, Part, All }
+
 internal sealed unsafe class ScreenPass
 {
     struct Entry { public float Depth; public int Seq; public ScreenImage? Image; public ScreenText? Text; }
@@ -32,25 +35,163 @@ internal sealed unsafe class ScreenPass
 
     public TextLayoutCache Layouts => _layouts;
 
-    public void Draw(GameHost host, FrameScene scene, int width, int height)
+    /// <summary>Gathers this frame's screen images, labels and overlay items (the overlays fill the
+    /// host's draw list here), with a print of each (two items with the same print draw the same
+    /// pixels) and the rectangle it can touch.</summary>
+    public void Gather(GameHost host, FrameScene scene)
     {
         _frame = host.GameTime.FrameNumber;
-        _height = height;
-        _clipOn = false;
         _entryCount = 0;
         foreach (var im in scene.Images) Push(new Entry { Depth = im.Depth, Seq = im.sequence, Image = im });
         foreach (var tx in scene.Texts) if (!string.IsNullOrEmpty(tx.Text)) Push(new Entry { Depth = tx.Depth, Seq = tx.sequence, Text = tx });
         Sorting.Sort(_entries.AsSpan(0, _entryCount), _order);
+        FillOverlays(host);
+
+        var items = host.DrawList.Items;
+        _printCount = _entryCount + items.Count;
+        if (_prints.Length < _printCount) { Array.Resize(ref _prints, _printCount * 2); Array.Resize(ref _bounds, _printCount * 2); }
         for (var i = 0; i < _entryCount; i++)
         {
             ref var e = ref _entries[i];
+            var h = new HashCode();
+            if (e.Image is { } im)
+            {
+                var r = im.GetScreenRect();
+                h.Add(1); Add(ref h, im.Picture); h.Add(r); h.Add(im.Color);
+                _bounds[i] = Outer(r, 0f, 1f);
+            }
+            else if (e.Text is { } t)
+            {
+                h.Add(2); h.Add(t.Text); h.Add(t.FontSize); h.Add(t.Bold); h.Add(t.Color); h.Add(t.Outline);
+                h.Add(t.Shadow); h.Add(t.Anchor); h.Add(t.Alignment); h.Add(t.ScreenAnchor);
+                var layout = _layouts.Get(t.Text, Math.Max(1, t.FontSize), t.Bold, 0, _frame);
+                var tl = LabelTopLeft(t.ScreenAnchor, t.Anchor, layout.Width, layout.Height);
+                // Shadows, outlines and glyphs past their advance stay within a size of the block.
+                _bounds[i] = Outer(new Rect(tl.X, tl.Y - layout.Height, layout.Width, layout.Height), 0f, 2f + t.FontSize * 0.5f);
+            }
+            _prints[i] = h.ToHashCode();
+        }
+        for (var i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            var h = new HashCode();
+            h.Add(it.Kind); Add(ref h, it.Picture); h.Add(it.Rect); h.Add(it.Uv); h.Add(it.Color); h.Add(it.Rotation); h.Add(it.Clip);
+            var b = Outer(it.Rect, it.Rotation, 1f);
+            if (it.Kind == DrawItem2DKind.Text)
+            {
+                h.Add(it.Text); h.Add(it.FontSize); h.Add(it.Alignment); h.Add(it.Bold); h.Add(it.Shadow); h.Add(it.Outline);
+                b = Outer(it.Rect, 0f, 2f + it.FontSize);
+            }
+            if (it.Clip.Width > 0 && it.Clip.Height > 0) b = Intersect(b, it.Clip);
+            _prints[_entryCount + i] = h.ToHashCode();
+            _bounds[_entryCount + i] = b;
+        }
+    }
+
+    int[] _prints = new int[256], _drawnPrints = new int[256];
+    Rect[] _bounds = new Rect[256], _drawnBounds = new Rect[256];
+    int _printCount, _drawnCount = -1;
+
+    /// <summary>The part of the screen that changed since the frame last drawn: none (the same
+    /// picture), a rectangle (the items in it changed or moved; the rest is as it was), or the whole
+    /// screen (items came, went or changed order).</summary>
+    public ScreenChange Change(out Rect region)
+    {
+        region = default;
+        if (_drawnCount != _printCount) return ScreenChange.All;
+        var any = false;
+        for (var i = 0; i < _printCount; i++)
+        {
+            if (_prints[i] == _drawnPrints[i]) continue;
+            var r = Union(_bounds[i], _drawnBounds[i]);
+            region = any ? Union(region, r) : r;
+            any = true;
+        }
+        return any ? ScreenChange.Part : ScreenChange.None;
+    }
+
+    /// <summary>The gathered frame is now what the screen shows.</summary>
+    public void Drawn()
+    {
+        if (_drawnPrints.Length < _printCount) { Array.Resize(ref _drawnPrints, _prints.Length); Array.Resize(ref _drawnBounds, _bounds.Length); }
+        Array.Copy(_prints, _drawnPrints, _printCount);
+        Array.Copy(_bounds, _drawnBounds, _printCount);
+        _drawnCount = _printCount;
+    }
+
+    /// <summary>Forgets the frame last drawn: the next one is drawn whole.</summary>
+    public void Forget() => _drawnCount = -1;
+
+    static Rect Outer(Rect r, float rotation, float margin)
+    {
+        float l = r.Left, b = r.Bottom, w = r.Right - l, h = r.Top - b;
+        if (rotation != 0f)
+        {
+            // Any turn stays within the circle around the box.
+            var d = MathF.Sqrt(w * w + h * h);
+            l += (w - d) / 2; b += (h - d) / 2; w = h = d;
+        }
+        return new Rect(l - margin, b - margin, w + 2 * margin, h + 2 * margin);
+    }
+
+    static Rect Union(Rect a, Rect b)
+    {
+        var l = MathF.Min(a.Left, b.Left); var bo = MathF.Min(a.Bottom, b.Bottom);
+        return new Rect(l, bo, MathF.Max(a.Right, b.Right) - l, MathF.Max(a.Top, b.Top) - bo);
+    }
+
+    static Rect Intersect(Rect a, Rect b)
+    {
+        var l = MathF.Max(a.Left, b.Left); var bo = MathF.Max(a.Bottom, b.Bottom);
+        return new Rect(l, bo, MathF.Max(0, MathF.Min(a.Right, b.Right) - l), MathF.Max(0, MathF.Min(a.Top, b.Top) - bo));
+    }
+
+    static bool Overlaps(Rect a, Rect b) => a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top;
+
+    static void Add(ref HashCode h, Picture? p)
+    {
+        if (p == null) { h.Add(0); return; }
+        h.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(p)); h.Add(p.Version);
+    }
+
+    /// <summary>Draws what <see cref="Gather"/> gathered into the current target; with a
+    /// <paramref name="region"/>, only the items that reach into it, clipped to it.</summary>
+    public void Draw(int width, int height, Rect? region = null)
+    {
+        _height = height;
+        _clipOn = false;
+        _frameClip = region ?? default;
+        _hasFrameClip = region.HasValue;
+        SetClip(default);
+        for (var i = 0; i < _entryCount; i++)
+        {
+            if (_hasFrameClip && !Overlaps(_bounds[i], _frameClip)) continue;
+            ref var e = ref _entries[i];
             if (e.Image != null) DrawImage(e.Image.Picture, e.Image.GetScreenRect(), e.Image.Color, 0f, new Rect(0, 0, 1, 1));
             else if (e.Text != null) DrawLabel(e.Text);
-            e.Image = null; e.Text = null;
         }
-        DrawOverlays(host);
+        var items = _list?.Items;
+        if (items != null)
+            for (var i = 0; i < items.Count; i++)
+            {
+                if (_hasFrameClip && !Overlaps(_bounds[_entryCount + i], _frameClip)) continue;
+                var it = items[i];
+                SetClip(it.Clip);
+                if (it.Kind == DrawItem2DKind.Image) DrawImage(it.Picture, it.Rect, it.Color, it.Rotation, it.Uv);
+                else if (!string.IsNullOrEmpty(it.Text)) DrawBox(it);
+            }
+        _hasFrameClip = false;
         SetClip(default);
         if (_frame % 60 == 0) _layouts.Sweep(_frame);
+    }
+
+    Rect _frameClip; bool _hasFrameClip;
+
+    /// <summary>Lets go of the gathered objects once they are drawn (or the frame was skipped).</summary>
+    public void Release()
+    {
+        for (var i = 0; i < _entryCount; i++) { _entries[i].Image = null; _entries[i].Text = null; }
+        _entryCount = 0;
     }
 
     void Push(in Entry e)
@@ -59,9 +200,12 @@ internal sealed unsafe class ScreenPass
         _entries[_entryCount++] = e;
     }
 
-    void DrawOverlays(GameHost host)
+    DrawList2D? _list;
+
+    void FillOverlays(GameHost host)
     {
         var list = host.DrawList;
+        _list = list;
         list.Clear();
         if (host.Overlays.Count == 0) return;
         _overlays.Clear();
@@ -83,14 +227,6 @@ internal sealed unsafe class ScreenPass
             }
         }
         _overlays.Clear();
-        var items = list.Items;
-        for (var i = 0; i < items.Count; i++)
-        {
-            var it = items[i];
-            SetClip(it.Clip);
-            if (it.Kind == DrawItem2DKind.Image) DrawImage(it.Picture, it.Rect, it.Color, it.Rotation, it.Uv);
-            else if (!string.IsNullOrEmpty(it.Text)) DrawBox(it);
-        }
     }
 
     // ---------- images ----------
@@ -204,6 +340,9 @@ internal sealed unsafe class ScreenPass
 
     void SetClip(Rect clip)
     {
+        if (_hasFrameClip) clip = clip.Width > 0 && clip.Height > 0 ? Intersect(clip, _frameClip) : _frameClip;
+        // A clip that shuts everything out still has to clip: one pixel outside the target.
+        if (_hasFrameClip && (clip.Width <= 0 || clip.Height <= 0)) clip = new Rect(-2, -2, 1, 1);
         var on = clip.Width > 0 && clip.Height > 0;
         if (on == _clipOn && (!on || clip == _clip)) return;
         Rlgl.DrawRenderBatchActive();

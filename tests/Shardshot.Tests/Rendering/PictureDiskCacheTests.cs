@@ -83,3 +83,29 @@ public class PictureDiskCacheTests
         Assert.Null(PictureDiskCache.KeyOf(("obj", new object())));
     }
 }
+
+public class PictureReleaseTests
+{
+    [Fact]
+    public void A_picture_kept_on_disk_lets_go_of_its_pixels_and_reads_them_back_when_asked()
+    {
+        var store = new PictureStore(TestHost.TempFolder());
+        var p = store.GetOrPaint("art", () =>
+        {
+            var q = new Picture(64, 64);
+            for (var i = 0; i < q.Pixels.Length; i++) q.Pixels[i] = (byte)(i % 251);
+            return q;
+        });
+        var copy = (byte[])p.Pixels.Clone();
+        Assert.False(p.ReleasePixels());            // not on disk yet: nothing to read back from
+        Assert.True(store.WaitForWrites());
+        Assert.True(p.ReleasePixels());
+        Assert.False(p.HasPixels);
+        Assert.Equal(copy, p.Pixels);
+        Assert.True(p.HasPixels);
+
+        var plain = new Picture(8, 8);
+        Assert.False(plain.ReleasePixels());        // painted in memory only: kept
+        Assert.True(plain.HasPixels);
+    }
+}
