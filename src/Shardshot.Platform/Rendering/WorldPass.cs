@@ -109,6 +109,8 @@ internal sealed unsafe class WorldPass : IParticleSink
         size = Math.Max(0, size);
         if (size > 0) _lit = LitFor(taps);
         ShadowTaps = taps <= 1 ? 1 : 4;
+        // Put away for a menu: the new size is made when a world shows again.
+        if (_parked > 0) { _parked = size; return; }
         if (size == ShadowSize && (size == 0 || _shadowFbo != 0)) return;
         FreeShadowMap();
         ShadowSize = size;
@@ -138,6 +140,26 @@ internal sealed unsafe class WorldPass : IParticleSink
         var ok = Rlgl.FramebufferComplete(_shadowFbo);
         Rlgl.DisableFramebuffer();
         if (!ok) { Log.Warn("renderer: the shadow map framebuffer is incomplete; shadows are off"); FreeShadowMap(); }
+    }
+
+    int _parked;
+
+    /// <summary>Frees the shadow map while a screen without a world shows (a menu needs none: 16 MB at
+    /// 2048); it is made again, at the size set, when the next world is gathered.</summary>
+    public void ParkShadowMap()
+    {
+        if (_shadowFbo == 0 || ShadowSize == 0) return;
+        var size = ShadowSize;
+        FreeShadowMap();
+        _parked = size;
+    }
+
+    void UnparkShadowMap()
+    {
+        if (_parked == 0) return;
+        ShadowSize = _parked;
+        _parked = 0;
+        CreateShadowMap();
     }
 
     void FreeShadowMap()
@@ -187,6 +209,7 @@ internal sealed unsafe class WorldPass : IParticleSink
         host.Particles.DrawAll(this);
         _particles.Upload();
         for (var i = 0; i < _particles.Count; i++) AddBatch(i);
+        if (_count > 0) UnparkShadowMap();
     }
 
     /// <summary>A particle's colour already includes its material's, so it replaces it. Particles go
