@@ -73,6 +73,22 @@ public sealed class MeshVisual : Attachment
 {
     public bool Enabled { get; set; } = true;
     public Mesh? Mesh { get; set; }
+    /// <summary>A coarser mesh of the same shape, drawn while the object covers few pixels (far off, and
+    /// not magnified by a narrow view): its facets are too small to see there.</summary>
+    public Mesh? FarMesh { get; set; }
+    /// <summary>Drawn with <see cref="FarMesh"/> while its bounding sphere's radius covers fewer pixels than this.</summary>
+    public const float FarBelowPixels = 28f;
+
+    /// <summary>Whether a bounding sphere of <paramref name="radius"/> at a squared distance is drawn
+    /// smaller than <see cref="FarBelowPixels"/>, for a view where one unit one unit away covers
+    /// <paramref name="pixelsPerUnit"/> pixels (half the screen's height over the tangent of half the view).</summary>
+    public static bool DrawnSmall(float radius, float distanceSquared, float pixelsPerUnit) =>
+        radius * radius * pixelsPerUnit * pixelsPerUnit < FarBelowPixels * FarBelowPixels * distanceSquared;
+
+    /// <summary>The <paramref name="pixelsPerUnit"/> of a perspective view <paramref name="fieldOfView"/>
+    /// degrees high on a screen <paramref name="screenHeight"/> pixels high.</summary>
+    public static float PixelsPerUnit(float fieldOfView, int screenHeight) =>
+        screenHeight * 0.5f / MathF.Tan(MathF.Max(1f, fieldOfView) * MathF.PI / 360f);
     public Material Material { get; set; } = new();
     public bool IsShown => Enabled && Mesh != null && !IsRemoved && Entity.IsLive;
 

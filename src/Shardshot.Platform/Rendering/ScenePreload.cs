@@ -43,7 +43,7 @@ internal sealed class ScenePreload
         {
             switch (c)
             {
-                case MeshVisual r: Add(r.Mesh); Add(r.Material); break;
+                case MeshVisual r: Add(r.Mesh); Add(r.FarMesh); Add(r.Material); break;
                 case ParticleEffect p: Add(p.Mesh ?? ParticleMeshes.Quad); Add(p.Material); break;
                 case ScreenImage im: AddScreen(im.Picture); break;
                 case ScreenText t: TextSizes.Add((Math.Max(1, t.FontSize), t.Bold)); break;

@@ -52,6 +52,7 @@ internal sealed unsafe class WorldPass : IParticleSink
     readonly ShaderProgram _depth, _sky;
     readonly LitProgram?[] _litByTaps = new LitProgram?[5];
     readonly ParticleBatches _particles = new();
+    float _pixelsPerUnit;
     LitProgram _lit;
     WorldItem[] _items = new WorldItem[256];
     int[] _opaque = new int[256], _transparent = new int[256], _casters = new int[256];
@@ -198,12 +199,14 @@ internal sealed unsafe class WorldPass : IParticleSink
         _camRight = Vector3.Transform(Vector3.UnitX, rot);
         _camUp = Vector3.Transform(Vector3.UnitY, rot);
         _viewProj = ViewMath.View(_camPos, rot) * ViewMath.Projection(camera, aspect);
+        // Pixels a unit covers one unit away, for telling how big an object is drawn.
+        _pixelsPerUnit = camera.IsOrthographic ? float.PositiveInfinity : MeshVisual.PixelsPerUnit(camera.FieldOfView, host.Screen.Height);
 
         var rs = scene.Renderers;
         for (var i = 0; i < rs.Count; i++)
         {
             var r = rs[i];
-            Add(r.Mesh!, r.Material, r.Transform.WorldMatrix, r.Material?.Color ?? Color.White, shadow: true);
+            Add(r.Mesh!, r.Material, r.Transform.WorldMatrix, r.Material?.Color ?? Color.White, shadow: true, r.FarMesh);
         }
         _particles.Begin();
         host.Particles.DrawAll(this);
@@ -243,7 +246,7 @@ internal sealed unsafe class WorldPass : IParticleSink
         it.TexId = b.Material.Picture != null ? _textures.Get(b.Material.Picture, _frame).Id : Rlgl.GetTextureIdDefault();
     }
 
-    void Add(Mesh mesh, Material material, in Matrix4x4 world, Color color, bool shadow)
+    void Add(Mesh mesh, Material material, in Matrix4x4 world, Color color, bool shadow, Mesh? far = null)
     {
         if (material == null) return;
         var gpu = _meshes.Get(mesh, _frame);
@@ -261,6 +264,11 @@ internal sealed unsafe class WorldPass : IParticleSink
         var sz = new Vector3(world.M31, world.M32, world.M33).Length();
         it.Radius = gpu.Radius * MathF.Max(sx, MathF.Max(sy, sz));
         it.Distance = Vector3.DistanceSquared(it.Center, _camPos);
+        if (far != null && MeshVisual.DrawnSmall(it.Radius, it.Distance, _pixelsPerUnit) && _meshes.Get(far, _frame) is { } coarse)
+        {
+            it.Gpu = coarse;
+            it.Mesh = far;
+        }
         it.Transparent = material.Transparent || color.A < 0.999f;
         it.Mirrored = world.GetDeterminant() < 0;
         it.CastsShadow = shadow && !material.Unlit;

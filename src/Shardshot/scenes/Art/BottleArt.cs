@@ -90,32 +90,39 @@ public static class BottleArt
         _ => (0.08f, 0.19f),
     };
 
-    static readonly Dictionary<Thing, (Mesh glass, Mesh trim)> Meshes = new();
+    static readonly Dictionary<(Thing, bool), (Mesh glass, Mesh trim)> Meshes = new();
 
-    /// <summary>Glass shell and opaque trim (label band, cap, a glint strip) of a kind, made once.</summary>
-    public static (Mesh glass, Mesh trim) MeshesOf(Thing t)
+    /// <summary>Sides of a bottle turned round its axis: close up, and for a bottle drawn small (the
+    /// usual sight in a level, where a third of the sides look the same).</summary>
+    public const int Sides = 28, FarSides = 12;
+
+    /// <summary>Glass shell and opaque trim (label band, cap, a glint strip) of a kind, made once; the
+    /// far pair has fewer sides.</summary>
+    public static (Mesh glass, Mesh trim) MeshesOf(Thing t, bool far = false)
     {
         lock (Meshes)
         {
-            if (Meshes.TryGetValue(t, out var m)) return m;
+            if (Meshes.TryGetValue((t, far), out var m)) return m;
             var prof = Profile(t);
-            var glass = new MeshKit().Color(Color.White).Lathe(prof, 28).Build("glass-" + t);
+            var sides = far ? FarSides : Sides;
+            var suffix = far ? "-far" : "";
+            var glass = new MeshKit().Color(Color.White).Lathe(prof, sides).Build("glass-" + t + suffix);
             var trim = new MeshKit();
             var (y0, y1) = Band(t);
             y0 *= Size; y1 *= Size;
             var r = RadiusAt(prof, (y0 + y1) / 2) + 0.003f;
             var paper = t == Thing.Special ? Color.FromHex("#5A1E12") : Color.FromHex("#FFF6DF");
-            trim.Color(paper).Lathe(new[] { new Vector2(r, y0), new Vector2(r, y1) }, 28, false, false);
+            trim.Color(paper).Lathe(new[] { new Vector2(r, y0), new Vector2(r, y1) }, sides, false, false);
             // a coloured stripe on the paper so kinds read apart even at a glance
             var stripe = t == Thing.Special ? Gold : Color.Lerp(Glass(t), Color.Black, 0.15f);
             var ym = (y0 + y1) / 2; var hh = (y1 - y0) * 0.18f;
-            trim.Color(stripe).Lathe(new[] { new Vector2(r + 0.0015f, ym - hh), new Vector2(r + 0.0015f, ym + hh) }, 28, false, false);
+            trim.Color(stripe).Lathe(new[] { new Vector2(r + 0.0015f, ym - hh), new Vector2(r + 0.0015f, ym + hh) }, sides, false, false);
             // the cap: crown cap (metal) or cork on the wine bottle
             var top = prof[^1];
             var cap = t == Thing.Special ? Color.FromHex("#7A1F1F") : t == Thing.BottleGreen ? Color.FromHex("#C9A46A") : Color.FromHex("#C8CCD2");
-            trim.Color(cap).Lathe(new[] { new Vector2(top.X + 0.004f, top.Y - 0.02f), new Vector2(top.X + 0.004f, top.Y + 0.008f), new Vector2(top.X * 0.6f, top.Y + 0.012f) }, 16, true, true);
-            m = (glass, trim.Build("trim-" + t));
-            Meshes[t] = m;
+            trim.Color(cap).Lathe(new[] { new Vector2(top.X + 0.004f, top.Y - 0.02f), new Vector2(top.X + 0.004f, top.Y + 0.008f), new Vector2(top.X * 0.6f, top.Y + 0.012f) }, far ? 8 : 16, true, true);
+            m = (glass, trim.Build("trim-" + t + suffix));
+            Meshes[(t, far)] = m;
             return m;
         }
     }
@@ -154,9 +161,10 @@ public static class BottleArt
     {
         go.Tag = Tag(t);
         var (glass, trim) = MeshesOf(t);
-        go.Add<MeshVisual>(r => { r.Mesh = glass; r.Material = GlassMaterial(t); });
+        var (farGlass, farTrim) = MeshesOf(t, far: true);
+        go.Add<MeshVisual>(r => { r.Mesh = glass; r.FarMesh = farGlass; r.Material = GlassMaterial(t); });
         var label = scene.Create("label", go.Transform);
-        label.Add<MeshVisual>(r => { r.Mesh = trim; r.Material = TrimMaterial(); });
+        label.Add<MeshVisual>(r => { r.Mesh = trim; r.FarMesh = farTrim; r.Material = TrimMaterial(); });
         var h = Height(t); var rad = Radius(t);
         go.Add<BoxCollider>(c => { c.Center = new Vector3(0, h / 2, 0); c.Size = new Vector3(rad * 2.3f, h * 1.05f, rad * 2.3f); });
     }
