@@ -81,6 +81,9 @@ public sealed class GameHost : IDisposable
     public TimeSpan SinceLaunch => System.Diagnostics.Stopwatch.GetElapsedTime(_launchTimestamp);
     readonly long _launchTimestamp;
 
+    /// <summary>When set, every frame charges its time and allocation to these phases (benchmarks).</summary>
+    public FramePhases? Phases { get; set; }
+
     public bool QuitRequested => _quit;
     /// <summary>Game time owed to physics steps not yet run (less than one step after a frame).</summary>
     internal double FixedAccumulator => _accumulator;
@@ -147,14 +150,18 @@ public sealed class GameHost : IDisposable
 
     void Frame(float raw)
     {
+        var ph = Phases;
+        ph?.Begin();
         // 1. Clock
         GameTime.BeginFrame(raw);
         var t = GameTime;
         // 2. Input, once
         Input.Poll(t.FrameNumber, t.RawDelta);
         Input.AdvanceAxes(t.RawDelta);
+        ph?.Mark(FramePhases.Input);
         // 3. Before-first-frame calls
         World.RunStarts();
+        ph?.Mark(FramePhases.Starts);
         // 4. Physics steps on game time
         if (t.Scale > 0f)
         {
@@ -166,9 +173,13 @@ public sealed class GameHost : IDisposable
                 t.Delta = step;
                 t.InPhysicsStep = true;
                 World.RunPhysicsStepCalls();
+                ph?.Mark(FramePhases.StepCalls);
                 Physics.Step(step);
+                ph?.Mark(FramePhases.Physics);
                 Physics.DispatchContacts();
+                ph?.Mark(FramePhases.Contacts);
                 World.FlushRemovals();
+                ph?.Mark(FramePhases.StepRemovals);
                 t.InPhysicsStep = false;
                 _accumulator -= step;
                 steps++;
@@ -182,24 +193,35 @@ public sealed class GameHost : IDisposable
         MainThread.Drain();
         Physics.ProcessTaps();
         World.RunFrameCalls();
+        ph?.Mark(FramePhases.FrameCalls);
         // 6. Timers, sequences, tweens, animations, effects
         Timers.Advance();
+        ph?.Mark(FramePhases.Timers);
         Sequences.Advance();
+        ph?.Mark(FramePhases.Sequences);
         Tweens.Advance(t.Delta);
+        ph?.Mark(FramePhases.Tweens);
         Animations.Advance(t.Delta);
+        ph?.Mark(FramePhases.Clips);
         Particles.Advance(t.Delta);
+        ph?.Mark(FramePhases.Particles);
         World.RunLateFrameCalls();
+        ph?.Mark(FramePhases.LateCalls);
         Audio.Pump();
+        ph?.Mark(FramePhases.Sound);
         // 7. Removals, a requested load, saving
         World.FlushRemovals();
+        ph?.Mark(FramePhases.Removals);
         Scenes.ApplyPending();
         Store.SaveIfDirty(t.RawElapsed);
         if (_storeNotice == null && Store.Notice is { } notice) Overlays.Add(_storeNotice = new StoreNoticeOverlay(notice));
+        ph?.Mark(FramePhases.SceneStore);
         // 8. Draw
         try { _renderer.Render(this); }
         catch (Exception e) { ReportFault(null, e); }
         Scenes.ApplyActivation();
         FrameEnded?.Invoke(this);
+        ph?.Mark(FramePhases.Draw);
     }
 
     internal void OnSceneUnloaded()
