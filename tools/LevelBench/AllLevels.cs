@@ -39,9 +39,11 @@ static class AllLevels
             var p = new Vector2(300, 300);
             input.Down = true; input.At = p;
             long bytes = 0, largest = 0; int frames = 0, allocFrames = 0;
+            var phases = new FramePhases();
             for (var i = 0; i < UncountedFrames + CountedFrames; i++)
             {
                 input.At = p + new Vector2(MathF.Sin(i * 0.05f) * 120f, MathF.Cos(i * 0.05f) * 30f);
+                host.Phases = i < UncountedFrames ? null : phases;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 host.RunFrame();
                 var b = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -51,16 +53,26 @@ static class AllLevels
                 if (b > 0) { allocFrames++; largest = Math.Max(largest, b); }
             }
             input.Down = false;
+            host.Phases = null;
             totalBytes += bytes; totalFrames += frames;
             if (bytes > 0) allocating.Add(name);
             var note = frames < CountedFrames ? $" (the level ended after {frames} counted frames)" : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {name,-8} {bytes / (double)Math.Max(1, frames),8:0.0} B a frame; {allocFrames,4} frames allocated (largest {largest} B){note}"));
+                $"  {name,-8} {bytes / (double)Math.Max(1, frames),8:0.0} B a frame; {allocFrames,4} frames allocated (largest {largest} B){note}{Where(phases)}"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  all levels: {totalBytes / (double)Math.Max(1, totalFrames):0.0} B a frame; {allocating.Count} of {Navigation.World1Levels} levels allocate in steady play{(allocating.Count > 0 ? ": " + string.Join(" ", allocating) : "")}"));
         Console.WriteLine($"  faults: {host.Faults.Count}");
         return host.Faults.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The phases that allocated, largest first.</summary>
+    static string Where(FramePhases p)
+    {
+        var parts = Enumerable.Range(0, FramePhases.Names.Length).Where(k => p.Bytes[k] > 0).OrderByDescending(k => p.Bytes[k])
+            .Select(k => $"{FramePhases.Names[k]} {p.Bytes[k]} B");
+        var s = string.Join(", ", parts);
+        return s.Length == 0 ? "" : "; in " + s;
     }
 
     static string CurrentScene(GameHost host) { using var _ = host.Enter(); return host.Scenes.CurrentScene().Name; }

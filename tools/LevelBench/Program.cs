@@ -155,3 +155,4 @@ sealed class CountingSink : IParticleSink
     public long Count;
     public void Draw(Mesh mesh, Material material, Matrix4x4 world, Color color) => Count++;
 }
+

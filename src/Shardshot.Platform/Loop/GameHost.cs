@@ -32,6 +32,8 @@ public sealed class GameHost : IDisposable
     public Animations Animations { get; }
     public ParticleSystems Particles { get; }
     public Timers Timers { get; }
+    /// <summary>Pooled copies of templates (<see cref="Entities.CopyPooled"/>).</summary>
+    public EntityPool Pool { get; }
     public Sequences Sequences { get; }
     /// <summary>Work handed back from other threads; drained once per frame.</summary>
     public MainThreadQueue MainThread { get; }
@@ -63,6 +65,7 @@ public sealed class GameHost : IDisposable
         Input = new Input(_options.Input ?? new ScriptedInput());
         World = new World(this);
         Timers = new Timers(this);
+        Pool = new EntityPool(this);
         Sequences = new Sequences(this);
         MainThread = new MainThreadQueue(this);
         Scenes = new SceneDirector(this, build);
@@ -234,6 +237,7 @@ public sealed class GameHost : IDisposable
         Animations.OnSceneUnloaded();
         Particles.OnSceneUnloaded();
         Audio.OnSceneUnloaded();
+        Pool.OnSceneUnloaded();
         SceneUnloaded?.Invoke();
     }
 

@@ -15,6 +15,17 @@ public static class Entities
     public static Entity Copy(Entity original, Transform parent) => EntityCopier.Copy(original, null, null, parent).copy;
     public static Entity Copy(Entity original, Vector3 position, Quaternion rotation, Transform? parent) => EntityCopier.Copy(original, position, rotation, parent).copy;
 
+    /// <summary>A copy like <see cref="Copy(Entity, Vector3, Quaternion)"/> that goes back to a pool of
+    /// its template when removed; a later pooled copy takes it back, reset to what a fresh copy would
+    /// be, instead of building a new tree. For templates copied again and again (spawned targets, break
+    /// effects); nothing should keep a removed copy and act on it later.</summary>
+    public static Entity CopyPooled(Entity template, Vector3 position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (template.IsRemoved) throw new ArgumentException($"cannot copy '{template.Name}': it was removed");
+        return template.Host.Pool.Copy(template, position, rotation);
+    }
+
     static T Copy<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent) where T : class
     {
         switch (original)

@@ -3,13 +3,14 @@ using Shardshot.Platform;
 namespace Shardshot;
 
 /// <summary>What every spawner does: copy a template at a spawn point's world pose, with no parent,
-/// optionally removed after a lifetime and pushed along the spawn point's up axis.</summary>
+/// optionally removed after a lifetime and pushed along the spawn point's up axis. Copies are pooled:
+/// a removed one is reused, reset, by a later spawn of the same template, so play makes no garbage.</summary>
 internal static class Spawn
 {
     public static Entity? At(Entity? template, Transform? where, float lifetime = 0f, float upForce = 0f)
     {
         if (template == null || template.IsRemoved || where == null || where.IsRemoved) return null;
-        var copy = Entities.Copy(template, where.Position, where.Rotation);
+        var copy = Entities.CopyPooled(template, where.Position, where.Rotation);
         // The template may sit hidden in the scene; its copies are live.
         if (!copy.Enabled) copy.SetEnabled(true);
         if (upForce != 0f) copy.Get<Body>()?.Push(where.Up * upForce, PushMode.Force);
