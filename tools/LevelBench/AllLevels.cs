@@ -40,6 +40,7 @@ static class AllLevels
             input.Down = true; input.At = p;
             long bytes = 0, largest = 0; int frames = 0, allocFrames = 0;
             var phases = new FramePhases();
+            var made = 0;
             for (var i = 0; i < UncountedFrames + CountedFrames; i++)
             {
                 input.At = p + new Vector2(MathF.Sin(i * 0.05f) * 120f, MathF.Cos(i * 0.05f) * 30f);
@@ -48,7 +49,7 @@ static class AllLevels
                 host.RunFrame();
                 var b = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (CurrentScene(host) != name) break;
-                if (i < UncountedFrames) continue;
+                if (i < UncountedFrames) { made = host.Pool.Made; continue; }
                 frames++; bytes += b;
                 if (b > 0) { allocFrames++; largest = Math.Max(largest, b); }
             }
@@ -56,7 +57,8 @@ static class AllLevels
             host.Phases = null;
             totalBytes += bytes; totalFrames += frames;
             if (bytes > 0) allocating.Add(name);
-            var note = frames < CountedFrames ? $" (the level ended after {frames} counted frames)" : "";
+            made = host.Pool.Made - made;
+            var note = (made > 0 ? $"; {made} pooled copies made in play" : "") + (frames < CountedFrames ? $" (the level ended after {frames} counted frames)" : "");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  {name,-8} {bytes / (double)Math.Max(1, frames),8:0.0} B a frame; {allocFrames,4} frames allocated (largest {largest} B){note}{Where(phases)}"));
         }

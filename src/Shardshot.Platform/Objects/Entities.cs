@@ -26,6 +26,15 @@ public static class Entities
         return template.Host.Pool.Copy(template, position, rotation);
     }
 
+    /// <summary>Makes pooled copies of a template ahead (when a level loads), up to <paramref name="count"/>
+    /// idle ones, bodies built and parked, so copies made in play build nothing.</summary>
+    public static void PreparePooled(Entity template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (template.IsRemoved || count <= 0) return;
+        template.Host.Pool.Prepare(template, count);
+    }
+
     static T Copy<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent) where T : class
     {
         switch (original)

@@ -51,6 +51,24 @@ public sealed class EntityPool
         return copy;
     }
 
+    /// <summary>Makes idle copies ahead, so the first copies of a level come from the pool too.</summary>
+    internal void Prepare(Entity template, int count)
+    {
+        if (!_idle.TryGetValue(template, out var queue)) _idle[template] = queue = new Queue<PooledCopy>(Math.Max(8, count));
+        count = Math.Min(count, MaxIdle);
+        while (queue.Count < count)
+        {
+            var (copy, map) = EntityCopier.CopyDetached(template);
+            var entry = PooledCopy.Record(this, template, copy, map);
+            copy.pooled = entry;
+            Made++;
+            _host.Physics.Prepare(copy);
+            entry.MarkIdle();
+            entry.returnedFrame = long.MinValue / 2;
+            queue.Enqueue(entry);
+        }
+    }
+
     /// <summary>A pooled copy's root was removed: keep it for the next copy if its tree is as it was made.</summary>
     internal void Return(PooledCopy entry)
     {
@@ -161,6 +179,12 @@ internal sealed class PooledCopy
         return true;
     }
 
+    /// <summary>A copy made ahead reads as removed until it is taken, as one that went back does.</summary>
+    internal void MarkIdle()
+    {
+        foreach (var e in _copies) { e.removed = true; foreach (var a in e.Attachments) a._removed = true; }
+    }
+
     /// <summary>Sets the whole tree to what a fresh copy of the template would be, before it is placed.</summary>
     internal void Reset()
     {
@@ -238,6 +262,11 @@ internal sealed class PooledCopy
     }
 }
 
+/// <summary>On an attachment's field: a pooled copy taken back keeps this field's object as it is, and
+/// the attachment's <see cref="Attachment.OnReused"/> sets it back to a fresh copy's state.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+internal sealed class KeptOnReuseAttribute : Attribute { }
+
 /// <summary>Refills a list in place from another, elements pointed into the copy.</summary>
 static class ListRefill
 {
@@ -276,7 +305,7 @@ internal sealed class FieldCopier
         var fields = new List<FieldInfo>();
         for (var k = type; k != null && k != typeof(object); k = k.BaseType)
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (f != EntityField) fields.Add(f);
+                if (f != EntityField && !f.IsDefined(typeof(KeptOnReuseAttribute), false)) fields.Add(f);
         RefFields = fields.Where(IsRef).ToArray();
         _slow = fields.Where(f => f.FieldType.IsValueType ? EntityCopier.HoldsRefs(f.FieldType) : typeof(Delegate).IsAssignableFrom(f.FieldType)).ToArray();
 

@@ -274,7 +274,13 @@ public sealed partial class Physics
             Unpark(parked);
             return;
         }
-        var body = world.CreateRigidBody();
+        AddUnit(BuildSingle(c));
+    }
+
+    SimBody BuildSingle(Collider c)
+    {
+        var t = c.Transform;
+        var body = EnsureWorld().CreateRigidBody();
         var u = new SimBody(body, null, c, t, c.IsTrigger);
         // Triggers are kinematic: a static body is never tested against sleeping ones.
         body.MotionType = c.IsTrigger ? MotionType.Kinematic : MotionType.Static;
@@ -284,7 +290,7 @@ public sealed partial class Physics
         AddColliderShapes(u, c, t.Position, t.Rotation, allowConcave: !c.IsTrigger);
         u.version = t.Version;
         u.parentAtBuild = t.Parent;
-        AddUnit(u);
+        return u;
     }
 
     void RebuildBody(Body r)

@@ -92,6 +92,43 @@ public sealed partial class Physics
         return null;
     }
 
+    /// <summary>Builds and parks the bodies of a pooled copy made ahead, as they would be built when it is
+    /// placed live (its root shown). What does not match then is built afresh.</summary>
+    internal void Prepare(Entity root)
+    {
+        var wasEnabled = root.Enabled;
+        root.SetEnabledRaw(true);
+        try
+        {
+            var bodies = new List<Body>();
+            root.CollectInChildren(bodies, includeInactive: false);
+            var colliders = new List<Collider>();
+            root.CollectInChildren(colliders, includeInactive: false);
+            var world = EnsureWorld();
+            foreach (var r in bodies)
+            {
+                if (_parkedBodies.ContainsKey(r)) continue;
+                var t = r.Transform;
+                var u = new SimBody(world.CreateRigidBody(), r, null, t, false);
+                SetPose(u.body, t);
+                foreach (var c in colliders)
+                    if (c.Enabled && !c.IsTrigger && c.FindAbove<Body>() == r) AddColliderShapes(u, c, t.Position, t.Rotation, allowConcave: false);
+                u.builtScale = Abs(t.WorldScale);
+                u.parentAtBuild = t.Parent;
+                u.index = -1;
+                Park(u);
+            }
+            foreach (var c in colliders)
+            {
+                if (!c.Enabled || _parkedSingles.ContainsKey(c) || (!c.IsTrigger && c.FindAbove<Body>() != null)) continue;
+                var u = BuildSingle(c);
+                u.index = -1;
+                Park(u);
+            }
+        }
+        finally { root.SetEnabledRaw(wasEnabled); }
+    }
+
     void ForgetParked()
     {
         foreach (var u in _parkedBodies.Values) Destroy(u);

@@ -17,6 +17,17 @@ internal static class Spawn
         if (lifetime > 0f) Entities.Remove(copy, lifetime);
         return copy;
     }
+
+    /// <summary>Makes ahead as many pooled copies as live at once: one every <paramref name="framesBetween"/>
+    /// ticks, each living <paramref name="lifetime"/> seconds of game time (60 ticks a second).</summary>
+    public static void Prepare(Entity? template, float lifetime, float framesBetween)
+    {
+        if (template == null || template.IsRemoved || !(lifetime > 0f) || !(framesBetween > 0f)) return;
+        Entities.PreparePooled(template, (int)MathF.Ceiling(lifetime * 60f / framesBetween) + 1);
+    }
+
+    /// <summary>Ticks between spawns of a counter that grows by <paramref name="step"/> a tick up to <paramref name="threshold"/>.</summary>
+    public static float Every(float threshold, float step) => MathF.Ceiling(threshold / step) + 1f;
 }
 
 /// <summary>One template at one spawn point every time a per-frame counter passes its threshold.
@@ -31,6 +42,8 @@ public abstract class FrameSpawner : Behaviour
     protected abstract float Threshold { get; }
     protected abstract float Lifetime { get; }
     protected virtual float LaunchForce => 0f;
+
+    public override void OnStart() => Spawn.Prepare(rocketPrefab, Lifetime, Spawn.Every(Threshold, 0.01f));
 
     public override void OnFrame()
     {

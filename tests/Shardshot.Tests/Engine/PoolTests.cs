@@ -255,6 +255,29 @@ public class PoolTests
     }
 
     [Fact]
+    public void A_copy_made_ahead_is_a_fresh_copy_with_its_body_already_built()
+    {
+        var (host, template, _) = Build();
+        using (host.Enter()) Entities.PreparePooled(template, 2);
+        Assert.Equal(2, host.Pool.Idle);
+        Assert.Equal(2, host.Physics.ParkedCount);
+        Entity made, fresh;
+        using (host.Enter())
+        {
+            made = Entities.CopyPooled(template, new Vector3(2, 1, 0), Quaternion.Identity);
+            fresh = Entities.Copy(template, new Vector3(2, 1, 0), Quaternion.Identity);
+        }
+        Assert.Equal(0, host.Pool.Made - 2);
+        Assert.Equal(1, host.Pool.Reused);
+        Assert.Equal(Describe(fresh), Describe(made));
+        using (host.Enter()) Entities.RemoveNow(fresh);
+        host.Steps(3);
+        Assert.Equal(1, host.Physics.ParkedCount);
+        Assert.True(made.Get<Body>()!.Velocity.Y < -0.1f, "the copy made ahead falls once placed");
+        Assert.Empty(host.Faults);
+    }
+
+    [Fact]
     public void Idle_copies_go_with_their_scene()
     {
         var (host, template, _) = Build();
