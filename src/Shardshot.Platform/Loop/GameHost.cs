@@ -272,6 +272,7 @@ public sealed class GameHost : IDisposable
         {
             if (Store.IsDirty) Store.Save();
             Scenes.UnloadAll();
+            Physics.Shutdown();
             if (Store.IsDirty) Store.Save();
             Audio.Shutdown();
             _renderer.Shutdown();

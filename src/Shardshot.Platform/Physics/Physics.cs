@@ -513,12 +513,20 @@ public sealed partial class Physics
         ClearPairs();
         _ignored.Clear();
         ForgetParked();
-        if (_units.Count == 0 && _world != null)
-        {
-            _world.Dispose();
-            _world = null;
-            _byShape.Clear();
-        }
+        // An empty world is kept for the next scene: its pools of contacts and queries, grown in
+        // the last level, serve the next one without allocating again.
+        if (_units.Count == 0) _byShape.Clear();
+    }
+
+    /// <summary>Lets go of the world and its memory when the host stops.</summary>
+    internal void Shutdown()
+    {
+        if (_world == null) return;
+        foreach (var u in _units) u.index = -1;
+        _units.Clear();
+        _byShape.Clear();
+        _world.Dispose();
+        _world = null;
     }
 
     /// <summary>Keeps trigger shapes out of the solver, and pairs told to ignore each other apart.</summary>
