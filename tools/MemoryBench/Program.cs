@@ -149,6 +149,7 @@ if (minutes > 0)
     while (clock.Elapsed.TotalMinutes < minutes && !host.QuitRequested && !renderer.ShouldClose)
     {
         Frame();
+        KeepPlaying(host);
         var t = clock.Elapsed.TotalSeconds;
         var now = SceneName();
         if (now != scene) { scene = now; sceneSince = t; }
@@ -189,6 +190,17 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak resident {M
 host.Shutdown();
 try { Directory.Delete(data, true); } catch (IOException) { }
 return 0;
+
+/// <summary>A quit page the random clicks opened is answered No, as a player who came to play would:
+/// the soak is about memory over time, not about leaving.</summary>
+static void KeepPlaying(GameHost host)
+{
+    using var _ = host.Enter();
+    var menuQuit = Entity.Find("quitpage");
+    if (menuQuit is { Enabled: true }) menuQuit.SetEnabled(false);
+    var gunExit = Entity.Find("ExitPage");
+    if (gunExit is { Enabled: true }) Entity.Find("GunSelection")?.Get<GunSelection>()?.Exitgame(false);
+}
 
 /// <summary>A restless player: clicks, short drags and the fire key at random, never Escape (it would
 /// end up quitting) and never the main menu's quit corner. While <see cref="Player"/> is set, that

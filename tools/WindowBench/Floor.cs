@@ -52,7 +52,7 @@ sealed unsafe class Floor : IDisposable
         var v = new List<Vector3>(); var n = new List<Vector3>(); var uv = new List<Vector2>(); var c = new List<Platform.Color>(); var t = new List<int>();
         foreach (ref readonly var it in items)
         {
-            if (!pick(it)) continue;
+            if (it.Batched || !pick(it)) continue;
             var m = it.Mesh;
             var baseIndex = v.Count;
             Matrix4x4.Invert(it.World, out var inv);

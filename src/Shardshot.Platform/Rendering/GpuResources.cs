@@ -15,6 +15,8 @@ internal sealed class GpuMesh
     public uint Ebo { get; set; }
     /// <summary>Indices to draw (indexed) or vertices (non-indexed, for meshes past 65535 vertices).</summary>
     public int Count { get; set; }
+    /// <summary>The first index to draw (a part of a shared buffer: a batch of particles).</summary>
+    public int Start { get; set; }
     public bool Indexed { get; set; }
     /// <summary>Bytes of its vertex arrays.</summary>
     public long Bytes { get; set; }

@@ -136,6 +136,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         if (_shutdown || !_window.IsOpen) return;
         var begin = Now;
         HandleWindowKeys(host);
+        if (host.Screen.Quality != _quality) Quality = host.Screen.Quality;
+        host.Screen.QualityInUse = CurrentQuality;
         var sw = Math.Max(1, host.Screen.Width); var sh = Math.Max(1, host.Screen.Height);
         _window.Letterbox = Letterbox.Fit(_window.Width, _window.Height, sw, sh);
         var firstOfScene = !ReferenceEquals(host.Scenes.Current, _ladderScene);
@@ -270,6 +272,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
             if (FrameLog) LogFirstFrame(host.Scenes.Current?.Name ?? "(none)");
             // The scene before has gone: what this one does not show leaves the GPU and the caches.
             _meshes.DropUnpinned(); _textures.DropUnpinned(); _fonts.DropUnusedSince(_fontStamp);
+            if (!_world.HasWorld) _world.ParkShadowMap();
             PictureCaches.LoosenAll();
             MemoryTrim.AfterSceneChange();
         }

@@ -19,6 +19,8 @@ internal struct WorldItem
     public bool Transparent;
     public bool Mirrored;
     public bool CastsShadow;
+    /// <summary>A batch of particles (its mesh is one particle's; its vertices are already in the world).</summary>
+    public bool Batched;
 }
 
 /// <summary>Draws the 3D world from the main camera: sun shadow map, sky, opaque meshes, then
@@ -49,6 +51,7 @@ internal sealed unsafe class WorldPass : IParticleSink
     readonly GpuTextureCache _textures;
     readonly ShaderProgram _depth, _sky;
     readonly LitProgram?[] _litByTaps = new LitProgram?[5];
+    readonly ParticleBatches _particles = new();
     LitProgram _lit;
     WorldItem[] _items = new WorldItem[256];
     int[] _opaque = new int[256], _transparent = new int[256], _casters = new int[256];
@@ -91,6 +94,7 @@ internal sealed unsafe class WorldPass : IParticleSink
         _opaqueOrder = new OpaqueOrder(this); _backToFront = new BackToFront(this);
         _lit = LitFor(shadowTaps);
         SetShadows(shadowSize, shadowTaps);
+        _particles.Allocate();
     }
 
     LitProgram LitFor(int taps)
@@ -105,6 +109,8 @@ internal sealed unsafe class WorldPass : IParticleSink
         size = Math.Max(0, size);
         if (size > 0) _lit = LitFor(taps);
         ShadowTaps = taps <= 1 ? 1 : 4;
+        // Put away for a menu: the new size is made when a world shows again.
+        if (_parked > 0) { _parked = size; return; }
         if (size == ShadowSize && (size == 0 || _shadowFbo != 0)) return;
         FreeShadowMap();
         ShadowSize = size;
@@ -134,6 +140,26 @@ internal sealed unsafe class WorldPass : IParticleSink
         var ok = Rlgl.FramebufferComplete(_shadowFbo);
         Rlgl.DisableFramebuffer();
         if (!ok) { Log.Warn("renderer: the shadow map framebuffer is incomplete; shadows are off"); FreeShadowMap(); }
+    }
+
+    int _parked;
+
+    /// <summary>Frees the shadow map while a screen without a world shows (a menu needs none: 16 MB at
+    /// 2048); it is made again, at the size set, when the next world is gathered.</summary>
+    public void ParkShadowMap()
+    {
+        if (_shadowFbo == 0 || ShadowSize == 0) return;
+        var size = ShadowSize;
+        FreeShadowMap();
+        _parked = size;
+    }
+
+    void UnparkShadowMap()
+    {
+        if (_parked == 0) return;
+        ShadowSize = _parked;
+        _parked = 0;
+        CreateShadowMap();
     }
 
     void FreeShadowMap()
@@ -179,11 +205,43 @@ internal sealed unsafe class WorldPass : IParticleSink
             var r = rs[i];
             Add(r.Mesh!, r.Material, r.Transform.WorldMatrix, r.Material?.Color ?? Color.White, shadow: true);
         }
+        _particles.Begin();
         host.Particles.DrawAll(this);
+        _particles.Upload();
+        for (var i = 0; i < _particles.Count; i++) AddBatch(i);
+        if (_count > 0) UnparkShadowMap();
     }
 
-    /// <summary>A particle's colour already includes its material's, so it replaces it.</summary>
-    void IParticleSink.Draw(Mesh mesh, Material material, Matrix4x4 world, Color color) => Add(mesh, material, world, color, shadow: false);
+    /// <summary>A particle's colour already includes its material's, so it replaces it. Particles go
+    /// into this frame's batches; one that does not fit is drawn on its own.</summary>
+    void IParticleSink.Draw(Mesh mesh, Material material, Matrix4x4 world, Color color)
+    {
+        if (material == null) return;
+        var transparent = material.Transparent || color.A < 0.999f;
+        if (!_particles.Add(mesh, material, world, color, transparent)) Add(mesh, material, world, color, shadow: false);
+    }
+
+    /// <summary>One batch of particles as one item: in world space already, its colours in its vertices.</summary>
+    void AddBatch(int i)
+    {
+        ref var b = ref _particles[i];
+        var gpu = _particles.View(i);
+        if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
+        ref var it = ref _items[_count++];
+        it.Gpu = gpu;
+        it.Mesh = b.Mesh;
+        it.Material = b.Material;
+        it.World = Matrix4x4.Identity;
+        it.Color = Color.White;
+        it.Center = gpu.Center;
+        it.Radius = gpu.Radius;
+        it.Distance = Vector3.DistanceSquared(it.Center, _camPos);
+        it.Transparent = b.Transparent;
+        it.Mirrored = false;
+        it.CastsShadow = false;
+        it.Batched = true;
+        it.TexId = b.Material.Picture != null ? _textures.Get(b.Material.Picture, _frame).Id : Rlgl.GetTextureIdDefault();
+    }
 
     void Add(Mesh mesh, Material material, in Matrix4x4 world, Color color, bool shadow)
     {
@@ -206,6 +264,7 @@ internal sealed unsafe class WorldPass : IParticleSink
         it.Transparent = material.Transparent || color.A < 0.999f;
         it.Mirrored = world.GetDeterminant() < 0;
         it.CastsShadow = shadow && !material.Unlit;
+        it.Batched = false;
         it.TexId = material.Picture != null ? _textures.Get(material.Picture, _frame).Id : Rlgl.GetTextureIdDefault();
     }
 
@@ -424,8 +483,8 @@ internal sealed unsafe class WorldPass : IParticleSink
     static void DrawGeometry(GpuMesh g)
     {
         if (!Rlgl.EnableVertexArray(g.Vao)) return;
-        if (g.Indexed) Rlgl.DrawVertexArrayElements(0, g.Count, null);
-        else Rlgl.DrawVertexArray(0, g.Count);
+        if (g.Indexed) Rlgl.DrawVertexArrayElements(g.Start, g.Count, null);
+        else Rlgl.DrawVertexArray(g.Start, g.Count);
     }
 
     static void Push(ref int[] list, ref int count, int value)
@@ -439,6 +498,7 @@ internal sealed unsafe class WorldPass : IParticleSink
     public void Unload()
     {
         foreach (var l in _litByTaps) l?.Program.Unload();
+        _particles.Free();
         _depth.Unload(); _sky.Unload();
         FreeShadowMap();
     }

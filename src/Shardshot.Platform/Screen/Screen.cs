@@ -26,6 +26,11 @@ public sealed class Screen
 
     /// <summary>The player's frame cap; null leaves the pace to the game's target (tools, tests).</summary>
     public FrameCap? FrameCap { get; set; }
+    /// <summary>The drawing quality the player asked for; <see cref="RenderQuality.Auto"/> lets the
+    /// renderer pick the step from its own frame times.</summary>
+    public RenderQuality Quality { get; set; } = RenderQuality.Auto;
+    /// <summary>The step the renderer draws now (under Auto, the one it picked).</summary>
+    public RenderQuality QualityInUse { get; internal set; } = RenderQuality.Auto;
     /// <summary>The window's drawing area now, in pixels (0 without a window).</summary>
     public int WindowWidth { get; private set; }
     public int WindowHeight { get; private set; }

@@ -24,6 +24,7 @@ public static class WindowHost
             // Full screen from the start, so the first scene is laid out for the whole screen.
             if (settings.FullScreen) window.SetFullscreen(true);
             screen.FrameCap = settings.FrameCap;
+            screen.Quality = settings.Quality;
             screen.FullScreen = settings.FullScreen;
             screen.WorkAreaWidth = window.Work.Width;
             screen.WorkAreaHeight = window.Work.Height;

@@ -21,7 +21,7 @@ public sealed class PlayerSettings
     // The keys of the file.
     public const string MouseSensitivityKey = "mouseSensitivity", InvertLookKey = "invertVerticalLook",
         MusicVolumeKey = "musicVolume", EffectsVolumeKey = "effectsVolume", FullScreenKey = "fullScreen",
-        WindowSizeKey = "windowSize", FrameCapKey = "frameCap", ServicesKey = "services", PromoHostKey = "promoHost";
+        WindowSizeKey = "windowSize", FrameCapKey = "frameCap", GraphicsKey = "graphics", ServicesKey = "services", PromoHostKey = "promoHost";
 
     public const int MinSensitivity = 25, MaxSensitivity = 300, DefaultSensitivity = 100;
     public const int DefaultMusicVolume = 100, DefaultEffectsVolume = 100;
@@ -30,6 +30,7 @@ public sealed class PlayerSettings
     bool _invert, _fullScreen;
     (int Width, int Height)? _windowSize;
     FrameCap _frameCap = FrameCap.Fps60;
+    RenderQuality _graphics = RenderQuality.Auto;
     string _promoHost = ServiceSettings.PromoHost;
     // The whole document as read: unknown keys (at any depth) ride along to the next write.
     JsonObject _doc = new();
@@ -67,6 +68,8 @@ public sealed class PlayerSettings
         }
     }
     public FrameCap FrameCap { get => _frameCap; set { if (value == _frameCap || !Enum.IsDefined(value)) return; _frameCap = value; IsDirty = true; } }
+    /// <summary>The drawing quality: automatic (picked from the frame times), or one step pinned.</summary>
+    public RenderQuality Graphics { get => _graphics; set { if (value == _graphics || !Enum.IsDefined(value)) return; _graphics = value; IsDirty = true; } }
     /// <summary>The cross-promotion list's host ("https://host[:port][/path]"); empty: no promotion and
     /// no network request.</summary>
     public string PromoHost
@@ -142,6 +145,7 @@ public sealed class PlayerSettings
         ReadBool(FullScreenKey, ref _fullScreen);
         ReadWindowSize();
         ReadFrameCap();
+        ReadGraphics();
         ReadPromoHost();
         return true;
     }
@@ -176,6 +180,13 @@ public sealed class PlayerSettings
             if (text != null && ParseFrameCap(text) is { } cap) { _frameCap = cap; return; }
         }
         Bad(FrameCapKey, "\"60\", \"120\", \"display\" or \"unlimited\"", n);
+    }
+
+    void ReadGraphics()
+    {
+        if (!_doc.TryGetPropertyValue(GraphicsKey, out var n) || n == null) return;
+        if (n is JsonValue v && v.TryGetValue<string>(out var text) && ParseGraphics(text) is { } q) { _graphics = q; return; }
+        Bad(GraphicsKey, "\"auto\", \"fastest\", \"low\", \"medium\", \"high\" or \"best\"", n);
     }
 
     void ReadPromoHost()
@@ -221,6 +232,27 @@ public sealed class PlayerSettings
         _ => null,
     };
 
+    public static RenderQuality? ParseGraphics(string text) => text.Trim().ToLowerInvariant() switch
+    {
+        "auto" => RenderQuality.Auto,
+        "fastest" => RenderQuality.Lowest,
+        "low" => RenderQuality.Low,
+        "medium" => RenderQuality.Medium,
+        "high" => RenderQuality.High,
+        "best" => RenderQuality.Best,
+        _ => null,
+    };
+
+    public static string GraphicsText(RenderQuality q) => q switch
+    {
+        RenderQuality.Lowest => "fastest",
+        RenderQuality.Low => "low",
+        RenderQuality.Medium => "medium",
+        RenderQuality.High => "high",
+        RenderQuality.Best => "best",
+        _ => "auto",
+    };
+
     public static string FrameCapText(FrameCap cap) => cap switch
     {
         FrameCap.Fps120 => "120",
@@ -242,6 +274,7 @@ public sealed class PlayerSettings
         doc[FullScreenKey] = _fullScreen;
         if (_windowSize is { } ws) doc[WindowSizeKey] = string.Create(CultureInfo.InvariantCulture, $"{ws.Width}x{ws.Height}");
         doc[FrameCapKey] = FrameCapText(_frameCap);
+        doc[GraphicsKey] = GraphicsText(_graphics);
         if (doc[ServicesKey] is not JsonObject services) doc[ServicesKey] = services = new JsonObject();
         services[PromoHostKey] = _promoHost;
         var text = doc.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
@@ -319,6 +352,7 @@ public sealed class PlayerSettings
         host.Audio.SetVolume(SoundChannel.Effects, _effects / 100f);
         host.Screen.FullScreen = _fullScreen;
         host.Screen.FrameCap = _frameCap;
+        host.Screen.Quality = _graphics;
     }
 
     /// <summary>View turn per drag step: the sensitivity, negative for an inverted vertical look.</summary>

@@ -48,6 +48,7 @@ public static class ShardshotGame
             FitWorkArea = true,
             FullScreen = cli.Windowed == null && (cli.FullScreen || settings.FullScreen),
             FrameCap = settings.FrameCap,
+            Quality = settings.Graphics,
         };
     }
 

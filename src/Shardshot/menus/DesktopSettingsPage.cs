@@ -5,7 +5,7 @@ using Shardshot.Platform;
 namespace Shardshot;
 
 /// <summary>The desktop settings page, over any screen: mouse sensitivity and vertical invert, music and
-/// effects volumes (on top of the on/off switches), full screen, window size and frame cap. Every change
+/// effects volumes (on top of the on/off switches), full screen, window size, frame cap and graphics quality. Every change
 /// applies at once and is written to settings.json a moment later. Opened from the main menu's settings
 /// page and from the pause page; closed by its close button or the back key.</summary>
 public sealed class DesktopSettingsPage : Behaviour
@@ -17,8 +17,11 @@ public sealed class DesktopSettingsPage : Behaviour
         { (960, 600), (1024, 640), (1152, 720), (1280, 800), (1440, 900), (1680, 1050), (1920, 1200), (2560, 1600) };
 
     public SettingSlider? sensitivity, music, effects;
-    public UIButton? invert, fullScreen, sizeDown, sizeUp, close;
-    public UIText? sizeText;
+    public UIButton? invert, fullScreen, sizeDown, sizeUp, graphicsDown, graphicsUp, close;
+    public UIText? sizeText, graphicsText;
+    /// <summary>The graphics choices in the order the arrows step through them.</summary>
+    public static readonly RenderQuality[] GraphicsSteps =
+        { RenderQuality.Auto, RenderQuality.Lowest, RenderQuality.Low, RenderQuality.Medium, RenderQuality.High, RenderQuality.Best };
     public readonly Dictionary<FrameCap, UIButton> caps = new();
     /// <summary>Called when the page closes (the screen beneath takes over again).</summary>
     public Action? closed;
@@ -51,7 +54,7 @@ public sealed class DesktopSettingsPage : Behaviour
 
     // ---------- building ----------
 
-    const float RowTop = 178, RowStep = 70, LabelX = -404, ControlX = 150;
+    const float RowTop = 192, RowStep = 62, LabelX = -404, ControlX = 150;
 
     public static DesktopSettingsPage Build(Scene scene)
     {
@@ -99,6 +102,12 @@ public sealed class DesktopSettingsPage : Behaviour
             page.caps[cap] = UiKit.Button(card, "Cap" + words, words, UiStyle.Secondary, new Vector2(x + w / 2, y), new Vector2(w, 54), action: () => page.SetCap(c), fontSize: 22);
             x += w + gap;
         }
+        Row(card, row, IconKind.Star, "GRAPHICS");
+        y = Y(row++);
+        page.graphicsDown = UiKit.Button(card, "GraphicsDown", "", UiStyle.Secondary, new Vector2(ControlX - 150, y), new Vector2(64, 54), Icon.ArrowLeft, action: () => page.StepGraphics(-1));
+        page.graphicsUp = UiKit.Button(card, "GraphicsUp", "", UiStyle.Secondary, new Vector2(ControlX + 150, y), new Vector2(64, 54), Icon.ArrowRight, action: () => page.StepGraphics(+1));
+        UiKit.Panel(card, "GraphicsBox", new Vector2(ControlX, y), new Vector2(210, 54), UiStyle.Track, shadow: false).TakesPointer = false;
+        page.graphicsText = UiKit.Label(card, "GraphicsText", "", 24, new Vector2(ControlX, y + 1), new Vector2(200, 50));
         UiKit.Label(card, "Footer", "Changes apply at once.  ESC closes this page.  F11 switches full screen.", 20,
             new Vector2(0, -312), new Vector2(860, 34), UiPalette.TextMuted);
         page.Refresh();
@@ -169,6 +178,23 @@ public sealed class DesktopSettingsPage : Behaviour
         Screen.RequestWindowSize(size.W, size.H);
     }
 
+    /// <summary>The next or previous graphics choice (not round: AUTO and BEST are the ends).</summary>
+    public void StepGraphics(int by)
+    {
+        MenuSound.Click();
+        var i = Array.IndexOf(GraphicsSteps, Settings.Graphics);
+        var q = GraphicsSteps[Math.Clamp((i < 0 ? 0 : i) + by, 0, GraphicsSteps.Length - 1)];
+        Settings.Graphics = q;
+        Screen.Quality = q;
+    }
+
+    /// <summary>What the graphics box says: the choice, and under AUTO the step drawn now.</summary>
+    public static string GraphicsWords(RenderQuality chosen, RenderQuality inUse) => chosen == RenderQuality.Auto
+        ? inUse == RenderQuality.Auto ? "AUTO" : "AUTO · " + StepWord(inUse)
+        : StepWord(chosen);
+
+    static string StepWord(RenderQuality q) => PlayerSettings.GraphicsText(q).ToUpperInvariant();
+
     public void Close()
     {
         if (IsRemoved) return;
@@ -193,6 +219,11 @@ public sealed class DesktopSettingsPage : Behaviour
         Look(invert, s.InvertVerticalLook);
         Look(fullScreen, Screen.FullScreen);
         foreach (var (cap, b) in caps) Select(b, cap == s.FrameCap);
+        if (graphicsText != null)
+        {
+            var words = GraphicsWords(s.Graphics, Screen.QualityInUse);
+            if (graphicsText.Text != words) graphicsText.Text = words;
+        }
         if (sizeText != null)
         {
             var (w, h) = CurrentSize();

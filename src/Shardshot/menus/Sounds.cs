@@ -38,16 +38,19 @@ public sealed class Sounds : Behaviour
         var player = SoundObj != null ? SoundObj.Get<SoundPlayer>() : null;
         if (Input.PointerPressed(0))
         {
-            // Every face is tested, shown or not, in this order.
+            // Drawn as a track with a knob, each switch flips wherever it is pressed: on its bar, on the
+            // knob, or where the knob would be (pressing beside the knob doing nothing reads as broken).
             var p = Input.PointerPosition;
-            if (Inside(SoundONdummy, p)) Store.Write("SoundBool", 0);
-            if (Inside(SoundOFFdummy, p))
+            if (OnSwitch(Soundbg, SoundONdummy, SoundOFFdummy, p))
             {
-                if (player != null) { player.Clip = BgSound; player.Play(); }
-                Store.Write("SoundBool", 1);
+                if (Store.Read("SoundBool") == 1) Store.Write("SoundBool", 0);
+                else
+                {
+                    if (player != null) { player.Clip = BgSound; player.Play(); }
+                    Store.Write("SoundBool", 1);
+                }
             }
-            if (Inside(MusicONdummy, p)) Store.Write("MusicBool", 0);
-            if (Inside(MusicOFFdummy, p)) Store.Write("MusicBool", 1);
+            if (OnSwitch(Musicbg, MusicONdummy, MusicOFFdummy, p)) Store.Write("MusicBool", Store.Read("MusicBool") == 1 ? 0 : 1);
         }
 
         var music = Store.Read("SoundBool");
@@ -63,6 +66,9 @@ public sealed class Sounds : Behaviour
     }
 
     static bool Inside(ScreenImage? face, System.Numerics.Vector2 p) => face != null && !face.IsRemoved && face.HitTest(p);
+
+    static bool OnSwitch(ScreenImage? bar, ScreenImage? on, ScreenImage? off, System.Numerics.Vector2 p) =>
+        Inside(bar, p) || Inside(on, p) || Inside(off, p);
 
     static void Show(ScreenImage? face, bool shown)
     {

@@ -118,6 +118,41 @@ public class PlayerSettingsTests
     }
 
     [Theory]
+    [InlineData("\"auto\"", RenderQuality.Auto)]
+    [InlineData("\"fastest\"", RenderQuality.Lowest)]
+    [InlineData("\"Low\"", RenderQuality.Low)]
+    [InlineData("\"medium\"", RenderQuality.Medium)]
+    [InlineData("\"high\"", RenderQuality.High)]
+    [InlineData("\"best\"", RenderQuality.Best)]
+    [InlineData("\"ultra\"", RenderQuality.Auto)]
+    [InlineData("3", RenderQuality.Auto)]
+    public void The_graphics_choice_is_read_by_its_name_and_a_bad_one_is_automatic(string json, RenderQuality expected)
+    {
+        var dir = Folder();
+        File.WriteAllText(FileIn(dir), $$"""{ "graphics": {{json}}, "musicVolume": 30 }""");
+        var s = PlayerSettings.Load(dir);
+        Assert.Equal(expected, s.Graphics);
+        Assert.Equal(30, s.MusicVolume);
+    }
+
+    [Fact]
+    public void A_pinned_graphics_step_is_written_reaches_the_screen_and_survives_a_start()
+    {
+        var dir = Folder();
+        var s = PlayerSettings.Load(dir);
+        Assert.Equal(RenderQuality.Auto, s.Graphics);
+        s.Graphics = RenderQuality.Lowest;
+        s.SaveIfDirty();
+        Assert.Contains("\"graphics\": \"fastest\"", File.ReadAllText(FileIn(dir)));
+        var again = PlayerSettings.Load(dir);
+        Assert.Equal(RenderQuality.Lowest, again.Graphics);
+        Assert.Equal(RenderQuality.Lowest, ShardshotGame.WindowSettingsFor(again, CommandLine.Parse(Array.Empty<string>())).Quality);
+        using var host = TestHost.Single(_ => { });
+        again.ApplyTo(host);
+        Assert.Equal(RenderQuality.Lowest, host.Screen.Quality);
+    }
+
+    [Theory]
     [InlineData("https://promo.example.com", "https://promo.example.com/Apps.xml")]
     [InlineData("https://promo.example.com/", "https://promo.example.com/Apps.xml")]
     [InlineData("http://127.0.0.1:8080/games", "http://127.0.0.1:8080/games/Apps.xml")]

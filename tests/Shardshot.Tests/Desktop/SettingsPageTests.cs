@@ -80,6 +80,34 @@ public class SettingsPageTests
     }
 
     [Fact]
+    public void The_graphics_arrows_step_from_automatic_to_best_pin_the_screen_and_stop_at_the_ends()
+    {
+        var settings = new PlayerSettings();
+        using var k = MenuWithPage(settings);
+        string Box() { using (k.host.Enter()) return k.Find("GraphicsText").Get<UIText>()!.Text; }
+        Assert.StartsWith("AUTO", Box());
+        k.TapUI("GraphicsDown");
+        Assert.Equal(RenderQuality.Auto, settings.Graphics);
+        k.TapUI("GraphicsUp");
+        Assert.Equal(RenderQuality.Lowest, settings.Graphics);
+        Assert.Equal(RenderQuality.Lowest, k.host.Screen.Quality);
+        k.host.RunFrame();
+        Assert.Equal("FASTEST", Box());
+        for (var i = 0; i < 6; i++) k.TapUI("GraphicsUp");
+        Assert.Equal(RenderQuality.Best, settings.Graphics);
+        Assert.Equal(RenderQuality.Best, k.host.Screen.Quality);
+        Assert.True(settings.IsDirty);
+    }
+
+    [Theory]
+    [InlineData(RenderQuality.Auto, RenderQuality.Medium, "AUTO · MEDIUM")]
+    [InlineData(RenderQuality.Auto, RenderQuality.Auto, "AUTO")]
+    [InlineData(RenderQuality.High, RenderQuality.High, "HIGH")]
+    [InlineData(RenderQuality.Lowest, RenderQuality.Lowest, "FASTEST")]
+    public void The_graphics_box_names_the_choice_and_under_auto_the_step_drawn(RenderQuality chosen, RenderQuality inUse, string words) =>
+        Assert.Equal(words, DesktopSettingsPage.GraphicsWords(chosen, inUse));
+
+    [Fact]
     public void Sizes_that_do_not_fit_the_monitor_are_not_offered()
     {
         using var k = MenuWithPage(new PlayerSettings());

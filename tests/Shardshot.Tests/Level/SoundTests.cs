@@ -148,6 +148,49 @@ public class SoundTests
     }
 
     [Fact]
+    public void The_sounds_page_switch_flips_wherever_it_is_pressed_beside_its_knob_or_on_its_bar()
+    {
+        var input = new ScriptedInput();
+        ScreenImage Piece(Scene s, Transform parent, string name, float x, float w)
+        {
+            var g = s.Create(name, parent);
+            g.Transform.Position = new Vector3(x, 0.5f, 0);
+            g.Transform.LocalScale = Vector3.Zero;
+            return g.Add<ScreenImage>(i => i.PixelRect = new Rect(0, 0, w, 46));
+        }
+        using var host = Controller(input: input, more: s =>
+        {
+            var page = s.Create("SoundsPage");
+            page.Add<Sounds>(p =>
+            {
+                // One music switch as on the main menu: a bar, the off knob at its left, the on knob at its right.
+                p.Soundbg = Piece(s, page.Transform, "bar", 0.5f, 157);
+                p.SoundOFFdummy = Piece(s, page.Transform, "soff", 0.47f, 73);
+                p.SoundONdummy = Piece(s, page.Transform, "son", 0.53f, 73);
+                p.SoundObj = s.Roots.First(r => r.Entity.Name == "SoundController").Entity;
+                p.BgSound = SoundBank.MusicLoop();
+            });
+        });
+        Sounds page;
+        using (host.Enter()) page = host.World.FindFirst<Sounds>()!;
+        Assert.NotEqual(1, host.Store.Read("SoundBool"));
+
+        // Off, pressed where the on knob would be (hidden): on.
+        input.Tap(host.GameTime.FrameNumber + 1, page.SoundONdummy!.GetScreenRect().Center);
+        host.RunFrames(2);
+        Assert.Equal(1, host.Store.Read("SoundBool"));
+        Assert.True(page.SoundONdummy.Entity.Enabled);
+
+        // On, pressed on the bar beyond both knobs: off again.
+        var bar = page.Soundbg!.GetScreenRect();
+        input.Tap(host.GameTime.FrameNumber + 1, new Vector2(bar.Right - 2, bar.Center.Y));
+        host.RunFrames(2);
+        Assert.Equal(0, host.Store.Read("SoundBool"));
+        Assert.True(page.SoundOFFdummy!.Entity.Enabled);
+        Assert.False(page.SoundONdummy.Entity.Enabled);
+    }
+
+    [Fact]
     public void Sounds1_each_switch_controls_only_its_own_sound_and_never_the_master_volume()
     {
         using var host = Controller(s => s.Write("SoundBool", 1), more: s => s.Create("Switches").Add<Sounds1>(p =>

@@ -24,9 +24,10 @@ internal sealed class PropKit
     public PropKit Box(Vector3 at, Vector3 size, string hex, Vector3 euler = default) =>
         Add(PropShapes.UnitBox, at, euler, size, Color.FromHex(hex));
 
-    /// <summary>An ellipsoid: a unit sphere scaled to the given radii.</summary>
+    /// <summary>An ellipsoid: a unit sphere scaled to the given radii (a coarser one for small
+    /// pieces such as lamps and knobs, whose facets nobody sees).</summary>
     public PropKit Ball(Vector3 at, Vector3 radii, string hex, Vector3 euler = default) =>
-        Add(PropShapes.UnitBall, at, euler, radii, Color.FromHex(hex));
+        Add(MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z)) < PropShapes.SmallBallRadius ? PropShapes.SmallBall : PropShapes.UnitBall, at, euler, radii, Color.FromHex(hex));
 
     public PropKit Ball(Vector3 at, float radius, string hex) => Ball(at, new Vector3(radius), hex);
 
@@ -87,10 +88,17 @@ internal static class PropShapes
 
     public static Mesh UnitBox => Cached("box", () => MeshFactory.Box(Vector3.One));
     public static Mesh UnitBall => Cached("ball", () => MeshFactory.Sphere(1f, 16, 10));
+    /// <summary>Balls smaller than this take <see cref="SmallBall"/>.</summary>
+    public const float SmallBallRadius = 0.2f;
+    public static Mesh SmallBall => Cached("ball-small", () => MeshFactory.Sphere(1f, 10, 6));
     public static Mesh UnitCylinder(int segments) => Cached("cyl" + segments, () => MeshFactory.Cylinder(1f, 1f, segments));
     public static Mesh UnitCone(int segments) => Cached("cone" + segments, () => MeshFactory.Cone(1f, 1f, segments));
     public static Mesh RoundBox(Vector3 size, float radius) =>
-        Cached($"rbox{size.X:0.###},{size.Y:0.###},{size.Z:0.###},{radius:0.###}", () => MeshFactory.RoundedBox(size, radius, 3));
+        Cached($"rbox{size.X:0.###},{size.Y:0.###},{size.Z:0.###},{radius:0.###}", () => MeshFactory.RoundedBox(size, radius, RoundSteps(radius)));
+
+    /// <summary>Steps a rounded edge takes over each half of its quarter turn: a narrow bevel reads as
+    /// round with one (588 triangles a box at three steps, 108 at one).</summary>
+    public static int RoundSteps(float radius) => radius >= 0.3f ? 3 : radius >= 0.12f ? 2 : 1;
     /// <summary>A ring of radius 1 lying in x/z with the given tube thickness.</summary>
     public static Mesh Ring(int segments, float tube = 0.25f) => Cached($"ring{segments},{tube:0.####}", () => MeshFactory.Torus(1f, tube, segments, 8));
 
