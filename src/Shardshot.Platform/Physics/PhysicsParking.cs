@@ -19,7 +19,13 @@ public sealed partial class Physics
     internal int ParkedCount => _parkedBodies.Count + _parkedSingles.Count;
 
     /// <summary>Whether an attachment being taken out belongs to a copy that went back to its pool.</summary>
-    static bool GoingBackToPool(Attachment a) => a.IsRemoved && a.Entity.Transform.Root.Entity.pooled != null;
+    static bool GoingBackToPool(Attachment a)
+    {
+        if (!a.IsRemoved) return false;
+        // The whole tree went back (its root removed), not a part taken off a copy still in play.
+        var root = a.Entity.Transform.Root.Entity;
+        return root.pooled != null && root.IsRemoved;
+    }
 
     /// <summary>Takes a unit out of the simulation without destroying it.</summary>
     void Park(SimBody u)

@@ -278,6 +278,34 @@ public class PoolTests
     }
 
     [Fact]
+    public void A_part_taken_off_a_copy_in_play_lets_go_of_its_body()
+    {
+        Entity? template = null;
+        var host = TestHost.Single(s =>
+        {
+            s.Floor();
+            template = s.CreateTemplate("Cart");
+            template.Add<BoxCollider>();
+            template.Body();
+            var wheel = s.Box("Wheel", Vector3.Zero, new Vector3(0.3f, 0.3f, 0.3f), parent: template.Transform);
+            wheel.Body(0.5f);
+        });
+        Entity copy;
+        using (host.Enter()) copy = Entities.CopyPooled(template!, new Vector3(0, 2, 0), Quaternion.Identity);
+        host.Steps(3);
+        var bodies = host.Physics.BodyCount;
+        using (host.Enter()) Entities.Remove(copy.Transform.FindChild("Wheel")!.Entity);
+        host.Steps(3);
+        Assert.Equal(bodies - 1, host.Physics.BodyCount);
+        Assert.Equal(0, host.Physics.ParkedCount);
+        using (host.Enter()) Entities.Remove(copy);
+        host.Steps(3);
+        Assert.Equal(0, host.Physics.ParkedCount); // changed in its life: let go, not pooled
+        Assert.Equal(0, host.Pool.Idle);
+        Assert.Empty(host.Faults);
+    }
+
+    [Fact]
     public void Idle_copies_go_with_their_scene()
     {
         var (host, template, _) = Build();
