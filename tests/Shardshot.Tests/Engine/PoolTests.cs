@@ -45,6 +45,7 @@ public class PoolTests
             template.Add<BoxCollider>(c => c.Size = new Vector3(0.2f, 0.5f, 0.2f));
             template.Body(mass: 2f);
             template.Add<MeshVisual>(v => v.Material = new Material(new Color(1f, 0f, 0f, 1f)));
+            template.Add<ParticleEffect>(p => p.Material.Color = new Color(0f, 1f, 0f, 1f));
             var neck = s.Create("Neck", template.Transform);
             neck.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
             var cap = s.Create("Cap", neck.Transform);
@@ -87,6 +88,9 @@ public class PoolTests
                     case MeshVisual v:
                         sb.Append($"  MeshVisual enabled={v.Enabled} color={v.Material.Color}\n");
                         break;
+                    case ParticleEffect p:
+                        sb.Append($"  Particles color={p.Material.Color} count={p.Count} playing={p.IsPlaying}\n");
+                        break;
                     case BoxCollider c:
                         sb.Append($"  Box size={c.Size} trigger={c.IsTrigger} enabled={c.Enabled}\n");
                         break;
@@ -114,6 +118,7 @@ public class PoolTests
         copy.Layer = 1;
         copy.Get<Body>()!.Push(new Vector3(0, 0, 50), PushMode.Impulse);
         copy.Get<MeshVisual>()!.Material.Color = new Color(0f, 0f, 1f, 1f);
+        copy.Get<ParticleEffect>()!.Material.Color = new Color(1f, 1f, 0f, 1f);
         copy.Transform.FindChild("Neck")!.Entity.SetEnabled(false);
         copy.Transform.FindChild("Neck")!.LocalScale = new Vector3(2, 2, 2);
         Entities.Remove(copy);
@@ -164,6 +169,7 @@ public class PoolTests
         Assert.NotSame(tw.points, w.points);
         Assert.NotSame(tw.parts, w.parts);
         Assert.NotSame(template.Get<MeshVisual>()!.Material, copy.Get<MeshVisual>()!.Material);
+        Assert.NotSame(template.Get<ParticleEffect>()!.Material, copy.Get<ParticleEffect>()!.Material);
         Assert.Same(copy.Transform.FindChild("Neck")!.Entity, w.neck);
         Assert.Same(copy.Transform.FindChild("Neck/Cap")!.Entity.Get<Spawned>(), w.capPart);
         Assert.Same(outside, w.outside);
