@@ -93,7 +93,7 @@ public sealed partial class DesktopAds
     public void Draw(GameHost host, DrawList2D list)
     {
         var ad = Showing;
-        if (ad == null) return;
+        if (ad == null) { ForgetPaintings(); return; }
         var lay = Layout(host.Screen.Width, host.Screen.Height, ad);
         if (ad.Kind == AdKind.Interstitial) DrawInterstitial(list, ad, lay);
         else DrawVideo(list, ad, lay);
@@ -117,6 +117,14 @@ public sealed partial class DesktopAds
             Painted[key] = t;
             return t;
         }
+    }
+
+    /// <summary>Once an ad has gone its paintings go too (about 10 MB over a long session of ads at a
+    /// few screen sizes): the next ad paints its few again in a moment.</summary>
+    static void ForgetPaintings()
+    {
+        if (Painted.Count == 0 && IconPics.Count == 0) return;
+        lock (PaintLock) { Painted.Clear(); IconPics.Clear(); }
     }
 
     static Picture IconPic(Icon icon, int size, Color? flat)

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Shardshot.Platform;
 
@@ -9,10 +8,12 @@ namespace Shardshot;
 public static class EconomyKit
 {
     static readonly Vector2 Centre = new(0.5f, 0.5f);
-    static readonly ConcurrentDictionary<string, Picture> Paintings = new();
+    // Held while a scene shows them and let go when another starts (a level needs none of the shop's
+    // walls); kept on disk under their key, which names everything they are painted from.
+    static readonly PictureCache<string> Paintings = new(k => k, StringComparer.Ordinal);
 
     /// <summary>Paints a picture once per key (pictures are shared by every scene that shows them).</summary>
-    public static Picture Cached(string key, Func<Picture> paint) => Paintings.GetOrAdd(key, _ =>
+    public static Picture Cached(string key, Func<Picture> paint) => Paintings.Get(key, () =>
     {
         var t = paint();
         t.Name = key;
