@@ -10,13 +10,18 @@ using Shardshot.Tools;
 // load the level left out and timed apart) and the managed allocation per frame: in steady play (the
 // clock running, a finger dragging the view, spawners at work) and per shot. A first round, not
 // counted, lets tiered compilation settle.
-//   dotnet run -c Release --project tools/LevelBench [-- --rounds N --scene LevelN]
+// --phases adds where a frame's time and allocation go; --all plays every level's steady play
+// instead and names the levels that still allocate in it.
+//   dotnet run -c Release --project tools/LevelBench [-- --rounds N --scene LevelN --phases | --all]
 var rounds = 6;
 var sceneName = "Level30";
+var phases = false;
 for (var i = 0; i < args.Length; i++)
 {
     if (args[i] == "--rounds" && i + 1 < args.Length) rounds = int.Parse(args[++i], CultureInfo.InvariantCulture);
     else if (args[i] == "--scene" && i + 1 < args.Length) sceneName = args[++i];
+    else if (args[i] == "--phases") phases = true;
+    else if (args[i] == "--all") return AllLevels.Run();
     else { Console.Error.WriteLine($"levelbench: unknown option '{args[i]}'"); return 2; }
 }
 
@@ -40,10 +45,12 @@ var loopTicks = 0L; var loadTicks = 0L; var loads = 0; var loopCpu = 0.0;
 long steadyTicks = 0L, breakTicks = 0L, breakDraws = 0L, steadyDraws = 0L;
 var sink = new CountingSink();
 var counting = false;
+FramePhases steadyPhases = new(), shotPhases = new(), breakPhases = new();
 
 // breaking: a frame while a break effect plays out (the frames after a shot)
 void Frame(bool steady, bool shot, bool load = false, bool breaking = false)
 {
+    host.Phases = !phases || !counting || load ? null : steady ? steadyPhases : shot ? shotPhases : breaking ? breakPhases : null;
     var before = GC.GetAllocatedBytesForCurrentThread();
     var c0 = ThreadClock.Seconds;
     var t0 = Stopwatch.GetTimestamp();
@@ -129,6 +136,16 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
 double Ms(long t, int n) => t * 1000.0 / Stopwatch.Frequency / Math.Max(1, n);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"  a break playing out (the 20 frames after each shot): {Ms(breakTicks, breakFrames):0.000} ms a frame = {Ms(breakTicks, breakFrames) / Ms(steadyTicks, steadyFrames):0.00}x steady play ({Ms(steadyTicks, steadyFrames):0.000} ms); {breakDraws / (double)Math.Max(1, breakFrames):0.0} particle draws a frame (steady {steadyDraws / (double)Math.Max(1, steadyFrames):0.0}); {breakBytes / (double)Math.Max(1, breakFrames):0.0} B a frame"));
+if (phases)
+{
+    Console.WriteLine("  where a frame goes (µs and bytes a frame):        steady          shot        break");
+    for (var k = 0; k < FramePhases.Names.Length; k++)
+    {
+        string Cell(FramePhases f) => string.Create(CultureInfo.InvariantCulture,
+            $"{f.Ticks[k] * 1e6 / Stopwatch.Frequency / Math.Max(1, f.Frames),7:0.0} {f.Bytes[k] / (double)Math.Max(1, f.Frames),6:0}");
+        Console.WriteLine($"    {FramePhases.Names[k],-20} {Cell(steadyPhases)}  {Cell(shotPhases)}  {Cell(breakPhases)}");
+    }
+}
 Console.WriteLine($"  faults: {host.Faults.Count}; shots that hit nothing: {string.Join(" ", missed.Distinct())}");
 return host.Faults.Count == 0 ? 0 : 1;
 
@@ -138,3 +155,4 @@ sealed class CountingSink : IParticleSink
     public long Count;
     public void Draw(Mesh mesh, Material material, Matrix4x4 world, Color color) => Count++;
 }
+

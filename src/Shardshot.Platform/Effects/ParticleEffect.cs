@@ -395,4 +395,16 @@ public sealed class ParticleEffect : Attachment
         _rng = 0;
         Material = ((ParticleEffect)original).Material.Clone();
     }
+
+    protected internal override void OnReused(Attachment original)
+    {
+        // The pool has refilled this copy's own material from the template's already.
+        registered = false;
+        _pool = null;
+        _count = 0;
+        _time = _emitDebt = 0f;
+        _emitting = _playing = false;
+        _rng = 0;
+        if (ReferenceEquals(Material, ((ParticleEffect)original).Material)) Material = Material.Clone();
+    }
 }

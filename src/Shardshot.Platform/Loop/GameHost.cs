@@ -32,6 +32,8 @@ public sealed class GameHost : IDisposable
     public Animations Animations { get; }
     public ParticleSystems Particles { get; }
     public Timers Timers { get; }
+    /// <summary>Pooled copies of templates (<see cref="Entities.CopyPooled"/>).</summary>
+    public EntityPool Pool { get; }
     public Sequences Sequences { get; }
     /// <summary>Work handed back from other threads; drained once per frame.</summary>
     public MainThreadQueue MainThread { get; }
@@ -63,6 +65,7 @@ public sealed class GameHost : IDisposable
         Input = new Input(_options.Input ?? new ScriptedInput());
         World = new World(this);
         Timers = new Timers(this);
+        Pool = new EntityPool(this);
         Sequences = new Sequences(this);
         MainThread = new MainThreadQueue(this);
         Scenes = new SceneDirector(this, build);
@@ -80,6 +83,9 @@ public sealed class GameHost : IDisposable
     /// clock does: for deadlines on the outside world, such as downloads at start-up.</summary>
     public TimeSpan SinceLaunch => System.Diagnostics.Stopwatch.GetElapsedTime(_launchTimestamp);
     readonly long _launchTimestamp;
+
+    /// <summary>When set, every frame charges its time and allocation to these phases (benchmarks).</summary>
+    public FramePhases? Phases { get; set; }
 
     public bool QuitRequested => _quit;
     /// <summary>Game time owed to physics steps not yet run (less than one step after a frame).</summary>
@@ -147,14 +153,18 @@ public sealed class GameHost : IDisposable
 
     void Frame(float raw)
     {
+        var ph = Phases;
+        ph?.Begin();
         // 1. Clock
         GameTime.BeginFrame(raw);
         var t = GameTime;
         // 2. Input, once
         Input.Poll(t.FrameNumber, t.RawDelta);
         Input.AdvanceAxes(t.RawDelta);
+        ph?.Mark(FramePhases.Input);
         // 3. Before-first-frame calls
         World.RunStarts();
+        ph?.Mark(FramePhases.Starts);
         // 4. Physics steps on game time
         if (t.Scale > 0f)
         {
@@ -166,9 +176,13 @@ public sealed class GameHost : IDisposable
                 t.Delta = step;
                 t.InPhysicsStep = true;
                 World.RunPhysicsStepCalls();
+                ph?.Mark(FramePhases.StepCalls);
                 Physics.Step(step);
+                ph?.Mark(FramePhases.Physics);
                 Physics.DispatchContacts();
+                ph?.Mark(FramePhases.Contacts);
                 World.FlushRemovals();
+                ph?.Mark(FramePhases.StepRemovals);
                 t.InPhysicsStep = false;
                 _accumulator -= step;
                 steps++;
@@ -182,24 +196,35 @@ public sealed class GameHost : IDisposable
         MainThread.Drain();
         Physics.ProcessTaps();
         World.RunFrameCalls();
+        ph?.Mark(FramePhases.FrameCalls);
         // 6. Timers, sequences, tweens, animations, effects
         Timers.Advance();
+        ph?.Mark(FramePhases.Timers);
         Sequences.Advance();
+        ph?.Mark(FramePhases.Sequences);
         Tweens.Advance(t.Delta);
+        ph?.Mark(FramePhases.Tweens);
         Animations.Advance(t.Delta);
+        ph?.Mark(FramePhases.Clips);
         Particles.Advance(t.Delta);
+        ph?.Mark(FramePhases.Particles);
         World.RunLateFrameCalls();
+        ph?.Mark(FramePhases.LateCalls);
         Audio.Pump();
+        ph?.Mark(FramePhases.Sound);
         // 7. Removals, a requested load, saving
         World.FlushRemovals();
+        ph?.Mark(FramePhases.Removals);
         Scenes.ApplyPending();
         Store.SaveIfDirty(t.RawElapsed);
         if (_storeNotice == null && Store.Notice is { } notice) Overlays.Add(_storeNotice = new StoreNoticeOverlay(notice));
+        ph?.Mark(FramePhases.SceneStore);
         // 8. Draw
         try { _renderer.Render(this); }
         catch (Exception e) { ReportFault(null, e); }
         Scenes.ApplyActivation();
         FrameEnded?.Invoke(this);
+        ph?.Mark(FramePhases.Draw);
     }
 
     internal void OnSceneUnloaded()
@@ -212,6 +237,7 @@ public sealed class GameHost : IDisposable
         Animations.OnSceneUnloaded();
         Particles.OnSceneUnloaded();
         Audio.OnSceneUnloaded();
+        Pool.OnSceneUnloaded();
         SceneUnloaded?.Invoke();
     }
 
@@ -246,6 +272,7 @@ public sealed class GameHost : IDisposable
         {
             if (Store.IsDirty) Store.Save();
             Scenes.UnloadAll();
+            Physics.Shutdown();
             if (Store.IsDirty) Store.Save();
             Audio.Shutdown();
             _renderer.Shutdown();

@@ -63,8 +63,8 @@ public sealed class ClipPlayer : Attachment
     /// <summary>The default clip: played when the object is shown, with <see cref="PlayOnCreate"/>.</summary>
     public MotionClip? Clip { get; set; }
     public bool PlayOnCreate { get; set; } = true;
-    List<MotionClip> _clips = new();
-    List<ClipState> _states = new();
+    [KeptOnReuse] List<MotionClip> _clips = new();
+    [KeptOnReuse] List<ClipState> _states = new();
     ClipState? _playing;
     HashSet<string>? _warned;
     internal bool registered;
@@ -184,6 +184,28 @@ public sealed class ClipPlayer : Attachment
         _clips = new List<MotionClip>();
         _states = new List<ClipState>();
         foreach (var s in o._states) { _clips.Add(s.Clip); _states.Add(new ClipState(s.Clip, s.Name) { Speed = s.Speed, Wrap = s.Wrap }); }
+    }
+
+    protected internal override void OnReused(Attachment original)
+    {
+        var o = (ClipPlayer)original;
+        var same = _states.Count == o._states.Count;
+        for (var i = 0; same && i < _states.Count; i++) same = _states[i].Clip == o._states[i].Clip && _states[i].Name == o._states[i].Name;
+        if (!same) { OnCloned(original); return; }
+        // The same clips as the template's: the states of the last life, set back to a fresh copy's.
+        registered = false;
+        _playing = null;
+        _warned = null;
+        for (var i = 0; i < _states.Count; i++)
+        {
+            var s = _states[i];
+            var os = o._states[i];
+            s.Time = 0f;
+            s.Speed = os.Speed;
+            s.Wrap = os.Wrap;
+            s.playFrame = -1;
+            _clips[i] = os.Clip;
+        }
     }
 }
 

@@ -37,6 +37,11 @@ public abstract class Attachment
     /// template already remapped; reset native handles and deep-copy private mutable state here.</summary>
     protected internal virtual void OnCloned(Attachment original) { }
 
+    /// <summary>Engine hook when a pooled copy is taken back: every field already holds the template's
+    /// value (references remapped, owned lists, arrays and plain objects refilled in place); reset
+    /// engine state here as <see cref="OnCloned"/> does, without allocating where it can.</summary>
+    protected internal virtual void OnReused(Attachment original) => OnCloned(original);
+
     internal Attachment CloneShallow() => (Attachment)MemberwiseClone();
 
     public override string ToString() => _entity == null ? GetType().Name : $"{_entity.Name} ({GetType().Name})";

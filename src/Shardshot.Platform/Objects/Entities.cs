@@ -15,6 +15,26 @@ public static class Entities
     public static Entity Copy(Entity original, Transform parent) => EntityCopier.Copy(original, null, null, parent).copy;
     public static Entity Copy(Entity original, Vector3 position, Quaternion rotation, Transform? parent) => EntityCopier.Copy(original, position, rotation, parent).copy;
 
+    /// <summary>A copy like <see cref="Copy(Entity, Vector3, Quaternion)"/> that goes back to a pool of
+    /// its template when removed; a later pooled copy takes it back, reset to what a fresh copy would
+    /// be, instead of building a new tree. For templates copied again and again (spawned targets, break
+    /// effects); nothing should keep a removed copy and act on it later.</summary>
+    public static Entity CopyPooled(Entity template, Vector3 position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (template.IsRemoved) throw new ArgumentException($"cannot copy '{template.Name}': it was removed");
+        return template.Host.Pool.Copy(template, position, rotation);
+    }
+
+    /// <summary>Makes pooled copies of a template ahead (when a level loads), up to <paramref name="count"/>
+    /// idle ones, bodies built and parked, so copies made in play build nothing.</summary>
+    public static void PreparePooled(Entity template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (template.IsRemoved || count <= 0) return;
+        template.Host.Pool.Prepare(template, count);
+    }
+
     static T Copy<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent) where T : class
     {
         switch (original)

@@ -17,6 +17,8 @@ public sealed class Entity
     internal bool removed;
     internal bool removalQueued;
     internal bool keepAcrossLoads;
+    /// <summary>Set on the root of a pooled copy: removing it hands the tree back to its template's pool.</summary>
+    internal PooledCopy? pooled;
 
     public Transform Transform { get; }
     public GameHost Host { get; }

@@ -17,8 +17,17 @@ internal static class EntityCopier
     internal static (Entity copy, Dictionary<object, object> map) Copy(Entity original, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         ArgumentNullException.ThrowIfNull(original);
-        if (original.IsRemoved) throw new ArgumentException($"cannot copy '{original.Name}': it was removed");
         if (parent != null && parent.IsRemoved) throw new ArgumentException($"cannot copy '{original.Name}' under '{parent.Entity.Name}': the parent was removed");
+        var (copy, map) = CopyDetached(original);
+        Place(copy, original, position, rotation, parent);
+        return (copy, map);
+    }
+
+    /// <summary>The copied tree, references remapped and copies told, not yet placed in a scene nor live.</summary>
+    internal static (Entity copy, Dictionary<object, object> map) CopyDetached(Entity original)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (original.IsRemoved) throw new ArgumentException($"cannot copy '{original.Name}': it was removed");
         var host = original.Host;
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CopyNode(original, host, map);
@@ -30,8 +39,13 @@ internal static class EntityCopier
             if (pair.Value is Attachment c && c is not Transform) RemapFields(c, map);
         foreach (var pair in pairs)
             if (pair.Value is Attachment c && c is not Transform) c.OnCloned((Attachment)pair.Key);
+        return (copy, map);
+    }
 
-        // Place the copy: under a parent, or as a root of the scene that takes new objects.
+    /// <summary>Places a copy: under a parent, or as a root of the scene that takes new objects; then it goes live.</summary>
+    internal static void Place(Entity copy, Entity original, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
+        var host = original.Host;
         if (parent != null) { copy.Transform.SetParentRaw(parent); parent.children.Add(copy.Transform); }
         else { copy.scene = host.Scenes.SceneForNewObjects; copy.scene?.AddRoot(copy); }
 
@@ -48,7 +62,6 @@ internal static class EntityCopier
         }
 
         if (copy.IsLive) host.World.Activate(copy);
-        return (copy, map);
     }
 
     static Entity CopyNode(Entity src, GameHost host, Dictionary<object, object> map)
@@ -96,7 +109,7 @@ internal static class EntityCopier
     });
 
     /// <summary>Whether a value of this type could contain a reference (strings and plain numbers cannot matter).</summary>
-    static bool HoldsRefs(Type t) => MayHoldRefs.GetOrAdd(t, static type => Compute(type, 0));
+    internal static bool HoldsRefs(Type t) => MayHoldRefs.GetOrAdd(t, static type => Compute(type, 0));
 
     static bool Compute(Type t, int depth)
     {
@@ -120,7 +133,7 @@ internal static class EntityCopier
     }
 
     /// <summary>The value the copy should hold in place of <paramref name="v"/>.</summary>
-    static object? Remap(object? v, Dictionary<object, object> map, int depth)
+    internal static object? Remap(object? v, Dictionary<object, object> map, int depth)
     {
         if (v == null) return null;
         if (map.TryGetValue(v, out var mapped)) return mapped;
@@ -180,6 +193,10 @@ internal static class EntityCopier
         }
         return v; // shared: outside the copied tree, or an asset
     }
+
+    /// <summary>The copy's counterpart of a reference into the copied tree; anything else as it is.</summary>
+    internal static object? MapRef(object? v, Dictionary<object, object>? map) =>
+        v != null && map != null && map.TryGetValue(v, out var mapped) ? mapped : v;
 
     static readonly MethodInfo CopySetMethod = typeof(EntityCopier).GetMethod(nameof(CopySet), BindingFlags.NonPublic | BindingFlags.Static)!;
 

@@ -157,15 +157,20 @@ public sealed class Transform : Attachment
     /// <summary>Direct child by name, or a path "a/b/c" of children.</summary>
     public Transform? FindChild(string path)
     {
+        // Walked as spans: clips bind their tracks by path each time they start, so this must not allocate.
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
-            foreach (var c in t.children) if (c.Entity.Name == part) { next = c; break; }
+            foreach (var c in t.children) if (part.SequenceEqual(c.Entity.Name)) { next = c; break; }
             if (next == null) return null;
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     public bool IsWithin(Transform other) { for (var t = this; t != null; t = t._parent) if (t == other) return true; return false; }

@@ -406,16 +406,21 @@ public sealed class World
         if (go.removed) return;
         // Disable the whole subtree first, then destroy it: every OnDisabled comes before any OnRemoved.
         if (go.IsLive) Deactivate(go);
-        var all = new List<Attachment>();
-        CollectAll(go, all, requireActiveSelf: false);
-        foreach (var c in all) TearDown(c);
-        foreach (var c in all) c._removed = true;
+        var all = RentList();
+        try
+        {
+            CollectAll(go, all, requireActiveSelf: false);
+            foreach (var c in all) TearDown(c);
+            foreach (var c in all) c._removed = true;
+        }
+        finally { ReturnList(all); }
         _host.Timers.CancelFor(go);
         var p = go.Transform.Parent;
         if (p != null) p.children.Remove(go.Transform);
         else go.scene?.RemoveRoot(go);
         go.Transform.SetParentRaw(null);
         MarkRemoved(go);
+        if (go.pooled is { } pooled && pooled.root == go) _host.Pool.Return(pooled);
     }
 
     /// <summary>An attachment's last calls: a behaviour is disabled (again, if an OnDisabled enabled it),

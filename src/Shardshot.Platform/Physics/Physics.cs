@@ -21,6 +21,7 @@ public sealed partial class Physics
     readonly List<Body> _dirtyBodies = new();
     readonly List<LocalShape> _shapeScratch = new();
     readonly List<Collider> _colliderScratch = new();
+    readonly List<Collider> _bodyColliderScratch = new();
     readonly List<IDynamicTreeProxy> _queryScratch = new();
     readonly HashSet<(int, int)> _ignored = new();
     readonly PairFilter _filter;
@@ -251,6 +252,7 @@ public sealed partial class Physics
         if (old != null)
         {
             if (old.rb != null) MarkDirty(old.rb);
+            else if (GoingBackToPool(c)) Park(old);
             else RemoveUnit(old);
         }
         c.unit = null;
@@ -265,7 +267,20 @@ public sealed partial class Physics
     {
         var world = EnsureWorld();
         var t = c.Transform;
-        var body = world.CreateRigidBody();
+        if (_parkedSingles.Count > 0 && TakeParked(c) is { } parked)
+        {
+            parked.body.MotionType = c.IsTrigger ? MotionType.Kinematic : MotionType.Static;
+            c.unit = parked;
+            Unpark(parked);
+            return;
+        }
+        AddUnit(BuildSingle(c));
+    }
+
+    SimBody BuildSingle(Collider c)
+    {
+        var t = c.Transform;
+        var body = EnsureWorld().CreateRigidBody();
         var u = new SimBody(body, null, c, t, c.IsTrigger);
         // Triggers are kinematic: a static body is never tested against sleeping ones.
         body.MotionType = c.IsTrigger ? MotionType.Kinematic : MotionType.Static;
@@ -275,7 +290,7 @@ public sealed partial class Physics
         AddColliderShapes(u, c, t.Position, t.Rotation, allowConcave: !c.IsTrigger);
         u.version = t.Version;
         u.parentAtBuild = t.Parent;
-        AddUnit(u);
+        return u;
     }
 
     void RebuildBody(Body r)
@@ -284,7 +299,8 @@ public sealed partial class Physics
         if (old != null)
         {
             r.HoldMotion(old.body.Velocity, old.body.AngularVelocity);
-            RemoveUnit(old);
+            if (GoingBackToPool(r)) Park(old);
+            else RemoveUnit(old);
         }
         if (r.IsRemoved || !r.Entity.IsLive)
         {
@@ -293,27 +309,50 @@ public sealed partial class Physics
         }
         var world = EnsureWorld();
         var t = r.Transform;
-        var body = world.CreateRigidBody();
-        var u = new SimBody(body, r, null, t, false);
-        SetPose(body, t);
-        var framePos = t.Position;
-        var frameRot = t.Rotation;
         _colliderScratch.Clear();
         r.Entity.CollectInChildren(_colliderScratch, includeInactive: false);
+        var mine = _bodyColliderScratch;
+        mine.Clear();
         foreach (var c in _colliderScratch)
-        {
-            if (!Simulated(c) || c.IsTrigger || NearestBody(c) != r) continue;
-            if (c.unit != null && c.unit.rb == null) RemoveUnit(c.unit);
-            IdOf(c);
-            c.bodyRb = r;
-            AddColliderShapes(u, c, framePos, frameRot, allowConcave: false);
-        }
+            if (Simulated(c) && !c.IsTrigger && NearestBody(c) == r) mine.Add(c);
         _colliderScratch.Clear();
-        r.unit = u;
-        u.builtScale = Abs(t.WorldScale);
-        u.version = t.Version;
-        u.parentAtBuild = t.Parent;
-        AddUnit(u);
+        var u = _parkedBodies.Count > 0 ? TakeParked(r, mine) : null;
+        JBody body;
+        if (u != null)
+        {
+            body = u.body;
+            foreach (var c in mine)
+            {
+                if (c.unit != null && c.unit.rb == null) RemoveUnit(c.unit);
+                IdOf(c);
+                c.bodyRb = r;
+                c.unit = u;
+            }
+            r.unit = u;
+            body.EnableCcd = false;
+            Unpark(u);
+        }
+        else
+        {
+            body = world.CreateRigidBody();
+            u = new SimBody(body, r, null, t, false);
+            SetPose(body, t);
+            var framePos = t.Position;
+            var frameRot = t.Rotation;
+            foreach (var c in mine)
+            {
+                if (c.unit != null && c.unit.rb == null) RemoveUnit(c.unit);
+                IdOf(c);
+                c.bodyRb = r;
+                AddColliderShapes(u, c, framePos, frameRot, allowConcave: false);
+            }
+            r.unit = u;
+            u.builtScale = Abs(t.WorldScale);
+            u.version = t.Version;
+            u.parentAtBuild = t.Parent;
+            AddUnit(u);
+        }
+        mine.Clear();
         ApplyMass(r);
         ApplySettings(r);
         body.Velocity = r.HeldVelocity;
@@ -349,6 +388,7 @@ public sealed partial class Physics
             }
             u.body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             _byShape[shape.ShapeId] = c;
+            u.shapeOwners.Add((shape.ShapeId, c));
             var ident = JQuaternion.Identity;
             var zero = JVector.Zero;
             shape.CalculateBoundingBox(in ident, in zero, out var box);
@@ -372,7 +412,7 @@ public sealed partial class Physics
         foreach (var s in u.body.Shapes) _byShape.Remove(s.ShapeId);
         if (_world != null && u.body.IsValid) _world.Remove(u.body);
         var last = _units.Count - 1;
-        if (u.index <= last && _units[u.index] == u)
+        if (u.index >= 0 && u.index <= last && _units[u.index] == u)
         {
             var moved = _units[last];
             _units[u.index] = moved;
@@ -472,12 +512,21 @@ public sealed partial class Physics
         Flush();
         ClearPairs();
         _ignored.Clear();
-        if (_units.Count == 0 && _world != null)
-        {
-            _world.Dispose();
-            _world = null;
-            _byShape.Clear();
-        }
+        ForgetParked();
+        // An empty world is kept for the next scene: its pools of contacts and queries, grown in
+        // the last level, serve the next one without allocating again.
+        if (_units.Count == 0) _byShape.Clear();
+    }
+
+    /// <summary>Lets go of the world and its memory when the host stops.</summary>
+    internal void Shutdown()
+    {
+        if (_world == null) return;
+        foreach (var u in _units) u.index = -1;
+        _units.Clear();
+        _byShape.Clear();
+        _world.Dispose();
+        _world = null;
     }
 
     /// <summary>Keeps trigger shapes out of the solver, and pairs told to ignore each other apart.</summary>
@@ -489,7 +538,7 @@ public sealed partial class Physics
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
         {
             if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return false;
-            if (sa.RigidBody?.Tag is SimBody { isTrigger: true } || sb.RigidBody?.Tag is SimBody { isTrigger: true }) return false;
+            if (sa.RigidBody?.Tag is SimBody { isTrigger: true } or SimBody { parked: true } || sb.RigidBody?.Tag is SimBody { isTrigger: true } or SimBody { parked: true }) return false;
             if (_p._ignored.Count > 0 && _p._byShape.TryGetValue(sa.ShapeId, out var ca) && _p._byShape.TryGetValue(sb.ShapeId, out var cb)
                 && _p._ignored.Contains(PairKey(ca.physicsId, cb.physicsId)))
                 return false;

@@ -25,6 +25,10 @@ internal sealed class SimBody
     public bool sweptForSpeed { get; set; }
     public int slowSteps { get; set; }
     public int index { get; set; }
+    /// <summary>Each shape's id and the collider it stands for (to restore them when a parked body returns).</summary>
+    public List<(ulong id, Collider collider)> shapeOwners { get; } = new(2);
+    /// <summary>Out of the simulation, waiting for its pooled copy to be taken again.</summary>
+    public bool parked { get; set; }
 
     public SimBody(JBody body, Body? rb, Collider? single, Transform transform, bool isTrigger)
     {

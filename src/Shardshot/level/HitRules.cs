@@ -48,7 +48,8 @@ public static class HitRules
             if (shooter.test) return false;
             shooter.test = true;
             SoundController.Static?.Playbottleshoot();
-            if (effect != null) Entities.Remove(Entities.Copy(effect, struck.Transform.Position, struck.Transform.Rotation), 1f);
+            // Break effects are pooled: one that has played out is reused by a later break.
+            if (effect != null) Entities.Remove(Entities.CopyPooled(effect, struck.Transform.Position, struck.Transform.Rotation), 1f);
             Remove(struck);
             if (projectile != null) Entities.Remove(projectile);
             if (gm == null || gm.IsRemoved) { Log.Warn($"'{struck.Name}' broke with no level running"); return true; }

@@ -10,6 +10,14 @@ public sealed class birdinstanciate : Behaviour
     public Transform? barrelEnd, canpos, redpos, greenpos;
     public float a, b, c, d;
 
+    public override void OnStart()
+    {
+        Spawn.Prepare(set1, 10f, Spawn.Every(5f, 0.01f));
+        Spawn.Prepare(set2, 10f, Spawn.Every(12f, 0.02f));
+        Spawn.Prepare(set3, 10f, Spawn.Every(20f, 0.03f));
+        Spawn.Prepare(set4, 10f, Spawn.Every(15f, 0.04f));
+    }
+
     public override void OnFrame()
     {
         if (!GameTime.IsTick) return;
@@ -27,6 +35,13 @@ public sealed class FlightMoveInstance : Behaviour
     public Entity? rocketPrefab, rocketPrefab1, rocketPrefab2;
     public Transform? barrelEnd, barrelEnd1, barrelEnd2;
     public float t, a, b;
+
+    public override void OnStart()
+    {
+        Spawn.Prepare(rocketPrefab, 40f, Spawn.Every(2.5f, 0.01f));
+        Spawn.Prepare(rocketPrefab1, 40f, Spawn.Every(5f, 0.01f));
+        Spawn.Prepare(rocketPrefab2, 40f, Spawn.Every(3.5f, 0.01f));
+    }
 
     public override void OnFrame()
     {

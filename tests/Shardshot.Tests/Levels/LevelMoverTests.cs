@@ -32,8 +32,10 @@ public class LevelMoverTests
             var i = 0;
             foreach (var m in data.Movers) LevelMovers.Build(s, m, Places.PlaceOf(data.Spot), ++i);
         });
-        // every object of a mover, frame by frame: name → (first seen, positions)
-        var tracks = new Dictionary<Entity, List<Vector3>>();
+        // every life of every object of a mover, frame by frame: (name, positions). Spawned copies are
+        // pooled, so one entity can live several lives: a frame it was not seen in ends one.
+        var tracks = new List<(string name, List<Vector3> points)>();
+        var current = new Dictionary<Entity, (int frame, List<Vector3> points)>();
         for (var f = 0; f < Frames; f++)
         {
             host.RunFrame();
@@ -42,8 +44,13 @@ public class LevelMoverTests
             {
                 var e = root.Entity;
                 if (!e.IsLive || e.IsRemoved) continue;
-                if (!tracks.TryGetValue(e, out var list)) tracks[e] = list = new List<Vector3>();
-                list.Add(root.Position);
+                if (!current.TryGetValue(e, out var life) || life.frame != f - 1)
+                {
+                    life = (f, new List<Vector3>());
+                    tracks.Add((e.Name, life.points));
+                }
+                life.points.Add(root.Position);
+                current[e] = (f, life.points);
             }
         }
         Assert.Empty(host.Faults);
@@ -52,7 +59,7 @@ public class LevelMoverTests
         {
             var m = data.Movers[n];
             var name = m.Kind + (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            List<Vector3>[] Copies(string template) => tracks!.Where(t => t.Key.Name == template + "(Clone)").Select(t => t.Value).ToArray();
+            List<Vector3>[] Copies(string template) => tracks!.Where(t => t.name == template + "(Clone)").Select(t => t.points).ToArray();
             var what = $"level {level}, {name}";
             switch (m.Kind)
             {
@@ -125,8 +132,8 @@ public class LevelMoverTests
         }
     }
 
-    static List<Vector3> Track(Dictionary<Entity, List<Vector3>> tracks, string name) =>
-        tracks.Single(t => t.Key.Name == name).Value;
+    static List<Vector3> Track(List<(string name, List<Vector3> points)> tracks, string name) =>
+        tracks.Single(t => t.name == name).points;
 
     /// <summary>Positions as metres along a path from its start.</summary>
     static List<float> Along(List<Vector3> track, Vector3 start, Vector3 travel)
