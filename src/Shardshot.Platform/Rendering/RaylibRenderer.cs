@@ -50,7 +50,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
     // Quality.
     readonly int _fullShadowMap;
     readonly QualityLadder _ladder;
-    RenderQuality _quality;
+    RenderQuality _quality, _screenQuality;
     Scene? _ladderScene;
 
     // Pacing and stats.
@@ -106,7 +106,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         _screenshotFolder = screenshotFolder;
         _pinnedSupersample = settings.Supersample > 0 ? Math.Clamp(settings.Supersample, 1, 4) : 0;
         _fullShadowMap = Math.Max(0, settings.ShadowMapSize);
-        _quality = settings.Quality;
+        _quality = _screenQuality = settings.Quality;
         KeepFrame = settings.KeepFrame;
         _ladder = new QualityLadder(RenderQuality.High, 1.0 / 60.0);
         var step = QualityStep.Of(CurrentQuality, _fullShadowMap);
@@ -136,7 +136,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         if (_shutdown || !_window.IsOpen) return;
         var begin = Now;
         HandleWindowKeys(host);
-        if (host.Screen.Quality != _quality) Quality = host.Screen.Quality;
+        // The player's choice reaches the renderer when it changes (tools set the renderer's own directly).
+        if (host.Screen.Quality != _screenQuality) { _screenQuality = host.Screen.Quality; Quality = _screenQuality; }
         host.Screen.QualityInUse = CurrentQuality;
         var sw = Math.Max(1, host.Screen.Width); var sh = Math.Max(1, host.Screen.Height);
         _window.Letterbox = Letterbox.Fit(_window.Width, _window.Height, sw, sh);
