@@ -8,6 +8,8 @@ namespace Shardshot;
 public sealed class MainMenu : Behaviour
 {
     public ScreenImage? achievements, leaderboard, play, Settingsbtn, Back, helpbtn, helpcloseback, MoreGames, MoreGames1;
+    /// <summary>The settings page's way to the desktop settings, sized with its neighbour.</summary>
+    public ScreenImage? MoreSettings;
     public ScreenImage? BG, tittle, Settingsbg, helpbg;
     /// <summary>Dims the menu behind the help page; taps on it reach nothing beneath.</summary>
     public ScreenImage? helpDim;
@@ -43,7 +45,7 @@ public sealed class MainMenu : Behaviour
             (Loading, 1280, 800), (BG, 1280, 800),
             (tittle, 700, 412),
             (play, 128, 128),
-            (Settingsbtn, 276, 112), (MoreGames, 276, 112), (MoreGames1, 276, 112), (helpbtn, 276, 112),
+            (Settingsbtn, 276, 112), (MoreGames, 276, 112), (MoreGames1, 276, 112), (MoreSettings, 276, 112), (helpbtn, 276, 112),
             (Settingsbg, 918, 637),
             (helpbg, 696, 672),
             (helpcloseback, 92, 88),

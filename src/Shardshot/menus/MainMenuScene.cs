@@ -69,6 +69,7 @@ public static class MainMenuScene
         // The desktop's own settings (mouse, volumes, window, frame cap) on a page of their own.
         var more = MenuKit.Image(s, o, "MoreSettings", MenuArt.WideButton(ButtonKind.Secondary, IconKind.Gear), page, 790, 190, 276, 112, 6);
         MenuKit.Label(s, o, "MoreSettingsLabel", "MORE SETTINGS", page, 820, 190, 0.02f, MenuArt.White, 6.5f);
+        menu.MoreSettings = more;
         var moreButton = more.Entity.Add<MenuButton>();
         moreButton.image = more;
         moreButton.action = () => DesktopSettingsPage.Open();

@@ -39,6 +39,13 @@ public class SizingAndSettingsTests
         var c = menu.Settingsbtn.GetScreenRect().Center;
         Assert.Equal(page.X + 340f / 1280f * page.Width, c.X, 2);
         Assert.Equal(page.Y + 78f / 800f * page.Height, c.Y, 2);
+        // The way to the desktop settings is sized and placed like its neighbour on the settings page.
+        var more = k.Find("MoreSettings").Get<ScreenImage>()!.GetScreenRect();
+        var games = menu.MoreGames1!.GetScreenRect();
+        Assert.Equal(games.Width, more.Width, 2);
+        Assert.Equal(games.Height, more.Height, 2);
+        Assert.Equal(games.Center.Y, more.Center.Y, 2);
+        Assert.Equal(page.X + 790f / 1280f * page.Width, more.Center.X, 2);
         // Round stays round.
         var play = menu.play!.PixelRect;
         Assert.Equal(play.Width, play.Height, 2);
