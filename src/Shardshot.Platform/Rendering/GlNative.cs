@@ -14,6 +14,10 @@ internal static unsafe class GlNative
     static readonly delegate* unmanaged<uint, void> _drawBuffer, _readBuffer;
     static readonly delegate* unmanaged<uint, uint, void> _bindFramebuffer;
     static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> _blitFramebuffer;
+    static readonly delegate* unmanaged<int, uint*, void> _genTextures;
+    static readonly delegate* unmanaged<uint, uint, void> _bindTexture;
+    static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _texImage2D;
+    static readonly delegate* unmanaged<uint, uint, int, void> _texParameteri;
 
     static GlNative()
     {
@@ -21,6 +25,10 @@ internal static unsafe class GlNative
         if (NativeLibrary.TryGetExport(gl, "glFinish", out var f)) _finish = (delegate* unmanaged<void>)f;
         if (NativeLibrary.TryGetExport(gl, "glDrawBuffer", out var d)) _drawBuffer = (delegate* unmanaged<uint, void>)d;
         if (NativeLibrary.TryGetExport(gl, "glReadBuffer", out var r)) _readBuffer = (delegate* unmanaged<uint, void>)r;
+        if (NativeLibrary.TryGetExport(gl, "glGenTextures", out var gt)) _genTextures = (delegate* unmanaged<int, uint*, void>)gt;
+        if (NativeLibrary.TryGetExport(gl, "glBindTexture", out var bt)) _bindTexture = (delegate* unmanaged<uint, uint, void>)bt;
+        if (NativeLibrary.TryGetExport(gl, "glTexImage2D", out var ti)) _texImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)ti;
+        if (NativeLibrary.TryGetExport(gl, "glTexParameteri", out var tp)) _texParameteri = (delegate* unmanaged<uint, uint, int, void>)tp;
         // Functions past OpenGL 1.x come from the driver through GetProcAddress.
         if (NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var gpa))
         {
@@ -40,6 +48,28 @@ internal static unsafe class GlNative
         _bindFramebuffer(GL_DRAW_FRAMEBUFFER, 0);
         _blitFramebuffer(0, 0, width, height, 0, 0, width, height, GL_COLOR_BUFFER_BIT, GL_NEAREST);
         _bindFramebuffer(GL_FRAMEBUFFER, 0);
+    }
+
+    /// <summary>A depth texture of 16 bits a texel (half the memory of the usual 24 in 32: 8 MB instead of
+    /// 16 for a 2048 shadow map; the map's depth range needs no more), sampled nearest and clamped;
+    /// 0 where the library lacks the calls.</summary>
+    public static uint DepthTexture16(int width, int height)
+    {
+        if (_genTextures == null || _bindTexture == null || _texImage2D == null || _texParameteri == null) return 0;
+        const uint GL_TEXTURE_2D = 0x0DE1, GL_DEPTH_COMPONENT = 0x1902, GL_DEPTH_COMPONENT16 = 0x81A5, GL_UNSIGNED_SHORT = 0x1403;
+        const uint GL_TEXTURE_MIN_FILTER = 0x2801, GL_TEXTURE_MAG_FILTER = 0x2800, GL_TEXTURE_WRAP_S = 0x2802, GL_TEXTURE_WRAP_T = 0x2803;
+        const int GL_CLAMP_TO_EDGE = 0x812F;
+        uint id = 0;
+        _genTextures(1, &id);
+        if (id == 0) return 0;
+        _bindTexture(GL_TEXTURE_2D, id);
+        _texImage2D(GL_TEXTURE_2D, 0, (int)GL_DEPTH_COMPONENT16, width, height, 0, GL_DEPTH_COMPONENT, GL_UNSIGNED_SHORT, null);
+        _texParameteri(GL_TEXTURE_2D, GL_TEXTURE_MIN_FILTER, (int)GL_NEAREST);
+        _texParameteri(GL_TEXTURE_2D, GL_TEXTURE_MAG_FILTER, (int)GL_NEAREST);
+        _texParameteri(GL_TEXTURE_2D, GL_TEXTURE_WRAP_S, GL_CLAMP_TO_EDGE);
+        _texParameteri(GL_TEXTURE_2D, GL_TEXTURE_WRAP_T, GL_CLAMP_TO_EDGE);
+        _bindTexture(GL_TEXTURE_2D, 0);
+        return id;
     }
 
     /// <summary>Whether a framebuffer can go without a colour attachment here.</summary>

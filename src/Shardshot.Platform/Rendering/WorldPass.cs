@@ -123,7 +123,8 @@ internal sealed unsafe class WorldPass : IParticleSink
         _shadowFbo = Rlgl.LoadFramebuffer();
         if (_shadowFbo == 0) { ShadowSize = 0; return; }
         Rlgl.EnableFramebuffer(_shadowFbo);
-        _shadowDepth = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
+        _shadowDepth = GlNative.DepthTexture16(ShadowSize, ShadowSize);
+        if (_shadowDepth == 0) _shadowDepth = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
         Rlgl.FramebufferAttach(_shadowFbo, _shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (GlNative.CanDrawDepthOnly)
         {
