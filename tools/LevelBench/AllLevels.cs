@@ -12,10 +12,10 @@ static class AllLevels
 {
     const int WaitFrames = 200, UncountedFrames = 600, CountedFrames = 1200;
 
-    public static int Run()
+    /// <summary>The bench's game: headless, silent, seeded, on a fixed day, with gun 9 and the music on.</summary>
+    public static GameHost Host(BenchInput input)
     {
-        var input = new BenchInput();
-        using var host = ShardshotGame.CreateHeadless(new HostOptions
+        var host = ShardshotGame.CreateHeadless(new HostOptions
         {
             Input = input,
             AudioBackend = new RecordingAudioBackend(keepLog: false),
@@ -24,6 +24,13 @@ static class AllLevels
         });
         host.Store.Write("SelectedGunNumber", 9);
         host.Store.Write("SoundBool", 1);
+        return host;
+    }
+
+    public static int Run()
+    {
+        var input = new BenchInput();
+        using var host = AllLevels.Host(input);
         host.Boot(Navigation.LevelScene(1));
 
         var allocating = new List<string>();

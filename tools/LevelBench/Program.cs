@@ -26,15 +26,7 @@ for (var i = 0; i < args.Length; i++)
 }
 
 var input = new BenchInput();
-using var host = ShardshotGame.CreateHeadless(new HostOptions
-{
-    Input = input,
-    AudioBackend = new RecordingAudioBackend(keepLog: false),
-    RandomSeed = 1,
-    Clock = new FixedClock(new DateTime(2026, 3, 12, 9, 0, 0, DateTimeKind.Utc)),
-});
-host.Store.Write("SelectedGunNumber", 9);
-host.Store.Write("SoundBool", 1);
+using var host = AllLevels.Host(input);
 host.Boot(sceneName);
 
 var missed = new List<Vector3>();

@@ -387,24 +387,25 @@ public sealed class ParticleEffect : Attachment
 
     protected internal override void OnCloned(Attachment original)
     {
-        registered = false;
-        _pool = null;
-        _count = 0;
-        _time = _emitDebt = 0f;
-        _emitting = _playing = false;
-        _rng = 0;
+        ForgetRun();
         Material = ((ParticleEffect)original).Material.Clone();
     }
 
     protected internal override void OnReused(Attachment original)
     {
+        ForgetRun();
         // The pool has refilled this copy's own material from the template's already.
+        if (ReferenceEquals(Material, ((ParticleEffect)original).Material)) Material = Material.Clone();
+    }
+
+    /// <summary>A copy starts as a template that never played: no particles, no clock, not registered.</summary>
+    void ForgetRun()
+    {
         registered = false;
         _pool = null;
         _count = 0;
         _time = _emitDebt = 0f;
         _emitting = _playing = false;
         _rng = 0;
-        if (ReferenceEquals(Material, ((ParticleEffect)original).Material)) Material = Material.Clone();
     }
 }

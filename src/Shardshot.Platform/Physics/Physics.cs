@@ -409,8 +409,17 @@ public sealed partial class Physics
 
     void RemoveUnit(SimBody u)
     {
-        foreach (var s in u.body.Shapes) _byShape.Remove(s.ShapeId);
         if (_world != null && u.body.IsValid) _world.Remove(u.body);
+        DropFromUnits(u);
+        foreach (var c in u.colliders) if (c.unit == u) c.unit = null;
+        if (u.rb != null && u.rb.unit == u) u.rb.unit = null;
+        u.index = -1;
+    }
+
+    /// <summary>Forgets a unit's shapes and takes it out of the list of units (the last one takes its place).</summary>
+    void DropFromUnits(SimBody u)
+    {
+        foreach (var s in u.body.Shapes) _byShape.Remove(s.ShapeId);
         var last = _units.Count - 1;
         if (u.index >= 0 && u.index <= last && _units[u.index] == u)
         {
@@ -419,9 +428,6 @@ public sealed partial class Physics
             moved.index = u.index;
             _units.RemoveAt(last);
         }
-        foreach (var c in u.colliders) if (c.unit == u) c.unit = null;
-        if (u.rb != null && u.rb.unit == u) u.rb.unit = null;
-        u.index = -1;
     }
 
     JWorld EnsureWorld()

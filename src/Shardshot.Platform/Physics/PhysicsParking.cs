@@ -30,15 +30,7 @@ public sealed partial class Physics
     /// <summary>Takes a unit out of the simulation without destroying it.</summary>
     void Park(SimBody u)
     {
-        foreach (var s in u.body.Shapes) _byShape.Remove(s.ShapeId);
-        var last = _units.Count - 1;
-        if (u.index >= 0 && u.index <= last && _units[u.index] == u)
-        {
-            var moved = _units[last];
-            _units[u.index] = moved;
-            moved.index = u.index;
-            _units.RemoveAt(last);
-        }
+        DropFromUnits(u);
         u.index = -1;
         u.parked = true;
         foreach (var c in u.colliders) if (c.unit == u) c.unit = null;
