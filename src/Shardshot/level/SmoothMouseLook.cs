@@ -28,6 +28,17 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
 
     public const float DragFactor = 0.2f;
 
+    /// <summary>One step of a drag: the movement since the last position, scaled into view turns.</summary>
+    static void Step(System.Numerics.Vector2 at, ref float initx, ref float inity, ref float xdiff, ref float ydiff, ref float offset, ref float offset1)
+    {
+        xdiff = at.X - initx;
+        initx = at.X;
+        ydiff = at.Y - inity;
+        inity = at.Y;
+        offset = DragFactor * ydiff;
+        offset1 = DragFactor * xdiff;
+    }
+
     /// <summary>One dragging finger's step: a touch that begins starts the drag, a moving one sets the
     /// pending pitch and yaw change, one that holds still zeroes it, one that lifts ends the drag.
     /// A finger that lifts where it moved to in the same frame (a quick flick) keeps that last step:
@@ -46,34 +57,19 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
             case FingerPhase.Moved:
             case FingerPhase.Stationary:
                 if (touch.Delta.X == 0f && touch.Delta.Y == 0f) offset = offset1 = 0f;
-                else if (onpress)
-                {
-                    xdiff = touch.Position.X - initx;
-                    initx = touch.Position.X;
-                    ydiff = touch.Position.Y - inity;
-                    inity = touch.Position.Y;
-                    offset = DragFactor * ydiff;
-                    offset1 = DragFactor * xdiff;
-                }
+                else if (onpress) Step(touch.Position, ref initx, ref inity, ref xdiff, ref ydiff, ref offset, ref offset1);
                 break;
             case FingerPhase.Ended:
             case FingerPhase.Canceled:
                 var lastStep = onpress && (touch.Position.X != initx || touch.Position.Y != inity);
                 offset = offset1 = 0f;
-                if (lastStep)
-                {
-                    xdiff = touch.Position.X - initx;
-                    initx = touch.Position.X;
-                    ydiff = touch.Position.Y - inity;
-                    inity = touch.Position.Y;
-                    offset = DragFactor * ydiff;
-                    offset1 = DragFactor * xdiff;
-                }
+                if (lastStep) Step(touch.Position, ref initx, ref inity, ref xdiff, ref ydiff, ref offset, ref offset1);
                 onpress = false;
                 return lastStep;
         }
         return false;
     }
+
     public const float RayLength = 1000f;
 
     /// <summary>The last centre ray (for tools and tests).</summary>
