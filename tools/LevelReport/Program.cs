@@ -11,7 +11,7 @@ const string Usage = """
     usage: LevelReport [--docs DIR] [--workers N]
            LevelReport --watch PLAY [--shots DIR] [--every N] [--size WxH]
            LevelReport --around LEVEL --shots DIR
-      --docs     where levels.md and its plots go (default: docs/ of the repository)
+      --docs     where levels.md and its plots are written (default: docs/ of the repository)
       --workers  plays side by side (default: the cores less one)
       --watch    plays one level in a window (PLAY: w1-10, w2-9 ...), printing what the bot does
       --shots    with --watch: save a PNG every N frames (default 60) into DIR

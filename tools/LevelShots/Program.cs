@@ -144,10 +144,10 @@ sealed class Shot
         {
             eye = _host.World.Find("Main Camera")!.Transform.Position;
             var at = eye;
-            var go = _host.World.AllActive()
+            var entity = _host.World.AllActive()
                 .Where(g => tag != null ? g.Tag == tag : HitRules.IsTarget(g.Tag) && g.Transform.Position.Y < at.Y && g.Transform.Parent == null)
                 .OrderBy(g => Vector3.Distance(g.Transform.Position, at)).First();
-            target = go.Transform.Position + new Vector3(0, go.Tag == HitRules.Box ? 0.15f : 0.22f + miss, 0);
+            target = entity.Transform.Position + new Vector3(0, entity.Tag == HitRules.Box ? 0.15f : 0.22f + miss, 0);
             var look = _host.World.FindFirst<SmoothMouseLook>()!;
             yaw = look.rotationY; pitch = look.rotationX;
         }

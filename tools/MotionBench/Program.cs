@@ -35,15 +35,15 @@ host.Boot(0);
 var eases = Enum.GetValues<Ease>();
 for (var i = 0; i < Tweens; i++)
 {
-    var go = Entity.Find("T" + i)!;
+    var entity = Entity.Find("T" + i)!;
     var a = new TweenSettings { Seconds = 0.5f + i % 7 * 0.1f, Ease = eases[i % eases.Length], Loop = TweenLoop.Bounce };
     switch (i % 5)
     {
-        case 0: a.Position = new Vector3(i, 1, 0); host.Tweens.MoveTo(go, a); break;
-        case 1: a.Scale = new Vector3(2, 2, 2); host.Tweens.ScaleTo(go, a); break;
-        case 2: a.Amount = new Vector3(0, 90, 0); host.Tweens.RotateBy(go, a); break;
-        case 3: a.Amount = new Vector3(0.1f, 0.1f, 0); host.Tweens.PunchScale(go, a); break;
-        default: a.From = 0; a.To = 1; var sink = 0f; a.OnValue = v => sink = v; host.Tweens.TweenValue(go, a); _ = sink; break;
+        case 0: a.Position = new Vector3(i, 1, 0); host.Tweens.MoveTo(entity, a); break;
+        case 1: a.Scale = new Vector3(2, 2, 2); host.Tweens.ScaleTo(entity, a); break;
+        case 2: a.Amount = new Vector3(0, 90, 0); host.Tweens.RotateBy(entity, a); break;
+        case 3: a.Amount = new Vector3(0.1f, 0.1f, 0); host.Tweens.PunchScale(entity, a); break;
+        default: a.From = 0; a.To = 1; var sink = 0f; a.OnValue = v => sink = v; host.Tweens.TweenValue(entity, a); _ = sink; break;
     }
 }
 host.RunFrames(Warmup);

@@ -55,10 +55,10 @@ public sealed class Timers
         _entries.Add(e);
     }
 
-    internal void RemoveLater(Entity go, float delay)
+    internal void RemoveLater(Entity entity, float delay)
     {
         var e = Rent();
-        e.RemoveTarget = go; e.Rate = -1f;
+        e.RemoveTarget = entity; e.Rate = -1f;
         e.Due = _host.GameTime.ElapsedPrecise + delay;
         _entries.Add(e);
     }
@@ -69,9 +69,9 @@ public sealed class Timers
             if (e.Owner == owner && (method == null || e.Name == method)) e.Dead = true;
     }
 
-    internal void CancelFor(Entity go)
+    internal void CancelFor(Entity entity)
     {
-        foreach (var e in _entries) if (e.RemoveTarget == go) e.Dead = true;
+        foreach (var e in _entries) if (e.RemoveTarget == entity) e.Dead = true;
     }
 
     internal bool IsCallPending(Behaviour owner, string? method)
@@ -86,8 +86,8 @@ public sealed class Timers
     {
         foreach (var e in _entries)
         {
-            var go = e.Owner?.Entity ?? e.RemoveTarget;
-            if (go == null || go.IsRemoved || go.Scene == scene || go.Scene == null) e.Dead = true;
+            var entity = e.Owner?.Entity ?? e.RemoveTarget;
+            if (entity == null || entity.IsRemoved || entity.Scene == scene || entity.Scene == null) e.Dead = true;
         }
     }
 

@@ -20,67 +20,67 @@ public sealed class Tweens
 
     // ---------- starting ----------
 
-    public Tween MoveTo(Entity go, Vector3 position, float time = 1f) => MoveTo(go, new TweenSettings { Position = position, Seconds = time });
-    public Tween MoveTo(Entity go, TweenSettings a) => Start(go, Tween.Kind.Move, Tween.Mode.To, Need(a.Position, nameof(a.Position)), a);
+    public Tween MoveTo(Entity entity, Vector3 position, float time = 1f) => MoveTo(entity, new TweenSettings { Position = position, Seconds = time });
+    public Tween MoveTo(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.Move, Tween.Mode.To, Need(a.Position, nameof(a.Position)), a);
 
-    public Tween MoveBy(Entity go, Vector3 amount, float time = 1f) => MoveBy(go, new TweenSettings { Amount = amount, Seconds = time });
-    public Tween MoveBy(Entity go, TweenSettings a) => Start(go, Tween.Kind.Move, Tween.Mode.By, Need(a.Amount, nameof(a.Amount)), a);
+    public Tween MoveBy(Entity entity, Vector3 amount, float time = 1f) => MoveBy(entity, new TweenSettings { Amount = amount, Seconds = time });
+    public Tween MoveBy(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.Move, Tween.Mode.By, Need(a.Amount, nameof(a.Amount)), a);
 
     /// <summary>Jumps to a position and moves back to where the object rests.</summary>
-    public Tween MoveFrom(Entity go, Vector3 position, float time = 1f) => MoveFrom(go, new TweenSettings { Position = position, Seconds = time });
-    public Tween MoveFrom(Entity go, TweenSettings a) => Start(go, Tween.Kind.Move, Tween.Mode.From, Need(a.Position, nameof(a.Position)), a);
+    public Tween MoveFrom(Entity entity, Vector3 position, float time = 1f) => MoveFrom(entity, new TweenSettings { Position = position, Seconds = time });
+    public Tween MoveFrom(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.Move, Tween.Mode.From, Need(a.Position, nameof(a.Position)), a);
 
-    public Tween ScaleTo(Entity go, Vector3 scale, float time = 1f) => ScaleTo(go, new TweenSettings { Scale = scale, Seconds = time });
-    public Tween ScaleTo(Entity go, TweenSettings a) => Start(go, Tween.Kind.Scale, Tween.Mode.To, Need(a.Scale, nameof(a.Scale)), a);
+    public Tween ScaleTo(Entity entity, Vector3 scale, float time = 1f) => ScaleTo(entity, new TweenSettings { Scale = scale, Seconds = time });
+    public Tween ScaleTo(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.Scale, Tween.Mode.To, Need(a.Scale, nameof(a.Scale)), a);
 
     /// <summary>Jumps to a scale and grows or shrinks back to the object's own.</summary>
-    public Tween ScaleFrom(Entity go, Vector3 scale, float time = 1f) => ScaleFrom(go, new TweenSettings { Scale = scale, Seconds = time });
-    public Tween ScaleFrom(Entity go, TweenSettings a) => Start(go, Tween.Kind.Scale, Tween.Mode.From, Need(a.Scale, nameof(a.Scale)), a);
+    public Tween ScaleFrom(Entity entity, Vector3 scale, float time = 1f) => ScaleFrom(entity, new TweenSettings { Scale = scale, Seconds = time });
+    public Tween ScaleFrom(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.Scale, Tween.Mode.From, Need(a.Scale, nameof(a.Scale)), a);
 
     /// <summary>Swings the scale towards scale + amount and back, ending exactly on the original scale.</summary>
-    public Tween PunchScale(Entity go, Vector3 amount, float time = 1f) => PunchScale(go, new TweenSettings { Amount = amount, Seconds = time });
-    public Tween PunchScale(Entity go, TweenSettings a) => Start(go, Tween.Kind.PunchScale, Tween.Mode.By, Need(a.Amount, nameof(a.Amount)), a);
+    public Tween PunchScale(Entity entity, Vector3 amount, float time = 1f) => PunchScale(entity, new TweenSettings { Amount = amount, Seconds = time });
+    public Tween PunchScale(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.PunchScale, Tween.Mode.By, Need(a.Amount, nameof(a.Amount)), a);
 
-    public Tween PunchPosition(Entity go, Vector3 amount, float time = 1f) => PunchPosition(go, new TweenSettings { Amount = amount, Seconds = time });
-    public Tween PunchPosition(Entity go, TweenSettings a) => Start(go, Tween.Kind.PunchPosition, Tween.Mode.By, Need(a.Amount, nameof(a.Amount)), a);
+    public Tween PunchPosition(Entity entity, Vector3 amount, float time = 1f) => PunchPosition(entity, new TweenSettings { Amount = amount, Seconds = time });
+    public Tween PunchPosition(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.PunchPosition, Tween.Mode.By, Need(a.Amount, nameof(a.Amount)), a);
 
     /// <summary>Turns to Euler angles (degrees) the short way round on each axis.</summary>
-    public Tween RotateTo(Entity go, Vector3 euler, float time = 1f) => RotateTo(go, new TweenSettings { Rotation = euler, Seconds = time });
-    public Tween RotateTo(Entity go, TweenSettings a) => Start(go, Tween.Kind.Rotate, Tween.Mode.To, Need(a.Rotation, nameof(a.Rotation)), a);
+    public Tween RotateTo(Entity entity, Vector3 euler, float time = 1f) => RotateTo(entity, new TweenSettings { Rotation = euler, Seconds = time });
+    public Tween RotateTo(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.Rotate, Tween.Mode.To, Need(a.Rotation, nameof(a.Rotation)), a);
 
     /// <summary>Turns by Euler angles (degrees; whole turns count).</summary>
-    public Tween RotateBy(Entity go, Vector3 euler, float time = 1f) => RotateBy(go, new TweenSettings { Amount = euler, Seconds = time });
-    public Tween RotateBy(Entity go, TweenSettings a) => Start(go, Tween.Kind.Rotate, Tween.Mode.By, Need(a.Amount, nameof(a.Amount)), a);
+    public Tween RotateBy(Entity entity, Vector3 euler, float time = 1f) => RotateBy(entity, new TweenSettings { Amount = euler, Seconds = time });
+    public Tween RotateBy(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.Rotate, Tween.Mode.By, Need(a.Amount, nameof(a.Amount)), a);
 
     /// <summary>Feeds eased values from <paramref name="from"/> to <paramref name="to"/> to a callback.</summary>
-    public Tween TweenValue(Entity go, float from, float to, Action<float> onValue, float time = 1f) =>
-        TweenValue(go, new TweenSettings { From = from, To = to, OnValue = onValue, Seconds = time });
-    public Tween TweenValue(Entity go, TweenSettings a)
+    public Tween TweenValue(Entity entity, float from, float to, Action<float> onValue, float time = 1f) =>
+        TweenValue(entity, new TweenSettings { From = from, To = to, OnValue = onValue, Seconds = time });
+    public Tween TweenValue(Entity entity, TweenSettings a)
     {
         if (a.OnValue == null) throw new ArgumentException("ValueTo needs onValue");
-        return Start(go, Tween.Kind.Value, Tween.Mode.To, Vector3.Zero, a);
+        return Start(entity, Tween.Kind.Value, Tween.Mode.To, Vector3.Zero, a);
     }
 
     /// <summary>Stops every tween of an object where it is.</summary>
-    public void Stop(Entity go)
+    public void Stop(Entity entity)
     {
-        foreach (var t in _running) if (t.target == go) t.done = true;
+        foreach (var t in _running) if (t.target == entity) t.done = true;
     }
 
-    public bool IsMoving(Entity go)
+    public bool IsMoving(Entity entity)
     {
-        foreach (var t in _running) if (!t.done && t.target == go) return true;
+        foreach (var t in _running) if (!t.done && t.target == entity) return true;
         return false;
     }
 
     static Vector3 Need(Vector3? v, string what) => v ?? throw new ArgumentException($"this tween needs '{what}'");
 
-    Tween Start(Entity go, Tween.Kind kind, Tween.Mode mode, Vector3 arg, TweenSettings a)
+    Tween Start(Entity entity, Tween.Kind kind, Tween.Mode mode, Vector3 arg, TweenSettings a)
     {
-        ArgumentNullException.ThrowIfNull(go);
+        ArgumentNullException.ThrowIfNull(entity);
         ArgumentNullException.ThrowIfNull(a);
-        var t = new Tween(go, kind, mode, arg, a, _host.GameTime.FrameNumber);
-        if (go.IsRemoved) { t.done = true; return t; }
+        var t = new Tween(entity, kind, mode, arg, a, _host.GameTime.FrameNumber);
+        if (entity.IsRemoved) { t.done = true; return t; }
         _running.Add(t);
         if (t.delayLeft <= 0f) Begin(t);
         return t;

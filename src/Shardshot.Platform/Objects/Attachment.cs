@@ -20,7 +20,7 @@ public abstract class Attachment
     /// <summary>The engine told this (non-behaviour) attachment that it is live; keeps the hooks paired.</summary>
     internal bool activated;
 
-    internal void Attach(Entity go) => _entity = go;
+    internal void Attach(Entity entity) => _entity = entity;
 
     public T? Get<T>() where T : class => Entity.Get<T>();
     public T? FindBelow<T>(bool includeInactive = false) where T : class => Entity.FindBelow<T>(includeInactive);

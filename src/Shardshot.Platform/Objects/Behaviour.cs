@@ -84,10 +84,10 @@ public abstract class Behaviour : Attachment
     public static T Copy<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) where T : class => Entities.Copy(original, position, rotation);
     public static Entity Copy(Entity original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) => Entities.Copy(original, position, rotation);
     public static Entity Copy(Entity original, Transform parent) => Entities.Copy(original, parent);
-    public static void Remove(Entity? go, float delay = 0f) => Entities.Remove(go, delay);
+    public static void Remove(Entity? entity, float delay = 0f) => Entities.Remove(entity, delay);
     public static void Remove(Attachment? c) => Entities.Remove(c);
-    public static void RemoveNow(Entity? go) => Entities.RemoveNow(go);
-    public static void KeepAcrossScenes(Entity go) => Entities.KeepAcrossScenes(go);
+    public static void RemoveNow(Entity? entity) => Entities.RemoveNow(entity);
+    public static void KeepAcrossScenes(Entity entity) => Entities.KeepAcrossScenes(entity);
     public T? FindFirst<T>() where T : class => Host.World.FindFirst<T>();
 
     /// <summary>True when a reference is set and its object still lives.</summary>

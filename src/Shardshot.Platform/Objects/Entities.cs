@@ -49,11 +49,11 @@ public static class Entities
     }
 
     /// <summary>Removes an object at the end of this frame, or after a delay of game time.</summary>
-    public static void Remove(Entity? go, float delay = 0f)
+    public static void Remove(Entity? entity, float delay = 0f)
     {
-        if (go == null || go.IsRemoved) return;
-        if (delay > 0f) go.Host.Timers.RemoveLater(go, delay);
-        else go.Host.World.QueueRemoval(go);
+        if (entity == null || entity.IsRemoved) return;
+        if (delay > 0f) entity.Host.Timers.RemoveLater(entity, delay);
+        else entity.Host.World.QueueRemoval(entity);
     }
 
     /// <summary>Removes an attachment at the end of this frame (its transform: the whole object).</summary>
@@ -65,10 +65,10 @@ public static class Entities
     }
 
     /// <summary>Removes at once, not at the end of the frame (for editor-style building).</summary>
-    public static void RemoveNow(Entity? go)
+    public static void RemoveNow(Entity? entity)
     {
-        if (go == null || go.IsRemoved) return;
-        go.Host.World.RemoveNow(go);
+        if (entity == null || entity.IsRemoved) return;
+        entity.Host.World.RemoveNow(entity);
     }
 
     public static void RemoveNow(Attachment? c)
@@ -79,13 +79,13 @@ public static class Entities
     }
 
     /// <summary>Keeps the object's whole tree (from its root) alive across scene loads.</summary>
-    public static void KeepAcrossScenes(Entity go)
+    public static void KeepAcrossScenes(Entity entity)
     {
-        ArgumentNullException.ThrowIfNull(go);
-        if (go.IsRemoved) return;
-        var root = go.Transform.Root.Entity;
-        if (root.IsTemplate) { Log.Warn($"'{go.Name}' is a template; templates are not kept across loads"); return; }
+        ArgumentNullException.ThrowIfNull(entity);
+        if (entity.IsRemoved) return;
+        var root = entity.Transform.Root.Entity;
+        if (root.IsTemplate) { Log.Warn($"'{entity.Name}' is a template; templates are not kept across loads"); return; }
         root.keepAcrossLoads = true;
-        go.Host.Scenes.MoveToPersistent(root);
+        entity.Host.Scenes.MoveToPersistent(root);
     }
 }

@@ -197,9 +197,9 @@ public sealed class Entity
     /// <summary>Creates an object as a child of another, at a local position.</summary>
     public static Entity Create(string name, Transform? parent = null, Vector3 position = default)
     {
-        var go = new Entity(name);
-        if (parent != null) go.Transform.Reparent(parent, false);
-        go.Transform.LocalPosition = position;
-        return go;
+        var entity = new Entity(name);
+        if (parent != null) entity.Transform.Reparent(parent, false);
+        entity.Transform.LocalPosition = position;
+        return entity;
     }
 }

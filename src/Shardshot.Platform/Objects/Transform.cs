@@ -17,7 +17,7 @@ public sealed class Transform : Attachment
     /// <summary>Bumped on every change to this transform or an ancestor, so caches can notice.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Setting it keeps the world position, rotation and scale (like SetParent(p, true)).</summary>
+    /// <summary>Setting it keeps the world position, rotation and scale (<see cref="Reparent"/> with its world placement kept).</summary>
     public Transform? Parent { get => _parent; set => Reparent(value, true); }
     public int ChildCount => children.Count;
     public Transform ChildAt(int index) => children[index];
@@ -117,7 +117,7 @@ public sealed class Transform : Attachment
         if (dir.LengthSquared() > 1e-12f) Rotation = Facing(dir, worldUp);
     }
 
-    public void Reparent(Transform? newParent, bool worldPositionStays = true)
+    public void Reparent(Transform? newParent, bool keepWorldPlacement = true)
     {
         if (newParent == _parent) return;
         for (var p = newParent; p != null; p = p._parent)
@@ -130,7 +130,7 @@ public sealed class Transform : Attachment
         _parent = newParent;
         newParent?.children.Add(this);
         Entity.OnParentChanged(oldScene);
-        if (worldPositionStays)
+        if (keepWorldPlacement)
         {
             Position = wp; Rotation = wr;
             var ps = newParent?.WorldScale ?? Vector3.One;

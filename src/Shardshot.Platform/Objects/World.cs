@@ -7,7 +7,7 @@ public sealed class World
 {
     readonly GameHost _host;
     int _nextOrder;
-    internal readonly BehaviourList fixedUpdates = new(), updates = new(), lateUpdates = new();
+    internal readonly BehaviourList physicsStepCalls = new(), frameCalls = new(), lateFrameCalls = new();
     internal readonly List<Behaviour> startQueue = new();
     readonly List<Entity> _removalQueue = new();
     readonly List<Behaviour> _scratch = new();
@@ -140,14 +140,14 @@ public sealed class World
 
     void Register(Behaviour b, BehaviourTypeInfo info)
     {
-        if (info.OnPhysicsStep) fixedUpdates.Add(b);
-        if (info.OnFrame) updates.Add(b);
-        if (info.OnLateFrame) lateUpdates.Add(b);
+        if (info.OnPhysicsStep) physicsStepCalls.Add(b);
+        if (info.OnFrame) frameCalls.Add(b);
+        if (info.OnLateFrame) lateFrameCalls.Add(b);
     }
 
     void Unregister(Behaviour b)
     {
-        fixedUpdates.Remove(b); updates.Remove(b); lateUpdates.Remove(b);
+        physicsStepCalls.Remove(b); frameCalls.Remove(b); lateFrameCalls.Remove(b);
     }
 
     /// <summary>Runs queued before-first-frame calls, including ones queued by those calls.</summary>
@@ -171,9 +171,9 @@ public sealed class World
         _scratch.Clear();
     }
 
-    internal void RunPhysicsStepCalls() => Walk(fixedUpdates, static b => b.OnPhysicsStep());
-    internal void RunFrameCalls() => Walk(updates, static b => b.OnFrame());
-    internal void RunLateFrameCalls() => Walk(lateUpdates, static b => b.OnLateFrame());
+    internal void RunPhysicsStepCalls() => Walk(physicsStepCalls, static b => b.OnPhysicsStep());
+    internal void RunFrameCalls() => Walk(frameCalls, static b => b.OnFrame());
+    internal void RunLateFrameCalls() => Walk(lateFrameCalls, static b => b.OnLateFrame());
 
     void Walk(BehaviourList list, Action<Behaviour> call)
     {
@@ -200,26 +200,26 @@ public sealed class World
     }
 
     /// <summary>Calls a callback on each enabled behaviour of an object that overrides it.</summary>
-    internal void Dispatch(Entity go, Func<BehaviourTypeInfo, bool> overrides, Action<Behaviour> call)
+    internal void Dispatch(Entity entity, Func<BehaviourTypeInfo, bool> overrides, Action<Behaviour> call)
     {
-        if (go.IsRemoved || !go.IsLive) return;
-        var comps = go.Attachments;
-        for (var i = 0; i < comps.Count; i++)
+        if (entity.IsRemoved || !entity.IsLive) return;
+        var attachments = entity.Attachments;
+        for (var i = 0; i < attachments.Count; i++)
         {
-            if (comps[i] is not Behaviour b || !b.Enabled || b._removed) continue;
+            if (attachments[i] is not Behaviour b || !b.Enabled || b._removed) continue;
             if (!overrides(BehaviourTypeInfo.Of(b.GetType()))) continue;
             Safe(b, call);
         }
     }
 
-    internal void CallByName(Entity go, string method, object? arg, bool requireReceiver)
+    internal void CallByName(Entity entity, string method, object? arg, bool requireReceiver)
     {
         ArgumentNullException.ThrowIfNull(method);
         var any = false;
         var list = RentList();
         try
         {
-            list.AddRange(go.Attachments);
+            list.AddRange(entity.Attachments);
             foreach (var c in list)
             {
                 if (c is not Behaviour b || b._removed) continue;
@@ -231,7 +231,7 @@ public sealed class World
             }
         }
         finally { ReturnList(list); }
-        if (!any && requireReceiver) throw new MissingMethodException($"no behaviour on '{go.Name}' has a method '{method}'");
+        if (!any && requireReceiver) throw new MissingMethodException($"no behaviour on '{entity.Name}' has a method '{method}'");
     }
 
     // ---------- finding (active objects of the live scenes only, depth-first in scene order) ----------
@@ -366,11 +366,11 @@ public sealed class World
     readonly List<Attachment> _attachmentQueue = new();
     readonly List<Attachment> _attachmentBatch = new();
 
-    internal void QueueRemoval(Entity go)
+    internal void QueueRemoval(Entity entity)
     {
-        if (go.removed || go.removalQueued) return;
-        go.removalQueued = true;
-        _removalQueue.Add(go);
+        if (entity.removed || entity.removalQueued) return;
+        entity.removalQueued = true;
+        _removalQueue.Add(entity);
     }
 
     internal void QueueRemoval(Attachment c)
@@ -396,31 +396,31 @@ public sealed class World
             _removalBatch.Clear();
             _removalBatch.AddRange(_removalQueue);
             _removalQueue.Clear();
-            foreach (var go in _removalBatch) RemoveNow(go);
+            foreach (var entity in _removalBatch) RemoveNow(entity);
             _removalBatch.Clear();
         }
     }
 
-    internal void RemoveNow(Entity go)
+    internal void RemoveNow(Entity entity)
     {
-        if (go.removed) return;
+        if (entity.removed) return;
         // Disable the whole subtree first, then destroy it: every OnDisabled comes before any OnRemoved.
-        if (go.IsLive) Deactivate(go);
+        if (entity.IsLive) Deactivate(entity);
         var all = RentList();
         try
         {
-            CollectAll(go, all, requireActiveSelf: false);
+            CollectAll(entity, all, requireActiveSelf: false);
             foreach (var c in all) TearDown(c);
             foreach (var c in all) c._removed = true;
         }
         finally { ReturnList(all); }
-        _host.Timers.CancelFor(go);
-        var p = go.Transform.Parent;
-        if (p != null) p.children.Remove(go.Transform);
-        else go.scene?.RemoveRoot(go);
-        go.Transform.SetParentRaw(null);
-        MarkRemoved(go);
-        if (go.pooled is { } pooled && pooled.root == go) _host.Pool.Return(pooled);
+        _host.Timers.CancelFor(entity);
+        var p = entity.Transform.Parent;
+        if (p != null) p.children.Remove(entity.Transform);
+        else entity.scene?.RemoveRoot(entity);
+        entity.Transform.SetParentRaw(null);
+        MarkRemoved(entity);
+        if (entity.pooled is { } pooled && pooled.root == entity) _host.Pool.Return(pooled);
     }
 
     /// <summary>An attachment's last calls: a behaviour is disabled (again, if an OnDisabled enabled it),

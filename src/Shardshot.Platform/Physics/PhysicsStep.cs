@@ -284,54 +284,54 @@ public sealed partial class Physics
 
     void SendTrigger(Collider self, Collider other, EventKind kind)
     {
-        var go = self.Entity;
-        DispatchTrigger(go, other, kind);
+        var entity = self.Entity;
+        DispatchTrigger(entity, other, kind);
         var rbGo = self.bodyRb?.Entity;
-        if (rbGo != null && rbGo != go) DispatchTrigger(rbGo, other, kind);
+        if (rbGo != null && rbGo != entity) DispatchTrigger(rbGo, other, kind);
     }
 
-    void DispatchTrigger(Entity go, Collider other, EventKind kind)
+    void DispatchTrigger(Entity entity, Collider other, EventKind kind)
     {
-        if (go.IsRemoved || !go.IsLive) return;
+        if (entity.IsRemoved || !entity.IsLive) return;
         var w = _host.World;
         _argCollider = other;
         switch (kind)
         {
-            case EventKind.TriggerEntered: w.Dispatch(go, static i => i.TriggerEntered, static b => b.OnTriggerEntered(b.Host.Physics._argCollider!)); break;
-            case EventKind.TriggerInside: w.Dispatch(go, static i => i.TriggerInside, static b => b.OnTriggerInside(b.Host.Physics._argCollider!)); break;
-            case EventKind.TriggerLeft: w.Dispatch(go, static i => i.TriggerLeft, static b => b.OnTriggerLeft(b.Host.Physics._argCollider!)); break;
+            case EventKind.TriggerEntered: w.Dispatch(entity, static i => i.TriggerEntered, static b => b.OnTriggerEntered(b.Host.Physics._argCollider!)); break;
+            case EventKind.TriggerInside: w.Dispatch(entity, static i => i.TriggerInside, static b => b.OnTriggerInside(b.Host.Physics._argCollider!)); break;
+            case EventKind.TriggerLeft: w.Dispatch(entity, static i => i.TriggerLeft, static b => b.OnTriggerLeft(b.Host.Physics._argCollider!)); break;
         }
         _argCollider = null;
     }
 
     void SendCollision(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relVel, bool enter)
     {
-        var go = self.Entity;
+        var entity = self.Entity;
         var rbGo = self.bodyRb?.Entity;
-        if (rbGo == go) rbGo = null;
-        if (!Listens(go, enter) && (rbGo == null || !Listens(rbGo, enter))) return;
+        if (rbGo == entity) rbGo = null;
+        if (!Listens(entity, enter) && (rbGo == null || !Listens(rbGo, enter))) return;
         var info = enter
             ? new Contact { Collider = other, Point = point, Normal = normal, RelativeVelocity = relVel }
             : new Contact { Collider = other };
-        DispatchCollision(go, info, enter);
+        DispatchCollision(entity, info, enter);
         if (rbGo != null) DispatchCollision(rbGo, info, enter);
     }
 
-    static bool Listens(Entity go, bool enter)
+    static bool Listens(Entity entity, bool enter)
     {
-        if (go.IsRemoved || !go.IsLive) return false;
-        var comps = go.Attachments;
-        for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && (enter ? BehaviourTypeInfo.Of(b.GetType()).ContactBegan : BehaviourTypeInfo.Of(b.GetType()).ContactEnded))
+        if (entity.IsRemoved || !entity.IsLive) return false;
+        var attachments = entity.Attachments;
+        for (var i = 0; i < attachments.Count; i++)
+            if (attachments[i] is Behaviour b && (enter ? BehaviourTypeInfo.Of(b.GetType()).ContactBegan : BehaviourTypeInfo.Of(b.GetType()).ContactEnded))
                 return true;
         return false;
     }
 
-    void DispatchCollision(Entity go, Contact info, bool enter)
+    void DispatchCollision(Entity entity, Contact info, bool enter)
     {
         _argCollision = info;
-        if (enter) _host.World.Dispatch(go, static i => i.ContactBegan, static b => b.OnContactBegan(b.Host.Physics._argCollision!));
-        else _host.World.Dispatch(go, static i => i.ContactEnded, static b => b.OnContactEnded(b.Host.Physics._argCollision!));
+        if (enter) _host.World.Dispatch(entity, static i => i.ContactBegan, static b => b.OnContactBegan(b.Host.Physics._argCollision!));
+        else _host.World.Dispatch(entity, static i => i.ContactEnded, static b => b.OnContactEnded(b.Host.Physics._argCollision!));
         _argCollision = null;
     }
 

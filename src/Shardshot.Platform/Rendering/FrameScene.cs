@@ -31,10 +31,10 @@ internal sealed class FrameScene
     {
         var g = t.Entity;
         if (!g.Enabled || g.IsRemoved) return;
-        var comps = g.Attachments;
-        for (var i = 0; i < comps.Count; i++)
+        var attachments = g.Attachments;
+        for (var i = 0; i < attachments.Count; i++)
         {
-            switch (comps[i])
+            switch (attachments[i])
             {
                 case MeshVisual r when r.Enabled && r.Mesh != null && !r._removed: Renderers.Add(r); break;
                 case ScreenImage im when im.Enabled && !im._removed: Images.Add(im); break;

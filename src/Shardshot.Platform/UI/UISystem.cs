@@ -130,21 +130,21 @@ public sealed class UISystem
     void Visit(Transform t, bool isRoot, in Affine2 parentMap, Rect parentRect, float alpha, UILook look, UIButton? button,
                bool blocks, float k, DrawList2D? list, Probe? probe)
     {
-        var go = t.Entity;
-        if (!go.Enabled || go.IsRemoved) return;
+        var entity = t.Entity;
+        if (!entity.Enabled || entity.IsRemoved) return;
         Affine2 map; Rect local;
         if (isRoot) { map = parentMap; local = parentRect; }
-        else UiRect.Layout(t, go.Get<UiRect>(), parentMap, parentRect, out map, out local);
+        else UiRect.Layout(t, entity.Get<UiRect>(), parentMap, parentRect, out map, out local);
 
-        var comps = go.Attachments;
-        for (var i = 0; i < comps.Count; i++)
+        var attachments = entity.Attachments;
+        for (var i = 0; i < attachments.Count; i++)
         {
-            if (comps[i] is UiGroup g && !g.IsRemoved)
+            if (attachments[i] is UiGroup g && !g.IsRemoved)
             {
                 alpha = g.IgnoreOuterGroups ? g.Alpha : alpha * g.Alpha;
                 blocks = g.IgnoreOuterGroups ? g.BlocksPointer : blocks && g.BlocksPointer;
             }
-            else if (comps[i] is UIButton b && b.Enabled && !b.IsRemoved)
+            else if (attachments[i] is UIButton b && b.Enabled && !b.IsRemoved)
             {
                 button = b;
                 var l = b.Look;
@@ -154,9 +154,9 @@ public sealed class UISystem
         }
         if (list != null && alpha <= 0f) return;
 
-        for (var i = 0; i < comps.Count; i++)
+        for (var i = 0; i < attachments.Count; i++)
         {
-            if (comps[i] is not UIGraphic gr || !gr.Enabled || gr.IsRemoved) continue;
+            if (attachments[i] is not UIGraphic gr || !gr.Enabled || gr.IsRemoved) continue;
             if (list != null) gr.Draw(new UIDrawState(map, local, alpha, look, k), list);
             else if (probe != null && blocks && gr.TakesPointer && map.TryInverseApply(probe.point, out var lp) && gr.HitLocal(lp, local))
             {

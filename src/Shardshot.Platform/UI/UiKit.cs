@@ -16,9 +16,9 @@ public static class UiKit
     /// <summary>A canvas against a reference resolution (1280 × 800 unless given).</summary>
     public static Canvas Canvas(Scene scene, string name = "Canvas", int sortOrder = 0, Vector2? referenceResolution = null, Transform? parent = null)
     {
-        var go = scene.Create(name, parent);
-        go.Add<UiRect>();
-        var c = go.Add<Canvas>();
+        var entity = scene.Create(name, parent);
+        entity.Add<UiRect>();
+        var c = entity.Add<Canvas>();
         c.SortOrder = sortOrder;
         if (referenceResolution is { } r) c.ReferenceSize = r;
         return c;
@@ -27,16 +27,16 @@ public static class UiKit
     /// <summary>An empty UI object (a group to move, fade or hide together).</summary>
     public static UiRect Group(Transform parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
     {
-        var go = Make(parent, name);
-        return go.Add<UiRect>().Place(anchor ?? Centre, position, size);
+        var entity = Make(parent, name);
+        return entity.Add<UiRect>().Place(anchor ?? Centre, position, size);
     }
 
     /// <summary>A rounded panel (slate unless another style is given).</summary>
     public static UIImage Panel(Transform parent, string name, Vector2 position, Vector2 size, UiStyle style = UiStyle.Panel, Vector2? anchor = null, bool shadow = true)
     {
-        var go = Make(parent, name);
-        go.Add<UiRect>().Place(anchor ?? Centre, position, size);
-        var img = go.Add<UIImage>();
+        var panel = Make(parent, name);
+        panel.Add<UiRect>().Place(anchor ?? Centre, position, size);
+        var img = panel.Add<UIImage>();
         Skin(img, parent, size, style, shadow, round: false);
         return img;
     }
@@ -46,11 +46,11 @@ public static class UiKit
     public static UIButton Button(Transform parent, string name, string label, UiStyle style, Vector2 position, Vector2 size,
                                   Icon? icon = null, Vector2? anchor = null, Action? action = null, int? fontSize = null)
     {
-        var go = Make(parent, name);
-        go.Add<UiRect>().Place(anchor ?? Centre, position, size);
-        var img = go.Add<UIImage>();
+        var button = Make(parent, name);
+        button.Add<UiRect>().Place(anchor ?? Centre, position, size);
+        var img = button.Add<UIImage>();
         Skin(img, parent, size, style, true, round: false);
-        var b = go.Add<UIButton>();
+        var b = button.Add<UIButton>();
         b.Target = img;
         if (action != null) b.Clicked.Add(action);
         var colors = UiStyleColors.Of(style);
@@ -60,7 +60,7 @@ public static class UiKit
         if (icon is { } ic)
         {
             var s = h * 0.56f;
-            var iconGo = Make(go.Transform, "Icon");
+            var iconGo = Make(button.Transform, "Icon");
             var iconAt = string.IsNullOrEmpty(label) ? new Vector2(0, 1) : new Vector2(-size.X / 2f + h * 0.3f + s / 2f, 1);
             iconGo.Add<UiRect>().Place(Centre, iconAt, new Vector2(s, s));
             var ii = iconGo.Add<UIImage>();
@@ -70,7 +70,7 @@ public static class UiKit
         }
         if (!string.IsNullOrEmpty(label))
         {
-            var t = Label(go.Transform, "Label", label, fontSize ?? (int)MathF.Round(h * 0.42f), Vector2.Zero, Vector2.Zero, colors.Text);
+            var t = Label(button.Transform, "Label", label, fontSize ?? (int)MathF.Round(h * 0.42f), Vector2.Zero, Vector2.Zero, colors.Text);
             t.Layout!.Stretch(icon == null ? h * 0.25f : textLeft, h * 0.08f, h * 0.25f, h * 0.04f);
             t.Shadow = colors.TextShadow;
             t.ShrinkToFit = true;
@@ -84,16 +84,16 @@ public static class UiKit
     public static UIButton RoundButton(Transform parent, string name, Icon icon, UiStyle style, Vector2 position, float diameter,
                                        Vector2? anchor = null, Action? action = null, bool naturalIcon = false)
     {
-        var go = Make(parent, name);
+        var button = Make(parent, name);
         var size = new Vector2(diameter, diameter);
-        go.Add<UiRect>().Place(anchor ?? Centre, position, size);
-        var img = go.Add<UIImage>();
+        button.Add<UiRect>().Place(anchor ?? Centre, position, size);
+        var img = button.Add<UIImage>();
         Skin(img, parent, size, style, true, round: true);
-        var b = go.Add<UIButton>();
+        var b = button.Add<UIButton>();
         b.Target = img;
         if (action != null) b.Clicked.Add(action);
         var s = diameter * 0.52f;
-        var iconGo = Make(go.Transform, "Icon");
+        var iconGo = Make(button.Transform, "Icon");
         iconGo.Add<UiRect>().Place(Centre, new Vector2(0, 1), new Vector2(s, s));
         var ii = iconGo.Add<UIImage>();
         var px = Px(s, ScaleOf(parent));
@@ -106,9 +106,9 @@ public static class UiKit
     public static UIText Label(Transform parent, string name, string text, int fontSize, Vector2 position, Vector2 size,
                                Color? color = null, BoxAnchor alignment = BoxAnchor.Center, Vector2? anchor = null)
     {
-        var go = Make(parent, name);
-        go.Add<UiRect>().Place(anchor ?? Centre, position, size);
-        var t = go.Add<UIText>();
+        var label = Make(parent, name);
+        label.Add<UiRect>().Place(anchor ?? Centre, position, size);
+        var t = label.Add<UIText>();
         t.Text = text; t.FontSize = fontSize; t.Color = color ?? UiPalette.Text; t.Alignment = alignment;
         return t;
     }
@@ -116,25 +116,25 @@ public static class UiKit
     /// <summary>An icon picture, in its own colours or tinted flat.</summary>
     public static UIImage IconImage(Transform parent, string name, Icon icon, Vector2 position, float size, Vector2? anchor = null, Color? flat = null)
     {
-        var go = Make(parent, name);
-        go.Add<UiRect>().Place(anchor ?? Centre, position, new Vector2(size, size));
-        var img = go.Add<UIImage>();
+        var image = Make(parent, name);
+        image.Add<UiRect>().Place(anchor ?? Centre, position, new Vector2(size, size));
+        var img = image.Add<UIImage>();
         var px = Px(size, ScaleOf(parent));
         img.Picture = flat is { } f ? Icons.Flat(icon, px, f) : Icons.Get(icon, px);
         img.TakesPointer = false;
         return img;
     }
 
-    /// <summary>A progress bar: a dark track and a filled bar; returns the fill (set its fillAmount).</summary>
+    /// <summary>A progress bar: a dark track and a filled bar; returns the fill (set its <see cref="UIImage.Fill"/>).</summary>
     public static UIImage ProgressBar(Transform parent, string name, Vector2 position, Vector2 size, float fill = 0f, Color? top = null, Color? bottom = null, Vector2? anchor = null)
     {
         var track = Panel(parent, name, position, size, UiStyle.Track, anchor, shadow: false);
         track.TakesPointer = false;
         var k = ScaleOf(parent);
         var inset = MathF.Max(3f, size.Y * 0.16f);
-        var go = Make(track.Transform, "Fill");
-        go.Add<UiRect>().Stretch(inset, inset, inset, inset);
-        var img = go.Add<UIImage>();
+        var entity = Make(track.Transform, "Fill");
+        entity.Add<UiRect>().Stretch(inset, inset, inset, inset);
+        var img = entity.Add<UIImage>();
         img.Picture = UiPainter.BarFill(Px(size.X - 2 * inset, k), Px(size.Y - 2 * inset, k), top ?? Color.FromHex("#7BE495"), bottom ?? UiPalette.Success);
         img.Kind = UIImageKind.Filled;
         img.FillStyle = UIFillStyle.Horizontal;
@@ -146,9 +146,9 @@ public static class UiKit
     /// <summary>A full-size tinted cover behind a popup; it takes the pointer so nothing under it reacts.</summary>
     public static UIImage Backdrop(Transform parent, string name = "Backdrop", Color? color = null)
     {
-        var go = Make(parent, name);
-        go.Add<UiRect>().Stretch();
-        var img = go.Add<UIImage>();
+        var entity = Make(parent, name);
+        entity.Add<UiRect>().Stretch();
+        var img = entity.Add<UIImage>();
         img.Color = color ?? new Color(0.04f, 0.06f, 0.1f, 0.6f);
         return img;
     }
@@ -156,9 +156,9 @@ public static class UiKit
     /// <summary>A picture that fills its parent (backgrounds).</summary>
     public static UIImage Picture(Transform parent, string name, Picture? texture, Color? color = null)
     {
-        var go = Make(parent, name);
-        go.Add<UiRect>().Stretch();
-        var img = go.Add<UIImage>();
+        var entity = Make(parent, name);
+        entity.Add<UiRect>().Stretch();
+        var img = entity.Add<UIImage>();
         img.Picture = texture;
         img.Color = color ?? Color.White;
         img.TakesPointer = false;
@@ -190,8 +190,8 @@ public static class UiKit
     static Entity Make(Transform parent, string name)
     {
         var scene = parent.Entity.Scene ?? parent.Host.Scenes.Current;
-        var go = scene != null ? scene.Create(name, parent) : Entity.Create(name, parent);
-        return go;
+        var entity = scene != null ? scene.Create(name, parent) : Entity.Create(name, parent);
+        return entity;
     }
 
     // ---------- screen-space images ----------
@@ -200,9 +200,9 @@ public static class UiKit
     /// shadow, so its pixel rectangle is <see cref="UiPainter.ShadowPad"/> larger on each side.</summary>
     public static ScreenImage ScreenPanel(Scene scene, Transform? parent, string name, Vector2 anchor, Vector2 sizePx, UiStyle style = UiStyle.Panel, float depth = 1f)
     {
-        var go = ScreenObject(scene, parent, name, anchor, depth);
+        var panel = ScreenObject(scene, parent, name, anchor, depth);
         var tex = UiPainter.Box(Math.Max(4, (int)sizePx.X), Math.Max(4, (int)sizePx.Y), style, PixelScale(scene));
-        return go.Add<ScreenImage>(i => { i.Picture = tex; i.PixelRect = Centred(tex.Width, tex.Height); });
+        return panel.Add<ScreenImage>(i => { i.Picture = tex; i.PixelRect = Centred(tex.Width, tex.Height); });
     }
 
     /// <summary>A button as a screen image with a label (a screen text child) and an optional icon
@@ -210,18 +210,18 @@ public static class UiKit
     public static ScreenImage ScreenButton(Scene scene, Transform? parent, string name, string label, Vector2 anchor, Vector2 sizePx,
                                            UiStyle style = UiStyle.Primary, Icon? icon = null, int? fontSize = null, float depth = 1f, bool round = false)
     {
-        var go = ScreenObject(scene, parent, name, anchor, depth);
+        var button = ScreenObject(scene, parent, name, anchor, depth);
         var k = PixelScale(scene);
         var w = Math.Max(4, (int)sizePx.X); var h = Math.Max(4, (int)sizePx.Y);
         var tex = round ? UiPainter.Circle(w, style, k) : UiPainter.Box(w, h, style, k);
-        var img = go.Add<ScreenImage>(i => { i.Picture = tex; i.PixelRect = Centred(tex.Width, tex.Height); });
+        var img = button.Add<ScreenImage>(i => { i.Picture = tex; i.PixelRect = Centred(tex.Width, tex.Height); });
         var colors = UiStyleColors.Of(style);
         var textX = 0f;
         if (icon is { } ic)
         {
             var s = (int)(h * 0.56f);
             var ix = string.IsNullOrEmpty(label) ? 0f : -w / 2f + h * 0.3f + s / 2f;
-            var iconGo = ScreenObject(scene, go.Transform, "Icon", anchor, depth);
+            var iconGo = ScreenObject(scene, button.Transform, "Icon", anchor, depth);
             var itex = Icons.Flat(ic, s, colors.Text);
             iconGo.Add<ScreenImage>(i => { i.Picture = itex; i.PixelRect = new Rect(ix - s / 2f, -s / 2f + 1, s, s); });
             textX = (h * 0.3f + s + h * 0.12f) / 2f;
@@ -232,7 +232,7 @@ public static class UiKit
             var room = w - h * 0.5f - (textX * 2f);
             // Shrink a long label to fit the button.
             while (size > 10 && TextMetrics.Measure(label, size) > room) size--;
-            var lgo = ScreenObject(scene, go.Transform, "Label", anchor, depth);
+            var lgo = ScreenObject(scene, button.Transform, "Label", anchor, depth);
             lgo.Add<ScreenText>(t =>
             {
                 t.Text = label; t.FontSize = size; t.Color = colors.Text; t.Shadow = colors.TextShadow;
@@ -246,8 +246,8 @@ public static class UiKit
     public static ScreenText ScreenLabel(Scene scene, Transform? parent, string name, string text, Vector2 anchor, int fontSize,
                                          Color? color = null, BoxAnchor align = BoxAnchor.Center, Vector2 offset = default, float depth = 2f)
     {
-        var go = ScreenObject(scene, parent, name, anchor, depth);
-        return go.Add<ScreenText>(t =>
+        var label = ScreenObject(scene, parent, name, anchor, depth);
+        return label.Add<ScreenText>(t =>
         {
             t.Text = text; t.FontSize = fontSize; t.Color = color ?? UiPalette.Text; t.Anchor = align; t.PixelOffset = offset;
             t.Alignment = (int)align % 3 == 0 ? TextAlignment.Left : (int)align % 3 == 1 ? TextAlignment.Center : TextAlignment.Right;
@@ -258,9 +258,9 @@ public static class UiKit
     public static ScreenImage ScreenIcon(Scene scene, Transform? parent, string name, Icon icon, Vector2 anchor, int sizePx,
                                          Vector2 offset = default, Color? flat = null, float depth = 2f)
     {
-        var go = ScreenObject(scene, parent, name, anchor, depth);
+        var entity = ScreenObject(scene, parent, name, anchor, depth);
         var tex = flat is { } f ? Icons.Flat(icon, sizePx, f) : Icons.Get(icon, sizePx);
-        return go.Add<ScreenImage>(i => { i.Picture = tex; i.PixelRect = new Rect(offset.X - sizePx / 2f, offset.Y - sizePx / 2f, sizePx, sizePx); });
+        return entity.Add<ScreenImage>(i => { i.Picture = tex; i.PixelRect = new Rect(offset.X - sizePx / 2f, offset.Y - sizePx / 2f, sizePx, sizePx); });
     }
 
     /// <summary>Pixels per reference pixel for screen images: the screen against 1280 × 800.</summary>
@@ -275,9 +275,9 @@ public static class UiKit
     /// <summary>Screen images sit at an anchor and start at scale 0 (their scale adds screen size).</summary>
     static Entity ScreenObject(Scene scene, Transform? parent, string name, Vector2 anchor, float depth)
     {
-        var go = scene.Create(name, parent);
-        go.Transform.Position = new Vector3(anchor.X, anchor.Y, depth);
-        go.Transform.LocalScale = Vector3.Zero;
-        return go;
+        var entity = scene.Create(name, parent);
+        entity.Transform.Position = new Vector3(anchor.X, anchor.Y, depth);
+        entity.Transform.LocalScale = Vector3.Zero;
+        return entity;
     }
 }

@@ -63,8 +63,8 @@ public sealed class UiRect : Attachment
         return m.TryInverseApply(p, out var l) && r.Contains(l);
     }
 
-    /// <summary>Gets this object's rect transform, adding one if it has none.</summary>
-    public static UiRect Of(Entity go) => go.Get<UiRect>() ?? go.Add<UiRect>();
+    /// <summary>Gets this object's layout rectangle, adding one if it has none.</summary>
+    public static UiRect Of(Entity entity) => entity.Get<UiRect>() ?? entity.Add<UiRect>();
 
     // ---------- layout ----------
 

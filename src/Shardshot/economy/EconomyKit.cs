@@ -37,16 +37,16 @@ public static class EconomyKit
     public static UIButton RoundButton(Transform parent, string name, Picture icon, UiStyle style, Vector2 position, float diameter,
         Vector2 anchor, Action action, float iconFraction = 0.52f)
     {
-        var go = Make(parent, name);
+        var button = Make(parent, name);
         var size = new Vector2(diameter, diameter);
-        go.Add<UiRect>().Place(anchor, position, size);
-        var img = go.Add<UIImage>();
+        button.Add<UiRect>().Place(anchor, position, size);
+        var img = button.Add<UIImage>();
         UiKit.Skin(img, parent, size, style, true, round: true);
-        var b = go.Add<UIButton>();
+        var b = button.Add<UIButton>();
         b.Target = img;
         b.Clicked.Add(action);
         var s = diameter * iconFraction;
-        var iconGo = Make(go.Transform, "Icon");
+        var iconGo = Make(button.Transform, "Icon");
         iconGo.Add<UiRect>().Place(Centre, new Vector2(0, 1), new Vector2(s, s));
         var ii = iconGo.Add<UIImage>();
         ii.Picture = icon;
@@ -57,9 +57,9 @@ public static class EconomyKit
     /// <summary>A picture at a place in its parent (no pointer).</summary>
     public static UIImage Picture(Transform parent, string name, Picture? texture, Vector2 position, Vector2 size, Vector2? anchor = null, Color? color = null)
     {
-        var go = Make(parent, name);
-        go.Add<UiRect>().Place(anchor ?? Centre, position, size);
-        var img = go.Add<UIImage>();
+        var entity = Make(parent, name);
+        entity.Add<UiRect>().Place(anchor ?? Centre, position, size);
+        var img = entity.Add<UIImage>();
         img.Picture = texture;
         img.Color = color ?? Color.White;
         img.TakesPointer = false;
@@ -101,9 +101,9 @@ public static class EconomyKit
     /// <summary>The screen's sound controller: the click, and the music when it is switched on.</summary>
     public static SoundController Sound(Scene s)
     {
-        var go = s.Create("SoundController");
-        go.Add<SoundPlayer>(a => { a.PlayOnCreate = false; a.Loop = true; a.Channel = SoundChannel.Music; });
-        return go.Add<SoundController>(c =>
+        var entity = s.Create("SoundController");
+        entity.Add<SoundPlayer>(a => { a.PlayOnCreate = false; a.Loop = true; a.Channel = SoundChannel.Music; });
+        return entity.Add<SoundController>(c =>
         {
             c.clickSound = SoundBank.Click();
             c.BgSound = SoundBank.MusicLoop();
@@ -113,15 +113,15 @@ public static class EconomyKit
     /// <summary>A flat picture standing in the world (unlit, so it keeps its painted colours).</summary>
     public static Entity WorldPicture(Scene s, string name, Picture texture, Vector3 at, Vector2 size, bool transparent = false, Transform? parent = null)
     {
-        var go = s.Create(name, parent);
-        go.Transform.LocalPosition = at;
+        var entity = s.Create(name, parent);
+        entity.Transform.LocalPosition = at;
         var mesh = Quad(size);
-        go.Add<MeshVisual>(r =>
+        entity.Add<MeshVisual>(r =>
         {
             r.Mesh = mesh;
             r.Material = new Material(Color.White) { Name = name, Picture = texture, Unlit = true, Transparent = transparent, DoubleSided = true };
         });
-        return go;
+        return entity;
     }
 
     /// <summary>A quad in the x/y plane facing −z (towards a camera looking along +z), uv top-left origin.</summary>

@@ -53,13 +53,13 @@ public sealed class SoundSwitch : Behaviour
     static Entity Face(Transform row, string name, bool on, Action toggle)
     {
         var size = new Vector2(MenuArt.SwitchW, MenuArt.SwitchH) * 1.15f;
-        var go = EconomyKit.Make(row, name);
-        go.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(190, 0), size);
-        var img = go.Add<UIImage>();
+        var entity = EconomyKit.Make(row, name);
+        entity.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(190, 0), size);
+        var img = entity.Add<UIImage>();
         img.Picture = MenuArt.Switch(on);
-        var b = go.Add<UIButton>();
+        var b = entity.Add<UIButton>();
         b.Target = img;
         b.Clicked.Add(toggle);
-        return go;
+        return entity;
     }
 }

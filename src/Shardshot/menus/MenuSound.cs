@@ -39,11 +39,11 @@ public static class MenuSound
     /// clicks on its own source, two more for the bottle sounds.</summary>
     public static Entity Controller(Scene scene)
     {
-        var go = scene.Create("SoundController");
-        go.Add<SoundPlayer>(a => { a.PlayOnCreate = false; a.Loop = true; a.Channel = SoundChannel.Music; });
-        var a0 = scene.Create("BottleSource1", go.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
-        var a1 = scene.Create("BottleSource2", go.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
-        go.Add<SoundController>(s =>
+        var entity = scene.Create("SoundController");
+        entity.Add<SoundPlayer>(a => { a.PlayOnCreate = false; a.Loop = true; a.Channel = SoundChannel.Music; });
+        var a0 = scene.Create("BottleSource1", entity.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
+        var a1 = scene.Create("BottleSource2", entity.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
+        entity.Add<SoundController>(s =>
         {
             s.clickSound = SoundBank.Click();
             s.BottleShoot = SoundBank.GlassBreak(0);
@@ -53,6 +53,6 @@ public static class MenuSound
             s.MusicLater = s.BgSound == null;
             s.audioSources = new[] { a0, a1 };
         });
-        return go;
+        return entity;
     }
 }

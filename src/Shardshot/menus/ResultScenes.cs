@@ -104,7 +104,7 @@ public static class ResultScenes
         return (score, total);
     }
 
-    static void Entry(Entity go, Tweenbuttons kind) => go.Add<tweens>(t => t.buttonTween = kind);
+    static void Entry(Entity entity, Tweenbuttons kind) => entity.Add<tweens>(t => t.buttonTween = kind);
 
     static UIButton Button(Transform parent, string name, string label, UiStyle style, Vector2 at, Vector2 size, Icon? icon, Action action, int? fontSize = null, bool click = true)
     {

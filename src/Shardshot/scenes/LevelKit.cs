@@ -33,8 +33,8 @@ public static class LevelKit
 
     static GameManager BuildController(Scene scene, LevelData data)
     {
-        var go = scene.Create("GameManager");
-        var gm = go.Add<GameManager>(g =>
+        var entity = scene.Create("GameManager");
+        var gm = entity.Add<GameManager>(g =>
         {
             g.levelno = data.levelno;
             g.Tgcount = data.TargetCount;
@@ -42,10 +42,10 @@ public static class LevelKit
             g.time = data.TimeFrames;
             g.bullets = data.BulletTable;
         });
-        go.Add<PictureFit>();
-        BuildPausePage(scene, go.Transform);
-        BuildOffer(scene, go.Transform);
-        BuildIntro(scene, go.Transform, data);
+        entity.Add<PictureFit>();
+        BuildPausePage(scene, entity.Transform);
+        BuildOffer(scene, entity.Transform);
+        BuildIntro(scene, entity.Transform, data);
         return gm;
     }
 
@@ -234,12 +234,12 @@ public static class LevelKit
     /// The gunshot is the selected gun's own.</summary>
     static void BuildSound(Scene scene, LevelData data)
     {
-        var go = scene.Create("SoundController");
-        go.Add<SoundPlayer>(a => { a.PlayOnCreate = false; a.Loop = true; a.Channel = SoundChannel.Music; });
-        var a0 = scene.Create("BottleSource1", go.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
-        var a1 = scene.Create("BottleSource2", go.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
+        var entity = scene.Create("SoundController");
+        entity.Add<SoundPlayer>(a => { a.PlayOnCreate = false; a.Loop = true; a.Channel = SoundChannel.Music; });
+        var a0 = scene.Create("BottleSource1", entity.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
+        var a1 = scene.Create("BottleSource2", entity.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
         var gun = scene.Host.Store.Read("SelectedGunNumber");
-        go.Add<SoundController>(s =>
+        entity.Add<SoundController>(s =>
         {
             s.clickSound = SoundBank.Click();
             s.BottleShoot = SoundBank.GlassBreak(data.Number % 4);
@@ -254,12 +254,12 @@ public static class LevelKit
 
     public static Entity Place(Scene scene, Placed p)
     {
-        Entity go = p.Thing == Thing.AmmoBox
+        Entity bottle = p.Thing == Thing.AmmoBox
             ? PropArt.AmmoBox(scene, "AmmoBox")
             : BottleArt.Make(scene, p.Thing, p.Thing == Thing.Special ? "SpecialBottle" : "Bottle");
-        go.Transform.Position = p.At;
-        go.Transform.Angles = new Vector3(0, p.Yaw, 0);
-        return go;
+        bottle.Transform.Position = p.At;
+        bottle.Transform.Angles = new Vector3(0, p.Yaw, 0);
+        return bottle;
     }
 
     // ---------- screen-layer helpers ----------

@@ -96,7 +96,7 @@ public class SoundPlayerTests
         b.Clip = Clip("loop", 0.1f); b.Loop = true; b.Play();
         b.Entity.SetEnabled(false);
         Assert.False(rec.IsPlaying("loop"));
-        b.Entity.SetEnabled(true);               // play on awake is off: it stays quiet
+        b.Entity.SetEnabled(true);               // it does not start on enabling: it stays quiet
         Assert.False(b.IsPlaying);
         b.Play();
         Entities.Remove(b.Entity);

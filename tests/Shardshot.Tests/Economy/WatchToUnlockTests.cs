@@ -18,12 +18,12 @@ public class WatchToUnlockTests
             host = TestHost.Single(s =>
             {
                 var canvas = UiKit.Canvas(s, "Canvas");
-                var go = s.Create("Offer", canvas.Transform);
-                go.Add<BoxCollider>();
-                w = go.Add<WatchToUnlockWeapon>();
+                var entity = s.Create("Offer", canvas.Transform);
+                entity.Add<BoxCollider>();
+                w = entity.Add<WatchToUnlockWeapon>();
                 w.TotalViews = views;
                 w.GunNum = gun;
-                w.WatchText = UiKit.Label(go.Transform, "WatchText", "", 20, default, default);
+                w.WatchText = UiKit.Label(entity.Transform, "WatchText", "", 20, default, default);
             });
             PlatformServices.Of(host).NetworkB = videos;
             host.RunFrame();

@@ -140,8 +140,8 @@ public class LifecycleTests
         var log = new Notes();
         var host = TestHost.Single(s => s.Create("Host"));
         host.RunFrames(2);
-        var go = host.World.Find("Host")!;
-        go.Add<Journal>(x => x.Entries = log);
+        var entity = host.World.Find("Host")!;
+        entity.Add<Journal>(x => x.Entries = log);
         Assert.Equal(new[] { "Host:OnCreate@2", "Host:OnEnabled@2" }, log);
         host.RunFrame();
         Assert.Equal(new[] { "Host:OnCreate@2", "Host:OnEnabled@2", "Host:OnStart@3", "Host:OnPhysicsStep@3", "Host:OnFrame@3", "Host:OnLateFrame@3" }, log);
@@ -252,9 +252,9 @@ public class KeptWhileBuildingTests
 {
     sealed class Counter : Behaviour
     {
-        public int creations, updates;
+        public int creations, frames;
         public override void OnCreate() => creations++;
-        public override void OnFrame() => updates++;
+        public override void OnFrame() => frames++;
     }
 
     [Fact]
@@ -271,12 +271,12 @@ public class KeptWhileBuildingTests
             ("Second", _ => { }));
         host.RunFrames(3);
         Assert.Equal(1, kept!.creations);
-        Assert.Equal(3, kept.updates);
+        Assert.Equal(3, kept.frames);
         host.Scenes.Load("Second");
         host.RunFrames(3);
         Assert.False(kept.IsRemoved);
         Assert.Equal(1, kept.creations);
-        Assert.Equal(6, kept.updates);
+        Assert.Equal(6, kept.frames);
         Assert.NotNull(host.World.Find("Music"));
     }
 }

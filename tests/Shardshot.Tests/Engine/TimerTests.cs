@@ -182,7 +182,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void SendMessage_calls_every_behaviour_that_has_the_method_and_an_unknown_name_throws()
+    public void CallByName_calls_every_behaviour_that_has_the_method_and_an_unknown_name_throws()
     {
         var (host, c) = Make();
         var second = c.Entity.Add<Caller>();

@@ -93,7 +93,7 @@ public class TransformTests
         var world = leaf.Transform.Position;
         leaf.Transform.Reparent(null);
         Near(world, leaf.Transform.Position);
-        leaf.Transform.Reparent(mid.Transform, worldPositionStays: false);
+        leaf.Transform.Reparent(mid.Transform, keepWorldPlacement: false);
         Near(world, leaf.Transform.LocalPosition, 1e-3f);
         Assert.Throws<InvalidOperationException>(() => root.Transform.Reparent(leaf.Transform));
     }

@@ -16,11 +16,11 @@ public class SoundTests
         var list = new BuildList();
         list.Add("S", s =>
         {
-            var go = s.Create("SoundController");
-            go.Add<SoundPlayer>(a => { a.PlayOnCreate = false; a.Loop = true; });
-            var a0 = s.Create("Bottle1", go.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
-            var a1 = s.Create("Bottle2", go.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
-            go.Add<SoundController>(c =>
+            var entity = s.Create("SoundController");
+            entity.Add<SoundPlayer>(a => { a.PlayOnCreate = false; a.Loop = true; });
+            var a0 = s.Create("Bottle1", entity.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
+            var a1 = s.Create("Bottle2", entity.Transform).Add<SoundPlayer>(a => a.PlayOnCreate = false);
+            entity.Add<SoundController>(c =>
             {
                 c.clickSound = SoundBank.Click(); c.BottleShoot = SoundBank.GlassBreak(); c.SpclBottleShoot = SoundBank.SpecialChime();
                 c.GunShoot = SoundArt.Gunshot(1); c.BgSound = SoundBank.MusicLoop(); c.audioSources = new[] { a0, a1 };

@@ -51,17 +51,17 @@ public class LevelTableTests
         using (f.Host.Enter())
         {
             var placed = Placed(f, data);
-            var targets = placed.Select(t => t.go).ToHashSet();
-            foreach (var (p, go) in placed)
+            var targets = placed.Select(t => t.entity).ToHashSet();
+            foreach (var (p, entity) in placed)
             {
-                var aim = Centre(go);
+                var aim = Centre(entity);
                 var yaw = MathF.Atan2(aim.X - eye.X, aim.Z - eye.Z) * GameMath.DegreesPerRadian;
                 Assert.InRange(yaw, look.minimumY, look.maximumY);
                 // other targets in front are fine (they break first); scenery is not
                 var dir = aim - eye;
                 var hits = f.Host.Physics.CastRayAll(new Ray(eye, Vector3.Normalize(dir)), dir.Length() + 1f).OrderBy(h => h.Distance).ToList();
-                var blocker = hits.Select(h => h.Collider!.Entity).FirstOrDefault(g => g == go || !targets.Contains(g));
-                Assert.True(blocker == go, $"level {n}: {p.Thing} at {p.At} is hidden behind '{blocker?.Name}'");
+                var blocker = hits.Select(h => h.Collider!.Entity).FirstOrDefault(g => g == entity || !targets.Contains(g));
+                Assert.True(blocker == entity, $"level {n}: {p.Thing} at {p.At} is hidden behind '{blocker?.Name}'");
             }
         }
 
@@ -89,10 +89,10 @@ public class LevelTableTests
                 Assert.True(others.Count == 0, $"level {n}: the stand under {s.Top} runs into {string.Join(", ", others)}");
             }
         }
-        foreach (var (p, go) in Placed(f, data))
+        foreach (var (p, entity) in Placed(f, data))
         {
             // straight down from just above its base, something to stand on
-            var hits = physics.CastRayAll(new Ray(p.At + new Vector3(0, 0.06f, 0), -Vector3.UnitY), 0.2f).Where(h => h.Collider.Entity != go).ToList();
+            var hits = physics.CastRayAll(new Ray(p.At + new Vector3(0, 0.06f, 0), -Vector3.UnitY), 0.2f).Where(h => h.Collider.Entity != entity).ToList();
             Assert.True(hits.Count > 0, $"level {n}: {p.Thing} at {p.At} stands on nothing");
         }
     }
@@ -116,16 +116,16 @@ public class LevelTableTests
     }
 
     /// <summary>The placed things of a level, each with its object in the running scene.</summary>
-    internal static List<(Placed p, Entity go)> Placed(LevelFixture f, LevelData data)
+    internal static List<(Placed p, Entity entity)> Placed(LevelFixture f, LevelData data)
     {
         var roots = f.Host.World.AllActive().Where(g => g.Transform.Parent == null && g.Name is "Bottle" or "SpecialBottle" or "AmmoBox").ToList();
         return data.Things.Select(p => (p, roots.Single(g => Vector3.Distance(g.Transform.Position, p.At) < 1e-3f))).ToList();
     }
 
-    internal static Vector3 Centre(Entity go)
+    internal static Vector3 Centre(Entity entity)
     {
-        var c = go.Get<BoxCollider>()!;
-        return go.Transform.Position + c.Center;
+        var c = entity.Get<BoxCollider>()!;
+        return entity.Transform.Position + c.Center;
     }
 }
 
@@ -149,9 +149,9 @@ public class CentreAimTests
         var shots = 0;
         while (f.GM.Tgcount > 0 && shots < data.Bullets + 12)
         {
-            var next = things.FirstOrDefault(t => IsAlive(f, t.go));
-            if (next.go == null) break;
-            f.AimAt(LevelTableTests.Centre(next.go));
+            var next = things.FirstOrDefault(t => IsAlive(f, t.entity));
+            if (next.entity == null) break;
+            f.AimAt(LevelTableTests.Centre(next.entity));
             f.Fire();
             shots++;
         }
@@ -163,9 +163,9 @@ public class CentreAimTests
         Assert.Empty(f.Host.Faults);
     }
 
-    static bool IsAlive(LevelFixture f, Entity go)
+    static bool IsAlive(LevelFixture f, Entity entity)
     {
         using var _ = f.Host.Enter();
-        return !go.IsRemoved && go.IsLive;
+        return !entity.IsRemoved && entity.IsLive;
     }
 }

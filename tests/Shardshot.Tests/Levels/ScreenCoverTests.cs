@@ -148,9 +148,9 @@ public class ScreenCoverTests
         var covers = Enumerable.Range(1, GunArt.Count).Select(g => CoverMask.Gun(f.Host, g)).Prepend(CoverMask.Display(f.Host)).ToList();
         var faults = new List<string>();
         var seen = 0;
-        foreach (var (p, go) in LevelTableTests.Placed(f, data))
+        foreach (var (p, entity) in LevelTableTests.Placed(f, data))
         {
-            var at = LevelTableTests.Centre(go);
+            var at = LevelTableTests.Centre(entity);
             var s = cam.WorldToScreen(at);
             if (s.Z <= 0 || s.X < 0 || s.Y < 0 || s.X >= width || s.Y >= height) continue;
             seen++;

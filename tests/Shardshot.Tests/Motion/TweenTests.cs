@@ -8,7 +8,7 @@ public class TweenTests
 {
     const float Eps = 1e-4f;
 
-    static (GameHost host, Entity parent, Entity go) World()
+    static (GameHost host, Entity parent, Entity entity) World()
     {
         Entity? p = null, g = null;
         var host = TestHost.Single(s =>
@@ -39,41 +39,41 @@ public class TweenTests
     [InlineData(Case.PunchPosition)]
     public void Tween_ends_exactly_on_its_target_after_its_time(Case c)
     {
-        var (host, _, go) = World();
-        var t = go.Transform;
+        var (host, _, entity) = World();
+        var t = entity.Transform;
         var tw = host.Tweens;
         var args = new TweenSettings { Seconds = 0.5f, Ease = Ease.OutBack };
         Func<bool> check;
         switch (c)
         {
             case Case.MoveToWorld:
-                args.Position = new Vector3(0, 5, 0); tw.MoveTo(go, args);
+                args.Position = new Vector3(0, 5, 0); tw.MoveTo(entity, args);
                 check = () => Vector3.Distance(t.Position, new Vector3(0, 5, 0)) < Eps; break;
             case Case.MoveToLocal:
-                args.Position = new Vector3(0, 5, 0); args.Local = true; tw.MoveTo(go, args);
+                args.Position = new Vector3(0, 5, 0); args.Local = true; tw.MoveTo(entity, args);
                 check = () => Vector3.Distance(t.LocalPosition, new Vector3(0, 5, 0)) < Eps; break;
             case Case.MoveBy:
-                args.Amount = new Vector3(1, 0, 0); tw.MoveBy(go, args);   // world: parent scale 2 does not matter
+                args.Amount = new Vector3(1, 0, 0); tw.MoveBy(entity, args);   // world: parent scale 2 does not matter
                 check = () => Vector3.Distance(t.Position, new Vector3(13, 4, 6)) < Eps; break;
             case Case.MoveFrom:
-                args.Position = new Vector3(-50, 0, 0); tw.MoveFrom(go, args);
+                args.Position = new Vector3(-50, 0, 0); tw.MoveFrom(entity, args);
                 Assert.Equal(-50f, t.Position.X, 3);   // jumps at once
                 check = () => Vector3.Distance(t.LocalPosition, new Vector3(1, 2, 3)) < Eps; break;
             case Case.ScaleTo:
-                args.Scale = new Vector3(3, 3, 3); tw.ScaleTo(go, args);
+                args.Scale = new Vector3(3, 3, 3); tw.ScaleTo(entity, args);
                 check = () => t.LocalScale == new Vector3(3, 3, 3); break;
             case Case.ScaleFrom:
-                args.Scale = new Vector3(3, 3, 1); tw.ScaleFrom(go, args);
+                args.Scale = new Vector3(3, 3, 1); tw.ScaleFrom(entity, args);
                 Assert.Equal(new Vector3(3, 3, 1), t.LocalScale);
                 check = () => t.LocalScale == Vector3.One; break;
             case Case.RotateToLocal:
-                args.Rotation = new Vector3(0, 270, 0); args.Local = true; tw.RotateTo(go, args);
+                args.Rotation = new Vector3(0, 270, 0); args.Local = true; tw.RotateTo(entity, args);
                 check = () => MathF.Abs(GameMath.AngleDifference(t.LocalAngles.Y, 270)) < 0.01f; break;
             case Case.RotateByLocal:
-                args.Amount = new Vector3(0, 0, 720 + 90); args.Local = true; args.Ease = Ease.Linear; tw.RotateBy(go, args);
+                args.Amount = new Vector3(0, 0, 720 + 90); args.Local = true; args.Ease = Ease.Linear; tw.RotateBy(entity, args);
                 check = () => MathF.Abs(GameMath.AngleDifference(t.LocalAngles.Z, 90)) < 0.01f; break;
             default:
-                args.Amount = new Vector3(0, 1, 0); tw.PunchPosition(go, args);
+                args.Amount = new Vector3(0, 1, 0); tw.PunchPosition(entity, args);
                 check = () => t.LocalPosition == new Vector3(1, 2, 3); break;
         }
         host.RunFrames(29);
@@ -122,26 +122,26 @@ public class TweenTests
     [Fact]
     public void Defaults_are_one_second_ease_out_expo_world_no_delay()
     {
-        var (host, _, go) = World();
-        host.Tweens.MoveTo(go, new TweenSettings { Position = new Vector3(0, 2, 3) });   // world x 12 -> 0
+        var (host, _, entity) = World();
+        host.Tweens.MoveTo(entity, new TweenSettings { Position = new Vector3(0, 2, 3) });   // world x 12 -> 0
         host.RunFrames(30);
-        Assert.Equal(12f * (1f - Easing.Apply(Ease.OutExpo, 0.5f)), go.Transform.Position.X, 3);
+        Assert.Equal(12f * (1f - Easing.Apply(Ease.OutExpo, 0.5f)), entity.Transform.Position.X, 3);
         host.RunFrames(30);
-        Near(new Vector3(0, 2, 3), go.Transform.Position);
+        Near(new Vector3(0, 2, 3), entity.Transform.Position);
     }
 
     [Fact]
     public void Punch_dips_towards_the_amount_and_returns_exactly_even_when_punched_again()
     {
-        var (host, _, go) = World();
-        var t = go.Transform;
+        var (host, _, entity) = World();
+        var t = entity.Transform;
         var original = new Vector3(0.7f, 0.3f, 1.1f);
         t.LocalScale = original;
-        host.Tweens.PunchScale(go, new Vector3(-0.01f, -0.01f, 0f));
+        host.Tweens.PunchScale(entity, new Vector3(-0.01f, -0.01f, 0f));
         var min = float.MaxValue;
         for (var i = 0; i < 25; i++) { host.RunFrame(); min = MathF.Min(min, t.LocalScale.X); }
         Assert.True(min < original.X - 0.008f, $"dipped only to {min}");
-        host.Tweens.PunchScale(go, new Vector3(-0.01f, -0.01f, 0f));   // a second tap mid-punch
+        host.Tweens.PunchScale(entity, new Vector3(-0.01f, -0.01f, 0f));   // a second tap mid-punch
         host.RunFrames(61);
         Assert.Equal(original, t.LocalScale);
         Assert.Equal(0, host.Tweens.Count);
@@ -150,20 +150,20 @@ public class TweenTests
     [Fact]
     public void A_second_scale_from_takes_over_the_resting_scale()
     {
-        var (host, _, go) = World();
-        host.Tweens.ScaleFrom(go, new Vector3(3, 3, 1), 0.5f);
+        var (host, _, entity) = World();
+        host.Tweens.ScaleFrom(entity, new Vector3(3, 3, 1), 0.5f);
         host.RunFrames(10);
-        host.Tweens.ScaleFrom(go, new Vector3(3, 3, 1), 0.5f);   // would end at the mid-way size if it read the current one
+        host.Tweens.ScaleFrom(entity, new Vector3(3, 3, 1), 0.5f);   // would end at the mid-way size if it read the current one
         host.RunFrames(31);
-        Assert.Equal(Vector3.One, go.Transform.LocalScale);
+        Assert.Equal(Vector3.One, entity.Transform.LocalScale);
     }
 
     [Fact]
     public void Tweens_stop_with_their_object_and_pause_while_it_is_hidden()
     {
-        var (host, parent, go) = World();
+        var (host, parent, entity) = World();
         var completed = 0;
-        host.Tweens.MoveBy(go, new TweenSettings { Amount = Vector3.UnitY, Done = () => completed++ });
+        host.Tweens.MoveBy(entity, new TweenSettings { Amount = Vector3.UnitY, Done = () => completed++ });
         var other = host.Scenes.Current!.Create("Other");
         host.Tweens.MoveBy(other, new TweenSettings { Amount = Vector3.UnitY, Seconds = 0.5f, Ease = Ease.Linear });
         host.RunFrames(10);
@@ -175,7 +175,7 @@ public class TweenTests
         other.SetEnabled(true);
         host.RunFrames(21);
         Assert.Equal(1f, other.Transform.Position.Y, 4);
-        Assert.True(go.IsRemoved);
+        Assert.True(entity.IsRemoved);
         Assert.Equal(0, completed);
         Assert.Equal(0, host.Tweens.Count);
     }
@@ -183,23 +183,23 @@ public class TweenTests
     [Fact]
     public void Tweens_hold_at_time_scale_zero_unless_told_to_ignore_it()
     {
-        var (host, _, go) = World();
+        var (host, _, entity) = World();
         var scaled = host.Scenes.Current!.Create("Scaled");
         var real = host.Scenes.Current!.Create("Real");
         host.Tweens.MoveTo(scaled, new TweenSettings { Position = Vector3.One, Seconds = 0.5f });
         host.Tweens.MoveTo(real, new TweenSettings { Position = Vector3.One, Seconds = 0.5f, RealTime = true });
-        host.Tweens.MoveBy(go, new TweenSettings { Amount = Vector3.One, Seconds = 0.5f, Delay = 0.2f });
-        var start = go.Transform.Position;
+        host.Tweens.MoveBy(entity, new TweenSettings { Amount = Vector3.One, Seconds = 0.5f, Delay = 0.2f });
+        var start = entity.Transform.Position;
         host.GameTime.Scale = 0f;
         host.RunFrames(120);
         Assert.Equal(Vector3.Zero, scaled.Transform.Position);
-        Assert.Equal(start, go.Transform.Position);
+        Assert.Equal(start, entity.Transform.Position);
         Near(Vector3.One, real.Transform.Position);
         host.GameTime.Scale = 1f;
         host.RunFrames(12);
-        Assert.Equal(start, go.Transform.Position);          // still in its delay (0.2 s = 12 frames)
+        Assert.Equal(start, entity.Transform.Position);          // still in its delay (0.2 s = 12 frames)
         host.RunFrames(31);
-        Near(start + Vector3.One, go.Transform.Position);
+        Near(start + Vector3.One, entity.Transform.Position);
         Near(Vector3.One, scaled.Transform.Position);
     }
 
@@ -224,16 +224,16 @@ public class TweenTests
     [Fact]
     public void Loop_and_ping_pong_repeat_until_stopped()
     {
-        var (host, _, go) = World();
+        var (host, _, entity) = World();
         var b = host.Scenes.Current!.Create("B");
-        go.Transform.LocalPosition = Vector3.Zero;
-        var loop = host.Tweens.MoveTo(go, new TweenSettings { Position = new Vector3(1, 0, 0), Seconds = 0.5f, Ease = Ease.Linear, Loop = TweenLoop.Repeat, Local = true });
+        entity.Transform.LocalPosition = Vector3.Zero;
+        var loop = host.Tweens.MoveTo(entity, new TweenSettings { Position = new Vector3(1, 0, 0), Seconds = 0.5f, Ease = Ease.Linear, Loop = TweenLoop.Repeat, Local = true });
         host.Tweens.MoveTo(b, new TweenSettings { Position = new Vector3(1, 0, 0), Seconds = 0.5f, Ease = Ease.Linear, Loop = TweenLoop.Bounce });
         host.RunFrames(45);   // 0.75 s: one and a half cycles
-        Assert.Equal(0.5f, go.Transform.LocalPosition.X, 3);
+        Assert.Equal(0.5f, entity.Transform.LocalPosition.X, 3);
         Assert.Equal(0.5f, b.Transform.Position.X, 3);
         host.RunFrames(12);   // 0.95 s
-        Assert.Equal(0.9f, go.Transform.LocalPosition.X, 3);
+        Assert.Equal(0.9f, entity.Transform.LocalPosition.X, 3);
         Assert.Equal(0.1f, b.Transform.Position.X, 3);
         Assert.True(loop.IsPlaying);
         loop.Stop();
@@ -275,9 +275,9 @@ public class TweenTests
     [Fact]
     public void Value_to_feeds_eased_values_and_ends_on_the_last()
     {
-        var (host, _, go) = World();
+        var (host, _, entity) = World();
         var seen = new List<float>();
-        host.Tweens.TweenValue(go, new TweenSettings { From = 10, To = 20, Seconds = 0.25f, Ease = Ease.Linear, OnValue = seen.Add });
+        host.Tweens.TweenValue(entity, new TweenSettings { From = 10, To = 20, Seconds = 0.25f, Ease = Ease.Linear, OnValue = seen.Add });
         host.RunFrames(20);
         Assert.Equal(10f, seen[0]);
         Assert.Equal(20f, seen[^1]);

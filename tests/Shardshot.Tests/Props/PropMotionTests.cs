@@ -6,7 +6,7 @@ namespace Shardshot.Tests.Props;
 
 public class PropMotionTests
 {
-    static (GameHost host, Entity go) One(Action<Entity> dress, Vector3 at, float yaw)
+    static (GameHost host, Entity entity) One(Action<Entity> dress, Vector3 at, float yaw)
     {
         Entity? g = null;
         var host = TestHost.Single(s =>
@@ -24,22 +24,22 @@ public class PropMotionTests
     [InlineData("drive", -90f, 6f)]
     public void Straight_movers_go_along_their_heading_at_their_speed_on_game_time(string kind, float yaw, float speed)
     {
-        var (host, go) = One(g =>
+        var (host, entity) = One(g =>
         {
             if (kind == "fly") g.Add<FlyForward>(f => { f.speed = speed; f.bob = 0.3f; });
             else g.Add<DriveAlong>(d => d.speed = speed);
         }, new Vector3(0, 2, 0), yaw);
         host.RunFrame();
-        var start = go.Transform.Position;
+        var start = entity.Transform.Position;
         host.RunFrames(120);
-        var moved = go.Transform.Position - start;
+        var moved = entity.Transform.Position - start;
         Assert.Equal(2f * speed * MathF.Sign(yaw), moved.X, 1);
         Assert.Equal(0f, moved.Z, 3);
-        Assert.InRange(go.Transform.Position.Y, 1.69f, 2.31f);   // a bob, never a drift
+        Assert.InRange(entity.Transform.Position.Y, 1.69f, 2.31f);   // a bob, never a drift
         host.GameTime.Scale = 0f;
-        var held = go.Transform.Position;
+        var held = entity.Transform.Position;
         host.RunFrames(30);
-        Assert.Equal(held, go.Transform.Position);
+        Assert.Equal(held, entity.Transform.Position);
     }
 
     [Fact]
@@ -63,9 +63,9 @@ public class PropMotionTests
     [Fact]
     public void Shuttle_slides_between_its_start_and_the_far_end_and_back()
     {
-        var (host, go) = One(g => g.Add<Shuttle>(s => { s.travel = new Vector3(4, 0, 0); s.seconds = 2f; }), new Vector3(1, 0, 3), 0);
+        var (host, entity) = One(g => g.Add<Shuttle>(s => { s.travel = new Vector3(4, 0, 0); s.seconds = 2f; }), new Vector3(1, 0, 3), 0);
         var xs = new List<float>();
-        for (var i = 0; i < 240; i++) { host.RunFrame(); xs.Add(go.Transform.Position.X); }
+        for (var i = 0; i < 240; i++) { host.RunFrame(); xs.Add(entity.Transform.Position.X); }
         Assert.InRange(xs.Min(), 1f, 1.01f);
         Assert.InRange(xs.Max(), 4.99f, 5f);
         Assert.Equal(5f, xs[59], 1);     // the far end after half a cycle

@@ -9,17 +9,17 @@ static class UiFixture
 {
     public static Canvas Canvas(Scene s, string name = "Canvas", int sortOrder = 0)
     {
-        var go = s.Create(name);
-        go.Add<UiRect>();
-        var c = go.Add<Canvas>();
+        var entity = s.Create(name);
+        entity.Add<UiRect>();
+        var c = entity.Add<Canvas>();
         c.SortOrder = sortOrder;
         return c;
     }
 
     public static UiRect Rect(Scene s, Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size)
     {
-        var go = s.Create(name, parent);
-        return go.Add<UiRect>().Place(anchor, pos, size);
+        var entity = s.Create(name, parent);
+        return entity.Add<UiRect>().Place(anchor, pos, size);
     }
 
     /// <summary>A button with a plain image, counting its clicks.</summary>

@@ -152,20 +152,20 @@ public static class BottleArt
     /// larger than the glass, so a near miss at the edge still counts.</summary>
     public static Entity Make(Scene scene, Thing t, string name, Transform? parent = null)
     {
-        var go = scene.Create(name, parent);
-        Dress(go, scene, t);
-        return go;
+        var entity = scene.Create(name, parent);
+        Dress(entity, scene, t);
+        return entity;
     }
 
-    public static void Dress(Entity go, Scene scene, Thing t)
+    public static void Dress(Entity entity, Scene scene, Thing t)
     {
-        go.Tag = Tag(t);
+        entity.Tag = Tag(t);
         var (glass, trim) = MeshesOf(t);
         var (farGlass, farTrim) = MeshesOf(t, far: true);
-        go.Add<MeshVisual>(r => { r.Mesh = glass; r.FarMesh = farGlass; r.Material = GlassMaterial(t); });
-        var label = scene.Create("label", go.Transform);
+        entity.Add<MeshVisual>(r => { r.Mesh = glass; r.FarMesh = farGlass; r.Material = GlassMaterial(t); });
+        var label = scene.Create("label", entity.Transform);
         label.Add<MeshVisual>(r => { r.Mesh = trim; r.FarMesh = farTrim; r.Material = TrimMaterial(); });
         var h = Height(t); var rad = Radius(t);
-        go.Add<BoxCollider>(c => { c.Center = new Vector3(0, h / 2, 0); c.Size = new Vector3(rad * 2.3f, h * 1.05f, rad * 2.3f); });
+        entity.Add<BoxCollider>(c => { c.Center = new Vector3(0, h / 2, 0); c.Size = new Vector3(rad * 2.3f, h * 1.05f, rad * 2.3f); });
     }
 }

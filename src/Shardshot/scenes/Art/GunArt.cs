@@ -101,8 +101,8 @@ public static class GunArt
             var mesh = model.Meshes[f];
             if (mesh == null) continue;
             var finish = (GunFinish)f;
-            var go = scene.Create(finish.ToString(), parent);
-            go.Add<MeshVisual>(r => { r.Mesh = mesh; r.Material = MaterialOf(finish); });
+            var entity = scene.Create(finish.ToString(), parent);
+            entity.Add<MeshVisual>(r => { r.Mesh = mesh; r.Material = MaterialOf(finish); });
         }
     }
 

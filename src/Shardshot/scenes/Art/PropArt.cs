@@ -13,12 +13,12 @@ public static class PropArt
     /// mark on the front. Its collider is the box itself.</summary>
     public static Entity AmmoBox(Scene scene, string name, Transform? parent = null)
     {
-        var go = scene.Create(name, parent);
-        go.Tag = HitRules.Box;
+        var entity = scene.Create(name, parent);
+        entity.Tag = HitRules.Box;
         var mesh = BoxMesh();
-        go.Add<MeshVisual>(r => { r.Mesh = mesh; r.Material = new Material(Color.White) { Name = "crate", Glossiness = 0.1f, Specular = 0.08f }; });
-        go.Add<BoxCollider>(c => { c.Center = new Vector3(0, BoxSize.Y / 2, 0); c.Size = BoxSize * 1.05f; });
-        return go;
+        entity.Add<MeshVisual>(r => { r.Mesh = mesh; r.Material = new Material(Color.White) { Name = "crate", Glossiness = 0.1f, Specular = 0.08f }; });
+        entity.Add<BoxCollider>(c => { c.Center = new Vector3(0, BoxSize.Y / 2, 0); c.Size = BoxSize * 1.05f; });
+        return entity;
     }
 
     static Mesh BoxMesh()

@@ -61,12 +61,12 @@ public static class Scenery
     /// <summary>A scenery piece; with a collider size it also stops shots.</summary>
     static Entity Piece(Scene scene, string name, Mesh mesh, Vector3 at, float yaw = 0f, Vector3? collider = null, Vector3 colliderCentre = default)
     {
-        var go = scene.Create(name);
-        go.Transform.Position = at;
-        go.Transform.Angles = new Vector3(0, yaw, 0);
-        go.Add<MeshVisual>(r => { r.Mesh = mesh; r.Material = Matte; });
-        if (collider is { } size) go.Add<BoxCollider>(c => { c.Size = size; c.Center = colliderCentre; });
-        return go;
+        var entity = scene.Create(name);
+        entity.Transform.Position = at;
+        entity.Transform.Angles = new Vector3(0, yaw, 0);
+        entity.Add<MeshVisual>(r => { r.Mesh = mesh; r.Material = Matte; });
+        if (collider is { } size) entity.Add<BoxCollider>(c => { c.Size = size; c.Center = colliderCentre; });
+        return entity;
     }
 
     static readonly Dictionary<string, Mesh> Meshes = new();

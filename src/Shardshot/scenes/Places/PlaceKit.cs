@@ -25,22 +25,22 @@ internal static class PlaceKit
 
     public static Entity Piece(Scene scene, string name, Mesh mesh, Vector3 at, float yaw = 0f, Vector3? collider = null, Vector3 colliderCentre = default, Material? material = null)
     {
-        var go = scene.Create(name);
-        go.Transform.Position = at;
-        go.Transform.Angles = new Vector3(0, yaw, 0);
+        var entity = scene.Create(name);
+        entity.Transform.Position = at;
+        entity.Transform.Angles = new Vector3(0, yaw, 0);
         var m = material ?? Matte;
-        go.Add<MeshVisual>(r => { r.Mesh = mesh; r.Material = m; });
-        if (collider is { } size) go.Add<BoxCollider>(c => { c.Size = size; c.Center = colliderCentre; });
-        return go;
+        entity.Add<MeshVisual>(r => { r.Mesh = mesh; r.Material = m; });
+        if (collider is { } size) entity.Add<BoxCollider>(c => { c.Size = size; c.Center = colliderCentre; });
+        return entity;
     }
 
     /// <summary>A collider only (shots stop on it), for parts drawn inside a merged mesh.</summary>
     public static void Solid(Scene scene, string name, Vector3 centre, Vector3 size, float yaw = 0f)
     {
-        var go = scene.Create(name);
-        go.Transform.Position = centre;
-        go.Transform.Angles = new Vector3(0, yaw, 0);
-        go.Add<BoxCollider>(c => c.Size = size);
+        var entity = scene.Create(name);
+        entity.Transform.Position = centre;
+        entity.Transform.Angles = new Vector3(0, yaw, 0);
+        entity.Add<BoxCollider>(c => c.Size = size);
     }
 
     public static void Light(Scene scene, string skyTop, string horizon, string bottom, Color ambient, string fog, float fogStart, float fogEnd,

@@ -32,18 +32,18 @@ public static class PropLibrary
 
     static Entity Part(Scene scene, string name, Transform parent, Mesh mesh, Vector3 local, Vector3 euler = default, Material? material = null)
     {
-        var go = scene.Create(name, parent);
-        go.Transform.LocalPosition = local;
-        go.Transform.LocalAngles = euler;
+        var entity = scene.Create(name, parent);
+        entity.Transform.LocalPosition = local;
+        entity.Transform.LocalAngles = euler;
         var m = material ?? Toy();
-        go.Add<MeshVisual>(r => { r.Mesh = mesh; r.Material = m; });
-        return go;
+        entity.Add<MeshVisual>(r => { r.Mesh = mesh; r.Material = m; });
+        return entity;
     }
 
-    static void Show(Entity go, Mesh mesh, Material? material = null)
+    static void Show(Entity entity, Mesh mesh, Material? material = null)
     {
         var m = material ?? Toy();
-        go.Add<MeshVisual>(r => { r.Mesh = mesh; r.Material = m; });
+        entity.Add<MeshVisual>(r => { r.Mesh = mesh; r.Material = m; });
     }
 
     /// <summary>Carried bottles are drawn larger than standing ones: they move and are seen from further off.</summary>

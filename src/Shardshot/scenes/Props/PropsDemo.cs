@@ -65,11 +65,11 @@ public static class PropsDemo
 
     static Entity Piece(Scene scene, string name, Mesh mesh, Vector3 at, float yaw = 0f)
     {
-        var go = scene.Create(name);
-        go.Transform.Position = at;
-        go.Transform.Angles = new Vector3(0, yaw, 0);
-        go.Add<MeshVisual>(r => { r.Mesh = mesh; r.Material = Matte; });
-        return go;
+        var entity = scene.Create(name);
+        entity.Transform.Position = at;
+        entity.Transform.Angles = new Vector3(0, yaw, 0);
+        entity.Add<MeshVisual>(r => { r.Mesh = mesh; r.Material = Matte; });
+        return entity;
     }
 
     static Transform Point(Scene scene, string name, Vector3 at, float yaw = 0f, Transform? parent = null)
@@ -266,11 +266,11 @@ public static class PropsGallery
         PropLibrary.MovingStand(scene, "Stand", new Vector3(-0.4f, 0, 1.6f), new Vector3(0.01f, 0, 0), 5f, Thing.Special);
     }
 
-    static void Still(Entity go, Vector3 at, float yaw)
+    static void Still(Entity entity, Vector3 at, float yaw)
     {
-        go.Transform.Position = at;
-        go.Transform.Angles = new Vector3(0, yaw, 0);
-        foreach (var b in go.FindAllBelow<Behaviour>(true))
+        entity.Transform.Position = at;
+        entity.Transform.Angles = new Vector3(0, yaw, 0);
+        foreach (var b in entity.FindAllBelow<Behaviour>(true))
             if (b is FlyForward or DriveAlong or MoveChar or ParachuteDrop or Lifetime or Rotate) b.Enabled = false;
     }
 }
