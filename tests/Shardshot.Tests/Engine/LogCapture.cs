@@ -2,8 +2,10 @@ using Shardshot.Platform;
 
 namespace Shardshot.Tests.Engine;
 
-/// <summary>Collects log lines while alive. Tests run in parallel, so one shared sink fans out to every
-/// live capture (a capture may also see other tests' lines; assert with Contains, not Equal).</summary>
+/// <summary>Collects log lines while alive. Tests run one at a time (TestAssembly.cs), but downloads and
+/// pictures painted ahead log from worker threads that can outlive the test that started them, so a
+/// capture may also see another test's lines: assert with Contains, not Equal. Captures may nest; one
+/// shared sink fans out to every live one.</summary>
 public sealed class LogCapture : IDisposable
 {
     static readonly object Gate = new();
