@@ -25,8 +25,6 @@ public sealed class Input
 
     internal Input(IInputSource source) { _source = source; }
 
-    public IInputSource Source => _source;
-
     internal void Poll(int frame, float dt)
     {
         _now.CopyTo(_prev);
@@ -55,7 +53,6 @@ public sealed class Input
 
     // --- the real state, whatever is blocked (for whatever covers the screen) ---
     public Vector2 RawPointerPosition => _rawNow.PointerPosition;
-    public bool RawButton(int b) => _rawNow.Buttons[b];
     public bool RawButtonPressed(int b) => _rawNow.Buttons[b] && !_rawPrev.Buttons[b];
     public bool RawButtonReleased(int b) => !_rawNow.Buttons[b] && _rawPrev.Buttons[b];
     public bool RawKeyPressed(Key k) => _rawNow.Keys[(int)k] && !_rawPrev.Keys[(int)k];
@@ -123,8 +120,6 @@ public sealed class Input
         _keyTouches.Add((key, where, 100 + (int)key));
     }
 
-    public void ClearKeyTouches() => _keyTouches.Clear();
-
     // --- touches ---
     public int FingerCount => _touches.Count;
     public Finger GetFinger(int index) => _touches[index];
@@ -133,7 +128,6 @@ public sealed class Input
     // --- pointer ---
     public Vector2 PointerPosition => _now.PointerPosition;
     public Vector2 PointerDelta => _pointerDelta;
-    public float Scroll => _now.Wheel;
     public bool HasPointer => _now.PointerInside;
     public bool PointerHeld(int b) => _now.Buttons[b];
     public bool PointerPressed(int b) => _now.Buttons[b] && !_prev.Buttons[b];
@@ -143,35 +137,18 @@ public sealed class Input
     public bool KeyHeld(Key k) => _now.Keys[(int)k];
     public bool KeyPressed(Key k) => _now.Keys[(int)k] && !_prev.Keys[(int)k];
     public bool KeyReleased(Key k) => !_now.Keys[(int)k] && _prev.Keys[(int)k];
-    public bool AnyKeyPressed { get { for (var i = 1; i < (int)Key.Count; i++) if (_now.Keys[i] && !_prev.Keys[i]) return true; return PointerPressed(0); } }
 
     /// <summary>The back key: Escape.</summary>
     public bool BackPressed => KeyPressed(Key.Escape);
     public bool BackReleased => KeyReleased(Key.Escape);
 
     // --- buttons and axes ---
-    /// <summary>Fire: left mouse button or left control; alternative fire: right button or left alt; jump: space.</summary>
-    public bool ButtonHeld(InputButton button) => button switch
-    {
-        InputButton.Fire => PointerHeld(0) || KeyHeld(Key.LeftControl),
-        InputButton.AltFire => PointerHeld(1) || KeyHeld(Key.LeftAlt),
-        InputButton.Jump => KeyHeld(Key.Space),
-        _ => throw new ArgumentException($"unknown button {button}"),
-    };
 
     public bool ButtonPressed(InputButton button) => button switch
     {
         InputButton.Fire => PointerPressed(0) || KeyPressed(Key.LeftControl),
         InputButton.AltFire => PointerPressed(1) || KeyPressed(Key.LeftAlt),
         InputButton.Jump => KeyPressed(Key.Space),
-        _ => throw new ArgumentException($"unknown button {button}"),
-    };
-
-    public bool ButtonReleased(InputButton button) => button switch
-    {
-        InputButton.Fire => PointerReleased(0) || KeyReleased(Key.LeftControl),
-        InputButton.AltFire => PointerReleased(1) || KeyReleased(Key.LeftAlt),
-        InputButton.Jump => KeyReleased(Key.Space),
         _ => throw new ArgumentException($"unknown button {button}"),
     };
 

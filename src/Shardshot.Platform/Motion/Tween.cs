@@ -90,12 +90,8 @@ public sealed class Tween
         }
     }
 
-    /// <summary>The object it moves.</summary>
-    public Entity Entity => target;
     /// <summary>False once it ended, was stopped, or its object went away.</summary>
     public bool IsPlaying => !done;
-    /// <summary>Seconds run so far (after the delay).</summary>
-    public float Elapsed => elapsed;
 
     /// <summary>Stops where it is; no completion call.</summary>
     public void Stop() => done = true;

@@ -23,14 +23,11 @@ public sealed class Tweens
     public Tween MoveTo(Entity entity, Vector3 position, float time = 1f) => MoveTo(entity, new TweenSettings { Position = position, Seconds = time });
     public Tween MoveTo(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.Move, Tween.Mode.To, Need(a.Position, nameof(a.Position)), a);
 
-    public Tween MoveBy(Entity entity, Vector3 amount, float time = 1f) => MoveBy(entity, new TweenSettings { Amount = amount, Seconds = time });
     public Tween MoveBy(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.Move, Tween.Mode.By, Need(a.Amount, nameof(a.Amount)), a);
 
     /// <summary>Jumps to a position and moves back to where the object rests.</summary>
-    public Tween MoveFrom(Entity entity, Vector3 position, float time = 1f) => MoveFrom(entity, new TweenSettings { Position = position, Seconds = time });
     public Tween MoveFrom(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.Move, Tween.Mode.From, Need(a.Position, nameof(a.Position)), a);
 
-    public Tween ScaleTo(Entity entity, Vector3 scale, float time = 1f) => ScaleTo(entity, new TweenSettings { Scale = scale, Seconds = time });
     public Tween ScaleTo(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.Scale, Tween.Mode.To, Need(a.Scale, nameof(a.Scale)), a);
 
     /// <summary>Jumps to a scale and grows or shrinks back to the object's own.</summary>
@@ -41,20 +38,15 @@ public sealed class Tweens
     public Tween PunchScale(Entity entity, Vector3 amount, float time = 1f) => PunchScale(entity, new TweenSettings { Amount = amount, Seconds = time });
     public Tween PunchScale(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.PunchScale, Tween.Mode.By, Need(a.Amount, nameof(a.Amount)), a);
 
-    public Tween PunchPosition(Entity entity, Vector3 amount, float time = 1f) => PunchPosition(entity, new TweenSettings { Amount = amount, Seconds = time });
     public Tween PunchPosition(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.PunchPosition, Tween.Mode.By, Need(a.Amount, nameof(a.Amount)), a);
 
     /// <summary>Turns to Euler angles (degrees) the short way round on each axis.</summary>
-    public Tween RotateTo(Entity entity, Vector3 euler, float time = 1f) => RotateTo(entity, new TweenSettings { Rotation = euler, Seconds = time });
     public Tween RotateTo(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.Rotate, Tween.Mode.To, Need(a.Rotation, nameof(a.Rotation)), a);
 
     /// <summary>Turns by Euler angles (degrees; whole turns count).</summary>
-    public Tween RotateBy(Entity entity, Vector3 euler, float time = 1f) => RotateBy(entity, new TweenSettings { Amount = euler, Seconds = time });
     public Tween RotateBy(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.Rotate, Tween.Mode.By, Need(a.Amount, nameof(a.Amount)), a);
 
-    /// <summary>Feeds eased values from <paramref name="from"/> to <paramref name="to"/> to a callback.</summary>
-    public Tween TweenValue(Entity entity, float from, float to, Action<float> onValue, float time = 1f) =>
-        TweenValue(entity, new TweenSettings { From = from, To = to, OnValue = onValue, Seconds = time });
+    /// <summary>Feeds eased values from <see cref="TweenSettings.From"/> to <see cref="TweenSettings.To"/> to a callback.</summary>
     public Tween TweenValue(Entity entity, TweenSettings a)
     {
         if (a.OnValue == null) throw new ArgumentException("ValueTo needs onValue");
@@ -65,12 +57,6 @@ public sealed class Tweens
     public void Stop(Entity entity)
     {
         foreach (var t in _running) if (t.target == entity) t.done = true;
-    }
-
-    public bool IsMoving(Entity entity)
-    {
-        foreach (var t in _running) if (!t.done && t.target == entity) return true;
-        return false;
     }
 
     static Vector3 Need(Vector3? v, string what) => v ?? throw new ArgumentException($"this tween needs '{what}'");

@@ -13,7 +13,6 @@ public sealed class HttpService : IDisposable
 {
     readonly GameHost _host;
     readonly HttpClient _client;
-    int _inFlight;
 
     public const float DefaultTimeoutSeconds = 10f;
     public const long DefaultMaxTextBytes = 1L << 20;
@@ -35,9 +34,6 @@ public sealed class HttpService : IDisposable
         _client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
         _client.DefaultRequestHeaders.UserAgent.ParseAdd("Shardshot/1.0");
     }
-
-    /// <summary>Requests started and not yet handed back to the frame loop.</summary>
-    public int InFlight => Volatile.Read(ref _inFlight);
 
     /// <summary>Only absolute http and https addresses with a host are fetched.</summary>
     public static bool IsFetchable(string? url, out Uri? uri) =>
@@ -89,7 +85,6 @@ public sealed class HttpService : IDisposable
         }
         if (timeoutSeconds <= 0 || float.IsNaN(timeoutSeconds)) timeoutSeconds = DefaultTimeoutSeconds;
         if (maxBytes <= 0) maxBytes = DefaultMaxTextBytes;
-        Interlocked.Increment(ref _inFlight);
         var token = req.Token;
         _ = Task.Run(async () =>
         {
@@ -136,7 +131,6 @@ public sealed class HttpService : IDisposable
             {
                 failure = WebFailure.Network; error = $"{e.GetType().Name}: {e.Message}";
             }
-            Interlocked.Decrement(ref _inFlight);
             _host.MainThread.Post(() => Complete(req, done, value, failure, error, status));
         });
         return req;

@@ -9,8 +9,6 @@ public static class Entities
     /// returns the copy (or the copied attachment). The copy is a root of the current scene.</summary>
     public static T Copy<T>(T original) where T : class => Copy(original, null, null, null);
 
-    public static T Copy<T>(T original, Vector3 position, Quaternion rotation) where T : class => Copy(original, position, rotation, null);
-
     public static Entity Copy(Entity original, Vector3 position, Quaternion rotation) => EntityCopier.Copy(original, position, rotation, null).copy;
     public static Entity Copy(Entity original, Transform parent) => EntityCopier.Copy(original, null, null, parent).copy;
     public static Entity Copy(Entity original, Vector3 position, Quaternion rotation, Transform? parent) => EntityCopier.Copy(original, position, rotation, parent).copy;
@@ -54,14 +52,6 @@ public static class Entities
         if (entity == null || entity.IsRemoved) return;
         if (delay > 0f) entity.Host.Timers.RemoveLater(entity, delay);
         else entity.Host.World.QueueRemoval(entity);
-    }
-
-    /// <summary>Removes an attachment at the end of this frame (its transform: the whole object).</summary>
-    public static void Remove(Attachment? c)
-    {
-        if (c == null || c.IsRemoved) return;
-        if (c is Transform) { Remove(c.Entity); return; }
-        c.Host.World.QueueRemoval(c);
     }
 
     /// <summary>Removes at once, not at the end of the frame (for editor-style building).</summary>

@@ -42,12 +42,6 @@ public sealed partial class Physics
         _rayPost = RayPost;
     }
 
-    public Vector3 Gravity
-    {
-        get => _gravity;
-        set { _gravity = value; if (_world != null) _world.Gravity = value; }
-    }
-
     /// <summary>Simulated bodies (each rigid body, static collider and trigger counts once).</summary>
     public int BodyCount { get { Flush(); return _units.Count; } }
 
@@ -72,9 +66,6 @@ public sealed partial class Physics
 
     public bool CastRay(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false) =>
         CastRay(new Ray(origin, direction), out hit, maxDistance, layerMask, includeTriggers);
-
-    public bool CastRay(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false) =>
-        CastRay(ray, out _, maxDistance, layerMask, includeTriggers);
 
     /// <summary>Casts from a camera through a screen point (pixels, bottom-left origin).</summary>
     public bool CastRay(Camera camera, Vector2 screenPoint, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false) =>
@@ -129,9 +120,6 @@ public sealed partial class Physics
         return result.ToArray();
     }
 
-    public bool AnyInSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = false) =>
-        FindInSphere(center, radius, layerMask, includeTriggers).Length > 0;
-
     /// <summary>Stops (or restores) contacts and trigger reports between two colliders.</summary>
     public void IgnorePair(Collider a, Collider b, bool ignore = true)
     {
@@ -143,8 +131,6 @@ public sealed partial class Physics
         MarkDirty(a);
         MarkDirty(b);
     }
-
-    public bool IsPairIgnored(Collider a, Collider b) => _ignored.Contains(PairKey(IdOf(a), IdOf(b)));
 
     bool RayPre(IDynamicTreeProxy p) => p is RigidBodyShape s && _byShape.TryGetValue(s.ShapeId, out var c) && Queryable(c, _rayMask, _rayTriggers);
 

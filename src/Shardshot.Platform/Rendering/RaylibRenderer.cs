@@ -129,8 +129,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
 
     public float FrameTime(GameHost host) => (float)_frameDt;
 
-    internal RaylibWindow Window => _window;
-
     public void Render(GameHost host)
     {
         if (_shutdown || !_window.IsOpen) return;

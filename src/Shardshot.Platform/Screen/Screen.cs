@@ -21,7 +21,6 @@ public sealed class Screen
     public int Width { get; private set; }
     public int Height { get; private set; }
     public bool FullScreen { get; set; }
-    public float Dpi => 96f;
     public float Aspect => Height == 0 ? 1f : Width / (float)Height;
 
     /// <summary>The player's frame cap; null leaves the pace to the game's target (tools, tests).</summary>

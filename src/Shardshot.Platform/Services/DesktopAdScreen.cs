@@ -26,10 +26,9 @@ public sealed partial class DesktopAds
 {
     readonly AdArt _art = new();
 
-    static readonly Color Slate = Color.FromHex("#2B3A55"), SlateTop = Color.FromHex("#3B4F73"), Edge = Color.FromHex("#141C2B");
-    static readonly Color Amber = Color.FromHex("#FFB020"), AmberLow = Color.FromHex("#FF8A00"), AmberText = Color.FromHex("#2B1A00");
-    static readonly Color Blue = Color.FromHex("#3FA7F5"), BlueLow = Color.FromHex("#1F7FD0");
-    static readonly Color Danger = Color.FromHex("#E5484D"), Success = Color.FromHex("#46C46A"), Gold = Color.FromHex("#FFD23F");
+    static readonly Color Edge = Color.FromHex("#141C2B");
+    static readonly Color Amber = Color.FromHex("#FFB020"), AmberLow = Color.FromHex("#FF8A00");
+    static readonly Color Success = Color.FromHex("#46C46A"), Gold = Color.FromHex("#FFD23F");
     static readonly Color[] BottleColours = { Color.FromHex("#2F80ED"), Color.FromHex("#EB3B3B"), Color.FromHex("#27AE60"), Color.FromHex("#F2C94C"), Color.FromHex("#F06EAA") };
 
     // Colours of the ad art, parsed once.

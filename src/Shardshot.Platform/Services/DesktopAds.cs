@@ -225,11 +225,6 @@ public sealed partial class DesktopAds : IOverlay
         if (control == ControlAction && ad.Promotion.Open is { } open) _main.Post(open);
     }
 
-    /// <summary>Presses the call-to-action of the interstitial on screen (tests and tools).</summary>
-    public void PressAction() { if (Showing is { } ad) Activate(ad, ControlAction); }
-
-    internal int NextPromoIndex => _promoTurn;
-
     /// <summary>The next promotion in turn that suits the moment.</summary>
     HousePromotion NextPromotion()
     {

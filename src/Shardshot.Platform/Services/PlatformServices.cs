@@ -28,7 +28,6 @@ public sealed class PlatformServices
         host.MainThread.AddFrameHook(Tick);
     }
 
-    public GameHost Host => _host;
     /// <summary>Where notices and results from other threads are handed to the frame loop.</summary>
     public MainThreadQueue MainThread => _host.MainThread;
 

@@ -40,10 +40,6 @@ public sealed class UISystem
     public bool IsPointerOverUI { get; private set; }
     /// <summary>A touch (or the mouse) went down over UI this frame.</summary>
     public bool PressBeganOnUI { get; private set; }
-    /// <summary>Whether a finger's current press began over UI (screens ignore such presses).</summary>
-    public bool IsFingerOnUI(int fingerId) => _fingersOnUI.Contains(fingerId);
-    /// <summary>Buttons clicked in this frame, in order (tests and tools).</summary>
-    public IReadOnlyList<UIButton> ClickedThisFrame => _clicks;
 
     // ---------- canvases ----------
 
@@ -114,8 +110,6 @@ public sealed class UISystem
         }
         return default;
     }
-
-    public bool IsOverUI(Vector2 screenPoint) => HitTest(screenPoint).Any;
 
     readonly Probe _probe = new();
 
