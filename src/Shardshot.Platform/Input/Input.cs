@@ -122,7 +122,6 @@ public sealed class Input
 
     // --- touches ---
     public int FingerCount => _touches.Count;
-    public Finger GetFinger(int index) => _touches[index];
     public IReadOnlyList<Finger> Fingers => _touches;
 
     // --- pointer ---

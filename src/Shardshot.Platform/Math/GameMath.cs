@@ -34,5 +34,4 @@ public readonly struct Ray
     public readonly Vector3 Origin;
     public readonly Vector3 Direction;
     public Ray(Vector3 origin, Vector3 direction) { this.Origin = origin; this.Direction = GameMath.SafeNormalize(direction); }
-    public Vector3 PointAt(float distance) => Origin + Direction * distance;
 }

@@ -74,14 +74,6 @@ public sealed class Curve
         return new Curve(new CurveKey(timeStart, valueStart, 0f, slope), new CurveKey(timeEnd, valueEnd, slope, 0f));
     }
 
-    /// <summary>Starts and ends flat: a smooth S between two keys.</summary>
-    public static Curve EaseInOut(float timeStart, float valueStart, float timeEnd, float valueEnd) =>
-        new(new CurveKey(timeStart, valueStart, 0f, 0f), new CurveKey(timeEnd, valueEnd, 0f, 0f));
-
-    /// <summary>A constant value between two times.</summary>
-    public static Curve Constant(float timeStart, float timeEnd, float value) =>
-        new(new CurveKey(timeStart, value), new CurveKey(timeEnd, value));
-
     /// <summary>Keys joined by straight lines.</summary>
     public static Curve Polyline(params (float time, float value)[] points)
     {

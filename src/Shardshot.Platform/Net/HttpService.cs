@@ -45,18 +45,6 @@ public sealed class HttpService : IDisposable
         Start(url, timeoutSeconds, maxBytes, cancellation, done, static (byte[] bytes, string? charset, CancellationToken _, out string? reason) =>
             TryDecodeText(bytes, charset, out reason));
 
-    /// <summary>Gets an XML document and parses it safely (<see cref="XmlQuery"/>).</summary>
-    public WebRequest<XmlQuery> GetXml(string url, float timeoutSeconds = DefaultTimeoutSeconds, long maxBytes = DefaultMaxTextBytes,
-                                       int maxChars = XmlQuery.DefaultMaxChars, CancellationToken cancellation = default, Action<WebRequest<XmlQuery>>? done = null) =>
-        Start(url, timeoutSeconds, maxBytes, cancellation, done, (byte[] bytes, string? charset, CancellationToken _, out string? reason) =>
-        {
-            var text = TryDecodeText(bytes, charset, out reason);
-            if (text == null) return null;
-            var doc = XmlQuery.TryParse(text, out var err, maxChars);
-            reason = doc == null ? "not a readable XML document: " + err : null;
-            return doc;
-        });
-
     /// <summary>Gets a PNG or JPEG picture: the magic bytes and the size in the header are checked
     /// before it is decoded (off the main thread, inside the request's deadline) into a picture no
     /// bigger than <paramref name="fitWidth"/> × <paramref name="fitHeight"/> (0: its own size).</summary>

@@ -42,8 +42,6 @@ public sealed class XmlNodeRef
         }
     }
 
-    public IReadOnlyList<XmlNodeRef> ChildElements => ChildNodes.Where(c => c.Kind == XmlNodeKind.Element).ToList();
-
     public override string ToString() => $"{Kind} {Name}: {Text}";
 }
 

@@ -8,7 +8,6 @@ public abstract class Attachment
     public Entity Entity => _entity ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
     public Transform Transform => Entity.Transform;
     public string Name { get => Entity.Name; set => Entity.Name = value; }
-    public bool HasTag(string t) => Entity.Tag == t;
 
     /// <summary>The host this attachment lives in.</summary>
     public GameHost Host => Entity.Host;

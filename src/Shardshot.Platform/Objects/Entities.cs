@@ -11,7 +11,6 @@ public static class Entities
 
     public static Entity Copy(Entity original, Vector3 position, Quaternion rotation) => EntityCopier.Copy(original, position, rotation, null).copy;
     public static Entity Copy(Entity original, Transform parent) => EntityCopier.Copy(original, null, null, parent).copy;
-    public static Entity Copy(Entity original, Vector3 position, Quaternion rotation, Transform? parent) => EntityCopier.Copy(original, position, rotation, parent).copy;
 
     /// <summary>A copy like <see cref="Copy(Entity, Vector3, Quaternion)"/> that goes back to a pool of
     /// its template when removed; a later pooled copy takes it back, reset to what a fresh copy would
@@ -59,13 +58,6 @@ public static class Entities
     {
         if (entity == null || entity.IsRemoved) return;
         entity.Host.World.RemoveNow(entity);
-    }
-
-    public static void RemoveNow(Attachment? c)
-    {
-        if (c == null || c.IsRemoved) return;
-        if (c is Transform) { RemoveNow(c.Entity); return; }
-        c.Host.World.RemoveAttachmentNow(c);
     }
 
     /// <summary>Keeps the object's whole tree (from its root) alive across scene loads.</summary>

@@ -108,7 +108,6 @@ public sealed class Entity
         return c;
     }
 
-    internal void DetachRaw(Attachment c) => _attachments.Remove(c);
     internal void AttachRaw(Attachment c) { c.Attach(this); _attachments.Add(c); }
 
     public T? Get<T>() where T : class

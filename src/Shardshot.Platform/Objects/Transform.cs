@@ -132,7 +132,6 @@ public sealed class Transform : Attachment
 
     public int IndexAmongSiblings() => _parent?.children.IndexOf(this) ?? Entity.RootIndex();
     public void MoveToEnd() => MoveToIndex(int.MaxValue);
-    public void MoveToStart() => MoveToIndex(0);
     public void MoveToIndex(int index)
     {
         var list = _parent?.children ?? Entity.RootList();

@@ -423,12 +423,4 @@ public sealed class World
         g.removed = true;
         foreach (var c in g.Transform.children) MarkRemoved(c.Entity);
     }
-
-    internal void RemoveAttachmentNow(Attachment c)
-    {
-        if (c._removed || c is Transform) return;
-        TearDown(c);
-        c._removed = true;
-        c.Entity.DetachRaw(c);
-    }
 }

@@ -21,9 +21,6 @@ public sealed class Body : Attachment
     internal Vector3 pendingAcceleration;    // continuous forces for the next step, as accelerations
     internal Vector3 pendingTorque;          // continuous torque for the next step
     internal Vector3 pendingAngularImpulse;  // waits for the body's inertia
-    internal bool hasMoveTarget, hasRotateTarget;
-    internal Vector3 moveTarget;
-    internal Quaternion rotateTarget;
 
     internal JBody? Sim => unit?.body;
 
@@ -107,14 +104,6 @@ public sealed class Body : Attachment
         }
     }
 
-    /// <summary>Kinematic bodies travel to the point during the next step (pushing what is in the way);
-    /// others are moved there at once.</summary>
-    public void MoveTo(Vector3 p)
-    {
-        if (_kinematic && unit != null) { moveTarget = p; hasMoveTarget = true; return; }
-        Position = p;
-    }
-
     public void Push(Vector3 force, PushMode mode = PushMode.Force)
     {
         if (_kinematic || !IsFinite(force)) return;
@@ -190,6 +179,5 @@ public sealed class Body : Attachment
         queued = false;
         _velocity = _angularVelocity = Vector3.Zero;
         pendingAcceleration = pendingTorque = pendingAngularImpulse = Vector3.Zero;
-        hasMoveTarget = hasRotateTarget = false;
     }
 }

@@ -149,16 +149,6 @@ public sealed class CapsuleCollider : AxisCollider
     }
 }
 
-/// <summary>A cylinder of full <see cref="AxisCollider.Height"/>.</summary>
-public sealed class CylinderCollider : AxisCollider
-{
-    internal override void CreateShapes(Vector3 scale, List<LocalShape> into, bool allowConcave)
-    {
-        var (along, across) = AxisScale(scale, _direction);
-        into.Add(new LocalShape(new CylinderShape(Positive(_height * along), Positive(_radius * across)), Vector3.Zero, AxisRotation(_direction)));
-    }
-}
-
 /// <summary>A collider from a mesh: with <see cref="IsConvex"/>, the hull of its vertices (works on moving
 /// bodies); without, its triangles (static scenery only; on a rigid body or a trigger it falls back to the hull).
 /// Uses the object's <see cref="MeshVisual"/> mesh when <see cref="Mesh"/> is not set.</summary>

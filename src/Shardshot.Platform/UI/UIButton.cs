@@ -6,7 +6,6 @@ public sealed class ClickHandlers
     readonly List<Action> _listeners = new();
 
     public void Add(Action listener) { ArgumentNullException.ThrowIfNull(listener); _listeners.Add(listener); }
-    public void Clear() => _listeners.Clear();
 
     /// <summary>Calls every listener in the order added. A listener that throws is reported and the
     /// rest still run.</summary>

@@ -13,7 +13,7 @@ public class InputTests
         {
             for (var i = 0; i < Input.FingerCount; i++)
             {
-                var t = Input.GetFinger(i);
+                var t = Input.Fingers[i];
                 Seen.Add($"{GameTime.FrameNumber}:{t.Id}:{t.Phase}:{t.Position.X},{t.Position.Y}:{t.Delta.X},{t.Delta.Y}");
             }
         }
@@ -117,7 +117,7 @@ public class InputTests
         {
             if (Input.FingerCount > 0)
             {
-                var t = Input.GetFinger(0);
+                var t = Input.Fingers[0];
                 Transform.Turn(0, t.Delta.X * 0.2f, 0);
                 if (t.Phase == FingerPhase.Began) velocity += Transform.Forward * Random.Between(0.5f, 2f);
             }
