@@ -203,7 +203,7 @@ public sealed partial class DesktopAds : IOverlay
             ad.Pressed = -1;
             if (hit >= 0 && hit == pressed) { Activate(ad, hit); return; }
         }
-        if (input.RawKeyPressed(Key.Escape) && ControlEnabled(ad, ControlClose)) Activate(ad, ControlClose);
+        if (input.RawActionPressed(InputAction.Back) && ControlEnabled(ad, ControlClose)) Activate(ad, ControlClose);
     }
 
     internal const int ControlClose = 0, ControlSkip = 1, ControlAction = 2;
