@@ -1,5 +1,4 @@
 using System.Net;
-using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Shardshot.Platform;
@@ -180,8 +179,6 @@ public sealed class HttpService : IDisposable
 
 public static class HttpHostExtensions
 {
-    static readonly ConditionalWeakTable<GameHost, HttpService> Services = new();
-
-    /// <summary>The host's HTTP client.</summary>
-    public static HttpService Http(this GameHost host) => Services.GetValue(host, static h => new HttpService(h));
+    /// <summary>The host's HTTP client, made on first use.</summary>
+    public static HttpService Http(this GameHost host) => host.http ??= new HttpService(host);
 }

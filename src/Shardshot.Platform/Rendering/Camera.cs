@@ -89,6 +89,8 @@ public interface IRenderer
     bool ShouldClose => false;
     /// <summary>Seconds the last frame took in real time.</summary>
     float FrameTime(GameHost host) => 1f / 60f;
+    /// <summary>Width in pixels of a single line of text at a pixel size, in the font it is drawn with.</summary>
+    float TextWidth(string text, int pixelSize) => TextMetrics.Estimate(text, pixelSize);
     void Shutdown() { }
 }
 

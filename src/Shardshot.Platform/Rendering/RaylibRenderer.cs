@@ -113,9 +113,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         _fonts = new FontLibrary(assetsFolder);
         _world = new WorldPass(_meshes, _textures, step.ShadowMapSize, step.ShadowTaps);
         _screen = new ScreenPass(_textures, _fonts);
-        if (_fonts.HasFont) TextMetrics.Measure = _fonts.Measure;
         _boundary = _frameStart = Now;
     }
+
+    public float TextWidth(string text, int pixelSize) =>
+        _fonts.HasFont ? _fonts.Measure(text, pixelSize) : TextMetrics.Estimate(text, pixelSize);
 
     void ApplyQuality()
     {

@@ -41,7 +41,16 @@ public sealed class Screen
     /// <summary>A windowed size asked for and not yet applied by the window.</summary>
     internal (int W, int H)? WindowSizeRequest { get; set; }
 
-    internal Screen(int w, int h) { Width = _pendingW = w; Height = _pendingH = h; }
+    readonly Func<string, int, float> _textWidth;
+
+    internal Screen(int w, int h, Func<string, int, float> textWidth)
+    {
+        Width = _pendingW = w; Height = _pendingH = h;
+        _textWidth = textWidth;
+    }
+
+    /// <summary>Width in pixels of a single line of text at a pixel size, as the host draws it.</summary>
+    public float TextWidth(string text, int pixelSize) => _textWidth(text, pixelSize);
 
     /// <summary>The window's size changed; the game sees it from the next scene load on.</summary>
     public void NotifyWindowSize(int w, int h)

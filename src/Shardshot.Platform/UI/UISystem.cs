@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Shardshot.Platform;
 
@@ -244,8 +243,6 @@ public sealed class UISystem
 
 public static class UIHostExtensions
 {
-    static readonly ConditionalWeakTable<GameHost, UISystem> Systems = new();
-
-    /// <summary>The host's UI: canvases, pointer-over-UI queries, hit tests.</summary>
-    public static UISystem UI(this GameHost host) => Systems.GetValue(host, static h => new UISystem(h));
+    /// <summary>The host's UI: canvases, pointer-over-UI queries, hit tests (made on first use).</summary>
+    public static UISystem UI(this GameHost host) => host.ui ??= new UISystem(host);
 }
