@@ -14,7 +14,7 @@ public sealed partial class Physics
 
     readonly GameHost _host;
     JWorld? _world;
-    Vector3 _gravity = new(0, -9.81f, 0);
+    readonly Vector3 _gravity = new(0, -9.81f, 0);
     readonly List<SimBody> _units = new();
     readonly Dictionary<ulong, Collider> _byShape = new();
     readonly List<Collider> _dirtyColliders = new();

@@ -125,7 +125,7 @@ internal sealed class PictureStore
 {
     const uint Magic = 0x43505353; // "SSPC"
     const int FormatVersion = 1;
-    int _reads, _writes, _pending;
+    int _reads, _pending;
 
     public string Folder { get; }
     public int Reads => _reads;
@@ -238,7 +238,6 @@ internal sealed class PictureStore
                     z.Write(p.Pixels);
                 }
                 File.Move(tmp, path, overwrite: true);
-                Interlocked.Increment(ref _writes);
                 p.CanReloadFrom(() => Reload(path, key, p.Width, p.Height));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -24,7 +24,6 @@ public sealed class UISystem
     readonly Dictionary<int, UIButton?> _presses = new();
     readonly HashSet<UIButton> _hovered = new(), _pressed = new(), _lastHovered = new(), _lastPressed = new();
     readonly List<UIButton> _clicks = new();
-    readonly HashSet<int> _fingersOnUI = new();
     int _frame = -1;
 
     internal UISystem(GameHost host)
@@ -180,7 +179,6 @@ public sealed class UISystem
         {
             IsPointerOverUI = false;
             _presses.Clear();
-            _fingersOnUI.Clear();
         }
         else
         {
@@ -196,12 +194,7 @@ public sealed class UISystem
                     case FingerPhase.Began:
                     {
                         var hit = HitTest(touch.Position);
-                        if (hit.Any)
-                        {
-                            _fingersOnUI.Add(touch.Id);
-                            if (touch.Id == Input.PointerFinger) PressBeganOnUI = true;
-                        }
-                        else _fingersOnUI.Remove(touch.Id);
+                        if (hit.Any && touch.Id == Input.PointerFinger) PressBeganOnUI = true;
                         _presses[touch.Id] = hit.Button;
                         if (hit.Button != null) { _pressed.Add(hit.Button); _hovered.Add(hit.Button); }
                         break;
@@ -217,7 +210,6 @@ public sealed class UISystem
                     }
                     default:
                     {
-                        _fingersOnUI.Remove(touch.Id);
                         if (!_presses.Remove(touch.Id, out var b) || b == null) break;
                         if (touch.Phase == FingerPhase.Ended && b.IsInteractable() && HitTest(touch.Position).Button == b) _clicks.Add(b);
                         break;
