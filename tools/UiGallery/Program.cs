@@ -18,7 +18,7 @@ if (args.Length > 0 && args[0] == "--showcase")
         if (it.Kind == DrawItem2DKind.Image) shot.Draw(it.Picture, it.Rect, it.Uv, it.Color, h);
         else
         {
-            var tw = TextMetrics.Measure(it.Text!, it.FontSize);
+            var tw = host.Screen.TextWidth(it.Text!, it.FontSize);
             var x0 = it.Alignment == TextAlignment.Left ? it.Rect.X : it.Alignment == TextAlignment.Right ? it.Rect.Right - tw : it.Rect.Center.X - tw / 2;
             shot.Draw(null, new Rect(x0, it.Rect.Center.Y - it.FontSize * 0.35f, tw, it.FontSize * 0.7f), new Rect(0, 0, 1, 1), it.Color.WithAlpha(it.Color.A * 0.85f), h);
         }

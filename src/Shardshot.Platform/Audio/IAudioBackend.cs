@@ -2,9 +2,9 @@ namespace Shardshot.Platform;
 
 /// <summary>One request to start a sound.</summary>
 /// <param name="Volume">Final volume 0..1: the source's volume, times a one-shot's scale, times the
-/// master volume (0 when muted).</param>
+/// master volume.</param>
 public readonly record struct AudioPlayRequest(
-    SoundClip Clip, string SourceName, bool Once, bool Loop, float Volume, float Pitch, int Frame);
+    SoundClip Clip, string SourceName, bool Once, bool Loop, float Volume, int Frame);
 
 /// <summary>Where sound goes: the sound device, nowhere, or a recorder in tests.
 /// Voices are numbered from 1; 0 means nothing was started.</summary>
@@ -14,10 +14,8 @@ public interface IAudioBackend
     void Attach(GameHost host) { }
     int Play(in AudioPlayRequest request);
     void Stop(int voice);
-    void SetPaused(int voice, bool paused);
     void SetVolume(int voice, float volume);
-    void SetPitch(int voice, float pitch);
-    /// <summary>Started and not yet finished or stopped (a paused voice counts).</summary>
+    /// <summary>Started and not yet finished or stopped.</summary>
     bool IsActive(int voice);
     /// <summary>Once per frame (streams are fed here).</summary>
     void Pump() { }
@@ -29,8 +27,6 @@ public sealed class NullAudioBackend : IAudioBackend
 {
     public int Play(in AudioPlayRequest request) => 0;
     public void Stop(int voice) { }
-    public void SetPaused(int voice, bool paused) { }
     public void SetVolume(int voice, float volume) { }
-    public void SetPitch(int voice, float pitch) { }
     public bool IsActive(int voice) => false;
 }

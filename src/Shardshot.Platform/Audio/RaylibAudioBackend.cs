@@ -25,7 +25,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         public int slot { get; set; }
         public AudioStream stream { get; set; }
         public bool streamed { get; set; }
-        public bool paused { get; set; }
         public bool stopped { get; set; }
         public int cursor { get; set; }
         public long started { get; set; }
@@ -77,7 +76,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         Raylib.SetAudioStreamBufferSizeDefault(0);
         v.streamed = true;
         Raylib.SetAudioStreamVolume(v.stream, r.Volume);
-        Raylib.SetAudioStreamPitch(v.stream, r.Pitch);
         Feed(v);
         Raylib.PlayAudioStream(v.stream);
     }
@@ -111,7 +109,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         v.slot = slot;
         var s = cs.voices[slot];
         Raylib.SetSoundVolume(s, r.Volume);
-        Raylib.SetSoundPitch(s, r.Pitch);
         Raylib.PlaySound(s);
         return true;
     }
@@ -167,7 +164,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     static bool Active(Voice v)
     {
         if (v.stopped) return false;
-        if (v.paused || v.streamed) return true;
+        if (v.streamed) return true;
         return v.sound!.voices.Count > v.slot && Raylib.IsSoundPlaying(v.sound.voices[v.slot]);
     }
 
@@ -180,32 +177,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         else if (v.sound!.owners[v.slot] == voice) Raylib.StopSound(v.sound.voices[v.slot]);
     }
 
-    public void SetPaused(int voice, bool paused)
-    {
-        if (_silent != null) { _silent.SetPaused(voice, paused); return; }
-        if (!_voices.TryGetValue(voice, out var v) || v.stopped || v.paused == paused) return;
-        v.paused = paused;
-        if (v.streamed) { if (paused) Raylib.PauseAudioStream(v.stream); else Raylib.ResumeAudioStream(v.stream); }
-        else if (v.sound!.owners[v.slot] == voice)
-        {
-            if (paused) Raylib.PauseSound(v.sound.voices[v.slot]); else Raylib.ResumeSound(v.sound.voices[v.slot]);
-        }
-    }
-
     public void SetVolume(int voice, float volume)
     {
         if (_silent != null) { _silent.SetVolume(voice, volume); return; }
         if (!_voices.TryGetValue(voice, out var v) || v.stopped) return;
         if (v.streamed) Raylib.SetAudioStreamVolume(v.stream, volume);
         else if (v.sound!.owners[v.slot] == voice) Raylib.SetSoundVolume(v.sound.voices[v.slot], volume);
-    }
-
-    public void SetPitch(int voice, float pitch)
-    {
-        if (_silent != null) { _silent.SetPitch(voice, pitch); return; }
-        if (!_voices.TryGetValue(voice, out var v) || v.stopped) return;
-        if (v.streamed) Raylib.SetAudioStreamPitch(v.stream, pitch);
-        else if (v.sound!.owners[v.slot] == voice) Raylib.SetSoundPitch(v.sound.voices[v.slot], pitch);
     }
 
     public bool IsActive(int voice)
@@ -221,7 +198,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         _done.Clear();
         foreach (var (id, v) in _voices)
         {
-            if (v.streamed && !v.stopped && !v.paused) Feed(v);
+            if (v.streamed && !v.stopped) Feed(v);
             if (!Active(v)) _done.Add(id);
         }
         foreach (var id in _done)

@@ -1,7 +1,7 @@
 namespace Shardshot.Platform;
 
 /// <summary>What a recorder saw for one play.</summary>
-public sealed record AudioPlayRecord(int Voice, string Clip, string Source, int Frame, bool Once, bool Loop, float Volume, float Pitch);
+public sealed record AudioPlayRecord(int Voice, string Clip, string Source, int Frame, bool Once, bool Loop, float Volume);
 
 /// <summary>Plays nothing but keeps the log of every play and times each voice by its clip's length
 /// on the host's clock, so "is it still playing" answers as a sound device would.</summary>
@@ -10,12 +10,10 @@ public sealed class RecordingAudioBackend : IAudioBackend
     sealed class Voice
     {
         public SoundClip clip { get; set; } = null!;
-        public double started { get; set; }      // host real time at the start, moved on by pauses
-        public double pausedAt { get; set; } = -1;
+        public double started { get; set; }      // host real time at the start
         public bool loop { get; set; }
         public bool stopped { get; set; }
         public float volume { get; set; }
-        public float pitch { get; set; }
     }
 
     readonly bool _keepLog;
@@ -32,39 +30,28 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     /// <summary>Every play so far, in order.</summary>
     public IReadOnlyList<AudioPlayRecord> Plays => _plays;
-    public void ClearLog() => _plays.Clear();
 
     double Now => _host?.GameTime.RawElapsed ?? 0;
-    int Frame => _host?.GameTime.FrameNumber ?? 0;
 
     public int Play(in AudioPlayRequest r)
     {
         var id = ++_next;
-        _voices[id] = new Voice { clip = r.Clip, started = Now, loop = r.Loop, volume = r.Volume, pitch = r.Pitch };
-        if (_keepLog) _plays.Add(new AudioPlayRecord(id, r.Clip.Name, r.SourceName, r.Frame, r.Once, r.Loop, r.Volume, r.Pitch));
+        _voices[id] = new Voice { clip = r.Clip, started = Now, loop = r.Loop, volume = r.Volume };
+        if (_keepLog) _plays.Add(new AudioPlayRecord(id, r.Clip.Name, r.SourceName, r.Frame, r.Once, r.Loop, r.Volume));
         return id;
     }
 
     public void Stop(int voice) { if (_voices.TryGetValue(voice, out var v)) v.stopped = true; }
 
-    public void SetPaused(int voice, bool paused)
-    {
-        if (!_voices.TryGetValue(voice, out var v) || v.stopped) return;
-        if (paused && v.pausedAt < 0) v.pausedAt = Now;
-        else if (!paused && v.pausedAt >= 0) { v.started += Now - v.pausedAt; v.pausedAt = -1; }
-    }
-
     public void SetVolume(int voice, float volume) { if (_voices.TryGetValue(voice, out var v)) v.volume = volume; }
-    public void SetPitch(int voice, float pitch) { if (_voices.TryGetValue(voice, out var v)) v.pitch = pitch; }
 
     public bool IsActive(int voice) => _voices.TryGetValue(voice, out var v) && Active(v);
 
     bool Active(Voice v)
     {
         if (v.stopped) return false;
-        if (v.loop || v.pausedAt >= 0) return true;
-        var pitch = v.pitch > 0.01f ? v.pitch : 0.01f;
-        return Now - v.started < v.clip.Seconds / pitch - 1e-9;
+        if (v.loop) return true;
+        return Now - v.started < v.clip.Seconds - 1e-9;
     }
 
     /// <summary>The volume a voice is playing at now (0 when it is not playing).</summary>

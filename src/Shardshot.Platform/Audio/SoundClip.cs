@@ -47,15 +47,6 @@ public sealed class SoundClip
     /// <summary>Interleaved samples (do not change them).</summary>
     public ReadOnlySpan<float> Data => _data;
 
-    /// <summary>Copies samples starting at a frame into <paramref name="destination"/>; returns how many were copied.</summary>
-    public int CopySamples(float[] destination, int offsetFrames)
-    {
-        var start = Math.Clamp(offsetFrames, 0, Frames) * Channels;
-        var n = Math.Min(destination.Length, _data.Length - start);
-        Array.Copy(_data, start, destination, 0, n);
-        return n;
-    }
-
     // ---------- files ----------
 
     /// <summary>Reads a WAV file's bytes (PCM 8/16/24/32-bit or float); throws InvalidDataException when malformed.</summary>

@@ -5,8 +5,7 @@ namespace Shardshot.Platform;
 public sealed class SoundPlayer : Attachment
 {
     SoundClip? _clip;
-    float _volume = 1f, _pitch = 1f;
-    bool _mute, _paused;
+    float _volume = 1f;
     int _voice;
     List<(int voice, float scale, SoundChannel channel)> _oneShots = new();
     internal bool registered;
@@ -32,28 +31,14 @@ public sealed class SoundPlayer : Attachment
 
     public float Volume { get => _volume; set { _volume = GameMath.Saturate(float.IsFinite(value) ? value : 0f); RefreshVolume(); } }
 
-    public float Pitch
-    {
-        get => _pitch;
-        set
-        {
-            _pitch = float.IsFinite(value) ? GameMath.Clamp(value, 0.05f, 4f) : 1f;
-            if (_voice != 0) Backend?.SetPitch(_voice, _pitch);
-            foreach (var (v, _, _) in _oneShots) Backend?.SetPitch(v, _pitch);
-        }
-    }
-
-    /// <summary>Silences the source without stopping it.</summary>
-    public bool Muted { get => _mute; set { _mute = value; RefreshVolume(); } }
-
-    /// <summary>The main clip or a one-shot is sounding (not paused).</summary>
+    /// <summary>The main clip or a one-shot is sounding.</summary>
     public bool IsPlaying
     {
         get
         {
             var b = Backend;
             if (b == null) return false;
-            if (_voice != 0 && !_paused && b.IsActive(_voice)) return true;
+            if (_voice != 0 && b.IsActive(_voice)) return true;
             foreach (var (v, _, _) in _oneShots) if (b.IsActive(v)) return true;
             return false;
         }
@@ -68,7 +53,7 @@ public sealed class SoundPlayer : Attachment
         if (_clip == null || !CanSound()) return;
         var a = Host.Audio;
         a.Register(this);
-        _voice = a.Backend.Play(new AudioPlayRequest(_clip, Entity.Name, false, Loop, Effective(1f, _channel), _pitch, Host.GameTime.FrameNumber));
+        _voice = a.Backend.Play(new AudioPlayRequest(_clip, Entity.Name, false, Loop, Effective(1f, _channel), Host.GameTime.FrameNumber));
     }
 
     /// <summary>Plays a clip once over whatever this source is playing (an effect unless told).</summary>
@@ -78,7 +63,7 @@ public sealed class SoundPlayer : Attachment
         var a = Host.Audio;
         a.Register(this);
         var scale = GameMath.Saturate(float.IsFinite(volumeScale) ? volumeScale : 0f);
-        var v = a.Backend.Play(new AudioPlayRequest(oneShot, Entity.Name, true, false, Effective(scale, channel), _pitch, Host.GameTime.FrameNumber));
+        var v = a.Backend.Play(new AudioPlayRequest(oneShot, Entity.Name, true, false, Effective(scale, channel), Host.GameTime.FrameNumber));
         if (v != 0) _oneShots.Add((v, scale, channel));
     }
 
@@ -89,20 +74,6 @@ public sealed class SoundPlayer : Attachment
         var b = Backend;
         if (b != null) foreach (var (v, _, _) in _oneShots) b.Stop(v);
         _oneShots.Clear();
-    }
-
-    public void Pause()
-    {
-        if (_voice == 0 || _paused) return;
-        _paused = true;
-        Backend?.SetPaused(_voice, true);
-    }
-
-    public void Resume()
-    {
-        if (!_paused) return;
-        _paused = false;
-        if (_voice != 0) Backend?.SetPaused(_voice, false);
     }
 
     bool CanSound()
@@ -116,11 +87,10 @@ public sealed class SoundPlayer : Attachment
     {
         if (_voice != 0) Backend?.Stop(_voice);
         _voice = 0;
-        _paused = false;
     }
 
     float Effective(float scale, SoundChannel channel) =>
-        _mute || IsRemoved ? 0f : _volume * scale * Host.Audio.MasterVolume * Host.Audio.Volume(channel);
+        IsRemoved ? 0f : _volume * scale * Host.Audio.MasterVolume * Host.Audio.Volume(channel);
 
     internal void RefreshVolume()
     {
@@ -133,7 +103,7 @@ public sealed class SoundPlayer : Attachment
     /// <summary>Forgets voices that have finished (once per frame, from the audio front).</summary>
     internal bool Sweep(IAudioBackend b)
     {
-        if (_voice != 0 && !b.IsActive(_voice)) { _voice = 0; _paused = false; }
+        if (_voice != 0 && !b.IsActive(_voice)) _voice = 0;
         for (var i = _oneShots.Count - 1; i >= 0; i--)
             if (!b.IsActive(_oneShots[i].voice)) _oneShots.RemoveAt(i);
         return _voice != 0 || _oneShots.Count > 0;
@@ -155,7 +125,6 @@ public sealed class SoundPlayer : Attachment
     protected internal override void OnCloned(Attachment original)
     {
         _voice = 0;
-        _paused = false;
         _oneShots = new List<(int, float, SoundChannel)>();
         registered = false;
     }

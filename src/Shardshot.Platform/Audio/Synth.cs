@@ -80,8 +80,6 @@ public static class Synth
         return s;
     }
 
-    public static float[] Silence(float seconds) => new float[Frames(seconds)];
-
     // ---------- shaping ----------
 
     public static float[] Envelope(float[] s, Adsr env, float held = -1f)

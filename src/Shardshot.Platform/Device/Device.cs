@@ -109,8 +109,6 @@ public sealed class Device
         return false;
     }
 
-    public static bool IsSafeLink(string? url) => SafeLink(url) != null;
-
     /// <summary>The escaped absolute form of an http(s) link with a host, or null.</summary>
     public static string? SafeLink(string? url)
     {

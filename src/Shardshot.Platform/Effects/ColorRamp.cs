@@ -28,9 +28,6 @@ public sealed class ColorRamp
         Array.Sort(_alphas, static (a, b) => a.Position.CompareTo(b.Position));
     }
 
-    public ColorStop[] ColorStops => (ColorStop[])_colors.Clone();
-    public AlphaStop[] AlphaStops => (AlphaStop[])_alphas.Clone();
-
     public Color At(float t)
     {
         var c = Color.White;

@@ -111,8 +111,6 @@ public sealed class ParticleEffect : Attachment
     public bool IsPlaying => _playing;
     public bool IsEmitting => _emitting;
     public int Count => _count;
-    /// <summary>Seconds into the current emission cycle.</summary>
-    public float Elapsed => _time;
 
     /// <summary>Starts from the beginning: the burst now, then the stream.</summary>
     public void Play()

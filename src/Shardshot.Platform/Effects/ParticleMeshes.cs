@@ -7,7 +7,6 @@ public static class ParticleMeshes
 {
     /// <summary>A square in the x-y plane facing −z (towards a camera looking along +z).</summary>
     public static Mesh Quad { get; } = MakeQuad();
-    public static Mesh Cube { get; } = MakeCube();
     /// <summary>A thin, irregular triangular sliver of glass with bevelled edges.</summary>
     public static Mesh Shard { get; } = MakeShard();
     /// <summary>A larger curved piece of a bottle's wall with a jagged edge (the bigger pieces of a break).</summary>
@@ -24,20 +23,6 @@ public static class ParticleMeshes
             Triangles = new[] { 0, 1, 2, 0, 2, 3 },
         };
         return m;
-    }
-
-    static Mesh MakeCube()
-    {
-        var b = new Builder();
-        var h = 0.5f;
-        Vector3 P(float x, float y, float z) => new(x * h, y * h, z * h);
-        b.Quad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1)); // -z
-        b.Quad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1));     // +z
-        b.Quad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1)); // -x
-        b.Quad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1));     // +x
-        b.Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1));     // +y
-        b.Quad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1)); // -y
-        return b.Done("particle-cube");
     }
 
     static Mesh MakeShard()

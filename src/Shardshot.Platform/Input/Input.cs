@@ -11,7 +11,9 @@ public sealed class Input
     readonly List<Finger> _touches = new();
     readonly Dictionary<int, Vector2> _prevFingers = new();
     readonly List<int> _fingerIds = new();
-    readonly List<(Key key, Func<Vector2?> where, int finger)> _keyTouches = new();
+    readonly List<(InputAction action, Func<Vector2?> where)> _actionTouches = new();
+    // The fingers that bound keys and buttons put on a spot, by id: down after the last frame, and this frame.
+    readonly Dictionary<int, (InputAction action, Vector2 spot)> _actionFingersDown = new(), _actionFingersNow = new();
     Vector2 _pointerDelta;
     bool _primaryWasDown;
     Vector2 _primaryLast;
@@ -25,7 +27,8 @@ public sealed class Input
 
     internal Input(IInputSource source) { _source = source; }
 
-    public IInputSource Source => _source;
+    /// <summary>The keys and pointer buttons of every action; a remapping takes effect from the next frame.</summary>
+    public InputBindings Bindings { get; } = new();
 
     internal void Poll(int frame, float dt)
     {
@@ -55,10 +58,8 @@ public sealed class Input
 
     // --- the real state, whatever is blocked (for whatever covers the screen) ---
     public Vector2 RawPointerPosition => _rawNow.PointerPosition;
-    public bool RawButton(int b) => _rawNow.Buttons[b];
     public bool RawButtonPressed(int b) => _rawNow.Buttons[b] && !_rawPrev.Buttons[b];
     public bool RawButtonReleased(int b) => !_rawNow.Buttons[b] && _rawPrev.Buttons[b];
-    public bool RawKeyPressed(Key k) => _rawNow.Keys[(int)k] && !_rawPrev.Keys[(int)k];
     /// <summary>Any button, key or finger down, whatever is blocked.</summary>
     public bool RawAnyHeld
     {
@@ -104,36 +105,60 @@ public sealed class Input
         _prevFingers.Clear();
         foreach (var kv in _now.Fingers) _prevFingers[kv.Key] = kv.Value;
 
-        // Keys that stand for a finger on a screen spot (the space bar on the fire button).
-        foreach (var (key, where, finger) in _keyTouches)
+        // Bound keys that stand for a finger on a screen spot (the space bar on the fire button).
+        _actionFingersNow.Clear();
+        foreach (var (action, where) in _actionTouches)
         {
-            var k = (int)key;
-            if (!_now.Keys[k] && !_prev.Keys[k]) continue;
-            var spot = where();
-            if (spot == null) continue;
-            var phase = _now.Keys[k] && !_prev.Keys[k] ? FingerPhase.Began : !_now.Keys[k] ? FingerPhase.Ended : FingerPhase.Stationary;
-            _touches.Add(new Finger { Id = finger, Position = spot.Value, Phase = phase, Seconds = dt, Taps = 1 });
+            Vector2? spot = null;
+            var asked = false;
+            foreach (var key in Bindings.KeysOf(action))
+                AddActionFinger(action, 100 + (int)key, _now.Keys[(int)key], _prev.Keys[(int)key], where, ref spot, ref asked, dt);
+            // The primary button is the pointer's own finger; the others act like keys.
+            foreach (var b in Bindings.ButtonsOf(action))
+                if (b != PointerFinger) AddActionFinger(action, 200 + b, _now.Buttons[b], _prev.Buttons[b], where, ref spot, ref asked, dt);
+            // A key unbound while it was held lifts its finger, so nothing stays pressed for ever.
+            foreach (var (id, was) in _actionFingersDown)
+            {
+                if (was.action != action || _actionFingersNow.ContainsKey(id) || Reported(id)) continue;
+                _touches.Add(new Finger { Id = id, Position = was.spot, Phase = FingerPhase.Ended, Seconds = dt, Taps = 1 });
+            }
         }
+        _actionFingersDown.Clear();
+        foreach (var kv in _actionFingersNow) _actionFingersDown[kv.Key] = kv.Value;
     }
 
-    /// <summary>While the key is held, a finger rests on the spot the function gives (null: no finger).</summary>
-    public void MapKeyToTouch(Key key, Func<Vector2?> where)
+    void AddActionFinger(InputAction action, int id, bool down, bool wasDown, Func<Vector2?> where, ref Vector2? spot, ref bool asked, float dt)
     {
-        _keyTouches.RemoveAll(k => k.key == key);
-        _keyTouches.Add((key, where, 100 + (int)key));
+        if (!down && !wasDown) return;
+        if (!asked) { spot = where(); asked = true; }
+        if (spot == null) return;
+        var phase = down && !wasDown ? FingerPhase.Began : !down ? FingerPhase.Ended : FingerPhase.Stationary;
+        _touches.Add(new Finger { Id = id, Position = spot.Value, Phase = phase, Seconds = dt, Taps = 1 });
+        if (down) _actionFingersNow[id] = (action, spot.Value);
     }
 
-    public void ClearKeyTouches() => _keyTouches.Clear();
+    bool Reported(int id)
+    {
+        foreach (var t in _touches) if (t.Id == id) return true;
+        return false;
+    }
+
+    /// <summary>While a key (or a pointer button other than the primary one) bound to the action is
+    /// held, a finger rests on the spot the function gives (null: no finger); the action's bindings
+    /// are read every frame. A null function ends the mapping.</summary>
+    public void MapActionToTouch(InputAction action, Func<Vector2?>? where)
+    {
+        _actionTouches.RemoveAll(t => t.action == action);
+        if (where != null) _actionTouches.Add((action, where));
+    }
 
     // --- touches ---
     public int FingerCount => _touches.Count;
-    public Finger GetFinger(int index) => _touches[index];
     public IReadOnlyList<Finger> Fingers => _touches;
 
     // --- pointer ---
     public Vector2 PointerPosition => _now.PointerPosition;
     public Vector2 PointerDelta => _pointerDelta;
-    public float Scroll => _now.Wheel;
     public bool HasPointer => _now.PointerInside;
     public bool PointerHeld(int b) => _now.Buttons[b];
     public bool PointerPressed(int b) => _now.Buttons[b] && !_prev.Buttons[b];
@@ -143,38 +168,36 @@ public sealed class Input
     public bool KeyHeld(Key k) => _now.Keys[(int)k];
     public bool KeyPressed(Key k) => _now.Keys[(int)k] && !_prev.Keys[(int)k];
     public bool KeyReleased(Key k) => !_now.Keys[(int)k] && _prev.Keys[(int)k];
-    public bool AnyKeyPressed { get { for (var i = 1; i < (int)Key.Count; i++) if (_now.Keys[i] && !_prev.Keys[i]) return true; return PointerPressed(0); } }
 
-    /// <summary>The back key: Escape.</summary>
-    public bool BackPressed => KeyPressed(Key.Escape);
-    public bool BackReleased => KeyReleased(Key.Escape);
+    // --- actions, through the bindings ---
+    /// <summary>A key or pointer button of the action is down.</summary>
+    public bool ActionHeld(InputAction action) => Action(action, _now, _prev, Edge.Held);
+    /// <summary>A key or pointer button of the action went down this frame.</summary>
+    public bool ActionPressed(InputAction action) => Action(action, _now, _prev, Edge.Pressed);
+    /// <summary>A key or pointer button of the action came up this frame.</summary>
+    public bool ActionReleased(InputAction action) => Action(action, _now, _prev, Edge.Released);
+    /// <summary>As <see cref="ActionPressed"/>, whatever is blocked (for whatever covers the screen).</summary>
+    public bool RawActionPressed(InputAction action) => Action(action, _rawNow, _rawPrev, Edge.Pressed);
 
-    // --- buttons and axes ---
-    /// <summary>Fire: left mouse button or left control; alternative fire: right button or left alt; jump: space.</summary>
-    public bool ButtonHeld(InputButton button) => button switch
+    enum Edge { Held, Pressed, Released }
+
+    bool Action(InputAction action, InputState now, InputState prev, Edge edge)
     {
-        InputButton.Fire => PointerHeld(0) || KeyHeld(Key.LeftControl),
-        InputButton.AltFire => PointerHeld(1) || KeyHeld(Key.LeftAlt),
-        InputButton.Jump => KeyHeld(Key.Space),
-        _ => throw new ArgumentException($"unknown button {button}"),
+        foreach (var k in Bindings.KeysOf(action))
+            if (Is(now.Keys[(int)k], prev.Keys[(int)k], edge)) return true;
+        foreach (var b in Bindings.ButtonsOf(action))
+            if (Is(now.Buttons[b], prev.Buttons[b], edge)) return true;
+        return false;
+    }
+
+    static bool Is(bool down, bool wasDown, Edge edge) => edge switch
+    {
+        Edge.Held => down,
+        Edge.Pressed => down && !wasDown,
+        _ => !down && wasDown,
     };
 
-    public bool ButtonPressed(InputButton button) => button switch
-    {
-        InputButton.Fire => PointerPressed(0) || KeyPressed(Key.LeftControl),
-        InputButton.AltFire => PointerPressed(1) || KeyPressed(Key.LeftAlt),
-        InputButton.Jump => KeyPressed(Key.Space),
-        _ => throw new ArgumentException($"unknown button {button}"),
-    };
-
-    public bool ButtonReleased(InputButton button) => button switch
-    {
-        InputButton.Fire => PointerReleased(0) || KeyReleased(Key.LeftControl),
-        InputButton.AltFire => PointerReleased(1) || KeyReleased(Key.LeftAlt),
-        InputButton.Jump => KeyReleased(Key.Space),
-        _ => throw new ArgumentException($"unknown button {button}"),
-    };
-
+    // --- axes ---
     /// <summary>Unsmoothed axis: the arrow/WASD keys (−1, 0, 1), pointer motion, the wheel.</summary>
     public float RawAxis(InputAxis axis) => axis switch
     {

@@ -36,8 +36,6 @@ public sealed class ScriptedInput : IInputSource
         _state.CopyTo(state);
     }
 
-    public int Frame => _frame;
-
     // --- the mouse as the primary finger ---
     public ScriptedInput PointerDown(Vector2 p) { _state.PointerPosition = p; _state.Buttons[0] = true; return this; }
     public ScriptedInput PointerDown(float x, float y) => PointerDown(new Vector2(x, y));
@@ -46,7 +44,6 @@ public sealed class ScriptedInput : IInputSource
     public ScriptedInput PointerUp() { _state.Buttons[0] = false; return this; }
     public ScriptedInput Button(int button, bool down) { _state.Buttons[button] = down; return this; }
     public ScriptedInput PointerDelta(Vector2 d) { _state.PointerDelta = d; _state.HasPointerDelta = true; return this; }
-    public ScriptedInput Scroll(float wheel) { _state.Wheel = wheel; return this; }
 
     // --- extra fingers ---
     public ScriptedInput FingerDown(int id, Vector2 p) { _state.Fingers[id] = p; return this; }

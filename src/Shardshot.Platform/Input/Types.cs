@@ -4,8 +4,6 @@ namespace Shardshot.Platform;
 
 public enum InputAxis { KeysX, KeysY, PointerX, PointerY, Wheel }
 
-public enum InputButton { Fire, AltFire, Jump }
-
 public enum FingerPhase { Began, Moved, Stationary, Ended, Canceled }
 
 /// <summary>One finger (or the mouse) in this frame. Positions in pixels, bottom-left origin, y up.</summary>

@@ -41,11 +41,4 @@ public sealed class FramePhases
         _ticks = t;
         _bytes = b;
     }
-
-    public void Clear()
-    {
-        Array.Clear(Ticks);
-        Array.Clear(Bytes);
-        Frames = 0;
-    }
 }

@@ -40,6 +40,11 @@ public sealed class GameHost : IDisposable
     public IRenderer Renderer => _renderer;
     public bool IsHeadless => _renderer is NullRenderer;
 
+    // Parts of the host made on first use (reached through Http(), UI() and PlatformServices.Of).
+    internal HttpService? http;
+    internal UISystem? ui;
+    internal PlatformServices? services;
+
     /// <summary>Drawn over the game after the screen images, in order (UI canvases, service screens).</summary>
     public List<IOverlay> Overlays { get; } = new();
     /// <summary>Filled from <see cref="Overlays"/> by the renderer each frame.</summary>
@@ -61,7 +66,7 @@ public sealed class GameHost : IDisposable
         var previous = _current;
         _current = this;
         _renderer = _options.Renderer ?? new NullRenderer();
-        Screen = new Screen(_options.ScreenWidth, _options.ScreenHeight);
+        Screen = new Screen(_options.ScreenWidth, _options.ScreenHeight, _renderer.TextWidth);
         Input = new Input(_options.Input ?? new ScriptedInput());
         World = new World(this);
         Timers = new Timers(this);

@@ -9,25 +9,11 @@ public sealed class WaitSeconds
     public WaitSeconds(float seconds) { this.Seconds = seconds; }
 }
 
-/// <summary>Wait this many seconds of real time (goes on at time scale 0).</summary>
-public sealed class WaitRealSeconds
-{
-    public float Seconds { get; }
-    public WaitRealSeconds(float seconds) { this.Seconds = seconds; }
-}
-
 /// <summary>Wait this many frames (goes on at time scale 0).</summary>
 public sealed class WaitFrames
 {
     public int Frames { get; }
     public WaitFrames(int frames) { this.Frames = frames; }
-}
-
-/// <summary>Wait until the predicate holds, checked once per frame.</summary>
-public sealed class WaitFor
-{
-    public Func<bool> Condition { get; }
-    public WaitFor(Func<bool> predicate) { this.Condition = predicate; }
 }
 
 /// <summary>A running timed sequence.</summary>
@@ -36,9 +22,7 @@ public sealed class Sequence
     internal readonly Behaviour owner;
     internal readonly Stack<IEnumerator> stack = new();
     internal double waitUntilGame = double.NegativeInfinity;
-    internal double waitUntilReal = double.NegativeInfinity;
     internal int waitUntilFrame;
-    internal Func<bool>? waitPredicate;
     internal Sequence? waitFor;
     internal BackgroundLoad? waitOp;
     internal string? methodName;
@@ -74,8 +58,6 @@ public sealed class Sequences
         return c;
     }
 
-    internal void Stop(Sequence c) { c.IsDone = true; }
-
     internal void Stop(Behaviour owner, string methodName)
     {
         foreach (var c in _running) if (c.owner == owner && c.methodName == methodName) c.IsDone = true;
@@ -110,10 +92,8 @@ public sealed class Sequences
         var t = _host.GameTime;
         if (c.waitFor != null) { if (!c.waitFor.IsDone) return false; c.waitFor = null; }
         if (c.waitOp != null) { if (!c.waitOp.IsDone) return false; c.waitOp = null; }
-        if (c.waitPredicate != null) { if (!c.waitPredicate()) return false; c.waitPredicate = null; }
         if (t.FrameNumber < c.waitUntilFrame) return false;
         if (t.ElapsedPrecise + 1e-7 < c.waitUntilGame) return false;
-        if (t.RawElapsed + 1e-7 < c.waitUntilReal) return false;
         return true;
     }
 
@@ -130,14 +110,11 @@ public sealed class Sequences
             var y = top.Current;
             c.waitUntilFrame = t.FrameNumber + 1;
             c.waitUntilGame = double.NegativeInfinity;
-            c.waitUntilReal = double.NegativeInfinity;
             switch (y)
             {
                 case null: break;
                 case WaitSeconds w: c.waitUntilGame = t.ElapsedPrecise + w.Seconds; break;
-                case WaitRealSeconds w: c.waitUntilReal = t.RawElapsed + w.Seconds; break;
                 case WaitFrames w: c.waitUntilFrame = t.FrameNumber + Math.Max(1, w.Frames); break;
-                case WaitFor w: c.waitPredicate = w.Condition; break;
                 case Sequence other: c.waitFor = other; break;
                 case BackgroundLoad op: c.waitOp = op; break;
                 case IEnumerator nested: c.stack.Push(nested); continue;

@@ -7,13 +7,10 @@ public static class GameMath
 {
     public const float RadiansPerDegree = MathF.PI / 180f;
     public const float DegreesPerRadian = 180f / MathF.PI;
-    public const float Pi = MathF.PI;
 
     public static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
     public static float Saturate(float v) => Clamp(v, 0f, 1f);
-    public static float Lerp(float a, float b, float t) => a + (b - a) * Saturate(t);
     public static float LerpUnbounded(float a, float b, float t) => a + (b - a) * t;
-    public static float Fraction(float a, float b, float v) => a == b ? 0f : Saturate((v - a) / (b - a));
     public static float StepTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
     public static float Wrap(float t, float length) => Clamp(t - MathF.Floor(t / length) * length, 0f, length);
@@ -22,11 +19,7 @@ public static class GameMath
     /// <summary>Angle wrapped into (-180, 180].</summary>
     public static float WrapAngle180(float deg) { var a = WrapAngle360(deg); return a > 180f ? a - 360f : a; }
     public static float AngleDifference(float current, float target) => WrapAngle180(target - current);
-    public static float LerpDegrees(float a, float b, float t) => a + AngleDifference(a, b) * Saturate(t);
-    public static float SmoothStep(float from, float to, float t) { t = Saturate(t); t = t * t * (3f - 2f * t); return from + (to - from) * t; }
-    public static bool NearlyEqual(float a, float b) => MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 1e-6f);
 
-    public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Saturate(t));
     public static Vector3 StepTowards(Vector3 current, Vector3 target, float maxDelta)
     {
         var d = target - current; var len = d.Length();
@@ -41,5 +34,4 @@ public readonly struct Ray
     public readonly Vector3 Origin;
     public readonly Vector3 Direction;
     public Ray(Vector3 origin, Vector3 direction) { this.Origin = origin; this.Direction = GameMath.SafeNormalize(direction); }
-    public Vector3 PointAt(float distance) => Origin + Direction * distance;
 }

@@ -14,13 +14,6 @@ public sealed class ClipState
 
     internal ClipState(MotionClip clip, string name) { this.Clip = clip; this.Name = name; Wrap = clip.Wrap; }
 
-    public float Length => Clip.Length;
-    public float Progress
-    {
-        get => Clip.Length <= 0f ? 0f : Time / Clip.Length;
-        set => Time = value * Clip.Length;
-    }
-
     internal void Bind(Transform root)
     {
         var tracks = Clip.Tracks;
@@ -68,8 +61,6 @@ public sealed class ClipPlayer : Attachment
     ClipState? _playing;
     HashSet<string>? _warned;
     internal bool registered;
-
-    public int ClipCount() => _clips.Count;
 
     public void AddClip(MotionClip c) => AddClip(c, c.Name);
 
@@ -128,11 +119,6 @@ public sealed class ClipPlayer : Attachment
     }
 
     public void Stop() { if (_playing != null) { _playing.Time = 0f; _playing = null; } }
-
-    public void Stop(string clipName) { if (IsPlayingClip(clipName)) Stop(); }
-
-    /// <summary>Puts the playing clip back to its start.</summary>
-    public void Rewind() { if (_playing != null) _playing.Time = 0f; }
 
     string NameOf(MotionClip c)
     {
@@ -222,8 +208,6 @@ public sealed class LoopPlayer : Attachment
     int _startFrame = -1;
     internal bool registered;
 
-    public float Time => _time;
-
     public bool Enabled
     {
         get => _enabled;
@@ -235,8 +219,6 @@ public sealed class LoopPlayer : Attachment
             if (value) Begin(); else Host.Animations.Unregister(this);
         }
     }
-
-    public bool IsPlaying => _enabled && Clip != null && !IsRemoved && Entity.IsLive;
 
     void Begin()
     {

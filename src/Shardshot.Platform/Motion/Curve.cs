@@ -25,17 +25,8 @@ public sealed class Curve
         Array.Sort(_keys, static (a, b) => a.Time.CompareTo(b.Time));
     }
 
-    public CurveKey[] Keys
-    {
-        get => (CurveKey[])_keys.Clone();
-        set { _keys = (CurveKey[])value.Clone(); Array.Sort(_keys, static (a, b) => a.Time.CompareTo(b.Time)); }
-    }
-
-    public int KeyCount => _keys.Length;
     public CurveKey this[int index] => _keys[index];
 
-    /// <summary>First and last key times (0, 0 for an empty curve).</summary>
-    public float StartTime => _keys.Length == 0 ? 0f : _keys[0].Time;
     public float EndTime => _keys.Length == 0 ? 0f : _keys[^1].Time;
 
     public float At(float time)
@@ -66,23 +57,6 @@ public sealed class Curve
         return h00 * a.Value + h10 * dt * a.OutSlope + h01 * b.Value + h11 * dt * b.InSlope;
     }
 
-    /// <summary>Adds a key; returns its index.</summary>
-    public int Add(CurveKey key)
-    {
-        var list = new List<CurveKey>(_keys) { key };
-        list.Sort(static (a, b) => a.Time.CompareTo(b.Time));
-        _keys = list.ToArray();
-        return Array.IndexOf(_keys, key);
-    }
-
-    /// <summary>Adds a key with smooth tangents (and smooths its neighbours' tangents too).</summary>
-    public int Add(float time, float value)
-    {
-        var i = Add(new CurveKey(time, value));
-        for (var j = Math.Max(0, i - 1); j <= Math.Min(_keys.Length - 1, i + 1); j++) SmoothKey(j);
-        return i;
-    }
-
     /// <summary>Sets a key's tangents to the slope between its neighbours (flat at the ends).</summary>
     public void SmoothKey(int index)
     {
@@ -99,14 +73,6 @@ public sealed class Curve
         var slope = timeEnd == timeStart ? 0f : (valueEnd - valueStart) / (timeEnd - timeStart);
         return new Curve(new CurveKey(timeStart, valueStart, 0f, slope), new CurveKey(timeEnd, valueEnd, slope, 0f));
     }
-
-    /// <summary>Starts and ends flat: a smooth S between two keys.</summary>
-    public static Curve EaseInOut(float timeStart, float valueStart, float timeEnd, float valueEnd) =>
-        new(new CurveKey(timeStart, valueStart, 0f, 0f), new CurveKey(timeEnd, valueEnd, 0f, 0f));
-
-    /// <summary>A constant value between two times.</summary>
-    public static Curve Constant(float timeStart, float timeEnd, float value) =>
-        new(new CurveKey(timeStart, value), new CurveKey(timeEnd, value));
 
     /// <summary>Keys joined by straight lines.</summary>
     public static Curve Polyline(params (float time, float value)[] points)

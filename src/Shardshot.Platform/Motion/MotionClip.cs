@@ -90,8 +90,6 @@ public sealed class MotionClip
     public MotionClip Position(string path, params (float time, Vector3 value)[] keys) => Vector(path, TrackProperty.LocalPosition, false, keys);
     /// <summary>Local Euler angle keys (degrees), joined smoothly.</summary>
     public MotionClip Rotation(string path, params (float time, Vector3 value)[] keys) => Vector(path, TrackProperty.LocalAngles, false, keys);
-    /// <summary>Local scale keys, joined smoothly.</summary>
-    public MotionClip Scale(string path, params (float time, Vector3 value)[] keys) => Vector(path, TrackProperty.LocalScale, false, keys);
 
     /// <summary>Keys of a property joined by straight lines.</summary>
     public MotionClip Linear(string path, TrackProperty property, params (float time, Vector3 value)[] keys) => Vector(path, property, true, keys);

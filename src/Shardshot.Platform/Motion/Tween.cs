@@ -9,15 +9,13 @@ public enum TweenLoop { None, Repeat, Bounce }
 /// no looping, world coordinates, on game time.</summary>
 public sealed class TweenSettings
 {
-    /// <summary>MoveTo / MoveFrom: the position (world, or local with <see cref="Local"/>).</summary>
+    /// <summary>MoveTo: the position (world, or local with <see cref="Local"/>).</summary>
     public Vector3? Position { get; set; }
     /// <summary>ScaleTo / ScaleFrom: the local scale.</summary>
     public Vector3? Scale { get; set; }
-    /// <summary>RotateTo: Euler angles in degrees (world, or local with <see cref="Local"/>).</summary>
-    public Vector3? Rotation { get; set; }
-    /// <summary>MoveBy, RotateBy (degrees), PunchScale, PunchPosition: how much.</summary>
+    /// <summary>RotateBy (degrees), PunchScale: how much.</summary>
     public Vector3? Amount { get; set; }
-    /// <summary>ValueTo: the ends, and what receives each value.</summary>
+    /// <summary>TweenValue: the ends, and what receives each value.</summary>
     public float From { get; set; }
     public float To { get; set; }
     public Action<float>? OnValue { get; set; }
@@ -41,7 +39,7 @@ public sealed class TweenSettings
 /// the object is removed or its scene unloads.</summary>
 public sealed class Tween
 {
-    internal enum Kind { Move, Scale, Rotate, PunchScale, PunchPosition, Value }
+    internal enum Kind { Move, Scale, Rotate, PunchScale, Value }
     internal enum Mode { To, By, From }
     internal enum Channel { None, Position, Scale, Rotation }
 
@@ -90,26 +88,16 @@ public sealed class Tween
         }
     }
 
-    /// <summary>The object it moves.</summary>
-    public Entity Entity => target;
-    /// <summary>False once it ended, was stopped, or its object went away.</summary>
-    public bool IsPlaying => !done;
-    /// <summary>Seconds run so far (after the delay).</summary>
-    public float Elapsed => elapsed;
-
-    /// <summary>Stops where it is; no completion call.</summary>
-    public void Stop() => done = true;
-
     internal Channel channel => kind switch
     {
-        Kind.Move or Kind.PunchPosition => Channel.Position,
+        Kind.Move => Channel.Position,
         Kind.Scale or Kind.PunchScale => Channel.Scale,
         Kind.Rotate => Channel.Rotation,
         _ => Channel.None,
     };
 
     /// <summary>Where this tween leaves its channel when it ends, in its own space.</summary>
-    internal Vector3 Rest => kind is Kind.PunchScale or Kind.PunchPosition ? from : to;
+    internal Vector3 Rest => kind is Kind.PunchScale ? from : to;
 
     internal bool usesLocalSpace => kind is Kind.Scale or Kind.PunchScale || local;
 }

@@ -20,41 +20,20 @@ public sealed class Tweens
 
     // ---------- starting ----------
 
-    public Tween MoveTo(Entity entity, Vector3 position, float time = 1f) => MoveTo(entity, new TweenSettings { Position = position, Seconds = time });
     public Tween MoveTo(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.Move, Tween.Mode.To, Need(a.Position, nameof(a.Position)), a);
 
-    public Tween MoveBy(Entity entity, Vector3 amount, float time = 1f) => MoveBy(entity, new TweenSettings { Amount = amount, Seconds = time });
-    public Tween MoveBy(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.Move, Tween.Mode.By, Need(a.Amount, nameof(a.Amount)), a);
-
-    /// <summary>Jumps to a position and moves back to where the object rests.</summary>
-    public Tween MoveFrom(Entity entity, Vector3 position, float time = 1f) => MoveFrom(entity, new TweenSettings { Position = position, Seconds = time });
-    public Tween MoveFrom(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.Move, Tween.Mode.From, Need(a.Position, nameof(a.Position)), a);
-
-    public Tween ScaleTo(Entity entity, Vector3 scale, float time = 1f) => ScaleTo(entity, new TweenSettings { Scale = scale, Seconds = time });
     public Tween ScaleTo(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.Scale, Tween.Mode.To, Need(a.Scale, nameof(a.Scale)), a);
 
-    /// <summary>Jumps to a scale and grows or shrinks back to the object's own.</summary>
-    public Tween ScaleFrom(Entity entity, Vector3 scale, float time = 1f) => ScaleFrom(entity, new TweenSettings { Scale = scale, Seconds = time });
     public Tween ScaleFrom(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.Scale, Tween.Mode.From, Need(a.Scale, nameof(a.Scale)), a);
 
     /// <summary>Swings the scale towards scale + amount and back, ending exactly on the original scale.</summary>
     public Tween PunchScale(Entity entity, Vector3 amount, float time = 1f) => PunchScale(entity, new TweenSettings { Amount = amount, Seconds = time });
     public Tween PunchScale(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.PunchScale, Tween.Mode.By, Need(a.Amount, nameof(a.Amount)), a);
 
-    public Tween PunchPosition(Entity entity, Vector3 amount, float time = 1f) => PunchPosition(entity, new TweenSettings { Amount = amount, Seconds = time });
-    public Tween PunchPosition(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.PunchPosition, Tween.Mode.By, Need(a.Amount, nameof(a.Amount)), a);
-
-    /// <summary>Turns to Euler angles (degrees) the short way round on each axis.</summary>
-    public Tween RotateTo(Entity entity, Vector3 euler, float time = 1f) => RotateTo(entity, new TweenSettings { Rotation = euler, Seconds = time });
-    public Tween RotateTo(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.Rotate, Tween.Mode.To, Need(a.Rotation, nameof(a.Rotation)), a);
-
     /// <summary>Turns by Euler angles (degrees; whole turns count).</summary>
-    public Tween RotateBy(Entity entity, Vector3 euler, float time = 1f) => RotateBy(entity, new TweenSettings { Amount = euler, Seconds = time });
     public Tween RotateBy(Entity entity, TweenSettings a) => Start(entity, Tween.Kind.Rotate, Tween.Mode.By, Need(a.Amount, nameof(a.Amount)), a);
 
-    /// <summary>Feeds eased values from <paramref name="from"/> to <paramref name="to"/> to a callback.</summary>
-    public Tween TweenValue(Entity entity, float from, float to, Action<float> onValue, float time = 1f) =>
-        TweenValue(entity, new TweenSettings { From = from, To = to, OnValue = onValue, Seconds = time });
+    /// <summary>Feeds eased values from <see cref="TweenSettings.From"/> to <see cref="TweenSettings.To"/> to a callback.</summary>
     public Tween TweenValue(Entity entity, TweenSettings a)
     {
         if (a.OnValue == null) throw new ArgumentException("ValueTo needs onValue");
@@ -65,12 +44,6 @@ public sealed class Tweens
     public void Stop(Entity entity)
     {
         foreach (var t in _running) if (t.target == entity) t.done = true;
-    }
-
-    public bool IsMoving(Entity entity)
-    {
-        foreach (var t in _running) if (!t.done && t.target == entity) return true;
-        return false;
     }
 
     static Vector3 Need(Vector3? v, string what) => v ?? throw new ArgumentException($"this tween needs '{what}'");
@@ -197,7 +170,6 @@ public sealed class Tweens
                     : current + AngleDelta(current, t.arg);
                 break;
             case Tween.Kind.PunchScale:
-            case Tween.Kind.PunchPosition:
                 t.from = rest;
                 t.to = t.arg;
                 break;
@@ -246,12 +218,6 @@ public sealed class Tweens
             case Tween.Kind.PunchScale:
                 tr.LocalScale = u >= 1f || u <= 0f ? t.from : t.from + t.to * Easing.Punch(u);
                 break;
-            case Tween.Kind.PunchPosition:
-            {
-                var p = u >= 1f || u <= 0f ? t.from : t.from + t.to * Easing.Punch(u);
-                if (t.local) tr.LocalPosition = p; else tr.Position = p;
-                break;
-            }
             case Tween.Kind.Value:
             {
                 var v = u >= 1f ? t.toValue : t.fromValue + (t.toValue - t.fromValue) * Easing.Apply(t.ease, u);

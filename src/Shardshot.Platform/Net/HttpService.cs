@@ -1,5 +1,4 @@
 using System.Net;
-using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Shardshot.Platform;
@@ -13,7 +12,6 @@ public sealed class HttpService : IDisposable
 {
     readonly GameHost _host;
     readonly HttpClient _client;
-    int _inFlight;
 
     public const float DefaultTimeoutSeconds = 10f;
     public const long DefaultMaxTextBytes = 1L << 20;
@@ -36,9 +34,6 @@ public sealed class HttpService : IDisposable
         _client.DefaultRequestHeaders.UserAgent.ParseAdd("Shardshot/1.0");
     }
 
-    /// <summary>Requests started and not yet handed back to the frame loop.</summary>
-    public int InFlight => Volatile.Read(ref _inFlight);
-
     /// <summary>Only absolute http and https addresses with a host are fetched.</summary>
     public static bool IsFetchable(string? url, out Uri? uri) =>
         Uri.TryCreate(url, UriKind.Absolute, out uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp) && !string.IsNullOrEmpty(uri.Host);
@@ -48,18 +43,6 @@ public sealed class HttpService : IDisposable
                                       CancellationToken cancellation = default, Action<WebRequest<string>>? done = null) =>
         Start(url, timeoutSeconds, maxBytes, cancellation, done, static (byte[] bytes, string? charset, CancellationToken _, out string? reason) =>
             TryDecodeText(bytes, charset, out reason));
-
-    /// <summary>Gets an XML document and parses it safely (<see cref="XmlQuery"/>).</summary>
-    public WebRequest<XmlQuery> GetXml(string url, float timeoutSeconds = DefaultTimeoutSeconds, long maxBytes = DefaultMaxTextBytes,
-                                       int maxChars = XmlQuery.DefaultMaxChars, CancellationToken cancellation = default, Action<WebRequest<XmlQuery>>? done = null) =>
-        Start(url, timeoutSeconds, maxBytes, cancellation, done, (byte[] bytes, string? charset, CancellationToken _, out string? reason) =>
-        {
-            var text = TryDecodeText(bytes, charset, out reason);
-            if (text == null) return null;
-            var doc = XmlQuery.TryParse(text, out var err, maxChars);
-            reason = doc == null ? "not a readable XML document: " + err : null;
-            return doc;
-        });
 
     /// <summary>Gets a PNG or JPEG picture: the magic bytes and the size in the header are checked
     /// before it is decoded (off the main thread, inside the request's deadline) into a picture no
@@ -89,7 +72,6 @@ public sealed class HttpService : IDisposable
         }
         if (timeoutSeconds <= 0 || float.IsNaN(timeoutSeconds)) timeoutSeconds = DefaultTimeoutSeconds;
         if (maxBytes <= 0) maxBytes = DefaultMaxTextBytes;
-        Interlocked.Increment(ref _inFlight);
         var token = req.Token;
         _ = Task.Run(async () =>
         {
@@ -136,7 +118,6 @@ public sealed class HttpService : IDisposable
             {
                 failure = WebFailure.Network; error = $"{e.GetType().Name}: {e.Message}";
             }
-            Interlocked.Decrement(ref _inFlight);
             _host.MainThread.Post(() => Complete(req, done, value, failure, error, status));
         });
         return req;
@@ -198,8 +179,6 @@ public sealed class HttpService : IDisposable
 
 public static class HttpHostExtensions
 {
-    static readonly ConditionalWeakTable<GameHost, HttpService> Services = new();
-
-    /// <summary>The host's HTTP client.</summary>
-    public static HttpService Http(this GameHost host) => Services.GetValue(host, static h => new HttpService(h));
+    /// <summary>The host's HTTP client, made on first use.</summary>
+    public static HttpService Http(this GameHost host) => host.http ??= new HttpService(host);
 }

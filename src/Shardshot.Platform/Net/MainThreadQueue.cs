@@ -23,7 +23,6 @@ public sealed class MainThreadQueue
     /// <summary>An engine facility that must run once per frame at this point (the UI's pointer
     /// handling); main thread only.</summary>
     public void AddFrameHook(Action hook) { if (!_frameHooks.Contains(hook)) _frameHooks.Add(hook); }
-    public void RemoveFrameHook(Action hook) => _frameHooks.Remove(hook);
 
     /// <summary>Runs the queued actions (only those queued before the drain began, so a completion that
     /// posts again waits a frame), then the frame hooks. One failing action does not stop the rest.</summary>

@@ -42,10 +42,6 @@ public sealed class XmlNodeRef
         }
     }
 
-    public IReadOnlyList<XmlNodeRef> ChildElements => ChildNodes.Where(c => c.Kind == XmlNodeKind.Element).ToList();
-
-    public IReadOnlyList<XmlNodeRef> Select(string path) => XmlQuery.SelectFrom(_nav, path);
-
     public override string ToString() => $"{Kind} {Name}: {Text}";
 }
 

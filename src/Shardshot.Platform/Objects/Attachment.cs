@@ -8,15 +8,12 @@ public abstract class Attachment
     public Entity Entity => _entity ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
     public Transform Transform => Entity.Transform;
     public string Name { get => Entity.Name; set => Entity.Name = value; }
-    public string Tag { get => Entity.Tag; set => Entity.Tag = value; }
-    public bool HasTag(string t) => Entity.Tag == t;
 
     /// <summary>The host this attachment lives in.</summary>
     public GameHost Host => Entity.Host;
 
     public bool IsRemoved => _entity == null || _entity.IsRemoved || _removed;
     internal bool _removed;
-    internal bool removalQueued;
     /// <summary>The engine told this (non-behaviour) attachment that it is live; keeps the hooks paired.</summary>
     internal bool activated;
 

@@ -174,18 +174,13 @@ public abstract class Behaviour : Attachment
         return Host.Sequences.Start(this, (IEnumerator)m.Invoke(this, null)!, methodName);
     }
     public void StopSequence(string methodName) => Host.Sequences.Stop(this, methodName);
-    public void StopSequence(Sequence c) => Host.Sequences.Stop(c);
     public void StopAllSequences() => Host.Sequences.StopAll(this);
 
     // --- object helpers ---
     public Entity? Find(string objectName) => Host.World.Find(objectName);
-    public static T Copy<T>(T original) where T : class => Entities.Copy(original);
-    public static T Copy<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) where T : class => Entities.Copy(original, position, rotation);
     public static Entity Copy(Entity original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) => Entities.Copy(original, position, rotation);
     public static Entity Copy(Entity original, Transform parent) => Entities.Copy(original, parent);
     public static void Remove(Entity? entity, float delay = 0f) => Entities.Remove(entity, delay);
-    public static void Remove(Attachment? c) => Entities.Remove(c);
-    public static void RemoveNow(Entity? entity) => Entities.RemoveNow(entity);
     public static void KeepAcrossScenes(Entity entity) => Entities.KeepAcrossScenes(entity);
     public T? FindFirst<T>() where T : class => Host.World.FindFirst<T>();
 

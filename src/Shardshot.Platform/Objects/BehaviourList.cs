@@ -9,8 +9,6 @@ internal sealed class BehaviourList
     readonly HashSet<Behaviour> _members = new(ReferenceEqualityComparer.Instance);
     bool _holes;
 
-    public int Count => _members.Count;
-
     public void Add(Behaviour b)
     {
         if (_members.Add(b)) _pending.Add(b);

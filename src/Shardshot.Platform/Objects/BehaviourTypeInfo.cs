@@ -21,7 +21,6 @@ internal sealed class BehaviourTypeInfo
     public bool ContactBegan { get; set; }
     public bool ContactEnded { get; set; }
     public bool Tapped { get; set; }
-    public bool AnyTrigger => TriggerEntered || TriggerInside || TriggerLeft;
 
     static readonly ConcurrentDictionary<Type, BehaviourTypeInfo> Cache = new();
 

@@ -9,11 +9,8 @@ public static class Entities
     /// returns the copy (or the copied attachment). The copy is a root of the current scene.</summary>
     public static T Copy<T>(T original) where T : class => Copy(original, null, null, null);
 
-    public static T Copy<T>(T original, Vector3 position, Quaternion rotation) where T : class => Copy(original, position, rotation, null);
-
     public static Entity Copy(Entity original, Vector3 position, Quaternion rotation) => EntityCopier.Copy(original, position, rotation, null).copy;
     public static Entity Copy(Entity original, Transform parent) => EntityCopier.Copy(original, null, null, parent).copy;
-    public static Entity Copy(Entity original, Vector3 position, Quaternion rotation, Transform? parent) => EntityCopier.Copy(original, position, rotation, parent).copy;
 
     /// <summary>A copy like <see cref="Copy(Entity, Vector3, Quaternion)"/> that goes back to a pool of
     /// its template when removed; a later pooled copy takes it back, reset to what a fresh copy would
@@ -56,26 +53,11 @@ public static class Entities
         else entity.Host.World.QueueRemoval(entity);
     }
 
-    /// <summary>Removes an attachment at the end of this frame (its transform: the whole object).</summary>
-    public static void Remove(Attachment? c)
-    {
-        if (c == null || c.IsRemoved) return;
-        if (c is Transform) { Remove(c.Entity); return; }
-        c.Host.World.QueueRemoval(c);
-    }
-
     /// <summary>Removes at once, not at the end of the frame (for editor-style building).</summary>
     public static void RemoveNow(Entity? entity)
     {
         if (entity == null || entity.IsRemoved) return;
         entity.Host.World.RemoveNow(entity);
-    }
-
-    public static void RemoveNow(Attachment? c)
-    {
-        if (c == null || c.IsRemoved) return;
-        if (c is Transform) { RemoveNow(c.Entity); return; }
-        c.Host.World.RemoveAttachmentNow(c);
     }
 
     /// <summary>Keeps the object's whole tree (from its root) alive across scene loads.</summary>

@@ -62,15 +62,6 @@ public sealed class Entity
         }
     }
 
-    internal bool ActiveIgnoringLive
-    {
-        get
-        {
-            for (var t = Transform; t != null; t = t.Parent) if (!t.Entity._enabled) return false;
-            return true;
-        }
-    }
-
     public void SetEnabled(bool value)
     {
         if (_enabled == value || removed) return;
@@ -117,7 +108,6 @@ public sealed class Entity
         return c;
     }
 
-    internal void DetachRaw(Attachment c) => _attachments.Remove(c);
     internal void AttachRaw(Attachment c) { c.Attach(this); _attachments.Add(c); }
 
     public T? Get<T>() where T : class
@@ -178,8 +168,6 @@ public sealed class Entity
 
     /// <summary>First active object with this name in the live scenes (depth-first, scene order).</summary>
     public static Entity? Find(string name) => GameHost.RequireCurrent().World.Find(name);
-    public static Entity? FindTagged(string tag) => GameHost.RequireCurrent().World.FindTagged(tag);
-    public static Entity[] FindAllTagged(string tag) => GameHost.RequireCurrent().World.FindAllTagged(tag);
 
     internal void OnParentChanged(Scene? oldScene)
     {

@@ -77,7 +77,6 @@ internal static class EntityCopier
             if (c is Transform || c._removed) continue;
             var k = c.CloneShallow();
             k._removed = false;
-            k.removalQueued = false;
             k.activated = false;
             if (k is Behaviour b) b.ResetLifecycle();
             dst.AttachRaw(k);

@@ -202,7 +202,6 @@ internal sealed class PooledCopy
             c.isTemplate = false;
             c.scene = null;
             c.Transform._removed = false;
-            c.Transform.removalQueued = false;
             c.Transform.SetLocalRaw(o.Transform.LocalPosition, o.Transform.LocalRotation, o.Transform.LocalScale);
         }
         for (var i = 0; i < _attCopies.Length; i++)
@@ -218,7 +217,6 @@ internal sealed class PooledCopy
             for (var k = 0; k < owned.Length; k++) Refill(ref owned[k], o, c);
             copier.RemapSlow(o, c, _map);
             c._removed = false;
-            c.removalQueued = false;
             c.activated = false;
             if (c is Behaviour b) b.ResetLifecycle();
             // A mesh visual's only copy-time work is a material of its own, refilled above.

@@ -20,7 +20,6 @@ public sealed class Transform : Attachment
     /// <summary>Setting it keeps the world position, rotation and scale (<see cref="Reparent"/> with its world placement kept).</summary>
     public Transform? Parent { get => _parent; set => Reparent(value, true); }
     public int ChildCount => children.Count;
-    public Transform ChildAt(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
     public Transform Root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
 
@@ -85,8 +84,6 @@ public sealed class Transform : Attachment
     public void Move(Vector3 delta, RelativeTo relativeTo = RelativeTo.Local) =>
         Position += relativeTo == RelativeTo.Local ? DirectionToWorld(delta) : delta;
 
-    public void Move(float x, float y, float z, RelativeTo relativeTo = RelativeTo.Local) => Move(new Vector3(x, y, z), relativeTo);
-
     public void Turn(Vector3 euler, RelativeTo relativeTo = RelativeTo.Local)
     {
         var q = FromAngles(euler);
@@ -101,13 +98,6 @@ public sealed class Transform : Attachment
         var q = Quaternion.CreateFromAxisAngle(GameMath.SafeNormalize(axis), angle * GameMath.RadiansPerDegree);
         if (relativeTo == RelativeTo.Local) LocalRotation = _rotation * q;
         else Rotation = q * Rotation;
-    }
-
-    public void Orbit(Vector3 point, Vector3 axis, float angle)
-    {
-        var q = Quaternion.CreateFromAxisAngle(GameMath.SafeNormalize(axis), angle * GameMath.RadiansPerDegree);
-        Position = point + Vector3.Transform(Position - point, q);
-        Rotation = q * Rotation;
     }
 
     public void Face(Vector3 worldPoint) => Face(worldPoint, Vector3.UnitY);
@@ -142,7 +132,6 @@ public sealed class Transform : Attachment
 
     public int IndexAmongSiblings() => _parent?.children.IndexOf(this) ?? Entity.RootIndex();
     public void MoveToEnd() => MoveToIndex(int.MaxValue);
-    public void MoveToStart() => MoveToIndex(0);
     public void MoveToIndex(int index)
     {
         var list = _parent?.children ?? Entity.RootList();

@@ -311,14 +311,6 @@ public sealed class World
 
     public Entity? FindTagged(string tag) => FindFirst(static (g, t) => g.Tag == t, tag);
 
-    public Entity[] FindAllTagged(string tag)
-    {
-        var list = new List<Entity>();
-        CollectActiveObjects(list);
-        list.RemoveAll(g => g.Tag != tag);
-        return list.ToArray();
-    }
-
     public T? FindFirst<T>() where T : class
     {
         var g = FindFirst(static (g, _) => g.Get<T>() != null, 0);
@@ -363,8 +355,6 @@ public sealed class World
     // ---------- removal ----------
 
     readonly List<Entity> _removalBatch = new();
-    readonly List<Attachment> _attachmentQueue = new();
-    readonly List<Attachment> _attachmentBatch = new();
 
     internal void QueueRemoval(Entity entity)
     {
@@ -373,26 +363,13 @@ public sealed class World
         _removalQueue.Add(entity);
     }
 
-    internal void QueueRemoval(Attachment c)
-    {
-        if (c._removed || c.removalQueued) return;
-        c.removalQueued = true;
-        _attachmentQueue.Add(c);
-    }
-
-    internal bool HasPendingRemovals => _removalQueue.Count > 0 || _attachmentQueue.Count > 0;
+    internal bool HasPendingRemovals => _removalQueue.Count > 0;
 
     /// <summary>Carries out the removals asked for so far, including ones asked for by OnRemoved.</summary>
     internal void FlushRemovals()
     {
         for (var guard = 0; HasPendingRemovals && guard < 16; guard++)
         {
-            _attachmentBatch.Clear();
-            _attachmentBatch.AddRange(_attachmentQueue);
-            _attachmentQueue.Clear();
-            foreach (var c in _attachmentBatch) RemoveAttachmentNow(c);
-            _attachmentBatch.Clear();
-
             _removalBatch.Clear();
             _removalBatch.AddRange(_removalQueue);
             _removalQueue.Clear();
@@ -445,20 +422,5 @@ public sealed class World
     {
         g.removed = true;
         foreach (var c in g.Transform.children) MarkRemoved(c.Entity);
-    }
-
-    internal void RemoveAttachmentNow(Attachment c)
-    {
-        if (c._removed || c is Transform) return;
-        TearDown(c);
-        c._removed = true;
-        c.Entity.DetachRaw(c);
-    }
-
-    internal static IEnumerable<FieldInfo> InstanceFields(Type t)
-    {
-        for (var k = t; k != null && k != typeof(object); k = k.BaseType)
-            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                yield return f;
     }
 }

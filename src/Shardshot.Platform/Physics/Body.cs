@@ -21,9 +21,6 @@ public sealed class Body : Attachment
     internal Vector3 pendingAcceleration;    // continuous forces for the next step, as accelerations
     internal Vector3 pendingTorque;          // continuous torque for the next step
     internal Vector3 pendingAngularImpulse;  // waits for the body's inertia
-    internal bool hasMoveTarget, hasRotateTarget;
-    internal Vector3 moveTarget;
-    internal Quaternion rotateTarget;
 
     internal JBody? Sim => unit?.body;
 
@@ -107,21 +104,6 @@ public sealed class Body : Attachment
         }
     }
 
-    /// <summary>Kinematic bodies travel to the point during the next step (pushing what is in the way);
-    /// others are moved there at once.</summary>
-    public void MoveTo(Vector3 p)
-    {
-        if (_kinematic && unit != null) { moveTarget = p; hasMoveTarget = true; return; }
-        Position = p;
-    }
-
-    public void TurnTo(Quaternion q)
-    {
-        q = Quaternion.Normalize(q);
-        if (_kinematic && unit != null) { rotateTarget = q; hasRotateTarget = true; return; }
-        Rotation = q;
-    }
-
     public void Push(Vector3 force, PushMode mode = PushMode.Force)
     {
         if (_kinematic || !IsFinite(force)) return;
@@ -134,18 +116,8 @@ public sealed class Body : Attachment
         }
     }
 
-    public void Push(float x, float y, float z, PushMode mode = PushMode.Force) => Push(new Vector3(x, y, z), mode);
-
     /// <summary>A force along the body's own axes.</summary>
     public void PushLocal(Vector3 force, PushMode mode = PushMode.Force) => Push(Vector3.Transform(force, Rotation), mode);
-    public void PushLocal(float x, float y, float z, PushMode mode = PushMode.Force) => PushLocal(new Vector3(x, y, z), mode);
-
-    /// <summary>A force at a world point: pushes and turns the body.</summary>
-    public void PushAt(Vector3 force, Vector3 point, PushMode mode = PushMode.Force)
-    {
-        Push(force, mode);
-        Twist(Vector3.Cross(point - Position, force), mode);
-    }
 
     /// <summary>A torque in world axes (radians; through the body's inertia for Force and Impulse).</summary>
     public void Twist(Vector3 torque, PushMode mode = PushMode.Force)
@@ -164,13 +136,8 @@ public sealed class Body : Attachment
         Wake();
     }
 
-    public void TwistLocal(Vector3 torque, PushMode mode = PushMode.Force) => Twist(Vector3.Transform(torque, Rotation), mode);
-
-    /// <summary>Puts the body to sleep at the next step (it wakes when pushed or moved).</summary>
-    public void PutToSleep() => Sim?.SetActivationState(false);
     public void Wake() => Sim?.SetActivationState(true);
     public bool IsAsleep() => Sim is { } b && !b.IsActive;
-
 
     static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
@@ -212,6 +179,5 @@ public sealed class Body : Attachment
         queued = false;
         _velocity = _angularVelocity = Vector3.Zero;
         pendingAcceleration = pendingTorque = pendingAngularImpulse = Vector3.Zero;
-        hasMoveTarget = hasRotateTarget = false;
     }
 }

@@ -115,15 +115,13 @@ public sealed class BoxCollider : Collider
 
 public sealed class SphereCollider : Collider
 {
-    Vector3 _center;
     float _radius = 0.5f;
-    public Vector3 Center { get => _center; set { _center = value; Changed(); } }
     public float Radius { get => _radius; set { _radius = value; Changed(); } }
 
     internal override void CreateShapes(Vector3 scale, List<LocalShape> into, bool allowConcave)
     {
         var r = Positive(_radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
-        into.Add(new LocalShape(new SphereShape(r), _center * scale, Quaternion.Identity));
+        into.Add(new LocalShape(new SphereShape(r), Vector3.Zero, Quaternion.Identity));
     }
 }
 
@@ -131,10 +129,8 @@ public sealed class SphereCollider : Collider
 /// <see cref="Axis"/> (0 x, 1 y, 2 z).</summary>
 public abstract class AxisCollider : Collider
 {
-    private protected Vector3 _center;
     private protected float _radius = 0.5f, _height = 2f;
     private protected int _direction = 1;
-    public Vector3 Center { get => _center; set { _center = value; Changed(); } }
     public float Radius { get => _radius; set { _radius = value; Changed(); } }
     public float Height { get => _height; set { _height = value; Changed(); } }
     public int Axis { get => _direction; set { _direction = Math.Clamp(value, 0, 2); Changed(); } }
@@ -149,17 +145,7 @@ public sealed class CapsuleCollider : AxisCollider
         var r = Positive(_radius * across);
         var length = MathF.Abs(_height * along) - 2f * r;
         RigidBodyShape shape = length > MinExtent ? new CapsuleShape(r, length) : new SphereShape(r);
-        into.Add(new LocalShape(shape, _center * scale, AxisRotation(_direction)));
-    }
-}
-
-/// <summary>A cylinder of full <see cref="AxisCollider.Height"/>.</summary>
-public sealed class CylinderCollider : AxisCollider
-{
-    internal override void CreateShapes(Vector3 scale, List<LocalShape> into, bool allowConcave)
-    {
-        var (along, across) = AxisScale(scale, _direction);
-        into.Add(new LocalShape(new CylinderShape(Positive(_height * along), Positive(_radius * across)), _center * scale, AxisRotation(_direction)));
+        into.Add(new LocalShape(shape, Vector3.Zero, AxisRotation(_direction)));
     }
 }
 

@@ -14,7 +14,7 @@ public sealed partial class Physics
 
     readonly GameHost _host;
     JWorld? _world;
-    Vector3 _gravity = new(0, -9.81f, 0);
+    readonly Vector3 _gravity = new(0, -9.81f, 0);
     readonly List<SimBody> _units = new();
     readonly Dictionary<ulong, Collider> _byShape = new();
     readonly List<Collider> _dirtyColliders = new();
@@ -23,7 +23,6 @@ public sealed partial class Physics
     readonly List<Collider> _colliderScratch = new();
     readonly List<Collider> _bodyColliderScratch = new();
     readonly List<IDynamicTreeProxy> _queryScratch = new();
-    readonly HashSet<(int, int)> _ignored = new();
     readonly PairFilter _filter;
     readonly DynamicTree.RayCastFilterPre _rayPre;
     readonly DynamicTree.RayCastFilterPost _rayPost;
@@ -37,15 +36,9 @@ public sealed partial class Physics
     internal Physics(GameHost host)
     {
         _host = host;
-        _filter = new PairFilter(this);
+        _filter = new PairFilter();
         _rayPre = RayPre;
         _rayPost = RayPost;
-    }
-
-    public Vector3 Gravity
-    {
-        get => _gravity;
-        set { _gravity = value; if (_world != null) _world.Gravity = value; }
     }
 
     /// <summary>Simulated bodies (each rigid body, static collider and trigger counts once).</summary>
@@ -72,13 +65,6 @@ public sealed partial class Physics
 
     public bool CastRay(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false) =>
         CastRay(new Ray(origin, direction), out hit, maxDistance, layerMask, includeTriggers);
-
-    public bool CastRay(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false) =>
-        CastRay(ray, out _, maxDistance, layerMask, includeTriggers);
-
-    /// <summary>Casts from a camera through a screen point (pixels, bottom-left origin).</summary>
-    public bool CastRay(Camera camera, Vector2 screenPoint, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false) =>
-        CastRay(camera.RayThrough(screenPoint), out hit, maxDistance, layerMask, includeTriggers);
 
     /// <summary>Every collider the ray strikes within the length, nearest first (one hit per collider).</summary>
     public RayHit[] CastRayAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false)
@@ -129,23 +115,6 @@ public sealed partial class Physics
         return result.ToArray();
     }
 
-    public bool AnyInSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = false) =>
-        FindInSphere(center, radius, layerMask, includeTriggers).Length > 0;
-
-    /// <summary>Stops (or restores) contacts and trigger reports between two colliders.</summary>
-    public void IgnorePair(Collider a, Collider b, bool ignore = true)
-    {
-        var key = PairKey(IdOf(a), IdOf(b));
-        if (ignore) _ignored.Add(key); else _ignored.Remove(key);
-        if (a.unit != null) a.unit.body.SetActivationState(true);
-        if (b.unit != null) b.unit.body.SetActivationState(true);
-        // Contacts already made stay until rebuilt.
-        MarkDirty(a);
-        MarkDirty(b);
-    }
-
-    public bool IsPairIgnored(Collider a, Collider b) => _ignored.Contains(PairKey(IdOf(a), IdOf(b)));
-
     bool RayPre(IDynamicTreeProxy p) => p is RigidBodyShape s && _byShape.TryGetValue(s.ShapeId, out var c) && Queryable(c, _rayMask, _rayTriggers);
 
     // A ray starting inside a shape reports it at distance 0 with no normal: it does not count as a hit.
@@ -157,7 +126,6 @@ public sealed partial class Physics
     internal Collider? ColliderOf(Shape s) => s is RigidBodyShape r && _byShape.TryGetValue(r.ShapeId, out var c) ? c : null;
 
     int IdOf(Collider c) { if (c.physicsId == 0) c.physicsId = ++_nextColliderId; return c.physicsId; }
-    static (int, int) PairKey(int a, int b) => a < b ? (a, b) : (b, a);
 
     // ---------- taps ----------
 
@@ -517,7 +485,6 @@ public sealed partial class Physics
     {
         Flush();
         ClearPairs();
-        _ignored.Clear();
         ForgetParked();
         // An empty world is kept for the next scene: its pools of contacts and queries, grown in
         // the last level, serve the next one without allocating again.
@@ -535,19 +502,13 @@ public sealed partial class Physics
         _world = null;
     }
 
-    /// <summary>Keeps trigger shapes out of the solver, and pairs told to ignore each other apart.</summary>
+    /// <summary>Keeps trigger shapes (and parked bodies) out of the solver.</summary>
     sealed class PairFilter : IBroadPhaseFilter
     {
-        readonly Physics _p;
-        public PairFilter(Physics p) { _p = p; }
-
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
         {
             if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return false;
             if (sa.RigidBody?.Tag is SimBody { isTrigger: true } or SimBody { parked: true } || sb.RigidBody?.Tag is SimBody { isTrigger: true } or SimBody { parked: true }) return false;
-            if (_p._ignored.Count > 0 && _p._byShape.TryGetValue(sa.ShapeId, out var ca) && _p._byShape.TryGetValue(sb.ShapeId, out var cb)
-                && _p._ignored.Contains(PairKey(ca.physicsId, cb.physicsId)))
-                return false;
             return true;
         }
     }

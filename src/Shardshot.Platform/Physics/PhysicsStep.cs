@@ -81,12 +81,7 @@ public sealed partial class Physics
             var r = u.rb;
             if (r == null) continue;
             var b = u.body;
-            if (r.IsKinematic)
-            {
-                r.pendingAcceleration = r.pendingTorque = Vector3.Zero;
-                if (r.hasMoveTarget) b.Velocity = (r.moveTarget - (Vector3)b.Position) / dt;
-                if (r.hasRotateTarget) b.AngularVelocity = AngularVelocityTo(b.Orientation, r.rotateTarget, dt);
-            }
+            if (r.IsKinematic) r.pendingAcceleration = r.pendingTorque = Vector3.Zero;
             else
             {
                 if (r.pendingAcceleration != Vector3.Zero)
@@ -128,8 +123,6 @@ public sealed partial class Physics
             var r = u.rb;
             if (r == null) continue;
             var b = u.body;
-            if (r.hasMoveTarget) { b.Position = r.moveTarget; b.Velocity = Vector3.Zero; r.hasMoveTarget = false; }
-            if (r.hasRotateTarget) { b.Orientation = r.rotateTarget; b.AngularVelocity = Vector3.Zero; r.hasRotateTarget = false; }
             if (!b.IsActive) continue;
             var t = u.Transform;
             t.Position = b.Position;
@@ -232,7 +225,6 @@ public sealed partial class Physics
                     if (oc.bodyRb != null && oc.bodyRb == tc.bodyRb) continue;   // parts of one body
                     var pair = (tc, oc);
                     if (_triggerCur.Contains(pair)) continue;
-                    if (_ignored.Count > 0 && _ignored.Contains(PairKey(tc.physicsId, oc.physicsId))) continue;
                     if (!Overlaps(ts, body, os, os.RigidBody)) continue;
                     _triggerCur.Add(pair);
                     _triggerCurList.Add(pair);
@@ -340,16 +332,6 @@ public sealed partial class Physics
         _events.Clear();
         _triggerPrev.Clear(); _triggerCur.Clear(); _triggerPrevList.Clear(); _triggerCurList.Clear();
         _solidPrev.Clear(); _solidCur.Clear(); _solidPrevList.Clear(); _solidCurList.Clear();
-    }
-
-    static Vector3 AngularVelocityTo(Quaternion from, Quaternion to, float dt)
-    {
-        var d = Quaternion.Normalize(to * Quaternion.Conjugate(from));
-        if (d.W < 0) d = new Quaternion(-d.X, -d.Y, -d.Z, -d.W);
-        var angle = 2f * MathF.Acos(Math.Clamp(d.W, -1f, 1f));
-        var s = MathF.Sqrt(MathF.Max(0f, 1f - d.W * d.W));
-        if (s < 1e-6f) return Vector3.Zero;
-        return new Vector3(d.X, d.Y, d.Z) / s * (angle / dt);
     }
 
     /// <summary>Sizes the pair sets for a pile of this many bodies (a few contacts each) when bodies are

@@ -9,8 +9,6 @@ public struct RayHit
     public Vector3 Point;
     public Vector3 Normal;
     public float Distance;
-    public readonly Transform Transform => Collider.Transform;
-    public readonly Entity Entity => Collider.Entity;
     public readonly Body? Body => Collider.Body;
 }
 
@@ -19,8 +17,6 @@ public sealed class Contact
 {
     public Collider Collider { get; set; } = null!;
     public Entity Entity => Collider.Entity;
-    public Transform Transform => Collider.Transform;
-    public Body? Body => Collider.Body;
     /// <summary>A world point of the first contact (zero on exit).</summary>
     public Vector3 Point { get; set; }
     /// <summary>Contact normal pointing from the other collider toward this side (zero on exit).</summary>

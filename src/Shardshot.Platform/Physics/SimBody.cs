@@ -39,6 +39,4 @@ internal sealed class SimBody
         this.isTrigger = isTrigger;
         body.Tag = this;
     }
-
-    public bool IsStatic => rb == null && !isTrigger;
 }

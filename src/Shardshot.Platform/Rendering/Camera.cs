@@ -20,8 +20,6 @@ public sealed class Camera : Attachment
     public float OrthoSize { get; set; } = 5f;
     public CameraClear Clear { get; set; } = CameraClear.Sky;
     public Color BackgroundColor { get; set; } = Color.FromHex("#87CEEB");
-    /// <summary>Higher depth draws later (over lower ones).</summary>
-    public float Depth { get; set; }
 
     public static Camera? Main => GameHost.RequireCurrent().MainCamera;
 
@@ -44,8 +42,6 @@ public sealed class Camera : Attachment
         return new Ray(t.Position, dir);
     }
 
-    public Ray RayThroughViewport(Vector2 v) => RayThrough(new Vector2(v.X * Host.Screen.Width, v.Y * Host.Screen.Height));
-
     /// <summary>Screen pixels (x, y) and distance in front of the camera (z; negative when behind).</summary>
     public Vector3 WorldToScreen(Vector3 world)
     {
@@ -59,14 +55,6 @@ public sealed class Camera : Attachment
         var nx = local.X / (z * th * Aspect); var ny = local.Y / (z * th);
         return new Vector3((nx + 1f) * 0.5f * s.Width, (ny + 1f) * 0.5f * s.Height, local.Z);
     }
-
-    public Vector3 ScreenToWorld(Vector3 screen)
-    {
-        var ray = RayThrough(new Vector2(screen.X, screen.Y));
-        if (IsOrthographic) return ray.Origin + ray.Direction * screen.Z;
-        var cos = Vector3.Dot(ray.Direction, Transform.Forward);
-        return ray.Origin + ray.Direction * (screen.Z / MathF.Max(cos, 1e-6f));
-    }
 }
 
 public enum LightKind { Directional, Point }
@@ -78,8 +66,6 @@ public sealed class Light : Attachment
     public LightKind Kind { get; set; } = LightKind.Directional;
     public Color Color { get; set; } = Color.White;
     public float Intensity { get; set; } = 1f;
-    public float Range { get; set; } = 10f;
-    public bool IsShown => Enabled && !IsRemoved && Entity.IsLive;
 }
 
 /// <summary>Sky, ambient light and fog of a scene.</summary>
@@ -103,6 +89,8 @@ public interface IRenderer
     bool ShouldClose => false;
     /// <summary>Seconds the last frame took in real time.</summary>
     float FrameTime(GameHost host) => 1f / 60f;
+    /// <summary>Width in pixels of a single line of text at a pixel size, in the font it is drawn with.</summary>
+    float TextWidth(string text, int pixelSize) => TextMetrics.Estimate(text, pixelSize);
     void Shutdown() { }
 }
 

@@ -341,9 +341,6 @@ public static class MeshFactory
         return b.ToMesh(mesh.Name + " (flat)", null, keepColors: hasC);
     }
 
-    /// <summary>A copy with every vertex colour set (white meshes take a colour per prop this way).</summary>
-    public static Mesh Tinted(Mesh mesh, Color color) => Merge(new[] { new MeshPart(mesh, Matrix4x4.Identity, color) }, mesh.Name);
-
     static Mesh Named(Mesh m, string name) { m.Name = name; return m; }
 }
 

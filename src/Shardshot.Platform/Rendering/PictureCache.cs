@@ -29,9 +29,6 @@ public sealed class PictureCache<TKey> : PictureCaches.ILoosen where TKey : notn
         PictureCaches.Register(this);
     }
 
-    /// <summary>Pictures the cache still knows (held firmly or not yet collected).</summary>
-    public int Count { get { lock (_gate) return _slots.Count; } }
-
     public Picture Get(TKey key, Func<Picture> paint)
     {
         lock (_gate)

@@ -23,8 +23,6 @@ public static class PictureDiskCache
 
     /// <summary>The folder of this build's pictures, or null while the cache is off.</summary>
     public static string? Folder => _store?.Folder;
-    public static int Reads => _store?.Reads ?? 0;
-    public static int Misses => _store?.Misses ?? 0;
 
     /// <summary>The cache folder for a given environment: $XDG_CACHE_HOME/shardshot, else ~/.cache/shardshot.</summary>
     public static string DefaultRoot(Func<string, string?> env)
@@ -61,9 +59,6 @@ public static class PictureDiskCache
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn($"picture cache: old pictures not removed ({e.Message})"); }
         });
     }
-
-    /// <summary>Off again (tests).</summary>
-    public static void Close() => _store = null;
 
     /// <summary>A build name from the painting code: the module versions of the given assemblies.</summary>
     public static string BuildOf(params System.Reflection.Assembly[] assemblies)
@@ -130,12 +125,10 @@ internal sealed class PictureStore
 {
     const uint Magic = 0x43505353; // "SSPC"
     const int FormatVersion = 1;
-    int _reads, _writes, _misses, _pending;
+    int _reads, _pending;
 
     public string Folder { get; }
     public int Reads => _reads;
-    public int Writes => _writes;
-    public int Misses => _misses;
 
     public PictureStore(string folder) { Folder = folder; }
 
@@ -149,7 +142,6 @@ internal sealed class PictureStore
             found.CanReloadFrom(() => Reload(path, key, found.Width, found.Height));
             return found;
         }
-        Interlocked.Increment(ref _misses);
         var made = paint();
         if (made.Width * made.Height >= PictureDiskCache.MinPixels) Write(path, key, made);
         return made;
@@ -246,7 +238,6 @@ internal sealed class PictureStore
                     z.Write(p.Pixels);
                 }
                 File.Move(tmp, path, overwrite: true);
-                Interlocked.Increment(ref _writes);
                 p.CanReloadFrom(() => Reload(path, key, p.Width, p.Height));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

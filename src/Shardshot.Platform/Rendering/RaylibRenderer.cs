@@ -113,9 +113,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         _fonts = new FontLibrary(assetsFolder);
         _world = new WorldPass(_meshes, _textures, step.ShadowMapSize, step.ShadowTaps);
         _screen = new ScreenPass(_textures, _fonts);
-        if (_fonts.HasFont) TextMetrics.Measure = _fonts.Measure;
         _boundary = _frameStart = Now;
     }
+
+    public float TextWidth(string text, int pixelSize) =>
+        _fonts.HasFont ? _fonts.Measure(text, pixelSize) : TextMetrics.Estimate(text, pixelSize);
 
     void ApplyQuality()
     {
@@ -128,8 +130,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
     public bool ShouldClose => !_window.IsOpen || Raylib.WindowShouldClose();
 
     public float FrameTime(GameHost host) => (float)_frameDt;
-
-    internal RaylibWindow Window => _window;
 
     public void Render(GameHost host)
     {
@@ -381,9 +381,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         return ms;
     }
 
-    /// <summary>raylib saves its own F12 screenshot (of the window) while it ends a frame; the window
-    /// was opened so that it lands in the data folder, and it is removed again: the game saves its
-    /// own, of the game's frame, on the next frame.</summary>
+    /// <summary>raylib saves its own F12 screenshot (of the window) while it ends a frame, whatever the
+    /// screenshot action is bound to; the window was opened so that it lands in the data folder, and
+    /// it is removed again: the game saves its own, of the game's frame, when the action asks.</summary>
     void EndDrawing()
     {
         Raylib.EndDrawing();
@@ -471,6 +471,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         _targetW = w; _targetH = h; _ss = ss;
     }
 
+    /// <summary>A key or pointer button bound to the action went down since the last frame (read from
+    /// the window, so a screen that blocks the game's input does not block it).</summary>
+    bool Tapped(GameHost host, InputAction action)
+    {
+        foreach (var k in host.Input.Bindings.KeysOf(action))
+            if (_window.KeyTapped(RaylibInputSource.KeyOf(k))) return true;
+        foreach (var b in host.Input.Bindings.ButtonsOf(action))
+            if (host.Input.RawButtonPressed(b)) return true;
+        return false;
+    }
+
     void HandleWindowKeys(GameHost host)
     {
         // Polled, not only on resize events: a switch to full screen may land a few frames later
@@ -479,7 +490,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         if (Raylib.IsWindowResized() || ww != host.Screen.WindowWidth || wh != host.Screen.WindowHeight)
             host.Screen.NotifyWindowSize(ww, wh);
         _window.DrainFrameInput(host.GameTime.FrameNumber);
-        if (_window.KeyTapped(KeyboardKey.F11)) host.Screen.FullScreen = !host.Screen.FullScreen;
+        if (Tapped(host, InputAction.FullScreen)) host.Screen.FullScreen = !host.Screen.FullScreen;
         if (host.Screen.FullScreen != _window.IsFullscreen)
         {
             _window.SetFullscreen(host.Screen.FullScreen);
@@ -498,7 +509,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
             }
         }
         // This frame goes through the game-sized target and is saved from it.
-        if (_window.KeyTapped(KeyboardKey.F12))
+        if (Tapped(host, InputAction.Screenshot))
             _shotPath = Path.Combine(_screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 
-
 namespace Shardshot.Platform;
 
 /// <summary>Draws the screen images and labels (sorted by depth, then creation), then the overlays'
@@ -32,8 +31,6 @@ internal sealed unsafe class ScreenPass
         _textures = textures; _fonts = fonts;
         _layouts = new TextLayoutCache(fonts);
     }
-
-    public TextLayoutCache Layouts => _layouts;
 
     /// <summary>Gathers this frame's screen images, labels and overlay items (the overlays fill the
     /// host's draw list here), with a print of each (two items with the same print draw the same

@@ -139,6 +139,4 @@ internal sealed class TextLayoutCache
         foreach (var k in _drop) _map.Remove(k);
         _drop.Clear();
     }
-
-    public void Clear() => _map.Clear();
 }

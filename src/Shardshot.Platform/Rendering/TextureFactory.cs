@@ -6,19 +6,6 @@ namespace Shardshot.Platform;
 /// given seed. Tiling textures (noise, wood, checker, stripes) come back with repeat on.</summary>
 public static class TextureFactory
 {
-    /// <summary>Top-to-bottom gradient (or left-to-right when <paramref name="horizontal"/>).</summary>
-    public static Picture Gradient(int width, int height, Color from, Color to, bool horizontal = false)
-    {
-        var t = new Picture(width, height) { Name = "gradient" };
-        for (var y = 0; y < height; y++)
-            for (var x = 0; x < width; x++)
-            {
-                var k = horizontal ? (width == 1 ? 0 : x / (float)(width - 1)) : (height == 1 ? 0 : y / (float)(height - 1));
-                t.SetPixel(x, y, Color.Lerp(from, to, k));
-            }
-        t.MarkChanged();
-        return t;
-    }
 
     /// <summary>Soft tileable value noise between two colours; <paramref name="cells"/> is the coarsest
     /// feature count across the texture, <paramref name="octaves"/> adds finer detail.</summary>
@@ -60,32 +47,6 @@ public static class TextureFactory
                 t.SetPixel(x, y, c);
             }
         }
-        t.MarkChanged();
-        return t;
-    }
-
-    /// <summary>Even stripes (vertical ones run top to bottom).</summary>
-    public static Picture Stripes(int width, int height, int count, Color a, Color b, bool vertical = true)
-    {
-        count = Math.Max(1, count);
-        var t = new Picture(width, height) { Name = "stripes", Tiled = true };
-        for (var y = 0; y < height; y++)
-            for (var x = 0; x < width; x++)
-            {
-                var k = vertical ? x * count / width : y * count / height;
-                t.SetPixel(x, y, (k & 1) == 0 ? a : b);
-            }
-        t.MarkChanged();
-        return t;
-    }
-
-    public static Picture Checker(int size, int cells, Color a, Color b)
-    {
-        cells = Math.Max(1, cells);
-        var t = new Picture(size, size) { Name = "checker", Tiled = true };
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-                t.SetPixel(x, y, ((x * cells / size + y * cells / size) & 1) == 0 ? a : b);
         t.MarkChanged();
         return t;
     }

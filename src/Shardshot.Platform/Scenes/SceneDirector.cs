@@ -21,7 +21,6 @@ public sealed class SceneDirector
     public BuildList BuildList => _build;
     public Scene? Current => _active;
     public Scene CurrentScene() => _active ?? throw new InvalidOperationException("no scene is loaded");
-    public int SceneCount => _build.Count;
     /// <summary>Names of scenes loaded so far, in order (for tests and tools).</summary>
     public List<string> History { get; } = new();
     /// <summary>Raised after a scene has been built and woken.</summary>

@@ -51,11 +51,12 @@ public interface IOverlay
     void Draw(GameHost host, DrawList2D list);
 }
 
-/// <summary>Text sizes without a window: the renderer installs real metrics when it has a font.</summary>
+/// <summary>Text sizes where there is no font (headless, or a window without one): each of a line's
+/// characters a little over half its pixel size wide. <see cref="Screen.TextWidth"/> gives the
+/// host's own measure.</summary>
 public static class TextMetrics
 {
-    /// <summary>Width in pixels of a single line at a pixel size.</summary>
-    public static Func<string, int, float> Measure { get; set; } = static (text, size) => text.Length * size * 0.55f;
+    public static float Estimate(string text, int pixelSize) => text.Length * pixelSize * 0.55f;
 }
 
 /// <summary>Receives every live particle when the frame is drawn.</summary>

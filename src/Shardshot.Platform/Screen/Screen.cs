@@ -21,7 +21,6 @@ public sealed class Screen
     public int Width { get; private set; }
     public int Height { get; private set; }
     public bool FullScreen { get; set; }
-    public float Dpi => 96f;
     public float Aspect => Height == 0 ? 1f : Width / (float)Height;
 
     /// <summary>The player's frame cap; null leaves the pace to the game's target (tools, tests).</summary>
@@ -42,7 +41,16 @@ public sealed class Screen
     /// <summary>A windowed size asked for and not yet applied by the window.</summary>
     internal (int W, int H)? WindowSizeRequest { get; set; }
 
-    internal Screen(int w, int h) { Width = _pendingW = w; Height = _pendingH = h; }
+    readonly Func<string, int, float> _textWidth;
+
+    internal Screen(int w, int h, Func<string, int, float> textWidth)
+    {
+        Width = _pendingW = w; Height = _pendingH = h;
+        _textWidth = textWidth;
+    }
+
+    /// <summary>Width in pixels of a single line of text at a pixel size, as the host draws it.</summary>
+    public float TextWidth(string text, int pixelSize) => _textWidth(text, pixelSize);
 
     /// <summary>The window's size changed; the game sees it from the next scene load on.</summary>
     public void NotifyWindowSize(int w, int h)

@@ -69,29 +69,6 @@ public sealed class AdArt
         return t;
     }
 
-    /// <summary>A soft dark shape to lay under a panel.</summary>
-    public Picture Shadow(int w, int h, float radius)
-    {
-        var key = new ArtKey("Shadow", w, h, radius, default, default, default, 0);
-        return _cache.TryGetValue(key, out var cached) ? cached : Store(key, MakeShadow(w, h, radius));
-    }
-
-    static Picture MakeShadow(int w, int h, float radius)
-    {
-        w = Math.Max(w, 4); h = Math.Max(h, 4);
-        var t = new Picture(w, h);
-        float hw = w / 2f, hh = h / 2f;
-        const float soft = 8f;
-        for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            var d = RoundBox(x + 0.5f - hw, y + 0.5f - hh, hw - soft, hh - soft, MathF.Max(2, radius - soft));
-            var a = Clamp01(1f - d / soft) * 0.45f;
-            t.SetPixel(x, y, new Color(0, 0, 0, a * a / 0.45f));
-        }
-        return t;
-    }
-
     /// <summary>A filled disc with an optional ring border.</summary>
     public Picture Disc(int size, Color fill, Color border, float borderPx)
     {
@@ -196,32 +173,6 @@ public sealed class AdArt
         for (var x = 12; x < 16; x++) Blend(t, x, y, Color.White, 0.55f);
         return t;
     });
-
-    /// <summary>A gold coin with its outline and an inner ring.</summary>
-    public Picture Coin(int size)
-    {
-        var key = new ArtKey("Coin", size, 0, 0, default, default, default, 0);
-        return _cache.TryGetValue(key, out var cached) ? cached : Store(key, MakeCoin(size));
-    }
-
-    static Picture MakeCoin(int size)
-    {
-        var t = new Picture(size, size);
-        var r = size / 2f;
-        var gold = Color.FromHex("#FFD23F"); var dark = Color.FromHex("#B8860B"); var light = Color.FromHex("#FFE98A");
-        for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            float dx = x + 0.5f - r, dy = y + 0.5f - r;
-            var d = MathF.Sqrt(dx * dx + dy * dy);
-            var cover = Clamp01(0.5f - (d - r));
-            if (cover <= 0) continue;
-            var edge = size * 0.08f;
-            Color c = d > r - edge ? dark : d > r * 0.62f && d < r * 0.70f ? dark : Color.Lerp(light, gold, Clamp01((dy + r) / size + 0.2f));
-            t.SetPixel(x, y, new Color(c.R, c.G, c.B, cover));
-        }
-        return t;
-    }
 
     /// <summary>The prize wheel: twelve coloured segments, a rim and a hub.</summary>
     public Picture Wheel(int size)

@@ -37,8 +37,6 @@ public interface IRewardedAd
 /// <summary>What a rewarded video grants (the game ignores it: the caller decides the payout).</summary>
 public sealed class Reward : EventArgs
 {
-    public string Type { get; init; } = "reward";
-    public double Amount { get; init; } = 1;
 }
 
 /// <summary>A request of network A; test devices get test ads.</summary>

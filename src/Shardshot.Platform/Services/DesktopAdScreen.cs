@@ -26,10 +26,9 @@ public sealed partial class DesktopAds
 {
     readonly AdArt _art = new();
 
-    static readonly Color Slate = Color.FromHex("#2B3A55"), SlateTop = Color.FromHex("#3B4F73"), Edge = Color.FromHex("#141C2B");
-    static readonly Color Amber = Color.FromHex("#FFB020"), AmberLow = Color.FromHex("#FF8A00"), AmberText = Color.FromHex("#2B1A00");
-    static readonly Color Blue = Color.FromHex("#3FA7F5"), BlueLow = Color.FromHex("#1F7FD0");
-    static readonly Color Danger = Color.FromHex("#E5484D"), Success = Color.FromHex("#46C46A"), Gold = Color.FromHex("#FFD23F");
+    static readonly Color Edge = Color.FromHex("#141C2B");
+    static readonly Color Amber = Color.FromHex("#FFB020"), AmberLow = Color.FromHex("#FF8A00");
+    static readonly Color Success = Color.FromHex("#46C46A"), Gold = Color.FromHex("#FFD23F");
     static readonly Color[] BottleColours = { Color.FromHex("#2F80ED"), Color.FromHex("#EB3B3B"), Color.FromHex("#27AE60"), Color.FromHex("#F2C94C"), Color.FromHex("#F06EAA") };
 
     // Colours of the ad art, parsed once.
@@ -102,59 +101,59 @@ public sealed partial class DesktopAds
     static int Px(float v) => Math.Max(4, (int)MathF.Round(v));
 
     // The UI painter's pictures, kept under value keys so that drawing a frame allocates nothing.
-    static readonly Dictionary<(int w, int h, UiStyle style, float s, bool shadow, float r, bool round), Picture> Painted = new();
-    static readonly Dictionary<(Icon icon, int size, Color colour, bool flat), Picture> IconPics = new();
-    static readonly object PaintLock = new();
+    readonly Dictionary<(int w, int h, UiStyle style, float s, bool shadow, float r, bool round), Picture> _painted = new();
+    readonly Dictionary<(Icon icon, int size, Color colour, bool flat), Picture> _iconPics = new();
+    readonly object _paintLock = new();
 
-    static Picture Painter(int w, int h, UiStyle style, float s, bool shadow, float? radius, bool round)
+    Picture Painter(int w, int h, UiStyle style, float s, bool shadow, float? radius, bool round)
     {
         var key = (w, h, style, s, shadow, radius ?? -1f, round);
-        lock (PaintLock)
+        lock (_paintLock)
         {
-            if (Painted.TryGetValue(key, out var t)) return t;
-            if (Painted.Count > 256) Painted.Clear();
+            if (_painted.TryGetValue(key, out var t)) return t;
+            if (_painted.Count > 256) _painted.Clear();
             t = round ? UiPainter.Circle(w, style, s, shadow) : UiPainter.Box(w, h, style, s, shadow, radius);
-            Painted[key] = t;
+            _painted[key] = t;
             return t;
         }
     }
 
     /// <summary>Once an ad has gone its paintings go too (about 10 MB over a long session of ads at a
     /// few screen sizes): the next ad paints its few again in a moment.</summary>
-    static void ForgetPaintings()
+    void ForgetPaintings()
     {
-        if (Painted.Count == 0 && IconPics.Count == 0) return;
-        lock (PaintLock) { Painted.Clear(); IconPics.Clear(); }
+        if (_painted.Count == 0 && _iconPics.Count == 0) return;
+        lock (_paintLock) { _painted.Clear(); _iconPics.Clear(); }
     }
 
-    static Picture IconPic(Icon icon, int size, Color? flat)
+    Picture IconPic(Icon icon, int size, Color? flat)
     {
         var key = (icon, size, flat ?? Color.Transparent, flat.HasValue);
-        lock (PaintLock)
+        lock (_paintLock)
         {
-            if (IconPics.TryGetValue(key, out var t)) return t;
-            if (IconPics.Count > 128) IconPics.Clear();
+            if (_iconPics.TryGetValue(key, out var t)) return t;
+            if (_iconPics.Count > 128) _iconPics.Clear();
             t = flat is { } f ? Icons.Flat(icon, size, f) : Icons.Get(icon, size);
-            IconPics[key] = t;
+            _iconPics[key] = t;
             return t;
         }
     }
 
     /// <summary>A painted box in a UI style, its soft shadow reaching past the rectangle.</summary>
-    static void Box(DrawList2D list, Rect r, UiStyle style, float s, bool shadow = true, float? radius = null)
+    void Box(DrawList2D list, Rect r, UiStyle style, float s, bool shadow = true, float? radius = null)
     {
         var pad = shadow ? UiPainter.ShadowPad(s) : 0;
         var tex = Painter(Px(r.Width), Px(r.Height), style, s, shadow, radius, false);
         list.Image(tex, new Rect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad), Color.White);
     }
 
-    static void Round(DrawList2D list, Rect r, UiStyle style, float s, bool shadow = true)
+    void Round(DrawList2D list, Rect r, UiStyle style, float s, bool shadow = true)
     {
         var pad = shadow ? UiPainter.ShadowPad(s) : 0;
         list.Image(Painter(Px(r.Width), Px(r.Width), style, s, shadow, null, true), new Rect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad), Color.White);
     }
 
-    static void Button(DrawList2D list, Rect r, string label, UiStyle style, float s, bool pressed, Icon? icon = null)
+    void Button(DrawList2D list, Rect r, string label, UiStyle style, float s, bool pressed, Icon? icon = null)
     {
         if (pressed) r = new Rect(r.X, r.Y - 2 * s, r.Width, r.Height);
         Box(list, r, style, s, shadow: !pressed);
@@ -164,7 +163,7 @@ public sealed partial class DesktopAds
         if (icon is { } ic)
         {
             var isz = r.Height * 0.5f;
-            var tw = TextMetrics.Measure(label, size);
+            var tw = _host.Screen.TextWidth(label, size);
             var total = tw + isz + 10 * s;
             var x0 = r.X + (r.Width - total) / 2;
             list.Text(label, new Rect(x0, r.Y, tw, r.Height), size, text, TextAlignment.Left, bold: true, shadow: colours.TextShadow);
@@ -177,7 +176,7 @@ public sealed partial class DesktopAds
     {
         var label = test ? "TEST AD" : "AD";
         var size = (int)(22 * s);
-        var w = TextMetrics.Measure(label, size) + 30 * s;
+        var w = _host.Screen.TextWidth(label, size) + 30 * s;
         var r = new Rect(at.X, at.Y, w, at.Height);
         Box(list, r, test ? UiStyle.Danger : UiStyle.Gold, s, shadow: false, radius: at.Height / 2);
         list.Text(label, r, size, UiStyleColors.Of(test ? UiStyle.Danger : UiStyle.Gold).Text, TextAlignment.Center, bold: true, shadow: false);

@@ -203,7 +203,7 @@ public sealed partial class DesktopAds : IOverlay
             ad.Pressed = -1;
             if (hit >= 0 && hit == pressed) { Activate(ad, hit); return; }
         }
-        if (input.RawKeyPressed(Key.Escape) && ControlEnabled(ad, ControlClose)) Activate(ad, ControlClose);
+        if (input.RawActionPressed(InputAction.Back) && ControlEnabled(ad, ControlClose)) Activate(ad, ControlClose);
     }
 
     internal const int ControlClose = 0, ControlSkip = 1, ControlAction = 2;
@@ -224,11 +224,6 @@ public sealed partial class DesktopAds : IOverlay
         // The call-to-action does what it says once the ad is gone and the game runs again.
         if (control == ControlAction && ad.Promotion.Open is { } open) _main.Post(open);
     }
-
-    /// <summary>Presses the call-to-action of the interstitial on screen (tests and tools).</summary>
-    public void PressAction() { if (Showing is { } ad) Activate(ad, ControlAction); }
-
-    internal int NextPromoIndex => _promoTurn;
 
     /// <summary>The next promotion in turn that suits the moment.</summary>
     HousePromotion NextPromotion()

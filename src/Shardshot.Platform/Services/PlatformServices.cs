@@ -1,15 +1,11 @@
-using System.Runtime.CompilerServices;
-
 namespace Shardshot.Platform;
 
 /// <summary>The outside services of one host: the two ad networks, local notifications and analytics,
 /// with desktop providers by default. Tests may replace a provider before the game boots.</summary>
 public sealed class PlatformServices
 {
-    static readonly ConditionalWeakTable<GameHost, PlatformServices> All = new();
-
     /// <summary>The services of a host, made on first use.</summary>
-    public static PlatformServices Of(GameHost host) => All.GetValue(host, static h => new PlatformServices(h));
+    public static PlatformServices Of(GameHost host) => host.services ??= new PlatformServices(host);
 
     /// <summary>The services of the host running on this thread, if any.</summary>
     public static PlatformServices? Current => GameHost.Current is { } h ? Of(h) : null;
@@ -28,7 +24,6 @@ public sealed class PlatformServices
         host.MainThread.AddFrameHook(Tick);
     }
 
-    public GameHost Host => _host;
     /// <summary>Where notices and results from other threads are handed to the frame loop.</summary>
     public MainThreadQueue MainThread => _host.MainThread;
 

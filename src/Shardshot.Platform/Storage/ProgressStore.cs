@@ -46,7 +46,6 @@ public sealed class ProgressStore
         Load();
     }
 
-    public string? Folder => _folder;
     public string? FilePath => _folder == null ? null : Path.Combine(_folder, FileName);
     public bool IsDirty => _dirty;
     public int Count => _values.Count;
@@ -58,7 +57,6 @@ public sealed class ProgressStore
 
     /// <summary>The stored value, 0 when never written.</summary>
     public int Read(string key) => _values.TryGetValue(key, out var v) ? v : 0;
-    public int Read(string key, int fallback) => _values.TryGetValue(key, out var v) ? v : fallback;
 
     /// <summary>Stores the value; it reaches the disk at the end of the frame.</summary>
     public void Write(string key, int value)

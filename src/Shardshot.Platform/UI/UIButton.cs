@@ -5,10 +5,7 @@ public sealed class ClickHandlers
 {
     readonly List<Action> _listeners = new();
 
-    public int Count => _listeners.Count;
     public void Add(Action listener) { ArgumentNullException.ThrowIfNull(listener); _listeners.Add(listener); }
-    public void Remove(Action listener) => _listeners.Remove(listener);
-    public void Clear() => _listeners.Clear();
 
     /// <summary>Calls every listener in the order added. A listener that throws is reported and the
     /// rest still run.</summary>

@@ -71,8 +71,6 @@ public abstract class UIGraphic : Attachment
     /// <summary>Whether the pointer can hit it (and so the button it belongs to).</summary>
     public bool TakesPointer { get; set; } = true;
 
-    public bool IsShown => Enabled && !IsRemoved && Entity.IsLive;
-
     public UiRect? Layout => Get<UiRect>();
 
     /// <summary>Screen pixels of this graphic's rectangle (bounds after scale and rotation).</summary>

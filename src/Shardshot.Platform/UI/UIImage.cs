@@ -35,9 +35,6 @@ public sealed class UIImage : UIGraphic
     Picture? _radialSource;
     int _radialSourceVersion;
 
-    /// <summary>The texture a radial fill draws this frame (tests read it).</summary>
-    internal Picture? RadialTexture => _radial;
-
     protected internal override void Draw(in UIDrawState state, DrawList2D list)
     {
         var col = state.Shade(Color);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Shardshot.Platform;
 
@@ -25,7 +24,6 @@ public sealed class UISystem
     readonly Dictionary<int, UIButton?> _presses = new();
     readonly HashSet<UIButton> _hovered = new(), _pressed = new(), _lastHovered = new(), _lastPressed = new();
     readonly List<UIButton> _clicks = new();
-    readonly HashSet<int> _fingersOnUI = new();
     int _frame = -1;
 
     internal UISystem(GameHost host)
@@ -40,10 +38,6 @@ public sealed class UISystem
     public bool IsPointerOverUI { get; private set; }
     /// <summary>A touch (or the mouse) went down over UI this frame.</summary>
     public bool PressBeganOnUI { get; private set; }
-    /// <summary>Whether a finger's current press began over UI (screens ignore such presses).</summary>
-    public bool IsFingerOnUI(int fingerId) => _fingersOnUI.Contains(fingerId);
-    /// <summary>Buttons clicked in this frame, in order (tests and tools).</summary>
-    public IReadOnlyList<UIButton> ClickedThisFrame => _clicks;
 
     // ---------- canvases ----------
 
@@ -115,8 +109,6 @@ public sealed class UISystem
         return default;
     }
 
-    public bool IsOverUI(Vector2 screenPoint) => HitTest(screenPoint).Any;
-
     readonly Probe _probe = new();
 
     sealed class Probe
@@ -187,7 +179,6 @@ public sealed class UISystem
         {
             IsPointerOverUI = false;
             _presses.Clear();
-            _fingersOnUI.Clear();
         }
         else
         {
@@ -203,12 +194,7 @@ public sealed class UISystem
                     case FingerPhase.Began:
                     {
                         var hit = HitTest(touch.Position);
-                        if (hit.Any)
-                        {
-                            _fingersOnUI.Add(touch.Id);
-                            if (touch.Id == Input.PointerFinger) PressBeganOnUI = true;
-                        }
-                        else _fingersOnUI.Remove(touch.Id);
+                        if (hit.Any && touch.Id == Input.PointerFinger) PressBeganOnUI = true;
                         _presses[touch.Id] = hit.Button;
                         if (hit.Button != null) { _pressed.Add(hit.Button); _hovered.Add(hit.Button); }
                         break;
@@ -224,7 +210,6 @@ public sealed class UISystem
                     }
                     default:
                     {
-                        _fingersOnUI.Remove(touch.Id);
                         if (!_presses.Remove(touch.Id, out var b) || b == null) break;
                         if (touch.Phase == FingerPhase.Ended && b.IsInteractable() && HitTest(touch.Position).Button == b) _clicks.Add(b);
                         break;
@@ -250,8 +235,6 @@ public sealed class UISystem
 
 public static class UIHostExtensions
 {
-    static readonly ConditionalWeakTable<GameHost, UISystem> Systems = new();
-
-    /// <summary>The host's UI: canvases, pointer-over-UI queries, hit tests.</summary>
-    public static UISystem UI(this GameHost host) => Systems.GetValue(host, static h => new UISystem(h));
+    /// <summary>The host's UI: canvases, pointer-over-UI queries, hit tests (made on first use).</summary>
+    public static UISystem UI(this GameHost host) => host.ui ??= new UISystem(host);
 }

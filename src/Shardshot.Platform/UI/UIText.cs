@@ -1,7 +1,7 @@
 namespace Shardshot.Platform;
 
 /// <summary>Text in a UI rectangle: aligned to one of nine anchors, wrapped at word boundaries to the
-/// rectangle's width (measured with <see cref="TextMetrics.Measure"/>), optionally shrunk to fit.</summary>
+/// rectangle's width (measured with <see cref="Screen.TextWidth"/>), optionally shrunk to fit.</summary>
 public sealed class UIText : UIGraphic
 {
     public string Text { get; set; } = "";
@@ -50,11 +50,11 @@ public sealed class UIText : UIGraphic
         {
             var px = Math.Max(1, (int)MathF.Round(size * scale));
             lines.Clear();
-            var fitsWidth = WrapLines(Text ?? "", px, Wrap ? widthPx : float.PositiveInfinity, lines);
+            var fitsWidth = WrapLines(Host.Screen, Text ?? "", px, Wrap ? widthPx : float.PositiveInfinity, lines);
             if (!ShrinkToFit || size <= MinFontSize) { _layoutPx = px; break; }
             var blockH = lines.Count * px * LineHeight * LineSpacing;
             var widest = 0f;
-            foreach (var l in lines) widest = MathF.Max(widest, TextMetrics.Measure(l, px));
+            foreach (var l in lines) widest = MathF.Max(widest, Host.Screen.TextWidth(l, px));
             if (fitsWidth && blockH <= heightPx + 0.5f && widest <= widthPx + 0.5f) { _layoutPx = px; break; }
             size--;
         }
@@ -63,25 +63,25 @@ public sealed class UIText : UIGraphic
     }
 
     /// <summary>Greedy word wrap; returns false when a single word had to be broken.</summary>
-    internal static bool WrapLines(string text, int px, float width, List<string> lines)
+    internal static bool WrapLines(Screen screen, string text, int px, float width, List<string> lines)
     {
         var whole = true;
         foreach (var para in text.Replace("\r\n", "\n").Split('\n'))
         {
-            if (float.IsPositiveInfinity(width) || TextMetrics.Measure(para, px) <= width) { lines.Add(para); continue; }
+            if (float.IsPositiveInfinity(width) || screen.TextWidth(para, px) <= width) { lines.Add(para); continue; }
             var line = "";
             foreach (var word in para.Split(' '))
             {
                 var attempt = line.Length == 0 ? word : line + " " + word;
-                if (TextMetrics.Measure(attempt, px) <= width) { line = attempt; continue; }
+                if (screen.TextWidth(attempt, px) <= width) { line = attempt; continue; }
                 if (line.Length > 0) lines.Add(line);
                 line = word;
                 // A word wider than the box breaks between letters.
-                while (line.Length > 1 && TextMetrics.Measure(line, px) > width)
+                while (line.Length > 1 && screen.TextWidth(line, px) > width)
                 {
                     whole = false;
                     var n = line.Length - 1;
-                    while (n > 1 && TextMetrics.Measure(line[..n], px) > width) n--;
+                    while (n > 1 && screen.TextWidth(line[..n], px) > width) n--;
                     lines.Add(line[..n]);
                     line = line[n..];
                 }

@@ -231,7 +231,7 @@ public static class UiKit
             var size = fontSize ?? (int)MathF.Round(h * 0.42f);
             var room = w - h * 0.5f - (textX * 2f);
             // Shrink a long label to fit the button.
-            while (size > 10 && TextMetrics.Measure(label, size) > room) size--;
+            while (size > 10 && scene.Host.Screen.TextWidth(label, size) > room) size--;
             var lgo = ScreenObject(scene, button.Transform, "Label", anchor, depth);
             lgo.Add<ScreenText>(t =>
             {

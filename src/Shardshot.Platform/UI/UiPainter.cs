@@ -100,15 +100,6 @@ public static class UiPainter
             return c.ToTexture("ui glow");
         });
 
-    /// <summary>White rounded rectangle without border or shadow (fills of bars, masks; tint with the image colour).</summary>
-    public static Picture Plain(int w, int h, float radius) =>
-        Cached(("plain", w, h, MathF.Round(radius, 1)), () =>
-        {
-            var c = new PixelCanvas(w, h);
-            c.Fill(Shapes.BoxLTRB(0, 0, w, h, MathF.Min(radius, MathF.Min(w, h) / 2f)), Color.White);
-            return c.ToTexture("ui plain");
-        });
-
     /// <summary>A progress bar's fill: a rounded bar with a gradient and a top shine.</summary>
     public static Picture BarFill(int w, int h, Color top, Color bottom) =>
         Cached(("bar", w, h, top, bottom), () =>

@@ -17,7 +17,6 @@ public static class UiPalette
     public static readonly Color Coin = Color.FromHex("#FFD23F");
     public static readonly Color CoinOutline = Color.FromHex("#B8860B");
     public static readonly Color Text = Color.White;
-    public static readonly Color TextShadow = Color.FromHex("#00000080");
     /// <summary>Muted text on panels (captions, hints).</summary>
     public static readonly Color TextMuted = Color.FromHex("#B8C4D9");
 

@@ -23,8 +23,6 @@ public sealed class UiRect : Attachment
         set { var p = Transform.LocalPosition; Transform.LocalPosition = new Vector3(value.X, value.Y, p.Z); }
     }
 
-    public Vector3 LocalPosition { get => Transform.LocalPosition; set => Transform.LocalPosition = value; }
-
     /// <summary>Anchors at one point of the parent, with a size and position from that point.</summary>
     public UiRect Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivotAt = null)
     {
@@ -44,27 +42,8 @@ public sealed class UiRect : Attachment
         return this;
     }
 
-    /// <summary>This object's rectangle in its own frame (origin at the pivot), canvas units.</summary>
-    public Rect Rect { get { Resolve(this, out _, out var r); return r; } }
-
     /// <summary>What is drawn, in screen pixels: the bounds of the rectangle after scale and rotation.</summary>
     public Rect GetScreenRect() { Resolve(this, out var m, out var r); return m.Bounds(r); }
-
-    /// <summary>The four corners in screen pixels: bottom-left, top-left, top-right, bottom-right.</summary>
-    public Vector2[] GetScreenCorners()
-    {
-        Resolve(this, out var m, out var r);
-        return new[] { m.Apply(new(r.Left, r.Bottom)), m.Apply(new(r.Left, r.Top)), m.Apply(new(r.Right, r.Top)), m.Apply(new(r.Right, r.Bottom)) };
-    }
-
-    public bool ContainsScreenPoint(Vector2 p)
-    {
-        Resolve(this, out var m, out var r);
-        return m.TryInverseApply(p, out var l) && r.Contains(l);
-    }
-
-    /// <summary>Gets this object's layout rectangle, adding one if it has none.</summary>
-    public static UiRect Of(Entity entity) => entity.Get<UiRect>() ?? entity.Add<UiRect>();
 
     // ---------- layout ----------
 

@@ -48,8 +48,5 @@ public readonly struct Letterbox
         return new Vector2(delta.X / s, -delta.Y / s);
     }
 
-    public Vector2 GameToWindow(Vector2 game) =>
-        new(X + game.X / GameWidth * Width, Y + (GameHeight - game.Y) / GameHeight * Height);
-
     public bool Contains(Vector2 window) => window.X >= X && window.X < X + Width && window.Y >= Y && window.Y < Y + Height;
 }

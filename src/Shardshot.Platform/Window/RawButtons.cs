@@ -20,7 +20,6 @@ internal sealed unsafe class RawButtons : IDisposable
 
     /// <summary>Presses seen since the last <see cref="Drain"/>, for buttons 1 (left), 2 (middle), 3 (right).</summary>
     public int[] Presses { get; } = new int[4];
-    public bool Active => _dpy != 0;
 
     public static RawButtons? TryOpen()
     {

@@ -44,6 +44,9 @@ internal sealed class RaylibInputSource : IInputSource
 
     public void SetCursorLocked(bool locked) => _window.SetCursorLocked(locked);
 
+    /// <summary>The window's key for one of ours.</summary>
+    internal static KeyboardKey KeyOf(Key key) => (uint)key < (uint)Map.Length ? Map[(int)key] : KeyboardKey.Null;
+
     static KeyboardKey[] BuildMap()
     {
         var m = new KeyboardKey[(int)Key.Count];

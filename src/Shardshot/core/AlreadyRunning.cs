@@ -52,12 +52,12 @@ public static class AlreadyRunning
     }
 }
 
-/// <summary>Enter, Escape or the button closes the window.</summary>
+/// <summary>Confirm or back (Enter, Space, Escape) or the button closes the window.</summary>
 public sealed class CloseOnKeys : Behaviour
 {
     public override void OnFrame()
     {
-        if (Input.KeyPressed(Key.Enter) || Input.KeyPressed(Key.Escape) || Input.KeyPressed(Key.Space)) Close();
+        if (Input.ActionPressed(InputAction.Confirm) || Input.ActionPressed(InputAction.Back)) Close();
     }
 
     public void Close() => Device.Quit();

@@ -135,9 +135,9 @@ public sealed class GameManager : Behaviour
 
     public override void OnFrame()
     {
-        // 1. The back key pauses in two beats (display now, freeze 0.5 s later) and resumes.
+        // 1. The pause key (the back key) pauses in two beats (display now, freeze 0.5 s later) and resumes.
         // The back key that closes the settings page over the pause page is that page's alone.
-        if (Input.BackReleased && !DesktopSettingsPage.HoldsBack(Host))
+        if (Input.ActionReleased(InputAction.Pause) && !DesktopSettingsPage.HoldsBack(Host))
         {
             if (GameTime.Scale == 1f && HUD != null && HUD.Enabled)
             {

@@ -2,10 +2,10 @@ using Shardshot.Platform;
 
 namespace Shardshot;
 
-/// <summary>On the player's view: the scoped rifles look through their scope while the right mouse
-/// button is held. The field of view narrows, the held gun is put away and the scope's round view
-/// darkens the rest of the screen; a drag turns the view less, so it moves the same on the screen. The
-/// shot still goes down the centre of the view, under the crosshair.</summary>
+/// <summary>On the player's view: the scoped rifles look through their scope while the scope input (the
+/// right mouse button unless rebound) is held. The field of view narrows, the held gun is put away and
+/// the scope's round view darkens the rest of the screen; a drag turns the view less, so it moves the
+/// same on the screen. The shot still goes down the centre of the view, under the crosshair.</summary>
 public sealed class ScopeZoom : Behaviour
 {
     public Camera? view;
@@ -64,10 +64,10 @@ public sealed class ScopeZoom : Behaviour
         Apply();
     }
 
-    /// <summary>A scoped gun, the right button held, and the play in view (not frozen behind a page).</summary>
+    /// <summary>A scoped gun, the scope held, and the play in view (not frozen behind a page).</summary>
     bool Wants()
     {
-        if (!HasScope(_gun) || !Input.PointerHeld(1) || GameTime.Scale == 0f) return false;
+        if (!HasScope(_gun) || !Input.ActionHeld(InputAction.Scope) || GameTime.Scale == 0f) return false;
         var hud = GameManager.instance?.HUD;
         return hud == null || hud.IsLive;
     }

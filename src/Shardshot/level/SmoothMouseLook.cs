@@ -102,14 +102,14 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
         var body = Get<Body>();
         if (body != null) body.LockRotation = true;
         _zoom = Get<ScopeZoom>();
-        // The space bar is a finger on the fire button, for as long as it is held.
-        Input.MapKeyToTouch(Key.Space, () => Exists(shootbutton) ? shootbutton!.GetScreenRect().Center : null);
+        // The fire keys (the space bar) are a finger on the fire button, for as long as they are held.
+        Input.MapActionToTouch(InputAction.Fire, () => Exists(shootbutton) ? shootbutton!.GetScreenRect().Center : null);
         // A break effect lives a second; quick fire has two or three of a colour playing at once.
         foreach (var effect in new[] { particalsBlue, particalsGreen, particalsRed, particalsYellow, particalsPink, particalsSpcl })
             if (effect != null) Entities.PreparePooled(effect, 3);
     }
 
-    public override void OnRemoved() => Input.MapKeyToTouch(Key.Space, static () => null);
+    public override void OnRemoved() => Input.MapActionToTouch(InputAction.Fire, null);
 
     public override void OnFrame() => waiting();
 

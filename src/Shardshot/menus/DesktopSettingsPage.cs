@@ -208,7 +208,7 @@ public sealed class DesktopSettingsPage : Behaviour
 
     public override void OnFrame()
     {
-        if (Input.BackReleased) { Close(); return; }
+        if (Input.ActionReleased(InputAction.Back)) { Close(); return; }
         Refresh();
     }
 

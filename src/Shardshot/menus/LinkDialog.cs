@@ -73,6 +73,6 @@ public sealed class LinkDialog : Behaviour
 
     public override void OnFrame()
     {
-        if (Input.BackPressed) Close();
+        if (Input.ActionPressed(InputAction.Back)) Close();
     }
 }

@@ -24,7 +24,7 @@ public sealed class SettingsNew : Behaviour
 
     public override void OnFrame()
     {
-        if (Input.BackReleased)
+        if (Input.ActionReleased(InputAction.Back))
         {
             GameTime.Scale = 1f;
             Entity.SetEnabled(false);

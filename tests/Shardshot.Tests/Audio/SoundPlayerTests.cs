@@ -56,7 +56,7 @@ public class SoundPlayerTests
     }
 
     [Fact]
-    public void Master_volume_and_mute_reach_every_voice_even_while_it_plays()
+    public void Master_volume_reaches_every_voice_even_while_it_plays()
     {
         var (host, a, b, rec) = Two();
         a.Clip = Clip("music", 1f); a.Loop = true; a.Volume = 0.8f; a.Play();
@@ -65,11 +65,6 @@ public class SoundPlayerTests
         host.Audio.MasterVolume = 0.5f;
         Assert.Equal(0.4f, rec.VolumeOf(music), 5);
         Assert.Equal(0.25f, rec.VolumeOf(gun), 5);
-        b.Muted = true;
-        Assert.Equal(0f, rec.VolumeOf(gun));
-        Assert.True(b.IsPlaying);                   // muted, still playing
-        b.PlayOnce(Clip("gun", 1f));
-        Assert.Equal(0f, rec.Plays[^1].Volume);
         host.Audio.MasterVolume = 0f;
         a.Play();
         Assert.Equal(0f, rec.Plays[^1].Volume);
@@ -78,21 +73,9 @@ public class SoundPlayerTests
     }
 
     [Fact]
-    public void Pause_hides_and_removal_stop_a_source()
+    public void Hiding_and_removal_stop_a_source()
     {
-        var (host, a, b, rec) = Two();
-        a.Clip = Clip("tune", 0.5f); a.Play();
-        host.RunFrames(10);
-        a.Pause();
-        Assert.False(a.IsPlaying);
-        host.RunFrames(60);
-        a.Resume();
-        Assert.True(a.IsPlaying);                   // paused time does not count
-        host.RunFrames(15);
-        Assert.True(a.IsPlaying);
-        host.RunFrames(6);
-        Assert.False(a.IsPlaying);
-
+        var (host, _, b, rec) = Two();
         b.Clip = Clip("loop", 0.1f); b.Loop = true; b.Play();
         b.Entity.SetEnabled(false);
         Assert.False(rec.IsPlaying("loop"));

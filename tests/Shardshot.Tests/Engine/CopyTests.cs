@@ -182,7 +182,7 @@ public class CopyTests
     }
 
     [Fact]
-    public void A_copy_under_a_parent_keeps_its_local_placement_and_a_placed_copy_takes_world_values()
+    public void A_copy_under_a_parent_keeps_its_local_placement()
     {
         Entity? template = null, holder = null;
         var host = TestHost.Single(s =>
@@ -199,9 +199,7 @@ public class CopyTests
         Assert.Same(holder.Transform, local.Transform.Parent);
         Assert.Equal(new Vector3(1, 0, 0), local.Transform.LocalPosition);
         AssertNear(new Vector3(10, 0, -1), local.Transform.Position);
-        var placed = Entities.Copy(template!, new Vector3(0, 5, 0), Quaternion.Identity, holder.Transform);
-        AssertNear(new Vector3(0, 5, 0), placed.Transform.Position);
-        Assert.Equal(2, holder.Transform.ChildCount);
+        Assert.Equal(1, holder.Transform.ChildCount);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public class InputTests
         {
             for (var i = 0; i < Input.FingerCount; i++)
             {
-                var t = Input.GetFinger(i);
+                var t = Input.Fingers[i];
                 Seen.Add($"{GameTime.FrameNumber}:{t.Id}:{t.Phase}:{t.Position.X},{t.Position.Y}:{t.Delta.X},{t.Delta.Y}");
             }
         }
@@ -65,11 +65,11 @@ public class InputTests
     }
 
     [Fact]
-    public void A_key_mapped_to_a_touch_is_a_finger_on_its_spot_while_held()
+    public void A_key_of_an_action_mapped_to_a_touch_is_a_finger_on_its_spot_while_held()
     {
         var input = new ScriptedInput().At(2, s => s.KeyDown(Key.Space)).At(4, s => s.KeyUp(Key.Space));
         var (host, log) = Make(input);
-        host.Input.MapKeyToTouch(Key.Space, () => new Vector2(1200, 100));
+        host.Input.MapActionToTouch(InputAction.Fire, () => new Vector2(1200, 100));
         host.RunFrames(5);
         var finger = 100 + (int)Key.Space;
         Assert.Equal(new[]
@@ -87,7 +87,7 @@ public class InputTests
         for (var i = 0; i < 4; i++)
         {
             host.RunFrame();
-            states.Add((host.Input.KeyPressed(Key.Escape), host.Input.KeyHeld(Key.Escape), host.Input.KeyReleased(Key.Escape), host.Input.BackReleased));
+            states.Add((host.Input.KeyPressed(Key.Escape), host.Input.KeyHeld(Key.Escape), host.Input.KeyReleased(Key.Escape), host.Input.ActionReleased(InputAction.Back)));
         }
         Assert.Equal(new[] { (true, true, false, false), (false, true, false, false), (false, false, true, true), (false, false, false, false) }, states);
     }
@@ -117,7 +117,7 @@ public class InputTests
         {
             if (Input.FingerCount > 0)
             {
-                var t = Input.GetFinger(0);
+                var t = Input.Fingers[0];
                 Transform.Turn(0, t.Delta.X * 0.2f, 0);
                 if (t.Phase == FingerPhase.Began) velocity += Transform.Forward * Random.Between(0.5f, 2f);
             }

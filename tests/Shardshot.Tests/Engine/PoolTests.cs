@@ -202,7 +202,6 @@ public class PoolTests
     [Theory]
     [InlineData("child added")]
     [InlineData("attachment added")]
-    [InlineData("attachment removed")]
     [InlineData("child removed")]
     public void A_copy_whose_tree_changed_in_its_life_is_let_go_not_reused(string change)
     {
@@ -215,7 +214,6 @@ public class PoolTests
             {
                 case "child added": Entity.Create("Extra", first.Transform); break;
                 case "attachment added": first.Add<SphereCollider>(); break;
-                case "attachment removed": Entities.RemoveNow(first.Get<MeshVisual>()); break;
                 case "child removed": Entities.RemoveNow(first.Transform.FindChild("Neck")!.Entity); break;
             }
         }

@@ -104,7 +104,7 @@ public class TransformTests
         Entity? p = null;
         TestHost.Single(s => { p = s.Create("P"); foreach (var n in "abc") s.Create(n.ToString(), p.Transform); });
         var c = p!.Transform.FindChild("c")!;
-        c.MoveToStart();
+        c.MoveToIndex(0);
         Assert.Equal(new[] { "c", "a", "b" }, p.Transform.Children.Select(t => t.Entity.Name));
         c.MoveToIndex(1);
         Assert.Equal(1, c.IndexAmongSiblings());

@@ -122,6 +122,22 @@ public class PlayTests
     }
 
     [Fact]
+    public void A_pause_key_rebound_pauses_the_level_and_the_back_key_then_leaves_it_alone()
+    {
+        using var f = new LevelFixture();
+        var gm = f.GM;
+        f.Host.Input.Bindings.SetKeys(InputAction.Pause, Key.P);
+        f.Input.Press(f.Host.GameTime.FrameNumber + 1, Key.Escape);
+        f.Host.RunFrames(40);
+        Assert.True(gm.HUD!.Enabled);
+        Assert.Equal(1f, f.Host.GameTime.Scale);
+        f.Input.Press(f.Host.GameTime.FrameNumber + 1, Key.P);
+        f.Host.RunFrames(40);
+        Assert.False(gm.HUD.Enabled);
+        Assert.Equal(0f, f.Host.GameTime.Scale);
+    }
+
+    [Fact]
     public void While_frozen_touches_are_ignored()
     {
         using var f = new LevelFixture();

@@ -172,6 +172,19 @@ public class ShotTests
     }
 
     [Fact]
+    public void A_fire_key_rebound_in_the_level_fires_and_the_old_one_does_not()
+    {
+        using var f = new LevelFixture();
+        f.Host.Input.Bindings.SetKeys(InputAction.Fire, Key.F);
+        f.Input.Press(f.Host.GameTime.FrameNumber + 1, Key.Space);
+        f.Host.RunFrames(3);
+        Assert.Equal(10, f.GM.btscount);
+        f.Input.Press(f.Host.GameTime.FrameNumber + 1, Key.F);
+        f.Host.RunFrames(3);
+        Assert.Equal(9, f.GM.btscount);
+    }
+
+    [Fact]
     public void A_slide_onto_the_button_does_not_fire_and_no_bullets_spends_nothing()
     {
         using var f = new LevelFixture();

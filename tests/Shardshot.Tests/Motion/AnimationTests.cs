@@ -99,7 +99,7 @@ public class AnimationTests
     public void Authored_animation_loops_while_enabled_and_restarts_when_enabled_again()
     {
         LoopPlayer? an = null;
-        var pulse = new MotionClip("pulse").Scale("", (0f, Vector3.One), (0.5f, new Vector3(1.2f, 1.2f, 1)), (1f, Vector3.One));
+        var pulse = new MotionClip("pulse").Linear("", TrackProperty.LocalScale, (0f, Vector3.One), (0.5f, new Vector3(1.2f, 1.2f, 1)), (1f, Vector3.One));
         var host = TestHost.Single(s => an = s.Create("Rate").Add<LoopPlayer>(a => { a.Clip = pulse; a.Enabled = false; }));
         host.RunFrames(30);
         Assert.Equal(Vector3.One, an!.Transform.LocalScale);

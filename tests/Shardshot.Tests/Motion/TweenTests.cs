@@ -25,18 +25,15 @@ public class TweenTests
     static void Near(Vector3 expected, Vector3 actual, float eps = Eps) =>
         Assert.True(Vector3.Distance(expected, actual) <= eps, $"expected {expected}, got {actual}");
 
-    public enum Case { MoveToWorld, MoveToLocal, MoveBy, MoveFrom, ScaleTo, ScaleFrom, RotateToLocal, RotateByLocal, PunchPosition }
+    public enum Case { MoveToWorld, MoveToLocal, ScaleTo, ScaleFrom, RotateByLocal, PunchScale }
 
     [Theory]
     [InlineData(Case.MoveToWorld)]
     [InlineData(Case.MoveToLocal)]
-    [InlineData(Case.MoveBy)]
-    [InlineData(Case.MoveFrom)]
     [InlineData(Case.ScaleTo)]
     [InlineData(Case.ScaleFrom)]
-    [InlineData(Case.RotateToLocal)]
     [InlineData(Case.RotateByLocal)]
-    [InlineData(Case.PunchPosition)]
+    [InlineData(Case.PunchScale)]
     public void Tween_ends_exactly_on_its_target_after_its_time(Case c)
     {
         var (host, _, entity) = World();
@@ -52,13 +49,6 @@ public class TweenTests
             case Case.MoveToLocal:
                 args.Position = new Vector3(0, 5, 0); args.Local = true; tw.MoveTo(entity, args);
                 check = () => Vector3.Distance(t.LocalPosition, new Vector3(0, 5, 0)) < Eps; break;
-            case Case.MoveBy:
-                args.Amount = new Vector3(1, 0, 0); tw.MoveBy(entity, args);   // world: parent scale 2 does not matter
-                check = () => Vector3.Distance(t.Position, new Vector3(13, 4, 6)) < Eps; break;
-            case Case.MoveFrom:
-                args.Position = new Vector3(-50, 0, 0); tw.MoveFrom(entity, args);
-                Assert.Equal(-50f, t.Position.X, 3);   // jumps at once
-                check = () => Vector3.Distance(t.LocalPosition, new Vector3(1, 2, 3)) < Eps; break;
             case Case.ScaleTo:
                 args.Scale = new Vector3(3, 3, 3); tw.ScaleTo(entity, args);
                 check = () => t.LocalScale == new Vector3(3, 3, 3); break;
@@ -66,15 +56,12 @@ public class TweenTests
                 args.Scale = new Vector3(3, 3, 1); tw.ScaleFrom(entity, args);
                 Assert.Equal(new Vector3(3, 3, 1), t.LocalScale);
                 check = () => t.LocalScale == Vector3.One; break;
-            case Case.RotateToLocal:
-                args.Rotation = new Vector3(0, 270, 0); args.Local = true; tw.RotateTo(entity, args);
-                check = () => MathF.Abs(GameMath.AngleDifference(t.LocalAngles.Y, 270)) < 0.01f; break;
             case Case.RotateByLocal:
                 args.Amount = new Vector3(0, 0, 720 + 90); args.Local = true; args.Ease = Ease.Linear; tw.RotateBy(entity, args);
                 check = () => MathF.Abs(GameMath.AngleDifference(t.LocalAngles.Z, 90)) < 0.01f; break;
             default:
-                args.Amount = new Vector3(0, 1, 0); tw.PunchPosition(entity, args);
-                check = () => t.LocalPosition == new Vector3(1, 2, 3); break;
+                args.Amount = new Vector3(0.5f, 0.5f, 0); tw.PunchScale(entity, args);
+                check = () => t.LocalScale == Vector3.One; break;
         }
         host.RunFrames(29);
         Assert.Equal(1, tw.Count);
@@ -151,9 +138,9 @@ public class TweenTests
     public void A_second_scale_from_takes_over_the_resting_scale()
     {
         var (host, _, entity) = World();
-        host.Tweens.ScaleFrom(entity, new Vector3(3, 3, 1), 0.5f);
+        host.Tweens.ScaleFrom(entity, new TweenSettings { Scale = new Vector3(3, 3, 1), Seconds = 0.5f });
         host.RunFrames(10);
-        host.Tweens.ScaleFrom(entity, new Vector3(3, 3, 1), 0.5f);   // would end at the mid-way size if it read the current one
+        host.Tweens.ScaleFrom(entity, new TweenSettings { Scale = new Vector3(3, 3, 1), Seconds = 0.5f });   // would end at the mid-way size if it read the current one
         host.RunFrames(31);
         Assert.Equal(Vector3.One, entity.Transform.LocalScale);
     }
@@ -163,9 +150,9 @@ public class TweenTests
     {
         var (host, parent, entity) = World();
         var completed = 0;
-        host.Tweens.MoveBy(entity, new TweenSettings { Amount = Vector3.UnitY, Done = () => completed++ });
+        host.Tweens.MoveTo(entity, new TweenSettings { Position = entity.Transform.Position + Vector3.UnitY, Done = () => completed++ });
         var other = host.Scenes.Current!.Create("Other");
-        host.Tweens.MoveBy(other, new TweenSettings { Amount = Vector3.UnitY, Seconds = 0.5f, Ease = Ease.Linear });
+        host.Tweens.MoveTo(other, new TweenSettings { Position = Vector3.UnitY, Seconds = 0.5f, Ease = Ease.Linear });
         host.RunFrames(10);
         Entities.Remove(parent);                             // takes its child and the child's tween
         other.SetEnabled(false);
@@ -188,8 +175,8 @@ public class TweenTests
         var real = host.Scenes.Current!.Create("Real");
         host.Tweens.MoveTo(scaled, new TweenSettings { Position = Vector3.One, Seconds = 0.5f });
         host.Tweens.MoveTo(real, new TweenSettings { Position = Vector3.One, Seconds = 0.5f, RealTime = true });
-        host.Tweens.MoveBy(entity, new TweenSettings { Amount = Vector3.One, Seconds = 0.5f, Delay = 0.2f });
         var start = entity.Transform.Position;
+        host.Tweens.MoveTo(entity, new TweenSettings { Position = start + Vector3.One, Seconds = 0.5f, Delay = 0.2f });
         host.GameTime.Scale = 0f;
         host.RunFrames(120);
         Assert.Equal(Vector3.Zero, scaled.Transform.Position);
@@ -227,7 +214,7 @@ public class TweenTests
         var (host, _, entity) = World();
         var b = host.Scenes.Current!.Create("B");
         entity.Transform.LocalPosition = Vector3.Zero;
-        var loop = host.Tweens.MoveTo(entity, new TweenSettings { Position = new Vector3(1, 0, 0), Seconds = 0.5f, Ease = Ease.Linear, Loop = TweenLoop.Repeat, Local = true });
+        host.Tweens.MoveTo(entity, new TweenSettings { Position = new Vector3(1, 0, 0), Seconds = 0.5f, Ease = Ease.Linear, Loop = TweenLoop.Repeat, Local = true });
         host.Tweens.MoveTo(b, new TweenSettings { Position = new Vector3(1, 0, 0), Seconds = 0.5f, Ease = Ease.Linear, Loop = TweenLoop.Bounce });
         host.RunFrames(45);   // 0.75 s: one and a half cycles
         Assert.Equal(0.5f, entity.Transform.LocalPosition.X, 3);
@@ -235,8 +222,7 @@ public class TweenTests
         host.RunFrames(12);   // 0.95 s
         Assert.Equal(0.9f, entity.Transform.LocalPosition.X, 3);
         Assert.Equal(0.1f, b.Transform.Position.X, 3);
-        Assert.True(loop.IsPlaying);
-        loop.Stop();
+        host.Tweens.Stop(entity);
         host.RunFrame();
         Assert.Equal(1, host.Tweens.Count);
     }
@@ -265,7 +251,7 @@ public class TweenTests
     public void A_scene_load_drops_its_tweens()
     {
         var host = TestHost.Make(null, null, null, ("A", s => s.Create("X")), ("B", s => s.Create("Y")));
-        host.Tweens.MoveTo(Entity.Find("X")!, Vector3.One, 5f);
+        host.Tweens.MoveTo(Entity.Find("X")!, new TweenSettings { Position = Vector3.One, Seconds = 5f });
         host.RunFrame();
         host.Scenes.Load("B");
         host.RunFrame();

@@ -144,7 +144,7 @@ public sealed class PictureDecodeTests : IDisposable
     {
         _server.Text("/utf7.xml", "<apps/>", "text/xml; charset=utf-7");
         using var host = TestHost.Single(_ => { });
-        var req = host.Http().GetXml(_server.Url("/utf7.xml"), 3f);
+        var req = host.Http().GetText(_server.Url("/utf7.xml"), 3f);
         var sw = Stopwatch.StartNew();
         while (!req.IsDone && sw.Elapsed.TotalSeconds < 5) { host.RunFrame(); Thread.Sleep(1); }
         Assert.Equal(WebFailure.BadContent, req.Failure);

@@ -147,25 +147,6 @@ public class BodyTests
     }
 
     [Fact]
-    public void Kinematic_bodies_follow_MovePosition_and_push_dynamic_ones()
-    {
-        var host = TestHost.Single(s =>
-        {
-            s.Floor();
-            s.Box("Pusher", new Vector3(-2, 0.5f, 0)).Body(kinematic: true);
-            s.Box("Crate", new Vector3(0, 0.5f, 0)).Body();
-        });
-        var pusher = host.Find<Body>("Pusher");
-        for (var i = 1; i <= 50; i++)
-        {
-            pusher.MoveTo(new Vector3(-2 + i * 0.05f, 0.5f, 0));
-            host.Steps(1);
-            Assert.Equal(-2 + i * 0.05f, pusher.Transform.Position.X, 4);
-        }
-        Assert.True(host.Find<Body>("Crate").Transform.Position.X > 0.4f);
-    }
-
-    [Fact]
     public void Colliders_under_one_body_form_one_body_and_copies_get_their_own()
     {
         var host = TestHost.Single(s =>

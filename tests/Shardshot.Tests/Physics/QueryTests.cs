@@ -59,7 +59,6 @@ public class QueryTests
     [InlineData("sphere scaled 3", 3.5f)]
     [InlineData("capsule along z", 4.0f)]
     [InlineData("capsule along y", 4.5f)]
-    [InlineData("cylinder along z", 4.0f)]
     [InlineData("convex mesh", 4.5f)]
     [InlineData("triangle mesh", 4.5f)]
     [InlineData("box turned 45", 5f - 0.70710677f)]
@@ -82,7 +81,6 @@ public class QueryTests
                 case "sphere scaled 3": g.Transform.LocalScale = new Vector3(1, 3, 1); g.Add<SphereCollider>(); break;
                 case "capsule along z": g.Add<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = 2f; c.Axis = 2; }); break;
                 case "capsule along y": g.Add<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = 2f; c.Axis = 1; }); break;
-                case "cylinder along z": g.Add<CylinderCollider>(c => { c.Radius = 0.5f; c.Height = 2f; c.Axis = 2; }); break;
                 case "convex mesh": g.Add<MeshCollider>(c => { c.Mesh = Cube(); c.IsConvex = true; }); break;
                 case "triangle mesh": g.Add<MeshCollider>(c => c.Mesh = Cube()); break;
             }
@@ -166,7 +164,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void The_camera_convenience_casts_through_a_screen_point()
+    public void A_ray_through_a_screen_point_hits_what_is_drawn_there()
     {
         var host = TestHost.Single(s =>
         {
@@ -176,8 +174,8 @@ public class QueryTests
         });
         var cam = host.Find<Camera>("Main Camera");
         var p = cam.WorldToScreen(new Vector3(-3, 0, 10));
-        Assert.True(host.Physics.CastRay(cam, new Vector2(p.X, p.Y), out var hit));
+        Assert.True(host.Physics.CastRay(cam.RayThrough(new Vector2(p.X, p.Y)), out var hit));
         Assert.Equal("Left", hit.Collider.Name);
-        Assert.False(host.Physics.CastRay(cam, new Vector2(640, 400), out _));
+        Assert.False(host.Physics.CastRay(cam.RayThrough(new Vector2(640, 400)), out _));
     }
 }

@@ -46,28 +46,4 @@ public class WorldTests
         Assert.False(rb.IsAsleep());
         Assert.True(rb.Position.Y > 0.8f, $"launched crate at {rb.Position}");
     }
-
-    [Fact]
-    public void Ignored_pairs_pass_through_each_other_and_report_nothing()
-    {
-        var log = new List<string>();
-        var host = TestHost.Single(s =>
-        {
-            foreach (var (n, x) in new[] { ("A", -1f), ("B", 1f) })
-            {
-                var g = s.Sphere(n, new Vector3(x, 0, 0));
-                g.Body(gravity: false).Velocity = new Vector3(-x * 3, 0, 0);
-                g.Add<PhysicsRecorder>(r => r.log = log);
-            }
-            s.Box("Gate", Vector3.Zero, new Vector3(0.2f, 3, 3), trigger: true);
-        });
-        var a = host.Find<SphereCollider>("A");
-        host.Physics.IgnorePair(a, host.Find<SphereCollider>("B"));
-        host.Physics.IgnorePair(a, host.Find<BoxCollider>("Gate"));
-        host.Steps(60);
-        Assert.Equal(3f, host.Find<Body>("A").Velocity.X, 3);
-        Assert.True(host.World.Find("A")!.Transform.Position.X > 1.5f);
-        Assert.DoesNotContain(log, l => l.StartsWith("A:") || l.EndsWith(":A"));
-        Assert.Contains("B:TriggerEntered:Gate", log);
-    }
 }

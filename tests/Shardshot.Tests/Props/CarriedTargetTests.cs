@@ -21,7 +21,7 @@ public class CarriedTargetTests
         using var f = new LevelFixture(data: LevelFixture.Small(5, 60, Thing.BottleRed));
         var bird = Live(f, s => PropLibrary.Bird(s, "Bird", Liveries.BlueBird, Thing.BottleBlue, speed: 0.6f), new Vector3(0.5f, 4f, 9f), 90f);
         bird.Get<FlyForward>()!.bob = 0f;
-        var bottle = bird.FindAllBelow<Transform>().First(t => t.HasTag(HitRules.Blue)).Entity;
+        var bottle = bird.FindAllBelow<Transform>().First(t => t.Entity.HasTag(HitRules.Blue)).Entity;
         f.Host.RunFrame();
         // aim a little ahead: the bird moves on while the view turns and the finger goes down
         f.AimAt(bottle.Transform.Position + new Vector3(0.6f * 5 / 60f, 0.3f, 0));
@@ -44,7 +44,7 @@ public class CarriedTargetTests
             bird = Entities.Copy(PropLibrary.Bird(s, "Bird", Liveries.RedBird, Thing.BottleRed, speed: 9f), Vector3.Zero, Transform.FromAngles(0, 90, 0));
         });
         bird!.Get<FlyForward>()!.bob = 0f;
-        var bottle = bird.FindAllBelow<Transform>().First(t => t.HasTag(HitRules.Red));
+        var bottle = bird.FindAllBelow<Transform>().First(t => t.Entity.HasTag(HitRules.Red));
         for (var i = 0; i < 30; i++)
         {
             host.RunFrame();
@@ -60,7 +60,7 @@ public class CarriedTargetTests
     {
         using var f = new LevelFixture(data: LevelFixture.Small(5, 60, Thing.BottleRed));
         var car = Live(f, s => PropLibrary.Car(s, "Car", Liveries.RedCar, Thing.BottleGreen, speed: 0f), new Vector3(0, 0, 20f), 0f);
-        var bottle = car.FindAllBelow<Transform>().First(t => t.HasTag(HitRules.Green)).Entity;
+        var bottle = car.FindAllBelow<Transform>().First(t => t.Entity.HasTag(HitRules.Green)).Entity;
         Entity slug;
         using (f.Host.Enter())
         {
@@ -104,7 +104,7 @@ public class CarriedTargetTests
             sp.barrelEnd = p.Transform;
         });
         host.RunUntil(() => (copy = host.World.Find("Carrier(Clone)")) != null);
-        var bottle = copy!.FindAllBelow<Transform>().First(t => t.HasTag(HitRules.Pink)).Entity;
+        var bottle = copy!.FindAllBelow<Transform>().First(t => t.Entity.HasTag(HitRules.Pink)).Entity;
         Assert.Null(bottle.Get<Body>());       // it rides its carrier
         var born = host.GameTime.Elapsed;
         host.RunUntil(() => copy.IsRemoved, (int)(lifetime * 60) + 10);

@@ -55,7 +55,7 @@ public class PropMotionTests
         Assert.Equal(drop.hang, chute.Transform.Position.Y, 3);           // the load's bottom on the ground
         host.RunFrames(60);
         Assert.False(drop.canopy!.Entity.Enabled);
-        var bottle = chute.FindAllBelow<Transform>().First(t => t.HasTag(HitRules.Green));
+        var bottle = chute.FindAllBelow<Transform>().First(t => t.Entity.HasTag(HitRules.Green));
         Assert.Equal(0f, bottle.Position.Y, 2);
         Assert.Equal(0f, chute.Transform.Angles.Z, 2);
     }

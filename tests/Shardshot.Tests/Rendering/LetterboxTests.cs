@@ -28,9 +28,6 @@ public class LetterboxTests
         var g = lb.WindowToGame(new Vector2(wx, wy));
         Assert.Equal(gx, g.X, 2);
         Assert.Equal(gy, g.Y, 2);
-        var back = lb.GameToWindow(g);
-        Assert.Equal(wx, back.X, 2);
-        Assert.Equal(wy, back.Y, 2);
     }
 
     [Fact]

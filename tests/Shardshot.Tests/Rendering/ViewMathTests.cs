@@ -86,7 +86,8 @@ public class ViewMathTests
                 // Back again: the ray through that pixel passes through the point.
                 var ray = cam.RayThrough(new Vector2(gpu.X, gpu.Y));
                 var along = Vector3.Dot(p - ray.Origin, ray.Direction);
-                Assert.True(Vector3.Distance(ray.PointAt(along), p) < 1e-2f, $"ray misses by {Vector3.Distance(ray.PointAt(along), p)}");
+                var miss = Vector3.Distance(ray.Origin + ray.Direction * along, p);
+                Assert.True(miss < 1e-2f, $"ray misses by {miss}");
             }
         }
     }

@@ -71,7 +71,7 @@ public class LookTests
             Assert.InRange(at.Y, stripBottom, stripTop);
             Assert.InRange(at.X, r.Left, r.Right);
             Assert.True(label.FontSize <= stripTop - stripBottom, $"{caption}: a {label.FontSize} px font on a strip {stripTop - stripBottom:0.#} px high at {w}x{h}");
-            var width = TextMetrics.Measure(label.Text, label.FontSize);
+            var width = f.Host.Screen.TextWidth(label.Text, label.FontSize);
             Assert.True(width <= r.Width - 28 * r.Width / 180f, $"{caption} '{label.Text}': {width:0} px on a {r.Width:0} px board at {w}x{h}");
         }
     }

@@ -173,8 +173,7 @@ public class ButtonTests
         template.Get<UIButton>()!.Click();
         Assert.Equal(new[] { "second" }, log);
         log.Clear();
-        copy.Clicked.Clear();
         copy.Click();
-        Assert.Empty(log);
+        Assert.Equal(new[] { "second", "copy only" }, log);
     }
 }

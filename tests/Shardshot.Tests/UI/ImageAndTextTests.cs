@@ -145,7 +145,41 @@ public class ImageAndTextTests
         Draw(host);
         Assert.True(t.LayoutPixelSize < 40);
         Assert.True(t.Lines.Count * t.LayoutPixelSize * UIText.LineHeight <= 30.5f);
-        Assert.All(t.Lines, l => Assert.True(TextMetrics.Measure(l, t.LayoutPixelSize) <= 110.5f));
+        Assert.All(t.Lines, l => Assert.True(host.Screen.TextWidth(l, t.LayoutPixelSize) <= 110.5f));
+    }
+
+    sealed class WideFont : IRenderer
+    {
+        public void Render(GameHost host) { }
+        public float TextWidth(string text, int pixelSize) => text.Length * pixelSize * 1.1f;
+    }
+
+    [Fact]
+    public void Each_host_wraps_text_in_its_own_renderers_font()
+    {
+        static (GameHost, UIText) Make(IRenderer? renderer)
+        {
+            UIText? t = null;
+            var list = new BuildList();
+            list.Add("Text", s =>
+            {
+                var rt = Rect(s, Canvas(s).Transform, "t", new(0, 0), new(100, 100), new(200, 300));
+                t = rt.Entity.Add<UIText>(x => { x.Text = "the quick brown fox"; x.FontSize = 20; });
+            });
+            var host = new GameHost(list, new HostOptions { Renderer = renderer, Input = new ScriptedInput() });
+            host.Boot(0);
+            return (host, t!);
+        }
+        var (wide, inWide) = Make(new WideFont());
+        using var _w = wide;
+        var (plain, inPlain) = Make(null);
+        using var _p = plain;
+        Draw(wide); Draw(plain);
+        // 22 px a letter: nine to a 200 px line; without a font 11 px: eighteen.
+        Assert.Equal(new[] { "the quick", "brown fox" }, inWide.Lines);
+        Assert.Equal(new[] { "the quick brown", "fox" }, inPlain.Lines);
+        Assert.Equal(22f * 5, wide.Screen.TextWidth("quick", 20), 3);
+        Assert.Equal(11f * 5, plain.Screen.TextWidth("quick", 20), 3);
     }
 
     [Fact]

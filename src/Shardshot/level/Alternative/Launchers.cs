@@ -58,7 +58,7 @@ public sealed class rotate : Behaviour
 
     public override void OnFrame()
     {
-        if (!Input.ButtonPressed(InputButton.Fire)) return;
+        if (!Input.ActionPressed(InputAction.Fire)) return;
         var copy = Spawn.At(projectile, barrelEnd);
         if (copy == null) return;
         // A copy that already carries a body keeps it: two bodies on one object would fight.
