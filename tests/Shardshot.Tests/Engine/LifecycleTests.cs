@@ -201,7 +201,7 @@ public class LifecycleTests
     {
         var list = new BuildList().Add("S", s => { s.Create("F").Add<Faulty>(); s.Create("C").Add<Counter>(); });
         using var log = new LogCapture();
-        using var host = new GameHost(list, new HostOptions()).Boot(0);
+        using var host = new GameHost(list, HostOptions.Headless()).Boot(0);
         host.RunFrames(3);
         Assert.Equal(3, host.World.FindFirst<Counter>()!.Updates);
         Assert.Equal(3, host.Faults.Count);
