@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Shardshot;
 using Shardshot.Platform;
+using Shardshot.Tools;
 
 // Boots a scene in the window host, runs a number of frames (optionally with scripted taps) at a
 // fixed 1/60 s step, saves a screenshot of the game's screen and exits.
@@ -61,7 +62,7 @@ catch (Exception e) when (e is ArgumentException or FormatException or OverflowE
     return 2;
 }
 
-var build = UiShowcase.AddTo(DemoScenes.AddTo(ShardshotGame.CreateBuildList()));
+var build = UiShowcase.AddTo(EffectsDemo.AddTo(DemoScenes.AddTo(ShardshotGame.CreateBuildList())));
 if (list)
 {
     foreach (var d in build.Scenes) Console.WriteLine(d.Name);

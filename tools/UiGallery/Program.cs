@@ -1,4 +1,5 @@
 using Shardshot.Platform;
+using Shardshot.Tools;
 
 // Paints every UI picture (buttons, panels, icons) onto one sheet and writes it as a PNG, so the
 // painters can be checked without a window: dotnet run --project tools/UiGallery -- [out.png] [scale]
