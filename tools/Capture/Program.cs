@@ -8,7 +8,7 @@ using Shardshot.Tools;
 // fixed 1/60 s step, saves a screenshot of the game's screen and exits.
 const string Usage = """
     usage: Capture --scene NAME [--frames N] [--out FILE.png] [--size WxH] [--tap FRAME:X,Y]... [--data DIR] [--stats] [--ss N] [--shadows N] [--list]
-      --scene   scene to boot (the game's build list plus the engine's showcases, see --list)
+      --scene   scene to boot (the game's build list plus the showcase scenes, see --list)
       --frames  frames to run before the shot (default 60)
       --out     PNG to write (default shot.png)
       --size    the game's screen size in pixels (default 1280x800)
