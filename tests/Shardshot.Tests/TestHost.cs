@@ -11,7 +11,7 @@ public static class TestHost
         var list = new BuildList();
         foreach (var (n, b) in scenes) list.Add(n, b);
         if (list.Count == 0) list.Add("Empty", _ => { });
-        var host = new GameHost(list, new HostOptions
+        var host = new GameHost(list, HostOptions.Headless() with
         {
             Input = input ?? new ScriptedInput(),
             DataFolder = dataFolder,

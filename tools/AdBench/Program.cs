@@ -8,7 +8,7 @@ using Shardshot.Platform;
 const int Frames = 3000;
 
 var build = new BuildList().Add("Boot", s => s.Create("AdManager").Add<AdManager>());
-using var host = new GameHost(build, new HostOptions { RandomSeed = 1, ResetStatics = ShardshotGame.ResetStatics });
+using var host = new GameHost(build, HostOptions.Headless() with { RandomSeed = 1, ResetStatics = ShardshotGame.ResetStatics });
 host.Boot(0);
 var ads = PlatformServices.Of(host).DesktopAds;
 ads.InterstitialLoadSeconds = 0; ads.RewardedLoadSeconds = 0;

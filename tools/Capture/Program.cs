@@ -2,12 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using Shardshot;
 using Shardshot.Platform;
+using Shardshot.Tools;
 
 // Boots a scene in the window host, runs a number of frames (optionally with scripted taps) at a
 // fixed 1/60 s step, saves a screenshot of the game's screen and exits.
 const string Usage = """
     usage: Capture --scene NAME [--frames N] [--out FILE.png] [--size WxH] [--tap FRAME:X,Y]... [--data DIR] [--stats] [--ss N] [--shadows N] [--list]
-      --scene   scene to boot (the game's build list plus the engine's showcases, see --list)
+      --scene   scene to boot (the game's build list plus the showcase scenes, see --list)
       --frames  frames to run before the shot (default 60)
       --out     PNG to write (default shot.png)
       --size    the game's screen size in pixels (default 1280x800)
@@ -61,7 +62,7 @@ catch (Exception e) when (e is ArgumentException or FormatException or OverflowE
     return 2;
 }
 
-var build = UiShowcase.AddTo(DemoScenes.AddTo(ShardshotGame.CreateBuildList()));
+var build = UiShowcase.AddTo(EffectsDemo.AddTo(DemoScenes.AddTo(ShardshotGame.CreateBuildList())));
 if (list)
 {
     foreach (var d in build.Scenes) Console.WriteLine(d.Name);
@@ -74,7 +75,7 @@ if (scene == null || build.IndexOf(scene) < 0)
 }
 
 data ??= Path.Combine(Path.GetTempPath(), "shardshot-capture", Guid.NewGuid().ToString("N"));
-var options = new HostOptions { DataFolder = data, ScreenWidth = width, ScreenHeight = height, ResetStatics = ShardshotGame.ResetStatics, RandomSeed = 1, Clock = new FixedClock(new DateTime(2026, 3, 12, 9, 0, 0, DateTimeKind.Utc)) };
+var options = HostOptions.Window() with { DataFolder = data, ScreenWidth = width, ScreenHeight = height, ResetStatics = ShardshotGame.ResetStatics, RandomSeed = 1, Clock = new FixedClock(new DateTime(2026, 3, 12, 9, 0, 0, DateTimeKind.Utc)) };
 if (taps.Count > 0)
 {
     var input = new ScriptedInput();

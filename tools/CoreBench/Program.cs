@@ -31,7 +31,7 @@ static (double perFrameUs, double bytesPerFrame) Measure(string label, int count
         cam.Tag = Camera.MainTag;
         cam.Add<Camera>();
     });
-    using var host = new GameHost(build, new HostOptions { RandomSeed = 1 });
+    using var host = new GameHost(build, HostOptions.Headless() with { RandomSeed = 1 });
     host.Boot(0);
     Camera? seen = null;
     host.FrameEnded += h => seen = h.MainCamera; // the window renderer asks for it every frame

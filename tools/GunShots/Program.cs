@@ -36,7 +36,7 @@ foreach (var (name, turn) in views)
     var list = new BuildList();
     list.Add("Gallery", s => Gallery(s, turn));
     var data = Path.Combine(Path.GetTempPath(), "shardshot-gunshots", Guid.NewGuid().ToString("N"));
-    var options = new HostOptions { DataFolder = data, ScreenWidth = width, ScreenHeight = height };
+    var options = HostOptions.Window() with { DataFolder = data, ScreenWidth = width, ScreenHeight = height };
     var fit = Math.Min(1f, Math.Min(1280f / width, 800f / height));
     GameHost host;
     try { host = WindowHost.Create(list, options, "Shardshot guns", new WindowSettings { Width = (int)(width * fit), Height = (int)(height * fit), TargetFps = 0, Resizable = false, Supersample = 1, Quality = RenderQuality.High, KeepFrame = true }); }

@@ -124,7 +124,7 @@ static void Promo()
     build.Add("MainMenu", _ => { });
     GC.Collect();
     var startSet = Process.GetCurrentProcess().WorkingSet64;
-    using var host = new GameHost(build, new HostOptions { ResetStatics = ShardshotGame.ResetStatics, OpenLink = _ => true });
+    using var host = new GameHost(build, HostOptions.Headless() with { ResetStatics = ShardshotGame.ResetStatics, OpenLink = _ => true });
     host.Boot(0);
     XMLMenu menu;
     using (host.Enter()) menu = host.World.FindFirst<XMLMenu>()!;

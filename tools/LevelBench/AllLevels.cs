@@ -15,7 +15,7 @@ static class AllLevels
     /// <summary>The bench's game: headless, silent, seeded, on a fixed day, with gun 9 and the music on.</summary>
     public static GameHost Host(BenchInput input)
     {
-        var host = ShardshotGame.CreateHeadless(new HostOptions
+        var host = ShardshotGame.CreateHeadless(HostOptions.Headless() with
         {
             Input = input,
             AudioBackend = new RecordingAudioBackend(keepLog: false),

@@ -13,7 +13,9 @@ public static class PlayRunner
     public sealed class Options
     {
         public BotPace? Pace { get; init; }
-        /// <summary>Makes the host from the options (a window host to watch); null: headless.</summary>
+        /// <summary>The options the play starts from (<see cref="HostOptions.Window"/> for a window host).</summary>
+        public Func<HostOptions> Preset { get; init; } = HostOptions.Headless;
+        /// <summary>Makes the host from the options (a window host to watch); null: a plain host.</summary>
         public Func<BuildList, HostOptions, GameHost>? MakeHost { get; init; }
         /// <summary>A level built from this data instead of the game's own level of that number.</summary>
         public LevelData? Data { get; init; }
@@ -32,7 +34,7 @@ public static class PlayRunner
         options ??= new Options();
         var data = options.Data ?? Plays.Data(play.Level);
         var input = new ScriptedInput();
-        var hostOptions = new HostOptions
+        var hostOptions = options.Preset() with
         {
             Input = input,
             RandomSeed = play.Seed,

@@ -81,6 +81,7 @@ int Watch(string id)
             ScreenHeight = height,
             FrameSeconds = 1f / 60f,
             KeepLog = true,
+            Preset = HostOptions.Window,
             MakeHost = (build, options) => WindowHost.Create(build, options, $"Shardshot - the bot plays {play.Id}", settings),
             AfterFrame = (host, bot) =>
             {
@@ -106,7 +107,7 @@ int Around(int level, string dir)
 {
     Directory.CreateDirectory(dir);
     var build = ShardshotGame.CreateBuildList();
-    var options = new HostOptions { ScreenWidth = width, ScreenHeight = height, ResetStatics = ShardshotGame.ResetStatics, Input = new ScriptedInput() };
+    var options = HostOptions.Window() with { ScreenWidth = width, ScreenHeight = height, ResetStatics = ShardshotGame.ResetStatics, Input = new ScriptedInput() };
     GameHost host;
     try { host = WindowHost.Create(build, options, "Shardshot - around", new WindowSettings { Width = width, Height = height, TargetFps = 0, Resizable = false, Supersample = 1, Quality = RenderQuality.High, KeepFrame = true }); }
     catch (NoDisplayException e) { Console.Error.WriteLine("levelreport: " + e.Message); return 1; }

@@ -53,7 +53,7 @@ foreach (var (name, scene, gun, play) in shots)
     Directory.CreateDirectory(data);
     File.WriteAllText(Path.Combine(data, ProgressStore.FileName), $"{{\"SelectedGunNumber\": {gun}, \"TotalScore\": 2450, \"UnlockTheme1\": 3}}");
     var input = new ScriptedInput();
-    var options = new HostOptions { DataFolder = data, ScreenWidth = width, ScreenHeight = height, ResetStatics = ShardshotGame.ResetStatics, Input = input };
+    var options = HostOptions.Window() with { DataFolder = data, ScreenWidth = width, ScreenHeight = height, ResetStatics = ShardshotGame.ResetStatics, Input = input };
     var fit = Math.Min(1f, Math.Min(1280f / width, 800f / height));
     GameHost host;
     try { host = WindowHost.Create(ShardshotGame.CreateBuildList(), options, "Shardshot level shots", new WindowSettings { Width = (int)(width * fit), Height = (int)(height * fit), TargetFps = 0, Resizable = false, Quality = RenderQuality.Best, KeepFrame = true }); }

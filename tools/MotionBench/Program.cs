@@ -30,7 +30,7 @@ var build = new BuildList().Add("Bench", s =>
     cam.Tag = Camera.MainTag;
     cam.Add<Camera>();
 });
-using var host = new GameHost(build, new HostOptions { RandomSeed = 1 });
+using var host = new GameHost(build, HostOptions.Headless() with { RandomSeed = 1 });
 host.Boot(0);
 var eases = Enum.GetValues<Ease>();
 for (var i = 0; i < Tweens; i++)
@@ -111,7 +111,7 @@ var breakBuild = new BuildList().Add("Breaks", s =>
     Color[] glass = { BottleArt.Blue, BottleArt.Red, BottleArt.Green, BottleArt.Yellow, BottleArt.Pink, BottleArt.Gold };
     for (var i = 0; i < names.Length; i++) breakTemplates[i] = BreakArt.Template(s, names[i], glass[i], i == 5);
 });
-using var breakHost = new GameHost(breakBuild, new HostOptions { RandomSeed = 1 });
+using var breakHost = new GameHost(breakBuild, HostOptions.Headless() with { RandomSeed = 1 });
 breakHost.Boot(0);
 var templates = breakTemplates;
 long bBreakBytes = 0, bFrameBytes = 0, bFxTicks = 0, bDrawTicks = 0, bDraws = 0; var breaks = 0;

@@ -25,7 +25,7 @@ static GameHost Host(int bodies, bool keepAwake = false)
             if (keepAwake) g.Add<Stir>();
         }
     });
-    var host = new GameHost(list, new HostOptions { RandomSeed = 1 });
+    var host = new GameHost(list, HostOptions.Headless() with { RandomSeed = 1 });
     host.Boot(0);
     return host;
 }

@@ -15,7 +15,7 @@ return 0;
 
 static (double us, double bytes) Measure(string scene)
 {
-    using var host = new GameHost(ShardshotGame.CreateBuildList(), new HostOptions { RandomSeed = 1, ResetStatics = ShardshotGame.ResetStatics });
+    using var host = new GameHost(ShardshotGame.CreateBuildList(), HostOptions.Headless() with { RandomSeed = 1, ResetStatics = ShardshotGame.ResetStatics });
     host.Boot(scene);
     for (var i = 0; i < Warmup; i++) host.RunFrame();
     GC.Collect(); GC.WaitForPendingFinalizers(); GC.Collect();

@@ -26,7 +26,7 @@ var build = new BuildList();
 build.Add(SceneCatalog.StartupSceneName, s => StartupScene.Build(s, server.Url("/Apps.xml"), 3f));
 for (var i = 1; i < game.Count; i++) build.Add(game[i].Name, game[i].Build);
 
-var options = new HostOptions
+var options = HostOptions.Window() with
 {
     DataFolder = Path.Combine(Path.GetTempPath(), "shardshot-shots", Guid.NewGuid().ToString("N")),
     ResetStatics = ShardshotGame.ResetStatics,

@@ -33,7 +33,7 @@ return 0;
 int Play()
 {
     var backend = new RaylibAudioBackend();
-    using var host = new GameHost(new BuildList().Add("Play", _ => { }), new HostOptions { AudioBackend = backend });
+    using var host = new GameHost(new BuildList().Add("Play", _ => { }), HostOptions.Headless() with { AudioBackend = backend });
     host.Boot(0);
     if (!backend.DeviceReady) { Console.Error.WriteLine("no sound device"); return 1; }
     var src = host.Scenes.Current!.Create("Player").Add<SoundPlayer>(s => s.PlayOnCreate = false);

@@ -8,7 +8,7 @@ var folder = args[0];
 var keys = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 300;
 
 var build = new BuildList().Add("Writes", s => s.Create("Writer").Add<Writer>(w => w.Keys = keys));
-using var host = new GameHost(build, new HostOptions { DataFolder = folder, RethrowFaults = true });
+using var host = new GameHost(build, HostOptions.Headless() with { DataFolder = folder, RethrowFaults = true });
 host.Boot(0);
 var announced = false;
 while (true)

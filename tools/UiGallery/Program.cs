@@ -1,4 +1,5 @@
 using Shardshot.Platform;
+using Shardshot.Tools;
 
 // Paints every UI picture (buttons, panels, icons) onto one sheet and writes it as a PNG, so the
 // painters can be checked without a window: dotnet run --project tools/UiGallery -- [out.png] [scale]
@@ -7,7 +8,7 @@ if (args.Length > 0 && args[0] == "--showcase")
     // Software preview of the showcase's draw list (text shown as bars): --showcase W H out.png
     int w = int.Parse(args[1]), h = int.Parse(args[2]);
     var list = new BuildList().Add(UiShowcase.SceneName, UiShowcase.Build);
-    using var host = new GameHost(list, new HostOptions { ScreenWidth = w, ScreenHeight = h });
+    using var host = new GameHost(list, HostOptions.Headless() with { ScreenWidth = w, ScreenHeight = h });
     host.Boot(0);
     host.RunFrames(60);
     var dl = new DrawList2D();
@@ -33,7 +34,7 @@ if (args.Length > 0 && args[0] == "--bench")
     var list = new BuildList().Add(UiShowcase.SceneName, UiShowcase.Build);
     var input = new ScriptedInput();
     for (var f = 0; f < 200000; f += 20) { var p = new System.Numerics.Vector2(200 + f % 900, 100 + f % 600); input.At(f, s => s.PointerDown(p)).At(f + 10, s => s.PointerUp()); }
-    using var host = new GameHost(list, new HostOptions { Input = input });
+    using var host = new GameHost(list, HostOptions.Headless() with { Input = input });
     host.Boot(0);
     var dl = new DrawList2D();
     void Frame() { host.RunFrame(); dl.Clear(); host.UI().DrawAll(dl); }

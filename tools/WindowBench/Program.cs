@@ -61,7 +61,7 @@ catch (Exception e) when (e is ArgumentException or FormatException or OverflowE
 
 var input = new BenchInput();
 var data = Path.Combine(Path.GetTempPath(), "shardshot-windowbench", Guid.NewGuid().ToString("N"));
-var options = new HostOptions
+var options = HostOptions.Window() with
 {
     DataFolder = data, ScreenWidth = width, ScreenHeight = height, Input = input, RandomSeed = 1,
     ResetStatics = ShardshotGame.ResetStatics,

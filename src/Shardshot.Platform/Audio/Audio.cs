@@ -14,13 +14,12 @@ public sealed class Audio
     internal Audio(GameHost host)
     {
         _host = host;
-        // Headless hosts record what would be heard; a window host uses the sound device.
-        Backend = host.Options.AudioBackend ?? (host.IsHeadless ? new RecordingAudioBackend() : new RaylibAudioBackend());
+        Backend = host.Options.AudioBackend;
         Backend.Attach(host);
     }
 
     public IAudioBackend Backend { get; }
-    /// <summary>The recorder, when this host records (headless by default).</summary>
+    /// <summary>The recorder, when this host records (<see cref="HostOptions.Headless"/> does).</summary>
     public RecordingAudioBackend? Recorder => Backend as RecordingAudioBackend;
 
     /// <summary>0..1, applied to every source at once (what is playing changes too).</summary>

@@ -38,7 +38,6 @@ public sealed class GameHost : IDisposable
     /// <summary>Work handed back from other threads; drained once per frame.</summary>
     public MainThreadQueue MainThread { get; }
     public IRenderer Renderer => _renderer;
-    public bool IsHeadless => _renderer is NullRenderer;
 
     // Parts of the host made on first use (reached through Http(), UI() and PlatformServices.Of).
     internal HttpService? http;
@@ -58,16 +57,19 @@ public sealed class GameHost : IDisposable
     /// <summary>Raised when a scene has unloaded, before the next is built.</summary>
     public event Action? SceneUnloaded;
 
-    public GameHost(BuildList build, HostOptions? options = null)
+    /// <param name="options">A preset (<see cref="HostOptions.Headless"/>) with what differs; a window
+    /// host is made by <see cref="WindowHost.Create"/>.</param>
+    public GameHost(BuildList build, HostOptions options)
     {
-        _options = options ?? new HostOptions();
+        _options = options;
+        _renderer = options.Renderer ?? throw new ArgumentException("the options name no renderer (a window host supplies its own)", nameof(options));
+        var input = options.Input ?? throw new ArgumentException("the options name no input source (a window host supplies its own)", nameof(options));
         var before = _options.LaunchedAt is { } at ? DateTime.UtcNow - at.ToUniversalTime() : TimeSpan.Zero;
         _launchTimestamp = System.Diagnostics.Stopwatch.GetTimestamp() - (long)(Math.Max(0, before.TotalSeconds) * System.Diagnostics.Stopwatch.Frequency);
         var previous = _current;
         _current = this;
-        _renderer = _options.Renderer ?? new NullRenderer();
         Screen = new Screen(_options.ScreenWidth, _options.ScreenHeight, _renderer.TextWidth);
-        Input = new Input(_options.Input ?? new ScriptedInput());
+        Input = new Input(input);
         World = new World(this);
         Timers = new Timers(this);
         Pool = new EntityPool(this);
@@ -123,7 +125,7 @@ public sealed class GameHost : IDisposable
         public void Dispose() => _current = _prev;
     }
 
-    /// <summary>Runs one frame of the given raw length (headless: the fixed frame time).</summary>
+    /// <summary>Runs one frame of the given raw length (none given: <see cref="HostOptions.FixedFrameTime"/>).</summary>
     public void RunFrame(float? rawSeconds = null)
     {
         var prev = _current;

@@ -64,10 +64,9 @@ public sealed class HttpService : IDisposable
             _host.MainThread.Post(() => Complete(req, done, null, WebFailure.BadUrl, "only absolute http and https addresses are fetched", 0));
             return req;
         }
-        // Tests and tools run headless: they may only reach servers on this machine.
-        if (_host.IsHeadless && !uri!.IsLoopback)
+        if (_host.Options.LoopbackOnly && !uri!.IsLoopback)
         {
-            _host.MainThread.Post(() => Complete(req, done, null, WebFailure.BadUrl, "a headless host only fetches from this machine", 0));
+            _host.MainThread.Post(() => Complete(req, done, null, WebFailure.BadUrl, "this host only fetches from this machine", 0));
             return req;
         }
         if (timeoutSeconds <= 0 || float.IsNaN(timeoutSeconds)) timeoutSeconds = DefaultTimeoutSeconds;

@@ -4,10 +4,13 @@ namespace Shardshot.Platform;
 /// through the sound device when there is one.</summary>
 public static class WindowHost
 {
-    /// <summary>Opens the window and returns a host using it. Throws <see cref="NoDisplayException"/>
-    /// when there is no display; callers print its message and exit.</summary>
+    /// <summary>Opens the window and returns a host using it, drawing with the window's renderer and
+    /// reading the window's mouse and keyboard unless the options name another input source (start
+    /// from <see cref="HostOptions.Window"/>). Throws <see cref="NoDisplayException"/> when there is no
+    /// display; callers print its message and exit.</summary>
     public static GameHost Create(BuildList build, HostOptions options, string title, WindowSettings? settings = null)
     {
+        if (options.Renderer != null) throw new ArgumentException("a window host draws with its own renderer: start from HostOptions.Window()", nameof(options));
         settings ??= new WindowSettings();
         var w = settings.Width > 0 ? settings.Width : options.ScreenWidth;
         var h = settings.Height > 0 ? settings.Height : options.ScreenHeight;
@@ -16,10 +19,7 @@ public static class WindowHost
         try
         {
             var renderer = new RaylibRenderer(window, settings, options.AssetsFolder, shots);
-            options.Renderer = renderer;
-            options.Input ??= new RaylibInputSource(window);
-            // Audio picks the sound device itself for a windowed host (and runs silently without one).
-            var host = new GameHost(build, options);
+            var host = new GameHost(build, options with { Renderer = renderer, Input = options.Input ?? new RaylibInputSource(window) });
             var screen = host.Screen;
             // Full screen from the start, so the first scene is laid out for the whole screen.
             if (settings.FullScreen) window.SetFullscreen(true);

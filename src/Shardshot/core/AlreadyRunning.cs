@@ -21,7 +21,7 @@ public static class AlreadyRunning
         GameHost host;
         try
         {
-            host = WindowHost.Create(build, new HostOptions { ScreenWidth = Width, ScreenHeight = Height },
+            host = WindowHost.Create(build, HostOptions.Window() with { ScreenWidth = Width, ScreenHeight = Height },
                 ShardshotGame.Title, new WindowSettings { Width = Width, Height = Height, Resizable = false, ShadowMapSize = 0, Supersample = 1 });
         }
         catch (NoDisplayException) { return 1; }

@@ -11,7 +11,7 @@ public static class ShardshotGame
     public static BuildList CreateBuildList() => SceneCatalog.Create();
 
     /// <summary>Options for a real run: progress in the user's data folder (or the one given).</summary>
-    public static HostOptions WindowOptions(string? dataFolder = null) => new()
+    public static HostOptions WindowOptions(string? dataFolder = null) => HostOptions.Window() with
     {
         DataFolder = dataFolder ?? ProgressStore.DefaultFolder(),
         ResetStatics = ResetStatics,
@@ -62,10 +62,11 @@ public static class ShardshotGame
         host.Device.LinkNotOpened += LinkDialog.Show;
     }
 
-    /// <summary>A headless game for tests and tools.</summary>
+    /// <summary>A headless game for tests and tools (<see cref="HostOptions.Headless"/> unless other
+    /// options are given).</summary>
     public static GameHost CreateHeadless(HostOptions? options = null)
     {
-        options ??= new HostOptions();
+        options ??= HostOptions.Headless();
         options.ResetStatics ??= ResetStatics;
         return new GameHost(CreateBuildList(), options);
     }

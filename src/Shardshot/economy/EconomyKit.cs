@@ -20,8 +20,9 @@ public static class EconomyKit
         return t;
     });
 
-    /// <summary>Painting detail: full in the window, coarse headless where nobody looks.</summary>
-    public static float Detail => GameHost.Current is { IsHeadless: true } ? 0.25f : 1f;
+    /// <summary>Painting detail: the host's <see cref="HostOptions.PictureDetail"/>, down to a quarter
+    /// (coarser, the borders and icons melt).</summary>
+    public static float Detail => MathF.Max(0.25f, GameHost.Current?.Options.PictureDetail ?? 1f);
 
     /// <summary>A canvas whose 1280 × 800 reference layout always fits inside the screen (see <see cref="CanvasFit"/>).</summary>
     public static Canvas Canvas(Scene s, string name, int sortOrder, Transform? parent = null)

@@ -177,12 +177,12 @@ public static class SpinWheelScene
     {
         var p1 = s.Create("Particles1");
         p1.Transform.Position = WheelAt + new Vector3(0, 0.6f, -1.2f);
-        p1.Add(Platform.Effects.Sparkle(Color.FromHex("#FFD23F")));
+        p1.Add(Shardshot.Effects.Sparkle(Color.FromHex("#FFD23F")));
         p1.Get<ParticleEffect>()!.ShapeRadius = 2.2f;
         p1.SetEnabled(false);
         var p2 = s.Create("Particles2");
         p2.Transform.Position = WheelAt + new Vector3(0, -3.2f, -1.5f);
-        p2.Add(Platform.Effects.Confetti());
+        p2.Add(Shardshot.Effects.Confetti());
         p2.SetEnabled(false);
         check.Particles1 = p1;
         check.Particles2 = p2;

@@ -75,10 +75,10 @@ public static partial class MenuArt
 
     /// <summary>Painting touches only new canvases and thread-safe caches; a picture asked for on the
     /// main thread meanwhile is painted there as usual, so the worst case is a picture painted twice.
-    /// Once per process and set; never in headless runs (tests and tools paint what they show).</summary>
+    /// Once per process and set, for a host that prepares ahead (<see cref="HostOptions.PrepareAhead"/>).</summary>
     static void Ahead(ref int once, string what, Action paint)
     {
-        if (GameHost.Current is not { IsHeadless: false }) return;
+        if (GameHost.Current is not { Options.PrepareAhead: true }) return;
         if (Interlocked.Exchange(ref once, 1) != 0) return;
         _ = Detail; // seen on the main thread, for the worker
         _ = Task.Run(() =>

@@ -14,14 +14,15 @@ public enum IconKind
 public static partial class MenuArt
 {
     /// <summary>Pixels painted per design pixel: as many as the screen shows (the menus' design size is
-    /// 1280 × 800), in quarter steps from 1 up to 1.5, sharp on a 1920-wide screen; small when no one
-    /// will ever see them (headless tests). Painting on a worker uses the value the main thread saw
-    /// last, so pictures painted ahead match the ones the screens ask for.</summary>
+    /// 1280 × 800), in quarter steps from 1 up to 1.5, sharp on a 1920-wide screen; times the host's
+    /// <see cref="HostOptions.PictureDetail"/>, down to a quarter (coarser, the borders and icons
+    /// melt). Painting on a worker uses the value the main thread saw last, so pictures painted ahead
+    /// match the ones the screens ask for.</summary>
     static float Detail
     {
         get
         {
-            if (GameHost.Current is { } h) _detail = h.IsHeadless ? 0.25f : DetailFor(h.Screen.Width, h.Screen.Height);
+            if (GameHost.Current is { } h) _detail = MathF.Max(0.25f, DetailFor(h.Screen.Width, h.Screen.Height) * h.Options.PictureDetail);
             return _detail;
         }
     }
@@ -33,8 +34,9 @@ public static partial class MenuArt
         var k = MathF.Max(width / 1280f, height / 800f);
         return Math.Clamp(MathF.Ceiling(k * 4f - 0.01f) / 4f, 1f, 1.5f);
     }
-    /// <summary>Soft scenes and backdrops need fewer pixels.</summary>
-    static float SceneDetail => GameHost.Current is { IsHeadless: true } ? 0.1f : 1f;
+    /// <summary>Soft scenes and backdrops need fewer pixels: one per design pixel, times the host's
+    /// <see cref="HostOptions.PictureDetail"/>.</summary>
+    static float SceneDetail => GameHost.Current?.Options.PictureDetail ?? 1f;
 
     static Vector2 V(float x, float y) => new(x, y);
 

@@ -12,10 +12,11 @@ public static class MenuSound
 
     /// <summary>Renders the menus' music and sounds on worker threads, so building the first menu does
     /// not wait for the synthesiser (a sound asked for meanwhile waits for that one render, never
-    /// twice). Once per process; never in a headless run (tests render what they play).</summary>
+    /// twice). Once per process; before any host is made (the game's start) or for a host that
+    /// prepares ahead (<see cref="HostOptions.PrepareAhead"/>).</summary>
     public static void RenderAhead()
     {
-        if (GameHost.Current is { IsHeadless: true }) return;
+        if (GameHost.Current is { Options.PrepareAhead: false }) return;
         if (Interlocked.Exchange(ref _ahead, 1) != 0) return;
         _music = Task.Run(SoundBank.MusicLoop);
         _ = Task.Run(() =>

@@ -119,11 +119,31 @@ public class SoundPlayerTests
     {
         var h1 = TestHost.Single(_ => { });
         Assert.IsType<RecordingAudioBackend>(h1.Audio.Backend);
-        var h2 = new GameHost(new BuildList().Add("E", _ => { }), new HostOptions { AudioBackend = new NullAudioBackend() });
+        var h2 = new GameHost(new BuildList().Add("E", _ => { }), HostOptions.Headless() with { AudioBackend = new NullAudioBackend() });
         h2.Boot(0);
         Assert.IsType<NullAudioBackend>(h2.Audio.Backend);
         var src = h2.Scenes.Current!.Create("S").Add<SoundPlayer>();
         src.PlayOnce(Clip("x", 1f));
         Assert.False(src.IsPlaying);
+    }
+
+    sealed class CountingRenderer : IRenderer
+    {
+        public int Frames;
+        public void Render(GameHost host) => Frames++;
+    }
+
+    [Fact]
+    public void A_host_drawing_through_its_own_renderer_records_its_sound_and_opens_no_device()
+    {
+        var renderer = new CountingRenderer();
+        using var host = new GameHost(new BuildList().Add("E", _ => { }), HostOptions.Headless() with { Renderer = renderer });
+        host.Boot(0);
+        var src = host.Scenes.Current!.Create("S").Add<SoundPlayer>(x => x.PlayOnCreate = false);
+        src.PlayOnce(Clip("shot", 1f));
+        host.RunFrames(2);
+        Assert.Equal(2, renderer.Frames);
+        Assert.Equal(new[] { "shot" }, host.Audio.Recorder!.Plays.Select(p => p.Clip));
+        Assert.True(src.IsPlaying);
     }
 }

@@ -96,7 +96,7 @@ public class DesktopPlayTests
         var build = new BuildList();
         build.Add("Startup", StartupScene.Build);
         build.Add("MainMenu", _ => { });
-        var host = new GameHost(build, new HostOptions { RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics, OpenLink = _ => true });
+        var host = new GameHost(build, HostOptions.Headless() with { RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics, OpenLink = _ => true });
         new PlayerSettings { PromoHost = "" }.AttachTo(host);
         using var log = new Shardshot.Tests.Engine.LogCapture();
         host.Boot(0);
@@ -109,7 +109,7 @@ public class DesktopPlayTests
     public void A_link_that_cannot_be_opened_shows_a_dialog_whose_copy_button_fills_the_clipboard()
     {
         var input = new ScriptedInput();
-        var host = new GameHost(new BuildList().Add("Menu", s => MenuKit.Camera(s, MenuArt.Panel)), new HostOptions
+        var host = new GameHost(new BuildList().Add("Menu", s => MenuKit.Camera(s, MenuArt.Panel)), HostOptions.Headless() with
         {
             Input = input, RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics, OpenLink = _ => false,
         });
@@ -133,7 +133,7 @@ public class DesktopPlayTests
     [Fact]
     public void A_link_that_opens_shows_no_dialog_and_an_unsafe_one_is_refused_without_one()
     {
-        var host = new GameHost(new BuildList().Add("Menu", _ => { }), new HostOptions { RethrowFaults = true, OpenLink = _ => true });
+        var host = new GameHost(new BuildList().Add("Menu", _ => { }), HostOptions.Headless() with { RethrowFaults = true, OpenLink = _ => true });
         var shown = new List<string>();
         host.Device.LinkNotOpened += shown.Add;
         host.Boot(0);

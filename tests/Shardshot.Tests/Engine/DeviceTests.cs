@@ -56,7 +56,7 @@ public class DeviceTests
     public void Only_absolute_http_links_open_and_the_opener_gets_them_escaped(string? url, string? opened)
     {
         var got = new List<string>();
-        var host = new GameHost(new BuildList().Add("S", _ => { }), new HostOptions { OpenLink = u => { got.Add(u); return true; } });
+        var host = new GameHost(new BuildList().Add("S", _ => { }), HostOptions.Headless() with { OpenLink = u => { got.Add(u); return true; } });
         using var log = new LogCapture();
         var ok = host.Device.OpenLink(url);
         Assert.Equal(opened != null, ok);

@@ -204,7 +204,7 @@ public class LifecycleTests
     {
         var list = new BuildList().Add("S", s => { s.Create("F").Add<Faulty>(); s.Create("C").Add<Counter>(); });
         using var log = new LogCapture();
-        using var host = new GameHost(list, new HostOptions()).Boot(0);
+        using var host = new GameHost(list, HostOptions.Headless()).Boot(0);
         host.RunFrames(3);
         Assert.Equal(3, host.World.FindFirst<Counter>()!.Updates);
         Assert.Equal(3, host.Faults.Count);
@@ -413,7 +413,7 @@ public class LifecycleTests
     {
         var rec = new PictureRecorder();
         var list = new BuildList().Add("First", _ => { }).Add("Next", s => s.Create("Shown").Add<Journal>(x => x.Entries = rec.Log));
-        using var host = new GameHost(list, new HostOptions { Renderer = rec }).Boot(0);
+        using var host = new GameHost(list, HostOptions.Headless() with { Renderer = rec }).Boot(0);
         host.RunFrame();
         using (host.Enter())
         {

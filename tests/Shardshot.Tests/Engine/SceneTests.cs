@@ -179,7 +179,7 @@ public class SceneTests
         var list = new BuildList();
         list.Add("Loading", s => s.Create("Bar"));
         list.Add("Level", s => s.Create("Target"));
-        var host = new GameHost(list, new HostOptions { Renderer = rec });
+        var host = new GameHost(list, HostOptions.Headless() with { Renderer = rec });
         host.Boot(0);
         BackgroundLoad op;
         using (host.Enter()) { op = host.Scenes.LoadInBackground("Level")!; op.AllowSwitch = false; }

@@ -17,7 +17,7 @@ internal sealed class LevelFixture : IDisposable
         Input = new ScriptedInput();
         var list = SceneCatalog.Create();
         if (data != null) { list.Add(dataScene, s => LevelKit.Build(s, data)); scene = dataScene; }
-        Host = new GameHost(list, new HostOptions
+        Host = new GameHost(list, HostOptions.Headless() with
         {
             ResetStatics = ShardshotGame.ResetStatics,
             Input = Input,

@@ -27,7 +27,7 @@ public class SoundTests
             });
             more?.Invoke(s);
         });
-        var host = new GameHost(list, new HostOptions { Input = input ?? new ScriptedInput(), RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics });
+        var host = new GameHost(list, HostOptions.Headless() with { Input = input ?? new ScriptedInput(), RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics });
         store?.Invoke(host.Store);
         host.Boot(0);
         host.RunFrame();

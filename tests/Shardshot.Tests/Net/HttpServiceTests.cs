@@ -59,7 +59,7 @@ public sealed class HttpServiceTests : IDisposable
     [InlineData("file:///etc/passwd", "text", WebFailure.BadUrl)]
     [InlineData("ftp://127.0.0.1/x", "text", WebFailure.BadUrl)]
     [InlineData("not a url", "text", WebFailure.BadUrl)]
-    [InlineData("https://example.org/Apps.xml", "text", WebFailure.BadUrl)] // headless hosts stay on this machine
+    [InlineData("https://example.org/Apps.xml", "text", WebFailure.BadUrl)] // the headless preset fetches from this machine only
     public void Failures_complete_cleanly_within_their_time_out(string where, string kind, WebFailure expected)
     {
         using var host = Host();

@@ -95,7 +95,7 @@ public class MotionTests
             right = s.Create("Right"); right.Transform.Position = new Vector3(0, -1, 4);
             right.Add<SpriteButtonLeftPos1>(b => b.ValueToMovel = 1f);
         });
-        using var host = new GameHost(list, new HostOptions { ScreenWidth = 1920, ScreenHeight = 1080, RethrowFaults = true });
+        using var host = new GameHost(list, HostOptions.Headless() with { ScreenWidth = 1920, ScreenHeight = 1080, RethrowFaults = true });
         host.Boot(0);
         host.RunFrames(1);
         Assert.Equal(19.2f, left!.Get<SpriteButtonLeftPos>()!.Offset, 4);

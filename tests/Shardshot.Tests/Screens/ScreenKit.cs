@@ -28,7 +28,7 @@ public sealed class ScreenKit : IDisposable
             var name = "Level" + n;
             if (list.IndexOf(name) < 0) list.Add(name, sc => sc.Create("Level stand-in"));
         }
-        host = new GameHost(list, new HostOptions
+        host = new GameHost(list, HostOptions.Headless() with
         {
             Input = input,
             ScreenWidth = width,

@@ -55,7 +55,7 @@ public class SizingAndSettingsTests
     [Fact]
     public void The_reference_screen_rescale_keeps_zero_and_stores_its_quotients()
     {
-        using var host = new GameHost(new BuildList().Add("E", _ => { }), new HostOptions { ScreenWidth = 1920, ScreenHeight = 1200 });
+        using var host = new GameHost(new BuildList().Add("E", _ => { }), HostOptions.Headless() with { ScreenWidth = 1920, ScreenHeight = 1200 });
         var r = ReferencePage.Rescale(new Rect(100, 50, 200, 80), 1280, 800, host.Screen, out var dx, out var dy, out var dw, out var dh);
         Assert.Equal(new Rect(150, 75, 300, 120), r);
         Assert.Equal((12.8f, 16f, 6.4f, 10f), (dx, dy, dw, dh));

@@ -17,7 +17,7 @@ public class AdCapTests
         list.Add("A", _ => { });
         list.Add("B", _ => { });
         list.Add("LevelComplete", _ => { });
-        var host = new GameHost(list, new HostOptions { RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics });
+        var host = new GameHost(list, HostOptions.Headless() with { RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics });
         host.Store.Write("UnlockTheme1", frontier);
         host.Boot(0);
         host.RunSeconds(4f);            // the first interstitial has loaded

@@ -13,7 +13,7 @@ internal static class AdHost
         list.Add("Boot", s => s.Create("AdManager").Add<AdManager>());
         list.Add("Menu", second ?? (_ => { }));
         list.Add("Other", s => s.Create("AdManager").Add<AdManager>());
-        var host = new GameHost(list, new HostOptions
+        var host = new GameHost(list, HostOptions.Headless() with
         {
             Input = input ?? new ScriptedInput(),
             Clock = new FixedClock(new DateTime(2026, 3, 12, 9, 0, 0, DateTimeKind.Utc)),

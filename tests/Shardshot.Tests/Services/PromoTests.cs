@@ -23,7 +23,7 @@ public class PromoTests
         var build = new BuildList();
         build.Add("Startup", s => StartupScene.Build(s, server.Url("/Apps.xml"), timeout, deadline));
         build.Add("MainMenu", _ => { });
-        var host = new GameHost(build, new HostOptions { Input = input ?? new ScriptedInput(), RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics, OpenLink = _ => true });
+        var host = new GameHost(build, HostOptions.Headless() with { Input = input ?? new ScriptedInput(), RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics, OpenLink = _ => true });
         host.Boot(0);
         var menu = host.World.FindFirst<XMLMenu>()!;
         Assert.True(host.RunUntilReal(() => menu.Settled && !host.Scenes.HasPendingLoad, 8), "the promotion never settled");

@@ -17,7 +17,7 @@ public class StartupDeadlineTests
         build.Add("Startup", s => StartupScene.Build(s, server.Url(list), 4f, deadline));
         build.Add("MainMenu", _ => { });
         var sw = Stopwatch.StartNew();
-        var host = new GameHost(build, new HostOptions { RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics, OpenLink = _ => true, LaunchedAt = launchedAt });
+        var host = new GameHost(build, HostOptions.Headless() with { RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics, OpenLink = _ => true, LaunchedAt = launchedAt });
         host.Boot(0);
         var menu = host.World.FindFirst<XMLMenu>()!;
         Assert.True(host.RunUntilReal(() => host.Scenes.Current?.Name == "MainMenu", 8), "never reached the main menu");
@@ -80,7 +80,7 @@ public class StartupDeadlineTests
         var build = new BuildList();
         build.Add("Startup", s => StartupScene.Build(s, $"http://127.0.0.1:{port}/Apps.xml", 4f, 2.5f));
         build.Add("MainMenu", _ => { });
-        using var host = new GameHost(build, new HostOptions { RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics });
+        using var host = new GameHost(build, HostOptions.Headless() with { RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics });
         host.Boot(0);
         var sw = Stopwatch.StartNew();
         Assert.True(host.RunUntilReal(() => host.Scenes.Current?.Name == "MainMenu", 8));

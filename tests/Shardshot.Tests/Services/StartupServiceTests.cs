@@ -12,7 +12,7 @@ public class NotificationTests
         var list = new BuildList();
         list.Add("Reminders", s => s.Create("Notifications").Add<NotificationManager>(n => n._notifications = reminders));
         list.Add("Elsewhere", _ => { });
-        var host = new GameHost(list, new HostOptions { Clock = clock, DataFolder = folder, RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics });
+        var host = new GameHost(list, HostOptions.Headless() with { Clock = clock, DataFolder = folder, RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics });
         var service = (DesktopNotifications)PlatformServices.Of(host).Notifications;
         service.Show = (_, _) => true;
         before?.Invoke(host);
@@ -78,7 +78,7 @@ public class NotificationTests
         clock.Advance(TimeSpan.FromDays(2));
         var list = new BuildList();
         list.Add("Quiet", _ => { });
-        using var next = new GameHost(list, new HostOptions { Clock = clock, DataFolder = folder });
+        using var next = new GameHost(list, HostOptions.Headless() with { Clock = clock, DataFolder = folder });
         var svc = (DesktopNotifications)PlatformServices.Of(next).Notifications;
         var shown = new List<string>();
         svc.Show = (t, b) => { shown.Add(b); return true; };
@@ -133,7 +133,7 @@ public class HostileReminderFileTests
         File.WriteAllText(Path.Combine(folder, DesktopNotifications.FileName), file);
         var list = new BuildList();
         list.Add("Reminders", s => s.Create("Notifications").Add<NotificationManager>(n => n._notifications = TwoReminders));
-        using var host = new GameHost(list, new HostOptions { Clock = new FixedClock(new DateTime(2026, 5, 1, 8, 0, 0)), DataFolder = folder, RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics });
+        using var host = new GameHost(list, HostOptions.Headless() with { Clock = new FixedClock(new DateTime(2026, 5, 1, 8, 0, 0)), DataFolder = folder, RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics });
         var service = (DesktopNotifications)PlatformServices.Of(host).Notifications;
         service.Show = (_, _) => true;
         host.Boot(0);
@@ -151,7 +151,7 @@ public class HostileReminderFileTests
         File.WriteAllText(Path.Combine(folder, DesktopNotifications.FileName), "{\"pending\":[" + string.Join(",", entries) + "]}");
         var list = new BuildList();
         list.Add("Quiet", _ => { });
-        using var host = new GameHost(list, new HostOptions { Clock = new FixedClock(new DateTime(2026, 5, 1, 8, 0, 0)), DataFolder = folder });
+        using var host = new GameHost(list, HostOptions.Headless() with { Clock = new FixedClock(new DateTime(2026, 5, 1, 8, 0, 0)), DataFolder = folder });
         var service = (DesktopNotifications)PlatformServices.Of(host).Notifications;
         var shows = 0;
         service.Show = (_, _) => { Interlocked.Increment(ref shows); return true; };
@@ -173,7 +173,7 @@ public class HostileReminderFileTests
         {
             var list = new BuildList();
             list.Add("Reminders", s => s.Create("Notifications").Add<NotificationManager>(n => n._notifications = TwoReminders));
-            using var host = new GameHost(list, new HostOptions { Clock = new FixedClock(new DateTime(2026, 5, 1, 8, 0, 0)), DataFolder = folder, RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics });
+            using var host = new GameHost(list, HostOptions.Headless() with { Clock = new FixedClock(new DateTime(2026, 5, 1, 8, 0, 0)), DataFolder = folder, RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics });
             host.Boot(0);
             host.RunFrames(2);
             Assert.Equal(2, PlatformServices.Of(host).Notifications.Pending.Count);
@@ -202,7 +202,7 @@ public class AnalyticsAndKeepTests
         var fake = new SlowAnalytics();
         var list = new BuildList();
         list.Add("A", s => s.Create("Analytics").Add<AnalyticsInit>());
-        using var host = new GameHost(list, new HostOptions { RethrowFaults = true });
+        using var host = new GameHost(list, HostOptions.Headless() with { RethrowFaults = true });
         PlatformServices.Of(host).Analytics = fake;
         host.Boot(0);
         host.RunFrames(5);
@@ -235,7 +235,7 @@ public class AnalyticsAndKeepTests
         var fake = new BrokenAnalytics { How = how };
         var list = new BuildList();
         list.Add("A", s => s.Create("Analytics").Add<AnalyticsInit>());
-        using var host = new GameHost(list, new HostOptions { RethrowFaults = true });
+        using var host = new GameHost(list, HostOptions.Headless() with { RethrowFaults = true });
         PlatformServices.Of(host).Analytics = fake;
         using var log = new Engine.LogCapture();
         host.Boot(0);
@@ -251,7 +251,7 @@ public class AnalyticsAndKeepTests
         var list = new BuildList();
         list.Add("Holder", s => s.Create("Keeper").Add<KeepAcrossScenes>());
         list.Add("Other", _ => { });
-        using var host = new GameHost(list, new HostOptions { RethrowFaults = true });
+        using var host = new GameHost(list, HostOptions.Headless() with { RethrowFaults = true });
         host.Boot(0);
         using (host.Enter()) host.Scenes.Load("Other");
         host.RunFrames(1);

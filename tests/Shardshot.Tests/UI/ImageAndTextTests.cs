@@ -166,7 +166,8 @@ public class ImageAndTextTests
                 var rt = Rect(s, Canvas(s).Transform, "t", new(0, 0), new(100, 100), new(200, 300));
                 t = rt.Entity.Add<UIText>(x => { x.Text = "the quick brown fox"; x.FontSize = 20; });
             });
-            var host = new GameHost(list, new HostOptions { Renderer = renderer, Input = new ScriptedInput() });
+            var preset = HostOptions.Headless();
+            var host = new GameHost(list, renderer == null ? preset : preset with { Renderer = renderer });
             host.Boot(0);
             return (host, t!);
         }

@@ -11,9 +11,9 @@ namespace Shardshot;
 public static class HudArt
 {
     /// <summary>Texture pixels per page pixel for the screen now: as sharp as it shows them, up to two
-    /// (2560 wide); coarse headless, where no one looks at them (tests paint the display for many
-    /// screen shapes).</summary>
-    public static float K => GameHost.Current is { IsHeadless: false } h ? DetailFor(h.Screen.Width, h.Screen.Height) : 0.5f;
+    /// (2560 wide), times the host's <see cref="HostOptions.PictureDetail"/>; never under a half, where
+    /// the pixels rounded off the small buttons would bend their shapes.</summary>
+    public static float K => GameHost.Current is { } h ? MathF.Max(0.5f, DetailFor(h.Screen.Width, h.Screen.Height) * h.Options.PictureDetail) : 1f;
     public static readonly Color Muted = UiPalette.TextMuted;
 
     internal static float DetailFor(int width, int height)

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Shardshot.Platform;
 
-namespace Shardshot.Platform;
+namespace Shardshot.Tools;
 
 /// <summary>A scene that shows the UI look in one place (HUD boards, a result panel that pops in,
 /// buttons of every style, icons), for screenshots and for checking the painters by eye.</summary>

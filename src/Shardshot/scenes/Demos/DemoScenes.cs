@@ -1,25 +1,26 @@
 using System.Numerics;
+using Shardshot.Platform;
 
-namespace Shardshot.Platform;
+namespace Shardshot;
 
 /// <summary>Showcase scenes of the engine, to run the window host and check the renderer by eye.</summary>
 public static class DemoScenes
 {
     public const string Lit3DName = "EngineDemo";
 
-    /// <summary>Adds the demo scenes to a build list (skipping names it already has).</summary>
+    /// <summary>Adds the lit farmyard and the physics showcase to a build list (skipping names it
+    /// already has).</summary>
     public static BuildList AddTo(BuildList list)
     {
         if (list.IndexOf(Lit3DName) < 0) list.Add(Lit3DName, Lit3D);
         PhysicsDemo.AddTo(list);
-        EffectsDemo.AddTo(list);
         return list;
     }
 
     static readonly string[] GlassHex = { "#2F80ED", "#EB3B3B", "#27AE60", "#F2C94C", "#F06EAA" };
 
     /// <summary>The sky, fog, camera and sun the engine's showcase scenes share.</summary>
-    internal static void SunnyDay(Scene s, Vector3 cameraAt, Vector3 cameraEuler)
+    public static void SunnyDay(Scene s, Vector3 cameraAt, Vector3 cameraEuler)
     {
         var rs = s.Atmosphere;
         rs.SkyTop = Color.FromHex("#3D8BE0");

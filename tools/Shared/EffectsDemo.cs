@@ -1,6 +1,8 @@
 using System.Numerics;
+using Shardshot;
+using Shardshot.Platform;
 
-namespace Shardshot.Platform;
+namespace Shardshot.Tools;
 
 /// <summary>A showcase of the particle effects for the window host and screenshots: bottles on a
 /// plank break into shards over and over, a prize sparkles, confetti bursts, dust puffs and a muzzle

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Shardshot.Platform;
 
-namespace Shardshot.Platform;
+namespace Shardshot;
 
 /// <summary>Ready-made particle effects. Each returns a set-up for a new attachment:
 /// <c>scene.CreateTemplate("ShardsBlue").Add(Effects.GlassShards(blue))</c>.</summary>

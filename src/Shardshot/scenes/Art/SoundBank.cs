@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using Shardshot.Platform;
 
-namespace Shardshot.Platform;
+namespace Shardshot;
 
 /// <summary>The game's sounds, made in code. Each is rendered once per process and shared (clips are
 /// read-only). Levels: effects peak near 0.5-0.9, the music loop stays well below them.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Shardshot.Platform;
 
-namespace Shardshot.Platform;
+namespace Shardshot;
 
 /// <summary>A showcase of the physics: crates, balls and capsules in the bottle colours rain onto a
 /// floor and a ramp and pile up; a tap on one throws it back up. For the window host and screenshots.</summary>
