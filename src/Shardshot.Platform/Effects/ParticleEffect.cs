@@ -2,29 +2,6 @@ using System.Numerics;
 
 namespace Shardshot.Platform;
 
-public enum ParticleShape
-{
-    /// <summary>Out along <see cref="ParticleEffect.ConeAxis"/>, within <see cref="ParticleEffect.ConeAngle"/>.</summary>
-    Cone,
-    /// <summary>Every direction.</summary>
-    Sphere,
-    /// <summary>Every direction on the upper side of <see cref="ParticleEffect.ConeAxis"/>.</summary>
-    Hemisphere,
-}
-
-public enum ParticleLook
-{
-    /// <summary>The mesh turned by the particle's own 3D rotation.</summary>
-    Mesh,
-    /// <summary>The mesh (a quad by default) faces the camera, rolled by the particle's spin.</summary>
-    Billboard,
-}
-
-public enum ParticleFrame { World, Local }
-
-/// <summary>What the effect's object does when its last particle is gone and nothing more will come.</summary>
-public enum ParticleEnd { None, Disable, Remove }
-
 /// <summary>A particle effect: bursts and/or a stream of small meshes with speed, spin, gravity,
 /// colour and size over life, and optional bounces on a ground plane. Plays when its object is shown
 /// (or copied shown) with <see cref="PlayOnCreate"/>; hiding the object stops and clears it.</summary>

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Shardshot.Platform;
 
-public enum CameraClear { Sky, SolidColor, DepthOnly }
-
 /// <summary>A view into the world. The main camera is the first enabled one tagged <see cref="MainTag"/>.</summary>
 public sealed class Camera : Attachment
 {
@@ -55,48 +53,4 @@ public sealed class Camera : Attachment
         var nx = local.X / (z * th * Aspect); var ny = local.Y / (z * th);
         return new Vector3((nx + 1f) * 0.5f * s.Width, (ny + 1f) * 0.5f * s.Height, local.Z);
     }
-}
-
-public enum LightKind { Directional, Point }
-
-/// <summary>A light. The lit shader takes the first directional light as the sun.</summary>
-public sealed class Light : Attachment
-{
-    public bool Enabled { get; set; } = true;
-    public LightKind Kind { get; set; } = LightKind.Directional;
-    public Color Color { get; set; } = Color.White;
-    public float Intensity { get; set; } = 1f;
-}
-
-/// <summary>Sky, ambient light and fog of a scene.</summary>
-public sealed class Atmosphere
-{
-    public Color Ambient { get; set; } = new(0.45f, 0.47f, 0.52f);
-    public Color SkyTop { get; set; } = Color.FromHex("#4A90D9");
-    public Color SkyHorizon { get; set; } = Color.FromHex("#BFE3F5");
-    public Color SkyBottom { get; set; } = Color.FromHex("#E8DCC0");
-    public bool Fog { get; set; } = true;
-    public Color FogColor { get; set; } = Color.FromHex("#BFE3F5");
-    public float FogStart { get; set; } = 40f;
-    public float FogEnd { get; set; } = 250f;
-}
-
-/// <summary>Draws a host's frame. The window backend also owns the window's life.</summary>
-public interface IRenderer
-{
-    void Render(GameHost host);
-    /// <summary>True once the player closed the window.</summary>
-    bool ShouldClose => false;
-    /// <summary>Seconds the last frame took in real time.</summary>
-    float FrameTime(GameHost host) => 1f / 60f;
-    /// <summary>Width in pixels of a single line of text at a pixel size, in the font it is drawn with.</summary>
-    float TextWidth(string text, int pixelSize) => TextMetrics.Estimate(text, pixelSize);
-    void Shutdown() { }
-}
-
-/// <summary>Draws nothing: headless runs and tests.</summary>
-public sealed class NullRenderer : IRenderer
-{
-    public int Frames { get; private set; }
-    public void Render(GameHost host) => Frames++;
 }

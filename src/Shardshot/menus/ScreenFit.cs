@@ -115,27 +115,3 @@ public static class ScreenFit
         return new Vector2(p.X * W, p.Y * H);
     }
 }
-
-/// <summary>Marks a scene whose page is fitted to the screen.</summary>
-public sealed class FitsPage : Attachment { }
-
-/// <summary>Marks a group that moves its page in and out of view, and where it stands when in view.</summary>
-public sealed class PageGroup : Attachment
-{
-    public Vector3 inView;
-}
-
-/// <summary>Marks a screen image that covers the whole screen (a backdrop, a dim, a cover): fitting the
-/// page leaves it over the screen, painting it again for the screen's proportions where it can.</summary>
-public sealed class ScreenFill : Attachment
-{
-    /// <summary>Paints the picture for a screen of the given width ÷ height; null keeps the picture.</summary>
-    public Func<float, Picture>? paint;
-}
-
-/// <summary>What <see cref="ScreenFit"/> did to an image or label, so that it does it once.</summary>
-public sealed class Fitted : Attachment
-{
-    internal bool image, label;
-    internal Rect rect;
-}

@@ -2,36 +2,6 @@ using System.Numerics;
 
 namespace Shardshot;
 
-/// <summary>One thing placed in a level: a bottle, the special bottle or an ammunition box, standing
-/// on its base at a world position, turned about y by <paramref name="Yaw"/> degrees.</summary>
-public readonly record struct Placed(Thing Thing, Vector3 At, float Yaw = 0f);
-
-/// <summary>Where a level is played: the scenery builder and the light.</summary>
-public enum Spot
-{
-    BackyardFence, BarnRange, BarnRoof,
-    CanyonRailway, CanyonMesa, CanyonCamp,
-    HarbourQuay, HarbourCranes, HarbourPier,
-    LodgePorch, LodgeSlope, LodgeLake,
-    RooftopTanks, RooftopNeon,
-}
-
-/// <summary>A stand drawn in the place's style (a bale stack, a rock pillar, crates, a log stump, a roof
-/// vent) from the ground up to <paramref name="Top"/>, the middle of its top face, where things stand.</summary>
-public readonly record struct Stand(Vector3 Top, float Width = 0.6f, float Depth = 0.6f);
-
-public enum Motion { Bird, Parachute, Car, Thrower, Slider, Walker, Truck, Flock, Balloon }
-
-/// <summary>A moving target of the level: a spawner or a moving prop carrying <paramref name="Carry"/>.
-/// Birds, cars and trucks start at <paramref name="At"/> and head the way <paramref name="Travel"/>
-/// points (a truck carries three bottles, the first of kind <paramref name="Carry"/>); a flock is four
-/// flight lines from <paramref name="At"/>, its mirror on the other side and two higher up; a
-/// parachute drop point and a balloon's letting-go point slide over <paramref name="Travel"/>; a
-/// slider and a walker go to and fro over it; a thrower is a launch tube at <paramref name="At"/>
-/// tilted by <paramref name="Travel"/> (degrees). <paramref name="Speed"/> is metres per second
-/// (seconds per pass for a slider).</summary>
-public readonly record struct Mover(Motion Kind, Thing Carry, Vector3 At, Vector3 Travel, float Speed = 4f);
-
 /// <summary>Everything that makes one level: its numbers, its objective words, its spot and what
 /// stands where. A new level is one more of these.</summary>
 public sealed record LevelData

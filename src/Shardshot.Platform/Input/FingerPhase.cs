@@ -1,0 +1,3 @@
+namespace Shardshot.Platform;
+
+public enum FingerPhase { Began, Moved, Stationary, Ended, Canceled }

@@ -1,0 +1,3 @@
+namespace Shardshot.Platform;
+
+public enum InputAxis { KeysX, KeysY, PointerX, PointerY, Wheel }

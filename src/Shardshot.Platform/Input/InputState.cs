@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Shardshot.Platform;
+
+/// <summary>The raw state a backend reports once per frame.</summary>
+public sealed class InputState
+{
+    public Vector2 PointerPosition { get; set; }
+    public bool[] Buttons { get; } = new bool[3];
+    public bool[] Keys { get; } = new bool[(int)Key.Count];
+    /// <summary>Extra fingers beyond the mouse (scripted multi-touch): id and position.</summary>
+    public Dictionary<int, Vector2> Fingers { get; } = new();
+    /// <summary>Relative pointer motion this frame (used when the cursor is locked).</summary>
+    public Vector2 PointerDelta { get; set; }
+    public bool HasPointerDelta { get; set; }
+    public float Wheel { get; set; }
+    public Vector3 Acceleration { get; set; }
+    /// <summary>True when the pointer is over the window (the window backend sets it).</summary>
+    public bool PointerInside { get; set; } = true;
+
+    public void CopyTo(InputState o)
+    {
+        o.PointerPosition = PointerPosition;
+        Array.Copy(Buttons, o.Buttons, Buttons.Length);
+        Array.Copy(Keys, o.Keys, Keys.Length);
+        o.Fingers.Clear();
+        foreach (var kv in Fingers) o.Fingers[kv.Key] = kv.Value;
+        o.PointerDelta = PointerDelta;
+        o.HasPointerDelta = HasPointerDelta;
+        o.Wheel = Wheel;
+        o.Acceleration = Acceleration;
+        o.PointerInside = PointerInside;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Shardshot.Platform;
+
+public enum BoxAnchor { TopLeft, TopCenter, TopRight, MiddleLeft, Center, MiddleRight, BottomLeft, BottomCenter, BottomRight }

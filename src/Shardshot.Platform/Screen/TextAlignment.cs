@@ -1,0 +1,3 @@
+namespace Shardshot.Platform;
+
+public enum TextAlignment { Left, Center, Right }

@@ -1,0 +1,3 @@
+namespace Shardshot.Platform;
+
+public enum HouseArt { Bottles, Wheel, Coins, Guns }

@@ -1,0 +1,3 @@
+namespace Shardshot.Platform;
+
+public enum NotificationImportance { None, Low, Default, High }

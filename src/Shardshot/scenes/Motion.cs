@@ -1,0 +1,3 @@
+namespace Shardshot;
+
+public enum Motion { Bird, Parachute, Car, Thrower, Slider, Walker, Truck, Flock, Balloon }
