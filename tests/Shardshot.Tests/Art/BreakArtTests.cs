@@ -56,8 +56,8 @@ public class BreakArtTests
         using var _ = f.Host.Enter();
         var copy = f.Host.World.Find("particalsBlue(Clone)")!;
         var fx = copy.GetAll<ParticleEffect>();
-        var slivers = fx.Single(e => e.Mesh == ParticleMeshes.Shard);
-        var pieces = fx.Single(e => e.Mesh == ParticleMeshes.Chunk);
+        var slivers = fx.Single(e => e.Mesh == GlassPieces.Shard);
+        var pieces = fx.Single(e => e.Mesh == GlassPieces.Chunk);
         Assert.InRange(slivers.Count, 30, 40);
         Assert.InRange(pieces.Count, 4, 6);
         Assert.True(pieces.Size.Min > slivers.Size.Max, "the big pieces are bigger than every sliver");

@@ -30,7 +30,7 @@ public static class Effects
         e.GroundHeight = 0f;
         e.Bounce = 0.35f;
         e.GroundFriction = 0.5f;
-        e.Mesh = ParticleMeshes.Shard;
+        e.Mesh = GlassPieces.Shard;
         e.Look = ParticleLook.Mesh;
         e.Colors = GlassColours(colour);
         e.ColorOverLife = ColorRamp.FadeOut(Color.White, 0.65f);
@@ -60,7 +60,7 @@ public static class Effects
         e.GroundHeight = 0f;
         e.Bounce = 0.4f;
         e.GroundFriction = 0.55f;
-        e.Mesh = ParticleMeshes.Chunk;
+        e.Mesh = GlassPieces.Chunk;
         e.Look = ParticleLook.Mesh;
         e.Colors = new[] { colour.WithAlpha(1f), Color.Lerp(colour, Color.White, 0.35f).WithAlpha(1f), Color.Lerp(colour, Color.Black, 0.25f).WithAlpha(1f) };
         e.ColorOverLife = ColorRamp.FadeOut(Color.White, 0.7f);
