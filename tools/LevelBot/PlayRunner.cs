@@ -127,7 +127,7 @@ public static class PlayRunner
             World = play.World,
             Level = play.Level,
             Place = data.Place,
-            Spot = data.Spot.ToString(),
+            Spot = data.Spot.Name,
             Placed = data.TargetCount,
             Movers = data.Movers.Select(m => m.Kind.ToString()).ToArray(),
             BoxesPlaced = data.Things.Count(t => t.Thing == Thing.AmmoBox),

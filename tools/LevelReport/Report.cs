@@ -113,7 +113,7 @@ public static class Report
                 var extra = (r.GoldPlaced > 0 ? " + gold" : "") + (r.BoxesPlaced > 0 ? F($" + {r.BoxesPlaced} box{(r.BoxesPlaced > 1 ? "es" : "")}") : "");
                 var (other, metres) = nearest.TryGetValue(r.Level, out var n) ? n : (0, float.PositiveInfinity);
                 var near = other == 0 ? "alone at its spot" : F($"{other}: {metres:0.0} m{(metres < LayoutDistance.NearCopy ? " **near-copy**" : "")}");
-                L(F($"| {r.Level} | {r.Place} | {Spaced(r.Spot)} | {r.Placed - r.GoldPlaced}{extra} / {movers} | {r.Bullets} | {r.ClockSeconds} | {(r.Won ? "won" : "**" + r.Outcome + "**")} | {r.Shots} | {r.Misses} | {r.MovingBreaks} | {r.SpareBullets} | {r.SecondsLeft:0.0} | {r.Slack * 100:0} % | {Difficulty(r):0} | {near} |"));
+                L(F($"| {r.Level} | {r.Place} | {r.Spot} | {r.Placed - r.GoldPlaced}{extra} / {movers} | {r.Bullets} | {r.ClockSeconds} | {(r.Won ? "won" : "**" + r.Outcome + "**")} | {r.Shots} | {r.Misses} | {r.MovingBreaks} | {r.SpareBullets} | {r.SecondsLeft:0.0} | {r.Slack * 100:0} % | {Difficulty(r):0} | {near} |"));
             }
             L();
         }
@@ -145,7 +145,7 @@ public static class Report
         {
             var news = new List<string>();
             var spots = group.Select(l => l.Spot).Distinct().Where(s => seenSpots.Add(s)).ToList();
-            if (spots.Count > 0) news.Add("spots " + string.Join(", ", spots.Select(s => Spaced(s.ToString()))));
+            if (spots.Count > 0) news.Add("spots " + string.Join(", ", spots.Select(s => s.Name)));
             var kinds = group.SelectMany(l => l.Movers.Select(m => (m.Kind, l.Number))).Where(k => seenKinds.Add(k.Kind)).ToList();
             if (kinds.Count > 0) news.Add("moving " + string.Join(", ", kinds.Select(k => $"{Lower(k.Kind.ToString())}s (level {k.Number})")));
             var far = group.Max(l => l.Things.Max(t => Vector2.Distance(new Vector2(t.At.X, t.At.Z), new Vector2(l.Eye.X, l.Eye.Z))));

@@ -10,8 +10,7 @@ public static class Levels
     public static readonly LevelData Level1 = new()
     {
         Number = 1,
-        Spot = Spot.BackyardFence,
-        Place = "Farm Backyard",
+        Spot = Spots.BackyardFence,
         Bullets = 10,
         Seconds = 42,
         Things = LevelData.Row(new Vector3(-4f, 1.05f, 7f), new Vector3(4f, 1.05f, 7f), BottleBlue, BottleRed, BottleGreen, BottleYellow, BottlePink, BottleBlue)
@@ -24,8 +23,7 @@ public static class Levels
     public static readonly LevelData Level2 = new()
     {
         Number = 2,
-        Spot = Spot.BarnRange,
-        Place = "Barn Shooting Range",
+        Spot = Spots.BarnRange,
         Bullets = 12,
         Seconds = 50,
         Things = new[]
@@ -47,12 +45,9 @@ public static class Levels
     public static readonly LevelData Level3 = new()
     {
         Number = 3,
-        Spot = Spot.BarnRoof,
-        Place = "Hayloft Lookout",
+        Spot = Spots.Hayloft,
         Bullets = 14,
         Seconds = 58,
-        Eye = new Vector3(0, 5.2f, 0),
-        StartPitch = 9f,
         Things = new[]
         {
             new Placed(BottleGreen, new Vector3(-7.6f, 2.8f, 11.6f)),

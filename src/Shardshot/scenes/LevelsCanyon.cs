@@ -21,7 +21,7 @@ public static class LevelsCanyon
         .On(Roof(-11f), Roof(-8f), 2)
         .Arc(15f, 32f, 60f, 1.2f, 3)
         .Box(-5.5f, 7f, 0.6f)
-        .Level(11, Spot.CanyonRailway, Rail, 3, 42, null, 4f, Move.Bird(BottleRed, -15f, 6f, 14f));
+        .Level(11, Spots.CanyonRailway, 3, 42, Move.Bird(BottleRed, -15f, 6f, 14f));
 
     /// <summary>From the mesa: a line across below, three on the trestle's deck, the gold bottle between.</summary>
     public static readonly LevelData Level12 = new Layout(1)
@@ -29,7 +29,7 @@ public static class LevelsCanyon
         .On(Deck(-6f), Deck(6f), 3)
         .Gold(0f, 20f, 1.8f)
         .Box(-3f, 8f, 0.6f)
-        .Level(12, Spot.CanyonMesa, Mesa, 3, 33, MesaEye, 14f, Move.Chute(BottleYellow, -4f, 12f, 16f));
+        .Level(12, Spots.MesaLookout, 3, 33, Move.Chute(BottleYellow, -4f, 12f, 16f));
 
     /// <summary>The first sliding cart, among a cluster by the fire, a row to the right and one far back.</summary>
     public static readonly LevelData Level13 = new Layout(2)
@@ -37,7 +37,7 @@ public static class LevelsCanyon
         .Row(12f, 1.3f, 0f, 5.5f, 3)
         .Row(21f, 2.2f, -4f, 2f, 3)
         .Box(3.2f, 6.5f, 0.6f)
-        .Level(13, Spot.CanyonCamp, Camp, 3, 31, null, 4f, Move.Slide(BottleBlue, -4f, 16f, 7f, 6f));
+        .Level(13, Spots.MinersCamp, 3, 31, Move.Slide(BottleBlue, -4f, 16f, 7f, 6f));
 
     /// <summary>Cars on the road behind the tracks: a shelf of four, a line climbing away right, three on the boxcar.</summary>
     public static readonly LevelData Level14 = new Layout(3)
@@ -46,7 +46,7 @@ public static class LevelsCanyon
         .On(Roof(-11.5f), Roof(-7.5f), 3)
         .Gold(-4f, 23f, 2.4f)
         .Box(0f, 6.5f, 0.6f)
-        .Level(14, Spot.CanyonRailway, Rail, 3, 37, null, 4f, Move.Car(BottleGreen, -26f, 28f, 6f));
+        .Level(14, Spots.CanyonRailway, 3, 37, Move.Car(BottleGreen, -26f, 28f, 6f));
 
     /// <summary>A wide arc below the mesa, four on the deck, three far out at 34 m.</summary>
     public static readonly LevelData Level15 = new Layout(4)
@@ -54,7 +54,7 @@ public static class LevelsCanyon
         .On(Deck(-8f), Deck(8f), 4)
         .Row(34f, 3.4f, -8f, 8f, 3)
         .Box(-1.5f, 9f, 0.6f)
-        .Level(15, Spot.CanyonMesa, Mesa, 3, 45, MesaEye, 14f, Move.Bird(BottleBlue, 15f, 7f, 18f), Move.Chute(BottlePink, -6f, 13f, 14f, 12f));
+        .Level(15, Spots.MesaLookout, 3, 45, Move.Bird(BottleBlue, 15f, 7f, 18f), Move.Chute(BottlePink, -6f, 13f, 14f, 12f));
 
     /// <summary>The first launch tube, with a cart: a line off to the left, a cluster right, three far back.</summary>
     public static readonly LevelData Level16 = new Layout(0)
@@ -63,7 +63,7 @@ public static class LevelsCanyon
         .Row(26f, 2.6f, -3f, 4f, 3)
         .Gold(-2f, 20f, 2.0f)
         .Box(1f, 8f, 0.9f)
-        .Level(16, Spot.CanyonCamp, Camp, 3, 27, null, 4f, Move.Throw(BottleRed, -4.5f, 3f), Move.Slide(BottleYellow, -3f, 16f, 7f, 5f));
+        .Level(16, Spots.MinersCamp, 3, 27, Move.Throw(BottleRed, -4.5f, 3f), Move.Slide(BottleYellow, -3f, 16f, 7f, 5f));
 
     /// <summary>An arc close round the spot, a row behind it, two on the boxcar, a shelf far right.</summary>
     public static readonly LevelData Level17 = new Layout(1)
@@ -72,7 +72,7 @@ public static class LevelsCanyon
         .On(Roof(-11f), Roof(-8f), 2)
         .Shelf(5f, 23f, 2.2f, 4)
         .Box(-2f, 5.5f, 0.6f)
-        .Level(17, Spot.CanyonRailway, Rail, 3, 45, null, 4f, Move.Car(BottleRed, 26f, 28f, 7f), Move.Bird(BottleYellow, -15f, 6.5f, 13f));
+        .Level(17, Spots.CanyonRailway, 3, 45, Move.Car(BottleRed, 26f, 28f, 7f), Move.Bird(BottleYellow, -15f, 6.5f, 13f));
 
     /// <summary>Two shelves below, four on the deck, five far out at 34 m, the gold bottle between.</summary>
     public static readonly LevelData Level18 = new Layout(2)
@@ -82,7 +82,7 @@ public static class LevelsCanyon
         .Row(34f, 3.4f, -10f, 10f, 5)
         .Gold(0f, 20f, 1.8f)
         .Box(-5f, 14f, 1.0f)
-        .Level(18, Spot.CanyonMesa, Mesa, 3, 48, MesaEye, 12f, Move.Chute(BottleGreen, -6f, 13f, 18f, 12f), Move.Bird(BottlePink, 15f, 8f, 22f));
+        .Level(18, Spots.MesaLookout, 3, 48, Move.Chute(BottleGreen, -6f, 13f, 18f, 12f), Move.Bird(BottlePink, 15f, 8f, 22f));
 
     /// <summary>Tube, cart and bird at once: an arc to the left, a long line climbing away, a cluster by the tents.</summary>
     public static readonly LevelData Level19 = new Layout(3)
@@ -90,7 +90,7 @@ public static class LevelsCanyon
         .Line(-3f, 13f, 1.4f, 4f, 26f, 2.6f, 5)
         .Cluster(6f, 21f, 2.0f, 3)
         .Box(1.5f, 4.5f, 0.5f)
-        .Level(19, Spot.CanyonCamp, Camp, 3, 39, null, 4f, Move.Throw(BottleGreen, 4.5f, 3f), Move.Slide(BottleBlue, -4f, 15f, 7f, 4.5f), Move.Bird(BottleRed, -15f, 6f, 12f));
+        .Level(19, Spots.MinersCamp, 3, 39, Move.Throw(BottleGreen, 4.5f, 3f), Move.Slide(BottleBlue, -4f, 15f, 7f, 4.5f), Move.Bird(BottleRed, -15f, 6f, 12f));
 
     /// <summary>Cars, a bird and drops: a row close by, a line across, three on the boxcar, four far back.</summary>
     public static readonly LevelData Level20 = new Layout(4)
@@ -101,7 +101,7 @@ public static class LevelsCanyon
         .Gold(-6f, 23f, 2.6f)
         .Box(5.5f, 6.5f, 0.6f)
         .Box(-5.5f, 6.5f, 0.6f)
-        .Level(20, Spot.CanyonRailway, Rail, 2, 39, null, 4f, Move.Car(BottleYellow, -26f, 28f, 7f), Move.Bird(BottleBlue, 15f, 7f, 14f), Move.Chute(BottlePink, -5f, 12f, 10f));
+        .Level(20, Spots.CanyonRailway, 2, 39, Move.Car(BottleYellow, -26f, 28f, 7f), Move.Bird(BottleBlue, 15f, 7f, 14f), Move.Chute(BottlePink, -5f, 12f, 10f));
 
     public static readonly LevelData[] All = { Level11, Level12, Level13, Level14, Level15, Level16, Level17, Level18, Level19, Level20 };
 }

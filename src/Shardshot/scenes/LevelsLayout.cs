@@ -104,23 +104,20 @@ internal sealed class Layout
     public Stand[] Stands => _stands.ToArray();
     public int Targets => _things.Count(t => t.Thing != AmmoBox);
 
-    /// <summary>A level of world 1 from its layout: bullets are the targets plus <paramref name="spare"/>,
+    /// <summary>A level of world 1 from its layout: bullets are the goal plus <paramref name="spare"/>,
     /// the clock runs <paramref name="seconds"/>.</summary>
-    public LevelData Level(int n, Spot spot, string place, int spare, int seconds, Vector3? eye = null, float pitch = 4f, params Mover[] movers)
+    public LevelData Level(int n, Spot spot, int spare, int seconds, params Mover[] movers)
     {
-        var targets = Targets;
+        var targets = Targets + movers.Sum(m => m.GoalBottles);
         return new LevelData
         {
             Number = n,
             Spot = spot,
-            Place = place,
             Bullets = targets + spare,
             Seconds = seconds,
             Things = Things,
             Stands = Stands,
             Movers = movers,
-            Eye = eye ?? new Vector3(0, 1.6f, 0),
-            StartPitch = pitch,
         };
     }
 }

@@ -17,7 +17,7 @@ public static class LevelsLodge
         .Arc(14f, -12f, 24f, 1.3f, 5)
         .Row(24f, 2.2f, -7f, 9f, 4)
         .Box(-1.5f, 4.5f, 0.5f)
-        .Level(31, Spot.LodgePorch, Porch, 2, 25, PorchEye, 4f, Move.Bird(BottleBlue, -24f, 6f, 16f), Move.Slide(BottleRed, -5f, 17.5f, 9f, 6f));
+        .Level(31, Spots.LodgePorch, 2, 25, Move.Bird(BottleBlue, -24f, 6f, 16f), Move.Slide(BottleRed, -5f, 17.5f, 9f, 6f));
 
     /// <summary>The first flock, over the slope: a cluster below the rock, a line straight down the piste,
     /// a row by the lodge, a shelf and the gold bottle off to the left.</summary>
@@ -28,7 +28,7 @@ public static class LevelsLodge
         .Shelf(-6f, 14f, 1.0f, 3)
         .Gold(-4f, 19f, 1.2f)
         .Box(0f, 6.5f, 0.6f)
-        .Level(32, Spot.LodgeSlope, Slope, 2, 26, SlopeEye, 14f, Move.Chute(BottleGreen, -5f, 13f, 16f, 10f), Move.Flock(BottleYellow, -22f, 7f, 14f));
+        .Level(32, Spots.SkiSlope, 2, 26, Move.Chute(BottleGreen, -5f, 13f, 16f, 10f), Move.Flock(BottleYellow, -22f, 7f, 14f));
 
     /// <summary>A black sheep walks the ice: an arc on the near ice, a row past the sheep, a line climbing
     /// to the lodge; a cart and a tube too.</summary>
@@ -37,7 +37,7 @@ public static class LevelsLodge
         .Row(17f, 1.5f, -3f, 6f, 3)
         .Line(-5f, 26f, 2.0f, 10f, 32f, 2.6f, 5)
         .Box(-2.5f, 5f, 0.6f)
-        .Level(33, Spot.LodgeLake, Lake, 2, 28, null, 4f, Move.Walk(BottleYellow, -9f, 13f, 16f), Move.Slide(BottlePink, -6f, 21f, 10f, 6f), Move.Throw(BottleBlue, 6f, 4f));
+        .Level(33, Spots.FrozenLake, 2, 28, Move.Walk(BottleYellow, -9f, 13f, 16f), Move.Slide(BottlePink, -6f, 21f, 10f, 6f), Move.Throw(BottleBlue, 6f, 4f));
 
     /// <summary>Two clusters by the steps, a line off to the far left, a row and a shelf right by the shed, the gold bottle far out.</summary>
     public static readonly LevelData Level34 = new Layout(3)
@@ -48,7 +48,7 @@ public static class LevelsLodge
         .Shelf(6f, 15f, 1.6f, 3)
         .Gold(1f, 32f, 2.6f)
         .Box(0f, 4.5f, 0.5f)
-        .Level(34, Spot.LodgePorch, Porch, 2, 27, PorchEye, 4f, Move.Bird(BottleRed, 24f, 7f, 18f), Move.Chute(BottleYellow, -4f, 12f, 14f, 8f), Move.Flock(BottleGreen, 22f, 6.5f, 16f));
+        .Level(34, Spots.LodgePorch, 2, 27, Move.Bird(BottleRed, 24f, 7f, 18f), Move.Chute(BottleYellow, -4f, 12f, 14f, 8f), Move.Flock(BottleGreen, 22f, 6.5f, 16f));
 
     /// <summary>An arc below the rock, a row across the piste, a shelf of four right, a row far down by the lift.</summary>
     public static readonly LevelData Level35 = new Layout(4)
@@ -57,7 +57,7 @@ public static class LevelsLodge
         .Shelf(9f, 24f, 1.8f, 4)
         .Row(34f, 2.4f, -2f, 10f, 4)
         .Box(0f, 6f, 0.6f)
-        .Level(35, Spot.LodgeSlope, Slope, 1, 37, SlopeEye, 14f, Move.Throw(BottleGreen, -3f, 5f), Move.Bird(BottleBlue, -24f, 8f, 22f), Move.Slide(BottlePink, -4f, 16f, 8f, 5f), Move.Flock(BottleRed, 22f, 7.5f, 18f));
+        .Level(35, Spots.SkiSlope, 1, 37, Move.Throw(BottleGreen, -3f, 5f), Move.Bird(BottleBlue, -24f, 8f, 22f), Move.Slide(BottlePink, -4f, 16f, 8f, 5f), Move.Flock(BottleRed, 22f, 7.5f, 18f));
 
     /// <summary>A shelf of four on the near ice, a line out to the right, a cluster to the left, a long row across, the gold bottle by the lodge.</summary>
     public static readonly LevelData Level36 = new Layout(0)
@@ -67,7 +67,7 @@ public static class LevelsLodge
         .Row(28f, 2.2f, -8f, 8f, 5)
         .Gold(1f, 34f, 2.6f)
         .Box(-2.5f, 10f, 0.6f)
-        .Level(36, Spot.LodgeLake, Lake, 1, 26, null, 4f, Move.Chute(BottleRed, -6f, 12f, 20f, 12f), Move.Bird(BottleYellow, 24f, 6.5f, 14f), Move.Slide(BottleBlue, -6f, 20f, 10f, 5f), Move.Flock(BottlePink, -22f, 6f, 15f));
+        .Level(36, Spots.FrozenLake, 1, 26, Move.Chute(BottleRed, -6f, 12f, 20f, 12f), Move.Bird(BottleYellow, 24f, 6.5f, 14f), Move.Slide(BottleBlue, -6f, 20f, 10f, 5f), Move.Flock(BottlePink, -22f, 6f, 15f));
 
     /// <summary>A wide arc round the porch, a row behind it, a long line climbing across the yard.</summary>
     public static readonly LevelData Level37 = new Layout(1)
@@ -75,7 +75,7 @@ public static class LevelsLodge
         .Row(15f, 1.5f, -3f, 4.5f, 4)
         .Line(-7f, 22f, 2.0f, 8f, 31f, 2.8f, 5)
         .Box(0f, 4f, 0.5f)
-        .Level(37, Spot.LodgePorch, Porch, 1, 31, PorchEye, 4f, Move.Throw(BottlePink, -4f, 3f), Move.Bird(BottleGreen, -24f, 7f, 16f), Move.Slide(BottleYellow, -5f, 12f, 9f, 5f), Move.Flock(BottleBlue, 22f, 7f, 19f));
+        .Level(37, Spots.LodgePorch, 1, 31, Move.Throw(BottlePink, -4f, 3f), Move.Bird(BottleGreen, -24f, 7f, 16f), Move.Slide(BottleYellow, -5f, 12f, 9f, 5f), Move.Flock(BottleBlue, 22f, 7f, 19f));
 
     /// <summary>Two clusters below the rock, a row across, four far down the piste at 36 m, the gold bottle between.</summary>
     public static readonly LevelData Level38 = new Layout(2)
@@ -85,7 +85,7 @@ public static class LevelsLodge
         .Row(36f, 2.6f, -4f, 10f, 4)
         .Gold(-3f, 28f, 1.6f)
         .Box(0f, 6f, 0.6f)
-        .Level(38, Spot.LodgeSlope, Slope, 1, 27, SlopeEye, 14f, Move.Chute(BottleBlue, -5f, 13f, 16f, 10f), Move.Bird(BottleRed, 24f, 8f, 20f), Move.Throw(BottleYellow, 3f, 5f), Move.Flock(BottleGreen, -22f, 8f, 16f));
+        .Level(38, Spots.SkiSlope, 1, 27, Move.Chute(BottleBlue, -5f, 13f, 16f, 10f), Move.Bird(BottleRed, 24f, 8f, 20f), Move.Throw(BottleYellow, 3f, 5f), Move.Flock(BottleGreen, -22f, 8f, 16f));
 
     /// <summary>A wide arc on the near ice, a row across the lake, a shelf of four by the lodge.</summary>
     public static readonly LevelData Level39 = new Layout(3)
@@ -93,7 +93,7 @@ public static class LevelsLodge
         .Row(24f, 2.0f, -5f, 10f, 4)
         .Shelf(-4f, 33f, 2.6f, 4)
         .Box(2f, 5f, 0.6f)
-        .Level(39, Spot.LodgeLake, Lake, 1, 27, null, 4f, Move.Slide(BottlePink, -6f, 18f, 10f, 4.5f), Move.Bird(BottleGreen, -24f, 6.5f, 15f), Move.Chute(BottleRed, -4f, 12f, 26f, 10f), Move.Flock(BottleYellow, 22f, 6f, 17f));
+        .Level(39, Spots.FrozenLake, 1, 27, Move.Slide(BottlePink, -6f, 18f, 10f, 4.5f), Move.Bird(BottleGreen, -24f, 6.5f, 15f), Move.Chute(BottleRed, -4f, 12f, 26f, 10f), Move.Flock(BottleYellow, 22f, 6f, 17f));
 
     /// <summary>Everything at the porch: a row by the steps, a wide arc, a row by the shed, a shelf far out, the gold bottle right.</summary>
     public static readonly LevelData Level40 = new Layout(4)
@@ -104,7 +104,7 @@ public static class LevelsLodge
         .Gold(7f, 18f, 1.6f)
         .Box(-1.5f, 4f, 0.5f)
         .Box(3.5f, 4f, 0.5f)
-        .Level(40, Spot.LodgePorch, Porch, 1, 28, PorchEye, 4f, Move.Bird(BottleBlue, 24f, 7f, 18f), Move.Throw(BottleRed, -6f, 5f), Move.Chute(BottleYellow, -4f, 12f, 14f, 8f), Move.Flock(BottlePink, -22f, 7f, 20f));
+        .Level(40, Spots.LodgePorch, 1, 28, Move.Bird(BottleBlue, 24f, 7f, 18f), Move.Throw(BottleRed, -6f, 5f), Move.Chute(BottleYellow, -4f, 12f, 14f, 8f), Move.Flock(BottlePink, -22f, 7f, 20f));
 
     public static readonly LevelData[] All = { Level31, Level32, Level33, Level34, Level35, Level36, Level37, Level38, Level39, Level40 };
 }

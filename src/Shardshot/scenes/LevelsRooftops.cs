@@ -16,7 +16,7 @@ public static class LevelsRooftops
         .Row(17f, 1.6f, -9f, 9f, 5)
         .Shelf(2f, 30f, 2.2f, 4)
         .Box(-2f, 5f, 0.6f)
-        .Level(41, Spot.RooftopTanks, Tanks, 1, 26, null, 4f, Move.Bird(BottleBlue, -18f, 5.5f, 14f), Move.Slide(BottleRed, -6f, 12f, 12f, 6f), Move.Balloons(BottleYellow, -8f, -2f, 41f, 16f));
+        .Level(41, Spots.WaterTowerRoof, 1, 26, Move.Bird(BottleBlue, -18f, 5.5f, 14f), Move.Slide(BottleRed, -6f, 12f, 12f, 6f), Move.Balloons(BottleYellow, -8f, -2f, 41f, 16f));
 
     /// <summary>Two clusters and a shelf close by, a line climbing to the far left, a row right by the tank, the gold bottle by the sign.</summary>
     public static readonly LevelData Level42 = new Layout(1)
@@ -27,7 +27,7 @@ public static class LevelsRooftops
         .Row(25f, 2.2f, 2f, 9f, 3)
         .Gold(0f, 35f, 2.8f)
         .Box(1f, 4.5f, 0.6f)
-        .Level(42, Spot.RooftopNeon, Neon, 1, 27, null, 4f, Move.Throw(BottleGreen, -7f, 3f), Move.Bird(BottlePink, 18f, 6f, 20f), Move.Slide(BottleBlue, -6f, 15f, 12f, 5f), Move.Balloons(BottleRed, -7f, 0.5f, 35.5f, 13f));
+        .Level(42, Spots.NeonRooftop, 1, 27, Move.Throw(BottleGreen, -7f, 3f), Move.Bird(BottlePink, 18f, 6f, 20f), Move.Slide(BottleBlue, -6f, 15f, 12f, 5f), Move.Balloons(BottleRed, -7f, 0.5f, 35.5f, 13f));
 
     /// <summary>A line across the front, a wide arc between the towers, a row by the parapet.</summary>
     public static readonly LevelData Level43 = new Layout(2)
@@ -35,7 +35,7 @@ public static class LevelsRooftops
         .Arc(20f, -28f, 25f, 1.8f, 6)
         .Row(34f, 2.6f, -6f, 6f, 4)
         .Box(-2f, 4f, 0.6f)
-        .Level(43, Spot.RooftopTanks, Tanks, 2, 27, null, 4f, Move.Chute(BottleRed, -5f, 11f, 22f, 10f), Move.Bird(BottleYellow, 18f, 6f, 16f), Move.Throw(BottlePink, 7f, 3f), Move.Balloons(BottleBlue, -9f, -2f, 41f, 18f));
+        .Level(43, Spots.WaterTowerRoof, 2, 27, Move.Chute(BottleRed, -5f, 11f, 22f, 10f), Move.Bird(BottleYellow, 18f, 6f, 16f), Move.Throw(BottlePink, 7f, 3f), Move.Balloons(BottleBlue, -9f, -2f, 41f, 18f));
 
     /// <summary>A wide arc round the spot, a shelf of four, two long rows to the parapet.</summary>
     public static readonly LevelData Level44 = new Layout(3)
@@ -44,7 +44,7 @@ public static class LevelsRooftops
         .Row(22f, 1.9f, -10f, 6f, 5)
         .Row(33f, 2.8f, -10f, 10f, 4)
         .Box(2f, 4f, 0.6f)
-        .Level(44, Spot.RooftopNeon, Neon, 1, 31, null, 4f, Move.Slide(BottleGreen, -2f, 12f, 12f, 4.5f), Move.Bird(BottleBlue, -18f, 5.5f, 22f), Move.Chute(BottleYellow, -6f, 11f, 28f, 12f), Move.Balloons(BottlePink, -7f, 0.5f, 35.5f, 13f));
+        .Level(44, Spots.NeonRooftop, 1, 31, Move.Slide(BottleGreen, -2f, 12f, 12f, 4.5f), Move.Bird(BottleBlue, -18f, 5.5f, 22f), Move.Chute(BottleYellow, -6f, 11f, 28f, 12f), Move.Balloons(BottlePink, -7f, 0.5f, 35.5f, 13f));
 
     /// <summary>The last level: a cluster, a wide arc, a long line across the roof, a shelf by the sign,
     /// the gold bottle beside it; everything that moves.</summary>
@@ -56,7 +56,7 @@ public static class LevelsRooftops
         .Gold(3f, 35f, 3.0f)
         .Box(2.5f, 4f, 0.6f)
         .Box(-2.5f, 4f, 0.6f)
-        .Level(45, Spot.RooftopNeon, Neon, 1, 34, null, 4f, Move.Throw(BottleRed, -7f, 3f), Move.Bird(BottlePink, 18f, 6f, 18f), Move.Slide(BottleBlue, -6f, 16f, 12f, 4f), Move.Chute(BottleGreen, -5f, 11f, 22f, 10f), Move.Balloons(BottleYellow, -7f, 0.5f, 35.5f, 13f));
+        .Level(45, Spots.NeonRooftop, 1, 34, Move.Throw(BottleRed, -7f, 3f), Move.Bird(BottlePink, 18f, 6f, 18f), Move.Slide(BottleBlue, -6f, 16f, 12f, 4f), Move.Chute(BottleGreen, -5f, 11f, 22f, 10f), Move.Balloons(BottleYellow, -7f, 0.5f, 35.5f, 13f));
 
     public static readonly LevelData[] All = { Level41, Level42, Level43, Level44, Level45 };
 }

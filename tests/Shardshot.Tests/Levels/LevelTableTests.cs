@@ -109,7 +109,7 @@ public class LevelTableTests
     {
         var a = Data(21);
         var nudged = a with { Number = 99, Things = a.Things.Select(t => t with { At = t.At + new Vector3(0.3f, 0, 0.2f) }).ToArray() };
-        var elsewhere = nudged with { Spot = Spot.HarbourPier };
+        var elsewhere = nudged with { Spot = Spots.OldPier };
         Assert.InRange(Shardshot.Tools.LevelBot.LayoutDistance.Between(a, nudged)!.Value, 0.2f, 0.4f);
         Assert.Null(Shardshot.Tools.LevelBot.LayoutDistance.Between(a, elsewhere));
         Assert.Single(Shardshot.Tools.LevelBot.LayoutDistance.NearCopies(new[] { a, nudged, elsewhere }));

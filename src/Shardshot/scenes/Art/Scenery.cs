@@ -40,20 +40,15 @@ public static class Scenery
         rs.FogStart = 60f;
         rs.FogEnd = 320f;
         var sun = scene.Create("Sun");
-        sun.Transform.Angles = new Vector3(52f, spot == Spot.BarnRoof ? -40f : -28f, 0f);
+        sun.Transform.Angles = new Vector3(52f, spot.SunYaw, 0f);
         sun.Add<Light>(l => { l.Kind = LightKind.Directional; l.Color = Color.FromHex("#FFF4DC"); l.Intensity = 1.1f; });
     }
 
-    public static void Build(Scene scene, Spot spot)
+    /// <summary>What every farm spot has round it: the grass and the green hills.</summary>
+    internal static void Backdrop(Scene scene)
     {
         Ground(scene);
         Hills(scene);
-        switch (spot)
-        {
-            case Spot.BackyardFence: Backyard(scene); break;
-            case Spot.BarnRange: Range(scene); break;
-            default: Roofs(scene); break;
-        }
     }
 
     static readonly Material Matte = new(Color.White) { Name = "matte", Glossiness = 0.08f, Specular = 0.06f };
@@ -271,8 +266,9 @@ public static class Scenery
     // ---------- the three spots ----------
 
     /// <summary>Level 1's spot: a fence across the backyard with a shelf board, hay bales, the barn behind.</summary>
-    static void Backyard(Scene scene)
+    internal static void Backyard(Scene scene)
     {
+        Backdrop(scene);
         Piece(scene, "Fence", FenceRun(12f, 1.0f), new Vector3(0, 0, 7f), 0, new Vector3(12.2f, 1.05f, 0.3f), new Vector3(0, 0.52f, 0));
         Piece(scene, "FenceLeft", FenceRun(9f, 1.0f), new Vector3(-6.2f, 0, 2.5f), 90);
         Piece(scene, "FenceRight", FenceRun(9f, 1.0f), new Vector3(6.2f, 0, 2.5f), 90);
@@ -284,8 +280,9 @@ public static class Scenery
     }
 
     /// <summary>Level 2's spot: a range by the barn: bales at three distances, a table and a plank backstop.</summary>
-    static void Range(Scene scene)
+    internal static void Range(Scene scene)
     {
+        Backdrop(scene);
         Piece(scene, "Table", Table(), new Vector3(-1.2f, 0, 5f), 0, new Vector3(2.4f, 0.95f, 0.7f), new Vector3(0, 0.47f, 0));
         Piece(scene, "BaleA", SquareBale(), new Vector3(2.2f, 0, 7.5f), 0, new Vector3(1, 0.5f, 0.5f), new Vector3(0, 0.25f, 0));
         Piece(scene, "BaleB", SquareBale(), new Vector3(2.2f, 0.5f, 7.5f), 0, new Vector3(1, 0.5f, 0.5f), new Vector3(0, 0.25f, 0));
@@ -302,8 +299,9 @@ public static class Scenery
 
     /// <summary>Level 3's spot: from the hayloft, over the yard: a shed roof, the water tower, the silo
     /// and the far fence.</summary>
-    static void Roofs(Scene scene)
+    internal static void Roofs(Scene scene)
     {
+        Backdrop(scene);
         Piece(scene, "Sill", Sill(), new Vector3(0, 4.6f, 0));
         Piece(scene, "Shed", Shed(6f, 4f, 2.6f), new Vector3(-6f, 0, 12f), 10, new Vector3(6.4f, 2.8f, 4.4f), new Vector3(0, 1.4f, 0));
         Piece(scene, "WaterTower", WaterTower(), new Vector3(6.5f, 0, 16f), 0, new Vector3(2.8f, 0.3f, 2.8f), new Vector3(0, 6f, 0));

@@ -12,38 +12,48 @@ internal static class Canyon
 
     public static void Light(Scene scene, Spot spot) =>
         PlaceKit.Light(scene, "#4F8FD6", "#F7D9AE", "#EBC592", new Color(0.55f, 0.48f, 0.44f), "#F2D2A4", 70f, 330f,
-            new Vector3(38f, spot == Spot.CanyonMesa ? -62f : -48f, 0f), "#FFD9A0", 1.05f);
+            new Vector3(38f, spot.SunYaw, 0f), "#FFD9A0", 1.05f);
 
-    public static void Build(Scene scene, Spot spot)
+    /// <summary>What every canyon spot has round it: the sandy floor, the banded walls, the far mesas.</summary>
+    internal static void Backdrop(Scene scene)
     {
         Piece(scene, "Ground", Ground(), Vector3.Zero, 0, new Vector3(240, 0.2f, 260), new Vector3(0, -0.1f, 100));
         Piece(scene, "CanyonWalls", Walls(), Vector3.Zero);
         Piece(scene, "Mesas", Mesas(), Vector3.Zero);
-        switch (spot)
-        {
-            case Spot.CanyonRailway:
-                Piece(scene, "Railway", Track(120f), new Vector3(0, 0, 19f));
-                // the collider's top is the roof's, where bottles stand
-                Piece(scene, "Boxcar", Boxcar(), new Vector3(-9.5f, 0.25f, 19f), 0, new Vector3(6.4f, 3.2f, 2.6f), new Vector3(0, 1.75f, 0));
-                Piece(scene, "WaterTower", WaterTower(), new Vector3(12f, 0, 25f), 0, new Vector3(2.6f, 7f, 2.6f), new Vector3(0, 3.5f, 0));
-                Piece(scene, "Signal", Signal(), new Vector3(4.5f, 0, 17.2f));
-                Scatter(scene, (-8.5f, 8.5f, 0), (7.5f, 11f, 1), (-14f, 28f, 2), (16f, 14f, 0), (2f, 33f, 1), (-3f, 40f, 2));
-                break;
-            case Spot.CanyonMesa:
-                Piece(scene, "Ledge", Ledge(), Vector3.Zero, 0, new Vector3(6f, 3f, 6f), new Vector3(0, 1.5f, 0));
-                Piece(scene, "Trestle", Trestle(60f, 3.2f), new Vector3(0, 0, 27f), 0, new Vector3(60f, 0.25f, 2.8f), new Vector3(0, 3.1f, 0));
-                Scatter(scene, (-9f, 12f, 1), (8f, 9f, 0), (14f, 20f, 2), (-15f, 22f, 0), (4f, 36f, 1), (-5f, 44f, 2), (20f, 34f, 1));
-                break;
-            default:
-                Piece(scene, "Wagon", Wagon(), new Vector3(-7f, 0, 14f), 25, new Vector3(2f, 2.4f, 4f), new Vector3(0, 1.2f, 0));
-                Solid(scene, "TentA", Tent("#F1E3C6"), new Vector3(7.5f, 0, 17f), -20);
-                Solid(scene, "TentB", Tent("#E6C9A0"), new Vector3(11.5f, 0, 22f), -35);
-                Piece(scene, "Campfire", Campfire(), new Vector3(2.5f, 0, 9f));
-                Piece(scene, "MineTrack", Track(16f), new Vector3(-16f, 0, 24f), 90);
-                Piece(scene, "Mine", Mine(), new Vector3(-21.5f, 0, 25f), 90);
-                Scatter(scene, (-11f, 8f, 2), (13f, 10f, 0), (4f, 30f, 1), (-3f, 38f, 0), (16f, 32f, 2));
-                break;
-        }
+    }
+
+    /// <summary>By the tracks: a boxcar left on the siding, the water tower and the signal.</summary>
+    internal static void Railway(Scene scene)
+    {
+        Backdrop(scene);
+        Piece(scene, "Railway", Track(120f), new Vector3(0, 0, 19f));
+        // the collider's top is the roof's, where bottles stand
+        Piece(scene, "Boxcar", Boxcar(), new Vector3(-9.5f, 0.25f, 19f), 0, new Vector3(6.4f, 3.2f, 2.6f), new Vector3(0, 1.75f, 0));
+        Piece(scene, "WaterTower", WaterTower(), new Vector3(12f, 0, 25f), 0, new Vector3(2.6f, 7f, 2.6f), new Vector3(0, 3.5f, 0));
+        Piece(scene, "Signal", Signal(), new Vector3(4.5f, 0, 17.2f));
+        Scatter(scene, (-8.5f, 8.5f, 0), (7.5f, 11f, 1), (-14f, 28f, 2), (16f, 14f, 0), (2f, 33f, 1), (-3f, 40f, 2));
+    }
+
+    /// <summary>Up on a mesa's ledge over the trestle.</summary>
+    internal static void Mesa(Scene scene)
+    {
+        Backdrop(scene);
+        Piece(scene, "Ledge", Ledge(), Vector3.Zero, 0, new Vector3(6f, 3f, 6f), new Vector3(0, 1.5f, 0));
+        Piece(scene, "Trestle", Trestle(60f, 3.2f), new Vector3(0, 0, 27f), 0, new Vector3(60f, 0.25f, 2.8f), new Vector3(0, 3.1f, 0));
+        Scatter(scene, (-9f, 12f, 1), (8f, 9f, 0), (14f, 20f, 2), (-15f, 22f, 0), (4f, 36f, 1), (-5f, 44f, 2), (20f, 34f, 1));
+    }
+
+    /// <summary>The miners' camp: a covered wagon, tents, the fire and the mine's mouth.</summary>
+    internal static void Camp(Scene scene)
+    {
+        Backdrop(scene);
+        Piece(scene, "Wagon", Wagon(), new Vector3(-7f, 0, 14f), 25, new Vector3(2f, 2.4f, 4f), new Vector3(0, 1.2f, 0));
+        Solid(scene, "TentA", Tent("#F1E3C6"), new Vector3(7.5f, 0, 17f), -20);
+        Solid(scene, "TentB", Tent("#E6C9A0"), new Vector3(11.5f, 0, 22f), -35);
+        Piece(scene, "Campfire", Campfire(), new Vector3(2.5f, 0, 9f));
+        Piece(scene, "MineTrack", Track(16f), new Vector3(-16f, 0, 24f), 90);
+        Piece(scene, "Mine", Mine(), new Vector3(-21.5f, 0, 25f), 90);
+        Scatter(scene, (-11f, 8f, 2), (13f, 10f, 0), (4f, 30f, 1), (-3f, 38f, 0), (16f, 32f, 2));
     }
 
     // ---------- ground and the canyon ----------

@@ -11,40 +11,50 @@ internal static class Lodge
 {
     public static void Light(Scene scene, Spot spot) =>
         PlaceKit.Light(scene, "#2E7FE0", "#DDEFFF", "#F4F8FC", new Color(0.6f, 0.66f, 0.78f), "#E3EEF9", 70f, 330f,
-            new Vector3(44f, spot == Spot.LodgeLake ? 25f : -20f, 0f), "#FFFFFF", 1.12f);
+            new Vector3(44f, spot.SunYaw, 0f), "#FFFFFF", 1.12f);
 
-    public static void Build(Scene scene, Spot spot)
+    /// <summary>What every lodge spot has round it: the snowfield and the white peaks.</summary>
+    internal static void Backdrop(Scene scene)
     {
         Piece(scene, "Ground", Ground(), Vector3.Zero, 0, new Vector3(240, 0.2f, 260), new Vector3(0, -0.1f, 100));
         Piece(scene, "Peaks", Peaks(), Vector3.Zero);
-        switch (spot)
-        {
-            case Spot.LodgePorch:
-                Piece(scene, "Porch", Porch(), Vector3.Zero);
-                Piece(scene, "LogPile", LogPile(), new Vector3(-6f, 0, 12f), 15, new Vector3(3.2f, 1.2f, 1.4f), new Vector3(0, 0.6f, 0));
-                Piece(scene, "Snowman", Snowman(), new Vector3(5.5f, 0, 10f), 200, new Vector3(1.1f, 2.1f, 1.1f), new Vector3(0, 1.05f, 0));
-                Piece(scene, "Sled", Sled(), new Vector3(2f, 0, 5.5f), 30);
-                Piece(scene, "Shed", Cabin(4f, 3f), new Vector3(12f, 0, 26f), -20, new Vector3(4.4f, 4f, 3.4f), new Vector3(0, 2f, 0));
-                Pines(scene, (-12f, 18f, 2), (-17f, 26f, 1), (-8f, 32f, 0), (8f, 38f, 2), (18f, 16f, 1), (22f, 34f, 0), (-24f, 40f, 2), (2f, 46f, 1));
-                break;
-            case Spot.LodgeSlope:
-                Solid(scene, "Rock", SnowRock(), Vector3.Zero);
-                Piece(scene, "Lift", Lift(), Vector3.Zero);
-                Piece(scene, "Lodge", Cabin(9f, 6f), new Vector3(-12f, 0, 30f), 20, new Vector3(9.4f, 7f, 6.4f), new Vector3(0, 3.5f, 0));
-                Piece(scene, "Smoke", Smoke(), new Vector3(-12f, 0, 30f), 20);
-                Piece(scene, "LogPile", LogPile(), new Vector3(6f, 0, 16f), -25);
-                Pines(scene, (-10f, 6f, 0), (9f, 9f, 1), (14f, 22f, 2), (-16f, 16f, 2), (-12f, 40f, 0), (20f, 36f, 1), (-24f, 24f, 0), (-2f, 48f, 2));
-                break;
-            default:
-                Piece(scene, "Ice", Ice(), Vector3.Zero, 0, null, default, Shiny);
-                Piece(scene, "Lodge", Cabin(9f, 6f), new Vector3(2f, 0, 40f), 0, new Vector3(9.4f, 7f, 6.4f), new Vector3(0, 3.5f, 0));
-                Piece(scene, "Smoke", Smoke(), new Vector3(2f, 0, 40f), 0);
-                Piece(scene, "FishingHut", Cabin(2.6f, 2.2f), new Vector3(-9f, 0.02f, 22f), 35, new Vector3(3f, 3f, 2.6f), new Vector3(0, 1.5f, 0));
-                Piece(scene, "Snowman", Snowman(), new Vector3(9f, 0, 9f), 160, new Vector3(1.1f, 2.1f, 1.1f), new Vector3(0, 1.05f, 0));
-                Piece(scene, "Flags", Flags(), Vector3.Zero);
-                Pines(scene, (-14f, 10f, 1), (14f, 14f, 2), (-18f, 30f, 0), (18f, 32f, 1), (-8f, 46f, 2), (12f, 48f, 0), (-26f, 20f, 2), (26f, 22f, 0));
-                break;
-        }
+    }
+
+    /// <summary>The lodge's porch: the yard with its log pile, a snowman, a sled and the shed.</summary>
+    internal static void Porch(Scene scene)
+    {
+        Backdrop(scene);
+        Piece(scene, "Porch", Porch(), Vector3.Zero);
+        Piece(scene, "LogPile", LogPile(), new Vector3(-6f, 0, 12f), 15, new Vector3(3.2f, 1.2f, 1.4f), new Vector3(0, 0.6f, 0));
+        Piece(scene, "Snowman", Snowman(), new Vector3(5.5f, 0, 10f), 200, new Vector3(1.1f, 2.1f, 1.1f), new Vector3(0, 1.05f, 0));
+        Piece(scene, "Sled", Sled(), new Vector3(2f, 0, 5.5f), 30);
+        Piece(scene, "Shed", Cabin(4f, 3f), new Vector3(12f, 0, 26f), -20, new Vector3(4.4f, 4f, 3.4f), new Vector3(0, 2f, 0));
+        Pines(scene, (-12f, 18f, 2), (-17f, 26f, 1), (-8f, 32f, 0), (8f, 38f, 2), (18f, 16f, 1), (22f, 34f, 0), (-24f, 40f, 2), (2f, 46f, 1));
+    }
+
+    /// <summary>A rock on the ski slope under the lift, the lodge down to the left.</summary>
+    internal static void Slope(Scene scene)
+    {
+        Backdrop(scene);
+        Solid(scene, "Rock", SnowRock(), Vector3.Zero);
+        Piece(scene, "Lift", Lift(), Vector3.Zero);
+        Piece(scene, "Lodge", Cabin(9f, 6f), new Vector3(-12f, 0, 30f), 20, new Vector3(9.4f, 7f, 6.4f), new Vector3(0, 3.5f, 0));
+        Piece(scene, "Smoke", Smoke(), new Vector3(-12f, 0, 30f), 20);
+        Piece(scene, "LogPile", LogPile(), new Vector3(6f, 0, 16f), -25);
+        Pines(scene, (-10f, 6f, 0), (9f, 9f, 1), (14f, 22f, 2), (-16f, 16f, 2), (-12f, 40f, 0), (20f, 36f, 1), (-24f, 24f, 0), (-2f, 48f, 2));
+    }
+
+    /// <summary>On the frozen lake, the lodge across it, a fishing hut and flags on the ice.</summary>
+    internal static void Lake(Scene scene)
+    {
+        Backdrop(scene);
+        Piece(scene, "Ice", Ice(), Vector3.Zero, 0, null, default, Shiny);
+        Piece(scene, "Lodge", Cabin(9f, 6f), new Vector3(2f, 0, 40f), 0, new Vector3(9.4f, 7f, 6.4f), new Vector3(0, 3.5f, 0));
+        Piece(scene, "Smoke", Smoke(), new Vector3(2f, 0, 40f), 0);
+        Piece(scene, "FishingHut", Cabin(2.6f, 2.2f), new Vector3(-9f, 0.02f, 22f), 35, new Vector3(3f, 3f, 2.6f), new Vector3(0, 1.5f, 0));
+        Piece(scene, "Snowman", Snowman(), new Vector3(9f, 0, 9f), 160, new Vector3(1.1f, 2.1f, 1.1f), new Vector3(0, 1.05f, 0));
+        Piece(scene, "Flags", Flags(), Vector3.Zero);
+        Pines(scene, (-14f, 10f, 1), (14f, 14f, 2), (-18f, 30f, 0), (18f, 32f, 1), (-8f, 46f, 2), (12f, 48f, 0), (-26f, 20f, 2), (26f, 22f, 0));
     }
 
     static Mesh Ground() => Cached("snow-ground", k =>

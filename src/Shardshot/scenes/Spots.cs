@@ -1,0 +1,41 @@
+namespace Shardshot;
+
+/// <summary>Every spot a level can stand on, place by place. Each world-1 level stands on one of its
+/// own; a level composed elsewhere (a daily challenge) may take any of them.</summary>
+public static class Spots
+{
+    // the farm at noon
+    public static readonly Spot BackyardFence = new("Backyard Fence", LevelPlace.Farm) { Build = Scenery.Backyard, SunYaw = -28f };
+    public static readonly Spot BarnRange = new("Barn Shooting Range", LevelPlace.Farm) { Build = Scenery.Range, SunYaw = -28f };
+    public static readonly Spot Hayloft = new("Hayloft Lookout", LevelPlace.Farm) { Build = Scenery.Roofs, EyeHeight = 5.2f, Pitch = 9f, SunYaw = -40f };
+
+    // the desert canyon in the afternoon
+    public static readonly Spot CanyonRailway = new("Canyon Railway", LevelPlace.Canyon) { Build = Canyon.Railway, SunYaw = -48f };
+    public static readonly Spot MesaLookout = new("Mesa Lookout", LevelPlace.Canyon) { Build = Canyon.Mesa, EyeHeight = 4.6f, Pitch = 14f, SunYaw = -62f };
+    public static readonly Spot MinersCamp = new("Miners' Camp", LevelPlace.Canyon) { Build = Canyon.Camp, SunYaw = -48f };
+
+    // the harbour at sunset
+    public static readonly Spot HarbourQuay = new("Harbour Quay", LevelPlace.Harbour) { Build = Harbour.Quay, SunYaw = -32f };
+    public static readonly Spot ContainerYard = new("Container Yard", LevelPlace.Harbour) { Build = Harbour.Yard, EyeHeight = 4.2f, Pitch = 11f, SunYaw = -32f };
+    public static readonly Spot OldPier = new("The Old Pier", LevelPlace.Harbour) { Build = Harbour.Pier, SunYaw = 30f };
+
+    // the mountain lodge on a cold bright day
+    public static readonly Spot LodgePorch = new("Lodge Porch", LevelPlace.Mountain) { Build = Lodge.Porch, EyeHeight = 1.8f, SunYaw = -20f };
+    public static readonly Spot SkiSlope = new("Ski Slope", LevelPlace.Mountain) { Build = Lodge.Slope, EyeHeight = 4.6f, Pitch = 14f, SunYaw = -20f };
+    public static readonly Spot FrozenLake = new("Frozen Lake", LevelPlace.Mountain) { Build = Lodge.Lake, SunYaw = 25f };
+
+    // the city rooftops at dusk
+    public static readonly Spot WaterTowerRoof = new("Water Tower Roof", LevelPlace.Rooftops) { Build = Rooftops.Tanks, SunYaw = -40f };
+    public static readonly Spot NeonRooftop = new("Neon Rooftop", LevelPlace.Rooftops) { Build = Rooftops.Neon, SunYaw = 40f };
+
+    public static IReadOnlyList<Spot> All { get; } = new[]
+    {
+        BackyardFence, BarnRange, Hayloft,
+        CanyonRailway, MesaLookout, MinersCamp,
+        HarbourQuay, ContainerYard, OldPier,
+        LodgePorch, SkiSlope, FrozenLake,
+        WaterTowerRoof, NeonRooftop,
+    };
+
+    public static IEnumerable<Spot> In(LevelPlace place) => All.Where(s => s.Place == place);
+}
