@@ -102,6 +102,13 @@ public sealed record PlayResult
     public int FirstShotFrame { get; init; }
     /// <summary>"UnlockTheme1" after the play (world 1: one more than the level once it is won).</summary>
     public int FrontierAfter { get; init; }
+    /// <summary>Per screen shape (<see cref="Readability.Shapes"/>), the largest share of its clear looks a
+    /// target spent mostly under the HUD, the fire button or a held gun, and which target that was.</summary>
+    public float[] CoverShare { get; init; } = Array.Empty<float>();
+    public string[] CoverWorst { get; init; } = Array.Empty<string>();
+    /// <summary>Pixels across the smallest target was drawn when first aimed at (1280 × 800), and the targets under <see cref="Readability.SmallAcross"/>.</summary>
+    public float SmallestAcross { get; init; }
+    public string[] SmallTargets { get; init; } = Array.Empty<string>();
     public int Faults { get; init; }
     public string FirstFault { get; init; } = "";
 

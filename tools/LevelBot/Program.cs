@@ -79,6 +79,10 @@ if (json >= 0 && json + 1 < args.Length) File.WriteAllLines(args[json + 1], resu
 foreach (var r in results)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{r.Id,-6} {(r.Won ? "won " : "LOST")} {r.Outcome,-14} shots {r.Shots,3} misses {r.Misses,2} moving {r.MovingBreaks,2} boxes {r.BoxesHit} gold {r.GoldsHit} spare {r.SpareBullets,2}/{r.Bullets,-3} left {r.SecondsLeft,5:0.0}/{r.ClockSeconds,-3} s ({r.Slack * 100,3:0}%) fastest turn {r.FastestTurn:0.00}°/frame"));
+if (args.Contains("--readable"))
+    foreach (var r in results)
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{r.Id,-6} smallest {r.SmallestAcross,5:0.0} px ({r.SmallTargets.Length} under {Readability.SmallAcross}); under the covers: {string.Join("  ", r.CoverShare.Select((c, i) => $"{Readability.Shapes[i].w}x{Readability.Shapes[i].h} {c * 100,3:0}%"))}  worst: {r.CoverWorst.FirstOrDefault(w => w.Length > 0) ?? "-"}"));
 foreach (var r in results.Where(r => r.Mismatches.Length > 0))
     Console.WriteLine($"{r.Id}: {r.ShotsBlocked} blocked, {r.ShotsThrough} through: {string.Join("; ", r.Mismatches)}");
 Console.WriteLine($"{results.Count(r => r.Won)} of {results.Count} won");

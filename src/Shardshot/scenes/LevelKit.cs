@@ -269,6 +269,7 @@ public static class LevelKit
             : BottleArt.Make(scene, p.Thing, p.Thing == Thing.Special ? "SpecialBottle" : "Bottle");
         bottle.Transform.Position = p.At;
         bottle.Transform.Angles = new Vector3(0, p.Yaw, 0);
+        if (p.Scale > 0f && p.Scale != 1f) bottle.Transform.LocalScale = new Vector3(p.Scale);
         return bottle;
     }
 

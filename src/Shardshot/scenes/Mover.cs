@@ -23,6 +23,9 @@ public readonly record struct Mover(Motion Kind, Thing Carry, Vector3 At, Vector
     public float Size { get; init; }
     /// <summary>How many of its bottles the level's goal holds (null: all a ride carries, none of a spawner's).</summary>
     public int? Goal { get; init; }
+    /// <summary>The scenery carries it: a train runs on the track a trestle already has, pendulums hang
+    /// from an arch, so the mover brings no track or frame of its own.</summary>
+    public bool OnScenery { get; init; }
 
     /// <summary>Rides carry a fixed number of bottles that the goal holds; spawners bring more than
     /// anyone needs, for whoever wants them.</summary>

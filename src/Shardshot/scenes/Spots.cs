@@ -8,11 +8,25 @@ public static class Spots
     public static readonly Spot BackyardFence = new("Backyard Fence", LevelPlace.Farm) { Build = Scenery.Backyard, SunYaw = -28f };
     public static readonly Spot BarnRange = new("Barn Shooting Range", LevelPlace.Farm) { Build = Scenery.Range, SunYaw = -28f };
     public static readonly Spot Hayloft = new("Hayloft Lookout", LevelPlace.Farm) { Build = Scenery.Roofs, EyeHeight = 5.2f, Pitch = 9f, SunYaw = -40f };
+    public static readonly Spot OrchardRows = new("Orchard Rows", LevelPlace.Farm) { Build = Farm.Orchard, SunYaw = -10f };
+    public static readonly Spot WindmillHill = new("Windmill Hill", LevelPlace.Farm) { Build = Farm.Windmill, Pitch = -4f, SunYaw = -35f };
+    public static readonly Spot DuckPond = new("Duck Pond", LevelPlace.Farm) { Build = Farm.Pond, Pitch = 5f, SunYaw = 20f };
+    public static readonly Spot ChickenRun = new("Chicken Run", LevelPlace.Farm) { Build = Farm.ChickenRun, Pitch = 6f, SunYaw = -50f };
+    public static readonly Spot SiloTop = new("Silo Top", LevelPlace.Farm) { Build = Farm.SiloTop, EyeHeight = Farm.SiloEye, Pitch = 10f, SunYaw = -25f };
+    public static readonly Spot SheepMeadow = new("Sheep Meadow", LevelPlace.Farm) { Build = Farm.Meadow, SunYaw = 35f };
+    public static readonly Spot FarmhousePorch = new("Farmhouse Porch", LevelPlace.Farm) { Build = Farm.Porch, EyeHeight = Farm.PorchEye, Pitch = 6f, SunYaw = -15f };
 
     // the desert canyon in the afternoon
     public static readonly Spot CanyonRailway = new("Canyon Railway", LevelPlace.Canyon) { Build = Canyon.Railway, SunYaw = -48f };
     public static readonly Spot MesaLookout = new("Mesa Lookout", LevelPlace.Canyon) { Build = Canyon.Mesa, EyeHeight = 4.6f, Pitch = 14f, SunYaw = -62f };
     public static readonly Spot MinersCamp = new("Miners' Camp", LevelPlace.Canyon) { Build = Canyon.Camp, SunYaw = -48f };
+    public static readonly Spot CactusFlats = new("Cactus Flats", LevelPlace.Canyon) { Build = CanyonSpots.Flats, SunYaw = -70f };
+    public static readonly Spot TrestleBridge = new("Trestle Bridge", LevelPlace.Canyon) { Build = CanyonSpots.Trestle, Pitch = -2f, SunYaw = -40f };
+    public static readonly Spot CanyonRim = new("Canyon Rim", LevelPlace.Canyon) { Build = CanyonSpots.Rim, EyeHeight = CanyonSpots.RimEye, Pitch = 10f, SunYaw = -55f };
+    public static readonly Spot GhostTown = new("Ghost Town", LevelPlace.Canyon) { Build = CanyonSpots.GhostTown, SunYaw = -30f };
+    public static readonly Spot ArchRock = new("Arch Rock", LevelPlace.Canyon) { Build = CanyonSpots.Arch, Pitch = 0f, SunYaw = 30f };
+    public static readonly Spot WindpumpRanch = new("Windpump Ranch", LevelPlace.Canyon) { Build = CanyonSpots.Ranch, Pitch = -4f, SunYaw = -60f };
+    public static readonly Spot MineHalt = new("Gold Mine Halt", LevelPlace.Canyon) { Build = CanyonSpots.MineHalt, SunYaw = -45f };
 
     // the harbour at sunset
     public static readonly Spot HarbourQuay = new("Harbour Quay", LevelPlace.Harbour) { Build = Harbour.Quay, SunYaw = -32f };
@@ -30,8 +44,8 @@ public static class Spots
 
     public static IReadOnlyList<Spot> All { get; } = new[]
     {
-        BackyardFence, BarnRange, Hayloft,
-        CanyonRailway, MesaLookout, MinersCamp,
+        BackyardFence, BarnRange, Hayloft, OrchardRows, WindmillHill, DuckPond, ChickenRun, SiloTop, SheepMeadow, FarmhousePorch,
+        CanyonRailway, MesaLookout, MinersCamp, CactusFlats, TrestleBridge, CanyonRim, GhostTown, ArchRock, WindpumpRanch, MineHalt,
         HarbourQuay, ContainerYard, OldPier,
         LodgePorch, SkiSlope, FrozenLake,
         WaterTowerRoof, NeonRooftop,

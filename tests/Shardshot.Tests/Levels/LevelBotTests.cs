@@ -65,7 +65,8 @@ public class LevelBotTests : IClassFixture<AllPlays>
     [Fact]
     public void Every_kind_of_moving_target_the_levels_use_is_broken_somewhere()
     {
-        var used = Shardshot.Levels.All.SelectMany(l => l.Movers.Select(m => m.Kind.ToString())).Distinct().OrderBy(k => k).ToList();
+        // a screen carries nothing: it only hides what is behind it
+        var used = Shardshot.Levels.All.SelectMany(l => l.Movers.Where(m => m.Kind != Shardshot.Motion.Screen).Select(m => m.Kind.ToString())).Distinct().OrderBy(k => k).ToList();
         var broken = _all.Results.Values.SelectMany(r => r.MovingKinds).Distinct().ToHashSet();
         Assert.NotEmpty(used);
         Assert.All(used, k => Assert.True(broken.Contains(k), $"no {k} was ever broken"));

@@ -119,7 +119,7 @@ public static class Scenery
 
     // ---------- reusable parts ----------
 
-    static Mesh Tree(int variant) => Cached("tree" + variant, k =>
+    internal static Mesh Tree(int variant) => Cached("tree" + variant, k =>
     {
         var h = 2.2f + variant * 0.5f;
         k.Color(Bark).Cylinder(0.16f, 0, h, 8);
@@ -129,7 +129,7 @@ public static class Scenery
         return k;
     });
 
-    static Mesh HayBale() => Cached("hay", k =>
+    internal static Mesh HayBale() => Cached("hay", k =>
     {
         // a round bale lying on its side, axis along x
         k.At(new Vector3(0, 0.5f, 0), new Vector3(0, 0, 90)).Color(Hay).Lathe(new[] { new Vector2(0.5f, -0.55f), new Vector2(0.5f, 0.55f) }, 16, false, false);
@@ -139,7 +139,7 @@ public static class Scenery
         return k;
     });
 
-    static Mesh SquareBale() => Cached("squarebale", k =>
+    internal static Mesh SquareBale() => Cached("squarebale", k =>
     {
         k.Color(Hay).Box(new Vector3(0, 0.25f, 0), new Vector3(1.0f, 0.5f, 0.5f));
         k.Color(HayDark).Box(new Vector3(-0.25f, 0.25f, 0), new Vector3(0.03f, 0.51f, 0.51f));
@@ -147,7 +147,7 @@ public static class Scenery
         return k;
     });
 
-    static Mesh FenceRun(float length, float height) => Cached($"fence{length}-{height}", k =>
+    internal static Mesh FenceRun(float length, float height) => Cached($"fence{length}-{height}", k =>
     {
         var posts = (int)MathF.Round(length / 1.5f);
         for (var i = 0; i <= posts; i++)
@@ -162,7 +162,7 @@ public static class Scenery
         return k;
     });
 
-    static Mesh Barn() => Cached("barn", k =>
+    internal static Mesh Barn() => Cached("barn", k =>
     {
         const float w = 10f, d = 8f, h = 5f, ridge = 8.2f;
         k.Color(BarnRed).Box(new Vector3(0, h / 2, 0), new Vector3(w, h, d));
@@ -196,7 +196,7 @@ public static class Scenery
         return k;
     });
 
-    static Mesh Silo() => Cached("silo", k =>
+    internal static Mesh Silo() => Cached("silo", k =>
     {
         k.Color(Metal).Cylinder(1.6f, 0, 9f, 18);
         for (var i = 1; i < 6; i++) k.Color(Color.FromHex("#8E98A4")).Lathe(new[] { new Vector2(1.62f, i * 1.5f), new Vector2(1.62f, i * 1.5f + 0.12f) }, 18, false, false);
@@ -204,7 +204,7 @@ public static class Scenery
         return k;
     });
 
-    static Mesh Shed(float w, float d, float h) => Cached($"shed{w}-{d}-{h}", k =>
+    internal static Mesh Shed(float w, float d, float h) => Cached($"shed{w}-{d}-{h}", k =>
     {
         k.Color(PlankLight).Box(new Vector3(0, h / 2, 0), new Vector3(w, h, d));
         for (var i = 0; i < (int)(w / 0.6f); i++) k.Color(Plank).Box(new Vector3(-w / 2 + 0.3f + i * 0.6f, h / 2, -d / 2 - 0.01f), new Vector3(0.04f, h, 0.02f));
@@ -215,7 +215,7 @@ public static class Scenery
         return k;
     });
 
-    static Mesh WaterTower() => Cached("watertower", k =>
+    internal static Mesh WaterTower() => Cached("watertower", k =>
     {
         const float top = 6f;
         foreach (var (x, z) in new[] { (-1.1f, -1.1f), (1.1f, -1.1f), (-1.1f, 1.1f), (1.1f, 1.1f) })
@@ -229,7 +229,7 @@ public static class Scenery
         return k;
     });
 
-    static Mesh Table() => Cached("table", k =>
+    internal static Mesh Table() => Cached("table", k =>
     {
         k.Color(PlankLight).Box(new Vector3(0, 0.9f, 0), new Vector3(2.4f, 0.08f, 0.7f));
         foreach (var x in new[] { -1.05f, 1.05f }) foreach (var z in new[] { -0.28f, 0.28f })
@@ -237,7 +237,7 @@ public static class Scenery
         return k;
     });
 
-    static Mesh Backstop() => Cached("backstop", k =>
+    internal static Mesh Backstop() => Cached("backstop", k =>
     {
         // a wall of planks behind the range with painted rings
         for (var i = 0; i < 10; i++) k.Color(i % 2 == 0 ? PlankLight : Plank).Box(new Vector3(-4.5f + i, 1.5f, 0), new Vector3(0.98f, 3f, 0.12f));
@@ -253,7 +253,7 @@ public static class Scenery
         return k;
     });
 
-    static Mesh Sill() => Cached("sill", k =>
+    internal static Mesh Sill() => Cached("sill", k =>
     {
         // the hayloft window the player looks out of
         k.Color(PlankDark).Box(new Vector3(0, -0.55f, 0.7f), new Vector3(2.6f, 0.12f, 0.5f));
@@ -313,7 +313,7 @@ public static class Scenery
         Trees(scene, (-16f, 14f, 2), (12f, 8f, 1), (-6f, 36f, 2), (20f, 20f, 0), (-24f, 30f, 1), (8f, 44f, 2));
     }
 
-    static void Trees(Scene scene, params (float x, float z, int variant)[] at)
+    internal static void Trees(Scene scene, params (float x, float z, int variant)[] at)
     {
         var i = 0;
         foreach (var (x, z, v) in at)

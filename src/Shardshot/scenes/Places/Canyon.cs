@@ -29,7 +29,7 @@ internal static class Canyon
         Piece(scene, "Railway", Track(120f), new Vector3(0, 0, 19f));
         // the collider's top is the roof's, where bottles stand
         Piece(scene, "Boxcar", Boxcar(), new Vector3(-9.5f, 0.25f, 19f), 0, new Vector3(6.4f, 3.2f, 2.6f), new Vector3(0, 1.75f, 0));
-        Piece(scene, "WaterTower", WaterTower(), new Vector3(12f, 0, 25f), 0, new Vector3(2.6f, 7f, 2.6f), new Vector3(0, 3.5f, 0));
+        Solid(scene, "WaterTower", WaterTower(), new Vector3(12f, 0, 25f));
         Piece(scene, "Signal", Signal(), new Vector3(4.5f, 0, 17.2f));
         Scatter(scene, (-8.5f, 8.5f, 0), (7.5f, 11f, 1), (-14f, 28f, 2), (16f, 14f, 0), (2f, 33f, 1), (-3f, 40f, 2));
     }
@@ -58,10 +58,10 @@ internal static class Canyon
 
     // ---------- ground and the canyon ----------
 
-    static Mesh Ground() => Cached("canyon-ground", k =>
+    internal static Mesh Ground() => Cached("canyon-ground", k =>
         Patchwork(k, C("#E2AE72"), C("#CF955A"), 11, 4f, 0f, -120f, 120f, -30f, 230f, (x, z) => MathF.Abs(x + 14f - z * 0.55f) < 2.1f, C("#BF8550")));
 
-    static Mesh Walls() => Cached("canyon-walls", k =>
+    internal static Mesh Walls() => Cached("canyon-walls", k =>
     {
         var rng = new System.Random(21);
         foreach (var side in new[] { -1, 1 })
@@ -83,7 +83,7 @@ internal static class Canyon
         return k;
     });
 
-    static Mesh Mesas() => Cached("canyon-mesas", k =>
+    internal static Mesh Mesas() => Cached("canyon-mesas", k =>
     {
         var rng = new System.Random(5);
         for (var i = 0; i < 8; i++)
@@ -101,7 +101,7 @@ internal static class Canyon
 
     // ---------- cacti and boulders ----------
 
-    static void Scatter(Scene scene, params (float x, float z, int variant)[] at)
+    internal static void Scatter(Scene scene, params (float x, float z, int variant)[] at)
     {
         var i = 0;
         foreach (var (x, z, v) in at)
@@ -112,7 +112,7 @@ internal static class Canyon
         }
     }
 
-    static Mesh Cactus(int v) => Cached("cactus" + v, k =>
+    internal static Mesh Cactus(int v) => Cached("cactus" + v, k =>
     {
         var green = C("#4E9A47"); var light = C("#67B65A");
         var h = 2.4f + v * 0.7f;
@@ -128,7 +128,7 @@ internal static class Canyon
         return k;
     });
 
-    static Mesh Boulders() => Cached("boulders", k =>
+    internal static Mesh Boulders() => Cached("boulders", k =>
     {
         Rock(k, new Vector3(0, 0.6f, 0), new Vector3(1.3f, 0.9f, 1.1f), C("#C26A43"), 10);
         Rock(k, new Vector3(1.1f, 0.4f, 0.5f), new Vector3(0.8f, 0.6f, 0.7f), C("#D98A5C"), 40);
@@ -138,7 +138,7 @@ internal static class Canyon
 
     // ---------- the railway ----------
 
-    static Mesh Track(float length) => Cached("track" + length, k =>
+    internal static Mesh Track(float length) => Cached("track" + length, k =>
     {
         k.Color("#B89C7C").Box(new Vector3(0, 0.06f, 0), new Vector3(length, 0.12f, 3.0f));
         for (var x = -length / 2 + 0.4f; x < length / 2; x += 0.9f)
@@ -151,7 +151,7 @@ internal static class Canyon
         return k;
     });
 
-    static Mesh Trestle(float length, float height) => Cached("trestle", k =>
+    internal static Mesh Trestle(float length, float height) => Cached("trestle", k =>
     {
         for (var x = -length / 2; x <= length / 2; x += 4f)
         {
@@ -165,7 +165,7 @@ internal static class Canyon
         return k;
     });
 
-    static Mesh Boxcar() => Cached("boxcar", k =>
+    internal static Mesh Boxcar() => Cached("boxcar", k =>
     {
         k.Color("#A0462E").Box(new Vector3(0, 1.9f, 0), new Vector3(6.2f, 2.6f, 2.5f));
         k.Color("#6B2E20").Box(new Vector3(0, 3.27f, 0), new Vector3(6.4f, 0.16f, 2.7f));
@@ -181,7 +181,7 @@ internal static class Canyon
         return k;
     });
 
-    static Mesh WaterTower() => Cached("canyon-watertower", k =>
+    internal static Mesh WaterTower() => Cached("canyon-watertower", k =>
     {
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
             k.Color("#6A4527").Rod(new Vector3(x * 1.2f, 0, z * 1.2f), new Vector3(x * 0.8f, 4.6f, z * 0.8f), 0.12f, 6);
@@ -195,7 +195,7 @@ internal static class Canyon
         return k;
     });
 
-    static Mesh Signal() => Cached("signal", k =>
+    internal static Mesh Signal() => Cached("signal", k =>
     {
         k.Color("#3A3A40").Cylinder(0.07f, 0, 3.4f, 6);
         k.Color("#F4EFE6").Box(new Vector3(0, 3.1f, -0.05f), new Vector3(1.3f, 0.2f, 0.04f));
@@ -206,7 +206,7 @@ internal static class Canyon
         return k;
     });
 
-    static Mesh Ledge() => Cached("mesa-ledge", k =>
+    internal static Mesh Ledge() => Cached("mesa-ledge", k =>
     {
         var y = 0f; var i = 0;
         foreach (var h in new[] { 1.0f, 0.9f, 0.7f, 0.4f })
@@ -221,7 +221,7 @@ internal static class Canyon
 
     // ---------- the miners' camp ----------
 
-    static Mesh Wagon() => Cached("wagon", k =>
+    internal static Mesh Wagon() => Cached("wagon", k =>
     {
         k.Color("#8A5A2B").Box(new Vector3(0, 0.95f, 0), new Vector3(1.7f, 0.5f, 3.6f));
         for (var i = 0; i < 5; i++)
@@ -238,7 +238,7 @@ internal static class Canyon
         return k;
     });
 
-    static Mesh Tent(string cloth) => Cached("tent" + cloth, k =>
+    internal static Mesh Tent(string cloth) => Cached("tent" + cloth, k =>
     {
         k.Color(cloth).Quad(new Vector3(-1.4f, 0, -1.4f), new Vector3(-1.4f, 0, 1.4f), new Vector3(0, 2f, 1.4f), new Vector3(0, 2f, -1.4f), new Vector3(-1, 0.7f, 0));
         k.Color(Color.Lerp(C(cloth), C("#8A5A2B"), 0.2f)).Quad(new Vector3(1.4f, 0, -1.4f), new Vector3(1.4f, 0, 1.4f), new Vector3(0, 2f, 1.4f), new Vector3(0, 2f, -1.4f), new Vector3(1, 0.7f, 0));
@@ -247,7 +247,7 @@ internal static class Canyon
         return k;
     });
 
-    static Mesh Campfire() => Cached("campfire", k =>
+    internal static Mesh Campfire() => Cached("campfire", k =>
     {
         for (var i = 0; i < 8; i++)
         {
@@ -261,7 +261,7 @@ internal static class Canyon
         return k;
     });
 
-    static Mesh Mine() => Cached("mine", k =>
+    internal static Mesh Mine() => Cached("mine", k =>
     {
         Box(k, new Vector3(0, 1.6f, 0.4f), new Vector3(3.6f, 3.2f, 0.4f), C("#2A1C14"));
         k.Color("#7E4E26").Box(new Vector3(-1.7f, 1.6f, 0), new Vector3(0.3f, 3.2f, 0.3f));

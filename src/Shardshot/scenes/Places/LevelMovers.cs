@@ -115,7 +115,7 @@ public static class LevelMovers
                 break;
             }
             case Motion.Swing:
-                Rides.Pendulums(scene, name, m.At, m.Travel.X, Math.Max(1, m.Bottles), m.Size > 0 ? m.Size : 1.1f, m.Speed, m.Carry);
+                Rides.Pendulums(scene, name, m.At, m.Travel.X, Math.Max(1, m.Bottles), m.Size > 0 ? m.Size : 1.1f, m.Speed, m.Carry, frame: !m.OnScenery);
                 break;
             case Motion.PopUp:
                 Rides.PopUps(scene, name, m.At, m.At + m.Travel, Math.Max(1, m.Bottles), m.Speed, m.Carry, place);
@@ -131,7 +131,7 @@ public static class LevelMovers
                 const float across = 90f;
                 var train = Rides.Train(scene, name + "Train", cars, m.Carry, m.Speed, (across + length) / m.Speed);
                 Spawner(scene, name, train, m.At, heading, 0.2f, (length + 14f) / m.Speed);
-                Track(scene, name, m.At);
+                if (!m.OnScenery) Track(scene, name, m.At);
                 break;
             }
             case Motion.Boat:

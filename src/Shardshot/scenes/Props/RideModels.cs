@@ -45,6 +45,26 @@ internal static class RideModels
         return k;
     });
 
+    /// <summary>A windpump's fan: many narrow blades round a ring, a red hub.</summary>
+    public static Mesh Fan(int arms, float radius) => Cached($"fan{arms}-{radius}", k =>
+    {
+        k.Disc(Vector3.Zero, 0.3f, 0.4f, Red);
+        k.Add(PropShapes.Ring(24, 0.05f), new Vector3(0, 0, -0.05f), new Vector3(90, 0, 0), new Vector3(radius * 0.55f), Color.FromHex(Steel));
+        k.Add(PropShapes.Ring(24, 0.04f), new Vector3(0, 0, -0.05f), new Vector3(90, 0, 0), new Vector3(radius), Color.FromHex(Steel));
+        for (var i = 0; i < 16; i++)
+        {
+            var a = i * MathF.Tau / 16;
+            var d = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
+            k.Box(d * (radius * 0.78f) + new Vector3(0, 0, -0.06f), new Vector3(radius * 0.46f, 0.16f, 0.03f), i % 2 == 0 ? Cream : "#D9D2C0", new Vector3(0, 25, a * GameMath.DegreesPerRadian));
+        }
+        for (var i = 0; i < arms; i++)
+        {
+            var a = i * MathF.Tau / arms;
+            k.Rod(Vector3.Zero, new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * radius, 0.04f, Iron, 5);
+        }
+        return k;
+    });
+
     /// <summary>A big wheel: two rims of lights and spokes, a coloured hub.</summary>
     public static Mesh BigWheel(int arms, float radius, string colour) => Cached($"bigwheel{arms}-{radius}{colour}", k =>
     {

@@ -35,7 +35,12 @@ public static class Rides
         // the wheel's face (its -z) toward the player: it turns about the line of sight
         root.Transform.Angles = new Vector3(0, MathF.Atan2(-toward.X, -toward.Z) * GameMath.DegreesPerRadian, 0);
         var spinner = scene.Create("Spinner", root.Transform);
-        var mesh = place == LevelPlace.Farm ? RideModels.Sails(baskets, radius) : RideModels.BigWheel(baskets, radius, place == LevelPlace.Harbour ? "#3FA7F5" : "#FF6FB5");
+        var mesh = place switch
+        {
+            LevelPlace.Farm => RideModels.Sails(baskets, radius),
+            LevelPlace.Canyon => RideModels.Fan(baskets, radius),
+            _ => RideModels.BigWheel(baskets, radius, place == LevelPlace.Harbour ? "#3FA7F5" : "#FF6FB5"),
+        };
         spinner.Add<MeshVisual>(r => { r.Mesh = mesh; r.Material = Toy(); });
         var rate = degreesPerSecond;
         spinner.Add<Spin>(s => { s.axis = Vector3.UnitZ; s.degreesPerSecond = rate; });
@@ -47,7 +52,8 @@ public static class Rides
             // turned back as fast as the wheel turns, so it hangs level all the way round
             var back = -rate;
             basket.Add<Spin>(s => { s.axis = Vector3.UnitZ; s.degreesPerSecond = back; });
-            PropLibrary.Carry(scene, basket.Transform, Colour(first, i), new Vector3(0, RideModels.BasketFloor, 0), i * 40f, 1.3f);
+            // a wheel is seen from afar: its bottles are drawn a little bigger
+            PropLibrary.Carry(scene, basket.Transform, Colour(first, i), new Vector3(0, RideModels.BasketFloor, 0), i * 40f, 1.5f);
         }
         return root;
     }
@@ -157,9 +163,14 @@ public static class Rides
         {
             var z = -(RideModels.LocomotiveLength / 2 + RideModels.FlatcarLength * (i + 0.5f) + 0.3f * (i + 1));
             var car = Part(scene, "Car" + (i + 1), root.Transform, RideModels.Flatcar(i % 2 == 0 ? "#E5484D" : "#FFB020"), new Vector3(0, 0, z));
-            car.Add<BoxCollider>(c => { c.Center = new Vector3(0, 0.78f + RideModels.FlatcarCrate / 2, 0); c.Size = new Vector3(1.5f, RideModels.FlatcarCrate + 0.3f, 3.0f); });
+            // the deck and the two crates, no higher: a shot low on a bottle is not stopped short of it
+            car.Add<BoxCollider>(c => { c.Center = new Vector3(0, 0.62f, 0); c.Size = new Vector3(1.5f, 0.32f, 3.0f); });
             foreach (var cz in new[] { -0.85f, 0.85f })
+            {
+                var crateZ = cz;
+                car.Add<BoxCollider>(c => { c.Center = new Vector3(0, 0.78f + RideModels.FlatcarCrate / 2, crateZ); c.Size = new Vector3(RideModels.FlatcarCrate, RideModels.FlatcarCrate, RideModels.FlatcarCrate); });
                 PropLibrary.Carry(scene, car.Transform, Colour(first, n++), new Vector3(0, RideModels.FlatcarTop, cz), n * 40f, 1.3f);
+            }
         }
         root.Add<DriveAlong>(d => d.speed = speed);
         root.Add<Lifetime>(l => l.seconds = lifetime);
