@@ -32,23 +32,40 @@ public static class Spots
     public static readonly Spot HarbourQuay = new("Harbour Quay", LevelPlace.Harbour) { Build = Harbour.Quay, SunYaw = -32f };
     public static readonly Spot ContainerYard = new("Container Yard", LevelPlace.Harbour) { Build = Harbour.Yard, EyeHeight = 4.2f, Pitch = 11f, SunYaw = -32f };
     public static readonly Spot OldPier = new("The Old Pier", LevelPlace.Harbour) { Build = Harbour.Pier, SunYaw = 30f };
+    public static readonly Spot WatersEdge = new("Water's Edge", LevelPlace.Harbour) { Build = HarbourSpots.WaterEdge, Pitch = 6f, SunYaw = -20f };
+    public static readonly Spot FishMarket = new("Fish Market", LevelPlace.Harbour) { Build = HarbourSpots.FishMarket, SunYaw = -40f };
+    public static readonly Spot Fairground = new("Quayside Fair", LevelPlace.Harbour) { Build = HarbourSpots.Fairground, Pitch = 0f, SunYaw = 15f };
+    public static readonly Spot Boathouse = new("The Boathouse", LevelPlace.Harbour) { Build = HarbourSpots.Boathouse, Pitch = 2f, SunYaw = 0f };
+    public static readonly Spot Breakwater = new("The Breakwater", LevelPlace.Harbour) { Build = HarbourSpots.Breakwater, EyeHeight = HarbourSpots.WallTop + 1.6f, Pitch = 5f, SunYaw = 45f };
+    public static readonly Spot FerrySlip = new("Ferry Slip", LevelPlace.Harbour) { Build = HarbourSpots.FerrySlip, SunYaw = -25f };
+    public static readonly Spot LighthousePoint = new("Lighthouse Point", LevelPlace.Harbour) { Build = HarbourSpots.LighthousePoint, Pitch = 0f, SunYaw = 35f };
 
     // the mountain lodge on a cold bright day
     public static readonly Spot LodgePorch = new("Lodge Porch", LevelPlace.Mountain) { Build = Lodge.Porch, EyeHeight = 1.8f, SunYaw = -20f };
     public static readonly Spot SkiSlope = new("Ski Slope", LevelPlace.Mountain) { Build = Lodge.Slope, EyeHeight = 4.6f, Pitch = 14f, SunYaw = -20f };
     public static readonly Spot FrozenLake = new("Frozen Lake", LevelPlace.Mountain) { Build = Lodge.Lake, SunYaw = 25f };
+    public static readonly Spot PineForest = new("Pine Forest", LevelPlace.Mountain) { Build = LodgeSpots.Forest, SunYaw = -35f };
+    public static readonly Spot SnowmanHill = new("Snowman Hill", LevelPlace.Mountain) { Build = LodgeSpots.SnowmanHill, Pitch = 2f, SunYaw = 10f };
+    public static readonly Spot SkiJump = new("Ski Jump", LevelPlace.Mountain) { Build = LodgeSpots.SkiJump, Pitch = -2f, SunYaw = -50f };
+    public static readonly Spot CableLanding = new("Cable Car Landing", LevelPlace.Mountain) { Build = LodgeSpots.CableLanding, EyeHeight = LodgeSpots.LandingEye, Pitch = 10f, SunYaw = -15f };
+    public static readonly Spot SkatingRink = new("Skating Rink", LevelPlace.Mountain) { Build = LodgeSpots.Rink, Pitch = 6f, SunYaw = 30f };
+    public static readonly Spot FrozenFalls = new("Frozen Falls", LevelPlace.Mountain) { Build = LodgeSpots.Falls, Pitch = -2f, SunYaw = -30f };
+    public static readonly Spot SummitHut = new("Summit Hut", LevelPlace.Mountain) { Build = LodgeSpots.Summit, SunYaw = 45f };
 
     // the city rooftops at dusk
     public static readonly Spot WaterTowerRoof = new("Water Tower Roof", LevelPlace.Rooftops) { Build = Rooftops.Tanks, SunYaw = -40f };
     public static readonly Spot NeonRooftop = new("Neon Rooftop", LevelPlace.Rooftops) { Build = Rooftops.Neon, SunYaw = 40f };
+    public static readonly Spot RoofGarden = new("Roof Garden", LevelPlace.Rooftops) { Build = RooftopSpots.Garden, SunYaw = -60f };
+    public static readonly Spot ClockTower = new("Clock Tower View", LevelPlace.Rooftops) { Build = RooftopSpots.ClockTower, Pitch = -2f, SunYaw = 20f };
+    public static readonly Spot Penthouse = new("Penthouse Deck", LevelPlace.Rooftops) { Build = RooftopSpots.Penthouse, SunYaw = -30f };
 
     public static IReadOnlyList<Spot> All { get; } = new[]
     {
         BackyardFence, BarnRange, Hayloft, OrchardRows, WindmillHill, DuckPond, ChickenRun, SiloTop, SheepMeadow, FarmhousePorch,
         CanyonRailway, MesaLookout, MinersCamp, CactusFlats, TrestleBridge, CanyonRim, GhostTown, ArchRock, WindpumpRanch, MineHalt,
-        HarbourQuay, ContainerYard, OldPier,
-        LodgePorch, SkiSlope, FrozenLake,
-        WaterTowerRoof, NeonRooftop,
+        HarbourQuay, ContainerYard, OldPier, WatersEdge, FishMarket, Fairground, Boathouse, Breakwater, FerrySlip, LighthousePoint,
+        LodgePorch, SkiSlope, FrozenLake, PineForest, SnowmanHill, SkiJump, CableLanding, SkatingRink, FrozenFalls, SummitHut,
+        WaterTowerRoof, NeonRooftop, RoofGarden, ClockTower, Penthouse,
     };
 
     public static IEnumerable<Spot> In(LevelPlace place) => All.Where(s => s.Place == place);

@@ -70,7 +70,7 @@ internal static class Harbour
         Piece(scene, "Boat", Tug(), new Vector3(16f, WaterY, 40f), -110);
         Piece(scene, "Lamps", Lamps(new[] { (-2.9f, 8f), (2.9f, 14f), (-11.5f, 29.5f), (11.5f, 29.5f) }), Vector3.Zero);
         Piece(scene, "LampGlow", LampGlow(new[] { (-2.9f, 8f), (2.9f, 14f), (-11.5f, 29.5f), (11.5f, 29.5f) }), Vector3.Zero, 0, null, default, Glow);
-        Piece(scene, "Bollards", Bollards(new[] { (-11f, 18.6f), (-4f, 29.6f), (4f, 29.6f), (11f, 18.6f) }), Vector3.Zero);
+        Solid(scene, "Bollards", Bollards(new[] { (-11f, 18.6f), (-4f, 29.6f), (4f, 29.6f), (11f, 18.6f) }), Vector3.Zero);
     }
 
     // ---------- water, shore and deck ----------
@@ -89,7 +89,7 @@ internal static class Harbour
         return k;
     });
 
-    static Mesh FarShore() => Cached("harbour-shore", k =>
+    internal static Mesh FarShore() => Cached("harbour-shore", k =>
     {
         var rng = new System.Random(8);
         for (var i = 0; i < 10; i++)
@@ -109,7 +109,7 @@ internal static class Harbour
         return k;
     });
 
-    static Mesh FarLights() => Cached("harbour-lights", k =>
+    internal static Mesh FarLights() => Cached("harbour-lights", k =>
     {
         k.At(new Vector3(-46f, WaterY + 15f, 120f)).Color("#FFF2B0").Cylinder(1.2f, 0, 1.4f, 10);
         k.At(Vector3.Zero);
@@ -122,7 +122,7 @@ internal static class Harbour
         return k;
     });
 
-    static Mesh Deck(float x0, float x1, float z0, float z1) => Cached($"deck{x0},{x1},{z0},{z1}", k =>
+    internal static Mesh Deck(float x0, float x1, float z0, float z1) => Cached($"deck{x0},{x1},{z0},{z1}", k =>
     {
         var rng = new System.Random((int)(x0 * 7 + z1));
         var i = 0;
@@ -147,7 +147,7 @@ internal static class Harbour
         return k;
     });
 
-    static Mesh Pilings() => Cached("pilings", k =>
+    internal static Mesh Pilings() => Cached("pilings", k =>
     {
         for (var z = 4f; z <= 18f; z += 3.5f) foreach (var x in new[] { -3.2f, 3.2f }) { k.At(new Vector3(x, 0, z)).Color("#5B3A1E").Cylinder(0.22f, WaterY - 0.5f, 0.5f, 8); }
         for (var x = -12f; x <= 12f; x += 4f) { k.At(new Vector3(x, 0, 30.1f)).Color("#5B3A1E").Cylinder(0.22f, WaterY - 0.5f, 0.5f, 8); }
@@ -159,7 +159,7 @@ internal static class Harbour
 
     // ---------- containers, the crane, the tug ----------
 
-    static Mesh ContainerMesh(string colour) => Cached("container" + colour, k =>
+    internal static Mesh ContainerMesh(string colour) => Cached("container" + colour, k =>
     {
         const float L = 6f, W = 2.4f, H = 2.6f;
         var dark = Color.Lerp(C(colour), C("#1E1E22"), 0.3f);
@@ -173,7 +173,7 @@ internal static class Harbour
         return k;
     });
 
-    static void Containers(Scene scene, string name, Vector3 at, float yaw, int across, int high, int colour)
+    internal static void Containers(Scene scene, string name, Vector3 at, float yaw, int across, int high, int colour)
     {
         for (var i = 0; i < across; i++)
             for (var j = 0; j < high - (i % 2); j++)
@@ -183,7 +183,7 @@ internal static class Harbour
             }
     }
 
-    static Mesh Crane() => Cached("crane", k =>
+    internal static Mesh Crane() => Cached("crane", k =>
     {
         const string y = "#F2B233", d = "#C98F00";
         foreach (var x in new[] { -4f, 4f }) foreach (var z in new[] { -2f, 2f })
@@ -198,7 +198,7 @@ internal static class Harbour
         return k;
     });
 
-    static Mesh Tug() => Cached("tug", k =>
+    internal static Mesh Tug() => Cached("tug", k =>
     {
         k.At(Vector3.Zero, default, new Vector3(1.3f, 1f, 3.2f)).Color("#C8453A").Lathe(new[] { new Vector2(0.6f, 0), new Vector2(1.1f, 0.9f), new Vector2(1.15f, 1.5f) }, 14, true, true);
         k.At(Vector3.Zero, default, new Vector3(1.32f, 1f, 3.25f)).Color("#1E1E22").Lathe(new[] { new Vector2(1.12f, 1.2f), new Vector2(1.16f, 1.5f) }, 14, false, false);
@@ -215,7 +215,7 @@ internal static class Harbour
 
     // ---------- quay furniture ----------
 
-    static Mesh Bollards((float x, float z)[] at) => Cached("bollards" + at.Length + at[0].x, k =>
+    internal static Mesh Bollards((float x, float z)[] at) => Cached("bollards" + string.Join(";", at), k =>
     {
         foreach (var (x, z) in at)
         {
@@ -226,7 +226,7 @@ internal static class Harbour
         return k;
     });
 
-    static Mesh Lamps((float x, float z)[] at) => Cached("lamps" + at.Length + at[0].x, k =>
+    internal static Mesh Lamps((float x, float z)[] at) => Cached("lamps" + string.Join(";", at), k =>
     {
         foreach (var (x, z) in at)
         {
@@ -238,13 +238,13 @@ internal static class Harbour
         return k;
     });
 
-    static Mesh LampGlow((float x, float z)[] at) => Cached("lampglow" + at.Length + at[0].x, k =>
+    internal static Mesh LampGlow((float x, float z)[] at) => Cached("lampglow" + string.Join(";", at), k =>
     {
         foreach (var (x, z) in at) k.Color("#FFE9A8").Box(new Vector3(x, 4.38f, z), new Vector3(0.34f, 0.34f, 0.34f));
         return k;
     });
 
-    static Mesh Gulls((float x, float z, float y)[] at) => Cached("gulls" + at.Length + at[0].x, k =>
+    internal static Mesh Gulls((float x, float z, float y)[] at) => Cached("gulls" + string.Join(";", at), k =>
     {
         foreach (var (x, z, y) in at)
         {

@@ -133,7 +133,7 @@ internal static class Rooftops
         return k;
     });
 
-    static Mesh WaterTank() => Cached("roof-tank", k =>
+    internal static Mesh WaterTank() => Cached("roof-tank", k =>
     {
         const float legs = 4.2f;
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
@@ -151,7 +151,7 @@ internal static class Rooftops
         return k;
     });
 
-    static Mesh StairHut() => Cached("stairhut", k =>
+    internal static Mesh StairHut() => Cached("stairhut", k =>
     {
         k.Color("#8C8F96").Box(new Vector3(0, 1.4f, 0), new Vector3(3f, 2.8f, 3f));
         k.Color("#6B6F7A").Box(new Vector3(0, 2.9f, 0), new Vector3(3.3f, 0.2f, 3.3f));
@@ -160,7 +160,7 @@ internal static class Rooftops
         return k;
     });
 
-    static Mesh Antenna() => Cached("antenna", k =>
+    internal static Mesh Antenna() => Cached("antenna", k =>
     {
         k.Color("#8E98A4").Cylinder(0.06f, 0, 7f, 6);
         for (var y = 3f; y < 7f; y += 1.1f) k.Color("#8E98A4").Box(new Vector3(0, y, 0), new Vector3(1.6f - y * 0.15f, 0.05f, 0.05f));
@@ -168,7 +168,7 @@ internal static class Rooftops
         return k;
     });
 
-    static Mesh NeonFrame(float w, float h) => Cached($"neonframe{w}-{h}", k =>
+    internal static Mesh NeonFrame(float w, float h) => Cached($"neonframe{w}-{h}", k =>
     {
         var lift = h > 4 && w > 4 ? 3.5f : (w < 3 ? 1.5f : 1f);
         foreach (var x in new[] { -w / 2 + 0.3f, w / 2 - 0.3f })
@@ -183,7 +183,7 @@ internal static class Rooftops
     });
 
     /// <summary>Glowing tubes on a sign: a bottle, a ring and stars on the big one, bars on the small ones.</summary>
-    static Mesh NeonTubes(float w, float h, int design) => Cached($"neon{w}-{h}-{design}", k =>
+    internal static Mesh NeonTubes(float w, float h, int design) => Cached($"neon{w}-{h}-{design}", k =>
     {
         var lift = h > 4 && w > 4 ? 3.5f : (w < 3 ? 1.5f : 1f);
         var z = -0.02f;

@@ -167,8 +167,9 @@ internal static class RideModels
     {
         LevelPlace.Canyon => k.RoundBox(new Vector3(0, CoverHeight / 2, 0), new Vector3(1.1f, CoverHeight, 0.7f), 0.18f, "#C8643C")
             .RoundBox(new Vector3(0.1f, CoverHeight - 0.06f, 0), new Vector3(0.9f, 0.12f, 0.6f), 0.06f, "#E8A06A"),
-        LevelPlace.Mountain => k.RoundBox(new Vector3(0, CoverHeight / 2, 0), new Vector3(1.1f, CoverHeight, 0.7f), 0.3f, "#F7FBFF")
-            .RoundBox(new Vector3(0, 0.12f, 0), new Vector3(1.16f, 0.24f, 0.76f), 0.1f, "#DCE6F0"),
+        LevelPlace.Mountain => k.Box(new Vector3(0, CoverHeight / 2 - 0.05f, 0), new Vector3(1.1f, CoverHeight - 0.1f, 0.7f), "#9A6236")
+            .Box(new Vector3(0, CoverHeight * 0.5f, -0.36f), new Vector3(1.0f, 0.08f, 0.02f), "#6E4424")
+            .RoundBox(new Vector3(0, CoverHeight - 0.06f, 0), new Vector3(1.16f, 0.12f, 0.76f), 0.05f, "#F7FBFF"),
         LevelPlace.Rooftops => k.Box(new Vector3(0, CoverHeight / 2, 0), new Vector3(1.1f, CoverHeight, 0.7f), "#B9C0CA")
             .Box(new Vector3(0, CoverHeight / 2, -0.36f), new Vector3(0.9f, 0.6f, 0.02f), "#6E7782"),
         _ => k.Box(new Vector3(0, CoverHeight / 2, 0), new Vector3(1.1f, CoverHeight, 0.7f), Wood)

@@ -52,8 +52,10 @@ public static class Rides
             // turned back as fast as the wheel turns, so it hangs level all the way round
             var back = -rate;
             basket.Add<Spin>(s => { s.axis = Vector3.UnitZ; s.degreesPerSecond = back; });
-            // a wheel is seen from afar: its bottles are drawn a little bigger
-            PropLibrary.Carry(scene, basket.Transform, Colour(first, i), new Vector3(0, RideModels.BasketFloor, 0), i * 40f, 1.5f);
+            // a wheel is seen from afar: its bottles are drawn bigger, the more the farther it is
+            var kind = Colour(first, i);
+            var scale = MathF.Max(1.5f, Layout.ReadableScale(kind, Vector3.Distance(hub, facing + new Vector3(0, 1.6f, 0))));
+            PropLibrary.Carry(scene, basket.Transform, kind, new Vector3(0, RideModels.BasketFloor, 0), i * 40f, scale);
         }
         return root;
     }
