@@ -17,7 +17,8 @@ public sealed class AllPlays
     {
         var clock = Stopwatch.StartNew();
         Workers = Math.Min(TestWorkers(), Plays.All.Count);
-        Results = BotPool.Run(Plays.All, Workers).ToDictionary(r => r.Id);
+        // a play takes a few seconds at most; one that hangs fails by name with what its worker said
+        Results = BotPool.Run(Plays.All, Workers, perPlay: TimeSpan.FromSeconds(60)).ToDictionary(r => r.Id);
         Took = clock.Elapsed;
     }
 

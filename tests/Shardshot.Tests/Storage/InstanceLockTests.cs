@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Shardshot.Platform;
 using Xunit;
 
@@ -11,17 +10,14 @@ public class InstanceLockTests
     /// display (null: none); returns the exit code and what it wrote to the error stream.</summary>
     internal static (int code, string[] errors) RunGame(string dataHome, string? display, int timeoutMs = 20_000)
     {
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add("exec");
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Shardshot.dll"));
-        psi.Environment["XDG_DATA_HOME"] = dataHome;
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        if (display == null) psi.Environment.Remove("DISPLAY"); else psi.Environment["DISPLAY"] = display;
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutMs)) { p.Kill(); throw new TimeoutException("the game did not exit"); }
-        return (p.ExitCode, err.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        using var game = ChildProcess.Exec("Shardshot.dll", "the game", Array.Empty<string>(), psi =>
+        {
+            psi.Environment["XDG_DATA_HOME"] = dataHome;
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+            if (display == null) psi.Environment.Remove("DISPLAY"); else psi.Environment["DISPLAY"] = display;
+        });
+        var code = game.WaitForExit(TimeSpan.FromMilliseconds(timeoutMs));
+        return (code, game.ErrorLines.Select(l => l.Trim()).Where(l => l.Length > 0).ToArray());
     }
 
     [Fact]
