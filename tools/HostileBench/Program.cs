@@ -16,11 +16,16 @@ using StbImageSharp;
 // startup : launch to the first main-menu frame in a window: offline, with a stalled server, and with a
 //           slow list whose picture stalls
 //           (run under a display: ../shared/tools/xrun -- dotnet run ... -- startup)
+// files   : a headless start with a FIFO, a link to /dev/zero or a folder in place of the progress
+//           file, and the settings read from a FIFO, against a start with no file at all (Linux)
+// timeout : a download from a server that never answers, given 0.5 s: when it ends
 var what = args.Length > 0 ? args[0] : "all";
 if (what == "startup-run") return StartupRun(args[1]);
 if (what is "store" or "all") Store(args.Length > 1 ? args[1] : Path.Combine(Path.GetTempPath(), "shardshot-bench"));
 if (what is "decode" or "all") Decode();
 if (what is "promo" or "all") Promo();
+if (what is "files" or "all") Files();
+if (what is "timeout" or "all") TimeOut();
 if (what == "startup") Startup();
 return 0;
 
@@ -141,6 +146,70 @@ static void Promo()
     Console.WriteLine($"  {menu.TilesMade} tiles, {menu.PictureRequests.Count} pictures fetched, settled in {sw.Elapsed.TotalSeconds:0.0} s");
     Console.WriteLine($"  tile pictures: {menu.PictureBytes / 1024} KB together ({menu._pictureSide} px a side)");
     Console.WriteLine($"  working set: {startSet >> 20} MB before, {peak >> 20} MB at the peak; managed heap after: {GC.GetTotalMemory(true) >> 20} MB");
+}
+
+static void Files()
+{
+    if (!OperatingSystem.IsLinux()) { Console.WriteLine("files: Linux only"); return; }
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    static extern int mkfifo(string path, uint mode);
+    var root = Path.Combine(Path.GetTempPath(), "shardshot-bench-files", Guid.NewGuid().ToString("N"));
+    double Start(Action<string> plant)
+    {
+        var best = double.MaxValue;
+        for (var i = 0; i < 5; i++)
+        {
+            var folder = Path.Combine(root, Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(folder);
+            plant(Path.Combine(folder, ProgressStore.FileName));
+            File.WriteAllText(Path.Combine(folder, ProgressStore.BackupName), "{\"TotalScore\": 900}");
+            var sw = Stopwatch.StartNew();
+            using var host = new GameHost(new BuildList().Add("S", _ => { }), HostOptions.Headless() with { DataFolder = folder });
+            host.Boot(0);
+            best = Math.Min(best, sw.Elapsed.TotalMilliseconds);
+        }
+        return best;
+    }
+    var previous = Log.Sink;
+    Log.Sink = _ => { };
+    var none = Start(_ => { });
+    Console.WriteLine($"files: a headless start, best of five (ratios to a start with no progress file, {none:0.0} ms)");
+    foreach (var (name, plant) in new (string, Action<string>)[]
+    {
+        ("a FIFO", p => mkfifo(p, 0x1B6)),
+        ("a link to /dev/zero", p => File.CreateSymbolicLink(p, "/dev/zero")),
+        ("a folder", p => Directory.CreateDirectory(p)),
+    })
+    {
+        var ms = Start(plant);
+        Console.WriteLine($"  {name} in place of the progress file: {ms:0.0} ms ({ms / none:0.0}x)");
+    }
+    var settings = Path.Combine(root, "settings");
+    Directory.CreateDirectory(settings);
+    mkfifo(Path.Combine(settings, PlayerSettings.FileName), 0x1B6);
+    var read = Stopwatch.StartNew();
+    PlayerSettings.Load(settings);
+    Console.WriteLine($"  settings read from a FIFO: {read.Elapsed.TotalMilliseconds:0.0} ms");
+    Log.Sink = previous;
+    Directory.Delete(root, recursive: true);
+}
+
+static void TimeOut()
+{
+    using var server = new TinyServer();
+    server.Stall("/never");
+    Log.Sink = _ => { };
+    using var host = new GameHost(new BuildList().Add("S", _ => { }), HostOptions.Headless());
+    host.Boot(0);
+    var ends = new List<double>();
+    for (var i = 0; i < 5; i++)
+    {
+        var sw = Stopwatch.StartNew();
+        var req = host.Http().GetText(server.Url("/never"), 0.5f);
+        while (!req.IsDone && sw.Elapsed.TotalSeconds < 10) { host.RunFrame(); Thread.Sleep(1); }
+        ends.Add(sw.Elapsed.TotalSeconds);
+    }
+    Console.WriteLine($"timeout: a download given 0.5 s from a server that never answers ends after {string.Join(", ", ends.Select(e => e.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)))} s");
 }
 
 // ---------- start-up in a window ----------

@@ -64,8 +64,9 @@ public sealed class GameHost : IDisposable
         _options = options;
         _renderer = options.Renderer ?? throw new ArgumentException("the options name no renderer (a window host supplies its own)", nameof(options));
         var input = options.Input ?? throw new ArgumentException("the options name no input source (a window host supplies its own)", nameof(options));
-        var before = _options.LaunchedAt is { } at ? DateTime.UtcNow - at.ToUniversalTime() : TimeSpan.Zero;
-        _launchTimestamp = System.Diagnostics.Stopwatch.GetTimestamp() - (long)(Math.Max(0, before.TotalSeconds) * System.Diagnostics.Stopwatch.Frequency);
+        var wall = options.WallClock;
+        var before = _options.LaunchedAt is { } at ? wall.GetUtcNow().UtcDateTime - at.ToUniversalTime() : TimeSpan.Zero;
+        _launchTimestamp = wall.GetTimestamp() - (long)(Math.Max(0, before.TotalSeconds) * wall.TimestampFrequency);
         var previous = _current;
         _current = this;
         Screen = new Screen(_options.ScreenWidth, _options.ScreenHeight, _renderer.TextWidth);
@@ -88,7 +89,7 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Wall-clock time since launch (<see cref="HostOptions.LaunchedAt"/>), whatever the frame
     /// clock does: for deadlines on the outside world, such as downloads at start-up.</summary>
-    public TimeSpan SinceLaunch => System.Diagnostics.Stopwatch.GetElapsedTime(_launchTimestamp);
+    public TimeSpan SinceLaunch => _options.WallClock.GetElapsedTime(_launchTimestamp);
     readonly long _launchTimestamp;
 
     /// <summary>When set, every frame charges its time and allocation to these phases (benchmarks).</summary>
