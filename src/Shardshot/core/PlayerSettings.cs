@@ -14,7 +14,13 @@ namespace Shardshot;
 public sealed class PlayerSettings
 {
     public const string FileName = "settings.json";
-    public const string FolderHint = "$XDG_CONFIG_HOME/shardshot (else ~/.config/shardshot)";
+    /// <summary>Where the file is kept on this desktop, as the help text says it.</summary>
+    public static string FolderHint => UserFolders.ThisDesktop switch
+    {
+        DesktopKind.Windows => @"%APPDATA%\Shardshot",
+        DesktopKind.MacOS => "~/Library/Application Support/Shardshot",
+        _ => "$XDG_CONFIG_HOME/shardshot (else ~/.config/shardshot)",
+    };
     /// <summary>Far beyond any real settings file; anything bigger is not ours.</summary>
     const long MaxFileBytes = 1 << 20;
 
@@ -90,20 +96,11 @@ public sealed class PlayerSettings
 
     // ---------- where ----------
 
-    /// <summary>$XDG_CONFIG_HOME/shardshot, else ~/.config/shardshot.</summary>
+    /// <summary>The settings folder on this desktop (<see cref="UserFolders"/>).</summary>
     public static string DefaultFolder() => DefaultFolder(Environment.GetEnvironmentVariable);
 
-    /// <summary>The folder for a given environment; a relative XDG_CONFIG_HOME is ignored, as the
-    /// base-directory rules say.</summary>
-    public static string DefaultFolder(Func<string, string?> env)
-    {
-        var xdg = env("XDG_CONFIG_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "shardshot");
-        var home = env("HOME");
-        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrWhiteSpace(home)) home = Path.GetTempPath();
-        return Path.Combine(home, ".config", "shardshot");
-    }
+    /// <summary>The settings folder on this desktop for a given environment.</summary>
+    public static string DefaultFolder(Func<string, string?> env) => UserFolders.For(UserFolders.ThisDesktop, ShardshotGame.Title, env).Config;
 
     // ---------- reading ----------
 
