@@ -27,13 +27,14 @@ public sealed class PlayerSettings
     // The keys of the file.
     public const string MouseSensitivityKey = "mouseSensitivity", InvertLookKey = "invertVerticalLook",
         MusicVolumeKey = "musicVolume", EffectsVolumeKey = "effectsVolume", FullScreenKey = "fullScreen",
-        WindowSizeKey = "windowSize", FrameCapKey = "frameCap", GraphicsKey = "graphics", ServicesKey = "services", PromoHostKey = "promoHost";
+        WindowSizeKey = "windowSize", FrameCapKey = "frameCap", GraphicsKey = "graphics", ServicesKey = "services", PromoHostKey = "promoHost",
+        AimAssistKey = "padAimAssist";
 
     public const int MinSensitivity = 25, MaxSensitivity = 300, DefaultSensitivity = 100;
     public const int DefaultMusicVolume = 100, DefaultEffectsVolume = 100;
 
     int _sensitivity = DefaultSensitivity, _music = DefaultMusicVolume, _effects = DefaultEffectsVolume;
-    bool _invert, _fullScreen;
+    bool _invert, _fullScreen, _aimAssist;
     (int Width, int Height)? _windowSize;
     FrameCap _frameCap = FrameCap.Fps60;
     RenderQuality _graphics = RenderQuality.Auto;
@@ -61,6 +62,20 @@ public sealed class PlayerSettings
     /// <summary>0..100, on top of the effects switch.</summary>
     public int EffectsVolume { get => _effects; set => Set(ref _effects, Math.Clamp(value, 0, 100)); }
     public bool FullScreen { get => _fullScreen; set => Set(ref _fullScreen, value); }
+    /// <summary>A pad's turn slows a little while the crosshair is over a target (off unless chosen).</summary>
+    public bool AimAssist { get => _aimAssist; set => Set(ref _aimAssist, value); }
+    /// <summary>The player's keys and pad buttons (settings.json "controls"); after a change call
+    /// <see cref="ControlsChanged"/>.</summary>
+    public InputBindings Controls { get; } = new();
+
+    /// <summary>The controls were remapped: written with the next save, used by the attached host at once.</summary>
+    public void ControlsChanged()
+    {
+        IsDirty = true;
+        if (_host != null) ControlsSettings.Copy(Controls, _host.Input.Bindings);
+    }
+
+    GameHost? _host;
     /// <summary>The window's drawing area in a window; null until known (the first window fits the monitor).</summary>
     public (int Width, int Height)? WindowSize
     {
@@ -140,6 +155,8 @@ public sealed class PlayerSettings
         ReadInt(MusicVolumeKey, 0, 100, ref _music);
         ReadInt(EffectsVolumeKey, 0, 100, ref _effects);
         ReadBool(FullScreenKey, ref _fullScreen);
+        ReadBool(AimAssistKey, ref _aimAssist);
+        ControlsSettings.Read(_doc[ControlsSettings.Key], Controls, Bad);
         ReadWindowSize();
         ReadFrameCap();
         ReadGraphics();
@@ -269,6 +286,9 @@ public sealed class PlayerSettings
         doc[MusicVolumeKey] = _music;
         doc[EffectsVolumeKey] = _effects;
         doc[FullScreenKey] = _fullScreen;
+        doc[AimAssistKey] = _aimAssist;
+        var controls = ControlsSettings.Write(Controls);
+        if (controls != null) doc[ControlsSettings.Key] = controls; else doc.Remove(ControlsSettings.Key);
         if (_windowSize is { } ws) doc[WindowSizeKey] = string.Create(CultureInfo.InvariantCulture, $"{ws.Width}x{ws.Height}");
         doc[FrameCapKey] = FrameCapText(_frameCap);
         doc[GraphicsKey] = GraphicsText(_graphics);
@@ -350,6 +370,8 @@ public sealed class PlayerSettings
         host.Screen.FullScreen = _fullScreen;
         host.Screen.FrameCap = _frameCap;
         host.Screen.Quality = _graphics;
+        _host = host;
+        ControlsSettings.Copy(Controls, host.Input.Bindings);
     }
 
     /// <summary>View turn per drag step: the sensitivity, negative for an inverted vertical look.</summary>
