@@ -52,12 +52,12 @@ public sealed class Input
     bool _tapping;
 
     /// <summary>The primary pointer presses at a screen point in the next frame and lifts there in the
-    /// one after, whatever the mouse does meanwhile: every control, whether it takes clicks through the
+    /// one after, whatever the mouse does meanwhile (a mouse button held meanwhile is not seen): every control, whether it takes clicks through the
     /// UI toolkit or hit-tests the pointer itself, sees an ordinary tap.</summary>
     public void TapAt(Vector2 screenPoint)
     {
         _tapAt = screenPoint;
-        _tapFrames = 2;
+        _tapFrames = 3;
     }
 
     /// <summary>A tap asked for with <see cref="TapAt"/> is under way.</summary>
@@ -65,11 +65,16 @@ public sealed class Input
 
     void ApplyTap(InputState s)
     {
+        // Down at the spot, up there, then one frame in which the pointer's way back to the mouse is
+        // no motion (it would count as the mouse being used).
         _tapping = _tapFrames > 0;
         if (!_tapping) return;
-        s.PointerPosition = _tapAt;
-        s.Buttons[0] = _tapFrames == 2;
-        s.HasPointerDelta = false;
+        if (_tapFrames > 1)
+        {
+            s.PointerPosition = _tapAt;
+            s.Buttons[0] = _tapFrames == 3;
+            s.HasPointerDelta = false;
+        }
         _tapFrames--;
     }
 

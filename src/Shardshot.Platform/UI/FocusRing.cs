@@ -178,30 +178,55 @@ public sealed class FocusRing : IOverlay
         return best;
     }
 
-    /// <summary>The nearest control whose centre lies that way, the sideways offset counting double;
-    /// -1 when there is none.</summary>
+    /// <summary>The control that way: among those ahead within 45 degrees of the direction (any ahead
+    /// when none is), the nearest row (or column) of them, and in it the one least to the side; -1
+    /// when nothing lies that way.</summary>
     int Toward(int from, Vector2 dir)
     {
         var origin = _targets[from].Rect;
+        var coneOnly = AnyInCone(from, dir);
+        var nearest = float.MaxValue;
+        for (var i = 0; i < _targets.Count; i++)
+            if (Candidate(from, i, dir, coneOnly, out var along, out _)) nearest = MathF.Min(nearest, along);
+        if (nearest == float.MaxValue) return -1;
+        // One row: ahead by no more than the origin's own size past the nearest.
+        var band = nearest + MathF.Max(40f, dir.X != 0 ? origin.Width : origin.Height);
         var best = -1;
-        var bestScore = float.MaxValue;
+        var bestSide = float.MaxValue;
         for (var i = 0; i < _targets.Count; i++)
         {
-            if (i == from) continue;
-            var r = _targets[i].Rect;
-            var delta = r.Center - origin.Center;
-            var along = Vector2.Dot(delta, dir);
-            // Ahead by more than a sliver: overlapping neighbours in a row are not above one another.
-            var min = dir.X != 0 ? MathF.Min(origin.Width, r.Width) * 0.25f : MathF.Min(origin.Height, r.Height) * 0.25f;
-            if (along <= min) continue;
-            var side = MathF.Abs(dir.X != 0 ? delta.Y : delta.X);
-            // Sideways offset within the two controls' overlap costs nothing.
-            var overlap = dir.X != 0 ? (origin.Height + r.Height) / 2f : (origin.Width + r.Width) / 2f;
-            var score = along + 2f * MathF.Max(0f, side - overlap * 0.5f) + 0.25f * side;
-            if (score < bestScore) { bestScore = score; best = i; }
+            if (!Candidate(from, i, dir, coneOnly, out var along, out var side) || along > band) continue;
+            if (side < bestSide) { bestSide = side; best = i; }
         }
         return best;
     }
+
+    bool Candidate(int from, int i, Vector2 dir, bool coneOnly, out float along, out float side)
+    {
+        var origin = _targets[from].Rect;
+        var r = _targets[i].Rect;
+        if (i == from || !Ahead(origin, r, dir, out along, out side)) { along = side = 0; return false; }
+        return !coneOnly || side <= along + Overlap(origin, r, dir);
+    }
+
+    bool AnyInCone(int from, Vector2 dir)
+    {
+        for (var i = 0; i < _targets.Count; i++) if (Candidate(from, i, dir, true, out _, out _)) return true;
+        return false;
+    }
+
+    // Ahead by more than a sliver: neighbours that overlap in a row are not above one another.
+    static bool Ahead(Rect origin, Rect r, Vector2 dir, out float along, out float side)
+    {
+        var delta = r.Center - origin.Center;
+        along = Vector2.Dot(delta, dir);
+        side = MathF.Abs(dir.X != 0 ? delta.Y : delta.X);
+        var min = dir.X != 0 ? MathF.Min(origin.Width, r.Width) * 0.25f : MathF.Min(origin.Height, r.Height) * 0.25f;
+        return along > min;
+    }
+
+    // Sideways offset within the two controls' common extent costs nothing.
+    static float Overlap(Rect a, Rect b, Vector2 dir) => dir.X != 0 ? (a.Height + b.Height) / 4f : (a.Width + b.Width) / 4f;
 
     // ---------- finding the controls ----------
 

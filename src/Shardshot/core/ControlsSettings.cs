@@ -25,18 +25,18 @@ public static class ControlsSettings
             var action = InputBindings.All.FirstOrDefault(a => NameOf(a) == name, (InputAction)(-1));
             if ((int)action < 0) { if (value != null) bad(Key + "." + name, "one of " + string.Join(", ", InputBindings.All.Select(NameOf)), JsonValue.Create(name)!); continue; }
             if (value is not JsonObject entry) { if (value != null) bad(Key + "." + name, "{\"keys\": [...], \"pad\": [...]}", value); continue; }
-            if (TryNames<Platform.Key>(entry["keys"], out var keys, k => k is > Platform.Key.None and < Platform.Key.Count)) into.SetKeys(action, keys);
+            if (TryNames<Platform.Key>(entry["keys"], out var keys, k => k is > Platform.Key.None and < Platform.Key.Count)) { if (keys != null) into.SetKeys(action, keys); }
             else bad(Key + "." + name + ".keys", "a list of key names such as [\"Space\", \"F\"]", entry["keys"]!);
-            if (TryNames<PadButton>(entry["pad"], out var pad, p => p is >= PadButton.A and < PadButton.Count)) into.SetPadButtons(action, pad);
+            if (TryNames<PadButton>(entry["pad"], out var pad, p => p is >= PadButton.A and < PadButton.Count)) { if (pad != null) into.SetPadButtons(action, pad); }
             else bad(Key + "." + name + ".pad", "a list of pad button names such as [\"A\", \"RightTrigger\"]", entry["pad"]!);
         }
     }
 
-    // A missing list keeps what there is (true, the current value stays); a wrong one is false.
-    static bool TryNames<T>(JsonNode? node, out T[] values, Func<T, bool> valid) where T : struct, Enum
+    // A missing list keeps what there is (true with no values); a wrong one is false.
+    static bool TryNames<T>(JsonNode? node, out T[]? values, Func<T, bool> valid) where T : struct, Enum
     {
-        values = Array.Empty<T>();
-        if (node == null) { values = null!; return true; }
+        values = null;
+        if (node == null) return true;
         if (node is not JsonArray list) return false;
         var found = new List<T>();
         foreach (var item in list)
