@@ -298,6 +298,8 @@ public sealed class SettingSlider : Behaviour
         s.hit = hit; s.fill = fill; s.knob = knob.Layout; s.track = track.Layout; s.label = text;
         s.format = format; s.changed = changed; s.release = release;
         s.Show(Math.Clamp(value, min, max));
+        // The keys and the pad step it (the focus ring's left and right).
+        hit.Stepped = d => s.StepBy(d);
         return s;
     }
 
@@ -318,6 +320,16 @@ public sealed class SettingSlider : Behaviour
             _dragged = false;
             release?.Invoke();
         }
+    }
+
+    /// <summary>One step up or down, as a drag to there and a release would do.</summary>
+    public void StepBy(int steps)
+    {
+        var v = Math.Clamp(value + steps * step, min, max);
+        if (v == value) return;
+        Show(v);
+        changed?.Invoke(v);
+        release?.Invoke();
     }
 
     /// <summary>Moves the knob and the fill to a value and writes it beside the slider.</summary>

@@ -141,4 +141,26 @@ public class ControlsPageTests
         foreach (var key in new[] { "controls.scope.keys", "controls.jump", "controls.back" })
             Assert.True(log.Has("warn", $"'{key}'"), key);
     }
+
+    [Fact]
+    public void On_the_settings_page_the_ring_steps_a_slider_with_left_and_right()
+    {
+        var (kit, settings, _) = Open();
+        using var _k = kit;
+        var host = kit.host;
+        using (host.Enter()) Page(host).Close();
+        kit.Frames(2);
+        SettingSlider slider;
+        using (host.Enter()) slider = host.World.FindAll<SettingSlider>().First(x => x.Entity.Name == "Sensitivity");
+        using (host.Enter()) host.Focus().FocusOn(slider.hit!);
+        kit.input.Press(host.GameTime.FrameNumber + 1, Key.Right);
+        kit.Frames(2);
+        kit.input.Press(host.GameTime.FrameNumber + 1, Key.Right);
+        kit.Frames(2);
+        Assert.Equal(110, settings.MouseSensitivity);               // two steps of 5 from 100
+        kit.input.Press(host.GameTime.FrameNumber + 1, Key.Left);
+        kit.Frames(2);
+        Assert.Equal(105, settings.MouseSensitivity);
+        Assert.Same(slider.hit, host.Focus().Focused);
+    }
 }
