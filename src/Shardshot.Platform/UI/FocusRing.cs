@@ -38,7 +38,6 @@ public sealed class FocusRing : IOverlay
     Vector2 _heldDir;
     double _repeatAt;
     int _gatheredFrame = -1;
-    static Picture? _white;
 
     internal FocusRing(GameHost host)
     {
@@ -316,29 +315,31 @@ public sealed class FocusRing : IOverlay
         // The control may have moved (a page sliding in): follow it.
         if (_focused is UIButton b && !b.IsRemoved) _rect = (b.Target ?? b.Entity.Get<UIGraphic>())?.GetScreenRect() ?? _rect;
         else if (_focused is ScreenImage i && !i.IsRemoved) _rect = i.GetScreenRect();
-        _white ??= White();
         var k = MathF.Max(1f, MathF.Min(host.Screen.Width / 1280f, host.Screen.Height / 800f));
-        var pulse = 0.75f + 0.25f * MathF.Sin((float)host.GameTime.RawElapsed * 6f);
-        Frame(list, _rect, 6f * k, 6f * k, new Color(0.05f, 0.07f, 0.12f, 0.85f));
-        Frame(list, _rect, 3f * k, 4.5f * k, new Color(1f, 0.83f, 0.25f, pulse));
+        var pulse = 0.85f + 0.15f * MathF.Sin((float)host.GameTime.RawElapsed * 6f);
+        // A ring in the shape of the control, a little outside it: round around round buttons.
+        var round = MathF.Abs(_rect.Width - _rect.Height) < 0.12f * MathF.Max(_rect.Width, _rect.Height);
+        var margin = 10f * k;
+        var o = new Rect(_rect.X - margin, _rect.Y - margin, _rect.Width + 2 * margin, _rect.Height + 2 * margin);
+        var w = (int)MathF.Ceiling(o.Width); var h = (int)MathF.Ceiling(o.Height);
+        if (w < 8 || h < 8) return;
+        list.Image(Ring(w, h, k, round), new Rect(o.X, o.Y, w, h), new Color(1f, 1f, 1f, pulse));
     }
 
-    // Four bars around the rectangle, <paramref name="gap"/> outside it.
-    static void Frame(DrawList2D list, Rect r, float thick, float gap, Color c)
-    {
-        var o = new Rect(r.X - gap - thick, r.Y - gap - thick, r.Width + 2 * (gap + thick), r.Height + 2 * (gap + thick));
-        list.Image(_white, new Rect(o.X, o.Y, o.Width, thick), c);
-        list.Image(_white, new Rect(o.X, o.Y + o.Height - thick, o.Width, thick), c);
-        list.Image(_white, new Rect(o.X, o.Y + thick, thick, o.Height - 2 * thick), c);
-        list.Image(_white, new Rect(o.X + o.Width - thick, o.Y + thick, thick, o.Height - 2 * thick), c);
-    }
-
-    static Picture White()
-    {
-        var p = new Picture(4, 4) { Name = "focus ring" };
-        Array.Fill(p.Pixels, (byte)255);
-        return p;
-    }
+    // Amber with a dark edge on both sides, so it reads over light and dark art alike.
+    static Picture Ring(int w, int h, float k, bool round) =>
+        UiPainter.Cached(("focus ring", w, h, round, MathF.Round(k, 2)), () =>
+        {
+            var c = new PixelCanvas(w, h);
+            var edge = 1.5f * k; var thick = 4f * k;
+            var outer = round
+                ? Shapes.Circle(new Vector2(w / 2f, h / 2f), MathF.Min(w, h) / 2f - edge)
+                : Shapes.BoxLTRB(edge, edge, w - edge, h - edge, UiPainter.CornerRadius(h - 2 * edge, k) + 4f * k);
+            var ring = Shapes.Subtract(outer, Shapes.Grow(outer, -thick));
+            c.Fill(Shapes.Grow(ring, edge), new Color(0.05f, 0.07f, 0.12f, 0.85f));
+            c.Fill(ring, new Color(1f, 0.83f, 0.25f, 1f));
+            return c.ToTexture($"focus ring {w}x{h}");
+        });
 }
 
 public static class FocusHostExtensions
