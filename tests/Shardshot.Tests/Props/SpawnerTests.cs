@@ -321,6 +321,34 @@ public class SpawnerTests
         Assert.Null(host.World.Find("T(Clone)"));
         Assert.Empty(host.Faults);
     }
+    [Fact]
+    public void randomrange_shows_its_copy_of_a_hidden_template_and_does_without_one()
+    {
+        var host = TestHost.Single(s =>
+        {
+            var t = s.Create("Thing");
+            t.SetEnabled(false);
+            s.Create("R").Add<randomrange>().prefab = t;
+            s.Create("Bare").Add<randomrange>();
+        });
+        host.RunFrame();
+        Assert.True(host.World.Find("Thing(Clone)")!.Enabled);
+        Assert.Empty(host.Faults);
+    }
+    [Fact]
+    public void A_frame_counted_spawner_counts_ticks_so_120_frames_a_second_spawn_no_faster()
+    {
+        var host = TestHost.Single(s =>
+        {
+            var f = s.Create("F").Add<FlightMoveInstance>();
+            f.rocketPrefab = s.CreateTemplate("Plane");
+            f.barrelEnd = Point(s, "P", Vector3.Zero);
+        });
+        host.RunFrame();
+        var frames = 0;
+        while (host.World.Find("Plane(Clone)") == null && frames < 1000) { host.RunFrame(1f / 120f); frames++; }
+        Assert.InRange(frames, 499, 502);    // the 251st tick, two frames a tick
+    }
 }
 
 static class HostTestExtensions
