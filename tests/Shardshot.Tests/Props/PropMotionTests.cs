@@ -124,11 +124,11 @@ public class PropMotionTests
     [Fact]
     public void Rise_climbs_at_its_speed_and_sways_within_its_width_back_to_its_line_each_sway()
     {
-        var (host, e) = One(g => g.Add<Rise>(r => { r.speed = 2f; r.sway = 0.5f; r.swaySeconds = 2f; }), new Vector3(3, 1, 0), 0);
+        var (host, e) = One(g => g.Add<Rise>(r => { r.speed = 2f; r.sway = 0.5f; r.swaySeconds = 1.5f; }), new Vector3(3, 1, 0), 0);
         host.RunFrame();
         var y0 = e.Transform.Position.Y;
-        var dx = Track(host, () => e.Transform.Position.X, 120);     // one sway: 2 s
-        Assert.Equal(y0 + 4f, e.Transform.Position.Y, 2);
+        var dx = Track(host, () => e.Transform.Position.X, 90);      // one sway: 1.5 s
+        Assert.Equal(y0 + 3f, e.Transform.Position.Y, 2);
         Assert.True(dx.Max(MathF.Abs) > 0.4f, $"it swayed {dx.Max(MathF.Abs):0.00} m");
         Assert.True(dx.Max(MathF.Abs) <= 1.0001f, $"it swayed {dx.Max(MathF.Abs):0.00} m, past its width either way");
         Assert.Equal(0f, dx[^1], 2);                                 // back on its line after a whole sway
@@ -153,9 +153,9 @@ public class PropMotionTests
     [Fact]
     public void FlyForward_bobs_within_its_height_back_to_its_line_each_bob()
     {
-        var (host, e) = One(g => g.Add<FlyForward>(f => { f.speed = 3f; f.bob = 0.3f; f.bobSeconds = 1f; }), new Vector3(0, 2, 0), 0);
+        var (host, e) = One(g => g.Add<FlyForward>(f => { f.speed = 3f; f.bob = 0.3f; f.bobSeconds = 1.5f; }), new Vector3(0, 2, 0), 0);
         host.RunFrame();
-        var dy = Track(host, () => e.Transform.Position.Y, 60);
+        var dy = Track(host, () => e.Transform.Position.Y, 90);
         Assert.True(dy.Max(MathF.Abs) > 0.25f);
         Assert.True(dy.Max(MathF.Abs) <= 0.6001f);
         Assert.Equal(0f, dy[^1], 2);
@@ -175,11 +175,19 @@ public class PropMotionTests
         drop.hang = 2f;
         // 8 m to fall at 2 m/s: it lands after 4 s
         var rolls = new List<float>();
-        for (var i = 0; i < 234; i++) { host.RunFrame(); rolls.Add(GameMath.WrapAngle180(chute.Transform.Angles.Z)); }
+        var pitches = new List<float>();
+        for (var i = 0; i < 234; i++)
+        {
+            host.RunFrame();
+            rolls.Add(GameMath.WrapAngle180(chute.Transform.Angles.Z));
+            pitches.Add(GameMath.WrapAngle180(chute.Transform.Angles.X));
+        }
         Assert.False(drop.Landed);
         Assert.Equal(90f, chute.Transform.Angles.Y, 1);
-        Assert.True(rolls.Max(MathF.Abs) > drop.sway / 2f, $"it rolled {rolls.Max(MathF.Abs):0.0} degrees");
+        // it rocks both ways under its canopy, within its sway (and less than that fore and aft)
+        Assert.True(rolls.Min() < -drop.sway / 2f && rolls.Max() > drop.sway / 2f, $"it rolled from {rolls.Min():0.0} to {rolls.Max():0.0} degrees");
         Assert.True(rolls.Max(MathF.Abs) <= drop.sway + 0.01f);
+        Assert.True(pitches.Max(MathF.Abs) > drop.sway * 0.2f && pitches.Max(MathF.Abs) <= drop.sway * 0.4f + 0.01f, $"it pitched {pitches.Max(MathF.Abs):0.0} degrees");
         host.RunFrames(12);
         Assert.True(drop.Landed);
         Assert.Equal(2f, chute.Transform.Position.Y, 3);
@@ -245,6 +253,8 @@ public class PropMotionTests
         var most = MathF.PI;   // 180 degrees a second
         Assert.All(spins, v => Assert.True(MathF.Abs(v.X) <= most + 1e-3f && MathF.Abs(v.Y) <= most + 1e-3f && MathF.Abs(v.Z) <= most + 1e-3f, $"{v}"));
         Assert.True(spins.Any(v => v.X < 0f) && spins.Any(v => v.X > 0f), "every bottle spins the same way about x");
+        Assert.True(spins.Any(v => v.Y < 0f) && spins.Any(v => v.Y > 0f), "every bottle spins the same way about y");
+        Assert.True(spins.Any(v => v.Z < 0f) && spins.Any(v => v.Z > 0f), "every bottle spins the same way about z");
         Assert.True(spins.Distinct().Count() > 1);
         Assert.Empty(host.Faults);
     }

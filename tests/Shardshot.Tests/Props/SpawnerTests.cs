@@ -335,19 +335,22 @@ public class SpawnerTests
         Assert.True(host.World.Find("Thing(Clone)")!.Enabled);
         Assert.Empty(host.Faults);
     }
-    [Fact]
-    public void A_frame_counted_spawner_counts_ticks_so_120_frames_a_second_spawn_no_faster()
+    [Theory]
+    [InlineData("FlightMoveInstance", 251)]
+    [InlineData("birdinstanciate", 376)]
+    public void A_frame_counted_spawner_counts_ticks_so_120_frames_a_second_spawn_no_faster(string kind, int ticks)
     {
         var host = TestHost.Single(s =>
         {
-            var f = s.Create("F").Add<FlightMoveInstance>();
-            f.rocketPrefab = s.CreateTemplate("Plane");
-            f.barrelEnd = Point(s, "P", Vector3.Zero);
+            var plane = s.CreateTemplate("Plane");
+            var at = Point(s, "P", Vector3.Zero);
+            if (kind == "FlightMoveInstance") { var f = s.Create("F").Add<FlightMoveInstance>(); f.rocketPrefab = plane; f.barrelEnd = at; }
+            else { var b = s.Create("B").Add<birdinstanciate>(); b.set4 = plane; b.greenpos = at; }
         });
         host.RunFrame();
         var frames = 0;
-        while (host.World.Find("Plane(Clone)") == null && frames < 1000) { host.RunFrame(1f / 120f); frames++; }
-        Assert.InRange(frames, 499, 502);    // the 251st tick, two frames a tick
+        while (host.World.Find("Plane(Clone)") == null && frames < 2000) { host.RunFrame(1f / 120f); frames++; }
+        Assert.InRange(frames, 2 * ticks - 3, 2 * ticks);    // its first spawn's tick, two frames a tick
     }
 }
 
