@@ -313,4 +313,22 @@ public class MainMenuTests
         var empty = k.AllObjects().Select(e => e.Get<ScreenText>()).Where(t => t != null && t.Enabled && t.Entity.Enabled && string.IsNullOrWhiteSpace(t.Text)).Select(t => t!.Entity.Name).ToList();
         Assert.True(empty.Count == 0, "labels without words: " + string.Join(", ", empty));
     }
+
+    [Fact]
+    public void While_help_shows_no_button_of_the_menu_beneath_answers()
+    {
+        using var k = new ScreenKit(store: s => s.Write("PlayingForFirstTime", 1));
+        k.Boot("MainMenu");
+        var menu = k.Get<MainMenu>();
+        menu.helpPage();
+        k.Frames(2);
+        var clicks = Clicks(k);
+        foreach (var b in new[] { menu.achievements, menu.leaderboard, menu.play, menu.Settingsbtn, menu.helpbtn, menu.MoreGames })
+            k.Tap(b!);
+        k.Seconds(1f);
+        Assert.Equal(clicks, Clicks(k));
+        Assert.Empty(k.host.Device.OpenedLinks);
+        Assert.Equal("MainMenu", k.Scene);
+        Assert.Equal(0f, menu.HELP!.Transform.LocalPosition.Y);
+    }
 }

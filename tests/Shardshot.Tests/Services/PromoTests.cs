@@ -110,6 +110,7 @@ public class PromoTests
         Assert.Equal(2, tiles.Count);
         Assert.Equal(new[] { Store + "one", Store + "two" }, tiles.Select(t => t.Get<PromoApp>()!._url));
         Assert.All(tiles, t => Assert.NotNull(t.Get<PromoApp>()!._image!.Picture));
+        Assert.All(tiles, t => Assert.True(t.Get<PromoApp>()!._image!.Enabled, "a tile shows no picture"));
         Assert.False(close.Enabled);
 
         // A tap on the second tile opens its link; the panel stays.
@@ -195,5 +196,20 @@ public class PromoTests
         Assert.InRange(side, 32, 512);
         Assert.True(run.Menu.PictureBytes <= tiles * side * side * 4L, $"{name}: {run.Menu.PictureBytes} bytes of pictures");
         Assert.All(log.Lines, l => Assert.True(l.Length < 1200, $"{name}: a log line of {l.Length} characters"));
+    }
+
+    [Fact]
+    public void The_pictures_together_stay_within_their_memory_bound_to_the_byte()
+    {
+        string List(LoopbackServer sv) => "<apps>" + string.Concat(Enumerable.Range(0, 3).Select(i => App(Store + i, sv.Url("/a.png"), "1"))) + "</apps>";
+        using var one = Start(sv => "<apps>" + App(Store + "0", sv.Url("/a.png"), "1") + "</apps>");
+        var each = one.Menu.PictureBytes;              // what one tile's picture holds
+        Assert.True(each > 0);
+        // room for exactly two of them: the third is left out
+        using var run = Start(List, settle: false);
+        run.Menu._maxPictureBytes = 2 * each;
+        Settle(run);
+        Assert.Equal(2, run.Menu.TilesMade);
+        Assert.Equal(2 * each, run.Menu.PictureBytes);
     }
 }
