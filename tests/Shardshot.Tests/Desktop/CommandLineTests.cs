@@ -57,4 +57,12 @@ public class CommandLineTests
         var c = CommandLine.Parse(new[] { "--data", "saves" });
         Assert.Equal(Path.Combine(Directory.GetCurrentDirectory(), "saves"), c.DataFolder);
     }
+
+    [Fact]
+    public void A_data_folder_that_is_no_path_is_refused_with_exit_code_2()
+    {
+        var c = CommandLine.Parse(new[] { "--data", "bad\0name" });
+        Assert.Equal(2, c.ExitCode);
+        Assert.Contains("is not a usable folder", c.Message);
+    }
 }
