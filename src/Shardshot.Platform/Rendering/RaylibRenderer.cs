@@ -231,11 +231,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
             _lastInTarget = !direct;
             if (!direct)
             {
-                if (_shotPath != null)
-                {
-                    if (SaveScreenshot(_shotPath)) Log.Warn($"screenshot saved: {_shotPath}");
-                    _shotPath = null;
-                }
                 if (fbW == sw && fbH == sh && GlNative.CanCopyFramebuffers)
                 {
                     // Pixel for pixel: a plain copy, no shading, no blending.
@@ -250,6 +245,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
                     Raylib.DrawTexturePro(_screenTarget.Texture, s, new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
                 }
                 _passes.Blit = Lap(ref mark);
+            }
+            if (_shotPath != null)
+            {
+                var path = _shotPath;
+                _shotPath = null;
+                ScreenshotNotice(host, path, SaveWindowShot(path));
             }
         }
         finally
@@ -503,7 +504,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
             host.Screen.WindowSizeRequest = null;
             {
                 var a = _window.Work;
-                var (w, h) = WindowFit.Fit(want.W, want.H, a.Width, a.Height);
+                var (mw, mh) = _window.MonitorSize;
+                var (w, h) = WindowFit.Fit(want.W, want.H, a.Width, a.Height, mw, mh);
                 Raylib.SetWindowSize(w, h);
                 host.Screen.NotifyWindowSize(_window.Width, _window.Height);
             }
@@ -512,6 +514,49 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         if (Tapped(host, InputAction.Screenshot))
             _shotPath = Path.Combine(_screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
     }
+
+    /// <summary>Saves what the window shows now (at the window's size: in full screen the monitor's, not
+    /// the size the scene was laid out for) as a PNG.</summary>
+    bool SaveWindowShot(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot: cannot create the folder for '{path}': {e.Message}");
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        Raylib.ImageFormat(&img, PixelFormat.UncompressedR8G8B8);
+        Span<byte> buf = stackalloc byte[512];
+        var p = NativeText.Utf8(Path.GetFullPath(path), buf);
+        bool ok;
+        fixed (byte* pp = p) ok = Raylib.ExportImage(img, (sbyte*)pp);
+        Raylib.UnloadImage(img);
+        if (!ok) Log.Error($"screenshot: could not write '{path}'");
+        return ok;
+    }
+
+    /// <summary>The player sees where the picture went (or that it could not be saved).</summary>
+    static void ScreenshotNotice(GameHost host, string path, bool saved)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? "";
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (home.Length > 1 && folder.StartsWith(home, StringComparison.Ordinal)) folder = "~" + folder[home.Length..];
+        if (saved)
+        {
+            Log.Info($"screenshot saved: {path}");
+            host.ShowNotice("Screenshot saved", $"{Path.GetFileName(path)} in {folder}", ScreenshotNoticeSeconds);
+        }
+        else host.ShowNotice("Screenshot not saved", $"The folder {folder} can't be written to.", ScreenshotNoticeSeconds);
+    }
+
+    /// <summary>A confirmation, not news: shorter than a notice about the player's files.</summary>
+    public const float ScreenshotNoticeSeconds = 3.5f;
 
     /// <summary>Saves the last frame drawn through the game-sized target (every frame while
     /// <see cref="KeepFrame"/> is on) as a PNG.</summary>
