@@ -60,13 +60,13 @@ public sealed class GameHost : IDisposable
     readonly List<(string Title, string Text)> _noticesShown = new();
 
     /// <summary>Shows a short card at the top of the screen for a few seconds, over every scene and
-    /// after any card already up: what the player must know (a file that cannot be kept) or a small
-    /// confirmation. It takes no input.</summary>
-    public void ShowNotice(string title, string text, float seconds = NoticeOverlay.DefaultSeconds)
+    /// after any card already up: what the player must know (a file that cannot be kept) or, with
+    /// <paramref name="confirmation"/>, that something asked for was done. It takes no input.</summary>
+    public void ShowNotice(string title, string text, float seconds = NoticeOverlay.DefaultSeconds, bool confirmation = false)
     {
         _noticesShown.Add((title, text));
         if (_notices == null) Overlays.Add(_notices = new NoticeOverlay());
-        _notices.Add(title, text, seconds);
+        _notices.Add(title, text, seconds, confirmation);
     }
     /// <summary>Raised when a scene has unloaded, before the next is built.</summary>
     public event Action? SceneUnloaded;

@@ -241,6 +241,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
                 {
                     Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
                     var lb = _window.Letterbox;
+                    ExtendIntoBars(lb, fbW, fbH);
                     var s = new Rectangle(0, 0, _screenTarget.Texture.Width, -_screenTarget.Texture.Height);
                     Raylib.DrawTexturePro(_screenTarget.Texture, s, new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
                 }
@@ -515,6 +516,29 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
             _shotPath = Path.Combine(_screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
     }
 
+    /// <summary>A frame laid out for another shape than the window's (full screen switched on a 21:9
+    /// monitor in the middle of a screen) leaves bars beside it: the frame's edge columns (or rows)
+    /// are stretched across them, so the backdrop carries on instead of black.</summary>
+    void ExtendIntoBars(Letterbox lb, int fbW, int fbH)
+    {
+        var tex = _screenTarget.Texture;
+        int tw = tex.Width, th = tex.Height;
+        var white = new Raylib_cs.Color(255, 255, 255, 255);
+        var right = lb.X + lb.Width;
+        var bottom = lb.Y + lb.Height;
+        // The target is stored upside down: a negative source height draws it the right way up.
+        if (lb.X >= 1f)
+        {
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, 1, -th), new Rectangle(0, lb.Y, lb.X, lb.Height), Vector2.Zero, 0f, white);
+            Raylib.DrawTexturePro(tex, new Rectangle(tw - 1, 0, 1, -th), new Rectangle(right, lb.Y, fbW - right, lb.Height), Vector2.Zero, 0f, white);
+        }
+        if (lb.Y >= 1f)
+        {
+            Raylib.DrawTexturePro(tex, new Rectangle(0, th - 1, tw, -1), new Rectangle(lb.X, 0, lb.Width, lb.Y), Vector2.Zero, 0f, white);
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tw, -1), new Rectangle(lb.X, bottom, lb.Width, fbH - bottom), Vector2.Zero, 0f, white);
+        }
+    }
+
     /// <summary>Saves what the window shows now (at the window's size: in full screen the monitor's, not
     /// the size the scene was laid out for) as a PNG.</summary>
     bool SaveWindowShot(string path)
@@ -550,7 +574,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         if (saved)
         {
             Log.Info($"screenshot saved: {path}");
-            host.ShowNotice("Screenshot saved", $"{Path.GetFileName(path)} in {folder}", ScreenshotNoticeSeconds);
+            host.ShowNotice("Screenshot saved", $"{Path.GetFileName(path)} in {folder}", ScreenshotNoticeSeconds, confirmation: true);
         }
         else host.ShowNotice("Screenshot not saved", $"The folder {folder} can't be written to.", ScreenshotNoticeSeconds);
     }

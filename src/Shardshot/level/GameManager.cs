@@ -29,6 +29,8 @@ public sealed class GameManager : Behaviour
     public int misses;
     /// <summary>Stars of this play, fixed on the frame the last target broke; none until then.</summary>
     public PlayStars? stars;
+    /// <summary>A video continue refilled the clock in this play: no time star.</summary>
+    public bool continued;
     public float buildTexPageWidth = 1280f, buildTexPageHeight = 800f;
 
     // --- class-wide, alive across scenes ---
@@ -50,6 +52,8 @@ public sealed class GameManager : Behaviour
 
     public const string OutOfTime = "Out of Time";
     public const string OutOfAmmo = "out of Ammo";
+    /// <summary>What the continue offer says it costs.</summary>
+    public const string ContinueCostsStar = "Continuing gives up the time star";
 
     public override void OnCreate()
     {
@@ -136,8 +140,9 @@ public sealed class GameManager : Behaviour
     public override void OnFrame()
     {
         // 1. The pause key (the back key) pauses in two beats (display now, freeze 0.5 s later) and resumes.
-        // The back key that closes the settings page over the pause page is that page's alone.
-        if (Input.ActionReleased(InputAction.Pause) && !DesktopSettingsPage.HoldsBack(Host))
+        // The back key that closes the settings page over the pause page is that page's alone, and
+        // the continue offer is a page of its own: no pause is laid over it.
+        if (Input.ActionReleased(InputAction.Pause) && !BackKey.HeldAbove(Host) && !OfferShown)
         {
             if (GameTime.Scale == 1f && HUD != null && HUD.Enabled)
             {
@@ -157,7 +162,7 @@ public sealed class GameManager : Behaviour
 
         // 2. The pause button opens the pause page and freezes the level behind it, as the back key
         // does; the freeze comes first, so an ad shown over the page gives the frozen scale back.
-        if (Input.PointerPressed(0) && Pausebutton != null && Pausebutton.IsShown && Pausebutton.HitTest(Input.PointerPosition))
+        if (Input.PointerPressed(0) && !OfferShown && Pausebutton != null && Pausebutton.IsShown && Pausebutton.HitTest(Input.PointerPosition))
         {
             HUD?.SetEnabled(false);
             SoundController.Static?.PlayClickSound();
@@ -248,12 +253,25 @@ public sealed class GameManager : Behaviour
         var level = Loading.LevelNumberOf(Entity.Scene?.Name ?? "");
         if (level <= 0) return;
         stars ??= JudgeStars();
-        LevelStars.Record(Store, Navigation.World, level, stars.Value);
+        LevelStars.Record(Store, Navigation.World, level, stars.Value, new StarsWhy(misses, continued));
     }
 
-    PlayStars JudgeStars() => LevelStars.Judge(misses, framesPlayed, TempTime + bonusFrames);
+    PlayStars JudgeStars() => LevelStars.Judge(misses, framesPlayed, TempTime + bonusFrames, continued);
 
-    public void LevelFailed() => WatchVideo?.SetEnabled(true);
+    /// <summary>Shows the continue offer; while the level is paused (its page open, or the play hidden
+    /// on the way in or out of a pause) the offer waits for the play to be in view again, so that one
+    /// page is up at a time.</summary>
+    public void LevelFailed()
+    {
+        if (Paused) { CallLater(nameof(LevelFailed), 0.1f); return; }
+        WatchVideo?.SetEnabled(true);
+    }
+
+    /// <summary>The continue offer is up.</summary>
+    public bool OfferShown => WatchVideo != null && WatchVideo.Enabled;
+
+    /// <summary>The pause page is open or the play is hidden behind a pause.</summary>
+    public bool Paused => (PauseNewPage != null && PauseNewPage.Enabled) || (HUD != null && !HUD.Enabled);
 
     public void MakeTimeZero() => GameTime.Scale = 0f;
 
@@ -299,6 +317,7 @@ public sealed class GameManager : Behaviour
         time = TempTime;
         btscount = TempBullets;
         bulletcount = TempBullets;
+        continued = true;
         WatchVideo?.SetEnabled(false);
         Show(BulletText, btscount);
     }

@@ -77,8 +77,9 @@ public sealed class DesktopSettingsPage : Behaviour
         Row(card, row, IconKind.Crosshair, "INVERT VERTICAL LOOK");
         page.invert = Toggle(card, "Invert", Y(row++), () => page.Settings.InvertVerticalLook = !page.Settings.InvertVerticalLook);
         Row(card, row, IconKind.Music, "MUSIC VOLUME");
-        page.music = SettingSlider.Build(card, "MusicVolume", Y(row++), 0, 100, 5, s.MusicVolume, v => v.ToString(CultureInfo.InvariantCulture),
-            v => { page.Settings.MusicVolume = v; page.Settings.ApplyTo(page.Host); });
+        // The music's one truth: OFF here while the switch on the other pages shows it off.
+        page.music = SettingSlider.Build(card, "MusicVolume", Y(row++), 0, 100, 5, MusicSwitch.ShownVolume(scene.Host), MusicSwitch.VolumeWords,
+            v => MusicSwitch.SlideTo(page.Host, v));
         Row(card, row, IconKind.Speaker, "EFFECTS VOLUME");
         page.effects = SettingSlider.Build(card, "EffectsVolume", Y(row++), 0, 100, 5, s.EffectsVolume, v => v.ToString(CultureInfo.InvariantCulture),
             v => { page.Settings.EffectsVolume = v; page.Settings.ApplyTo(page.Host); }, release: () => MenuSound.Click());
@@ -208,7 +209,8 @@ public sealed class DesktopSettingsPage : Behaviour
 
     public override void OnFrame()
     {
-        if (Input.ActionReleased(InputAction.Back)) { Close(); return; }
+        // The link dialog opens over this page and takes the back key first.
+        if (Input.ActionReleased(InputAction.Back) && !LinkDialog.HoldsBack(Host)) { Close(); return; }
         Refresh();
     }
 
@@ -216,6 +218,7 @@ public sealed class DesktopSettingsPage : Behaviour
     public void Refresh()
     {
         var s = Settings;
+        if (music != null && music.hit is { IsPressed: false } && music.value != MusicSwitch.ShownVolume(Host)) music.Show(MusicSwitch.ShownVolume(Host));
         Look(invert, s.InvertVerticalLook);
         Look(fullScreen, Screen.FullScreen);
         foreach (var (cap, b) in caps) Select(b, cap == s.FrameCap);

@@ -66,6 +66,7 @@ public sealed class MainMenu : Behaviour
 
     public override void OnFrame()
     {
+        if (BackKey.ForScreen(Host)) { CloseTopPage(); return; }
         if (!Input.PointerPressed(0) || Host.UI().PressBeganOnUI) return;
         if (quitpage != null && quitpage.IsLive) return;
         var p = Input.PointerPosition;
@@ -102,6 +103,18 @@ public sealed class MainMenu : Behaviour
     void Punch(ScreenImage button) => MenuMotion.TapPunch(button.Entity);
 
     void OpenMoreGames() => Device.OpenLink(ServiceSettings.PublisherSearchUrl(ServiceSettings.PublisherNameB));
+
+    /// <summary>The back key closes the page in front, as its own button does: the quit page (as NO),
+    /// else the help page, else the settings page. On the menu itself it does nothing.</summary>
+    public void CloseTopPage()
+    {
+        if (quitpage != null && quitpage.IsLive) { MenuSound.Click(); HideQuitPage(); }
+        else if (HelpInView) { MenuSound.Click(); MoveHelpBack(); }
+        else if (SettingsInView) { MenuSound.Click(); MenuPage(); }
+    }
+
+    /// <summary>The settings page is in view.</summary>
+    public bool SettingsInView => OPtions != null && MathF.Abs(OPtions.Transform.Position.Y) < 0.5f;
 
     /// <summary>The help page is in view (it covers the menu beneath).</summary>
     public bool HelpInView => HELP != null && MathF.Abs(HELP.Transform.Position.Y) < 0.5f;

@@ -77,17 +77,19 @@ public static class ResultScenes
     /// it; <see cref="ResultStars"/> lights the earned ones in turn.</summary>
     static void Stars(Transform c, ProgressStore store, int played)
     {
-        var group = UiKit.Group(c, "Stars", new Vector2(0, 262), new Vector2(480, 170));
+        var group = UiKit.Group(c, "Stars", new Vector2(0, 262), new Vector2(660, 170));
         Entry(group.Entity, Tweenbuttons.bringToTop);
         var show = group.Entity.Add<ResultStars>();
-        (show.play, show.best) = ResultStars.Shown(store, played);
-        var words = new[] { "COMPLETE", "MAX 1 MISS", "1/3 TIME LEFT" };
+        (show.play, show.best, show.why) = ResultStars.ShownWithWhy(store, played);
         for (var i = 0; i < LevelStars.Max; i++)
         {
-            var x = (i - 1) * 152f;
+            var x = (i - 1) * 212f;
             var big = i == 1;
             show.stars[i] = UiKit.IconImage(group.Transform, "Star" + (i + 1), Icon.Star, new Vector2(x, big ? 18 : -6), big ? 124 : 96);
-            show.captions[i] = UiKit.Label(group.Transform, "StarWords" + (i + 1), words[i], 17, new Vector2(x, -72), new Vector2(150, 26));
+            var words = UiKit.Label(group.Transform, "StarWords" + (i + 1), LevelStars.Caption(i, show.play.Has(i), show.why), 23, new Vector2(x, -76), new Vector2(208, 34));
+            words.ShrinkToFit = true;
+            words.MinFontSize = 16;
+            show.captions[i] = words;
         }
         show.newBest = UiKit.Label(c, "NewBest", "NEW BEST!", 26, new Vector2(250, 330), new Vector2(220, 40), MenuArt.Gold);
         show.newBest.Outline = MenuArt.TitleOutline;

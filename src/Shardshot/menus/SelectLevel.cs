@@ -148,6 +148,14 @@ public partial class SelectLevel : Behaviour
 
     // ---------- buttons ----------
 
+    /// <summary>The back key: closes the rate prompt when it shows, else goes back as the back button does.</summary>
+    public override void OnFrame()
+    {
+        if (!BackKey.ForScreen(Host)) return;
+        if (RateItObj != null && RateItObj.IsLive) StoreOfferFunction("RateClose");
+        else back();
+    }
+
     public void back()
     {
         MenuSound.Click();

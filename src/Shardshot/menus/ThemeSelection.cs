@@ -28,6 +28,7 @@ public sealed class ThemeSelection : Behaviour
 
     public override void OnFrame()
     {
+        if (BackKey.ForScreen(Host) && Back != null) { Go(Back, Navigation.MainMenu); return; }
         if (!Input.PointerPressed(0) || Host.UI().PressBeganOnUI) return;
         var p = Input.PointerPosition;
         if (Hit(Theme1, p)) Go(Theme1!, Navigation.LevelSelection1);
