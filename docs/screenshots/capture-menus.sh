@@ -11,8 +11,8 @@ data() { d=$(mktemp -d); echo "$1" > "$d/progress.json"; echo "$d"; }
 # A point of the 1280 x 800 page on this screen: the page is fitted whole into its middle.
 page() { awk -v W=$W -v H=$H -v x=$1 -v y=$2 'BEGIN { s = W / 1280; if (H / 800 < s) s = H / 800; printf "%d,%d", (W - 1280 * s) / 2 + x * s, (H - 800 * s) / 2 + y * s }'; }
 
-# today's daily bonus already claimed (today's UTC day number, as the bonus counts days), so the menu shows
-today=$(( $(date -u +%s) / 86400 ))
+# the daily bonus of the capture tool's day (12 March 2026, its clock) already claimed, so the menu shows
+today=$(( $(date -u -d 2026-03-12 +%s) / 86400 ))
 fresh="{\"TotalScore\": 12500, \"UnlockTheme1\": 3, \"TotalDays\": $today, \"Previousvalue\": 1, \"CurrentDayCount\": 1, \"SoundBool\": 1}"
 stars='"Stars1": 3, "Stars2": 2'
 
@@ -23,6 +23,8 @@ for size in ${SIZES:-1280x800 1920x1080 1024x768 2560x1080}; do
   cap --scene MainMenu --frames 80 --size $size --tap 5:$(page 340 78) --data "$(data "$fresh")" --out $out/main-menu-settings$sfx.png
   cap --scene MainMenu --frames 60 --size $size --tap 5:$(page 640 78) --data "$(data "$fresh")" --out $out/main-menu-help$sfx.png
   cap --scene MainMenu --frames 30 --size $size --tap 5:$(page 1196 748) --data "$(data "$fresh")" --out $out/main-menu-quit$sfx.png
+  # the desktop settings over the menu's settings page, the music off: its volume says OFF as the switch does
+  cap --scene MainMenu --frames 110 --size $size --tap 5:$(page 340 78) --tap 80:$(page 790 190) --data "$(data "$(echo "$fresh" | sed 's/, "SoundBool": 1//')")" --out $out/desktop-settings$sfx.png
 
   cap --scene LevelSelection1 --frames 90 --size $size --data "$(data "{\"UnlockTheme1\": 3, \"TotalScore\": 9000, \"IsClickedRate\": 1, $stars}")" --out $out/level-select$sfx.png
   cap --scene LevelSelection1 --frames 100 --size $size --tap 70:$(page 216 742) --data "$(data '{"UnlockTheme1": 3, "IsClickedRate": 1}')" --out $out/level-select-settings$sfx.png

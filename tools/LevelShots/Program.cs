@@ -39,6 +39,8 @@ var shots = new (string name, string scene, int gun, Action<Shot> play)[]
     ("shatter-snow", "Level33", 5, s => { s.Run(190); s.AimAtNearest(); s.Fire(); s.Save("a"); s.Run(6); s.Save("b"); s.Run(16); }),
     // every bottle of level 1 broken without a miss, quickly: the result screen lights its three stars
     ("level-complete-stars", "Level1", 1, s => { s.Run(190); s.BreakAll(); s.RunUntilScene("LevelComplete", 300); s.Run(130); }),
+    // two shots into the sky first: the accuracy star stays dark and its words say why
+    ("level-complete-misses", "Level1", 1, s => { s.Run(190); s.Drag(new Vector2(-150, 160)); s.Fire(); s.Run(3); s.Fire(); s.Run(3); s.BreakAll(); s.RunUntilScene("LevelComplete", 300); s.Run(130); }),
     // a hit says so: the crosshair's flash, what a box paid, the last target in slow motion
     ("hit-box", "Level1", 3, s => { s.Run(190); s.AimAt(Thing.AmmoBox); s.Fire(); s.Save("a"); s.Run(24); }),
     ("final-shatter", "Level1", 8, s => { s.Run(190); s.AimAt(Thing.BottleRed); s.LastTarget(); s.Fire(); s.Save("a"); s.Run(10); s.Save("b"); s.Run(10); s.Save("c"); s.Run(10); s.Save("d"); s.Run(10); s.Save("e"); s.Run(6); }),
