@@ -23,7 +23,7 @@ public static class SceneCatalog
         list.Add("LevelComplete", ResultScenes.BuildComplete);
         list.Add("LevelFailedd", ResultScenes.BuildFailed);
         LevelScenes.Register(list);
-        return list;
+        return GameInput.Wrap(list);
     }
 
     /// <summary>"Level" + n, when that level has a scene.</summary>

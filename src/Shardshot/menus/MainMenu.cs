@@ -57,6 +57,7 @@ public sealed class MainMenu : Behaviour
         if (OPtions != null) _optionsRest = OPtions.Transform.LocalPosition;
         if (HELP != null) _helpRest = HELP.Transform.LocalPosition;
 
+        GameInput.Tappable(achievements, leaderboard, play, Settingsbtn, Back, helpbtn, helpcloseback, MoreGames, MoreGames1);
         CallLater(nameof(CheckSignIn), 0.5f);
         MenuArt.PaintLevelsAhead(Store.Read("UnlockTheme1"));
     }
@@ -66,6 +67,8 @@ public sealed class MainMenu : Behaviour
 
     public override void OnFrame()
     {
+        // Back (Escape, B) closes the page in front: the quit page, help, the settings page; on the
+        // menu itself it does nothing.
         if (BackKey.ForScreen(Host)) { CloseTopPage(); return; }
         if (!Input.PointerPressed(0) || Host.UI().PressBeganOnUI) return;
         if (quitpage != null && quitpage.IsLive) return;
@@ -113,7 +116,7 @@ public sealed class MainMenu : Behaviour
         else if (SettingsInView) { MenuSound.Click(); MenuPage(); }
     }
 
-    /// <summary>The settings page is in view.</summary>
+    /// <summary>The settings page is in view (the menu has left downwards).</summary>
     public bool SettingsInView => OPtions != null && MathF.Abs(OPtions.Transform.Position.Y) < 0.5f;
 
     /// <summary>The help page is in view (it covers the menu beneath).</summary>
