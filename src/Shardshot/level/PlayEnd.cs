@@ -1,0 +1,60 @@
+using Shardshot.Platform;
+
+namespace Shardshot;
+
+/// <summary>What happens to a play's tally: achievements while it runs, the win's records and achievements
+/// when the last target breaks, and the player's totals once when its scene goes.</summary>
+public static class PlayEnd
+{
+    /// <summary>After every shot and every break.</summary>
+    public static void DuringPlay(GameManager gm)
+    {
+        if (gm.IsRemoved) return;
+        var host = gm.Host;
+        foreach (var id in Achievements.DuringPlay(gm.tally, PlayerRecords.KindsBroken(host.Store)))
+            GamesLink.Earn(host, id);
+    }
+
+    /// <summary>The play as its records see it (its stars judged already).</summary>
+    public static FinishedPlay Describe(GameManager gm)
+    {
+        var scene = gm.Entity.Scene?.Name ?? "";
+        var daily = scene == Navigation.DailyChallengeLevel;
+        return new FinishedPlay(
+            daily ? Navigation.DailyWorld : Navigation.World,
+            Loading.LevelNumberOf(scene),
+            daily,
+            gm.stars ?? PlayStars.FirstOf(1),
+            gm.tally.Shots,
+            gm.misses,
+            Math.Max(0, gm.time),
+            gm.TempTime + gm.bonusFrames);
+    }
+
+    /// <summary>The last target broke: the frontier's achievements, the run of clean wins, and what the
+    /// win itself earns.</summary>
+    public static FinishedPlay Won(GameManager gm)
+    {
+        var host = gm.Host;
+        var store = host.Store;
+        var play = Describe(gm);
+        var run = play.Misses == 0 && play.Shots > 0 ? PlayerRecords.CleanRun(store) + 1 : 0;
+        store.Write(PlayerRecords.CleanRunKey, run);
+        GamesLink.FrontierMoved(host);
+        GamesLink.PostStars(host);
+        foreach (var id in Achievements.AfterWin(store, play, run)) GamesLink.Earn(host, id);
+        return play;
+    }
+
+    /// <summary>The play's scene goes (won, failed, restarted or left): the play joins the totals, once. A
+    /// play that fired and did not win ends the run of clean wins.</summary>
+    public static void Leaving(GameManager gm)
+    {
+        var t = gm.tally;
+        if (t.Counted) return;
+        t.Counted = true;
+        var store = gm.Host.Store;
+        store.Write(PlayerRecords.KindsKey, PlayerRecords.KindsBroken(store) | t.Kinds);
+        if (!gm.Completed && t.Shots > 0) store.Write(PlayerRecords.CleanRunKey, 0);
+    }
+}
