@@ -39,6 +39,8 @@ var shots = new (string name, string scene, int gun, Action<Shot> play)[]
     ("shatter-snow", "Level33", 5, s => { s.Run(190); s.AimAtNearest(); s.Fire(); s.Save("a"); s.Run(6); s.Save("b"); s.Run(16); }),
     // every bottle of level 1 broken without a miss, quickly: the result screen lights its three stars
     ("level-complete-stars", "Level1", 1, s => { s.Run(190); s.BreakAll(); s.RunUntilScene("LevelComplete", 300); s.Run(130); }),
+    // the same play over an earlier one of 9 shots and 10 s left: two records fall
+    ("level-complete-record", "Level1", 1, s => { s.Run(190); s.BreakAll(); s.RunUntilScene("LevelComplete", 300); s.Run(150); }),
     // a hit says so: the crosshair's flash, what a box paid, the last target in slow motion
     ("hit-box", "Level1", 3, s => { s.Run(190); s.AimAt(Thing.AmmoBox); s.Fire(); s.Save("a"); s.Run(24); }),
     ("final-shatter", "Level1", 8, s => { s.Run(190); s.AimAt(Thing.BottleRed); s.LastTarget(); s.Fire(); s.Save("a"); s.Run(10); s.Save("b"); s.Run(10); s.Save("c"); s.Run(10); s.Save("d"); s.Run(10); s.Save("e"); s.Run(6); }),
@@ -51,7 +53,8 @@ foreach (var (name, scene, gun, play) in shots)
     if (only.Length > 0 && name != only) continue;
     var data = Path.Combine(Path.GetTempPath(), "shardshot-levelshots", Guid.NewGuid().ToString("N"));
     Directory.CreateDirectory(data);
-    File.WriteAllText(Path.Combine(data, ProgressStore.FileName), $"{{\"SelectedGunNumber\": {gun}, \"TotalScore\": 2450, \"UnlockTheme1\": 3}}");
+    var before = name == "level-complete-record" ? ", \"Stars1\": 2, \"Record.W1.L1.Shots\": 9, \"Record.W1.L1.TimeLeft\": 600, \"Record.W1.L1.Accuracy\": 1000" : "";
+    File.WriteAllText(Path.Combine(data, ProgressStore.FileName), $"{{\"SelectedGunNumber\": {gun}, \"TotalScore\": 2450, \"UnlockTheme1\": 3{before}}}");
     var input = new ScriptedInput();
     var options = HostOptions.Window() with { DataFolder = data, ScreenWidth = width, ScreenHeight = height, ResetStatics = ShardshotGame.ResetStatics, Input = input };
     var fit = Math.Min(1f, Math.Min(1280f / width, 800f / height));

@@ -29,6 +29,8 @@ public sealed class GameManager : Behaviour
     public int misses;
     /// <summary>Stars of this play, fixed on the frame the last target broke; none until then.</summary>
     public PlayStars? stars;
+    /// <summary>The clock when the last target broke (what the records keep), set with <see cref="stars"/>.</summary>
+    public int ticksLeftAtEnd;
     /// <summary>What this play did, shot by shot, for its records and achievements.</summary>
     public readonly PlayTally tally = new();
     public float buildTexPageWidth = 1280f, buildTexPageHeight = 800f;
@@ -229,7 +231,7 @@ public sealed class GameManager : Behaviour
     {
         if (Tgcount > 0) return;
         Tgcount = 0;
-        stars ??= JudgeStars();
+        if (stars == null) { stars = JudgeStars(); ticksLeftAtEnd = Math.Max(0, time); }
         CallLater(nameof(LevelCompleted), 0.5f);
     }
 

@@ -27,7 +27,7 @@ public static class PlayEnd
             gm.stars ?? PlayStars.FirstOf(1),
             gm.tally.Shots,
             gm.misses,
-            Math.Max(0, gm.time),
+            gm.stars != null ? gm.ticksLeftAtEnd : Math.Max(0, gm.time),
             gm.TempTime + gm.bonusFrames);
     }
 
@@ -42,6 +42,14 @@ public static class PlayEnd
         store.Write(PlayerRecords.CleanRunKey, run);
         GamesLink.FrontierMoved(host);
         GamesLink.PostStars(host);
+        LevelRecord? before = null, after = null;
+        var fallen = default(FallenRecords);
+        if (!play.Daily && play.Level > 0)
+        {
+            fallen = PlayerRecords.Record(store, play.World, play.Level, play, out before, out var kept);
+            after = kept;
+        }
+        PlayerRecords.Last = new LastPlay(play, true, before, after, fallen);
         foreach (var id in Achievements.AfterWin(store, play, run)) GamesLink.Earn(host, id);
         return play;
     }
@@ -54,7 +62,17 @@ public static class PlayEnd
         if (t.Counted) return;
         t.Counted = true;
         var store = gm.Host.Store;
-        store.Write(PlayerRecords.KindsKey, PlayerRecords.KindsBroken(store) | t.Kinds);
-        if (!gm.Completed && t.Shots > 0) store.Write(PlayerRecords.CleanRunKey, 0);
+        var kinds = PlayerRecords.KindsBroken(store) | t.Kinds;
+        if (kinds != store.Read(PlayerRecords.KindsKey)) store.Write(PlayerRecords.KindsKey, kinds);
+        PlayerRecords.AddTo(store, PlayerRecords.BottlesKey, t.Bottles);
+        PlayerRecords.AddTo(store, PlayerRecords.ShotsKey, t.Shots);
+        PlayerRecords.AddTo(store, PlayerRecords.HitsKey, t.Hits);
+        PlayerRecords.AddTo(store, PlayerRecords.TicksKey, gm.framesPlayed);
+        if (gm.Completed) return;
+        if (t.Shots > 0 && store.Read(PlayerRecords.CleanRunKey) != 0) store.Write(PlayerRecords.CleanRunKey, 0);
+        // What the failed screen shows beside the level's best.
+        var play = Describe(gm);
+        var best = play.Daily || play.Level <= 0 ? null : PlayerRecords.Best(store, play.World, play.Level);
+        PlayerRecords.Last = new LastPlay(play, false, best, best, default);
     }
 }

@@ -3,8 +3,9 @@ using Shardshot.Platform;
 
 namespace Shardshot;
 
-/// <summary>The note that an achievement was just earned: a panel that drops in at the top of the screen
-/// with the medal, its name and a chime, stays a moment and goes; several wait their turn. It lives
+/// <summary>The note that an achievement was just earned: a panel that rises in at the foot of the screen
+/// (clear of a level's counters and a result screen's stars) with the medal, its name and a chime, stays
+/// a moment and goes; several wait their turn. It lives
 /// across scene loads (most are earned the moment a level ends) and counts real time, so a paused or
 /// slowed level does not hold it. It takes no pointer: play goes on beneath it.</summary>
 public sealed class AchievementToast : Behaviour
@@ -63,14 +64,14 @@ public sealed class AchievementToast : Behaviour
 
     static Entity Build(Transform root, Achievement a)
     {
-        var panel = UiKit.Panel(root, "Toast", Vector2.Zero, new Vector2(520, 104), anchor: new Vector2(0.5f, 1f));
+        var panel = UiKit.Panel(root, "Toast", Vector2.Zero, new Vector2(460, 88), anchor: new Vector2(0.5f, 0f));
         panel.TakesPointer = false;
         var t = panel.Transform;
-        var medal = UiKit.IconImage(t, "Medal", Icon.Trophy, new Vector2(-200, 0), 86);
-        medal.Picture = AchievementArt.Medal(a, (int)MathF.Round(86 * UiKit.ScaleOf(t)), locked: false);
-        var head = UiKit.Label(t, "Heading", "ACHIEVEMENT UNLOCKED", 20, new Vector2(46, 24), new Vector2(400, 30), UiPalette.Coin);
+        var medal = UiKit.IconImage(t, "Medal", Icon.Trophy, new Vector2(-178, 0), 74);
+        medal.Picture = AchievementArt.Medal(a, (int)MathF.Round(74 * UiKit.ScaleOf(t)), locked: false);
+        var head = UiKit.Label(t, "Heading", "ACHIEVEMENT UNLOCKED", 17, new Vector2(40, 20), new Vector2(350, 26), UiPalette.Coin);
         head.Shadow = false;
-        var name = UiKit.Label(t, "Name", a.Title, 34, new Vector2(46, -14), new Vector2(400, 46));
+        var name = UiKit.Label(t, "Name", a.Title, 30, new Vector2(40, -12), new Vector2(350, 40));
         name.Outline = UiPalette.PanelBorder;
         name.ShrinkToFit = true;
         name.Wrap = false;
@@ -85,7 +86,7 @@ public sealed class AchievementToast : Behaviour
         Place(_age);
     }
 
-    /// <summary>Drops in from above the top edge, rests just under it, rises away.</summary>
+    /// <summary>Rises in from below the bottom edge, rests just above it, sinks away.</summary>
     void Place(float age)
     {
         if (_panel?.Get<UiRect>() is not { } rect) return;
@@ -93,7 +94,7 @@ public sealed class AchievementToast : Behaviour
         if (age < InSeconds) k = Ease(age / InSeconds);
         else if (age < InSeconds + _stay) k = 1f;
         else k = 1f - Ease((age - InSeconds - _stay) / OutSeconds);
-        rect.Offset = new Vector2(0, 70f - k * 150f);
+        rect.Offset = new Vector2(0, -60f + k * 112f);
     }
 
     static float Ease(float t) { t = Math.Clamp(t, 0f, 1f); return 1f - (1f - t) * (1f - t) * (1f - t); }

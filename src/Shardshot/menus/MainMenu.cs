@@ -73,7 +73,7 @@ public sealed class MainMenu : Behaviour
         var p = Input.PointerPosition;
 
         if (Hit(achievements, p)) { Punch(achievements!); MenuSound.Click(); CallLater(nameof(ShowAchievements), PageDelay); }
-        if (Hit(leaderboard, p)) { Punch(leaderboard!); MenuSound.Click(); }
+        if (Hit(leaderboard, p)) { Punch(leaderboard!); MenuSound.Click(); CallLater(nameof(ShowRecords), PageDelay); }
         if (Hit(play, p))
         {
             Punch(play!);
@@ -123,6 +123,9 @@ public sealed class MainMenu : Behaviour
 
     /// <summary>The achievements page over the menu.</summary>
     public void ShowAchievements() => AchievementsPage.Show();
+
+    /// <summary>The records page over the menu.</summary>
+    public void ShowRecords() => RecordsPage.Show();
 
     /// <summary>The worlds road: world selection.</summary>
     public void ShowWorlds() => Scenes.Load(Navigation.ThemeSelection);

@@ -26,7 +26,8 @@ public static class ResultScenes
         UiKit.Label(c, "Subtitle", played > 0 ? "LEVEL " + played.ToString(CultureInfo.InvariantCulture) + "  ·  " + Navigation.PlaceName(Navigation.PlaceOf(played)).ToUpperInvariant() : "WELL SHOT!",
             26, new Vector2(0, 70), new Vector2(900, 40));
 
-        (screen.NewScoreText, screen.NewTotalscoretext) = ScoreBoard(c, Icon.Coin, 64, "NewScoreText", "SCORE : 0", MenuArt.Gold, "NewTotalscoretext", MenuArt.White);
+        (screen.NewScoreText, screen.NewTotalscoretext, var board) = ScoreBoard(c, Icon.Coin, 64, "NewScoreText", "SCORE : 0", MenuArt.Gold, "NewTotalscoretext", MenuArt.White);
+        screen.records = ResultRecords.Build(board, BoardSplit, Navigation.World, played, daily: false, complete: true);
 
         var row = UiKit.Group(c, "Buttons", new Vector2(0, -192), new Vector2(1000, 110));
         Entry(row.Entity, Tweenbuttons.bringToDown);
@@ -61,7 +62,8 @@ public static class ResultScenes
         UiKit.Label(c, "Subtitle", played > 0 ? "LEVEL " + played.ToString(CultureInfo.InvariantCulture) + " FAILED  ·  HAVE ANOTHER GO" : "HAVE ANOTHER GO",
             26, new Vector2(0, 70), new Vector2(900, 40), Color.FromHex("#FF9A9E"));
 
-        (screen.NewScoreText, screen.NewTotalScoreText) = ScoreBoard(c, Icon.Target, 60, "NewScoreText", "SCORE: 0", MenuArt.White, "NewTotalScoreText", MenuArt.Gold);
+        (screen.NewScoreText, screen.NewTotalScoreText, var board) = ScoreBoard(c, Icon.Target, 60, "NewScoreText", "SCORE: 0", MenuArt.White, "NewTotalScoreText", MenuArt.Gold);
+        screen.records = ResultRecords.Build(board, BoardSplit, Navigation.World, played, daily: false, complete: false);
 
         var row = UiKit.Group(c, "Buttons", new Vector2(0, -192), new Vector2(1000, 110));
         Entry(row.Entity, Tweenbuttons.bringToDown);
@@ -93,15 +95,24 @@ public static class ResultScenes
         show.newBest.Outline = MenuArt.TitleOutline;
     }
 
-    /// <summary>The panel with the score line and the coin total under it; pops in.</summary>
-    static (UIText score, UIText total) ScoreBoard(Transform c, Icon icon, float iconSize, string scoreName, string scoreText, Color scoreColour, string totalName, Color totalColour)
+    /// <summary>Where the board's records part begins (board units from its middle).</summary>
+    const float BoardSplit = -10f;
+
+    /// <summary>The panel with the score line and the coin total under it on its left, the records on its
+    /// right (<see cref="ResultRecords"/>); pops in.</summary>
+    static (UIText score, UIText total, Transform board) ScoreBoard(Transform c, Icon icon, float iconSize, string scoreName, string scoreText, Color scoreColour, string totalName, Color totalColour)
     {
-        var board = UiKit.Panel(c, "ScoreBoard", new Vector2(0, -34), new Vector2(600, 150));
+        var board = UiKit.Panel(c, "ScoreBoard", new Vector2(0, -34), new Vector2(1000, 160));
         Entry(board.Entity, Tweenbuttons.popup);
-        UiKit.IconImage(board.Transform, icon.ToString(), icon, new Vector2(-200, 24), iconSize);
-        var score = UiKit.Label(board.Transform, scoreName, scoreText, 44, new Vector2(30, 24), new Vector2(420, 60), scoreColour);
-        var total = UiKit.Label(board.Transform, totalName, "TOTAL SCORE: 0", 26, new Vector2(0, -38), new Vector2(560, 40), totalColour);
-        return (score, total);
+        UiKit.IconImage(board.Transform, icon.ToString(), icon, new Vector2(-432, 24), iconSize);
+        var score = UiKit.Label(board.Transform, scoreName, scoreText, 44, new Vector2(-220, 24), new Vector2(380, 60), scoreColour);
+        score.ShrinkToFit = true;
+        score.Wrap = false;
+        var total = UiKit.Label(board.Transform, totalName, "TOTAL SCORE: 0", 26, new Vector2(-250, -38), new Vector2(460, 40), totalColour);
+        total.ShrinkToFit = true;
+        var rule = UiKit.Panel(board.Transform, "Divider", new Vector2(BoardSplit, 0), new Vector2(4, 124), UiStyle.Track, shadow: false);
+        rule.TakesPointer = false;
+        return (score, total, board.Transform);
     }
 
     static void Entry(Entity entity, Tweenbuttons kind) => entity.Add<tweens>(t => t.buttonTween = kind);

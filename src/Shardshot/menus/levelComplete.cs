@@ -15,6 +15,8 @@ public sealed class levelComplete : Behaviour
     public Entity? worldDonePanel, comingSoonPanel;
     public UIText? comingSoonText;
     public ResultToast? toast;
+    /// <summary>This play beside the level's best.</summary>
+    public ResultRecords? records;
 
     /// <summary>The award for a frontier F when the screen opens, and its text.</summary>
     public static (int amount, string text) Award(int f)

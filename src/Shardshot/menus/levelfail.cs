@@ -9,6 +9,8 @@ public sealed class levelfail : Behaviour
 {
     public UIText? NewScoreText, NewTotalScoreText;
     public ResultToast? toast;
+    /// <summary>This play beside the level's best.</summary>
+    public ResultRecords? records;
 
     public override void OnStart()
     {
