@@ -39,6 +39,8 @@ var shots = new (string name, string scene, int gun, Action<Shot> play)[]
     ("shatter-snow", "Level33", 5, s => { s.Run(190); s.AimAtNearest(); s.Fire(); s.Save("a"); s.Run(6); s.Save("b"); s.Run(16); }),
     // every bottle of level 1 broken without a miss, quickly: the result screen lights its three stars
     ("level-complete-stars", "Level1", 1, s => { s.Run(190); s.BreakAll(); s.RunUntilScene("LevelComplete", 300); s.Run(130); }),
+    // today's daily challenge won for the first time: its prize
+    ("daily-complete", Navigation.DailyChallengeLevel, 1, s => { s.Run(190); s.BreakAll(); s.RunUntilScene("LevelComplete", 300); s.Run(150); }),
     // the same play over an earlier one of 9 shots and 10 s left: two records fall
     ("level-complete-record", "Level1", 1, s => { s.Run(190); s.BreakAll(); s.RunUntilScene("LevelComplete", 300); s.Run(150); }),
     // a hit says so: the crosshair's flash, what a box paid, the last target in slow motion
@@ -128,7 +130,7 @@ sealed class Shot
         {
             bool any;
             using (_host.Enter()) any = _host.World.AllActive().Any(g => HitRules.IsTarget(g.Tag) && g.Transform.Parent == null);
-            if (!any || _host.Scenes.CurrentScene().Name != "Level1" && shot > 0) return;
+            if (!any || _host.Scenes.CurrentScene().Name is not ("Level1" or Navigation.DailyChallengeLevel) && shot > 0) return;
             AimAtNearest();
             Fire();
             Run(4);
@@ -147,9 +149,10 @@ sealed class Shot
         {
             eye = _host.World.Find("Main Camera")!.Transform.Position;
             var at = eye;
+            // the nearest below the eye; with none left there, the nearest anywhere
             var entity = _host.World.AllActive()
-                .Where(g => tag != null ? g.Tag == tag : HitRules.IsTarget(g.Tag) && g.Transform.Position.Y < at.Y && g.Transform.Parent == null)
-                .OrderBy(g => Vector3.Distance(g.Transform.Position, at)).First();
+                .Where(g => tag != null ? g.Tag == tag : HitRules.IsTarget(g.Tag) && g.Transform.Parent == null)
+                .OrderBy(g => tag == null && g.Transform.Position.Y >= at.Y ? 1 : 0).ThenBy(g => Vector3.Distance(g.Transform.Position, at)).First();
             target = entity.Transform.Position + new Vector3(0, entity.Tag == HitRules.Box ? 0.15f : 0.22f + miss, 0);
             var look = _host.World.FindFirst<SmoothMouseLook>()!;
             yaw = look.rotationY; pitch = look.rotationX;

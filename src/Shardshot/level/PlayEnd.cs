@@ -44,7 +44,16 @@ public static class PlayEnd
         GamesLink.PostStars(host);
         LevelRecord? before = null, after = null;
         var fallen = default(FallenRecords);
-        if (!play.Daily && play.Level > 0)
+        if (play.Daily)
+        {
+            var day = DailyChallenge.DayToPlay(host);
+            before = DailyChallenge.BestOf(store, day);
+            DailyChallenge.Won(store, day, play);
+            after = DailyChallenge.BestOf(store, day);
+            if (before is { } b && after is { } a)
+                fallen = new FallenRecords(a.FewestShots < b.FewestShots, a.MostTicksLeft > b.MostTicksLeft, a.BestPerMille > b.BestPerMille);
+        }
+        else if (play.Level > 0)
         {
             fallen = PlayerRecords.Record(store, play.World, play.Level, play, out before, out var kept);
             after = kept;
@@ -72,7 +81,14 @@ public static class PlayEnd
         if (t.Shots > 0 && store.Read(PlayerRecords.CleanRunKey) != 0) store.Write(PlayerRecords.CleanRunKey, 0);
         // What the failed screen shows beside the level's best.
         var play = Describe(gm);
-        var best = play.Daily || play.Level <= 0 ? null : PlayerRecords.Best(store, play.World, play.Level);
+        LevelRecord? best = null;
+        if (play.Daily)
+        {
+            var day = DailyChallenge.DayToPlay(gm.Host);
+            if (t.Shots > 0 || gm.framesPlayed > 0) DailyChallenge.Played(store, day);
+            best = DailyChallenge.BestOf(store, day);
+        }
+        else if (play.Level > 0) best = PlayerRecords.Best(store, play.World, play.Level);
         PlayerRecords.Last = new LastPlay(play, false, best, best, default);
     }
 }

@@ -28,9 +28,9 @@ public sealed class ResultRecords : Behaviour
         if (level <= 0 && !daily && world == 1) level = store.Read("ClickedLevel");
         var last = PlayerRecords.Last;
         var ours = last != null && last.Won == complete && last.Play.Daily == daily && (daily || (last.Play.Level == level && last.Play.World == world));
-        LevelRecord? bestNow = !daily && level > 0 ? PlayerRecords.Best(store, world, level) : null;
+        LevelRecord? bestNow = daily ? DailyChallenge.BestOf(store, DailyChallenge.DayToPlay(host)) : level > 0 ? PlayerRecords.Best(store, world, level) : null;
         // Beside a play, the best it was measured against.
-        if (ours && !daily) bestNow = last!.Before;
+        if (ours) bestNow = last!.Before;
 
         float xName = left + 70, xThis = left + 205, xBest = left + 318, xNew = left + 440;
         r.heading = Cell(board, "RecordsHead", daily ? "TODAY" : "BEST", 16, xBest, 54, UiPalette.Coin);
