@@ -40,7 +40,7 @@ var shots = new (string name, string scene, int gun, Action<Shot> play)[]
     // every bottle of level 1 broken without a miss, quickly: the result screen lights its three stars
     ("level-complete-stars", "Level1", 1, s => { s.Run(190); s.BreakAll(); s.RunUntilScene("LevelComplete", 300); s.Run(130); }),
     // today's daily challenge won for the first time: its prize
-    ("daily-complete", Navigation.DailyChallengeLevel, 1, s => { s.Run(190); s.BreakAll(); s.RunUntilScene("LevelComplete", 300); s.Run(150); }),
+    ("daily-complete", Navigation.DailyChallengeLevel, 1, s => { s.Run(190); s.BreakByRule(); s.RunUntilScene("LevelComplete", 300); s.Run(150); }),
     // the same play over an earlier one of 9 shots and 10 s left: two records fall
     ("level-complete-record", "Level1", 1, s => { s.Run(190); s.BreakAll(); s.RunUntilScene("LevelComplete", 300); s.Run(150); }),
     // a hit says so: the crosshair's flash, what a box paid, the last target in slow motion
@@ -58,7 +58,8 @@ foreach (var (name, scene, gun, play) in shots)
     var before = name == "level-complete-record" ? ", \"Stars1\": 2, \"Record.W1.L1.Shots\": 9, \"Record.W1.L1.TimeLeft\": 600, \"Record.W1.L1.Accuracy\": 1000" : "";
     File.WriteAllText(Path.Combine(data, ProgressStore.FileName), $"{{\"SelectedGunNumber\": {gun}, \"TotalScore\": 2450, \"UnlockTheme1\": 3{before}}}");
     var input = new ScriptedInput();
-    var options = HostOptions.Window() with { DataFolder = data, ScreenWidth = width, ScreenHeight = height, ResetStatics = ShardshotGame.ResetStatics, Input = input };
+    // a fixed day, so the daily challenge's shot shows the same level every time
+    var options = HostOptions.Window() with { DataFolder = data, ScreenWidth = width, ScreenHeight = height, ResetStatics = ShardshotGame.ResetStatics, Input = input, Clock = new FixedClock(new DateTime(2026, 3, 12, 9, 0, 0, DateTimeKind.Utc)) };
     var fit = Math.Min(1f, Math.Min(1280f / width, 800f / height));
     GameHost host;
     try { host = WindowHost.Create(ShardshotGame.CreateBuildList(), options, "Shardshot level shots", new WindowSettings { Width = (int)(width * fit), Height = (int)(height * fit), TargetFps = 0, Resizable = false, Quality = RenderQuality.Best, KeepFrame = true }); }
@@ -130,10 +131,28 @@ sealed class Shot
         {
             bool any;
             using (_host.Enter()) any = _host.World.AllActive().Any(g => HitRules.IsTarget(g.Tag) && g.Transform.Parent == null);
-            if (!any || _host.Scenes.CurrentScene().Name is not ("Level1" or Navigation.DailyChallengeLevel) && shot > 0) return;
+            if (!any || _host.Scenes.CurrentScene().Name != "Level1" && shot > 0) return;
             AimAtNearest();
             Fire();
             Run(4);
+        }
+    }
+
+    /// <summary>Breaks every target standing in the level through the player's hit rule, a shot each, without
+    /// aiming (the result screen is the point of the shot, not the play).</summary>
+    public void BreakByRule()
+    {
+        List<Entity> targets;
+        using (_host.Enter()) targets = _host.World.AllActive().Where(g => HitRules.IsTarget(g.Tag) && g.Transform.Parent == null).ToList();
+        foreach (var t in targets)
+        {
+            using (_host.Enter())
+            {
+                var look = _host.World.FindFirst<SmoothMouseLook>()!;
+                look.test = false;
+                if (HitRules.Apply(t, look)) GameManager.instance?.ReduceBullets();
+            }
+            Run(6);
         }
     }
 

@@ -23,7 +23,7 @@ public static partial class MenuArt
             c.Box(x - 6, 79, x + 6, 121, new Paint(Color.FromHex("#D5DCE8"), Color.FromHex("#8E99AD"), 79, 121), 6);
         }
         // faint day lines on the page, and the star
-        for (var i = 0; i < 3; i++) c.Box(64, 322 + i * 18, 236, 326 + i * 18, new Color(0.17f, 0.23f, 0.33f, 0.12f), 2);
+        for (var i = 0; i < 2; i++) c.Box(64, 318 + i * 16, 236, 321 + i * 16, new Color(0.17f, 0.23f, 0.33f, 0.1f), 2);
         var star = Shapes.Star(V(150, 236), 58, 26, 5, 4);
         c.Fill(Shapes.Grow(star, 4), PanelBorder, 80, 170, 220, 300);
         c.Fill(star, new Paint(Color.FromHex("#FFE680"), Color.FromHex("#F2A900"), 180, 290), 80, 170, 220, 300);

@@ -52,11 +52,11 @@ public static class WorldScenes
             () => ts.CallLater(nameof(ThemeSelection.ShowDaily), 0.2f));
         ts.dailyButton = card;
         var t = card.Transform;
-        MenuKit.Label(s, t, "DailyTitle", "DAILY", page, 0, 330, 0.026f, MenuArt.White, 1.5f, outline: MenuArt.TitleOutline);
-        MenuKit.Label(s, t, "DailyTitle2", "CHALLENGE", page, 0, 292, 0.02f, MenuArt.Gold, 1.5f, outline: MenuArt.TitleOutline);
+        MenuKit.Label(s, t, "DailyTitle", "DAILY", page, 0, 344, 0.026f, MenuArt.White, 1.5f, outline: MenuArt.TitleOutline);
+        MenuKit.Label(s, t, "DailyTitle2", "CHALLENGE", page, 0, 310, 0.02f, MenuArt.Gold, 1.5f, outline: MenuArt.TitleOutline);
         var date = DailyChallenge.DateOf(today);
         MenuKit.Label(s, t, "DailyMonth", date.ToString("MMM", System.Globalization.CultureInfo.InvariantCulture).ToUpperInvariant(), page, 0, 213, 0.017f, MenuArt.White, 1.5f);
-        MenuKit.Label(s, t, "DailyDay", date.Day.ToString(System.Globalization.CultureInfo.InvariantCulture), page, 0, -150, 0.03f, MenuArt.DarkText, 1.5f);
+        MenuKit.Label(s, t, "DailyDay", date.Day.ToString(System.Globalization.CultureInfo.InvariantCulture), page, 0, -168, 0.032f, MenuArt.DarkText, 1.5f);
         ts.dailyStatus = MenuKit.Label(s, t, "DailyStatus", result switch
         {
             { Won: true } => "WON TODAY",
