@@ -6,16 +6,22 @@ MenuSound.RenderAhead();
 var cli = CommandLine.Parse(args);
 if (cli.ExitCode is int exit)
 {
+    // A windowed program on Windows has no console of its own: it answers in the one it was started from.
+    ParentConsole.Attach();
     (exit == 0 ? Console.Out : Console.Error).WriteLine(cli.Message);
     return exit;
 }
 if (cli.Verbose) Log.Verbose = true;
 
-var settings = PlayerSettings.Load(PlayerSettings.DefaultFolder());
+// Each desktop's own folders; those of earlier builds are moved over on the first start.
+var folders = UserFolders.Settle(ShardshotGame.Title);
+var dataFolder = cli.DataFolder ?? folders.Data;
+using var logFile = ShardshotGame.KeepLogIn(dataFolder);
+var settings = PlayerSettings.Load(folders.Config);
 var build = ShardshotGame.CreateBuildList();
 // Painted pictures are kept on disk between runs, per build of the painting code.
-PictureDiskCache.Open(PictureDiskCache.DefaultRoot(Environment.GetEnvironmentVariable), PictureDiskCache.BuildOf(typeof(ShardshotGame).Assembly, typeof(PictureDiskCache).Assembly));
-var options = ShardshotGame.WindowOptions(cli.DataFolder);
+PictureDiskCache.Open(folders.Cache, PictureDiskCache.BuildOf(typeof(ShardshotGame).Assembly, typeof(PictureDiskCache).Assembly));
+var options = ShardshotGame.WindowOptions(dataFolder);
 // One game per data folder: a second one says so and exits before it reads anything.
 using var folderLock = ShardshotGame.LockDataFolder(options.DataFolder!, out var takenBy);
 if (takenBy != null) return AlreadyRunning.Show(options.DataFolder!, takenBy);

@@ -42,6 +42,7 @@ public sealed class GameHost : IDisposable
     // Parts of the host made on first use (reached through Http(), UI() and PlatformServices.Of).
     internal HttpService? http;
     internal UISystem? ui;
+    internal FocusRing? focus;
     internal PlatformServices? services;
 
     /// <summary>Drawn over the game after the screen images, in order (UI canvases, service screens).</summary>

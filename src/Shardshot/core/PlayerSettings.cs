@@ -14,20 +14,27 @@ namespace Shardshot;
 public sealed class PlayerSettings
 {
     public const string FileName = "settings.json";
-    public const string FolderHint = "$XDG_CONFIG_HOME/shardshot (else ~/.config/shardshot)";
+    /// <summary>Where the file is kept on this desktop, as the help text says it.</summary>
+    public static string FolderHint => UserFolders.ThisDesktop switch
+    {
+        DesktopKind.Windows => @"%APPDATA%\Shardshot",
+        DesktopKind.MacOS => "~/Library/Application Support/Shardshot",
+        _ => "$XDG_CONFIG_HOME/shardshot (else ~/.config/shardshot)",
+    };
     /// <summary>Far beyond any real settings file; anything bigger is not ours.</summary>
     const long MaxFileBytes = 1 << 20;
 
     // The keys of the file.
     public const string MouseSensitivityKey = "mouseSensitivity", InvertLookKey = "invertVerticalLook",
         MusicVolumeKey = "musicVolume", EffectsVolumeKey = "effectsVolume", FullScreenKey = "fullScreen",
-        WindowSizeKey = "windowSize", FrameCapKey = "frameCap", GraphicsKey = "graphics", ServicesKey = "services", PromoHostKey = "promoHost";
+        WindowSizeKey = "windowSize", FrameCapKey = "frameCap", GraphicsKey = "graphics", ServicesKey = "services", PromoHostKey = "promoHost",
+        AimAssistKey = "padAimAssist";
 
     public const int MinSensitivity = 25, MaxSensitivity = 300, DefaultSensitivity = 100;
     public const int DefaultMusicVolume = 100, DefaultEffectsVolume = 100;
 
     int _sensitivity = DefaultSensitivity, _music = DefaultMusicVolume, _effects = DefaultEffectsVolume;
-    bool _invert, _fullScreen;
+    bool _invert, _fullScreen, _aimAssist;
     (int Width, int Height)? _windowSize;
     FrameCap _frameCap = FrameCap.Fps60;
     RenderQuality _graphics = RenderQuality.Auto;
@@ -55,6 +62,20 @@ public sealed class PlayerSettings
     /// <summary>0..100, on top of the effects switch.</summary>
     public int EffectsVolume { get => _effects; set => Set(ref _effects, Math.Clamp(value, 0, 100)); }
     public bool FullScreen { get => _fullScreen; set => Set(ref _fullScreen, value); }
+    /// <summary>A pad's turn slows a little while the crosshair is over a target (off unless chosen).</summary>
+    public bool AimAssist { get => _aimAssist; set => Set(ref _aimAssist, value); }
+    /// <summary>The player's keys and pad buttons (settings.json "controls"); after a change call
+    /// <see cref="ControlsChanged"/>.</summary>
+    public InputBindings Controls { get; } = new();
+
+    /// <summary>The controls were remapped: written with the next save, used by the attached host at once.</summary>
+    public void ControlsChanged()
+    {
+        IsDirty = true;
+        if (_host != null) ControlsSettings.Copy(Controls, _host.Input.Bindings);
+    }
+
+    GameHost? _host;
     /// <summary>The window's drawing area in a window; null until known (the first window fits the monitor).</summary>
     public (int Width, int Height)? WindowSize
     {
@@ -90,20 +111,11 @@ public sealed class PlayerSettings
 
     // ---------- where ----------
 
-    /// <summary>$XDG_CONFIG_HOME/shardshot, else ~/.config/shardshot.</summary>
+    /// <summary>The settings folder on this desktop (<see cref="UserFolders"/>).</summary>
     public static string DefaultFolder() => DefaultFolder(Environment.GetEnvironmentVariable);
 
-    /// <summary>The folder for a given environment; a relative XDG_CONFIG_HOME is ignored, as the
-    /// base-directory rules say.</summary>
-    public static string DefaultFolder(Func<string, string?> env)
-    {
-        var xdg = env("XDG_CONFIG_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "shardshot");
-        var home = env("HOME");
-        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrWhiteSpace(home)) home = Path.GetTempPath();
-        return Path.Combine(home, ".config", "shardshot");
-    }
+    /// <summary>The settings folder on this desktop for a given environment.</summary>
+    public static string DefaultFolder(Func<string, string?> env) => UserFolders.For(UserFolders.ThisDesktop, ShardshotGame.Title, env).Config;
 
     // ---------- reading ----------
 
@@ -143,6 +155,8 @@ public sealed class PlayerSettings
         ReadInt(MusicVolumeKey, 0, 100, ref _music);
         ReadInt(EffectsVolumeKey, 0, 100, ref _effects);
         ReadBool(FullScreenKey, ref _fullScreen);
+        ReadBool(AimAssistKey, ref _aimAssist);
+        ControlsSettings.Read(_doc[ControlsSettings.Key], Controls, Bad);
         ReadWindowSize();
         ReadFrameCap();
         ReadGraphics();
@@ -272,6 +286,9 @@ public sealed class PlayerSettings
         doc[MusicVolumeKey] = _music;
         doc[EffectsVolumeKey] = _effects;
         doc[FullScreenKey] = _fullScreen;
+        doc[AimAssistKey] = _aimAssist;
+        var controls = ControlsSettings.Write(Controls);
+        if (controls != null) doc[ControlsSettings.Key] = controls; else doc.Remove(ControlsSettings.Key);
         if (_windowSize is { } ws) doc[WindowSizeKey] = string.Create(CultureInfo.InvariantCulture, $"{ws.Width}x{ws.Height}");
         doc[FrameCapKey] = FrameCapText(_frameCap);
         doc[GraphicsKey] = GraphicsText(_graphics);
@@ -353,6 +370,8 @@ public sealed class PlayerSettings
         host.Screen.FullScreen = _fullScreen;
         host.Screen.FrameCap = _frameCap;
         host.Screen.Quality = _graphics;
+        _host = host;
+        ControlsSettings.Copy(Controls, host.Input.Bindings);
     }
 
     /// <summary>View turn per drag step: the sensitivity, negative for an inverted vertical look.</summary>

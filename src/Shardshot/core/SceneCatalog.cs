@@ -25,7 +25,7 @@ public static class SceneCatalog
         LevelScenes.Register(list);
         list.Add(Navigation.DailyChallenge, DailyScenes.BuildPage);
         list.Add(Navigation.DailyChallengeLevel, DailyScenes.BuildLevel);
-        return list;
+        return GameInput.Wrap(list);
     }
 
     /// <summary>"Level" + n, when that level has a scene.</summary>

@@ -17,7 +17,7 @@ public sealed class DesktopSettingsPage : Behaviour
         { (960, 600), (1024, 640), (1152, 720), (1280, 800), (1440, 900), (1680, 1050), (1920, 1200), (2560, 1600) };
 
     public SettingSlider? sensitivity, music, effects;
-    public UIButton? invert, fullScreen, sizeDown, sizeUp, graphicsDown, graphicsUp, close;
+    public UIButton? invert, fullScreen, sizeDown, sizeUp, graphicsDown, graphicsUp, close, controls;
     public UIText? sizeText, graphicsText;
     /// <summary>The graphics choices in the order the arrows step through them.</summary>
     public static readonly RenderQuality[] GraphicsSteps =
@@ -68,6 +68,8 @@ public sealed class DesktopSettingsPage : Behaviour
 
         var page = canvas.Entity.Add<DesktopSettingsPage>();
         page.close = UiKit.RoundButton(card, "Close", Icon.Close, UiStyle.Danger, new Vector2(452, 330), 84, action: page.Close);
+        page.controls = UiKit.Button(card, "Controls", "CONTROLS", UiStyle.Secondary, new Vector2(-340, 296), new Vector2(200, 54),
+            action: () => { MenuSound.Click(); ControlsPage.Open(); }, fontSize: 22);
 
         var s = PlayerSettings.Of(scene.Host);
         var row = 0;
@@ -208,7 +210,7 @@ public sealed class DesktopSettingsPage : Behaviour
 
     public override void OnFrame()
     {
-        if (Input.ActionReleased(InputAction.Back)) { Close(); return; }
+        if (Input.ActionReleased(InputAction.Back) && !ControlsPage.HoldsBack(Host)) { Close(); return; }
         Refresh();
     }
 
@@ -296,6 +298,8 @@ public sealed class SettingSlider : Behaviour
         s.hit = hit; s.fill = fill; s.knob = knob.Layout; s.track = track.Layout; s.label = text;
         s.format = format; s.changed = changed; s.release = release;
         s.Show(Math.Clamp(value, min, max));
+        // The keys and the pad step it (the focus ring's left and right).
+        hit.Stepped = d => s.StepBy(d);
         return s;
     }
 
@@ -316,6 +320,16 @@ public sealed class SettingSlider : Behaviour
             _dragged = false;
             release?.Invoke();
         }
+    }
+
+    /// <summary>One step up or down, as a drag to there and a release would do.</summary>
+    public void StepBy(int steps)
+    {
+        var v = Math.Clamp(value + steps * step, min, max);
+        if (v == value) return;
+        Show(v);
+        changed?.Invoke(v);
+        release?.Invoke();
     }
 
     /// <summary>Moves the knob and the fill to a value and writes it beside the slider.</summary>

@@ -57,6 +57,7 @@ public sealed class MainMenu : Behaviour
         if (OPtions != null) _optionsRest = OPtions.Transform.LocalPosition;
         if (HELP != null) _helpRest = HELP.Transform.LocalPosition;
 
+        GameInput.Tappable(achievements, leaderboard, play, Settingsbtn, Back, helpbtn, helpcloseback, MoreGames, MoreGames1);
         CallLater(nameof(CheckSignIn), 0.5f);
         // A player from before the games service was attached gets what the frontier has earned.
         GamesLink.FrontierMoved(Host);
@@ -68,6 +69,13 @@ public sealed class MainMenu : Behaviour
 
     public override void OnFrame()
     {
+        // Back (Escape, B) leaves the help or the settings page for the menu; on the menu itself it
+        // does nothing.
+        if (Input.ActionReleased(InputAction.Back) && !DesktopSettingsPage.HoldsBack(Host) && !MenuOverlay.HoldsBack(Host) && (quitpage == null || !quitpage.IsLive))
+        {
+            if (HelpInView) { MenuSound.Click(); MoveHelpBack(); }
+            else if (SettingsInView) { MenuSound.Click(); MenuPage(); }
+        }
         if (!Input.PointerPressed(0) || Host.UI().PressBeganOnUI) return;
         if (quitpage != null && quitpage.IsLive) return;
         var p = Input.PointerPosition;
@@ -104,6 +112,9 @@ public sealed class MainMenu : Behaviour
     void Punch(ScreenImage button) => MenuMotion.TapPunch(button.Entity);
 
     void OpenMoreGames() => Device.OpenLink(ServiceSettings.PublisherSearchUrl(ServiceSettings.PublisherNameB));
+
+    /// <summary>The settings page is in view (the menu has left downwards).</summary>
+    public bool SettingsInView => OPtions != null && MathF.Abs(OPtions.Transform.Position.Y) < 0.5f;
 
     /// <summary>The help page is in view (it covers the menu beneath).</summary>
     public bool HelpInView => HELP != null && MathF.Abs(HELP.Transform.Position.Y) < 0.5f;

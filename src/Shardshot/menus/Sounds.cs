@@ -26,6 +26,8 @@ public sealed class Sounds : Behaviour
             (SoundONdummy, 73, 46), (SoundOFFdummy, 73, 46), (MusicONdummy, 73, 46), (MusicOFFdummy, 73, 46),
         }, buildTexPageWidth, buildTexPageHeight, Screen, out var sized);
         ScreenFit.Images(sized, Screen);
+        // Each switch flips wherever it is pressed: the ring offers the whole bar.
+        GameInput.Tappable(Soundbg, Musicbg);
     }
 
     public void GuiTextureSizer(ScreenImage? image, float w, float h)

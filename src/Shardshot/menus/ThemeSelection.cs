@@ -25,6 +25,7 @@ public sealed class ThemeSelection : Behaviour
         }, buildTexPageWidth, buildTexPageHeight, Screen, out var sized);
         ScreenFit.Images(sized, Screen);
         ScreenFit.Labels(Entity.Scene, Screen);
+        GameInput.Tappable(Theme1, Theme2, Theme3, Back);
         for (var w = 1; w <= starTotals.Length; w++)
             if (starTotals[w - 1] is { } t) t.Text = LevelStars.WorldTotal(Store, w) + " / " + LevelStars.WorldMax(w);
     }

@@ -49,6 +49,8 @@ public abstract class WorldLevelSelect : Behaviour
         allTextures = ReferencePage.SizeAll(Entity, named, buildTexPageWidth, buildTexPageHeight, Screen, out var sized);
         ScreenFit.Images(sized, Screen);
         ScreenFit.Labels(Entity.Scene, Screen);
+        GameInput.Tappable(Back);
+        GameInput.Tappable(T1Levels);
 
         if (Store.Read(Key) <= 0) Store.Write(Key, 1);
         if (LocksBeforeForcing) { DrawLocks(); Store.Write(Key, 8); }

@@ -51,8 +51,24 @@ public static class ServiceSettings
     public const string RewardedPlacement = "rewardedVideo";
 
     // --- cross-promotion list ---
-    /// <summary>Static file host of the promotion list; the list is at "/Apps.xml".</summary>
-    public const string PromoHost = "https://promo.shardshot.example";
+    /// <summary>Static file host of the promotion list (the list is at "/Apps.xml"), built in by the
+    /// publisher: <c>tools/publish --promo-host https://host</c> (the build property PromoHost). Empty
+    /// in our own builds: no promotion and no request until a publisher names a host that answers. A
+    /// player's settings.json ("services": {"promoHost": ...}) overrides it.</summary>
+    public static string PromoHost { get; } = BuiltInPromoHost(typeof(ServiceSettings).Assembly);
+
+    /// <summary>The host an assembly was built with (its "PromoHost" metadata); "" when none, or when
+    /// it is no https or http address with a host and nothing after the path.</summary>
+    internal static string BuiltInPromoHost(System.Reflection.Assembly assembly)
+    {
+        foreach (var a in assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false))
+        {
+            if (a is not System.Reflection.AssemblyMetadataAttribute { Key: "PromoHost" } m || string.IsNullOrEmpty(m.Value)) continue;
+            if (PlayerSettings.IsHost(m.Value)) return m.Value;
+            Log.Warn($"promo: the built-in host '{m.Value}' is not an address such as https://promo.example.com; no promotion");
+        }
+        return "";
+    }
     /// <summary>Longest wait for the list or one picture; offline the menu comes within seconds.</summary>
     public const float PromoTimeoutSeconds = 4f;
     /// <summary>The whole promotion (list and pictures) is over this long after launch: past it the

@@ -90,19 +90,40 @@ public class DesktopPlayTests
         Assert.Equal((1100, 700), s.WindowSize);              // the full-screen size is not the window's
     }
 
-    [Fact]
-    public void An_empty_promotion_host_goes_to_the_menu_without_any_request()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_empty_promotion_host_goes_to_the_menu_without_any_request(bool saidEmpty)
     {
         var build = new BuildList();
         build.Add("Startup", StartupScene.Build);
         build.Add("MainMenu", _ => { });
         var host = new GameHost(build, HostOptions.Headless() with { RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics, OpenLink = _ => true });
-        new PlayerSettings { PromoHost = "" }.AttachTo(host);
+        // Said empty in the settings, or not said at all: the game as shipped names no host.
+        (saidEmpty ? new PlayerSettings { PromoHost = "https://promo.test.example" } : new PlayerSettings()).AttachTo(host);
+        if (saidEmpty) PlayerSettings.Of(host).PromoHost = "";
         using var log = new Shardshot.Tests.Engine.LogCapture();
         host.Boot(0);
         host.RunFrames(3);
         Assert.Equal("MainMenu", host.Scenes.CurrentScene().Name);
         Assert.Equal("", host.World.FindFirst<XMLMenu>()?._link ?? "");
+    }
+
+    [Theory]
+    [InlineData("https://promo.publisher.example", "https://promo.publisher.example")]
+    [InlineData("promo.publisher.example", "")]                 // no scheme: not an address
+    [InlineData("https://promo.publisher.example/?list=1", "")] // a query is no host
+    [InlineData(null, "")]
+    public void A_publisher_builds_the_game_with_their_promotion_host(string? metadata, string expected)
+    {
+        var attributes = metadata == null ? Array.Empty<System.Reflection.Emit.CustomAttributeBuilder>() : new[]
+        {
+            new System.Reflection.Emit.CustomAttributeBuilder(typeof(System.Reflection.AssemblyMetadataAttribute).GetConstructor(new[] { typeof(string), typeof(string) })!,
+                new object[] { "PromoHost", metadata }),
+        };
+        var built = System.Reflection.Emit.AssemblyBuilder.DefineDynamicAssembly(new System.Reflection.AssemblyName("PublisherBuild"),
+            System.Reflection.Emit.AssemblyBuilderAccess.Run, attributes);
+        Assert.Equal(expected, ServiceSettings.BuiltInPromoHost(built));
     }
 
     [Fact]

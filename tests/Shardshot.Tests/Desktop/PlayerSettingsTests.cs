@@ -50,7 +50,8 @@ public class PlayerSettingsTests
         Assert.Equal(100, s.MusicVolume);
         Assert.Equal(FrameCap.Fps60, s.FrameCap);
         Assert.Null(s.WindowSize);
-        Assert.Equal(ServiceSettings.PromoHost + "/Apps.xml", s.PromoListLink);
+        // No promotion host is built in: no request until a publisher or the player names one.
+        Assert.Null(s.PromoListLink);
         s.SaveIfDirty();
         Assert.False(File.Exists(FileIn(dir)));
         s.MusicVolume = 50;
@@ -103,7 +104,7 @@ public class PlayerSettingsTests
         Assert.False(s.InvertVerticalLook);
         Assert.Null(s.WindowSize);
         Assert.Equal(FrameCap.Fps120, s.FrameCap);
-        Assert.Equal(ServiceSettings.PromoHost, s.PromoHost);
+        Assert.Equal("", s.PromoHost);
         foreach (var key in new[] { "mouseSensitivity", "musicVolume", "invertVerticalLook", "windowSize", "services.promoHost" })
             Assert.Contains(log.Lines, l => l.Contains($"'{key}'"));
         s.EffectsVolume = 41;
