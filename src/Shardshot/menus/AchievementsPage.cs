@@ -27,6 +27,7 @@ public sealed class AchievementsPage : MenuOverlay
         var scene = host?.Scenes.Current;
         if (host == null || scene == null) return null;
         if (Open<AchievementsPage>(host) is { } open) return open;
+        if (!MayOpen(host)) return null;
         var page = Build(scene);
         page.closed = onClosed;
         return page;

@@ -32,6 +32,10 @@ public abstract class MenuOverlay : Behaviour
         return null;
     }
 
+    /// <summary>Whether a page may open now: one page at a time (two quick taps on the trophy and the
+    /// podium open the first one only).</summary>
+    protected static bool MayOpen(GameHost host) => Open<MenuOverlay>(host) == null;
+
     /// <summary>The canvas, backdrop, card, title and close button; returns the card to build on.</summary>
     protected static Transform Frame<T>(Scene scene, string name, Picture titleIcon, string title, out T page) where T : MenuOverlay, new()
     {

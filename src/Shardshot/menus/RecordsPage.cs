@@ -27,6 +27,7 @@ public sealed class RecordsPage : MenuOverlay
         var scene = host?.Scenes.Current;
         if (host == null || scene == null) return null;
         if (Open<RecordsPage>(host) is { } open) return open;
+        if (!MayOpen(host)) return null;
         var page = Build(scene);
         page.closed = onClosed;
         return page;

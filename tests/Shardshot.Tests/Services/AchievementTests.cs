@@ -283,4 +283,23 @@ public class AchievementTests
         Assert.Null(k.host.World.FindFirst<AchievementsPage>());
         Assert.Equal("MainMenu", k.Scene);
     }
+
+    [Fact]
+    public void The_focus_ring_reaches_the_pages_buttons_and_none_of_the_menu_beneath()
+    {
+        using var k = new ScreenKit();
+        k.Boot("MainMenu");
+        using (k.host.Enter()) AchievementsPage.Show();
+        k.Frames(2);
+        string[] order;
+        using (k.host.Enter()) order = k.host.Focus().Targets.Select(t => t.Control.Entity.Name).ToArray();
+        Assert.Equal(new[] { "Close", "Next" }, order);                  // the first page: no way back yet
+        using (k.host.Enter()) Assert.Null(RecordsPage.Show());          // one page at a time
+        k.Press(Key.Escape);
+        using (k.host.Enter()) RecordsPage.Show();
+        k.Frames(2);
+        using (k.host.Enter()) order = k.host.Focus().Targets.Select(t => t.Control.Entity.Name).ToArray();
+        Assert.Contains("World2", order);
+        Assert.DoesNotContain("play", order);
+    }
 }
