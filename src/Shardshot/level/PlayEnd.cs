@@ -11,8 +11,12 @@ public static class PlayEnd
     {
         if (gm.IsRemoved) return;
         var host = gm.Host;
-        foreach (var id in Achievements.DuringPlay(gm.tally, PlayerRecords.KindsBroken(host.Store)))
-            GamesLink.Earn(host, id);
+        // Each is asked of the service once a play, when it is first met.
+        var fresh = Achievements.InPlayEarned(gm.tally, PlayerRecords.KindsBroken(host.Store)) & ~gm.tally.Reported;
+        if (fresh == 0) return;
+        gm.tally.Reported |= fresh;
+        for (var i = 0; i < Achievements.InPlay.Length; i++)
+            if ((fresh & (1 << i)) != 0) GamesLink.Earn(host, Achievements.InPlay[i]);
     }
 
     /// <summary>The play as its records see it (its stars judged already).</summary>

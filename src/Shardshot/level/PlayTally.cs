@@ -24,6 +24,8 @@ public sealed class PlayTally
     public float LongestScopedHit { get; private set; }
     /// <summary>Set once the play is in the player's totals.</summary>
     public bool Counted { get; set; }
+    /// <summary>The achievements met in play so far and handed to the games service (bits of <see cref="Achievements.InPlay"/>).</summary>
+    public int Reported { get; set; }
 
     int _missesAtLastShot;
 

@@ -87,13 +87,27 @@ public static class Achievements
         _ => RooftopAce,
     };
 
-    /// <summary>What a play has earned so far, while it runs: read after every shot and every break.</summary>
+    /// <summary>The achievements a play can earn while it runs, one bit each in <see cref="InPlayEarned"/>.</summary>
+    public static readonly string[] InPlay = { Collector, EagleEye, OnTheMove, HotStreak };
+
+    /// <summary>What a play has earned so far, while it runs (read after every shot and every break, so
+    /// it allocates nothing): bit i for <see cref="InPlay"/>[i].</summary>
+    public static int InPlayEarned(PlayTally tally, int kindsBefore)
+    {
+        var m = 0;
+        if ((kindsBefore | tally.Kinds) == PlayTally.AllKinds) m |= 1;
+        if (tally.LongestScopedHit >= LongShotMetres) m |= 2;
+        if (tally.MovingBottles > 0) m |= 4;
+        if (tally.BestStreak >= StreakHits) m |= 8;
+        return m;
+    }
+
+    /// <summary>The same as ids.</summary>
     public static IEnumerable<string> DuringPlay(PlayTally tally, int kindsBefore)
     {
-        if ((kindsBefore | tally.Kinds) == PlayTally.AllKinds) yield return Collector;
-        if (tally.LongestScopedHit >= LongShotMetres) yield return EagleEye;
-        if (tally.MovingBottles > 0) yield return OnTheMove;
-        if (tally.BestStreak >= StreakHits) yield return HotStreak;
+        var m = InPlayEarned(tally, kindsBefore);
+        for (var i = 0; i < InPlay.Length; i++)
+            if ((m & (1 << i)) != 0) yield return InPlay[i];
     }
 
     /// <summary>What a completed play earns, with the stars it left in the store.</summary>
