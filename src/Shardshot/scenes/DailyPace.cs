@@ -12,6 +12,9 @@ public static class DailyPace
 {
     // The bot's pace (tools/LevelBot, BotPace.Human): 30° in 0.35 s, 6 frames on the target and 4 more per
     // doubling of the turn over the target's size, 12 frames after a press, 0.3 s to notice.
+    // NOTE: that is the bot's one player, a good one; the daily level is meant for a casual player. Once
+    // the bot plays a casual profile too, these become that profile's figures, BotShare rises to what the
+    // casual bot may need, SpareBullets covers its misses, and DailyBotTests plays the month with it.
     public const float TurnDegreesPerSecond = 30f / 0.35f;
     public const int SettleFrames = 6, SettleFramesPerBit = 4, AfterShotFrames = 12;
     public const float ReactionSeconds = 0.3f;
