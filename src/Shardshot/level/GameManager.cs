@@ -29,6 +29,10 @@ public sealed class GameManager : Behaviour
     public int misses;
     /// <summary>Stars of this play, fixed on the frame the last target broke; none until then.</summary>
     public PlayStars? stars;
+    /// <summary>The clock when the last target broke (what the records keep), set with <see cref="stars"/>.</summary>
+    public int ticksLeftAtEnd;
+    /// <summary>What this play did, shot by shot, for its records and achievements.</summary>
+    public readonly PlayTally tally = new();
     /// <summary>A video continue refilled the clock in this play: no time star.</summary>
     public bool continued;
     public float buildTexPageWidth = 1280f, buildTexPageHeight = 800f;
@@ -199,6 +203,8 @@ public sealed class GameManager : Behaviour
         btscount = Math.Max(0, btscount - 1);
         Show(BulletText, btscount);
         CallLater(nameof(CheckforFail), 0.5f);
+        tally.Shot();
+        PlayEnd.DuringPlay(this);
     }
 
     public void IncreaseBullets()
@@ -213,7 +219,14 @@ public sealed class GameManager : Behaviour
     public void DecreaseTgcount() { Tgcount--; Show(TargetText, Tgcount); }
     public void increaseTime() { time += 500; bonusFrames += 500; ShowTime(); }
     /// <summary>A shot that struck nothing it acts on.</summary>
-    public void CountMiss() => misses++;
+    public void CountMiss() { misses++; tally.Missed(); }
+
+    /// <summary>Something broke to a shot (the hit rules call this after their counters).</summary>
+    public void Broke(Entity struck, string tag)
+    {
+        tally.Broke(tag, MovingTarget.Is(struck));
+        PlayEnd.DuringPlay(this);
+    }
     public void DecreaseScore() { score--; Show(ScoreText, score); }
     public void RefillBullets() => bulletcount = 6;
 
@@ -223,7 +236,7 @@ public sealed class GameManager : Behaviour
     {
         if (Tgcount > 0) return;
         Tgcount = 0;
-        stars ??= JudgeStars();
+        if (stars == null) { stars = JudgeStars(); ticksLeftAtEnd = Math.Max(0, time); }
         CallLater(nameof(LevelCompleted), 0.5f);
     }
 
@@ -242,7 +255,10 @@ public sealed class GameManager : Behaviour
         _completed = true;
         if (Navigation.World == 1 && Store.Read("UnlockTheme1") == SelectLevel.levelnum)
             Store.Write("UnlockTheme1", SelectLevel.levelnum + 1);
+        // What the play did, for the words under the stars it missed (a daily play keeps no stars).
+        LevelStars.Remember(new StarsWhy(misses, continued));
         RecordStars();
+        PlayEnd.Won(this);
         Scenes.Load("LevelComplete");
     }
 
@@ -255,6 +271,12 @@ public sealed class GameManager : Behaviour
         stars ??= JudgeStars();
         LevelStars.Record(Store, Navigation.World, level, stars.Value, new StarsWhy(misses, continued));
     }
+
+    /// <summary>The play goes into the player's totals as its scene goes, however it ended.</summary>
+    public override void OnRemoved() => PlayEnd.Leaving(this);
+
+    /// <summary>Whether this play was completed (its last target broke and the result was taken).</summary>
+    public bool Completed => _completed;
 
     PlayStars JudgeStars() => LevelStars.Judge(misses, framesPlayed, TempTime + bonusFrames, continued);
 

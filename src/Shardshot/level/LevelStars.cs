@@ -53,6 +53,9 @@ public static class LevelStars
     /// <summary>What the last completed play did (misses, a continue), for the result screen.</summary>
     public static StarsWhy LastWhy { get; private set; }
 
+    /// <summary>Notes what a completed play did, whether or not its stars are kept.</summary>
+    public static void Remember(StarsWhy why) => LastWhy = why;
+
     /// <summary>The words under a star: what earns it, or, for one the play did not earn, why.</summary>
     public static string Caption(int star, bool earned, StarsWhy why) => star switch
     {

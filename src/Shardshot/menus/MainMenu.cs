@@ -59,6 +59,8 @@ public sealed class MainMenu : Behaviour
 
         GameInput.Tappable(achievements, leaderboard, play, Settingsbtn, Back, helpbtn, helpcloseback, MoreGames, MoreGames1);
         CallLater(nameof(CheckSignIn), 0.5f);
+        // A player from before the games service was attached gets what the frontier has earned.
+        GamesLink.FrontierMoved(Host);
         MenuArt.PaintLevelsAhead(Store.Read("UnlockTheme1"));
     }
 
@@ -74,8 +76,8 @@ public sealed class MainMenu : Behaviour
         if (quitpage != null && quitpage.IsLive) return;
         var p = Input.PointerPosition;
 
-        if (Hit(achievements, p)) { Punch(achievements!); MenuSound.Click(); }
-        if (Hit(leaderboard, p)) { Punch(leaderboard!); MenuSound.Click(); }
+        if (Hit(achievements, p)) { Punch(achievements!); MenuSound.Click(); CallLater(nameof(ShowAchievements), PageDelay); }
+        if (Hit(leaderboard, p)) { Punch(leaderboard!); MenuSound.Click(); CallLater(nameof(ShowRecords), PageDelay); }
         if (Hit(play, p))
         {
             Punch(play!);
@@ -131,6 +133,15 @@ public sealed class MainMenu : Behaviour
         }
         // "SignIn", "SignOut": the games service is not attached.
     }
+
+    /// <summary>Seconds between a tap on the trophy or the podium and its page: the punch is seen first.</summary>
+    public const float PageDelay = 0.25f;
+
+    /// <summary>The achievements page over the menu.</summary>
+    public void ShowAchievements() => AchievementsPage.Show();
+
+    /// <summary>The records page over the menu.</summary>
+    public void ShowRecords() => RecordsPage.Show();
 
     /// <summary>The worlds road: world selection.</summary>
     public void ShowWorlds() => Scenes.Load(Navigation.ThemeSelection);

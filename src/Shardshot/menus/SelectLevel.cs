@@ -64,6 +64,7 @@ public partial class SelectLevel : Behaviour
         if (f < 1) Store.Write("UnlockTheme1", 1);
         if (Store.Read("UnlockTheme1") >= Navigation.World1Levels) Store.Write("UnlockTheme1", Navigation.World1Levels);
         f = Store.Read("UnlockTheme1");
+        GamesLink.FrontierMoved(Host);
 
         levelnum = f;
         Store.Write("ClickedLevel", f);

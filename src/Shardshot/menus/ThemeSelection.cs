@@ -10,6 +10,12 @@ public sealed class ThemeSelection : Behaviour
     public float buildTexPageWidth = 800f, buildTexPageHeight = 1280f;
     /// <summary>Each world's stars: all kept for its levels, out of the most it can give.</summary>
     public ScreenText?[] starTotals = new ScreenText?[3];
+    /// <summary>The daily challenge's card and what it says of today.</summary>
+    public MenuButton? dailyButton;
+    public ScreenText? dailyStatus;
+
+    /// <summary>The daily challenge's page.</summary>
+    public void ShowDaily() => Scenes.Load(Navigation.DailyChallenge);
 
     public override void OnStart()
     {
