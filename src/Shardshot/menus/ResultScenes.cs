@@ -98,7 +98,7 @@ public static class ResultScenes
             words.MinFontSize = 16;
             show.captions[i] = words;
         }
-        show.newBest = UiKit.Label(c, "NewBest", "NEW BEST!", 26, new Vector2(250, 330), new Vector2(220, 40), MenuArt.Gold);
+        show.newBest = UiKit.Label(c, "NewBest", "NEW BEST!", 26, new Vector2(390, 316), new Vector2(220, 40), MenuArt.Gold);
         show.newBest.Outline = MenuArt.TitleOutline;
     }
 
