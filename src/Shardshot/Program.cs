@@ -12,6 +12,9 @@ if (cli.ExitCode is int exit)
     return exit;
 }
 if (cli.Verbose) Log.Verbose = true;
+// A logout, a kill, Ctrl+C, a closed terminal or Ctrl+\ all end the game the same way: the frame
+// ends, progress and settings are saved. One that comes while the window opens is kept until then.
+using var quitSignals = new QuitSignals();
 
 // Each desktop's own folders; those of earlier builds are moved over on the first start.
 var folders = UserFolders.Settle(ShardshotGame.Title);
@@ -36,12 +39,7 @@ catch (NoDisplayException e)
     return 1;
 }
 ShardshotGame.Attach(host, settings, cli);
-// A desktop's logout or a plain kill asks the game to end: it quits after the frame, saving first.
-using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx =>
-{
-    ctx.Cancel = true;
-    host.Device.Quit();
-});
+quitSignals.Attach(host);
 host.Boot(0);
 host.RunWindow();
 settings.SaveIfDirty();

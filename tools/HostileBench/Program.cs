@@ -11,7 +11,8 @@ using StbImageSharp;
 //   dotnet run -c Release --project tools/HostileBench -- [store|decode|promo|startup] [FOLDER]
 // store   : a save with the backup flushed to disk like the main file, against one that leaves the
 //           backup to the system (FOLDER: where to write; put it on the disk the game saves to)
-// decode  : decompression bombs and a 2048 x 2048 picture decoded to a tile, against decoding it whole
+// decode  : decompression bombs and a 2048 x 2048 picture decoded to a tile, against decoding it whole;
+//           a JPEG that repeats one scan, refused by counting, against the decoder's cost of a part of it
 // promo   : the start-up scene fed a list of 150 entries that all name one 2048 x 2048 picture
 // startup : launch to the first main-menu frame in a window: offline, with a stalled server, and with a
 //           slow list whose picture stalls
@@ -68,6 +69,29 @@ static void Decode()
     var sw = Stopwatch.StartNew();
     var whole = ImageResult.FromMemory(big, ColorComponents.RedGreenBlueAlpha);
     Console.WriteLine($"  the same decoded whole (the earlier way): {sw.Elapsed.TotalMilliseconds:0} ms, {(GC.GetAllocatedBytesForCurrentThread() - before) >> 20} MB allocated, {whole.Data.Length >> 20} MB kept");
+
+    // A progressive JPEG with one small scan repeated: refused by counting, against the decoder's cost
+    // of a part of it (the decoder cannot be stopped, so the whole is not run here).
+    var bomb = ScanBomb(250_000);
+    sw.Restart();
+    var refused = HttpService.DecodeImage(bomb, 2048, 2048, 0, 0, out var why) == null;
+    var walk = sw.Elapsed.TotalMilliseconds;
+    Console.WriteLine($"  JPEG repeating one scan 250,000 times ({bomb.Length >> 10} KB): {(refused ? "refused" : "decoded")} in {walk:0.0} ms ({why})");
+    var part = ScanBomb(2_000);
+    sw.Restart();
+    ImageResult.FromMemory(part, ColorComponents.RedGreenBlueAlpha);
+    var partMs = sw.Elapsed.TotalMilliseconds;
+    Console.WriteLine($"  the decoder on 2,000 of those scans: {partMs:0} ms, so about {partMs * 125 / 1000:0} s for the whole file, {partMs * 125 / Math.Max(walk, 0.001):0}x the walk that refuses it");
+}
+
+/// <summary>A 64 x 48 progressive JPEG (ten scans) with its 11-byte fifth scan repeated.</summary>
+static byte[] ScanBomb(int repeats)
+{
+    var jpeg = Convert.FromBase64String("/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAYEBQYFBAYGBQYHBwYIChAKCgkJChQODwwQFxQYGBcUFhYaHSUfGhsjHBYWICwgIyYnKSopGR8tMC0oMCUoKSj/2wBDAQcHBwoIChMKChMoGhYaKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCj/wgARCAAwAEADASIAAhEBAxEB/8QAFgABAQEAAAAAAAAAAAAAAAAAAAMG/8QAFwEBAQEBAAAAAAAAAAAAAAAAAAYFBP/aAAwDAQACEAMQAAABzSLmu7IiyIsiJJKHCqkKpCqQikocKqQqkKpD/8QAFRABAQAAAAAAAAAAAAAAAAAAABH/2gAIAQEAAQUCqqqqqqqqqqqqqqqqqqqqqqqqqqqqqqqq/8QAFREBAQAAAAAAAAAAAAAAAAAAABT/2gAIAQMBAT8BoUKFChQoUKFChQ//xAAVEQEBAAAAAAAAAAAAAAAAAAAAFP/aAAgBAgEBPwGZMmTJkyZMmTJkz//EABQQAQAAAAAAAAAAAAAAAAAAAFD/2gAIAQEABj8CQ//EABQQAQAAAAAAAAAAAAAAAAAAAFD/2gAIAQEAAT8hQAAAAAAAA//aAAwDAQACAAMAAAAQNNNNxxxx/wD/AP8A/8QAFREBAQAAAAAAAAAAAAAAAAAAAHH/2gAIAQMBAT8QpSlKUpSlKU//xAAVEQEBAAAAAAAAAAAAAAAAAAAAcf/aAAgBAgEBPxCUpSlKUpSlL//EABQQAQAAAAAAAAAAAAAAAAAAAFD/2gAIAQEAAT8QQAAAAAAAA//Z");
+    var bomb = new List<byte>(jpeg.AsSpan(0, 434).ToArray());
+    for (var i = 0; i < repeats; i++) bomb.AddRange(jpeg.AsSpan(434, 11));
+    bomb.AddRange(jpeg.AsSpan(434));
+    return bomb.ToArray();
 }
 
 static void Measure(string name, byte[] png, int fitW, int fitH)

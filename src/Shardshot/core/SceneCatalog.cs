@@ -23,6 +23,8 @@ public static class SceneCatalog
         list.Add("LevelComplete", ResultScenes.BuildComplete);
         list.Add("LevelFailedd", ResultScenes.BuildFailed);
         LevelScenes.Register(list);
+        list.Add(Navigation.DailyChallenge, DailyScenes.BuildPage);
+        list.Add(Navigation.DailyChallengeLevel, DailyScenes.BuildLevel);
         return GameInput.Wrap(list);
     }
 

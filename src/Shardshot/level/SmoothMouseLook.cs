@@ -149,6 +149,7 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
                 var struck = Physics.CastRay(CentreRay, out var hit, RayLength) && hit.Collider != null
                     && HitRules.Apply(hit.Collider.Entity, this);
                 if (!struck) GameManager.instance?.CountMiss();
+                else if (_zoom != null && _zoom.Amount >= ScopeZoom.SightedAmount) GameManager.instance?.tally.ScopedHit(hit.Distance);
                 GameManager.instance?.ReduceBullets();
                 return;
             }

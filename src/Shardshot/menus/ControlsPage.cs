@@ -90,6 +90,12 @@ public sealed class ControlsPage : Behaviour
     bool _swallow;
     int _closedFrame = -10;
 
+    // Pages made on any host, kept until they are gone and their closing frame has passed: the
+    // questions asked every frame (is a page open, does it hold the back key) need not walk the world.
+    static readonly List<ControlsPage> Pages = new();
+    public static void ResetStatics() => Pages.Clear();
+    public override void OnCreate() => Pages.Add(this);
+
     PlayerSettings Settings => PlayerSettings.Of(Host);
 
     /// <summary>The slot waiting for a press, if any.</summary>
@@ -99,16 +105,17 @@ public sealed class ControlsPage : Behaviour
     /// while a slot waits the focus ring rests.</summary>
     public static bool HoldsBack(GameHost host)
     {
-        foreach (var p in host.World.FindAll<ControlsPage>())
-            if (!p.IsRemoved && (p.IsLive || p._closedFrame >= host.GameTime.FrameNumber - 1)) return true;
+        Pages.RemoveAll(static p => p.IsRemoved && p._closedFrame < p.Host.GameTime.FrameNumber - 1);
+        foreach (var p in Pages)
+            if (p.Host == host && (p.IsLive || p._closedFrame >= host.GameTime.FrameNumber - 1)) return true;
         return false;
     }
 
     /// <summary>A slot is waiting for a press (the keys and buttons are the page's alone).</summary>
     public static bool Listening(GameHost host)
     {
-        foreach (var p in host.World.FindAll<ControlsPage>())
-            if (!p.IsRemoved && p.IsLive && (p._waiting != null || p._swallow)) return true;
+        foreach (var p in Pages)
+            if (p.Host == host && !p.IsRemoved && p.IsLive && (p._waiting != null || p._swallow)) return true;
         return false;
     }
 
@@ -118,8 +125,8 @@ public sealed class ControlsPage : Behaviour
         var host = GameHost.Current;
         var scene = host?.Scenes.Current;
         if (host == null || scene == null) return null;
-        foreach (var open in host.World.FindAll<ControlsPage>())
-            if (!open.IsRemoved && open.IsLive) return open;
+        foreach (var open in Pages)
+            if (open.Host == host && !open.IsRemoved && open.IsLive) return open;
         var page = Build(scene);
         page.closed = onClosed;
         return page;

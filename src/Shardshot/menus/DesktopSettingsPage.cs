@@ -28,14 +28,21 @@ public sealed class DesktopSettingsPage : Behaviour
 
     int _closedFrame = -10;
 
+    // Pages made on any host, kept until they are gone and their closing frame has passed: the
+    // questions asked every frame (is a page open, does it hold the back key) need not walk the world.
+    static readonly List<DesktopSettingsPage> Pages = new();
+    public static void ResetStatics() => Pages.Clear();
+    public override void OnCreate() => Pages.Add(this);
+
     PlayerSettings Settings => PlayerSettings.Of(Host);
 
     /// <summary>The page on this host is open, or closed in this frame (so the back key that closed it
     /// is not also the screen's back key).</summary>
     public static bool HoldsBack(GameHost host)
     {
-        foreach (var p in host.World.FindAll<DesktopSettingsPage>())
-            if (!p.IsRemoved && (p.IsLive || p._closedFrame >= host.GameTime.FrameNumber - 1)) return true;
+        Pages.RemoveAll(static p => p.IsRemoved && p._closedFrame < p.Host.GameTime.FrameNumber - 1);
+        foreach (var p in Pages)
+            if (p.Host == host && (p.IsLive || p._closedFrame >= host.GameTime.FrameNumber - 1)) return true;
         return false;
     }
 
@@ -45,8 +52,8 @@ public sealed class DesktopSettingsPage : Behaviour
         var host = GameHost.Current;
         var scene = host?.Scenes.Current;
         if (host == null || scene == null) return null;
-        foreach (var open in host.World.FindAll<DesktopSettingsPage>())
-            if (!open.IsRemoved && open.IsLive) return open;
+        foreach (var open in Pages)
+            if (open.Host == host && !open.IsRemoved && open.IsLive) return open;
         var page = Build(scene);
         page.closed = onClosed;
         return page;
@@ -79,8 +86,9 @@ public sealed class DesktopSettingsPage : Behaviour
         Row(card, row, IconKind.Crosshair, "INVERT VERTICAL LOOK");
         page.invert = Toggle(card, "Invert", Y(row++), () => page.Settings.InvertVerticalLook = !page.Settings.InvertVerticalLook);
         Row(card, row, IconKind.Music, "MUSIC VOLUME");
-        page.music = SettingSlider.Build(card, "MusicVolume", Y(row++), 0, 100, 5, s.MusicVolume, v => v.ToString(CultureInfo.InvariantCulture),
-            v => { page.Settings.MusicVolume = v; page.Settings.ApplyTo(page.Host); });
+        // The music's one truth: OFF here while the switch on the other pages shows it off.
+        page.music = SettingSlider.Build(card, "MusicVolume", Y(row++), 0, 100, 5, MusicSwitch.ShownVolume(scene.Host), MusicSwitch.VolumeWords,
+            v => MusicSwitch.SlideTo(page.Host, v));
         Row(card, row, IconKind.Speaker, "EFFECTS VOLUME");
         page.effects = SettingSlider.Build(card, "EffectsVolume", Y(row++), 0, 100, 5, s.EffectsVolume, v => v.ToString(CultureInfo.InvariantCulture),
             v => { page.Settings.EffectsVolume = v; page.Settings.ApplyTo(page.Host); }, release: () => MenuSound.Click());
@@ -210,7 +218,8 @@ public sealed class DesktopSettingsPage : Behaviour
 
     public override void OnFrame()
     {
-        if (Input.ActionReleased(InputAction.Back) && !ControlsPage.HoldsBack(Host)) { Close(); return; }
+        // The controls page and the link dialog open over this page and take the back key first.
+        if (Input.ActionReleased(InputAction.Back) && !ControlsPage.HoldsBack(Host) && !LinkDialog.HoldsBack(Host)) { Close(); return; }
         Refresh();
     }
 
@@ -218,6 +227,7 @@ public sealed class DesktopSettingsPage : Behaviour
     public void Refresh()
     {
         var s = Settings;
+        if (music != null && music.hit is { IsPressed: false } && music.value != MusicSwitch.ShownVolume(Host)) music.Show(MusicSwitch.ShownVolume(Host));
         Look(invert, s.InvertVerticalLook);
         Look(fullScreen, Screen.FullScreen);
         foreach (var (cap, b) in caps) Select(b, cap == s.FrameCap);

@@ -28,18 +28,21 @@ public static class ServiceSettings
     public const string TestDeviceId = "3F2A9C41D07E4B8A9E51C6D2B7F08A13";
 
     // --- how often interstitials may show (the desktop providers apply these) ---
-    /// <summary>None within this many seconds of the last one.</summary>
-    public const float InterstitialGapSeconds = 180f;
+    /// <summary>None within this many seconds of the last one: at most one in 8 minutes of play.</summary>
+    public const float InterstitialGapSeconds = 480f;
+    /// <summary>None in the first 10 minutes after the game starts.</summary>
+    public const float QuietStartSeconds = 600f;
     /// <summary>At most this many on one visit to any screen.</summary>
     public const int InterstitialsPerScreenVisit = 1;
     /// <summary>None over a result screen in its first second: the player sees the result first.</summary>
     public const float ResultScreenQuietSeconds = 1f;
 
     /// <summary>The caps above, and none at all before the player has finished a first level (the
-    /// world-1 frontier has moved past level 1).</summary>
+    /// world-1 frontier has moved past level 1). Rewarded videos are never capped.</summary>
     public static AdCaps AdCaps(ProgressStore store) => new()
     {
         InterstitialGapSeconds = InterstitialGapSeconds,
+        QuietStartSeconds = QuietStartSeconds,
         InterstitialsPerVisit = InterstitialsPerScreenVisit,
         SettlingScreens = new HashSet<string> { Navigation.LevelComplete, Navigation.LevelFailed },
         SettleSeconds = ResultScreenQuietSeconds,

@@ -28,6 +28,23 @@ public class DesktopPlayTests
     public void A_wanted_window_is_shrunk_only_when_it_does_not_fit(int w, int h, int ww, int wh, int ew, int eh) =>
         Assert.Equal((ew, eh), WindowFit.Fit(w, h, ww, wh));
 
+    [Theory]
+    // asked for | work area | monitor | window
+    [InlineData(1024, 768, 1280, 800, 1280, 800, 1024, 768)]       // fits the monitor: exactly as asked, frame or not
+    [InlineData(1280, 800, 1280, 770, 1280, 800, 1280, 800)]       // the monitor's own size is still its size
+    [InlineData(16384, 16384, 1280, 800, 1280, 800, 760, 760)]     // far beyond it: shrunk into the work area, square kept
+    [InlineData(1920, 1080, 1280, 800, 1280, 800, 1264, 711)]      // wider than the monitor: in proportion
+    [InlineData(100, 50, 1280, 800, 1280, 800, 320, 200)]          // never below the least usable window
+    public void An_explicit_size_is_honoured_and_only_clamped_to_the_monitor(int w, int h, int ww, int wh, int mw, int mh, int ew, int eh) =>
+        Assert.Equal((ew, eh), WindowFit.Fit(w, h, ww, wh, mw, mh));
+
+    [Theory]
+    [InlineData(16384, 16384, 1280, 800, 1280, 800)]   // an absurd size never reaches the driver
+    [InlineData(1024, 768, 1280, 800, 1024, 768)]
+    [InlineData(100, 50, 1280, 800, 320, 200)]
+    public void A_window_opens_no_bigger_than_the_game_before_it_is_placed(int w, int h, int gw, int gh, int ew, int eh) =>
+        Assert.Equal((ew, eh), WindowFit.Opening(w, h, gw, gh));
+
     [Fact]
     public void Volumes_scale_music_and_effects_on_their_own_and_change_what_is_playing()
     {

@@ -59,6 +59,32 @@ public class PlayerSettingsTests
         Assert.True(File.Exists(FileIn(dir)));
     }
 
+    [Fact]
+    public void A_write_that_keeps_failing_is_tried_at_a_calm_pace_and_said_once()
+    {
+        var root = Folder();
+        var blocker = Path.Combine(root, "cfg");
+        File.WriteAllText(blocker, "a file where the settings folder should be");
+        var settings = PlayerSettings.Load(Path.Combine(blocker, "shardshot"));
+        using var host = TestHost.Single(_ => { });
+        settings.AttachTo(host, followWindow: false);
+        using var log = new LogCapture();
+        settings.MusicVolume = 40;
+        host.RunFrames(60 * 600);   // ten minutes of frames
+        // Every 30 frames would be 1,200 tries and as many lines; backing off to one try in 30 s:
+        Assert.InRange(settings.SaveAttempts, 5, 30);
+        Assert.Single(log.Lines, l => l.StartsWith("[error] settings: cannot write", StringComparison.Ordinal));
+        Assert.True(settings.IsDirty);
+
+        // Once the folder can be made, the write goes through within the longest wait and says so.
+        File.Delete(blocker);
+        host.RunFrames(60 * 31);
+        Assert.False(settings.IsDirty);
+        Assert.Equal(1, settings.SaveCount);
+        Assert.Contains(log.Lines, l => l.StartsWith("[warn] settings: writing", StringComparison.Ordinal) && l.Contains("works again", StringComparison.Ordinal));
+        Assert.Contains("\"musicVolume\": 40", File.ReadAllText(Path.Combine(blocker, "shardshot", PlayerSettings.FileName)));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]

@@ -18,7 +18,8 @@ public class KeyboardAndPadMenuTests
     [InlineData("MainMenu", true, new[] { "TodayClaimBtn" })]              // the calendar over the menu
     [InlineData("GunSelection", false, new[] { "BackBtn", "Settings", "Exit", "Prev", "Next", "RateUs", "MoreGames", "TriggerAd", "ContinueBtn" })]
     [InlineData("SpinWheel", false, new[] { "BackBtn", "VideoBtn", "Watch" })]
-    [InlineData("ThemeSelection", false, new[] { "Theme1", "Theme2", "Theme3", "Back" })]
+    [InlineData("ThemeSelection", false, new[] { "Theme1", "Theme2", "Daily Face", "Theme3", "Back" })]
+    [InlineData("DailyChallenge", false, new[] { "BackBtn", "PlayBtn" })]
     [InlineData("LevelSelection1", false, new[] { "BackBtn Face", "SettingsBtn Face", "Tile", "ContinueBtn Face", "rightarrow" })]
     [InlineData("LevelSelection2", false, new[] { "Tile0", "Tile1", "Tile2", "Tile3", "Tile4", "Tile5", "Tile6", "Tile7", "Back" })]
     [InlineData("LevelComplete", false, new[] { "HomeBtn", "NextBtn", "CoinsVideoBtn", "MoreGamesBtn" })]

@@ -131,7 +131,7 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Achievements_and_leaderboard_only_animate()
+    public void Achievements_and_leaderboard_stay_on_the_menu_and_open_no_link()
     {
         using var k = new ScreenKit();
         k.Boot("MainMenu");

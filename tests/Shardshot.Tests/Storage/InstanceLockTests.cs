@@ -63,4 +63,39 @@ public class InstanceLockTests
         Assert.Equal(1, code2);
         Assert.Equal("Shardshot: no display to open a window on (DISPLAY is not set)", Assert.Single(errors2));
     }
+
+    [Fact]
+    public void Deleting_the_lock_file_does_not_let_a_second_game_in()
+    {
+        if (OperatingSystem.IsWindows()) return; // an open file cannot be deleted there
+        var folder = TestHost.TempFolder();
+        using var first = DataFolderLock.TryTake(folder, out _, out _);
+        Assert.NotNull(first);
+        File.Delete(Path.Combine(folder, DataFolderLock.FileName));
+        Assert.Null(DataFolderLock.TryTake(folder, out var elsewhere, out var why));
+        Assert.True(elsewhere);
+        Assert.Equal("held by another process", why);
+        first!.Dispose();
+        using var again = DataFolderLock.TryTake(folder, out elsewhere, out _);
+        Assert.NotNull(again);
+        Assert.False(elsewhere);
+    }
+
+    [Fact]
+    public void A_lock_file_on_a_full_disk_still_locks_and_never_fails_the_quit()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var folder = TestHost.TempFolder();
+        // Every write to /dev/full fails with "no space left on device", as on a full disk.
+        File.CreateSymbolicLink(Path.Combine(folder, DataFolderLock.FileName), "/dev/full");
+        var held = DataFolderLock.TryTake(folder, out var elsewhere, out _);
+        Assert.NotNull(held);
+        Assert.False(elsewhere);
+        Assert.Null(DataFolderLock.TryTake(folder, out elsewhere, out _));
+        Assert.True(elsewhere);
+        held!.Dispose();   // the quit: nothing left to flush, nothing thrown
+        held.Dispose();
+        using var again = DataFolderLock.TryTake(folder, out _, out _);
+        Assert.NotNull(again);
+    }
 }
