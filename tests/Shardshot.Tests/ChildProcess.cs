@@ -67,6 +67,9 @@ public sealed class ChildProcess : IDisposable
     public bool HasExited => _p.HasExited;
     public int Id => _p.Id;
 
+    /// <summary>The output stream's lines so far (all of them once <see cref="WaitForExit"/> has returned).</summary>
+    public string[] OutputLines { get { lock (_tail) return _out.ToArray(); } }
+
     /// <summary>The error stream's lines so far (all of them once <see cref="WaitForExit"/> has returned).</summary>
     public string[] ErrorLines { get { lock (_tail) return _err.ToArray(); } }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Shardshot.Platform;
 using Xunit;
@@ -16,33 +15,18 @@ public class QuitSignalTests
     [InlineData("SIGINT", 2)]
     [InlineData("SIGHUP", 1)]
     [InlineData("SIGQUIT", 3)]
-    public async Task Each_quit_signal_saves_before_the_game_ends(string name, int signal)
+    public void Each_quit_signal_saves_before_the_game_ends(string name, int signal)
     {
         if (!OperatingSystem.IsLinux()) return;
         var folder = TestHost.TempFolder();
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add("exec");
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "StoreCrash.dll"));
-        psi.ArgumentList.Add(folder);
-        psi.ArgumentList.Add("20");
-        psi.ArgumentList.Add("--until-signal");
-        using var p = Process.Start(psi)!;
-        var errors = p.StandardError.ReadToEndAsync();
-        string? last = null;
-        try
-        {
-            var ready = await p.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
-            Assert.True(ready?.StartsWith("ready", StringComparison.Ordinal) == true, "the writer did not start");
-            await Task.Delay(100);
-            Assert.Equal(0, kill(p.Id, signal));
-            last = (await p.StandardOutput.ReadToEndAsync().WaitAsync(TimeSpan.FromSeconds(20))).Trim();
-            await p.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(10));
-        }
-        finally
-        {
-            if (!p.HasExited) { p.Kill(); p.WaitForExit(10_000); }
-        }
-        Assert.True(p.ExitCode == 0, $"{name}: exit {p.ExitCode}; {await errors}");
+        using var writer = ChildProcess.Exec("StoreCrash.dll", $"the store writer sent {name}", new[] { folder, "20", "--until-signal" });
+        var ready = writer.ReadLine(TimeSpan.FromSeconds(30), "its first save");
+        Assert.True(ready.StartsWith("ready", StringComparison.Ordinal), $"the writer said '{ready}' where it says ready");
+        Thread.Sleep(100);
+        Assert.Equal(0, kill(writer.Id, signal));
+        var code = writer.WaitForExit(TimeSpan.FromSeconds(30));
+        var last = writer.OutputLines.LastOrDefault()?.Trim();
+        Assert.True(code == 0, $"{name}: exit {code}; it said:\n{writer.Said()}");
         // "quit on SIGTERM at N, dirty False": the quit save holds the very last frame's writes.
         Assert.StartsWith($"quit on {name} at ", last);
         Assert.EndsWith("dirty False", last);
