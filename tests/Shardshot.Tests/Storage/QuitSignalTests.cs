@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Shardshot.Platform;
 using Xunit;
@@ -19,7 +20,12 @@ public class QuitSignalTests
     {
         if (!OperatingSystem.IsLinux()) return;
         var folder = TestHost.TempFolder();
-        using var writer = ChildProcess.Exec("StoreCrash.dll", $"the store writer sent {name}", new[] { folder, "20", "--until-signal" });
+        // A run started in the background of a script has SIGINT and SIGQUIT ignored, and a child would
+        // keep that (a program started under nohup may not catch them); the writer starts with the defaults.
+        var psi = new ProcessStartInfo("env");
+        foreach (var a in new[] { "--default-signal=INT,QUIT", "dotnet", "exec", Path.Combine(AppContext.BaseDirectory, "StoreCrash.dll"), folder, "20", "--until-signal" })
+            psi.ArgumentList.Add(a);
+        using var writer = ChildProcess.Start(psi, $"the store writer sent {name}");
         var ready = writer.ReadLine(TimeSpan.FromSeconds(30), "its first save");
         Assert.True(ready.StartsWith("ready", StringComparison.Ordinal), $"the writer said '{ready}' where it says ready");
         Thread.Sleep(100);
