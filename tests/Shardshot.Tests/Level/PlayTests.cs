@@ -219,7 +219,6 @@ public class PlayTests
         var host = f.Host;
         var ads = PlatformServices.Of(host).DesktopAds;
         using (host.Enter()) new Entity("AdManager").Add<AdManager>();
-        Shardshot.Tests.Services.AdHost.QuietStartOver(host);
         host.RunFrames(2);
         var pause = f.Find("Pausebutton").Get<ScreenImage>()!.GetScreenRect().Center;
         f.Input.Tap(host.GameTime.FrameNumber + 1, pause);
@@ -367,5 +366,60 @@ public class PlayTests
         public void Initialize(string gameId, bool testMode) { }
         public bool IsReady(string placementId) => Ready && placementId == "rewardedVideo";
         public void Show(string placementId, Action<ShowResult> onResult) => onResult(Result);
+    }
+
+    static int Clicks(GameHost h) => h.Audio.Recorder!.Plays.Count(p => p.Clip == "click");
+
+    [Fact]
+    public void Pausing_by_the_button_or_by_its_operation_clicks_and_covers_the_level()
+    {
+        using var f = new LevelFixture();
+        var gm = f.GM;
+        var button = gm.Pausebutton!;
+        var clicks = Clicks(f.Host);
+        f.Input.Tap(f.Host.GameTime.FrameNumber + 1, button.GetScreenRect().Center);
+        f.Host.RunFrames(2);
+        Assert.Equal(clicks + 1, Clicks(f.Host));
+        using var g = new LevelFixture();
+        var gm2 = g.GM;
+        Assert.True(gm2.HUD!.Enabled);
+        Assert.False(gm2.transp!.Entity.Enabled);
+        clicks = Clicks(g.Host);
+        using (g.Host.Enter()) gm2.PauseGame();
+        g.Host.RunFrames(2);
+        Assert.False(gm2.HUD.Enabled);
+        Assert.True(gm2.transp.Entity.Enabled);
+        Assert.Equal(clicks + 1, Clicks(g.Host));
+        Assert.Equal(0f, g.Host.GameTime.Scale);
+    }
+
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(3, 7)]
+    [InlineData(0, 10)]    // no entry: the level's own count
+    [InlineData(4, 10)]
+    public void The_bullets_come_from_the_levels_entry_of_the_table(int level, int expected)
+    {
+        using var f = new LevelFixture(runFirstFrame: false, data: LevelFixture.Small(10, 60, Thing.BottleBlue));
+        using (f.Host.Enter())
+        {
+            LevelSelection.level = level;
+            f.Host.World.FindFirst<GameManager>()!.bullets = new[] { 5, 6, 7 };
+        }
+        f.Host.RunFrame();
+        Assert.Equal(expected, GameManager.bulletcount);
+    }
+
+    [Fact]
+    public void DecreaseScore_takes_one_off_and_shows_it()
+    {
+        using var f = new LevelFixture();
+        using (f.Host.Enter())
+        {
+            GameManager.score = 4;
+            f.GM.DecreaseScore();
+        }
+        Assert.Equal(3, GameManager.score);
+        Assert.Equal("3", f.GM.ScoreText!.Text);
     }
 }
