@@ -219,6 +219,7 @@ public class PlayTests
         var host = f.Host;
         var ads = PlatformServices.Of(host).DesktopAds;
         using (host.Enter()) new Entity("AdManager").Add<AdManager>();
+        Shardshot.Tests.Services.AdHost.QuietStartOver(host);
         host.RunFrames(2);
         var pause = f.Find("Pausebutton").Get<ScreenImage>()!.GetScreenRect().Center;
         f.Input.Tap(host.GameTime.FrameNumber + 1, pause);
