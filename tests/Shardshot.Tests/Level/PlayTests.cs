@@ -423,4 +423,18 @@ public class PlayTests
         Assert.Equal(3, GameManager.score);
         Assert.Equal("3", f.GM.ScoreText!.Text);
     }
+
+    [Fact]
+    public void A_shot_rewrites_the_bullet_label_and_home_leads_to_the_gun_selection()
+    {
+        using var f = new LevelFixture();
+        var before = f.GM.btscount;
+        f.Fire();
+        f.Host.RunFrames(40);
+        Assert.Equal(before - 1, f.GM.btscount);
+        Assert.Equal((before - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), f.GM.BulletText!.Text);
+        using (f.Host.Enter()) f.GM.HomePage();
+        f.Host.RunFrames(2);
+        Assert.Equal("GunSelection", f.Host.Scenes.Current!.Name);
+    }
 }
