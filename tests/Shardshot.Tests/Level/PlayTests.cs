@@ -437,4 +437,30 @@ public class PlayTests
         f.Host.RunFrames(2);
         Assert.Equal("GunSelection", f.Host.Scenes.Current!.Name);
     }
+
+    [Theory]
+    [InlineData("Resume")]
+    [InlineData("Restart")]
+    [InlineData("Home")]
+    [InlineData("Settings")]
+    public void Each_pause_page_button_clicks_once(string button)
+    {
+        using var f = new LevelFixture();
+        var gm = f.GM;
+        f.Input.Tap(f.Host.GameTime.FrameNumber + 1, gm.Pausebutton!.GetScreenRect().Center);
+        f.Host.RunFrames(2);
+        var clicks = Clicks(f.Host);
+        var at = gm.PauseNewPage!.Transform.FindChild(button)!.Get<ScreenImage>()!.GetScreenRect().Center;
+        f.Input.Tap(f.Host.GameTime.FrameNumber + 1, at);
+        f.Host.RunFrames(2);
+        Assert.Equal(clicks + 1, Clicks(f.Host));
+    }
+
+    [Theory]
+    [InlineData(1, 0, "+1 bullet")]
+    [InlineData(3, 0, "+3 bullets")]
+    [InlineData(2, 8, "+2 bullets  +8 s")]
+    [InlineData(0, 8, "+8 s")]
+    [InlineData(0, 0, "")]
+    public void What_a_box_pays_is_written_out(int bullets, int seconds, string text) => Assert.Equal(text, HitFeedback.PaidText(bullets, seconds));
 }
