@@ -140,6 +140,13 @@ public class GunSelectionTests
         Assert.Single(Enumerable.Range(1, 10), n => page.GunObj(n)!.Enabled);
         Assert.True(page.ContinueBtn!.Interactable);
         Assert.False(page.BuyBtn!.Enabled);
+        for (var n = 9; n >= 1; n--)                         // and back down to gun 1
+        {
+            f.Seconds(GunSelection.BrowseLock);
+            Press(f, "Prev");
+            Assert.Equal(n, page.CurrentCount);
+        }
+        Assert.True(page.Gun1Obj!.Enabled);
     }
 
     [Fact]
