@@ -331,4 +331,24 @@ public class MainMenuTests
         Assert.Equal("MainMenu", k.Scene);
         Assert.Equal(0f, menu.HELP!.Transform.LocalPosition.Y);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void The_effects_switch_shows_its_state_and_a_press_flips_it(int effects)
+    {
+        using var k = new ScreenKit(store: s => { s.Write("PlayingForFirstTime", 1); s.Write("MusicBool", effects); });
+        k.Boot("MainMenu");
+        var menu = k.Get<MainMenu>();
+        menu.SettingsPage();
+        k.Frames(2);
+        var sw = k.Get<Sounds>();
+        Assert.Equal(effects == 1, sw.MusicONdummy!.IsShown);
+        Assert.Equal(effects == 0, sw.MusicOFFdummy!.IsShown);
+        k.Tap(sw.Musicbg!);
+        k.Frames(1);
+        Assert.Equal(1 - effects, k.Store.Read("MusicBool"));
+        Assert.Equal(effects == 0, sw.MusicONdummy.IsShown);
+        Assert.Equal(effects == 1, sw.MusicOFFdummy.IsShown);
+    }
 }
