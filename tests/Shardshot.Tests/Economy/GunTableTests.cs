@@ -2,7 +2,7 @@ using Xunit;
 
 namespace Shardshot.Tests.Economy;
 
-/// <summary>The gun table as the rules give it, and nothing past its ends.</summary>
+/// <summary>The gun table row by row, and nothing past its ends.</summary>
 public class GunTableTests
 {
     [Theory]
