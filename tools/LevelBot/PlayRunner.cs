@@ -197,9 +197,8 @@ public static class PlayRunner
     /// after their kind and number ("Bird2", its copies "Bird2Bird(Clone)").</summary>
     public static string KindOf(string rootName)
     {
-        foreach (var k in Enum.GetNames<Motion>())
-            if (rootName.StartsWith(k, StringComparison.Ordinal)) return k;
-        return "other";
+        // the longest name that fits: a "Carousel1" is no "Car"
+        return Enum.GetNames<Motion>().Where(k => rootName.StartsWith(k, StringComparison.Ordinal)).MaxBy(k => k.Length) ?? "other";
     }
 
     static string SceneName(GameHost host) => host.Scenes.Current?.Name ?? "";

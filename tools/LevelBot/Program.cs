@@ -8,6 +8,7 @@ using Shardshot.Tools.LevelBot;
 //   LevelBot --json FILE ...  also writes the results, one JSON line each
 //   LevelBot --serve          a worker of BotPool: play ids in, result lines out
 //   LevelBot --check-shots [N ...]  whether shots go where the picture says, in each level's views
+//   LevelBot --size [TRIES] [--json FILE | --from FILE]   bullets and clocks for world 1 from both profiles' roomy plays
 var serve = args.Contains("--serve");
 var log = args.Contains("--log");
 // the game's own warnings would mix with the results on the way out; they go to the error stream
@@ -20,7 +21,13 @@ if (serve)
     {
         if (line.Trim().Length == 0) continue;
         PlayResult r;
-        try { r = PlayRunner.Play(BotPlay.Parse(line)); }
+        try
+        {
+            var play = BotPlay.Parse(line);
+            r = Environment.GetEnvironmentVariable(Sizing.RoomyVariable) == "1"
+                ? PlayRunner.Play(play, new PlayRunner.Options { Data = Sizing.Roomy(Plays.Data(play.Level)), MeasureReadability = false })
+                : PlayRunner.Play(play);
+        }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             r = new PlayResult { Id = line.Trim(), Outcome = "the play threw: " + e.GetType().Name + ": " + e.Message };
@@ -46,6 +53,22 @@ if (args.Contains("--check-shots"))
     }
     Console.WriteLine($"{total} faults");
     return total == 0 ? 0 : 1;
+}
+if (args.Contains("--size"))
+{
+    var tries = args.Where((a, i) => !a.StartsWith("--") && (i == 0 || args[i - 1] is not ("--json" or "--from"))).Select(int.Parse).DefaultIfEmpty(6).First();
+    Environment.SetEnvironmentVariable(Sizing.RoomyVariable, "1");
+    var roomy = Enumerable.Range(1, Shardshot.Navigation.World1Levels).Select(n => new BotPlay(1, n)).Concat(Plays.Casual(tries)).ToList();
+    // --json FILE keeps the plays; --from FILE sizes from plays kept before
+    var fromAt = Array.IndexOf(args, "--from");
+    var jsonAt = Array.IndexOf(args, "--json");
+    var played = fromAt >= 0 && fromAt + 1 < args.Length
+        ? File.ReadAllLines(args[fromAt + 1]).Select(BotPool.Deserialize).ToList()
+        : BotPool.Run(roomy);
+    if (jsonAt >= 0 && jsonAt + 1 < args.Length) File.WriteAllLines(args[jsonAt + 1], played.Select(BotPool.Serialize));
+    foreach (var s in Sizing.From(played))
+        Console.WriteLine($"{s.Level,2}: bullets {s.OldBullets,2} -> {s.Bullets,2} (spare {s.Bullets - Plays.Data(s.Level).TargetCount,2})  seconds {s.OldSeconds,2} -> {s.Seconds,2}   {s.Why}");
+    return 0;
 }
 IReadOnlyList<BotPlay> plays;
 try

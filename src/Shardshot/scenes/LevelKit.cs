@@ -104,7 +104,10 @@ public static class LevelKit
         var news = data.New;
         card.Add<LevelIntro>(i => i.seconds = news == null ? 2.8f : 3.6f);
         var extra = news == null ? 0f : 64f;
-        const float w = 560, h = 200, x = (PageW - w) / 2;
+        // the new thing's line is the card's longest: the card widens to hold it with a margin
+        const float h = 200;
+        var w = news == null ? 560f : 680f;
+        var x = (PageW - w) / 2;
         var y = 432f - extra;
         Image(scene, "intro-panel", card.Transform, (pw, ph) => HudArt.Page("intro", pw, ph, UiStyle.Primary), x, y, w, h + extra, ZIntro);
         var top = y + h + extra;
@@ -114,7 +117,7 @@ public static class LevelKit
         Text(scene, "intro-goal", card.Transform, $"Break {data.TargetCount} bottles with {data.Bullets} bullets in {data.Seconds} s", x + w / 2, top - 156, ZIntro + 0.1f, 48, HudArt.Muted);
         if (news != null)
         {
-            var line = Text(scene, "intro-new", card.Transform, news, x + w / 2, y + 40, ZIntro + 0.1f, 40, UiPalette.Coin);
+            var line = Text(scene, "intro-new", card.Transform, news, x + w / 2, y + 40, ZIntro + 0.1f, 44, UiPalette.Coin);
             line.Bold = true;
         }
     }

@@ -70,7 +70,7 @@ internal static class Harbour
         Piece(scene, "Boat", Tug(), new Vector3(16f, WaterY, 40f), -110);
         Piece(scene, "Lamps", Lamps(new[] { (-2.9f, 8f), (2.9f, 14f), (-11.5f, 29.5f), (11.5f, 29.5f) }), Vector3.Zero);
         Piece(scene, "LampGlow", LampGlow(new[] { (-2.9f, 8f), (2.9f, 14f), (-11.5f, 29.5f), (11.5f, 29.5f) }), Vector3.Zero, 0, null, default, Glow);
-        Solid(scene, "Bollards", Bollards(new[] { (-11f, 18.6f), (-4f, 29.6f), (4f, 29.6f), (11f, 18.6f) }), Vector3.Zero);
+        Solid(scene, "Bollards", Bollards(new[] { (-11f, 18.6f), (-4f, 29.6f), (4f, 29.6f), (8f, 18.6f) }), Vector3.Zero);
     }
 
     // ---------- water, shore and deck ----------

@@ -109,7 +109,7 @@ internal static class HarbourSpots
         Waterfront(scene, 16f);
         Solid(scene, "Lighthouse", Lighthouse(), new Vector3(-9f, 0, 24f));
         Piece(scene, "Rocks", PointRocks(), new Vector3(-9f, 0, 24f), 0, new Vector3(9f, 1.0f, 9f), new Vector3(0, 0.2f, 0));
-        Solid(scene, "Bollards", Harbour.Bollards(new[] { (-3f, 15.4f), (5f, 15.4f), (12f, 15.4f) }), Vector3.Zero);
+        Solid(scene, "Bollards", Harbour.Bollards(new[] { (-3f, 15.4f), (5f, 15.4f), (-9f, 15.4f) }), Vector3.Zero);
         Solid(scene, "Crates", CrateStack(), new Vector3(4f, 0, 7f), 0f);
         Piece(scene, "Tug", Harbour.Tug(), new Vector3(14f, Harbour.WaterY, 36f), -100);
     }

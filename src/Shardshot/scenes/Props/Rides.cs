@@ -203,7 +203,10 @@ public static class Rides
     {
         var root = scene.CreateTemplate(name);
         var chair = Part(scene, "Chair", root.Transform, RideModels.Chair("#3FA7F5"), Vector3.Zero, new Vector3(climb, 0, 0));
-        chair.Add<BoxCollider>(c => { c.Center = new Vector3(0, RideModels.ChairSeat + 0.15f, 0); c.Size = new Vector3(1.2f, 0.5f, 0.55f); });
+        // the seat and the back stop a shot as drawn; the bottle on the seat stands clear of both
+        chair.Add<BoxCollider>(c => { c.Center = new Vector3(0, RideModels.ChairSeat - 0.05f, 0.1f); c.Size = new Vector3(1.2f, 0.1f, 0.55f); });
+        var back = scene.Create("ChairBack", chair.Transform);
+        back.Add<BoxCollider>(c => { c.Center = new Vector3(0, RideModels.ChairSeat + 0.3f, -0.16f); c.Size = new Vector3(1.2f, 0.6f, 0.08f); });
         PropLibrary.Carry(scene, chair.Transform, kind, new Vector3(0, RideModels.ChairSeat, 0.12f), 0f, 1.4f);
         root.Add<FlyForward>(f => { f.speed = speed; f.bob = 0f; });
         root.Add<Lifetime>(l => l.seconds = lifetime);
