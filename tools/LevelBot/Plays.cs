@@ -54,6 +54,9 @@ public static class Plays
             .Concat(Enumerable.Range(17, 8).Select(n => new BotPlay(3, n)))
             .ToArray();
 
+    /// <summary>Plays of each world-1 level by the casual player in the tests and the report.</summary>
+    public const int CasualTries = 2;
+
     /// <summary>World 1's 45 levels by the casual player, <paramref name="tries"/> plays each.</summary>
     public static IReadOnlyList<BotPlay> Casual(int tries = 1) =>
         Enumerable.Range(0, tries).SelectMany(t => Enumerable.Range(1, Navigation.World1Levels).Select(n => new BotPlay(1, n, BotPace.Casual.Name, t))).ToArray();

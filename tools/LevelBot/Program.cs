@@ -8,7 +8,7 @@ using Shardshot.Tools.LevelBot;
 //   LevelBot --json FILE ...  also writes the results, one JSON line each
 //   LevelBot --serve          a worker of BotPool: play ids in, result lines out
 //   LevelBot --check-shots [N ...]  whether shots go where the picture says, in each level's views
-//   LevelBot --size [TRIES] [--json FILE | --from FILE]   bullets and clocks for world 1 from both profiles' roomy plays
+//   LevelBot --size [TRIES] [--levels N,N] [--json FILE | --from FILE]   bullets and clocks for world 1 from both profiles' roomy plays
 var serve = args.Contains("--serve");
 var log = args.Contains("--log");
 // the game's own warnings would mix with the results on the way out; they go to the error stream
@@ -56,9 +56,13 @@ if (args.Contains("--check-shots"))
 }
 if (args.Contains("--size"))
 {
-    var tries = args.Where((a, i) => !a.StartsWith("--") && (i == 0 || args[i - 1] is not ("--json" or "--from"))).Select(int.Parse).DefaultIfEmpty(6).First();
+    var tries = args.Where((a, i) => !a.StartsWith("--") && (i == 0 || args[i - 1] is not ("--json" or "--from" or "--levels"))).Select(int.Parse).DefaultIfEmpty(6).First();
     Environment.SetEnvironmentVariable(Sizing.RoomyVariable, "1");
-    var roomy = Enumerable.Range(1, Shardshot.Navigation.World1Levels).Select(n => new BotPlay(1, n)).Concat(Plays.Casual(tries)).ToList();
+    // --levels 3,25 sizes only those
+    var levelsAt = Array.IndexOf(args, "--levels");
+    var only = levelsAt >= 0 && levelsAt + 1 < args.Length ? args[levelsAt + 1].Split(',').Select(int.Parse).ToHashSet() : null;
+    var roomy = Enumerable.Range(1, Shardshot.Navigation.World1Levels).Select(n => new BotPlay(1, n)).Concat(Plays.Casual(tries))
+        .Where(p => only == null || only.Contains(p.Level)).ToList();
     // --json FILE keeps the plays; --from FILE sizes from plays kept before
     var fromAt = Array.IndexOf(args, "--from");
     var jsonAt = Array.IndexOf(args, "--json");

@@ -21,10 +21,19 @@ public static class Sizing
         r.Won ? (r.Bullets - r.SpareBullets, r.ClockSeconds + r.GoldsHit * PlayResult.GoldFrames / 60f - r.SecondsLeft) : null;
 
     /// <summary>The clock over the casual player's time: a person looks round longer than either
-    /// profile, and less so as they learn the game (three and a half times at level 1, two and a half at level 45).</summary>
-    public static float ClockOverCasual(int level) => 3.5f - (level - 1) / (float)(Navigation.World1Levels - 1);
+    /// profile, and less so as they learn the game (four times at level 1, twice at level 45).</summary>
+    public static float ClockOverCasual(int level) => 4f - 2f * (level - 1) / (Navigation.World1Levels - 1);
 
-    public sealed record Size(int Level, int Bullets, int Seconds, int OldBullets, int OldSeconds, string Why);
+    public sealed record Size(int Level, int Bullets, int Seconds, int OldBullets, int OldSeconds, string Why)
+    {
+        /// <summary>The sharp player's time; 0 where the level was lost.</summary>
+        public float SharpSeconds { get; init; }
+    }
+
+    /// <summary>The sharp player's share of the clock may rise from one level to the next by this much at
+    /// most (a wall), and fall by this much (a dip): a clock is lengthened to flatten a wall, and shortened
+    /// to fill a dip, to three quarters of what the casual player's time gives at the least.</summary>
+    public const float Wall = 0.07f, Dip = 0.05f;
 
     /// <summary>The sizes from one sharp play and several casual plays of each level.</summary>
     public static IReadOnlyList<Size> From(IReadOnlyList<PlayResult> results)
@@ -49,7 +58,20 @@ public static class Sizing
             var bullets = Math.Max(s.Max(u => u.bullets) + 2, cb + (g.Key <= AlwaysWonUpTo ? 2 : 1));
             var seconds = Math.Max(30, (int)MathF.Ceiling(MathF.Max(s.Max(u => u.seconds) / 0.8f, cs * ClockOverCasual(g.Key)) / 2f) * 2);
             sizes.Add(new Size(g.Key, bullets, seconds, data.Bullets, data.Seconds,
-                string.Create(CultureInfo.InvariantCulture, $"sharp {s.Max(u => u.bullets)} b {s.Max(u => u.seconds):0} s; casual {c.Min(u => u.bullets)}-{c.Max(u => u.bullets)} b {c.Min(u => u.seconds):0}-{c.Max(u => u.seconds):0} s")));
+                string.Create(CultureInfo.InvariantCulture, $"sharp {s.Max(u => u.bullets)} b {s.Max(u => u.seconds):0} s; casual {c.Min(u => u.bullets)}-{c.Max(u => u.bullets)} b {c.Min(u => u.seconds):0}-{c.Max(u => u.seconds):0} s"))
+                { SharpSeconds = s.Max(u => u.seconds) });
+        }
+        // level by level, the sharp player's share of the clock kept from jumping
+        for (var i = 1; i < sizes.Count; i++)
+        {
+            var (a, b) = (sizes[i - 1], sizes[i]);
+            if (a.SharpSeconds <= 0 || b.SharpSeconds <= 0) continue;
+            var before = a.SharpSeconds / a.Seconds;
+            var share = b.SharpSeconds / b.Seconds;
+            var seconds = b.Seconds;
+            if (share > before + Wall) seconds = (int)MathF.Ceiling(b.SharpSeconds / (before + Wall) / 2f) * 2;
+            else if (share < before - Dip) seconds = Math.Max(Math.Max(30, b.Seconds * 3 / 4), (int)MathF.Ceiling(b.SharpSeconds / (before - Dip) / 2f) * 2);
+            sizes[i] = b with { Seconds = seconds };
         }
         return sizes;
     }

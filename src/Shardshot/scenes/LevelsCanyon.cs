@@ -21,7 +21,7 @@ public static class LevelsCanyon
         .On(Roof(-11f), Roof(-8f), BottleRed, BottleYellow)
         .Post(6f, 12f, 1.4f, BottlePink)
         .Box(-5.5f, 7.5f, 0.6f)
-        .Level(11, Spots.CanyonRailway, 6, 74, Cart(BottleBlue, -4f, 11f, 7f, 5f), Cart(BottleGreen, -1f, 14f, 6f, 4f))
+        .Level(11, Spots.CanyonRailway, 6, 80, Cart(BottleBlue, -4f, 11f, 7f, 5f), Cart(BottleGreen, -1f, 14f, 6f, 4f))
         with { New = "NEW: Carts roll to and fro on a rail" };
 
     /// <summary>From the mesa's ledge: parachutes drop bottles over the flat below; more below and on the trestle.</summary>
@@ -29,7 +29,7 @@ public static class LevelsCanyon
         .Line(-6f, 10f, 0.8f, 5f, 14f, 1.2f, 4)
         .On(Deck(-4f), Deck(4f), BottleRed, BottlePink, BottleYellow)
         .Box(-3f, 7.5f, 0.6f)
-        .Level(12, Spots.MesaLookout, 6, 50, Move.Chute(BottleYellow, -4f, 8.5f, 13f, 9f) with { Goal = 2 })
+        .Level(12, Spots.MesaLookout, 6, 54, Move.Chute(BottleYellow, -4f, 8.5f, 13f, 9f) with { Goal = 2 })
         with { New = "NEW: Bottles drop by parachute" };
 
     /// <summary>At the camp: a tube by the wagon throws bottles up; bottles by the fire, on rocks, by the tents.</summary>
@@ -38,7 +38,7 @@ public static class LevelsCanyon
         .Row(12f, 1.2f, 1f, 5.5f, 3)
         .Gold(-3f, 16f, 1.6f)
         .Box(3.5f, 6.5f, 0.6f)
-        .Level(13, Spots.MinersCamp, 6, 50, Move.Throw(BottleRed, -5.5f, 13f) with { Goal = 2 })
+        .Level(13, Spots.MinersCamp, 12, 68, Move.Throw(BottleRed, -5.5f, 13f) with { Goal = 2 })
         with { New = "NEW: Launch tubes throw bottles up" };
 
     /// <summary>The flats: tumbleweeds roll past the flat rock and its four bottles; more on the cacti and boulders.</summary>
@@ -46,7 +46,7 @@ public static class LevelsCanyon
         .On(new Vector3(-0.9f, CanyonSpots.FlatRockTop, 12.3f), new Vector3(1.9f, CanyonSpots.FlatRockTop, 12.8f), 4)
         .Post(-5f, 8f, 1.0f, BottleRed).Post(5f, 8.5f, 1.2f, BottleYellow)
         .Box(2.5f, 5.5f, 0.6f)
-        .Level(14, Spots.CactusFlats, 6, 56,
+        .Level(14, Spots.CactusFlats, 6, 60,
             new Mover(Motion.Screen, Thing.BottleBlue, new Vector3(-6f, 0, 9.5f), new Vector3(12f, 0, 0), 5.5f),
             new Mover(Motion.Screen, Thing.BottleBlue, new Vector3(6f, 0, 10.5f), new Vector3(-12f, 0, 0), 7f))
         with { New = "NEW: Tumbleweeds roll past: wait for a clear shot" };
@@ -57,7 +57,7 @@ public static class LevelsCanyon
         .On(new Vector3(4.2f, 1.6f, 10.4f), new Vector3(4.8f, 1.6f, 10.6f), BottlePink, BottleRed)
         .Post(0.5f, 7f, 0.8f, BottleYellow)
         .Box(-6.5f, 6f, 0.6f)
-        .Level(15, Spots.TrestleBridge, 6, 44,
+        .Level(15, Spots.TrestleBridge, 6, 46,
             new Mover(Motion.Train, BottleBlue, new Vector3(-38f, CanyonSpots.TrestleDeck, CanyonSpots.TrestleZ), new Vector3(1, 0, 0), 5f) { Bottles = 3, Goal = 3, OnScenery = true })
         with { New = "NEW: A train carries bottles across" };
 
@@ -66,7 +66,7 @@ public static class LevelsCanyon
         .Put(BottleRed, Top(0)).Put(BottleYellow, Top(1)).Put(BottlePink, Top(2)).Put(BottleRed, Top(3))
         .Post(-5f, 12f, 1.6f, BottleYellow).Post(1.5f, 19f, 3.0f, BottlePink).Post(-1f, 15f, 2.2f, BottleRed)
         .Box(-2.5f, 10f, 1.0f)
-        .Level(16, Spots.CanyonRim, 5, 54)
+        .Level(16, Spots.CanyonRim, 5, 58)
         with { New = "NEW: Long shots: a scoped rifle helps" };
 
     static Vector3 Top(int butte)
@@ -81,7 +81,7 @@ public static class LevelsCanyon
         .On(new Vector3(4.2f, CanyonSpots.HitchTop, 6.2f), new Vector3(4.2f, CanyonSpots.HitchTop, 7.8f), BottlePink, BottleRed)
         .Gold(0.5f, 20f, 1.5f)
         .Box(-1.5f, 6f, 0.6f)
-        .Level(17, Spots.GhostTown, 3, 88,
+        .Level(17, Spots.GhostTown, 3, 76,
             new Mover(Motion.PopUp, BottleBlue, new Vector3(-3f, 0, 13f), new Vector3(6f, 0, 1.5f), 1.6f) { Bottles = 4 },
             Cart(BottleGreen, -2.5f, 17f, 5f, 4.5f));
 
@@ -109,7 +109,7 @@ public static class LevelsCanyon
         .Post(6f, 18f, 1.8f, BottleRed).Post(-4f, 18f, 1.5f, BottleYellow)
         .Gold(9f, 14f, 1.4f)
         .Box(-7f, 8f, 0.6f)
-        .Level(20, Spots.MineHalt, 7, 58,
+        .Level(20, Spots.MineHalt, 9, 62,
             new Mover(Motion.Train, BottleBlue, new Vector3(-38f, 0, CanyonSpots.HaltTrackZ), new Vector3(1, 0, 0), 4.5f) { Bottles = 2, Goal = 2 },
             Move.Throw(BottleGreen, 3f, 16f) with { Goal = 1 },
             Move.Chute(BottlePink, -3f, 9f, 20f, 8f),

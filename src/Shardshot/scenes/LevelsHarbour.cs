@@ -29,7 +29,7 @@ public static class LevelsHarbour
         .Put(BottleRed, new Vector3(-6.9f, HarbourSpots.CrateStackTop, 4.5f))
         .Put(BottleYellow, new Vector3(7.05f, HarbourSpots.BarrelTop, 5f))
         .Box(2.5f, 4f, 0.6f)
-        .Level(21, Spots.WatersEdge, 3, 48, Boats(BottleBlue, -17f, 15f, 3f, goal: 3))
+        .Level(21, Spots.WatersEdge, 3, 50, Boats(BottleBlue, -17f, 15f, 3f, goal: 3))
         with { New = "NEW: Boats chug past with bottles on deck" };
 
     /// <summary>From the container: pickups drive through the yard with three bottles each; more on the stack and below.</summary>
@@ -38,7 +38,7 @@ public static class LevelsHarbour
         .Row(9f, 0.9f, -4f, 4f, 3)
         .Post(6f, 19f, 1.6f, BottleYellow)
         .Box(-5f, 8f, 0.8f)
-        .Level(22, Spots.ContainerYard, 4, 52, Move.Truck(BottleGreen, -26f, 13.5f, 5f) with { Goal = 3 })
+        .Level(22, Spots.ContainerYard, 4, 48, Move.Truck(BottleGreen, -26f, 13.5f, 5f) with { Goal = 3 })
         with { New = "NEW: Pickups drive by with three bottles" };
 
     /// <summary>Out on the old pier: gulls cross, drops come down on the pier head; bottles on the bollards and posts.</summary>
@@ -47,7 +47,7 @@ public static class LevelsHarbour
         .Put(BottlePink, new Vector3(-4f, HarbourSpots.BollardTop, 29.6f)).Put(BottleRed, new Vector3(4f, HarbourSpots.BollardTop, 29.6f))
         .Line(-1.6f, 8f, 0.9f, 1.6f, 15f, 1.3f, 3)
         .Box(0f, 20.5f, 0.8f)
-        .Level(23, Spots.OldPier, 4, 48, Move.Bird(BottleBlue, -20f, 4.2f, 14f, 4.5f) with { Goal = 1 }, Move.Chute(BottleGreen, -6f, 8.5f, 24f, 12f) with { Goal = 1 });
+        .Level(23, Spots.OldPier, 4, 44, Move.Bird(BottleBlue, -20f, 4.2f, 14f, 4.5f) with { Goal = 1 }, Move.Chute(BottleGreen, -6f, 8.5f, 24f, 12f) with { Goal = 1 });
 
     /// <summary>On the quay: forklifts carry crates across in front; pickups drive the back lane; bottles on posts and the stack.</summary>
     public static readonly LevelData Level24 = new Layout(3)
@@ -66,9 +66,9 @@ public static class LevelsHarbour
         .Put(BottlePink, Stall(1, -0.8f)).Put(BottleRed, Stall(1, 0.6f))
         .Put(BottleYellow, Stall(2, -0.6f)).Put(BottlePink, Stall(2, 0.6f))
         .Box(-1.5f, 5f, 0.6f)
-        .Level(25, Spots.FishMarket, 5, 60,
-            new Mover(Motion.PopUp, BottleBlue, new Vector3(-3.5f, 0, 7.5f), new Vector3(7f, 0, 0), 1.5f) { Bottles = 4 },
-            Move.Bird(BottleGreen, 20f, 3.8f, 13f, 3.5f));
+        .Level(25, Spots.FishMarket, 4, 82,
+            new Mover(Motion.PopUp, BottleBlue, new Vector3(-3.5f, 0, 7.5f), new Vector3(7f, 0, 0), 2.0f) { Bottles = 4 },
+            Move.Bird(BottleGreen, 20f, 3.8f, 13f, 3.5f) with { Goal = 0 });
 
     /// <summary>The fair on the quay: a carousel carries six bottles round; more on the booth's counter and the barrels.</summary>
     public static readonly LevelData Level26 = new Layout(0)
@@ -76,7 +76,7 @@ public static class LevelsHarbour
         .Put(BottleYellow, new Vector3(6.55f, HarbourSpots.BarrelTop, 7f)).Put(BottlePink, new Vector3(7.45f, HarbourSpots.BarrelTop, 7.1f))
         .Post(-4f, 19f, 1.6f, BottleRed)
         .Box(3f, 5f, 0.6f)
-        .Level(26, Spots.Fairground, 3, 54, new Mover(Motion.Carousel, BottleBlue, new Vector3(0.5f, 0, 13f), Vector3.Zero, 24f) { Bottles = 6, Size = 2.4f })
+        .Level(26, Spots.Fairground, 3, 70, new Mover(Motion.Carousel, BottleBlue, new Vector3(0.5f, 0, 13f), Vector3.Zero, 24f) { Bottles = 6, Size = 2.4f })
         with { New = "NEW: A carousel carries bottles round" };
 
     /// <summary>In the boathouse: bottles swing from a beam over the slip; boats pass the open end; more on the crates and barrels.</summary>
@@ -84,7 +84,7 @@ public static class LevelsHarbour
         .Put(BottleRed, new Vector3(-5.4f, HarbourSpots.CrateStackTop, 8f)).Put(BottleYellow, new Vector3(5.05f, HarbourSpots.BarrelTop, 11f))
         .Post(-4f, 14f, 1.2f, BottlePink).Post(4.5f, 14.5f, 1.0f, BottleRed)
         .Box(-3.5f, 4f, 0.6f)
-        .Level(27, Spots.Boathouse, 4, 40,
+        .Level(27, Spots.Boathouse, 4, 38,
             new Mover(Motion.Swing, BottleBlue, new Vector3(0, HarbourSpots.BeamY, 10f), new Vector3(3.2f, 0, 0), 2.8f) { Bottles = 3, Size = 2.1f, OnScenery = true },
             Boats(BottleGreen, -19f, 23f, 3f, goal: 2));
 
@@ -107,7 +107,7 @@ public static class LevelsHarbour
         .On(new Vector3(-11.3f, 5.2f, 7.4f), new Vector3(-11.3f, 5.2f, 8.8f), BottleYellow, BottlePink)
         .Row(16f, 1.4f, -3f, 4f, 3)
         .Box(-4.5f, 6f, 0.6f)
-        .Level(29, Spots.FerrySlip, 5, 42,
+        .Level(29, Spots.FerrySlip, 5, 40,
             Move.Truck(BottleGreen, -26f, 11f, 5f) with { Goal = 2 },
             Boats(BottleBlue, -21f, 26f, 3f, goal: 1),
             Move.Chute(BottleRed, -4f, 8f, 18f, 8f));
@@ -119,7 +119,7 @@ public static class LevelsHarbour
         .Put(BottleYellow, new Vector3(-3f, HarbourSpots.BollardTop, 15.4f)).Put(BottlePink, new Vector3(-9f, HarbourSpots.BollardTop, 15.4f))
         .Gold(-5f, 11f, 1.5f)
         .Box(-2f, 6f, 0.6f)
-        .Level(30, Spots.LighthousePoint, 2, 58,
+        .Level(30, Spots.LighthousePoint, 2, 56,
             new Mover(Motion.Wheel, BottleBlue, new Vector3(4f, 3.4f, 14f), Vector3.Zero, 22f) { Bottles = 5, Size = 2.4f },
             new Mover(Motion.PopUp, BottleGreen, new Vector3(-4.5f, 0, 8f), new Vector3(4f, 0, 0), 1.5f) { Bottles = 3 },
             Boats(BottleRed, -20f, 24f, 3f, goal: 1),

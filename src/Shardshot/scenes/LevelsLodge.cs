@@ -33,7 +33,7 @@ public static class LevelsLodge
         .Put(BottlePink, new Vector3(5.5f, LodgeSpots.HatTop, 10f))
         .Row(18f, 1.4f, -2f, 6f, 3)
         .Box(-2.5f, 6f, 0.6f)
-        .Level(31, Spots.LodgePorch, 3, 56, Move.Flock(BottleBlue, -22f, 4.2f, 14f, 4.5f) with { Goal = 2 })
+        .Level(31, Spots.LodgePorch, 3, 52, Move.Flock(BottleBlue, -22f, 4.2f, 14f, 4.5f) with { Goal = 2 })
         with { New = "NEW: Flocks fly in from both sides" };
 
     /// <summary>From the rock on the slope: the ski lift's chairs carry bottles up the hill; more on the logs and posts below.</summary>
@@ -42,7 +42,7 @@ public static class LevelsLodge
         .On(new Vector3(5.68f, LodgeSpots.LogPileTop, 15.85f), new Vector3(6.32f, LodgeSpots.LogPileTop, 16.15f), BottleRed, BottlePink)
         .Post(-6f, 15f, 1.2f, BottleYellow)
         .Box(-2.5f, 10f, 0.8f)
-        .Level(32, Spots.SkiSlope, 5, 78, Chairs(BottleBlue, new Vector3(-14f, 5.6f, 9f), new Vector3(18f, 9.5f, 44f), 2.2f, goal: 3))
+        .Level(32, Spots.SkiSlope, 8, 64, Chairs(BottleBlue, new Vector3(-14f, 5.6f, 9f), new Vector3(18f, 9.5f, 44f), 2.2f, goal: 3))
         with { New = "NEW: The ski lift carries bottles up the hill" };
 
     /// <summary>On the frozen lake: carts slide on the ice, a black sheep wanders; bottles on the snowman and the flags' posts.</summary>
@@ -51,7 +51,7 @@ public static class LevelsLodge
         .Arc(9f, -40f, 20f, 0.8f, 3)
         .Post(-4f, 16f, 1.3f, BottleYellow).Post(5f, 18f, 1.5f, BottlePink)
         .Box(0f, 5f, 0.6f)
-        .Level(33, Spots.FrozenLake, 4, 48,
+        .Level(33, Spots.FrozenLake, 4, 44,
             Cart(BottleBlue, -6f, 13f, 8f, 5f), Cart(BottleGreen, -2f, 21f, 9f, 6f),
             Move.Walk(BottleYellow, -9f, 25f, 16f, 1.2f) with { Goal = 1 });
 
@@ -61,9 +61,9 @@ public static class LevelsLodge
         .On(new Vector3(-6.3f, LodgeSpots.LogPileTop, 17.18f), new Vector3(-5.7f, LodgeSpots.LogPileTop, 16.83f), BottleRed, BottlePink)
         .Post(2.5f, 16f, 1.4f, BottleYellow).Post(1.5f, 27f, 2.0f, BottleRed)
         .Box(2f, 5f, 0.6f)
-        .Level(34, Spots.PineForest, 3, 64,
+        .Level(34, Spots.PineForest, 3, 38,
             new Mover(Motion.Screen, BottleBlue, new Vector3(-6f, 0, 14f), new Vector3(12f, 0, 0), 7f),
-            Move.Bird(BottleGreen, 20f, 4.2f, 18f, 4.5f) with { Goal = 1 })
+            Move.Bird(BottleGreen, 20f, 4.2f, 18f, 4.5f) with { Goal = 0 })
         with { New = "NEW: Sleds glide between the pines: shoot in the gaps" };
 
     /// <summary>Snowman hill: bottles pop up behind the snow banks; more on the snowmen's hats; a flock crosses.</summary>
@@ -71,7 +71,7 @@ public static class LevelsLodge
         .Put(BottleRed, Hat(0)).Put(BottleYellow, Hat(1)).Put(BottlePink, Hat(2))
         .Put(BottleRed, new Vector3(-8f, LodgeSpots.RiseTop, 20f))
         .Box(3f, 5.5f, 0.6f)
-        .Level(35, Spots.SnowmanHill, 2, 62,
+        .Level(35, Spots.SnowmanHill, 2, 56,
             new Mover(Motion.PopUp, BottleBlue, new Vector3(-4f, 0, 7.5f), new Vector3(8f, 0, 0.5f), 1.5f) { Bottles = 4 },
             Move.Flock(BottleGreen, 22f, 4.4f, 16f, 4.5f) with { Goal = 1 });
 
@@ -89,7 +89,7 @@ public static class LevelsLodge
         .Row(18f, 1.4f, -7.5f, 0.5f, 4)
         .Post(6f, 24f, 2.4f, BottleRed).Post(-8f, 26f, 2.0f, BottleYellow)
         .Box(-1f, 14f, 1.0f)
-        .Level(37, Spots.CableLanding, 6, 48,
+        .Level(37, Spots.CableLanding, 6, 42,
             Chairs(BottleBlue, new Vector3(-20f, 7.2f, 9f), new Vector3(24f, 11f, 24f), 2.5f, goal: 3),
             Move.Flock(BottleGreen, -22f, 5f, 16f, 4.5f) with { Goal = 1 });
 
@@ -97,7 +97,7 @@ public static class LevelsLodge
     public static readonly LevelData Level38 = new Layout(2)
         .Put(BottleRed, Boards(-141f)).Put(BottleYellow, Boards(-171f)).Put(BottlePink, Boards(-39f)).Put(BottleRed, Boards(-9f))
         .Box(0f, 4.5f, 0.6f)
-        .Level(38, Spots.SkatingRink, 3, 48,
+        .Level(38, Spots.SkatingRink, 3, 34,
             new Mover(Motion.Carousel, BottleBlue, new Vector3(0, 0, LodgeSpots.RinkZ + 1f), Vector3.Zero, 22f) { Bottles = 5, Size = 2.2f },
             Cart(BottleGreen, -5f, LodgeSpots.RinkZ - 4.5f, 10f, 5f));
 
@@ -105,7 +105,7 @@ public static class LevelsLodge
     public static readonly LevelData Level39 = new Layout(3)
         .Post(-2f, 11f, 1.0f, BottleRed).Post(4f, 11f, 1.3f, BottleYellow).Post(7f, 14f, 1.6f, BottlePink)
         .Box(-1.5f, 6.5f, 0.6f)
-        .Level(39, Spots.FrozenFalls, 4, 44,
+        .Level(39, Spots.FrozenFalls, 4, 38,
             new Mover(Motion.Swing, BottleBlue, new Vector3(0, LodgeSpots.OverhangY, LodgeSpots.FallsZ - 1.6f), new Vector3(5f, 0, 0), 3.2f) { Bottles = 4, Size = 3.2f, OnScenery = true },
             Move.Chute(BottleGreen, -6f, 9.5f, 14f, 12f) with { Goal = 1 });
 
@@ -116,7 +116,7 @@ public static class LevelsLodge
         .On(new Vector3(2.655f, LodgeSpots.LogPileTop, 8.94f), new Vector3(3.345f, LodgeSpots.LogPileTop, 9.06f), BottleYellow, BottlePink)
         .Gold(0f, 18f, 1.6f)
         .Box(-2f, 5.5f, 0.6f)
-        .Level(40, Spots.SummitHut, 4, 56,
+        .Level(40, Spots.SummitHut, 4, 48,
             Chairs(BottleBlue, new Vector3(-20f, 6.5f, 22f), new Vector3(20f, 10f, 34f), 2.4f, goal: 2),
             new Mover(Motion.PopUp, BottleGreen, new Vector3(-6f, 0, 7f), new Vector3(4f, 0, 1f), 1.5f) { Bottles = 3 },
             new Mover(Motion.Swing, BottleRed, new Vector3(4f, 3.0f, 13f), new Vector3(2.6f, 0, 0), 2.6f) { Bottles = 2, Size = 1.0f },

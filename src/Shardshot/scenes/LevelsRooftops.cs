@@ -13,7 +13,7 @@ public static class LevelsRooftops
         .Arc(8.5f, -45f, 35f, 0.9f, 4)
         .Row(16f, 1.5f, -5f, 5f, 3)
         .Box(-2f, 5f, 0.6f)
-        .Level(41, Spots.WaterTowerRoof, 2, 48, Move.Balloons(BottleBlue, -6f, 0.2f, 19f, 12f, 1.2f) with { Goal = 3 })
+        .Level(41, Spots.WaterTowerRoof, 2, 44, Move.Balloons(BottleBlue, -6f, 0.2f, 19f, 12f, 1.2f) with { Goal = 3 })
         with { New = "NEW: Balloons rise with bottles on their strings" };
 
     /// <summary>Facing the neon sign: billboards trundle across, balloons rise from the party by the sign; bottles on posts.</summary>
@@ -22,7 +22,7 @@ public static class LevelsRooftops
         .Cluster(-3f, 7f, 0.8f, 3)
         .Gold(4f, 22f, 2.2f)
         .Box(3f, 6f, 0.6f)
-        .Level(42, Spots.NeonRooftop, 3, 40,
+        .Level(42, Spots.NeonRooftop, 3, 34,
             new Mover(Motion.Screen, BottleBlue, new Vector3(-7f, 0, 11f), new Vector3(14f, 0, 0), 7f),
             Move.Balloons(BottleGreen, -6f, 0.2f, 24f, 12f, 1.2f) with { Goal = 2 });
 
@@ -31,7 +31,7 @@ public static class LevelsRooftops
         .Put(BottleRed, Planter(0)).Put(BottleYellow, Planter(1)).Put(BottlePink, Planter(2)).Put(BottleRed, Planter(3))
         .On(new Vector3(8.6f, RooftopSpots.LoftTop, 20.1f), new Vector3(9.4f, RooftopSpots.LoftTop, 19.9f), BottleYellow, BottlePink)
         .Box(1.5f, 5f, 0.6f)
-        .Level(43, Spots.RoofGarden, 7, 68,
+        .Level(43, Spots.RoofGarden, 7, 44,
             new Mover(Motion.Swing, BottleBlue, new Vector3(0, RooftopSpots.PergolaBeam + 0.2f, RooftopSpots.PergolaZ), new Vector3(4f, 0, 0), 2.6f) { Bottles = 3, Size = 1.2f, OnScenery = true },
             Move.Bird(BottleGreen, -18f, 4.4f, 17f, 4.5f) with { Goal = 1 });
 
@@ -47,7 +47,7 @@ public static class LevelsRooftops
         .On(new Vector3(-6.7f, RooftopSpots.VentTop, 10f), new Vector3(-5.3f, RooftopSpots.VentTop, 10f), BottleRed, BottleYellow)
         .Row(14f, 1.4f, 1f, 7f, 3)
         .Box(-2f, 6f, 0.6f)
-        .Level(44, Spots.ClockTower, 3, 32,
+        .Level(44, Spots.ClockTower, 3, 30,
             new Mover(Motion.Wheel, BottleRed, new Vector3(0, RooftopSpots.ClockY, RooftopSpots.TowerZ - 3.2f), Vector3.Zero, 20f) { Bottles = 4, Size = 2.0f },
             Move.Balloons(BottlePink, -5f, 0.2f, 18f, 10f, 1.2f) with { Goal = 1 },
             Move.Bird(BottleBlue, 18f, 4.6f, 15f, 4.5f));
@@ -59,7 +59,7 @@ public static class LevelsRooftops
         .Row(17f, 1.6f, -6f, 6f, 4)
         .Gold(0f, 24f, 2.4f)
         .Box(2.5f, 5f, 0.6f)
-        .Level(45, Spots.Penthouse, 3, 46,
+        .Level(45, Spots.Penthouse, 3, 40,
             new Mover(Motion.Screen, BottleBlue, new Vector3(-7f, 0, 13f), new Vector3(14f, 0, 0), 8f),
             new Mover(Motion.PopUp, BottleGreen, new Vector3(-2f, 0, 9f), new Vector3(5f, 0, 0.5f), 1.4f) { Bottles = 3 },
             Move.Balloons(BottleYellow, -6f, 0.2f, 22f, 12f, 1.2f) with { Goal = 2 },

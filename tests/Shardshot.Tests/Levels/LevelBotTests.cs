@@ -13,7 +13,6 @@ public sealed class AllPlays
     public IReadOnlyDictionary<string, PlayResult> Results { get; }
     public TimeSpan Took { get; }
     public int Workers { get; }
-    public const int CasualTries = 2;
 
     public IEnumerable<PlayResult> Casual => Results.Values.Where(r => r.Profile == BotPace.Casual.Name);
 
@@ -22,7 +21,7 @@ public sealed class AllPlays
         var clock = Stopwatch.StartNew();
         Workers = Math.Min(TestWorkers(), Plays.All.Count);
         // a play takes a few seconds at most; one that hangs fails by name with what its worker said
-        Results = BotPool.Run(Plays.All.Concat(Plays.Casual(CasualTries)).ToList(), Workers, perPlay: TimeSpan.FromSeconds(60)).ToDictionary(r => r.Id);
+        Results = BotPool.Run(Plays.All.Concat(Plays.Casual(Plays.CasualTries)).ToList(), Workers, perPlay: TimeSpan.FromSeconds(60)).ToDictionary(r => r.Id);
         Took = clock.Elapsed;
     }
 
@@ -109,7 +108,7 @@ public class LevelBotTests : IClassFixture<AllPlays>
     public void The_casual_player_wins_every_play_up_to_level_20_and_most_plays_after()
     {
         var casual = _all.Casual.OrderBy(r => r.Level).ToList();
-        Assert.Equal(45 * AllPlays.CasualTries, casual.Count);
+        Assert.Equal(90, casual.Count);
         foreach (var r in casual) _out.WriteLine($"{r.Id}: {r.Outcome}; {r.Shots} shots, {r.Misses} missed, {r.SpareBullets} of {r.Bullets} bullets spare, {r.SecondsLeft:0.0} of {r.ClockSeconds} s left");
         var early = casual.Where(r => r.Level <= 20).ToList();
         Assert.All(early, r => Assert.True(r.Won, $"{r.Id} lost: {r.Outcome} ({r.Shots} shots, {r.Misses} missed)"));
@@ -161,5 +160,36 @@ public class LevelBotTests : IClassFixture<AllPlays>
         _out.WriteLine($"smallest {r.SmallestAcross:0.0} px: {string.Join("; ", r.SmallTargets)}");
         Assert.True(r.SmallestAcross > 0, "nothing was aimed at");
         Assert.True(r.SmallestAcross >= (level < 16 ? 12.5f : 7f), $"w1-{level}: {string.Join("; ", r.SmallTargets)}");
+    }
+
+    /// <summary>docs/levels.md and its plots are what these very plays write: a change to a level, a
+    /// place or the bot that changes a figure fails here until the report is written again.</summary>
+    [Fact]
+    public void The_level_report_in_docs_is_the_one_these_plays_write()
+    {
+        var docs = Docs();
+        var stale = new List<string>();
+        foreach (var (name, text) in Shardshot.Tools.LevelReport.Report.Files(_all.Results.Values.ToList()))
+        {
+            var path = Path.Combine(docs, name);
+            if (!File.Exists(path) || File.ReadAllText(path) != text)
+            {
+                stale.Add(name);
+                File.WriteAllText(Path.Combine(Path.GetTempPath(), "shardshot-fresh-" + name), text);
+            }
+        }
+        Assert.True(stale.Count == 0, $"stale in docs/: {string.Join(", ", stale)} (fresh copies in {Path.GetTempPath()}shardshot-fresh-*; write them with: dotnet run -c Release --project tools/LevelReport)");
+        // the page shows both players and every level's card
+        var page = File.ReadAllText(Path.Combine(docs, "levels.md"));
+        Assert.Contains("**casual**", page);
+        foreach (var l in Shardshot.Levels.All.Where(l => l.New != null)) Assert.Contains(l.New!, page);
+        Assert.True(File.Exists(Path.Combine(docs, "levels", "openings.png")), "no strip of the openings in docs/levels/");
+    }
+
+    static string Docs()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Shardshot.slnx"))) return Path.Combine(d.FullName, "docs");
+        throw new DirectoryNotFoundException("no Shardshot.slnx above " + AppContext.BaseDirectory);
     }
 }
