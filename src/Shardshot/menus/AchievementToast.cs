@@ -45,7 +45,8 @@ public sealed class AchievementToast : Behaviour
         if (toast != null && !toast.IsRemoved) return toast;
         var scene = host.Scenes.Current;
         if (scene == null) return null;
-        var canvas = UiKit.Canvas(scene, ObjectName, sortOrder: 90);
+        // fitted to the screen as the pages are, so it keeps their proportions at every shape
+        var canvas = EconomyKit.Canvas(scene, ObjectName, 90);
         canvas.Entity.Add<SoundPlayer>(p => { p.PlayOnCreate = false; p.Channel = SoundChannel.Effects; });
         toast = canvas.Entity.Add<AchievementToast>();
         Entities.KeepAcrossScenes(canvas.Entity);
@@ -63,10 +64,12 @@ public sealed class AchievementToast : Behaviour
     public static PaintedMedals? Prepare(GameHost host)
     {
         if (GamesLink.Service(host) == null) return null;
-        // the toast's canvas is made when the first note shows; until then its scale is a fresh canvas's
+        // the toast's canvas is made when the first note shows; until then its scale is a fitted canvas's
         var toast = host.World.FindFirst<AchievementToast>();
-        var px = toast != null && !toast.IsRemoved ? MedalPixels(toast.Transform)
-            : (int)MathF.Round(MedalUnits * new Canvas().ScaleFactorFor(host.Screen.Width, host.Screen.Height));
+        var (w, h) = (host.Screen.Width, host.Screen.Height);
+        var fit = new Canvas();
+        fit.WidthHeightBlend = CanvasFit.Match(fit, w, h);
+        var px = toast != null && !toast.IsRemoved ? MedalPixels(toast.Transform) : (int)MathF.Round(MedalUnits * fit.ScaleFactorFor(w, h));
         var due = Achievements.All.Where(a => !GamesLink.IsEarned(host, a.Id)).ToArray();
         var painted = new PaintedMedals();
         void Paint() { foreach (var a in due) painted.Hold(AchievementArt.Medal(a, px, locked: false)); }

@@ -123,7 +123,8 @@ public class AchievementNoteTests
     {
         // a screen size of this test's own, so no other test has painted medals at its size
         const int w = 1111, h = 777;
-        var px = (int)MathF.Round(AchievementToast.MedalUnits * MathF.Sqrt(w / 1280f * (h / 800f)));
+        // the note is fitted to the screen as the pages are: the smaller of the two ratios to 1280 x 800
+        var px = (int)MathF.Round(AchievementToast.MedalUnits * MathF.Min(w / 1280f, h / 800f));
         using var k = new ScreenKit(w, h, store: Player);
         k.Boot("Level1");
         using var _ = k.host.Enter();
