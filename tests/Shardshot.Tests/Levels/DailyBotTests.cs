@@ -108,3 +108,21 @@ public class DailyBotTests : IClassFixture<DailyPlays>
         Assert.True(pairs.Sum(p => p.c.Misses) > pairs.Sum(p => p.s.Misses) * 3);
     }
 }
+
+/// <summary>The game keeps its own copy of the casual player's pace (it does not reach into the tools):
+/// a change to the bot's casual profile must reach the daily level's sizing too.</summary>
+public class DailyPaceTests
+{
+    [Fact]
+    public void The_daily_levels_pace_is_the_casual_players()
+    {
+        var c = BotPace.Casual;
+        Assert.Equal(DailyPace.TurnDegreesPerSecond, c.DegreesPerSecond, 3);
+        Assert.Equal(DailyPace.SettleFrames, c.SettleFrames);
+        Assert.Equal(DailyPace.SettleFramesPerBit, c.SettleFramesPerBit, 3);
+        Assert.Equal(DailyPace.AfterShotFrames, c.AfterShotFrames);
+        Assert.Equal(DailyPace.ReactionSeconds, c.ReactionSeconds, 3);
+        // and it is not the sharp player's
+        Assert.NotEqual(DailyPace.ReactionSeconds, BotPace.Sharp.ReactionSeconds, 3);
+    }
+}
