@@ -84,7 +84,9 @@ sealed unsafe class Floor : IDisposable
         if (size <= 0) return;
         _fbo = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(_fbo);
-        _depth = Rlgl.LoadTextureDepth(size, size, false);
+        // The same depth format as the game's map.
+        _depth = GlNative.DepthTexture16(size, size);
+        if (_depth == 0) _depth = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(_fbo, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         // rlgl's attach binds the default framebuffer again on its way out.
         Rlgl.EnableFramebuffer(_fbo);

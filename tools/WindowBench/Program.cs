@@ -7,8 +7,10 @@ using Shardshot.Tools;
 // Plays the busiest level in the real window with scripted drags and shots, and in the same run and
 // window draws the floor: the level's triangles with the same lit shader and shadow map through the
 // fewest raylib calls. Game and floor take turns in short blocks, so both see the same machine load;
-// first with the default shadows, then with shadows off. Prints p50/p99 of frame work (update, draw
-// and swap; the game is not paced) and, last, the two ratios. Run it under ../shared/tools/xrun.
+// first with the default shadows, then with shadows off, the floor always with the shadow map of the
+// game's step. The game runs uncapped (no frame cap, so no wait is timed as work). Prints p50/p99 of
+// frame work (update, draw and swap) and, last, the ratios of p50 and of p99. Run it under
+// ../shared/tools/xrun.
 //   dotnet run -c Release --project tools/WindowBench [-- --seconds 20 --scene Level30 --profile]
 const string Usage = """
     usage: WindowBench [--scene NAME] [--size WxH] [--seconds S] [--block N] [--shadows N] [--quality STEP] [--profile] [--shots DIR]
@@ -66,7 +68,8 @@ var options = HostOptions.Window() with
     DataFolder = data, ScreenWidth = width, ScreenHeight = height, Input = input, RandomSeed = 1,
     ResetStatics = ShardshotGame.ResetStatics,
 };
-var settings = new WindowSettings { Width = width, Height = height, TargetFps = 0, Resizable = false, ShadowMapSize = shadowSize, Quality = quality };
+// Uncapped: the game's own target (60) must not pace the frames timed here.
+var settings = new WindowSettings { Width = width, Height = height, TargetFps = 0, FrameCap = FrameCap.Unlimited, Resizable = false, ShadowMapSize = shadowSize, Quality = quality };
 GameHost host;
 try { host = WindowHost.Create(ShardshotGame.CreateBuildList(), options, "Shardshot window bench", settings); }
 catch (NoDisplayException e)
@@ -93,6 +96,8 @@ var results = new List<(string name, Samples game, Samples floor)>();
 foreach (var shadows in new[] { true, false })
 {
     renderer.Quality = shadows ? quality : RenderQuality.Lowest;
+    // The floor draws the shadow map of the step the game draws.
+    var floorShadows = QualityStep.Of(renderer.CurrentQuality, shadowSize).ShadowMapSize;
     for (var i = 0; i < 30; i++) { player.Next(); host.RunFrame(1f / 60f); }
     var game = new Samples(); var fl = new Samples();
     while (game.WorkSeconds < seconds)
@@ -115,12 +120,12 @@ foreach (var shadows in new[] { true, false })
         }
         game.AddCpu(proc, cpu0, wall0);
         proc.Refresh();
-        using (host.Enter()) floor.Capture(host.Scenes.Current?.Atmosphere ?? new Atmosphere(), shadows ? shadowSize : 0);
+        using (host.Enter()) floor.Capture(host.Scenes.Current?.Atmosphere ?? new Atmosphere(), floorShadows);
         cpu0 = proc.TotalProcessorTime; wall0 = Stopwatch.GetTimestamp();
         for (var i = 0; i < block; i++)
         {
             var t0 = Stopwatch.GetTimestamp();
-            floor.DrawFrame(shadows, width, height);
+            floor.DrawFrame(floorShadows > 0, width, height);
             fl.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
         fl.AddCpu(proc, cpu0, wall0);
@@ -134,8 +139,8 @@ foreach (var shadows in new[] { true, false })
         player.Next(); host.RunFrame(1f / 60f);
         renderer.KeepFrame = false;
         renderer.SaveScreenshot(Path.Combine(shotDir, $"game-{name}.png"));
-        using (host.Enter()) floor.Capture(host.Scenes.Current?.Atmosphere ?? new Atmosphere(), shadows ? shadowSize : 0);
-        floor.DrawFrame(shadows, width, height, Path.Combine(shotDir, $"floor-{name}.png"));
+        using (host.Enter()) floor.Capture(host.Scenes.Current?.Atmosphere ?? new Atmosphere(), floorShadows);
+        floor.DrawFrame(floorShadows > 0, width, height, Path.Combine(shotDir, $"floor-{name}.png"));
     }
 }
 
@@ -163,7 +168,8 @@ if (profile)
     }
 }
 
-Console.WriteLine($"WindowBench: {scene} at {width}x{height}, shadow map {shadowSize}, blocks of {block} frames; {player.Shots} shots ({player.Hits} hit), {player.Loads} level loads; {warmUploads} uploads to the GPU in the 400 frames after the level's first");
+var measured = QualityStep.Of(quality, shadowSize);
+Console.WriteLine($"WindowBench: {scene} at {width}x{height}, uncapped; shadows: {quality} ({measured.ShadowMapSize} map, {measured.ShadowTaps} taps), blocks of {block} frames; {player.Shots} shots ({player.Hits} hit), {player.Loads} level loads; {warmUploads} uploads to the GPU in the 400 frames after the level's first");
 Console.WriteLine($"  floor: {floor.Triangles} triangles in view ({floor.GlassTriangles} of them glass) in 2 draws, {floor.CasterTriangles} casting in 1 shadow draw; the game drew {renderer.DrawCalls} meshes in its last frame");
 foreach (var (name, game, fl) in results)
 {
@@ -171,8 +177,9 @@ foreach (var (name, game, fl) in results)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-9} floor p50 {fl.P(50),6:0.00} ms  p99 {fl.P(99),6:0.00} ms  ({fl.Count} frames, {fl.Cores:0.0} cores busy)"));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-9} game: {game.Bytes / (double)Math.Max(1, game.ByteFrames):0.0} B a frame, {game.ShotBytes / (double)Math.Max(1, game.Shots):0} B a shot frame, {game.Uploads} uploads to the GPU in play ({game.LoadFrames} load frames left out)"));
 }
-foreach (var (name, game, fl) in results)
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio p99 game/floor {name} {game.P(99) / fl.P(99):0.00}"));
+foreach (var p in new[] { 50, 99 })
+    foreach (var (name, game, fl) in results)
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio p{p} game/floor {name} {game.P(p) / fl.P(p):0.00}"));
 floor.Dispose();
 host.Shutdown();
 try { Directory.Delete(data, true); } catch (IOException) { }

@@ -403,7 +403,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
     }
 
     /// <summary>Frames a second to hold (0: no pacing). The player's cap wins over the game's target:
-    /// the game's frame-counted rules count ticks, which keep 60 a second at any cap.</summary>
+    /// the game's frame-counted rules count ticks, which keep 60 a second at any cap. A window opened
+    /// unpaced (<see cref="WindowSettings.TargetFps"/> 0: tools that step or time frames themselves)
+    /// stays unpaced whatever the game's target says.</summary>
     int PaceFps(GameHost host)
     {
         switch (host.Screen.FrameCap)
@@ -413,7 +415,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
             // In step with the display; paced to its rate as well, for drivers that ignore vsync.
             case FrameCap.Display: _window.SetVsync(true); return _window.RefreshRate;
             case FrameCap.Unlimited: _window.SetVsync(false); return 0;
-            default: return host.GameTime.TargetFps > 0 ? host.GameTime.TargetFps : _settings.TargetFps;
+            default: return _settings.TargetFps <= 0 ? 0 : host.GameTime.TargetFps > 0 ? host.GameTime.TargetFps : _settings.TargetFps;
         }
     }
 
