@@ -7,19 +7,20 @@ using Shardshot.Tools;
 // Plays the busiest level in the real window with scripted drags and shots, and in the same run and
 // window draws the floor: the level's triangles with the same lit shader and shadow map through the
 // fewest raylib calls. Game and floor take turns in short blocks, so both see the same machine load;
-// first with the default shadows, then with shadows off, the floor always with the shadow map of the
-// game's step. The game runs uncapped (no frame cap, so no wait is timed as work). Prints p50/p99 of
+// first with the default shadows, then with shadows off (and then any further steps asked for), the
+// floor always with the shadow map of the game's step. The game runs uncapped (no frame cap, so no wait is timed as work). Prints p50/p99 of
 // frame work (update, draw and swap) and, last, the ratios of p50 and of p99. Run it under
 // ../shared/tools/xrun.
 //   dotnet run -c Release --project tools/WindowBench [-- --seconds 20 --scene Level30 --profile]
 const string Usage = """
-    usage: WindowBench [--scene NAME] [--size WxH] [--seconds S] [--block N] [--shadows N] [--quality STEP] [--profile] [--shots DIR]
+    usage: WindowBench [--scene NAME] [--size WxH] [--seconds S] [--block N] [--shadows N] [--quality STEP] [--also STEP,...] [--profile] [--shots DIR]
       --scene    level to play (default Level30, the busiest)
       --size     window and game screen in pixels (default 1280x800)
       --seconds  game frame time to gather per setting, in seconds of work (default 20)
       --block    frames per turn of game and floor (default 30)
       --shadows  shadow map side of the default setting (default 2048)
       --quality  the quality step measured as "shadows" (default High: the full map, four taps)
+      --also     further quality steps to measure, each against the floor with its own shadow map
       --profile  then time each pass of the game's frame (waiting for the GPU after each)
       --shots    save the game's and the floor's frame for each setting into DIR
     """;
@@ -29,6 +30,7 @@ int width = 1280, height = 800, block = 30, shadowSize = 2048;
 double seconds = 20;
 bool profile = false;
 var quality = RenderQuality.High;
+var also = new List<RenderQuality>();
 string? shotDir = null;
 try
 {
@@ -48,6 +50,7 @@ try
             case "--shadows": shadowSize = Math.Clamp(int.Parse(Next(), CultureInfo.InvariantCulture), 256, 8192); break;
             case "--profile": profile = true; break;
             case "--quality": quality = Enum.Parse<RenderQuality>(Next(), ignoreCase: true); break;
+            case "--also": foreach (var q in Next().Split(',', StringSplitOptions.RemoveEmptyEntries)) also.Add(Enum.Parse<RenderQuality>(q, ignoreCase: true)); break;
             case "--shots": shotDir = Next(); break;
             case "-h": case "--help": Console.WriteLine(Usage); return 0;
             default: throw new ArgumentException($"unknown option '{args[i]}'");
@@ -69,9 +72,9 @@ var options = HostOptions.Window() with
     ResetStatics = ShardshotGame.ResetStatics,
 };
 // Uncapped: the game's own target (60) must not pace the frames timed here.
-var settings = new WindowSettings { Width = width, Height = height, TargetFps = 0, FrameCap = FrameCap.Unlimited, Resizable = false, ShadowMapSize = shadowSize, Quality = quality };
+var window = new WindowSettings { Width = width, Height = height, TargetFps = 0, FrameCap = FrameCap.Unlimited, Resizable = false, ShadowMapSize = shadowSize, Quality = quality };
 GameHost host;
-try { host = WindowHost.Create(ShardshotGame.CreateBuildList(), options, "Shardshot window bench", settings); }
+try { host = WindowHost.Create(ShardshotGame.CreateBuildList(), options, "Shardshot window bench", window); }
 catch (NoDisplayException e)
 {
     Console.Error.WriteLine($"windowbench: {e.Message}");
@@ -92,12 +95,16 @@ var warmUploads = renderer.Uploads;
 for (var i = 0; i < 400; i++) { player.Next(); host.RunFrame(1f / 60f); }
 warmUploads = renderer.Uploads - warmUploads;
 
+// "noshadows" draws the lowest step with its shadows turned off.
+var settings = new List<(string name, RenderQuality step, bool off)> { ("shadows", quality, false), ("noshadows", RenderQuality.Lowest, true) };
+foreach (var q in also) settings.Add((q.ToString().ToLowerInvariant(), q, false));
 var results = new List<(string name, Samples game, Samples floor)>();
-foreach (var shadows in new[] { true, false })
+foreach (var (name, step, off) in settings)
 {
-    renderer.Quality = shadows ? quality : RenderQuality.Lowest;
+    renderer.Quality = step;
+    renderer.ShadowsOff = off;
     // The floor draws the shadow map of the step the game draws.
-    var floorShadows = QualityStep.Of(renderer.CurrentQuality, shadowSize).ShadowMapSize;
+    var floorShadows = off ? 0 : QualityStep.Of(step, shadowSize).ShadowMapSize;
     for (var i = 0; i < 30; i++) { player.Next(); host.RunFrame(1f / 60f); }
     var game = new Samples(); var fl = new Samples();
     while (game.WorkSeconds < seconds)
@@ -130,7 +137,6 @@ foreach (var shadows in new[] { true, false })
         }
         fl.AddCpu(proc, cpu0, wall0);
     }
-    var name = shadows ? "shadows" : "noshadows";
     results.Add((name, game, fl));
     if (shotDir != null)
     {
@@ -146,9 +152,10 @@ foreach (var shadows in new[] { true, false })
 
 if (profile)
 {
-    foreach (var shadows in new[] { true, false })
+    foreach (var (name, step, off) in settings)
     {
-        renderer.Quality = shadows ? quality : RenderQuality.Lowest;
+        renderer.Quality = step;
+        renderer.ShadowsOff = off;
         renderer.TimePasses = true;
         var sums = new double[8]; var n = 0; var updates = new Samples();
         for (var i = 0; i < 240; i++)
@@ -164,7 +171,7 @@ if (profile)
         }
         renderer.TimePasses = false;
         string M(int k) => (sums[k] / Math.Max(1, n)).ToString("0.00", CultureInfo.InvariantCulture);
-        Console.WriteLine($"passes {(shadows ? "shadows" : "noshadows")} (mean ms over {n} frames, GPU waited after each): update {M(0)}, gather {M(1)}, shadow map {M(2)}, clear+sky {M(3)}, world {M(4)}, screen {M(5)}, blit {M(6)}, swap {M(7)}; draw calls {renderer.DrawCalls}");
+        Console.WriteLine($"passes {name} (mean ms over {n} frames, GPU waited after each): update {M(0)}, gather {M(1)}, shadow map {M(2)}, clear+sky {M(3)}, world {M(4)}, screen {M(5)}, blit {M(6)}, swap {M(7)}; draw calls {renderer.DrawCalls}");
     }
 }
 
@@ -177,8 +184,10 @@ foreach (var (name, game, fl) in results)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-9} floor p50 {fl.P(50),6:0.00} ms  p99 {fl.P(99),6:0.00} ms  ({fl.Count} frames, {fl.Cores:0.0} cores busy)"));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-9} game: {game.Bytes / (double)Math.Max(1, game.ByteFrames):0.0} B a frame, {game.ShotBytes / (double)Math.Max(1, game.Shots):0} B a shot frame, {game.Uploads} uploads to the GPU in play ({game.LoadFrames} load frames left out)"));
 }
+foreach (var (name, game, fl) in results.Skip(2))
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-9} ratio p50 game/floor {game.P(50) / fl.P(50):0.00}, p99 {game.P(99) / fl.P(99):0.00}"));
 foreach (var p in new[] { 50, 99 })
-    foreach (var (name, game, fl) in results)
+    foreach (var (name, game, fl) in results.Take(2))
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio p{p} game/floor {name} {game.P(p) / fl.P(p):0.00}"));
 floor.Dispose();
 host.Shutdown();

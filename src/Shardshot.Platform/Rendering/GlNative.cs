@@ -11,6 +11,7 @@ internal static unsafe class GlNative
     const uint GL_READ_FRAMEBUFFER = 0x8CA8, GL_DRAW_FRAMEBUFFER = 0x8CA9, GL_FRAMEBUFFER = 0x8D40, GL_COLOR_BUFFER_BIT = 0x4000, GL_NEAREST = 0x2600;
 
     static readonly delegate* unmanaged<void> _finish;
+    static readonly delegate* unmanaged<uint, void> _clear;
     static readonly delegate* unmanaged<uint, void> _drawBuffer, _readBuffer;
     static readonly delegate* unmanaged<uint, uint, void> _bindFramebuffer;
     static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> _blitFramebuffer;
@@ -23,6 +24,7 @@ internal static unsafe class GlNative
     {
         if (!NativeLibrary.TryLoad(OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1", out var gl)) return;
         if (NativeLibrary.TryGetExport(gl, "glFinish", out var f)) _finish = (delegate* unmanaged<void>)f;
+        if (NativeLibrary.TryGetExport(gl, "glClear", out var c)) _clear = (delegate* unmanaged<uint, void>)c;
         if (NativeLibrary.TryGetExport(gl, "glDrawBuffer", out var d)) _drawBuffer = (delegate* unmanaged<uint, void>)d;
         if (NativeLibrary.TryGetExport(gl, "glReadBuffer", out var r)) _readBuffer = (delegate* unmanaged<uint, void>)r;
         if (NativeLibrary.TryGetExport(gl, "glGenTextures", out var gt)) _genTextures = (delegate* unmanaged<int, uint*, void>)gt;
@@ -42,10 +44,14 @@ internal static unsafe class GlNative
     public static bool CanCopyFramebuffers => _bindFramebuffer != null && _blitFramebuffer != null;
 
     /// <summary>Copies the colour of framebuffer <paramref name="fbo"/> into the window's, pixel for pixel.</summary>
-    public static void CopyToWindow(uint fbo, int width, int height)
+    public static void CopyToWindow(uint fbo, int width, int height) => Copy(fbo, 0, width, height);
+
+    /// <summary>Copies the bottom-left <paramref name="width"/> × <paramref name="height"/> of one
+    /// framebuffer's colour into another's, pixel for pixel; the window's framebuffer is bound after.</summary>
+    public static void Copy(uint from, uint to, int width, int height)
     {
-        _bindFramebuffer(GL_READ_FRAMEBUFFER, fbo);
-        _bindFramebuffer(GL_DRAW_FRAMEBUFFER, 0);
+        _bindFramebuffer(GL_READ_FRAMEBUFFER, from);
+        _bindFramebuffer(GL_DRAW_FRAMEBUFFER, to);
         _blitFramebuffer(0, 0, width, height, 0, 0, width, height, GL_COLOR_BUFFER_BIT, GL_NEAREST);
         _bindFramebuffer(GL_FRAMEBUFFER, 0);
     }
@@ -70,6 +76,15 @@ internal static unsafe class GlNative
         _texParameteri(GL_TEXTURE_2D, GL_TEXTURE_WRAP_T, GL_CLAMP_TO_EDGE);
         _bindTexture(GL_TEXTURE_2D, 0);
         return id;
+    }
+
+    public static bool CanClearDepthOnly => _clear != null;
+
+    /// <summary>Clears the bound target's depth (to the clear depth, 1), not its colour.</summary>
+    public static void ClearDepthOnly()
+    {
+        const uint GL_DEPTH_BUFFER_BIT = 0x100;
+        if (_clear != null) _clear(GL_DEPTH_BUFFER_BIT);
     }
 
     /// <summary>Whether a framebuffer can go without a colour attachment here.</summary>

@@ -35,6 +35,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
     readonly GpuMeshCache _meshes = new();
     readonly GpuTextureCache _textures = new();
     readonly FontLibrary _fonts;
+    readonly ScreenAtlas _atlas = new();
     readonly WorldPass _world;
     readonly ScreenPass _screen;
     readonly FrameScene _scene = new();
@@ -89,10 +90,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
     FramePasses _passes;
     internal WorldPass World => _world;
     /// <summary>Meshes and pictures sent to the GPU since the window opened.</summary>
-    public int Uploads => _meshes.Uploads + _textures.Uploads;
+    public int Uploads => _meshes.Uploads + _textures.Uploads + _atlas.Uploads;
     public int CachedMeshes => _meshes.Count;
     /// <summary>Bytes the GPU holds for pictures and for meshes (on a software renderer: system memory).</summary>
-    public long TextureBytes => _textures.Bytes;
+    public long TextureBytes => _textures.Bytes + _atlas.Bytes;
     public long MeshBytes => _meshes.Bytes;
     public int FontFaces => _fonts.FaceCount;
     public long FontBytes => _fonts.Bytes;
@@ -110,9 +111,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         KeepFrame = settings.KeepFrame;
         _ladder = new QualityLadder(RenderQuality.High, 1.0 / 60.0);
         var step = QualityStep.Of(CurrentQuality, _fullShadowMap);
-        _fonts = new FontLibrary(assetsFolder);
+        _fonts = new FontLibrary(assetsFolder) { GlyphsFromAtlas = true };
         _world = new WorldPass(_meshes, _textures, step.ShadowMapSize, step.ShadowTaps);
-        _screen = new ScreenPass(_textures, _fonts);
+        _screen = new ScreenPass(_textures, _fonts, _atlas);
         _boundary = _frameStart = Now;
     }
 
@@ -122,8 +123,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
     void ApplyQuality()
     {
         var step = QualityStep.Of(CurrentQuality, _fullShadowMap);
-        _world.SetShadows(step.ShadowMapSize, step.ShadowTaps);
+        _world.SetShadows(ShadowsOff ? 0 : step.ShadowMapSize, step.ShadowTaps);
     }
+
+    /// <summary>Draws no shadows at any step (for benches that measure with and without them).</summary>
+    public bool ShadowsOff
+    {
+        get => _shadowsOff;
+        set { _shadowsOff = value; ApplyQuality(); }
+    }
+    bool _shadowsOff;
 
     double Now => _clock.Elapsed.TotalSeconds;
 
@@ -179,6 +188,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         var direct = !flat && !KeepFrame && _shotPath == null && fbW == sw && fbH == sh;
         // Supersampling is for the world; a flat screen is drawn at its own size.
         EnsureTargets(sw, sh, flat ? 1 : EffectiveSupersample, needScreen: !direct, dropUnneeded: firstOfScene);
+        _atlas.Prepare();
 
         Raylib.BeginDrawing();
         var inTarget = false;
@@ -304,7 +314,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         _preload.Gather(host.Scenes.PersistentScene);
         foreach (var m in _preload.Meshes) _meshes.Pin(m, frame);
         foreach (var p in _preload.Pictures) _textures.Pin(p, frame, mipmapped: true);
-        foreach (var p in _preload.ScreenPictures) _textures.Pin(p, frame, mipmapped: false);
+        // Screen pictures go into the atlas as they are first drawn; those too big for it get their own texture now.
+        _atlas.Reset();
+        foreach (var p in _preload.ScreenPictures) if (!ScreenAtlas.Takes(p)) _textures.Pin(p, frame, mipmapped: false);
         foreach (var (size, bold) in _preload.TextSizes) _fonts.Get(size, bold, out _);
         _preload.Clear();
     }
@@ -561,6 +573,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         _meshes.Clear();
         _textures.Clear();
         _fonts.Unload();
+        _atlas.Free();
         _world.Unload();
         if (_screenTarget.Id != 0) Raylib.UnloadRenderTexture(_screenTarget);
         if (_worldTarget.Id != 0) Raylib.UnloadRenderTexture(_worldTarget);

@@ -19,7 +19,7 @@ public class ScreenChangeTests
             button.Add<ScreenImage>(i => { i.Picture = Picture.Solid(Color.Red); i.PixelRect = new Rect(600, 200, 80, 80); });
         });
         host.RunFrame();
-        var pass = new ScreenPass(new GpuTextureCache(), new FontLibrary(Path.Combine(AppContext.BaseDirectory, "assets")));
+        var pass = new ScreenPass(new GpuTextureCache(), new FontLibrary(Path.Combine(AppContext.BaseDirectory, "assets")), new ScreenAtlas());
         return (host, pass, new FrameScene());
     }
 
