@@ -19,6 +19,10 @@ internal static unsafe class GlNative
     static readonly delegate* unmanaged<uint, uint, void> _bindTexture;
     static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _texImage2D;
     static readonly delegate* unmanaged<uint, uint, int, void> _texParameteri;
+    static readonly delegate* unmanaged<nint> _glxCurrentDisplay;
+    static readonly delegate* unmanaged<nint> _glxCurrentDrawable;
+    static readonly delegate* unmanaged<nint, int, byte*> _glxQueryExtensions;
+    static readonly delegate* unmanaged<nint, nint, int, int, int, int, void> _glxCopySubBuffer;
 
     static GlNative()
     {
@@ -31,12 +35,16 @@ internal static unsafe class GlNative
         if (NativeLibrary.TryGetExport(gl, "glBindTexture", out var bt)) _bindTexture = (delegate* unmanaged<uint, uint, void>)bt;
         if (NativeLibrary.TryGetExport(gl, "glTexImage2D", out var ti)) _texImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)ti;
         if (NativeLibrary.TryGetExport(gl, "glTexParameteri", out var tp)) _texParameteri = (delegate* unmanaged<uint, uint, int, void>)tp;
+        if (NativeLibrary.TryGetExport(gl, "glXGetCurrentDisplay", out var cd)) _glxCurrentDisplay = (delegate* unmanaged<nint>)cd;
+        if (NativeLibrary.TryGetExport(gl, "glXGetCurrentDrawable", out var cw)) _glxCurrentDrawable = (delegate* unmanaged<nint>)cw;
+        if (NativeLibrary.TryGetExport(gl, "glXQueryExtensionsString", out var qe)) _glxQueryExtensions = (delegate* unmanaged<nint, int, byte*>)qe;
         // Functions past OpenGL 1.x come from the driver through GetProcAddress.
         if (NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var gpa))
         {
             var get = (delegate* unmanaged<byte*, nint>)gpa;
             fixed (byte* n = "glBindFramebuffer\0"u8) _bindFramebuffer = (delegate* unmanaged<uint, uint, void>)get(n);
             fixed (byte* n = "glBlitFramebuffer\0"u8) _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)get(n);
+            fixed (byte* n = "glXCopySubBufferMESA\0"u8) _glxCopySubBuffer = (delegate* unmanaged<nint, nint, int, int, int, int, void>)get(n);
         }
     }
 
@@ -86,6 +94,45 @@ internal static unsafe class GlNative
         const uint GL_DEPTH_BUFFER_BIT = 0x100;
         if (_clear != null) _clear(GL_DEPTH_BUFFER_BIT);
     }
+
+    /// <summary>Copies a region (bottom-left origin) of one framebuffer's colour into the same place of another's.</summary>
+    public static void CopyRegion(uint from, uint to, int x, int y, int width, int height)
+    {
+        _bindFramebuffer(GL_READ_FRAMEBUFFER, from);
+        _bindFramebuffer(GL_DRAW_FRAMEBUFFER, to);
+        _blitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, GL_COLOR_BUFFER_BIT, GL_NEAREST);
+        _bindFramebuffer(GL_FRAMEBUFFER, 0);
+    }
+
+    static int _subBuffer;
+
+    /// <summary>Whether the window can show a part of its back buffer without a whole swap (GLX with
+    /// MESA_copy_sub_buffer, as Mesa's drivers have); asked once the window's context is current.</summary>
+    public static bool CanShowPart
+    {
+        get
+        {
+            if (_subBuffer != 0) return _subBuffer > 0;
+            _subBuffer = -1;
+            if (_glxCopySubBuffer == null || _glxCurrentDisplay == null || _glxCurrentDrawable == null || _glxQueryExtensions == null) return false;
+            var dpy = _glxCurrentDisplay();
+            if (dpy == 0 || _glxCurrentDrawable() == 0) return false;
+            var ext = _glxQueryExtensions(dpy, 0);
+            if (ext != null && Marshal.PtrToStringUTF8((nint)ext) is { } list && list.Split(' ').Contains("GLX_MESA_copy_sub_buffer")) _subBuffer = 1;
+            return _subBuffer > 0;
+        }
+    }
+
+    /// <summary>Shows a region (window pixels, bottom-left origin) of the back buffer in the window; the
+    /// back buffer keeps its contents, so later parts can be drawn over it.</summary>
+    public static void ShowPart(int x, int y, int width, int height)
+    {
+        if (!CanShowPart) return;
+        _glxCopySubBuffer(_glxCurrentDisplay(), _glxCurrentDrawable(), x, y, width, height);
+    }
+
+    /// <summary>The X display of the window's context (0 when not on X).</summary>
+    public static nint CurrentDisplay => _glxCurrentDisplay != null ? _glxCurrentDisplay() : 0;
 
     /// <summary>Whether a framebuffer can go without a colour attachment here.</summary>
     public static bool CanDrawDepthOnly => _drawBuffer != null && _readBuffer != null;

@@ -60,8 +60,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
 
     /// <summary>Seconds the last frame's drawing took (not the update, not the wait).</summary>
     public double LastWorkSeconds { get; private set; }
-    /// <summary>Seconds the last whole frame took: update, drawing and handing it to the window, not the wait.</summary>
+    /// <summary>Seconds of work of the last whole frame: update, drawing and handing it to the window;
+    /// not the wait for the frame cap, nor for the display when in step with it. The quality ladder
+    /// judges these.</summary>
     public double LastFrameSeconds { get; private set; }
+    double _displayWait;
     public int DrawCalls => _world.DrawCalls;
     /// <summary>The world's supersampling factor now (1: off). Setting it pins it, whatever the quality.</summary>
     public int Supersample
@@ -165,25 +168,29 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         _screen.Gather(host, _scene);
         // A screen without a world (a menu) is drawn into the game-sized target and kept there: a frame
         // that looks like the last one drawn is not drawn again (the window keeps showing it, only its
-        // events are read), and one where a few items changed redraws only the part they cover. A
-        // whole redraw now and then covers a desktop that lost the window's picture.
+        // events are read), and one where a few items changed redraws only the part they cover and, where
+        // the window can, shows only that part. A whole redraw now and then covers a desktop that lost
+        // the window's picture. A screen that stays unchanged lets the loop rest (see Pace).
         var flat = !_world.HasWorld;
         var view = ViewPrint(cam, _scene.Settings, fbW, fbH, _window.Letterbox);
         Rect? part = null;
+        var stale = begin - _drawnAt >= RedrawStillSeconds;
         if (flat && _canvasKept && !firstOfScene && view == _lastView && _shotPath == null)
         {
             var change = _screen.Change(out var region);
-            if (change == ScreenChange.None && ++_stillFrames < RedrawStillEvery)
+            if (change == ScreenChange.None && !stale)
             {
                 _screen.Release();
                 Raylib.PollInputEvents();
                 SkippedFrames++;
+                _stillFrames++;
                 Pace(host, begin, drewWorld: false);
                 return;
             }
-            if (change == ScreenChange.Part && _stillFrames < RedrawStillEvery) part = PixelRegion(region, sw, sh);
+            if (change == ScreenChange.Part && !stale) part = PixelRegion(region, sw, sh);
         }
         _stillFrames = 0;
+        _drawnAt = begin;
         _lastView = view;
         var direct = !flat && !KeepFrame && _shotPath == null && fbW == sw && fbH == sh;
         // Supersampling is for the world; a flat screen is drawn at its own size.
@@ -250,7 +257,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
                 {
                     // Pixel for pixel: a plain copy, no shading, no blending.
                     Rlgl.DrawRenderBatchActive();
-                    GlNative.CopyToWindow(_screenTarget.Id, sw, sh);
+                    if (part is { } r && GlNative.CanShowPart)
+                    {
+                        // Only the part that changed goes to the window: into the back buffer (whole, if a
+                        // swap left it unknown) and from there to the screen, without a swap.
+                        if (_backHolds) GlNative.CopyRegion(_screenTarget.Id, 0, (int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+                        else GlNative.CopyToWindow(_screenTarget.Id, sw, sh);
+                        _showPart = r;
+                    }
+                    else GlNative.CopyToWindow(_screenTarget.Id, sw, sh);
                 }
                 else
                 {
@@ -274,8 +289,26 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
             Rlgl.EnableBackfaceCulling();
             Raylib.EndBlendMode();
             if (inTarget) Raylib.EndTextureMode();
+            // In step with the display, handing the frame over waits for it: the drawing is finished
+            // first, so the wait can be told apart from the work.
+            if (_window.Vsync) { Rlgl.DrawRenderBatchActive(); GlNative.Finish(); }
             var swap0 = Now;
-            EndDrawing();
+            if (_showPart is { } shown)
+            {
+                Rlgl.DrawRenderBatchActive();
+                GlNative.ShowPart((int)shown.X, (int)shown.Y, (int)shown.Width, (int)shown.Height);
+                Raylib.PollInputEvents();
+                _backHolds = true;
+                PartsShown++;
+                if (PartsShown % 600 == 1 && FrameLog) Console.Out.WriteLine($"DBG parts shown {PartsShown} skipped {SkippedFrames} partframes {PartFrames} region {shown}");
+            }
+            else
+            {
+                EndDrawing();
+                _backHolds = false;
+            }
+            _showPart = null;
+            _displayWait = _window.Vsync ? Now - swap0 : 0;
             _passes.Swap = TimePasses ? (Now - swap0) * 1000 : 0;
         }
         if (firstOfScene)
@@ -321,9 +354,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         _preload.Clear();
     }
 
-    /// <summary>Frames a picture at rest stays up before it is drawn again anyway.</summary>
-    public const int RedrawStillEvery = 120;
+    /// <summary>Seconds a picture at rest stays up before it is drawn again anyway.</summary>
+    public const double RedrawStillSeconds = 2.0;
+    /// <summary>Frames a screen without a world stays unchanged before the loop rests.</summary>
+    public const int RestAfterFrames = 30;
+    /// <summary>Longest sleep of a resting loop: the next frame then still counts its whole length as
+    /// game time (see <see cref="GameTime.MaxFrameSeconds"/>).</summary>
+    public const double RestSeconds = 0.1;
     int _stillFrames;
+    double _drawnAt = double.NegativeInfinity;
+    // A part shown this frame (window pixels), and whether the back buffer holds the whole last frame.
+    Rect? _showPart;
+    bool _backHolds;
+
+    /// <summary>Frames of which only the changed part went to the window (no swap).</summary>
+    public long PartsShown { get; private set; }
 
     /// <summary>Frames not drawn because they would have looked like the one before.</summary>
     public long SkippedFrames { get; private set; }
@@ -431,12 +476,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         }
     }
 
+    /// <summary>Ends a frame at the pace asked for, sleeping (never spinning) until the next. A screen
+    /// without a world that stayed unchanged for <see cref="RestAfterFrames"/> frames rests: the loop
+    /// sleeps until input arrives, or at most <see cref="RestSeconds"/> (timed animation, delayed calls
+    /// and the clock go on at that pace), and is back at full pace as soon as the screen changes.</summary>
     void Pace(GameHost host, double begin, bool drewWorld)
     {
         var fps = PaceFps(host);
         var now = Now;
-        LastWorkSeconds = now - begin;
-        LastFrameSeconds = now - _frameStart;
+        LastWorkSeconds = now - begin - _displayWait;
+        LastFrameSeconds = now - _frameStart - _displayWait;
+        _displayWait = 0;
         // The ladder holds 60 frames a second whatever the cap; frames without a world say nothing
         // about its cost. Tools that run unpaced pin their quality.
         if (_quality == RenderQuality.Auto && drewWorld && _ladder.Feed(LastFrameSeconds))
@@ -444,10 +494,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
             ApplyQuality();
             Log.Info($"renderer: frames take {LastFrameSeconds * 1000:0.0} ms; quality now {_ladder.Level}");
         }
+        // Tools that step their own frames (opened unpaced) never rest.
+        if (!drewWorld && _stillFrames >= RestAfterFrames && _settings.TargetFps > 0)
+        {
+            var until = _boundary + Math.Max(fps > 0 ? 1.0 / fps : 0, RestSeconds);
+            if (now < until) { _window.WaitForInput(until - now); now = Now; }
+            _frameDt = now - _boundary; _boundary = _frameStart = now;
+            return;
+        }
         if (fps <= 0) { _frameDt = now - _boundary; _boundary = _frameStart = now; return; }
         var period = 1.0 / fps;
         var target = _boundary + period;
-        if (now < target) { Raylib.WaitTime(target - now); now = Now; }
+        if (now < target) { RaylibWindow.Sleep(target - now); now = Now; }
         // Stay on the grid while keeping up; after a stall start again from now.
         var next = now - target < period ? target : now;
         _frameDt = next - _boundary;
