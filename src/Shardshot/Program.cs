@@ -6,16 +6,25 @@ MenuSound.RenderAhead();
 var cli = CommandLine.Parse(args);
 if (cli.ExitCode is int exit)
 {
+    // A windowed program on Windows has no console of its own: it answers in the one it was started from.
+    ParentConsole.Attach();
     (exit == 0 ? Console.Out : Console.Error).WriteLine(cli.Message);
     return exit;
 }
 if (cli.Verbose) Log.Verbose = true;
+// A logout, a kill, Ctrl+C, a closed terminal or Ctrl+\ all end the game the same way: the frame
+// ends, progress and settings are saved. One that comes while the window opens is kept until then.
+using var quitSignals = new QuitSignals();
 
-var settings = PlayerSettings.Load(PlayerSettings.DefaultFolder());
+// Each desktop's own folders; those of earlier builds are moved over on the first start.
+var folders = UserFolders.Settle(ShardshotGame.Title);
+var dataFolder = cli.DataFolder ?? folders.Data;
+using var logFile = ShardshotGame.KeepLogIn(dataFolder);
+var settings = PlayerSettings.Load(folders.Config);
 var build = ShardshotGame.CreateBuildList();
 // Painted pictures are kept on disk between runs, per build of the painting code.
-PictureDiskCache.Open(PictureDiskCache.DefaultRoot(Environment.GetEnvironmentVariable), PictureDiskCache.BuildOf(typeof(ShardshotGame).Assembly, typeof(PictureDiskCache).Assembly));
-var options = ShardshotGame.WindowOptions(cli.DataFolder);
+PictureDiskCache.Open(folders.Cache, PictureDiskCache.BuildOf(typeof(ShardshotGame).Assembly, typeof(PictureDiskCache).Assembly));
+var options = ShardshotGame.WindowOptions(dataFolder);
 // One game per data folder: a second one says so and exits before it reads anything.
 using var folderLock = ShardshotGame.LockDataFolder(options.DataFolder!, out var takenBy);
 if (takenBy != null) return AlreadyRunning.Show(options.DataFolder!, takenBy);
@@ -30,12 +39,7 @@ catch (NoDisplayException e)
     return 1;
 }
 ShardshotGame.Attach(host, settings, cli);
-// A desktop's logout or a plain kill asks the game to end: it quits after the frame, saving first.
-using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx =>
-{
-    ctx.Cancel = true;
-    host.Device.Quit();
-});
+quitSignals.Attach(host);
 host.Boot(0);
 host.RunWindow();
 settings.SaveIfDirty();

@@ -6,7 +6,13 @@ namespace Shardshot.Tests;
 public static class TestHost
 {
     /// <summary>A host whose build list holds the given scenes (name, builder), booted into the first.</summary>
-    public static GameHost Make(ScriptedInput? input = null, string? dataFolder = null, IClock? clock = null, params (string name, Action<Scene> build)[] scenes)
+    public static GameHost Make(ScriptedInput? input = null, string? dataFolder = null, IClock? clock = null, params (string name, Action<Scene> build)[] scenes) =>
+        Build(input, dataFolder, clock, TimeProvider.System, scenes);
+
+    /// <summary>A host over one scene whose downloads and deadlines run on <paramref name="wallClock"/>.</summary>
+    public static GameHost Single(Action<Scene> build, TimeProvider wallClock) => Build(null, null, null, wallClock, new[] { ("Test", build) });
+
+    static GameHost Build(ScriptedInput? input, string? dataFolder, IClock? clock, TimeProvider wallClock, (string name, Action<Scene> build)[] scenes)
     {
         var list = new BuildList();
         foreach (var (n, b) in scenes) list.Add(n, b);
@@ -19,6 +25,7 @@ public static class TestHost
             RandomSeed = 12345,
             RethrowFaults = true,
             OpenLink = _ => true,
+            WallClock = wallClock,
         });
         host.Boot(0);
         return host;

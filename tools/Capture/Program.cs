@@ -7,12 +7,13 @@ using Shardshot.Tools;
 // Boots a scene in the window host, runs a number of frames (optionally with scripted taps) at a
 // fixed 1/60 s step, saves a screenshot of the game's screen and exits.
 const string Usage = """
-    usage: Capture --scene NAME [--frames N] [--out FILE.png] [--size WxH] [--tap FRAME:X,Y]... [--data DIR] [--stats] [--ss N] [--shadows N] [--quality STEP] [--list]
+    usage: Capture --scene NAME [--frames N] [--out FILE.png] [--size WxH] [--tap FRAME:X,Y]... [--key FRAME:KEY]... [--data DIR] [--stats] [--ss N] [--shadows N] [--quality STEP] [--list]
       --scene   scene to boot (the game's build list plus the showcase scenes, see --list)
       --frames  frames to run before the shot (default 60)
       --out     PNG to write (default shot.png)
       --size    the game's screen size in pixels (default 1280x800)
       --tap     press at game-screen pixel X,Y (bottom-left origin) on FRAME, release on the next
+      --key     press a key (Down, Enter, Tab, ...) on FRAME, release it on the next
       --data    progress folder (default: a fresh temporary folder, never the player's)
       --stats   print frame work time and managed allocation per frame (second half of the run)
       --ss N    supersampling factor of the world (1 = off; default 2)
@@ -27,6 +28,7 @@ int frames = 60, width = 1280, height = 800, ss = 2, shadows = 2048;
 bool stats = false, list = false;
 RenderQuality? quality = null;
 var taps = new List<(int frame, Vector2 at)>();
+var keys = new List<(int frame, Key key)>();
 try
 {
     for (var i = 0; i < args.Length; i++)
@@ -48,6 +50,13 @@ try
                 if (t.Length != 3) throw new ArgumentException("--tap takes FRAME:X,Y");
                 taps.Add((int.Parse(t[0], CultureInfo.InvariantCulture), new Vector2(float.Parse(t[1], CultureInfo.InvariantCulture), float.Parse(t[2], CultureInfo.InvariantCulture))));
                 break;
+            case "--key":
+            {
+                var k = Next().Split(':');
+                if (k.Length != 2 || !Enum.TryParse<Key>(k[1], out var key) || key is <= Key.None or >= Key.Count) throw new ArgumentException("--key takes FRAME:KEY (a key such as Down or Enter)");
+                keys.Add((int.Parse(k[0], CultureInfo.InvariantCulture), key));
+                break;
+            }
             case "--stats": stats = true; break;
             case "--shadows": shadows = Math.Clamp(int.Parse(Next(), CultureInfo.InvariantCulture), 0, 8192); break;
             case "--ss": ss = Math.Clamp(int.Parse(Next(), CultureInfo.InvariantCulture), 1, 4); break;
@@ -80,10 +89,11 @@ if (scene == null || build.IndexOf(scene) < 0)
 
 data ??= Path.Combine(Path.GetTempPath(), "shardshot-capture", Guid.NewGuid().ToString("N"));
 var options = HostOptions.Window() with { DataFolder = data, ScreenWidth = width, ScreenHeight = height, ResetStatics = ShardshotGame.ResetStatics, RandomSeed = 1, Clock = new FixedClock(new DateTime(2026, 3, 12, 9, 0, 0, DateTimeKind.Utc)) };
-if (taps.Count > 0)
+if (taps.Count > 0 || keys.Count > 0)
 {
     var input = new ScriptedInput();
     foreach (var (f, at) in taps) input.Tap(f, at);
+    foreach (var (f, key) in keys) input.Press(f, key);
     options.Input = input;
 }
 // The window only shows the frame; the shot is taken from the game-sized target, whatever the window.

@@ -11,16 +11,22 @@ using StbImageSharp;
 //   dotnet run -c Release --project tools/HostileBench -- [store|decode|promo|startup] [FOLDER]
 // store   : a save with the backup flushed to disk like the main file, against one that leaves the
 //           backup to the system (FOLDER: where to write; put it on the disk the game saves to)
-// decode  : decompression bombs and a 2048 x 2048 picture decoded to a tile, against decoding it whole
+// decode  : decompression bombs and a 2048 x 2048 picture decoded to a tile, against decoding it whole;
+//           a JPEG that repeats one scan, refused by counting, against the decoder's cost of a part of it
 // promo   : the start-up scene fed a list of 150 entries that all name one 2048 x 2048 picture
 // startup : launch to the first main-menu frame in a window: offline, with a stalled server, and with a
 //           slow list whose picture stalls
 //           (run under a display: ../shared/tools/xrun -- dotnet run ... -- startup)
+// files   : a headless start with a FIFO, a link to /dev/zero or a folder in place of the progress
+//           file, and the settings read from a FIFO, against a start with no file at all (Linux)
+// timeout : a download from a server that never answers, given 0.5 s: when it ends
 var what = args.Length > 0 ? args[0] : "all";
 if (what == "startup-run") return StartupRun(args[1]);
 if (what is "store" or "all") Store(args.Length > 1 ? args[1] : Path.Combine(Path.GetTempPath(), "shardshot-bench"));
 if (what is "decode" or "all") Decode();
 if (what is "promo" or "all") Promo();
+if (what is "files" or "all") Files();
+if (what is "timeout" or "all") TimeOut();
 if (what == "startup") Startup();
 return 0;
 
@@ -63,6 +69,29 @@ static void Decode()
     var sw = Stopwatch.StartNew();
     var whole = ImageResult.FromMemory(big, ColorComponents.RedGreenBlueAlpha);
     Console.WriteLine($"  the same decoded whole (the earlier way): {sw.Elapsed.TotalMilliseconds:0} ms, {(GC.GetAllocatedBytesForCurrentThread() - before) >> 20} MB allocated, {whole.Data.Length >> 20} MB kept");
+
+    // A progressive JPEG with one small scan repeated: refused by counting, against the decoder's cost
+    // of a part of it (the decoder cannot be stopped, so the whole is not run here).
+    var bomb = ScanBomb(250_000);
+    sw.Restart();
+    var refused = HttpService.DecodeImage(bomb, 2048, 2048, 0, 0, out var why) == null;
+    var walk = sw.Elapsed.TotalMilliseconds;
+    Console.WriteLine($"  JPEG repeating one scan 250,000 times ({bomb.Length >> 10} KB): {(refused ? "refused" : "decoded")} in {walk:0.0} ms ({why})");
+    var part = ScanBomb(2_000);
+    sw.Restart();
+    ImageResult.FromMemory(part, ColorComponents.RedGreenBlueAlpha);
+    var partMs = sw.Elapsed.TotalMilliseconds;
+    Console.WriteLine($"  the decoder on 2,000 of those scans: {partMs:0} ms, so about {partMs * 125 / 1000:0} s for the whole file, {partMs * 125 / Math.Max(walk, 0.001):0}x the walk that refuses it");
+}
+
+/// <summary>A 64 x 48 progressive JPEG (ten scans) with its 11-byte fifth scan repeated.</summary>
+static byte[] ScanBomb(int repeats)
+{
+    var jpeg = Convert.FromBase64String("/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAYEBQYFBAYGBQYHBwYIChAKCgkJChQODwwQFxQYGBcUFhYaHSUfGhsjHBYWICwgIyYnKSopGR8tMC0oMCUoKSj/2wBDAQcHBwoIChMKChMoGhYaKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCj/wgARCAAwAEADASIAAhEBAxEB/8QAFgABAQEAAAAAAAAAAAAAAAAAAAMG/8QAFwEBAQEBAAAAAAAAAAAAAAAAAAYFBP/aAAwDAQACEAMQAAABzSLmu7IiyIsiJJKHCqkKpCqQikocKqQqkKpD/8QAFRABAQAAAAAAAAAAAAAAAAAAABH/2gAIAQEAAQUCqqqqqqqqqqqqqqqqqqqqqqqqqqqqqqqq/8QAFREBAQAAAAAAAAAAAAAAAAAAABT/2gAIAQMBAT8BoUKFChQoUKFChQ//xAAVEQEBAAAAAAAAAAAAAAAAAAAAFP/aAAgBAgEBPwGZMmTJkyZMmTJkz//EABQQAQAAAAAAAAAAAAAAAAAAAFD/2gAIAQEABj8CQ//EABQQAQAAAAAAAAAAAAAAAAAAAFD/2gAIAQEAAT8hQAAAAAAAA//aAAwDAQACAAMAAAAQNNNNxxxx/wD/AP8A/8QAFREBAQAAAAAAAAAAAAAAAAAAAHH/2gAIAQMBAT8QpSlKUpSlKU//xAAVEQEBAAAAAAAAAAAAAAAAAAAAcf/aAAgBAgEBPxCUpSlKUpSlL//EABQQAQAAAAAAAAAAAAAAAAAAAFD/2gAIAQEAAT8QQAAAAAAAA//Z");
+    var bomb = new List<byte>(jpeg.AsSpan(0, 434).ToArray());
+    for (var i = 0; i < repeats; i++) bomb.AddRange(jpeg.AsSpan(434, 11));
+    bomb.AddRange(jpeg.AsSpan(434));
+    return bomb.ToArray();
 }
 
 static void Measure(string name, byte[] png, int fitW, int fitH)
@@ -141,6 +170,70 @@ static void Promo()
     Console.WriteLine($"  {menu.TilesMade} tiles, {menu.PictureRequests.Count} pictures fetched, settled in {sw.Elapsed.TotalSeconds:0.0} s");
     Console.WriteLine($"  tile pictures: {menu.PictureBytes / 1024} KB together ({menu._pictureSide} px a side)");
     Console.WriteLine($"  working set: {startSet >> 20} MB before, {peak >> 20} MB at the peak; managed heap after: {GC.GetTotalMemory(true) >> 20} MB");
+}
+
+static void Files()
+{
+    if (!OperatingSystem.IsLinux()) { Console.WriteLine("files: Linux only"); return; }
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    static extern int mkfifo(string path, uint mode);
+    var root = Path.Combine(Path.GetTempPath(), "shardshot-bench-files", Guid.NewGuid().ToString("N"));
+    double Start(Action<string> plant)
+    {
+        var best = double.MaxValue;
+        for (var i = 0; i < 5; i++)
+        {
+            var folder = Path.Combine(root, Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(folder);
+            plant(Path.Combine(folder, ProgressStore.FileName));
+            File.WriteAllText(Path.Combine(folder, ProgressStore.BackupName), "{\"TotalScore\": 900}");
+            var sw = Stopwatch.StartNew();
+            using var host = new GameHost(new BuildList().Add("S", _ => { }), HostOptions.Headless() with { DataFolder = folder });
+            host.Boot(0);
+            best = Math.Min(best, sw.Elapsed.TotalMilliseconds);
+        }
+        return best;
+    }
+    var previous = Log.Sink;
+    Log.Sink = _ => { };
+    var none = Start(_ => { });
+    Console.WriteLine($"files: a headless start, best of five (ratios to a start with no progress file, {none:0.0} ms)");
+    foreach (var (name, plant) in new (string, Action<string>)[]
+    {
+        ("a FIFO", p => mkfifo(p, 0x1B6)),
+        ("a link to /dev/zero", p => File.CreateSymbolicLink(p, "/dev/zero")),
+        ("a folder", p => Directory.CreateDirectory(p)),
+    })
+    {
+        var ms = Start(plant);
+        Console.WriteLine($"  {name} in place of the progress file: {ms:0.0} ms ({ms / none:0.0}x)");
+    }
+    var settings = Path.Combine(root, "settings");
+    Directory.CreateDirectory(settings);
+    mkfifo(Path.Combine(settings, PlayerSettings.FileName), 0x1B6);
+    var read = Stopwatch.StartNew();
+    PlayerSettings.Load(settings);
+    Console.WriteLine($"  settings read from a FIFO: {read.Elapsed.TotalMilliseconds:0.0} ms");
+    Log.Sink = previous;
+    Directory.Delete(root, recursive: true);
+}
+
+static void TimeOut()
+{
+    using var server = new TinyServer();
+    server.Stall("/never");
+    Log.Sink = _ => { };
+    using var host = new GameHost(new BuildList().Add("S", _ => { }), HostOptions.Headless());
+    host.Boot(0);
+    var ends = new List<double>();
+    for (var i = 0; i < 5; i++)
+    {
+        var sw = Stopwatch.StartNew();
+        var req = host.Http().GetText(server.Url("/never"), 0.5f);
+        while (!req.IsDone && sw.Elapsed.TotalSeconds < 10) { host.RunFrame(); Thread.Sleep(1); }
+        ends.Add(sw.Elapsed.TotalSeconds);
+    }
+    Console.WriteLine($"timeout: a download given 0.5 s from a server that never answers ends after {string.Join(", ", ends.Select(e => e.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)))} s");
 }
 
 // ---------- start-up in a window ----------

@@ -39,6 +39,12 @@ var shots = new (string name, string scene, int gun, Action<Shot> play)[]
     ("shatter-snow", "Level33", 5, s => { s.Run(190); s.AimAtNearest(); s.Fire(); s.Save("a"); s.Run(6); s.Save("b"); s.Run(16); }),
     // every bottle of level 1 broken without a miss, quickly: the result screen lights its three stars
     ("level-complete-stars", "Level1", 1, s => { s.Run(190); s.BreakAll(); s.RunUntilScene("LevelComplete", 300); s.Run(130); }),
+    // two shots into the sky first: the accuracy star stays dark and its words say why
+    ("level-complete-misses", "Level1", 1, s => { s.Run(190); s.Drag(new Vector2(-150, 160)); s.Fire(); s.Run(3); s.Fire(); s.Run(3); s.BreakAll(); s.RunUntilScene("LevelComplete", 300); s.Run(130); }),
+    // today's daily challenge won for the first time: its prize
+    ("daily-complete", Navigation.DailyChallengeLevel, 1, s => { s.Run(190); s.BreakByRule(); s.RunUntilScene("LevelComplete", 300); s.Run(150); }),
+    // the same play over an earlier one of 9 shots and 10 s left: two records fall
+    ("level-complete-record", "Level1", 1, s => { s.Run(190); s.BreakAll(); s.RunUntilScene("LevelComplete", 300); s.Run(150); }),
     // a hit says so: the crosshair's flash, what a box paid, the last target in slow motion
     ("hit-box", "Level1", 3, s => { s.Run(190); s.AimAt(Thing.AmmoBox); s.Fire(); s.Save("a"); s.Run(24); }),
     ("final-shatter", "Level1", 8, s => { s.Run(190); s.AimAt(Thing.BottleRed); s.LastTarget(); s.Fire(); s.Save("a"); s.Run(10); s.Save("b"); s.Run(10); s.Save("c"); s.Run(10); s.Save("d"); s.Run(10); s.Save("e"); s.Run(6); }),
@@ -51,9 +57,11 @@ foreach (var (name, scene, gun, play) in shots)
     if (only.Length > 0 && name != only) continue;
     var data = Path.Combine(Path.GetTempPath(), "shardshot-levelshots", Guid.NewGuid().ToString("N"));
     Directory.CreateDirectory(data);
-    File.WriteAllText(Path.Combine(data, ProgressStore.FileName), $"{{\"SelectedGunNumber\": {gun}, \"TotalScore\": 2450, \"UnlockTheme1\": 3}}");
+    var before = name == "level-complete-record" ? ", \"Stars1\": 2, \"Record.W1.L1.Shots\": 9, \"Record.W1.L1.TimeLeft\": 600, \"Record.W1.L1.Accuracy\": 1000" : "";
+    File.WriteAllText(Path.Combine(data, ProgressStore.FileName), $"{{\"SelectedGunNumber\": {gun}, \"TotalScore\": 2450, \"UnlockTheme1\": 3{before}}}");
     var input = new ScriptedInput();
-    var options = HostOptions.Window() with { DataFolder = data, ScreenWidth = width, ScreenHeight = height, ResetStatics = ShardshotGame.ResetStatics, Input = input };
+    // a fixed day, so the daily challenge's shot shows the same level every time
+    var options = HostOptions.Window() with { DataFolder = data, ScreenWidth = width, ScreenHeight = height, ResetStatics = ShardshotGame.ResetStatics, Input = input, Clock = new FixedClock(new DateTime(2026, 3, 12, 9, 0, 0, DateTimeKind.Utc)) };
     var fit = Math.Min(1f, Math.Min(1280f / width, 800f / height));
     GameHost host;
     try { host = WindowHost.Create(ShardshotGame.CreateBuildList(), options, "Shardshot level shots", new WindowSettings { Width = (int)(width * fit), Height = (int)(height * fit), TargetFps = 0, Resizable = false, Quality = RenderQuality.Best, KeepFrame = true }); }
@@ -132,6 +140,24 @@ sealed class Shot
         }
     }
 
+    /// <summary>Breaks every target standing in the level through the player's hit rule, a shot each, without
+    /// aiming (the result screen is the point of the shot, not the play).</summary>
+    public void BreakByRule()
+    {
+        List<Entity> targets;
+        using (_host.Enter()) targets = _host.World.AllActive().Where(g => HitRules.IsTarget(g.Tag) && g.Transform.Parent == null).ToList();
+        foreach (var t in targets)
+        {
+            using (_host.Enter())
+            {
+                var look = _host.World.FindFirst<SmoothMouseLook>()!;
+                look.test = false;
+                if (HitRules.Apply(t, look)) GameManager.instance?.ReduceBullets();
+            }
+            Run(6);
+        }
+    }
+
     public void RunUntilScene(string scene, int most)
     {
         for (var i = 0; i < most && _host.Scenes.CurrentScene().Name != scene; i++) Run(1);
@@ -144,9 +170,10 @@ sealed class Shot
         {
             eye = _host.World.Find("Main Camera")!.Transform.Position;
             var at = eye;
+            // the nearest below the eye; with none left there, the nearest anywhere
             var entity = _host.World.AllActive()
-                .Where(g => tag != null ? g.Tag == tag : HitRules.IsTarget(g.Tag) && g.Transform.Position.Y < at.Y && g.Transform.Parent == null)
-                .OrderBy(g => Vector3.Distance(g.Transform.Position, at)).First();
+                .Where(g => tag != null ? g.Tag == tag : HitRules.IsTarget(g.Tag) && g.Transform.Parent == null)
+                .OrderBy(g => tag == null && g.Transform.Position.Y >= at.Y ? 1 : 0).ThenBy(g => Vector3.Distance(g.Transform.Position, at)).First();
             target = entity.Transform.Position + new Vector3(0, entity.Tag == HitRules.Box ? 0.15f : 0.22f + miss, 0);
             var look = _host.World.FindFirst<SmoothMouseLook>()!;
             yaw = look.rotationY; pitch = look.rotationX;

@@ -45,7 +45,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         try
         {
-            Raylib.InitAudioDevice();
+            // What the sound libraries say while the device opens is for developers: the player hears
+            // the game or plays silently, and the one line below says which.
+            AlsaErrors.RouteToLog();
+            Raylib.SetTraceLogCallback(&OnRaylibLog);
+            try { Raylib.InitAudioDevice(); }
+            finally { Raylib.SetTraceLogCallback(null); }
             _ready = Raylib.IsAudioDeviceReady();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -57,6 +62,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         _silent = new RecordingAudioBackend(keepLog: false);
         _silent.Attach(host);
     }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    static void OnRaylibLog(int level, sbyte* format, sbyte* args) => Log.Info("[raylib] " + Log.Cap(RaylibWindow.Format(format, args)));
 
     public int Play(in AudioPlayRequest r)
     {

@@ -35,11 +35,66 @@ public sealed class Input
         _now.CopyTo(_prev);
         _rawNow.CopyTo(_rawPrev);
         _source.Poll(_now, frame);
+        ApplyTap(_now);
         _now.CopyTo(_rawNow);
         if (_firstPoll) { _now.CopyTo(_prev); _prev.Buttons[0] = false; Array.Clear(_prev.Keys); _rawNow.CopyTo(_rawPrev); _rawPrev.Buttons[0] = false; _firstPoll = false; }
         if (Blocked) Neutralise(_now);
         _pointerDelta = _now.HasPointerDelta ? _now.PointerDelta : _now.PointerPosition - _prev.PointerPosition;
+        if (_tapping) _pointerDelta = Vector2.Zero;
+        NoteDevice();
         BuildTouches(dt);
+    }
+
+    // ---------- a tap made by the game (the focus ring pressing a control) ----------
+
+    Vector2 _tapAt;
+    int _tapFrames;
+    bool _tapping;
+
+    /// <summary>The primary pointer presses at a screen point in the next frame and lifts there in the
+    /// one after, whatever the mouse does meanwhile (a mouse button held meanwhile is not seen): every control, whether it takes clicks through the
+    /// UI toolkit or hit-tests the pointer itself, sees an ordinary tap.</summary>
+    public void TapAt(Vector2 screenPoint)
+    {
+        _tapAt = screenPoint;
+        _tapFrames = 3;
+    }
+
+    /// <summary>A tap asked for with <see cref="TapAt"/> is under way.</summary>
+    public bool IsTapping => _tapFrames > 0 || _tapping;
+
+    void ApplyTap(InputState s)
+    {
+        // Down at the spot, up there, then one frame in which the pointer's way back to the mouse is
+        // no motion (it would count as the mouse being used).
+        _tapping = _tapFrames > 0;
+        if (!_tapping) return;
+        if (_tapFrames > 1)
+        {
+            s.PointerPosition = _tapAt;
+            s.Buttons[0] = _tapFrames == 3;
+            s.HasPointerDelta = false;
+        }
+        _tapFrames--;
+    }
+
+    // ---------- which device is in use ----------
+
+    /// <summary>What the player used last (a press, or the mouse or a stick moving).</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    void NoteDevice()
+    {
+        if (_tapping) return;
+        for (var i = 0; i < _now.Keys.Length; i++) if (_now.Keys[i] && !_prev.Keys[i]) { LastDevice = InputDevice.Keyboard; return; }
+        if (_now.PadConnected)
+        {
+            for (var i = 0; i < _now.PadButtons.Length; i++) if (_now.PadButtons[i] && !_prev.PadButtons[i]) { LastDevice = InputDevice.Pad; return; }
+            for (var i = 0; i < 4; i++) if (MathF.Abs(_now.PadAxes[i]) > 0.5f) { LastDevice = InputDevice.Pad; return; }
+        }
+        for (var i = 0; i < _now.Buttons.Length; i++) if (_now.Buttons[i] && !_prev.Buttons[i]) { LastDevice = InputDevice.Pointer; return; }
+        if (_pointerDelta.LengthSquared() > 4f && _now.PointerInside) LastDevice = InputDevice.Pointer;
+        if (!_now.PadConnected && LastDevice == InputDevice.Pad) LastDevice = InputDevice.Keyboard;
     }
 
     /// <summary>While set, the game sees no buttons, keys, fingers, wheel or motion (something covers the
@@ -50,6 +105,8 @@ public sealed class Input
     {
         Array.Clear(s.Buttons);
         Array.Clear(s.Keys);
+        Array.Clear(s.PadButtons);
+        Array.Clear(s.PadAxes);
         s.Fingers.Clear();
         s.PointerDelta = Vector2.Zero;
         s.HasPointerDelta = true;
@@ -67,6 +124,7 @@ public sealed class Input
         {
             foreach (var b in _rawNow.Buttons) if (b) return true;
             foreach (var k in _rawNow.Keys) if (k) return true;
+            foreach (var p in _rawNow.PadButtons) if (p) return true;
             return _rawNow.Fingers.Count > 0;
         }
     }
@@ -116,6 +174,8 @@ public sealed class Input
             // The primary button is the pointer's own finger; the others act like keys.
             foreach (var b in Bindings.ButtonsOf(action))
                 if (b != PointerFinger) AddActionFinger(action, 200 + b, _now.Buttons[b], _prev.Buttons[b], where, ref spot, ref asked, dt);
+            foreach (var p in Bindings.PadOf(action))
+                AddActionFinger(action, 300 + (int)p, _now.PadButtons[(int)p], _prev.PadButtons[(int)p], where, ref spot, ref asked, dt);
             // A key unbound while it was held lifts its finger, so nothing stays pressed for ever.
             foreach (var (id, was) in _actionFingersDown)
             {
@@ -143,7 +203,7 @@ public sealed class Input
         return false;
     }
 
-    /// <summary>While a key (or a pointer button other than the primary one) bound to the action is
+    /// <summary>While a key (or a pad button, or a pointer button other than the primary one) bound to the action is
     /// held, a finger rests on the spot the function gives (null: no finger); the action's bindings
     /// are read every frame. A null function ends the mapping.</summary>
     public void MapActionToTouch(InputAction action, Func<Vector2?>? where)
@@ -169,8 +229,46 @@ public sealed class Input
     public bool KeyPressed(Key k) => _now.Keys[(int)k] && !_prev.Keys[(int)k];
     public bool KeyReleased(Key k) => !_now.Keys[(int)k] && _prev.Keys[(int)k];
 
+    // --- the gamepad ---
+    /// <summary>A gamepad is plugged in (the first one the system lists).</summary>
+    public bool PadConnected => _now.PadConnected;
+    public string PadName => _now.PadName;
+    /// <summary>A pad was plugged in, or taken out, since the last frame.</summary>
+    public bool PadConnectedNow => _now.PadConnected && !_prev.PadConnected;
+    public bool PadDisconnectedNow => !_now.PadConnected && _prev.PadConnected;
+    public bool PadHeld(PadButton b) => _now.PadButtons[(int)b];
+    public bool PadPressed(PadButton b) => _now.PadButtons[(int)b] && !_prev.PadButtons[(int)b];
+    public bool PadReleased(PadButton b) => !_now.PadButtons[(int)b] && _prev.PadButtons[(int)b];
+
+    /// <summary>Stick travel that counts as none: worn sticks rest a little off centre.</summary>
+    public const float StickDeadZone = 0.18f;
+
+    /// <summary>A pad axis: a trigger 0..1, a stick −1..1 (y up).</summary>
+    public float PadAxisValue(PadAxis axis) => _now.PadAxes[(int)axis];
+
+    /// <summary>A stick with the dead zone taken out and the rest stretched to the full range: 0 in the
+    /// dead zone, length 1 at full tilt, the direction kept.</summary>
+    public Vector2 PadStick(bool right)
+    {
+        var v = right ? new Vector2(_now.PadAxes[(int)PadAxis.RightX], _now.PadAxes[(int)PadAxis.RightY])
+                      : new Vector2(_now.PadAxes[(int)PadAxis.LeftX], _now.PadAxes[(int)PadAxis.LeftY]);
+        var len = v.Length();
+        if (len <= StickDeadZone || !float.IsFinite(len)) return Vector2.Zero;
+        var t = MathF.Min(1f, (len - StickDeadZone) / (1f - StickDeadZone));
+        return v / len * t;
+    }
+
+    /// <summary>The stick that is tilted further (the right one, or the left one for players who turn
+    /// with it).</summary>
+    public Vector2 PadLook()
+    {
+        var r = PadStick(true);
+        var l = PadStick(false);
+        return l.LengthSquared() > r.LengthSquared() ? l : r;
+    }
+
     // --- actions, through the bindings ---
-    /// <summary>A key or pointer button of the action is down.</summary>
+    /// <summary>A key, pointer button or pad button of the action is down.</summary>
     public bool ActionHeld(InputAction action) => Action(action, _now, _prev, Edge.Held);
     /// <summary>A key or pointer button of the action went down this frame.</summary>
     public bool ActionPressed(InputAction action) => Action(action, _now, _prev, Edge.Pressed);
@@ -187,6 +285,8 @@ public sealed class Input
             if (Is(now.Keys[(int)k], prev.Keys[(int)k], edge)) return true;
         foreach (var b in Bindings.ButtonsOf(action))
             if (Is(now.Buttons[b], prev.Buttons[b], edge)) return true;
+        foreach (var p in Bindings.PadOf(action))
+            if (Is(now.PadButtons[(int)p], prev.PadButtons[(int)p], edge)) return true;
         return false;
     }
 
@@ -198,11 +298,12 @@ public sealed class Input
     };
 
     // --- axes ---
-    /// <summary>Unsmoothed axis: the arrow/WASD keys (−1, 0, 1), pointer motion, the wheel.</summary>
+    /// <summary>Unsmoothed axis: the look keys (−1, 0, 1; the arrows and WASD unless remapped), pointer
+    /// motion, the wheel.</summary>
     public float RawAxis(InputAxis axis) => axis switch
     {
-        InputAxis.KeysX => (KeyHeld(Key.D) || KeyHeld(Key.Right) ? 1f : 0f) - (KeyHeld(Key.A) || KeyHeld(Key.Left) ? 1f : 0f),
-        InputAxis.KeysY => (KeyHeld(Key.W) || KeyHeld(Key.Up) ? 1f : 0f) - (KeyHeld(Key.S) || KeyHeld(Key.Down) ? 1f : 0f),
+        InputAxis.KeysX => (ActionHeld(InputAction.TurnRight) ? 1f : 0f) - (ActionHeld(InputAction.TurnLeft) ? 1f : 0f),
+        InputAxis.KeysY => (ActionHeld(InputAction.LookUp) ? 1f : 0f) - (ActionHeld(InputAction.LookDown) ? 1f : 0f),
         InputAxis.PointerX => _pointerDelta.X * PointerSensitivity,
         InputAxis.PointerY => _pointerDelta.Y * PointerSensitivity,
         InputAxis.Wheel => _now.Wheel * 0.1f,

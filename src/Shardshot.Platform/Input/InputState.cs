@@ -17,6 +17,11 @@ public sealed class InputState
     public Vector3 Acceleration { get; set; }
     /// <summary>True when the pointer is over the window (the window backend sets it).</summary>
     public bool PointerInside { get; set; } = true;
+    /// <summary>A gamepad is plugged in; its name, buttons and axes (y up).</summary>
+    public bool PadConnected { get; set; }
+    public string PadName { get; set; } = "";
+    public bool[] PadButtons { get; } = new bool[(int)PadButton.Count];
+    public float[] PadAxes { get; } = new float[(int)PadAxis.Count];
 
     public void CopyTo(InputState o)
     {
@@ -30,5 +35,9 @@ public sealed class InputState
         o.Wheel = Wheel;
         o.Acceleration = Acceleration;
         o.PointerInside = PointerInside;
+        o.PadConnected = PadConnected;
+        o.PadName = PadName;
+        Array.Copy(PadButtons, o.PadButtons, PadButtons.Length);
+        Array.Copy(PadAxes, o.PadAxes, PadAxes.Length);
     }
 }

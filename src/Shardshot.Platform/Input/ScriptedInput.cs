@@ -55,11 +55,38 @@ public sealed class ScriptedInput : IInputSource
     public ScriptedInput KeyUp(Key k) { _state.Keys[(int)k] = false; return this; }
     public ScriptedInput Acceleration(Vector3 a) { _state.Acceleration = a; return this; }
 
+    // --- a gamepad ---
+    public ScriptedInput PadConnect(string name = "Test Pad") { _state.PadConnected = true; _state.PadName = name; return this; }
+    public ScriptedInput PadDisconnect()
+    {
+        _state.PadConnected = false;
+        _state.PadName = "";
+        Array.Clear(_state.PadButtons);
+        Array.Clear(_state.PadAxes);
+        return this;
+    }
+    public ScriptedInput PadButton(PadButton b, bool down)
+    {
+        _state.PadButtons[(int)b] = down;
+        if (b == Platform.PadButton.LeftTrigger) _state.PadAxes[(int)PadAxis.LeftTrigger] = down ? 1f : 0f;
+        if (b == Platform.PadButton.RightTrigger) _state.PadAxes[(int)PadAxis.RightTrigger] = down ? 1f : 0f;
+        return this;
+    }
+    /// <summary>A stick held at (x, y), each −1..1, y up.</summary>
+    public ScriptedInput PadStick(bool right, float x, float y)
+    {
+        _state.PadAxes[(int)(right ? PadAxis.RightX : PadAxis.LeftX)] = x;
+        _state.PadAxes[(int)(right ? PadAxis.RightY : PadAxis.LeftY)] = y;
+        return this;
+    }
+
     // --- common gestures ---
     /// <summary>Press on the given frame, release on the next.</summary>
     public ScriptedInput Tap(int frame, Vector2 p) => At(frame, s => s.PointerDown(p)).At(frame + 1, s => s.PointerUp());
     /// <summary>Key down on the given frame, up on the next.</summary>
     public ScriptedInput Press(int frame, Key k) => At(frame, s => s.KeyDown(k)).At(frame + 1, s => s.KeyUp(k));
+    /// <summary>Pad button down on the given frame, up on the next.</summary>
+    public ScriptedInput Press(int frame, PadButton b) => At(frame, s => s.PadButton(b, true)).At(frame + 1, s => s.PadButton(b, false));
     /// <summary>Press at <paramref name="from"/> on a frame, move in equal steps to <paramref name="to"/>, release after.</summary>
     public ScriptedInput Drag(int frame, Vector2 from, Vector2 to, int steps)
     {

@@ -12,10 +12,11 @@ public sealed class GameHost : IDisposable
     readonly HostOptions _options;
     readonly IRenderer _renderer;
     double _accumulator;
-    bool _quit;
+    volatile bool _quit;
     bool _disposed;
     Camera? _mainCamera;
-    StoreNoticeOverlay? _storeNotice;
+    NoticeOverlay? _notices;
+    StoreNotice? _storeNotice;
     int _mainCameraFrame = -1;
 
     public HostOptions Options => _options;
@@ -42,6 +43,7 @@ public sealed class GameHost : IDisposable
     // Parts of the host made on first use (reached through Http(), UI() and PlatformServices.Of).
     internal HttpService? http;
     internal UISystem? ui;
+    internal FocusRing? focus;
     internal PlatformServices? services;
 
     /// <summary>Drawn over the game after the screen images, in order (UI canvases, service screens).</summary>
@@ -53,7 +55,20 @@ public sealed class GameHost : IDisposable
     public List<Exception> Faults { get; } = new();
     public event Action<GameHost>? FrameEnded;
     /// <summary>The note on screen about progress that cannot be kept, once it has been shown.</summary>
-    public StoreNotice? StoreNoticeShown => _storeNotice?.Notice;
+    public StoreNotice? StoreNoticeShown => _storeNotice;
+    /// <summary>Every notice put on screen so far (title, text), in order.</summary>
+    public IReadOnlyList<(string Title, string Text)> NoticesShown => _noticesShown;
+    readonly List<(string Title, string Text)> _noticesShown = new();
+
+    /// <summary>Shows a short card at the top of the screen for a few seconds, over every scene and
+    /// after any card already up: what the player must know (a file that cannot be kept) or, with
+    /// <paramref name="confirmation"/>, that something asked for was done. It takes no input.</summary>
+    public void ShowNotice(string title, string text, float seconds = NoticeOverlay.DefaultSeconds, bool confirmation = false)
+    {
+        _noticesShown.Add((title, text));
+        if (_notices == null) Overlays.Add(_notices = new NoticeOverlay());
+        _notices.Add(title, text, seconds, confirmation);
+    }
     /// <summary>Raised when a scene has unloaded, before the next is built.</summary>
     public event Action? SceneUnloaded;
 
@@ -64,8 +79,9 @@ public sealed class GameHost : IDisposable
         _options = options;
         _renderer = options.Renderer ?? throw new ArgumentException("the options name no renderer (a window host supplies its own)", nameof(options));
         var input = options.Input ?? throw new ArgumentException("the options name no input source (a window host supplies its own)", nameof(options));
-        var before = _options.LaunchedAt is { } at ? DateTime.UtcNow - at.ToUniversalTime() : TimeSpan.Zero;
-        _launchTimestamp = System.Diagnostics.Stopwatch.GetTimestamp() - (long)(Math.Max(0, before.TotalSeconds) * System.Diagnostics.Stopwatch.Frequency);
+        var wall = options.WallClock;
+        var before = _options.LaunchedAt is { } at ? wall.GetUtcNow().UtcDateTime - at.ToUniversalTime() : TimeSpan.Zero;
+        _launchTimestamp = wall.GetTimestamp() - (long)(Math.Max(0, before.TotalSeconds) * wall.TimestampFrequency);
         var previous = _current;
         _current = this;
         Screen = new Screen(_options.ScreenWidth, _options.ScreenHeight, _renderer.TextWidth);
@@ -88,7 +104,7 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Wall-clock time since launch (<see cref="HostOptions.LaunchedAt"/>), whatever the frame
     /// clock does: for deadlines on the outside world, such as downloads at start-up.</summary>
-    public TimeSpan SinceLaunch => System.Diagnostics.Stopwatch.GetElapsedTime(_launchTimestamp);
+    public TimeSpan SinceLaunch => _options.WallClock.GetElapsedTime(_launchTimestamp);
     readonly long _launchTimestamp;
 
     /// <summary>When set, every frame charges its time and allocation to these phases (benchmarks).</summary>
@@ -224,7 +240,7 @@ public sealed class GameHost : IDisposable
         ph?.Mark(FramePhases.Removals);
         Scenes.ApplyPending();
         Store.SaveIfDirty(t.RawElapsed);
-        if (_storeNotice == null && Store.Notice is { } notice) Overlays.Add(_storeNotice = new StoreNoticeOverlay(notice));
+        if (_storeNotice == null && Store.Notice is { } notice) { _storeNotice = notice; ShowNotice(notice.Title, notice.Text); }
         ph?.Mark(FramePhases.SceneStore);
         // 8. Draw
         try { _renderer.Render(this); }

@@ -71,6 +71,9 @@ public sealed record HostOptions
     /// <summary>When the player launched the game (UTC), for deadlines counted from launch; null: when
     /// the host was made (tests and tools).</summary>
     public DateTime? LaunchedAt { get; set; }
+    /// <summary>Real time passing, for deadlines on the outside world: download time-outs and
+    /// <see cref="GameHost.SinceLaunch"/>. Tests give a clock they move themselves.</summary>
+    public TimeProvider WallClock { get; set; } = TimeProvider.System;
     /// <summary>Called when the host boots a fresh game: reset the game's class-wide values here.</summary>
     public Action? ResetStatics { get; set; }
 }

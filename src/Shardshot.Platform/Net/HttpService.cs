@@ -72,11 +72,13 @@ public sealed class HttpService : IDisposable
         if (timeoutSeconds <= 0 || float.IsNaN(timeoutSeconds)) timeoutSeconds = DefaultTimeoutSeconds;
         if (maxBytes <= 0) maxBytes = DefaultMaxTextBytes;
         var token = req.Token;
+        // counted from the ask, not from when a worker thread gets to it
+        var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds), _host.Options.WallClock);
         _ = Task.Run(async () =>
         {
             T? value = null; var failure = WebFailure.None; var error = ""; var status = 0;
-            using var linked = CancellationTokenSource.CreateLinkedTokenSource(token, cancellation);
-            linked.CancelAfter(TimeSpan.FromSeconds(timeoutSeconds));
+            using var ownTimeout = timeout;
+            using var linked = CancellationTokenSource.CreateLinkedTokenSource(token, cancellation, timeout.Token);
             try
             {
                 using var msg = new HttpRequestMessage(HttpMethod.Get, uri);

@@ -9,8 +9,9 @@ namespace Shardshot.Platform;
 /// row and never past the bytes its header promises (a "decompression bomb" that claims 1 × 1 and
 /// inflates to gigabytes is refused after a few bytes), and its rows are averaged straight down to
 /// the drawn size, so a 2048 × 2048 picture shown in a 200-pixel tile never exists at full size. A
-/// JPEG's decoded size is fixed by its checked header; it is decoded whole, then scaled down.
-/// Decoding gives up when the request's deadline passes.</summary>
+/// JPEG's decoded size is fixed by its checked header and its scans are counted first (the decoder
+/// cannot be stopped, so a file that would keep it busy is refused before it starts); it is decoded
+/// whole, then scaled down. Decoding a PNG gives up when the request's deadline passes.</summary>
 internal static class PictureDecoder
 {
     public static Picture? Decode(byte[] bytes, int maxWidth, int maxHeight, int fitWidth, int fitHeight, CancellationToken ct, out string? reason)
@@ -53,6 +54,8 @@ internal static class PictureDecoder
     {
         // The decoder paints what is missing grey; a file with no scan at all is not a picture.
         if (bytes.AsSpan(2).IndexOf(new byte[] { 0xFF, 0xDA }) < 0) { reason = "JPEG has no image data (the file is cut short)"; return null; }
+        // The decoder cannot be stopped: a file that would keep it busy is refused before it starts.
+        if (!JpegScans.Check(bytes, out _, out _, out reason)) return null;
         var img = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
         if (img == null || img.Width != w || img.Height != h || img.Data == null || img.Data.Length != w * h * 4)
         {

@@ -1,9 +1,9 @@
 using System.Buffers.Binary;
 using System.Globalization;
 using System.IO.Compression;
+using System.IO.Hashing;
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Shardshot.Platform;
@@ -24,16 +24,8 @@ public static class PictureDiskCache
     /// <summary>The folder of this build's pictures, or null while the cache is off.</summary>
     public static string? Folder => _store?.Folder;
 
-    /// <summary>The cache folder for a given environment: $XDG_CACHE_HOME/shardshot, else ~/.cache/shardshot.</summary>
-    public static string DefaultRoot(Func<string, string?> env)
-    {
-        var xdg = env("XDG_CACHE_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "shardshot");
-        var home = env("HOME");
-        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrWhiteSpace(home)) home = Path.GetTempPath();
-        return Path.Combine(home, ".cache", "shardshot");
-    }
+    /// <summary>The cache folder on this desktop for a given environment (<see cref="UserFolders"/>).</summary>
+    public static string DefaultRoot(Func<string, string?> env) => UserFolders.For(UserFolders.ThisDesktop, "Shardshot", env).Cache;
 
     /// <summary>Turns the cache on under <paramref name="root"/>/pictures/<paramref name="build"/>, and
     /// removes the pictures of other builds in the background.</summary>
@@ -65,8 +57,14 @@ public static class PictureDiskCache
     {
         var sb = new StringBuilder();
         foreach (var a in assemblies) sb.Append(a.ManifestModule.ModuleVersionId.ToString("N"));
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())))[..16].ToLowerInvariant();
+        return Hex(sb.ToString())[..16];
     }
+
+    /// <summary>32 hexadecimal digits naming a text. A non-cryptographic hash, computed in managed code:
+    /// a file name needs no secrecy, and a cryptographic one would load the system's TLS library
+    /// (OpenSSL on Linux), which a player's machine need not have. The same text gives the same name
+    /// in every run and on every machine (the cache's files are found again by it).</summary>
+    internal static string Hex(string text) => Convert.ToHexStringLower(XxHash128.Hash(Encoding.UTF8.GetBytes(text)));
 
     static string Safe(string s)
     {
@@ -147,7 +145,7 @@ internal sealed class PictureStore
         return made;
     }
 
-    public static string FileName(string key) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)))[..32].ToLowerInvariant() + ".pic";
+    public static string FileName(string key) => PictureDiskCache.Hex(key) + ".pic";
 
     /// <summary>Waits for the writes started so far (tests).</summary>
     public bool WaitForWrites(int milliseconds = 5000)

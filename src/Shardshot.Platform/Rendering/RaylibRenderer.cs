@@ -248,11 +248,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
             _lastInTarget = !direct;
             if (!direct)
             {
-                if (_shotPath != null)
-                {
-                    if (SaveScreenshot(_shotPath)) Log.Warn($"screenshot saved: {_shotPath}");
-                    _shotPath = null;
-                }
                 if (fbW == sw && fbH == sh && GlNative.CanCopyFramebuffers)
                 {
                     // Pixel for pixel: a plain copy, no shading, no blending.
@@ -271,10 +266,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
                 {
                     Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
                     var lb = _window.Letterbox;
+                    ExtendIntoBars(lb, fbW, fbH);
                     var s = new Rectangle(0, 0, _screenTarget.Texture.Width, -_screenTarget.Texture.Height);
                     Raylib.DrawTexturePro(_screenTarget.Texture, s, new Rectangle(lb.X, lb.Y, lb.Width, lb.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
                 }
                 _passes.Blit = Lap(ref mark);
+            }
+            if (_shotPath != null)
+            {
+                var path = _shotPath;
+                _shotPath = null;
+                ScreenshotNotice(host, path, SaveWindowShot(path));
             }
         }
         finally
@@ -575,7 +577,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
             host.Screen.WindowSizeRequest = null;
             {
                 var a = _window.Work;
-                var (w, h) = WindowFit.Fit(want.W, want.H, a.Width, a.Height);
+                var (mw, mh) = _window.MonitorSize;
+                var (w, h) = WindowFit.Fit(want.W, want.H, a.Width, a.Height, mw, mh);
                 Raylib.SetWindowSize(w, h);
                 host.Screen.NotifyWindowSize(_window.Width, _window.Height);
             }
@@ -584,6 +587,72 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         if (Tapped(host, InputAction.Screenshot))
             _shotPath = Path.Combine(_screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
     }
+
+    /// <summary>A frame laid out for another shape than the window's (full screen switched on a 21:9
+    /// monitor in the middle of a screen) leaves bars beside it: the frame's edge columns (or rows)
+    /// are stretched across them, so the backdrop carries on instead of black.</summary>
+    void ExtendIntoBars(Letterbox lb, int fbW, int fbH)
+    {
+        var tex = _screenTarget.Texture;
+        int tw = tex.Width, th = tex.Height;
+        var white = new Raylib_cs.Color(255, 255, 255, 255);
+        var right = lb.X + lb.Width;
+        var bottom = lb.Y + lb.Height;
+        // The target is stored upside down: a negative source height draws it the right way up.
+        if (lb.X >= 1f)
+        {
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, 1, -th), new Rectangle(0, lb.Y, lb.X, lb.Height), Vector2.Zero, 0f, white);
+            Raylib.DrawTexturePro(tex, new Rectangle(tw - 1, 0, 1, -th), new Rectangle(right, lb.Y, fbW - right, lb.Height), Vector2.Zero, 0f, white);
+        }
+        if (lb.Y >= 1f)
+        {
+            Raylib.DrawTexturePro(tex, new Rectangle(0, th - 1, tw, -1), new Rectangle(lb.X, 0, lb.Width, lb.Y), Vector2.Zero, 0f, white);
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tw, -1), new Rectangle(lb.X, bottom, lb.Width, fbH - bottom), Vector2.Zero, 0f, white);
+        }
+    }
+
+    /// <summary>Saves what the window shows now (at the window's size: in full screen the monitor's, not
+    /// the size the scene was laid out for) as a PNG.</summary>
+    bool SaveWindowShot(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot: cannot create the folder for '{path}': {e.Message}");
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        Raylib.ImageFormat(&img, PixelFormat.UncompressedR8G8B8);
+        Span<byte> buf = stackalloc byte[512];
+        var p = NativeText.Utf8(Path.GetFullPath(path), buf);
+        bool ok;
+        fixed (byte* pp = p) ok = Raylib.ExportImage(img, (sbyte*)pp);
+        Raylib.UnloadImage(img);
+        if (!ok) Log.Error($"screenshot: could not write '{path}'");
+        return ok;
+    }
+
+    /// <summary>The player sees where the picture went (or that it could not be saved).</summary>
+    static void ScreenshotNotice(GameHost host, string path, bool saved)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? "";
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (home.Length > 1 && folder.StartsWith(home, StringComparison.Ordinal)) folder = "~" + folder[home.Length..];
+        if (saved)
+        {
+            Log.Info($"screenshot saved: {path}");
+            host.ShowNotice("Screenshot saved", $"{Path.GetFileName(path)} in {folder}", ScreenshotNoticeSeconds, confirmation: true);
+        }
+        else host.ShowNotice("Screenshot not saved", $"The folder {folder} can't be written to.", ScreenshotNoticeSeconds);
+    }
+
+    /// <summary>A confirmation, not news: shorter than a notice about the player's files.</summary>
+    public const float ScreenshotNoticeSeconds = 3.5f;
 
     /// <summary>Saves the last frame drawn through the game-sized target (every frame while
     /// <see cref="KeepFrame"/> is on) as a PNG.</summary>

@@ -12,6 +12,9 @@ public sealed class ScreenImage : Attachment
     public bool Enabled { get; set; } = true;
     public Picture? Picture { get; set; }
     public Rect PixelRect { get; set; }
+    /// <summary>Its screen hit-tests it as a button: the focus ring offers it to the keyboard and the
+    /// pad, and presses it with a tap at its centre.</summary>
+    public bool Tappable { get; set; }
     /// <summary>Tint; white shows the picture as it is.</summary>
     public Color Color { get; set; } = Color.White;
 

@@ -7,6 +7,8 @@ public sealed record AdCaps
 {
     /// <summary>Real seconds from the end of one interstitial before the next may show.</summary>
     public float InterstitialGapSeconds { get; init; } = 180f;
+    /// <summary>Real seconds after the game starts (the host's first frame) in which none shows.</summary>
+    public float QuietStartSeconds { get; init; }
     /// <summary>Interstitials per visit to a screen (one scene load to the next).</summary>
     public int InterstitialsPerVisit { get; init; } = 1;
     /// <summary>Screens (scene names) that show no interstitial in their first <see cref="SettleSeconds"/>.</summary>
@@ -16,5 +18,5 @@ public sealed record AdCaps
     public Func<bool>? Eligible { get; init; }
 
     /// <summary>No caps at all (tools that show ads on demand).</summary>
-    public static AdCaps None { get; } = new() { InterstitialGapSeconds = 0f, InterstitialsPerVisit = int.MaxValue, SettleSeconds = 0f };
+    public static AdCaps None { get; } = new() { InterstitialGapSeconds = 0f, QuietStartSeconds = 0f, InterstitialsPerVisit = int.MaxValue, SettleSeconds = 0f };
 }

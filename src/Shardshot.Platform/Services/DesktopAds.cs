@@ -79,6 +79,7 @@ public sealed partial class DesktopAds : IOverlay
     {
         var caps = Caps;
         if (caps.Eligible is { } eligible && !eligible()) return "not for this player yet";
+        if (Now < caps.QuietStartSeconds) return "the game has only just started";
         if (Now - _lastInterstitialEnded < caps.InterstitialGapSeconds) return "too soon after the last one";
         if (_host.Scenes.Current is { } scene && scene != _visit) StartVisit(scene);
         if (_visitInterstitials >= caps.InterstitialsPerVisit) return "one already on this visit";

@@ -1,11 +1,15 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Shardshot.Platform;
 
 /// <summary>Reminders on the desktop. The pending list lives in a file in the data folder (written
 /// crash-safely), so reminders outlast the game; one that falls due while the game runs, or fell due
-/// while it was closed, is shown through the desktop's notification command when there is one.</summary>
+/// while it was closed, is shown through the desktop's notification command when there is one. A file
+/// that is not a list of reminders is kept aside under a new name; one that is there but cannot be
+/// read (permissions, a FIFO or a device in its place, a read that does not finish) is never written
+/// over: reminders are kept in memory for the session, and the log says so once.</summary>
 public sealed class DesktopNotifications : INotificationService
 {
     public const string FileName = "notifications.json";
@@ -16,15 +20,27 @@ public sealed class DesktopNotifications : INotificationService
     readonly List<ScheduledNotification> _pending = new();
     double _nextCheck;
     readonly List<ScheduledNotification> _missed = new();
+    readonly Func<string, long, FileReadResult> _read;
+    (string Type, int Code)? _lastFailure;
+
+    /// <summary>True when the file is there but could not be read (nor kept aside): it is never written
+    /// over, and reminders live in memory for this session.</summary>
+    public bool IsReadOnly { get; private set; }
+    /// <summary>Writes of the list that reached the disk (for tests).</summary>
+    public int SaveCount { get; private set; }
 
     /// <summary>Shows one reminder (title, text); tests record instead. Default: notify-send when present.</summary>
     public Func<string, string, bool> Show { get; set; }
     /// <summary>Reminders shown so far (title, text), in order.</summary>
     public List<(string title, string text)> Shown { get; } = new();
 
-    public DesktopNotifications(GameHost host)
+    public DesktopNotifications(GameHost host) : this(host, static (path, cap) => AtomicFile.Read(path, cap)) { }
+
+    /// <summary>Reads the list through <paramref name="read"/> (tests stand in a read that timed out).</summary>
+    internal DesktopNotifications(GameHost host, Func<string, long, FileReadResult> read)
     {
         _host = host;
+        _read = read;
         Show = NotifySend;
         var folder = host.Options.DataFolder;
         if (folder != null) { _file = Path.Combine(folder, FileName); Load(); }
@@ -127,36 +143,48 @@ public sealed class DesktopNotifications : INotificationService
         try { LoadFrom(_file); }
         catch (Exception e)
         {
-            // Whatever the file holds, reminders keep working from an empty list.
+            // Whatever the file holds, reminders keep working from an empty list; the file stays as it is.
             _pending.Clear();
-            Log.Error($"notifications: '{_file}' could not be read ({e.GetType().Name}: {e.Message}); no reminders pending");
+            CannotKeep($"notifications: '{_file}' could not be read ({e.GetType().Name}: {e.Message}); it is left untouched and reminders are kept in memory only");
         }
     }
 
     void LoadFrom(string file)
     {
-        var read = AtomicFile.Read(file, MaxFileBytes);
+        var read = _read(file, MaxFileBytes);
         if (read.Outcome == FileReadOutcome.Missing) return;
         if (!read.Ok)
         {
             if (read.Outcome == FileReadOutcome.TooLarge) SetAside(file, read.Reason);
-            else Log.Error($"notifications: cannot read '{file}' ({read.Reason}); no reminders pending");
+            else CannotKeep($"notifications: cannot read '{file}' ({read.Reason}); it is left untouched and reminders are kept in memory only");
             return;
         }
-        JsonElement list;
-        using var doc = TryParse(read.Bytes, out var why);
-        if (doc == null || doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("pending", out list) || list.ValueKind != JsonValueKind.Array)
+        JsonNode? root = null;
+        var duplicates = new List<string>();
+        using (var doc = TryParse(read.Bytes, out var why))
         {
-            SetAside(file, why ?? "not a list of reminders");
-            return;
+            if (doc != null) root = JsonTree.ToNode(doc.RootElement, duplicates);
+            if (root is not JsonObject obj || obj["pending"] is not JsonArray)
+            {
+                SetAside(file, why ?? "not a list of reminders");
+                return;
+            }
         }
+        // A key written twice: the last counts, and the file as it was is kept.
+        if (duplicates.Count > 0) SetAside(file, $"names {JsonTree.Names(duplicates)} more than once; the last of each counts", keepEntries: true);
         var skipped = 0;
-        foreach (var e in list.EnumerateArray())
+        foreach (var e in ((JsonArray)root["pending"]!))
         {
             if (TryRead(e) is { } n && _pending.Count < MaxPending) { _pending.RemoveAll(p => p.Id == n.Id); _pending.Add(n); }
             else skipped++;
         }
         if (skipped > 0) Log.Warn($"notifications: skipped {skipped} unreadable or surplus reminders in '{file}'");
+    }
+
+    void CannotKeep(string line)
+    {
+        IsReadOnly = true;
+        Log.Error(line);
     }
 
     static JsonDocument? TryParse(byte[] bytes, out string? why)
@@ -167,11 +195,11 @@ public sealed class DesktopNotifications : INotificationService
     }
 
     /// <summary>One entry, or null when any part is missing or of the wrong kind.</summary>
-    static ScheduledNotification? TryRead(JsonElement e)
+    static ScheduledNotification? TryRead(JsonNode? e)
     {
-        if (e.ValueKind != JsonValueKind.Object) return null;
-        if (!e.TryGetProperty("id", out var id) || id.ValueKind != JsonValueKind.Number || !id.TryGetInt32(out var n)) return null;
-        string? Text(string name) => e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+        if (e is not JsonObject o) return null;
+        if (o["id"] is not JsonValue id || id.GetValueKind() != JsonValueKind.Number || !id.TryGetValue<int>(out var n)) return null;
+        string? Text(string name) => o[name] is JsonValue v && v.GetValueKind() == JsonValueKind.String && v.TryGetValue<string>(out var t) ? t : null;
         var channel = Text("channel");
         var title = Text("title");
         var text = Text("text");
@@ -181,23 +209,28 @@ public sealed class DesktopNotifications : INotificationService
         return new ScheduledNotification(n, channel, title, text, at);
     }
 
-    void SetAside(string file, string why)
+    /// <summary>Moves the file aside under a name of its own; when it cannot be moved it must not be
+    /// written over either.</summary>
+    bool SetAside(string file, string why, bool keepEntries = false)
     {
-        var aside = file + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{file}.corrupt-{DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)}-{Guid.NewGuid().ToString("N")[..8]}";
+        var then = keepEntries ? "its reminders are used" : "no reminders pending";
         try
         {
-            File.Move(file, aside, overwrite: true);
-            Log.Error($"notifications: '{file}' could not be read ({why}); kept aside, no reminders pending");
+            File.Move(file, aside);
+            Log.Error($"notifications: '{file}' could not be read as it is ({why}); kept aside as '{Path.GetFileName(aside)}', {then}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"notifications: '{file}' could not be read ({why}), nor moved aside ({e.Message}); no reminders pending");
+            CannotKeep($"notifications: '{file}' could not be read as it is ({why}), nor moved aside ({e.Message}); it is left untouched, {then}, kept in memory only");
+            return false;
         }
     }
 
     void Save()
     {
-        if (_file == null) return;
+        if (_file == null || IsReadOnly) return;
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
         {
@@ -216,10 +249,19 @@ public sealed class DesktopNotifications : INotificationService
             w.WriteEndArray();
             w.WriteEndObject();
         }
-        try { AtomicFile.Replace(_file, ms.ToArray()); }
+        try
+        {
+            AtomicFile.Replace(_file, ms.ToArray());
+            SaveCount++;
+            if (_lastFailure != null) Log.Warn($"notifications: saving '{_file}' works again");
+            _lastFailure = null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"notifications: saving '{_file}' failed: {e.Message}");
+            // Saved again at the next change; each different failure is said once.
+            var failure = (e.GetType().Name, e.HResult);
+            if (_lastFailure != failure) Log.Error($"notifications: saving '{_file}' failed: {e.Message}");
+            _lastFailure = failure;
         }
     }
 }

@@ -1,7 +1,7 @@
 namespace Shardshot.Platform;
 
-/// <summary>The outside services of one host: the two ad networks, local notifications and analytics,
-/// with desktop providers by default. Tests may replace a provider before the game boots.</summary>
+/// <summary>The outside services of one host: the two ad networks, local notifications, analytics and a
+/// games service, with desktop providers by default. Tests may replace a provider before the game boots.</summary>
 public sealed class PlatformServices
 {
     /// <summary>The services of a host, made on first use.</summary>
@@ -15,6 +15,8 @@ public sealed class PlatformServices
     IAdNetworkB? _b;
     INotificationService? _notifications;
     IAnalyticsService? _analytics;
+    IGamesService? _games;
+    bool _gamesChosen;
     DesktopAds? _desktopAds;
 
     PlatformServices(GameHost host)
@@ -40,6 +42,18 @@ public sealed class PlatformServices
     }
 
     public IAnalyticsService Analytics { get => _analytics ??= new LocalAnalytics(); set => _analytics = value; }
+
+    /// <summary>The games service attached: the one kept on this machine unless another is set; null
+    /// detaches it (nothing is earned or posted then).</summary>
+    public IGamesService? Games
+    {
+        get
+        {
+            if (!_gamesChosen) { _games = new LocalGamesService(_host.Store, () => _host.Device.UtcNow); _gamesChosen = true; }
+            return _games;
+        }
+        set { _games = value; _gamesChosen = true; }
+    }
 
     void Tick()
     {

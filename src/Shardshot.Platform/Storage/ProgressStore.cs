@@ -69,20 +69,11 @@ public sealed class ProgressStore
 
     public bool Exists(string key) => _values.ContainsKey(key);
 
-    /// <summary>The user's data folder: $XDG_DATA_HOME/shardshot, else ~/.local/share/shardshot.</summary>
+    /// <summary>The user's data folder on this desktop (<see cref="UserFolders"/>).</summary>
     public static string DefaultFolder() => DefaultFolder(Environment.GetEnvironmentVariable);
 
-    /// <summary>The data folder for a given environment. A relative XDG_DATA_HOME is ignored, as the
-    /// base-directory rules say.</summary>
-    public static string DefaultFolder(Func<string, string?> env)
-    {
-        var xdg = env("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "shardshot");
-        var home = env("HOME");
-        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrWhiteSpace(home)) home = Path.GetTempPath();
-        return Path.Combine(home, ".local", "share", "shardshot");
-    }
+    /// <summary>The data folder on this desktop for a given environment.</summary>
+    public static string DefaultFolder(Func<string, string?> env) => UserFolders.For(UserFolders.ThisDesktop, "Shardshot", env).Data;
 
     /// <summary>True when the progress file is there but cannot be read: nothing is ever written over
     /// it, and the game plays on in memory.</summary>

@@ -38,6 +38,9 @@ public sealed class UIButton : Attachment
 
     public bool Enabled { get; set; } = true;
     public ClickHandlers Clicked { get; set; } = new();
+    /// <summary>A control that takes steps rather than presses (a slider): the focus ring hands it left
+    /// (−1) and right (+1) instead of moving on, and Confirm does nothing to it.</summary>
+    public Action<int>? Stepped { get; set; }
     /// <summary>The graphic that stands for the button (its background); informative.</summary>
     public UIGraphic? Target { get; set; }
 

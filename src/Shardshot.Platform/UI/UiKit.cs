@@ -214,7 +214,8 @@ public static class UiKit
         var k = PixelScale(scene);
         var w = Math.Max(4, (int)sizePx.X); var h = Math.Max(4, (int)sizePx.Y);
         var tex = round ? UiPainter.Circle(w, style, k) : UiPainter.Box(w, h, style, k);
-        var img = button.Add<ScreenImage>(i => { i.Picture = tex; i.PixelRect = Centred(tex.Width, tex.Height); });
+        // Its screen hit-tests it: the focus ring offers it.
+        var img = button.Add<ScreenImage>(i => { i.Picture = tex; i.PixelRect = Centred(tex.Width, tex.Height); i.Tappable = true; });
         var colors = UiStyleColors.Of(style);
         var textX = 0f;
         if (icon is { } ic)

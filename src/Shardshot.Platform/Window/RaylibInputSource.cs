@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Shardshot.Platform;
 
-/// <summary>Mouse and keyboard from the window. The pointer is mapped from window pixels (top-left
+/// <summary>Mouse, keyboard and the first gamepad from the window. The pointer is mapped from window pixels (top-left
 /// origin) through the letterbox into game-screen pixels (bottom-left origin, y up).</summary>
 internal sealed class RaylibInputSource : IInputSource
 {
@@ -40,7 +40,62 @@ internal sealed class RaylibInputSource : IInputSource
         for (var k = 1; k < Map.Length; k++) s.Keys[k] = Map[k] != KeyboardKey.Null && (Raylib.IsKeyDown(Map[k]) || _window.KeyTapped(Map[k]));
         s.Fingers.Clear();
         s.Acceleration = default;
+        PollPad(s);
     }
+
+    // The first pad the system lists; one plugged in or out while the game runs is seen at once.
+    const int MaxPads = 4;
+    int _pad = -1;
+    string _padName = "";
+
+    void PollPad(InputState s)
+    {
+        if (_pad < 0 || !Raylib.IsGamepadAvailable(_pad))
+        {
+            var was = _pad;
+            _pad = -1;
+            for (var i = 0; i < MaxPads; i++) if (Raylib.IsGamepadAvailable(i)) { _pad = i; break; }
+            if (_pad != was)
+            {
+                _padName = _pad >= 0 ? Raylib.GetGamepadName_(_pad) ?? "" : "";
+                Log.Info(_pad >= 0 ? $"input: gamepad '{_padName}' connected" : "input: gamepad disconnected");
+            }
+        }
+        s.PadConnected = _pad >= 0;
+        s.PadName = _padName;
+        if (_pad < 0)
+        {
+            Array.Clear(s.PadButtons);
+            Array.Clear(s.PadAxes);
+            return;
+        }
+        for (var b = 0; b < PadMap.Length; b++) s.PadButtons[b] = Raylib.IsGamepadButtonDown(_pad, PadMap[b]);
+        s.PadAxes[(int)PadAxis.LeftX] = Axis(GamepadAxis.LeftX);
+        s.PadAxes[(int)PadAxis.LeftY] = -Axis(GamepadAxis.LeftY);
+        s.PadAxes[(int)PadAxis.RightX] = Axis(GamepadAxis.RightX);
+        s.PadAxes[(int)PadAxis.RightY] = -Axis(GamepadAxis.RightY);
+        // Triggers rest at −1 and travel to 1.
+        var lt = Math.Clamp((Axis(GamepadAxis.LeftTrigger) + 1f) / 2f, 0f, 1f);
+        var rt = Math.Clamp((Axis(GamepadAxis.RightTrigger) + 1f) / 2f, 0f, 1f);
+        s.PadAxes[(int)PadAxis.LeftTrigger] = lt;
+        s.PadAxes[(int)PadAxis.RightTrigger] = rt;
+        s.PadButtons[(int)PadButton.LeftTrigger] |= lt >= 0.5f;
+        s.PadButtons[(int)PadButton.RightTrigger] |= rt >= 0.5f;
+    }
+
+    float Axis(GamepadAxis a)
+    {
+        var v = Raylib.GetGamepadAxisMovement(_pad, a);
+        return float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;
+    }
+
+    static readonly GamepadButton[] PadMap =
+    {
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp,
+        GamepadButton.LeftTrigger1, GamepadButton.RightTrigger1, GamepadButton.LeftTrigger2, GamepadButton.RightTrigger2,
+        GamepadButton.MiddleLeft, GamepadButton.MiddleRight, GamepadButton.LeftThumb, GamepadButton.RightThumb,
+        GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown, GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight,
+    };
 
     public void SetCursorLocked(bool locked) => _window.SetCursorLocked(locked);
 

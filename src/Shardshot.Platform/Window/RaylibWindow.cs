@@ -100,7 +100,8 @@ internal sealed unsafe class RaylibWindow
         Environment.Exit(1);
     }
 
-    static string Format(sbyte* format, sbyte* args)
+    /// <summary>A raylib log line: its printf format filled from its arguments.</summary>
+    internal static string Format(sbyte* format, sbyte* args)
     {
         if (format == null) return "";
         try
@@ -141,9 +142,12 @@ internal sealed unsafe class RaylibWindow
             Log.Warn($"window: the data folder '{fileFolder}' is not usable ({e.Message})");
             cwd = null;
         }
+        // A window placed in the work area opens small and hidden and gets its size there, checked
+        // against the monitor: the driver makes its buffers for the size a window opens with.
+        var (openW, openH) = settings.FitWorkArea ? WindowFit.Opening(width, height, gameWidth, gameHeight) : (width, height);
         Volatile.Write(ref _opening, 1);
         Raylib.SetTraceLogCallback(&OnRaylibLog);
-        try { fixed (byte* p = t) Raylib.InitWindow(width, height, (sbyte*)p); }
+        try { fixed (byte* p = t) Raylib.InitWindow(openW, openH, (sbyte*)p); }
         finally
         {
             Raylib.SetTraceLogCallback(null);
@@ -241,14 +245,15 @@ internal sealed unsafe class RaylibWindow
         return wm is { } a ? monitor.Intersect(a) : monitor;
     }
 
-    /// <summary>Sizes the window to fit the work area (the first window's size when none is given)
-    /// and centres it there.</summary>
+    /// <summary>Sizes the window (a size asked for is kept when the monitor holds it; none given: the
+    /// first window's size for the work area) and centres it in the work area.</summary>
     public void PlaceInWorkArea(int width, int height, int gameWidth, int gameHeight)
     {
         var a = Work;
-        if (a.Width <= 0) return;
+        if (a.Width <= 0) { if (width > 0 && height > 0) Raylib.SetWindowSize(width, height); return; }
+        var (mw, mh) = MonitorSize;
         var (w, h) = width > 0 && height > 0
-            ? WindowFit.Fit(width, height, a.Width, a.Height)
+            ? WindowFit.Fit(width, height, a.Width, a.Height, mw, mh)
             : WindowFit.FirstWindow(a.Width, a.Height, gameWidth, gameHeight);
         Raylib.SetWindowSize(w, h);
         var x = a.X + Math.Max(0, (a.Width - w) / 2);

@@ -22,14 +22,25 @@ public static class WindowFit
         return Scaled(refWidth, refHeight, k);
     }
 
-    /// <summary>A wanted size, shrunk (keeping its proportions) when it does not fit the work area.</summary>
-    public static (int Width, int Height) Fit(int width, int height, int workWidth, int workHeight)
+    /// <summary>A size asked for (on the command line, remembered, or picked on the settings page): kept
+    /// exactly when it fits the monitor (<paramref name="monitorWidth"/> × <paramref name="monitorHeight"/>;
+    /// 0: the work area stands in for it), else shrunk, keeping its proportions, to fit the work area
+    /// with room for the window's frame. An unknown work area leaves it as it is.</summary>
+    public static (int Width, int Height) Fit(int width, int height, int workWidth, int workHeight, int monitorWidth = 0, int monitorHeight = 0)
     {
         width = Math.Max(width, MinWidth); height = Math.Max(height, MinHeight);
         if (workWidth <= 0 || workHeight <= 0) return (width, height);
+        if (monitorWidth <= 0 || monitorHeight <= 0) { monitorWidth = workWidth - FrameWidth; monitorHeight = workHeight - FrameHeight; }
+        if (width <= monitorWidth && height <= monitorHeight) return (width, height);
         var k = MathF.Min((workWidth - FrameWidth) / (float)width, (workHeight - FrameHeight) / (float)height);
         return k >= 1f ? (width, height) : Scaled(width, height, k);
     }
+
+    /// <summary>The size a window is first opened at before it is placed: never more than the game's own
+    /// size, so that an absurd size asked for never reaches the graphics driver (its buffers are made at
+    /// the size a window opens with, before the monitor can be asked).</summary>
+    public static (int Width, int Height) Opening(int width, int height, int gameWidth, int gameHeight) =>
+        (Math.Clamp(width, MinWidth, Math.Max(MinWidth, gameWidth)), Math.Clamp(height, MinHeight, Math.Max(MinHeight, gameHeight)));
 
     static (int, int) Scaled(int w, int h, float k)
     {

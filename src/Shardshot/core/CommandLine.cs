@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Shardshot.Platform;
 
 namespace Shardshot;
 
@@ -63,12 +64,17 @@ public sealed record CommandLine
           --verbose          write developer log lines to the terminal
 
         Settings (mouse, volumes, window, frame cap, servers) are kept in
-        {PlayerSettings.FolderHint}/{PlayerSettings.FileName}.
+        {PlayerSettings.FolderHint}{(OperatingSystem.IsWindows() ? "\\" : "/")}{PlayerSettings.FileName}.
         F11 switches full screen at any time.
         """;
 
     static string ExeName => OperatingSystem.IsWindows() ? "Shardshot.exe" : "Shardshot";
-    static string ProgressFolderHint => "$XDG_DATA_HOME/shardshot (else ~/.local/share/shardshot)";
+    static string ProgressFolderHint => UserFolders.ThisDesktop switch
+    {
+        DesktopKind.Windows => @"%APPDATA%\Shardshot",
+        DesktopKind.MacOS => "~/Library/Application Support/Shardshot",
+        _ => "$XDG_DATA_HOME/shardshot (else ~/.local/share/shardshot)",
+    };
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {

@@ -23,9 +23,17 @@ public static class Navigation
     /// <summary>Worlds 2 and 3 list this many of world 1's level scenes each.</summary>
     public const int WorldLevels = 8;
 
-    /// <summary>The world the level being played was started from: 1, 2 or 3. Worlds 2 and 3 replay
-    /// world 1's scenes, so only this says whether a win counts towards world 1's progress.</summary>
+    /// <summary>The world the level being played was started from: 1, 2 or 3, or <see cref="DailyWorld"/>
+    /// for the daily challenge. Worlds 2 and 3 replay world 1's scenes, so only this says whether a win
+    /// counts towards world 1's progress.</summary>
     public static int World = 1;
+
+    /// <summary>The world of a daily challenge's play: none of the three, so it moves no frontier.</summary>
+    public const int DailyWorld = 0;
+
+    /// <summary>The daily challenge's page, and the scene of its level (built for the day it is played).</summary>
+    public const string DailyChallenge = "DailyChallenge";
+    public const string DailyChallengeLevel = "DailyChallengeLevel";
 
     public static void ResetStatics() => World = 1;
 

@@ -9,25 +9,37 @@ namespace Shardshot;
 
 /// <summary>The player's desktop settings, kept in settings.json in the user's config folder, apart from
 /// the progress store: mouse, volumes, window, frame cap and the servers the game talks to. A missing
-/// or bad file gives the defaults (and a log line); a bad value gives that value's default; keys the
-/// game does not know are kept as they are when the file is written again. Writes are crash-safe.</summary>
+/// file gives the defaults; one that is not settings is kept aside under a new name and gives the
+/// defaults (and a log line); a bad value gives that value's default; a key written twice keeps its
+/// last value (the file as it was is kept aside); keys the game does not know are kept as they are
+/// when the file is written again. A file that is there but cannot be read (permissions, a FIFO or a
+/// device in its place, a read that does not finish) is never written over: the game runs on the
+/// defaults, changes last for the session, and the player is told once. Writes are crash-safe; a
+/// write that keeps failing is tried again at a calm pace and each different failure is logged once.</summary>
 public sealed class PlayerSettings
 {
     public const string FileName = "settings.json";
-    public const string FolderHint = "$XDG_CONFIG_HOME/shardshot (else ~/.config/shardshot)";
+    /// <summary>Where the file is kept on this desktop, as the help text says it.</summary>
+    public static string FolderHint => UserFolders.ThisDesktop switch
+    {
+        DesktopKind.Windows => @"%APPDATA%\Shardshot",
+        DesktopKind.MacOS => "~/Library/Application Support/Shardshot",
+        _ => "$XDG_CONFIG_HOME/shardshot (else ~/.config/shardshot)",
+    };
     /// <summary>Far beyond any real settings file; anything bigger is not ours.</summary>
     const long MaxFileBytes = 1 << 20;
 
     // The keys of the file.
     public const string MouseSensitivityKey = "mouseSensitivity", InvertLookKey = "invertVerticalLook",
         MusicVolumeKey = "musicVolume", EffectsVolumeKey = "effectsVolume", FullScreenKey = "fullScreen",
-        WindowSizeKey = "windowSize", FrameCapKey = "frameCap", GraphicsKey = "graphics", ServicesKey = "services", PromoHostKey = "promoHost";
+        WindowSizeKey = "windowSize", FrameCapKey = "frameCap", GraphicsKey = "graphics", ServicesKey = "services", PromoHostKey = "promoHost",
+        AimAssistKey = "padAimAssist";
 
     public const int MinSensitivity = 25, MaxSensitivity = 300, DefaultSensitivity = 100;
     public const int DefaultMusicVolume = 100, DefaultEffectsVolume = 100;
 
     int _sensitivity = DefaultSensitivity, _music = DefaultMusicVolume, _effects = DefaultEffectsVolume;
-    bool _invert, _fullScreen;
+    bool _invert, _fullScreen, _aimAssist;
     (int Width, int Height)? _windowSize;
     FrameCap _frameCap = FrameCap.Fps60;
     RenderQuality _graphics = RenderQuality.Auto;
@@ -45,6 +57,21 @@ public sealed class PlayerSettings
     /// <summary>Changed since the last write.</summary>
     public bool IsDirty { get; private set; }
     public int SaveCount { get; private set; }
+    /// <summary>Writes tried (those that failed included), for tests.</summary>
+    public int SaveAttempts { get; private set; }
+    /// <summary>True when the file is there but could not be read (nor kept aside): it is never written
+    /// over, and changes last for this session only.</summary>
+    public bool IsReadOnly { get; private set; }
+    /// <summary>What the player is told once about the settings file (null while all is well).</summary>
+    public (string Title, string Text)? Notice { get; private set; }
+
+    public const string CannotReadTitle = "Settings are not being saved";
+    public const string CannotReadText = "Your settings file can't be read, so it is left as it is. Changes last for this session.";
+
+    /// <summary>After a failed write the next try waits this long, doubling up to the longest wait.</summary>
+    const double FirstRetrySeconds = 1, LongestRetrySeconds = 30;
+    double _retryAt, _retryGap;
+    (string Type, int Code)? _lastFailure;
 
     /// <summary>How fast the view turns under a drag, in percent of the usual (25..300).</summary>
     public int MouseSensitivity { get => _sensitivity; set => Set(ref _sensitivity, Math.Clamp(value, MinSensitivity, MaxSensitivity)); }
@@ -55,6 +82,20 @@ public sealed class PlayerSettings
     /// <summary>0..100, on top of the effects switch.</summary>
     public int EffectsVolume { get => _effects; set => Set(ref _effects, Math.Clamp(value, 0, 100)); }
     public bool FullScreen { get => _fullScreen; set => Set(ref _fullScreen, value); }
+    /// <summary>A pad's turn slows a little while the crosshair is over a target (off unless chosen).</summary>
+    public bool AimAssist { get => _aimAssist; set => Set(ref _aimAssist, value); }
+    /// <summary>The player's keys and pad buttons (settings.json "controls"); after a change call
+    /// <see cref="ControlsChanged"/>.</summary>
+    public InputBindings Controls { get; } = new();
+
+    /// <summary>The controls were remapped: written with the next save, used by the attached host at once.</summary>
+    public void ControlsChanged()
+    {
+        IsDirty = true;
+        if (_host != null) ControlsSettings.Copy(Controls, _host.Input.Bindings);
+    }
+
+    GameHost? _host;
     /// <summary>The window's drawing area in a window; null until known (the first window fits the monitor).</summary>
     public (int Width, int Height)? WindowSize
     {
@@ -90,51 +131,64 @@ public sealed class PlayerSettings
 
     // ---------- where ----------
 
-    /// <summary>$XDG_CONFIG_HOME/shardshot, else ~/.config/shardshot.</summary>
+    /// <summary>The settings folder on this desktop (<see cref="UserFolders"/>).</summary>
     public static string DefaultFolder() => DefaultFolder(Environment.GetEnvironmentVariable);
 
-    /// <summary>The folder for a given environment; a relative XDG_CONFIG_HOME is ignored, as the
-    /// base-directory rules say.</summary>
-    public static string DefaultFolder(Func<string, string?> env)
-    {
-        var xdg = env("XDG_CONFIG_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "shardshot");
-        var home = env("HOME");
-        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrWhiteSpace(home)) home = Path.GetTempPath();
-        return Path.Combine(home, ".config", "shardshot");
-    }
+    /// <summary>The settings folder on this desktop for a given environment.</summary>
+    public static string DefaultFolder(Func<string, string?> env) => UserFolders.For(UserFolders.ThisDesktop, ShardshotGame.Title, env).Config;
 
     // ---------- reading ----------
 
     /// <summary>The settings kept in <paramref name="folder"/>: what the file says, defaults for what it
     /// does not say or says wrongly. Never throws.</summary>
-    public static PlayerSettings Load(string folder)
+    public static PlayerSettings Load(string folder) => Load(folder, static (path, cap) => AtomicFile.Read(path, cap));
+
+    /// <summary>As <see cref="Load(string)"/>, reading the file through <paramref name="read"/> (tests
+    /// stand in a read that timed out).</summary>
+    internal static PlayerSettings Load(string folder, Func<string, long, FileReadResult> read)
     {
         var s = new PlayerSettings(Path.Combine(folder, FileName));
         var path = s.FilePath!;
         // Only a regular file, read up to the cap and within a time limit: a FIFO or a device there never holds the start.
-        var read = AtomicFile.Read(path, MaxFileBytes);
-        switch (read.Outcome)
+        var got = read(path, MaxFileBytes);
+        switch (got.Outcome)
         {
             case FileReadOutcome.Missing: Log.Info($"settings: no '{path}' yet; using the defaults"); return s;
             case FileReadOutcome.TooLarge: s.SetAside("is far too large to be a settings file"); return s;
             case FileReadOutcome.Ok: break;
-            default: Log.Warn($"settings: cannot read '{path}' ({read.Reason}); using the defaults"); return s;
+            default:
+                // Not proof that it is damaged, and maybe all the player set: leave it exactly as it is.
+                s.CannotKeep($"settings: cannot read '{path}' ({got.Reason}); it is left untouched, the game runs on the defaults and changes are not kept");
+                return s;
         }
-        if (!s.TryRead(read.Bytes, out var why)) s.SetAside(why);
+        if (!s.TryRead(got.Bytes, out var why, out var duplicates)) s.SetAside(why);
+        else if (duplicates.Count > 0)
+        {
+            // The last of each counts, as JSON readers take it; the file as the player left it is kept.
+            if (s.SetAside($"names {JsonTree.Names(duplicates)} more than once; the last of each counts", keepValues: true))
+            {
+                s.IsDirty = true; // written again, each key once, at the first chance
+                return s;
+            }
+        }
         s.IsDirty = false;
         return s;
     }
 
-    /// <summary>Reads a document into these settings; false (with the reason) when it is not a JSON object.</summary>
-    internal bool TryRead(byte[] bytes, out string why)
+    /// <summary>Reads a document into these settings; false (with the reason) when it is not a JSON
+    /// object. Keys that appear twice in one object are named in <paramref name="duplicates"/>.</summary>
+    internal bool TryRead(byte[] bytes, out string why, out List<string> duplicates)
     {
         why = "";
-        ReadOnlySpan<byte> data = bytes;
-        if (data.StartsWith("\uFEFF"u8)) data = data[3..];
+        duplicates = new List<string>();
+        ReadOnlyMemory<byte> data = bytes;
+        if (data.Span.StartsWith("\uFEFF"u8)) data = data[3..];
         JsonNode? root;
-        try { root = JsonNode.Parse(data, documentOptions: new JsonDocumentOptions { MaxDepth = 16, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
+        try
+        {
+            using var doc = JsonDocument.Parse(data, new JsonDocumentOptions { MaxDepth = 16, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            root = JsonTree.ToNode(doc.RootElement, duplicates);
+        }
         catch (JsonException e) { why = $"is not JSON ({e.Message})"; return false; }
         if (root is not JsonObject obj) { why = "is not a JSON object"; return false; }
         _doc = obj;
@@ -143,6 +197,8 @@ public sealed class PlayerSettings
         ReadInt(MusicVolumeKey, 0, 100, ref _music);
         ReadInt(EffectsVolumeKey, 0, 100, ref _effects);
         ReadBool(FullScreenKey, ref _fullScreen);
+        ReadBool(AimAssistKey, ref _aimAssist);
+        ControlsSettings.Read(_doc[ControlsSettings.Key], Controls, Bad);
         ReadWindowSize();
         ReadFrameCap();
         ReadGraphics();
@@ -208,19 +264,31 @@ public sealed class PlayerSettings
     void Bad(string key, string wanted, JsonNode found) =>
         Log.Warn($"settings: '{key}' in '{FilePath}' should be {wanted}, not {found.ToJsonString()}; using the default");
 
-    void SetAside(string why)
+    /// <summary>Moves the file aside under a name of its own (nothing else ever has that name, so nothing
+    /// kept aside is ever replaced). When it cannot be moved it must not be written over either.</summary>
+    bool SetAside(string why, bool keepValues = false)
     {
         var path = FilePath!;
-        var aside = Path.Combine(Path.GetDirectoryName(path)!, $"settings.bad-{DateTime.UtcNow:yyyyMMdd-HHmmss}.json");
+        var aside = Path.Combine(Path.GetDirectoryName(path)!, $"settings.bad-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{Guid.NewGuid().ToString("N")[..8]}.json");
+        var values = keepValues ? "its values are used" : "using the defaults";
         try
         {
-            File.Move(path, aside, overwrite: true);
-            Log.Warn($"settings: '{path}' {why}; using the defaults (the file is kept as '{Path.GetFileName(aside)}')");
+            File.Move(path, aside);
+            Log.Warn($"settings: '{path}' {why}; {values} (the file is kept as '{Path.GetFileName(aside)}')");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warn($"settings: '{path}' {why}; using the defaults (it could not be moved aside: {e.Message})");
+            CannotKeep($"settings: '{path}' {why}; {values}, and it could not be kept aside ({e.Message}), so it is left untouched and changes are not kept");
+            return false;
         }
+    }
+
+    void CannotKeep(string line)
+    {
+        IsReadOnly = true;
+        Notice = (CannotReadTitle, CannotReadText);
+        Log.Error(line);
     }
 
     public static FrameCap? ParseFrameCap(string text) => text.Trim().ToLowerInvariant() switch
@@ -272,6 +340,9 @@ public sealed class PlayerSettings
         doc[MusicVolumeKey] = _music;
         doc[EffectsVolumeKey] = _effects;
         doc[FullScreenKey] = _fullScreen;
+        doc[AimAssistKey] = _aimAssist;
+        var controls = ControlsSettings.Write(Controls);
+        if (controls != null) doc[ControlsSettings.Key] = controls; else doc.Remove(ControlsSettings.Key);
         if (_windowSize is { } ws) doc[WindowSizeKey] = string.Create(CultureInfo.InvariantCulture, $"{ws.Width}x{ws.Height}");
         doc[FrameCapKey] = FrameCapText(_frameCap);
         doc[GraphicsKey] = GraphicsText(_graphics);
@@ -281,21 +352,37 @@ public sealed class PlayerSettings
         return Encoding.UTF8.GetBytes(text);
     }
 
-    /// <summary>Writes the file when something changed (crash-safely); a failure is logged and the
-    /// settings stay dirty for the next try.</summary>
-    public void SaveIfDirty()
+    /// <summary>Writes the file when something changed (crash-safely), whatever the retry pace says (on
+    /// quit, and for tests); a failure is logged once and the settings stay dirty for the next try.</summary>
+    public void SaveIfDirty() => Save(_retryAt);
+
+    /// <summary>Writes the file when something changed and no failed write asks to wait yet.</summary>
+    internal void SaveIfDirty(double now)
+    {
+        if (IsDirty && now >= _retryAt) Save(now);
+    }
+
+    void Save(double now)
     {
         if (!IsDirty) return;
-        if (FilePath == null) { IsDirty = false; return; }
+        if (FilePath == null || IsReadOnly) { IsDirty = false; return; }
+        SaveAttempts++;
         try
         {
             AtomicFile.Replace(FilePath, Serialize());
             IsDirty = false;
             SaveCount++;
+            if (_lastFailure != null) Log.Warn($"settings: writing '{FilePath}' works again");
+            _lastFailure = null;
+            _retryGap = _retryAt = 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"settings: cannot write '{FilePath}': {e.Message}");
+            var failure = (e.GetType().Name, e.HResult);
+            if (_lastFailure != failure) Log.Error($"settings: cannot write '{FilePath}': {e.Message}; trying again now and then");
+            _lastFailure = failure;
+            _retryGap = _retryGap <= 0 ? FirstRetrySeconds : Math.Min(_retryGap * 2, LongestRetrySeconds);
+            _retryAt = now + _retryGap;
         }
     }
 
@@ -312,6 +399,7 @@ public sealed class PlayerSettings
     {
         Attached.AddOrUpdate(host, this);
         ApplyTo(host);
+        if (Notice is { } notice) host.ShowNotice(notice.Title, notice.Text);
         if (followWindow) host.FrameEnded += Follow;
         else host.FrameEnded += SaveLater;
     }
@@ -341,7 +429,7 @@ public sealed class PlayerSettings
         if (IsDirty && frame - _lastSaveFrame >= SettleFrames)
         {
             _lastSaveFrame = frame;
-            SaveIfDirty();
+            SaveIfDirty(host.GameTime.RawElapsed);
         }
     }
 
@@ -353,6 +441,8 @@ public sealed class PlayerSettings
         host.Screen.FullScreen = _fullScreen;
         host.Screen.FrameCap = _frameCap;
         host.Screen.Quality = _graphics;
+        _host = host;
+        ControlsSettings.Copy(Controls, host.Input.Bindings);
     }
 
     /// <summary>View turn per drag step: the sensitivity, negative for an inverted vertical look.</summary>

@@ -23,7 +23,9 @@ public static class SceneCatalog
         list.Add("LevelComplete", ResultScenes.BuildComplete);
         list.Add("LevelFailedd", ResultScenes.BuildFailed);
         LevelScenes.Register(list);
-        return list;
+        list.Add(Navigation.DailyChallenge, DailyScenes.BuildPage);
+        list.Add(Navigation.DailyChallengeLevel, DailyScenes.BuildLevel);
+        return GameInput.Wrap(list);
     }
 
     /// <summary>"Level" + n, when that level has a scene.</summary>

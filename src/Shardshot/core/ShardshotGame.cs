@@ -36,6 +36,22 @@ public static class ShardshotGame
         return held;
     }
 
+    /// <summary>The log's file name in the data folder.</summary>
+    public const string LogFileName = "shardshot.log";
+
+    /// <summary>Where no terminal shows the log (Windows, macOS), it goes to a file in the data folder as
+    /// well: only there on Windows, whose windowed program has no terminal at all.</summary>
+    public static LogFile? KeepLogIn(string dataFolder, DesktopKind? desktop = null)
+    {
+        var on = desktop ?? UserFolders.ThisDesktop;
+        if (on == DesktopKind.Linux) return null;
+        var file = LogFile.Open(Path.Combine(dataFolder, LogFileName));
+        if (file == null) return null;
+        var terminal = Log.Sink;
+        Log.Sink = on == DesktopKind.Windows ? file.Write : line => { file.Write(line); terminal(line); };
+        return file;
+    }
+
     /// <summary>How the window opens: the command line's choice for this run, else the remembered size
     /// and full-screen state; the first window ever fits the monitor.</summary>
     public static WindowSettings WindowSettingsFor(PlayerSettings settings, CommandLine cli)

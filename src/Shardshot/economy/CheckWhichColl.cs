@@ -70,7 +70,7 @@ public sealed class CheckWhichColl : Behaviour
             case 3: prefs.Write("CanSpin", 1); follow = nameof(MakeSpinFalse1); break;
             case 6: GunTable.AddCoins(prefs, 5000); break;
             case 9: GunTable.GiveFirstLocked(prefs); break;
-            case 12: prefs.Write("UnlockTheme1", prefs.Read("UnlockTheme1") + 1); break;
+            case 12: prefs.Write("UnlockTheme1", prefs.Read("UnlockTheme1") + 1); GamesLink.FrontierMoved(Host); break;
             default: return;   // no prize found yet: nothing to pay
         }
         CallLater(follow, 1f);

@@ -11,6 +11,9 @@ public static class DailyBonusPage
 {
     static readonly Vector2 Centre = new(0.5f, 0.5f);
     const float TileY = 30f;
+    /// <summary>The row's scale and its shift right: the claim button under day 1 reaches 88 px further
+    /// left than day 7's tile reaches right.</summary>
+    const float RowScale = 0.88f, RowShift = 7f;
     static readonly Vector2 TileSize = new(152, 250);
 
     /// <summary>Adds the calendar page to a scene and the behaviour to <paramref name="menuObject"/>
@@ -29,7 +32,12 @@ public static class DailyBonusPage
         EconomyKit.Text(panel, "Title", "DAILY BONUS", 56, new Vector2(30, 240), new Vector2(480, 72), EconomyArt.Gold, outline: EconomyArt.Ink);
         EconomyKit.Text(panel, "Subtitle", "Come back every day: the longer your streak, the bigger the reward!", 24, new Vector2(0, 188), new Vector2(1000, 36), EconomyArt.Muted);
 
-        var tiles = UiKit.Group(panel, "Tiles", Vector2.Zero, new Vector2(1250, 610)).Transform;
+        // The tiles, their ticks and the claim button keep the calendar's own places (the claim button
+        // moves under today's tile by them) on a row drawn a little smaller and centred, so the first
+        // tile and the claim button under it stand clear of the panel's edge.
+        var row = UiKit.Group(panel, "Row", new Vector2(RowShift, 0), new Vector2(1250, 610)).Transform;
+        row.LocalScale = new Vector3(RowScale, RowScale, 1f);
+        var tiles = UiKit.Group(row, "Tiles", Vector2.Zero, new Vector2(1250, 610)).Transform;
         for (var day = 1; day <= 7; day++)
         {
             var tile = Tile(tiles, day, script);
@@ -41,7 +49,7 @@ public static class DailyBonusPage
             }
         }
 
-        var marks = UiKit.Group(panel, "RightMarkObj", Vector2.Zero, new Vector2(1250, 610)).Transform;
+        var marks = UiKit.Group(row, "RightMarkObj", Vector2.Zero, new Vector2(1250, 610)).Transform;
         for (var day = 1; day <= 7; day++)
         {
             var tick = UiKit.Panel(marks, "Right" + day, new Vector2(DailyBonusScript.ClaimX[day - 1] + 50, TileY + 95), new Vector2(66, 66), UiStyle.Success);
@@ -54,7 +62,7 @@ public static class DailyBonusPage
         marks.Entity.SetEnabled(false);
         script.RightMarkObj = marks.Entity;
 
-        var claim = UiKit.Button(panel, "TodayClaimBtn", "CLAIM", UiStyle.Primary, new Vector2(DailyBonusScript.ClaimX[0], DailyBonusScript.ClaimY),
+        var claim = UiKit.Button(row, "TodayClaimBtn", "CLAIM", UiStyle.Primary, new Vector2(DailyBonusScript.ClaimX[0], DailyBonusScript.ClaimY),
             new Vector2(176, 70), Icon.Check, Centre, () => script.DailyFunction("ClaimBtn"));
         script.TodayClaimBtn = claim.Entity;
 

@@ -17,6 +17,10 @@ public sealed class GunSelection : Behaviour
     public UIText? UnlockLevelsText, TotalCoinsText;
     public Entity? VideoBtn, VideoBtn2, VideoBtn3;
     public Entity? GunSelectPanel, GunCamera, SettingPanel, ExitPage;
+    /// <summary>Shown when BUY finds too few coins: what is missing and the ways to earn it.</summary>
+    public Entity? ShortOfCoins;
+    public UIText? ShortText;
+    public const string NotEnoughCoins = "NOT ENOUGH COINS";
     public int CurrentCount = 1;
     public bool CanClick = true;
 
@@ -65,6 +69,7 @@ public sealed class GunSelection : Behaviour
 
     public override void OnFrame()
     {
+        if (BackKey.ForScreen(Host)) GoBack();
         if (TotalCoinsText == null) return;
         var coins = Store.Read("TotalScore");
         if (coins == _shownCoins) return;       // the text changes only when the total does
@@ -108,6 +113,15 @@ public sealed class GunSelection : Behaviour
             case "TriggerAd":
                 MenuAds.RewardedVideo(() => GunTable.AddCoins(Store, 100));
                 break;
+            case "ShortVideo":
+                CloseShortOfCoins();
+                ButtonActions("TriggerAd");
+                break;
+            case "ShortPlay":
+                // To the levels with the player's own gun: the one shown is not theirs yet.
+                Click();
+                Scenes.Load(Navigation.LevelSelection1);
+                break;
         }
     }
 
@@ -117,13 +131,22 @@ public sealed class GunSelection : Behaviour
         if (n == 1 || !GunTable.Valid(n) || Store.Read(GunTable.Key(n)) != 0) return;
         var price = GunTable.Price(n);
         var coins = Store.Read("TotalScore");
-        if (coins < price) return;
+        if (coins < price) { SayShortOfCoins(price - coins); return; }
         Store.Write(GunTable.Key(n), 1);
         GunTable.AddCoins(Store, -price);
         // A player who just paid sees the gun owned at once, not after browsing away and back.
         CheckLocks();
         if (purchaseBurst != null) { purchaseBurst.SetEnabled(false); purchaseBurst.SetEnabled(true); }
     }
+
+    /// <summary>Says how many coins the shown gun still needs, over the page.</summary>
+    void SayShortOfCoins(int missing)
+    {
+        if (ShortText != null) ShortText.Text = CoinLabel.FormatCoins(missing) + " more coins needed";
+        SetShown(ShortOfCoins, true);
+    }
+
+    public void CloseShortOfCoins() => SetShown(ShortOfCoins, false);
 
     public void CheckLocks()
     {
@@ -159,6 +182,15 @@ public sealed class GunSelection : Behaviour
             SetShown(BuyBtn, !owned);
         }
         turntable?.Present(GunObj(CurrentCount));
+    }
+
+    /// <summary>The back key: closes the page in front (quit, then settings), else goes back as BackBtn does.</summary>
+    public void GoBack()
+    {
+        if (ShortOfCoins != null && ShortOfCoins.IsLive) { Click(); CloseShortOfCoins(); }
+        else if (ExitPage != null && ExitPage.IsLive) { Click(); Exitgame(false); }
+        else if (SettingPanel != null && SettingPanel.IsLive) { Click(); ShowSettingPage(false); }
+        else ButtonActions("BackBtn");
     }
 
     public void hideAllObj()

@@ -35,7 +35,9 @@ public static class GunSelectionScene
         Controls(s, page, canvas.Transform);
         page.SettingPanel = Settings(s, page);
         page.ExitPage = Exit(s, page);
+        page.ShortOfCoins = ShortOfCoins(s, page);
         EconomyKit.CentrePivots(canvas.Transform);
+        EconomyKit.CentrePivots(page.ShortOfCoins.Transform);
         EconomyKit.CentrePivots(page.SettingPanel.Transform);
         EconomyKit.CentrePivots(page.ExitPage.Transform);
         for (var n = 1; n <= GunTable.Count; n++) EconomyKit.CentrePivots(page.GunObj(n)!.Transform);
@@ -248,6 +250,26 @@ public static class GunSelectionScene
         SoundSwitch.Build(panel, "MusicSwitch", "MUSIC", Icon.Music, "SoundBool", new Vector2(0, 50));
         SoundSwitch.Build(panel, "EffectsSwitch", "SOUND EFFECTS", Icon.Sound, "MusicBool", new Vector2(0, -60));
         EconomyKit.Text(panel, "Hint", "Coins from every level buy new guns", 22, new Vector2(0, -160), new Vector2(520, 36), EconomyArt.Muted);
+        canvas.Entity.SetEnabled(false);
+        return canvas.Entity;
+    }
+
+    /// <summary>What BUY says when the coins do not reach the price: how many are missing, and the ways
+    /// to earn them (a video here and now, or the levels).</summary>
+    static Entity ShortOfCoins(Scene s, GunSelection page)
+    {
+        var canvas = EconomyKit.Canvas(s, "ShortOfCoins", 12);
+        var c = canvas.Transform;
+        UiKit.Picture(c, "Backdrop", EconomyArt.OverlayBackdrop()).TakesPointer = true;
+        var panel = UiKit.Panel(c, "Panel", Vector2.Zero, new Vector2(660, 400), UiStyle.Panel, Centre).Transform;
+        EconomyKit.Picture(panel, "Coin", EconomyArt.Coin(EconomyKit.Px(c, 64)), new Vector2(0, 138), new Vector2(64, 64));
+        EconomyKit.Text(panel, "Title", GunSelection.NotEnoughCoins, 42, new Vector2(0, 72), new Vector2(560, 60), outline: EconomyArt.Ink);
+        page.ShortText = EconomyKit.Text(panel, "Missing", "", 28, new Vector2(0, 18), new Vector2(600, 44), EconomyArt.Gold);
+        EconomyKit.Text(panel, "Ways", "Earn coins in the levels, the daily bonus and the prize wheel.", 22, new Vector2(0, -28), new Vector2(600, 36), EconomyArt.Muted);
+        UiKit.RoundButton(panel, "Close", Icon.Close, UiStyle.Danger, new Vector2(310, 180), 70, Centre,
+            () => { SoundController.Static?.PlayClickSound(); page.CloseShortOfCoins(); });
+        UiKit.Button(panel, "Watch", "WATCH +100", UiStyle.Success, new Vector2(-150, -116), new Vector2(260, 84), Icon.Video, Centre, () => page.ButtonActions("ShortVideo"));
+        UiKit.Button(panel, "Play", "PLAY LEVELS", UiStyle.Primary, new Vector2(150, -116), new Vector2(260, 84), Icon.Play, Centre, () => page.ButtonActions("ShortPlay"));
         canvas.Entity.SetEnabled(false);
         return canvas.Entity;
     }

@@ -10,20 +10,17 @@ public sealed class SoundSwitch : Behaviour
     public string key = "SoundBool";
     public Entity? onFace, offFace;
 
-    public bool IsOn => Store.Read(key) == 1;
+    /// <summary>The music's switch shows the music's one truth (the switch and the desktop volume).</summary>
+    public bool IsOn => key == MusicSwitch.Key ? MusicSwitch.IsOn(Host) : Store.Read(key) == 1;
 
     public override void OnFrame() => Show();
 
     public void Toggle()
     {
         var on = !IsOn;
-        Store.Write(key, on ? 1 : 0);
+        if (key == MusicSwitch.Key) MusicSwitch.Set(Host, on);
+        else Store.Write(key, on ? 1 : 0);
         SoundController.Static?.PlayClickSound();
-        if (key == "SoundBool" && SoundController.Static is { } sc && sc.Get<SoundPlayer>() is { } music)
-        {
-            if (on) { music.Clip = sc.BgSound; music.Play(); }
-            else music.Stop();
-        }
         Show();
     }
 

@@ -35,6 +35,8 @@ public sealed class SpinWheel : Behaviour
         if (can == 1) SetShown(TapToSpin, true);
         else if (can == 0) SetShown(TapToSpin, false);
 
+        // The back key leaves as the back button does, but never in the middle of a spin.
+        if (BackKey.ForScreen(Host) && !spinning) { ButtonActions("BackBtn"); return; }
         if (!Input.PointerHeld(0) || spinning) return;
         // A press on the page's buttons is theirs, not the wheel's; and with no spin left the button
         // cannot turn the wheel even if it were somehow in reach.

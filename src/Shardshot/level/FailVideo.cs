@@ -7,6 +7,8 @@ public sealed class FailVideo : Behaviour
 {
     public ScreenImage? videoButton, closeButton;
 
+    public override void OnStart() => GameInput.Tappable(videoButton, closeButton);
+
     public override void OnFrame()
     {
         if (!Input.PointerPressed(0)) return;

@@ -29,6 +29,12 @@ public sealed class GameManager : Behaviour
     public int misses;
     /// <summary>Stars of this play, fixed on the frame the last target broke; none until then.</summary>
     public PlayStars? stars;
+    /// <summary>The clock when the last target broke (what the records keep), set with <see cref="stars"/>.</summary>
+    public int ticksLeftAtEnd;
+    /// <summary>What this play did, shot by shot, for its records and achievements.</summary>
+    public readonly PlayTally tally = new();
+    /// <summary>A video continue refilled the clock in this play: no time star.</summary>
+    public bool continued;
     public float buildTexPageWidth = 1280f, buildTexPageHeight = 800f;
 
     // --- class-wide, alive across scenes ---
@@ -50,6 +56,8 @@ public sealed class GameManager : Behaviour
 
     public const string OutOfTime = "Out of Time";
     public const string OutOfAmmo = "out of Ammo";
+    /// <summary>What the continue offer says it costs.</summary>
+    public const string ContinueCostsStar = "Continuing gives up the time star";
 
     public override void OnCreate()
     {
@@ -136,8 +144,9 @@ public sealed class GameManager : Behaviour
     public override void OnFrame()
     {
         // 1. The pause key (the back key) pauses in two beats (display now, freeze 0.5 s later) and resumes.
-        // The back key that closes the settings page over the pause page is that page's alone.
-        if (Input.ActionReleased(InputAction.Pause) && !DesktopSettingsPage.HoldsBack(Host))
+        // The back key that closes the settings page over the pause page is that page's alone, and
+        // the continue offer is a page of its own: no pause is laid over it.
+        if (Input.ActionReleased(InputAction.Pause) && !BackKey.HeldAbove(Host) && !OfferShown)
         {
             if (GameTime.Scale == 1f && HUD != null && HUD.Enabled)
             {
@@ -157,7 +166,7 @@ public sealed class GameManager : Behaviour
 
         // 2. The pause button opens the pause page and freezes the level behind it, as the back key
         // does; the freeze comes first, so an ad shown over the page gives the frozen scale back.
-        if (Input.PointerPressed(0) && Pausebutton != null && Pausebutton.IsShown && Pausebutton.HitTest(Input.PointerPosition))
+        if (Input.PointerPressed(0) && !OfferShown && Pausebutton != null && Pausebutton.IsShown && Pausebutton.HitTest(Input.PointerPosition))
         {
             HUD?.SetEnabled(false);
             SoundController.Static?.PlayClickSound();
@@ -194,6 +203,8 @@ public sealed class GameManager : Behaviour
         btscount = Math.Max(0, btscount - 1);
         Show(BulletText, btscount);
         CallLater(nameof(CheckforFail), 0.5f);
+        tally.Shot();
+        PlayEnd.DuringPlay(this);
     }
 
     public void IncreaseBullets()
@@ -208,7 +219,14 @@ public sealed class GameManager : Behaviour
     public void DecreaseTgcount() { Tgcount--; Show(TargetText, Tgcount); }
     public void increaseTime() { time += 500; bonusFrames += 500; ShowTime(); }
     /// <summary>A shot that struck nothing it acts on.</summary>
-    public void CountMiss() => misses++;
+    public void CountMiss() { misses++; tally.Missed(); }
+
+    /// <summary>Something broke to a shot (the hit rules call this after their counters).</summary>
+    public void Broke(Entity struck, string tag)
+    {
+        tally.Broke(tag, MovingTarget.Is(struck));
+        PlayEnd.DuringPlay(this);
+    }
     public void DecreaseScore() { score--; Show(ScoreText, score); }
     public void RefillBullets() => bulletcount = 6;
 
@@ -218,7 +236,7 @@ public sealed class GameManager : Behaviour
     {
         if (Tgcount > 0) return;
         Tgcount = 0;
-        stars ??= JudgeStars();
+        if (stars == null) { stars = JudgeStars(); ticksLeftAtEnd = Math.Max(0, time); }
         CallLater(nameof(LevelCompleted), 0.5f);
     }
 
@@ -237,7 +255,10 @@ public sealed class GameManager : Behaviour
         _completed = true;
         if (Navigation.World == 1 && Store.Read("UnlockTheme1") == SelectLevel.levelnum)
             Store.Write("UnlockTheme1", SelectLevel.levelnum + 1);
+        // What the play did, for the words under the stars it missed (a daily play keeps no stars).
+        LevelStars.Remember(new StarsWhy(misses, continued));
         RecordStars();
+        PlayEnd.Won(this);
         Scenes.Load("LevelComplete");
     }
 
@@ -248,12 +269,31 @@ public sealed class GameManager : Behaviour
         var level = Loading.LevelNumberOf(Entity.Scene?.Name ?? "");
         if (level <= 0) return;
         stars ??= JudgeStars();
-        LevelStars.Record(Store, Navigation.World, level, stars.Value);
+        LevelStars.Record(Store, Navigation.World, level, stars.Value, new StarsWhy(misses, continued));
     }
 
-    PlayStars JudgeStars() => LevelStars.Judge(misses, framesPlayed, TempTime + bonusFrames);
+    /// <summary>The play goes into the player's totals as its scene goes, however it ended.</summary>
+    public override void OnRemoved() => PlayEnd.Leaving(this);
 
-    public void LevelFailed() => WatchVideo?.SetEnabled(true);
+    /// <summary>Whether this play was completed (its last target broke and the result was taken).</summary>
+    public bool Completed => _completed;
+
+    PlayStars JudgeStars() => LevelStars.Judge(misses, framesPlayed, TempTime + bonusFrames, continued);
+
+    /// <summary>Shows the continue offer; while the level is paused (its page open, or the play hidden
+    /// on the way in or out of a pause) the offer waits for the play to be in view again, so that one
+    /// page is up at a time.</summary>
+    public void LevelFailed()
+    {
+        if (Paused) { CallLater(nameof(LevelFailed), 0.1f); return; }
+        WatchVideo?.SetEnabled(true);
+    }
+
+    /// <summary>The continue offer is up.</summary>
+    public bool OfferShown => WatchVideo != null && WatchVideo.Enabled;
+
+    /// <summary>The pause page is open or the play is hidden behind a pause.</summary>
+    public bool Paused => (PauseNewPage != null && PauseNewPage.Enabled) || (HUD != null && !HUD.Enabled);
 
     public void MakeTimeZero() => GameTime.Scale = 0f;
 
@@ -299,6 +339,7 @@ public sealed class GameManager : Behaviour
         time = TempTime;
         btscount = TempBullets;
         bulletcount = TempBullets;
+        continued = true;
         WatchVideo?.SetEnabled(false);
         Show(BulletText, btscount);
     }

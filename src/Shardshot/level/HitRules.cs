@@ -66,6 +66,7 @@ public static class HitRules
                 gm.IncreaseScore();
                 gm.DecreaseTgcount();
             }
+            gm.Broke(struck, tag);
             Show(struck, tag, gm, bullets0, time0);
             return true;
         }
@@ -77,6 +78,7 @@ public static class HitRules
             if (gm == null || gm.IsRemoved) { Log.Warn($"'{struck.Name}' broke with no level running"); return true; }
             var before = gm.btscount;
             gm.IncreaseBullets();
+            gm.Broke(struck, tag);
             Show(struck, tag, gm, before, gm.time);
             return true;
         }

@@ -16,9 +16,10 @@ public static class LevelStars
 
     /// <summary>The stars of a completed play. <paramref name="framesPlayed"/> are the frames the clock
     /// counted; <paramref name="clockFrames"/> is what the level gave: its clock plus any time bonus. A
-    /// continue refills the clock but not this budget, so it buys no time star.</summary>
-    public static PlayStars Judge(int misses, int framesPlayed, int clockFrames) =>
-        new(AccuracyStar(misses), TimeStar(framesPlayed, clockFrames));
+    /// continue refills the clock, so a play that <paramref name="continued"/> gives up the time star
+    /// (the offer says so).</summary>
+    public static PlayStars Judge(int misses, int framesPlayed, int clockFrames, bool continued = false) =>
+        new(AccuracyStar(misses), !continued && TimeStar(framesPlayed, clockFrames));
 
     public static int Earned(int misses, int framesPlayed, int clockFrames) => Judge(misses, framesPlayed, clockFrames).Count;
 
@@ -38,14 +39,30 @@ public static class LevelStars
     /// <summary>The best stars kept for a level, 0 to 3 (a damaged value reads as what it can mean).</summary>
     public static int Best(ProgressStore store, int world, int level) => Math.Clamp(store.Read(Key(world, level)), 0, Max);
 
-    /// <summary>Keeps a play's stars when they beat the level's best; returns the best before.</summary>
-    public static int Record(ProgressStore store, int world, int level, PlayStars play)
+    /// <summary>Keeps a play's stars when they beat the level's best; returns the best before.
+    /// <paramref name="why"/> says what the play did, for the words under the stars it missed.</summary>
+    public static int Record(ProgressStore store, int world, int level, PlayStars play, StarsWhy why = default)
     {
         var before = Best(store, world, level);
         if (play.Count > before) store.Write(Key(world, level), play.Count);
         Last = new StarsResult(world, level, play, before);
+        LastWhy = why;
         return before;
     }
+
+    /// <summary>What the last completed play did (misses, a continue), for the result screen.</summary>
+    public static StarsWhy LastWhy { get; private set; }
+
+    /// <summary>Notes what a completed play did, whether or not its stars are kept.</summary>
+    public static void Remember(StarsWhy why) => LastWhy = why;
+
+    /// <summary>The words under a star: what earns it, or, for one the play did not earn, why.</summary>
+    public static string Caption(int star, bool earned, StarsWhy why) => star switch
+    {
+        0 => "COMPLETE",
+        1 => earned || why.Misses <= MissesAllowed ? "MAX 1 MISS" : why.Misses + " MISSES (MAX 1)",
+        _ => earned ? "1/3 TIME LEFT" : why.Continued ? "USED A CONTINUE" : "UNDER 1/3 TIME LEFT",
+    };
 
     /// <summary>All the stars kept for a world's levels.</summary>
     public static int WorldTotal(ProgressStore store, int world)
@@ -61,8 +78,12 @@ public static class LevelStars
     /// <summary>The result of the last completed play, for the level-complete screen.</summary>
     public static StarsResult? Last { get; private set; }
 
-    public static void ResetStatics() => Last = null;
+    public static void ResetStatics() { Last = null; LastWhy = default; }
 }
+
+/// <summary>What a play did that the stars are judged on: the shots that missed, and whether a video
+/// continue refilled the clock (which gives up the time star).</summary>
+public readonly record struct StarsWhy(int Misses, bool Continued);
 
 /// <summary>The stars of one completed play: completing always gives the first; the others are for
 /// accuracy and for time.</summary>

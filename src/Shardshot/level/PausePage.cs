@@ -10,10 +10,21 @@ public sealed class PausePage : Behaviour
     /// <summary>Opens the desktop settings page over the pause page.</summary>
     public ScreenImage? settingsButton;
 
-    public override void OnStart() => Entity.SetEnabled(false);
+    public override void OnStart()
+    {
+        GameInput.Tappable(resumeButton, restartButton, homeButton, settingsButton);
+        Entity.SetEnabled(false);
+    }
 
     public override void OnFrame()
     {
+        // B backs out of the page into play (Escape, the pause key too, is the level controller's).
+        if (Input.ActionReleased(InputAction.Back) && !Input.ActionReleased(InputAction.Pause) && !DesktopSettingsPage.HoldsBack(Host))
+        {
+            SoundController.Static?.PlayClickSound();
+            Resume();
+            return;
+        }
         // A press the settings page (or any canvas above) took is not the pause page's.
         if (!Input.PointerPressed(0) || Host.UI().PressBeganOnUI || DesktopSettingsPage.HoldsBack(Host)) return;
         var p = Input.PointerPosition;

@@ -15,6 +15,8 @@ public sealed class ScopeZoom : Behaviour
     public ScreenImage?[] scope = Array.Empty<ScreenImage?>();
 
     public const float InSeconds = 0.14f, OutSeconds = 0.1f;
+    /// <summary>From this far up the view counts as looking through the scope (a shot's records say so).</summary>
+    public const float SightedAmount = 0.9f;
 
     /// <summary>The field of view through each gun's scope (degrees); 0 for the guns that have none.</summary>
     public static float ScopeFieldOfView(int gun) => gun switch

@@ -149,6 +149,7 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
                 var struck = Physics.CastRay(CentreRay, out var hit, RayLength) && hit.Collider != null
                     && HitRules.Apply(hit.Collider.Entity, this);
                 if (!struck) GameManager.instance?.CountMiss();
+                else if (_zoom != null && _zoom.Amount >= ScopeZoom.SightedAmount) GameManager.instance?.tally.ScopedHit(hit.Distance);
                 GameManager.instance?.ReduceBullets();
                 return;
             }
@@ -160,12 +161,45 @@ public sealed class SmoothMouseLook : Behaviour, IShooter
         var scope = _zoom?.TurnFactor ?? 1f;
         rotationX -= offset * look.PitchFactor * scope;
         rotationY += offset1 * look.YawFactor * scope;
+        // The look keys and a pad's stick turn the view too, by time rather than by pixels.
+        var turn = KeyTurn(look) + PadTurn(look);
+        rotationX += turn.X * scope;
+        rotationY += turn.Y * scope;
         rotationX = ClampAngle(rotationX, minimumX, maximumX);
         rotationY = ClampAngle(rotationY, minimumY, maximumY);
         Transform.Angles = new Vector3(rotationX, rotationY, 0f);
         // A flick's last step turns the view once; with the finger gone nothing may keep turning it.
         if (releaseStep) offset = offset1 = 0f;
     }
+
+    /// <summary>Degrees a second the look keys turn the view at the usual sensitivity (they ease in).</summary>
+    public const float KeyTurnSpeed = 90f;
+
+    float _stickHeld;
+
+    /// <summary>The look keys' turn this frame (pitch down, yaw right): eased key axes, the sensitivity.</summary>
+    Vector2 KeyTurn(PlayerSettings look)
+    {
+        var x = Input.Axis(InputAxis.KeysX);
+        var y = Input.Axis(InputAxis.KeysY);
+        if (x == 0f && y == 0f) return Vector2.Zero;
+        var step = KeyTurnSpeed * GameTime.Delta;
+        return new Vector2(-y * step * look.PitchFactor, x * step * look.YawFactor);
+    }
+
+    /// <summary>A pad stick's turn this frame, slowed while the crosshair is over a target when the
+    /// player has aim assist on.</summary>
+    Vector2 PadTurn(PlayerSettings look)
+    {
+        if (!Input.PadConnected) { _stickHeld = 0f; return Vector2.Zero; }
+        var turn = GameInput.StickTurn(Input.PadLook(), GameTime.Delta, look, ref _stickHeld);
+        if (turn != Vector2.Zero && look.AimAssist && OnTarget()) turn *= GameInput.AssistFactor;
+        return turn;
+    }
+
+    /// <summary>The centre ray strikes a target.</summary>
+    public bool OnTarget() =>
+        Physics.CastRay(CentreRay, out var hit, RayLength) && hit.Collider != null && HitRules.IsTarget(hit.Collider.Entity.Tag);
 
     /// <summary>The angle reduced modulo 360 keeping its sign, then clamped to [min, max].</summary>
     public static float ClampAngle(float angle, float min, float max) => GameMath.Clamp(angle % 360f, min, max);

@@ -17,7 +17,7 @@ public sealed class DesktopSettingsPage : Behaviour
         { (960, 600), (1024, 640), (1152, 720), (1280, 800), (1440, 900), (1680, 1050), (1920, 1200), (2560, 1600) };
 
     public SettingSlider? sensitivity, music, effects;
-    public UIButton? invert, fullScreen, sizeDown, sizeUp, graphicsDown, graphicsUp, close;
+    public UIButton? invert, fullScreen, sizeDown, sizeUp, graphicsDown, graphicsUp, close, controls;
     public UIText? sizeText, graphicsText;
     /// <summary>The graphics choices in the order the arrows step through them.</summary>
     public static readonly RenderQuality[] GraphicsSteps =
@@ -28,14 +28,21 @@ public sealed class DesktopSettingsPage : Behaviour
 
     int _closedFrame = -10;
 
+    // Pages made on any host, kept until they are gone and their closing frame has passed: the
+    // questions asked every frame (is a page open, does it hold the back key) need not walk the world.
+    static readonly List<DesktopSettingsPage> Pages = new();
+    public static void ResetStatics() => Pages.Clear();
+    public override void OnCreate() => Pages.Add(this);
+
     PlayerSettings Settings => PlayerSettings.Of(Host);
 
     /// <summary>The page on this host is open, or closed in this frame (so the back key that closed it
     /// is not also the screen's back key).</summary>
     public static bool HoldsBack(GameHost host)
     {
-        foreach (var p in host.World.FindAll<DesktopSettingsPage>())
-            if (!p.IsRemoved && (p.IsLive || p._closedFrame >= host.GameTime.FrameNumber - 1)) return true;
+        Pages.RemoveAll(static p => p.IsRemoved && p._closedFrame < p.Host.GameTime.FrameNumber - 1);
+        foreach (var p in Pages)
+            if (p.Host == host && (p.IsLive || p._closedFrame >= host.GameTime.FrameNumber - 1)) return true;
         return false;
     }
 
@@ -45,8 +52,8 @@ public sealed class DesktopSettingsPage : Behaviour
         var host = GameHost.Current;
         var scene = host?.Scenes.Current;
         if (host == null || scene == null) return null;
-        foreach (var open in host.World.FindAll<DesktopSettingsPage>())
-            if (!open.IsRemoved && open.IsLive) return open;
+        foreach (var open in Pages)
+            if (open.Host == host && !open.IsRemoved && open.IsLive) return open;
         var page = Build(scene);
         page.closed = onClosed;
         return page;
@@ -68,6 +75,8 @@ public sealed class DesktopSettingsPage : Behaviour
 
         var page = canvas.Entity.Add<DesktopSettingsPage>();
         page.close = UiKit.RoundButton(card, "Close", Icon.Close, UiStyle.Danger, new Vector2(452, 330), 84, action: page.Close);
+        page.controls = UiKit.Button(card, "Controls", "CONTROLS", UiStyle.Secondary, new Vector2(-340, 296), new Vector2(200, 54),
+            action: () => { MenuSound.Click(); ControlsPage.Open(); }, fontSize: 22);
 
         var s = PlayerSettings.Of(scene.Host);
         var row = 0;
@@ -77,8 +86,9 @@ public sealed class DesktopSettingsPage : Behaviour
         Row(card, row, IconKind.Crosshair, "INVERT VERTICAL LOOK");
         page.invert = Toggle(card, "Invert", Y(row++), () => page.Settings.InvertVerticalLook = !page.Settings.InvertVerticalLook);
         Row(card, row, IconKind.Music, "MUSIC VOLUME");
-        page.music = SettingSlider.Build(card, "MusicVolume", Y(row++), 0, 100, 5, s.MusicVolume, v => v.ToString(CultureInfo.InvariantCulture),
-            v => { page.Settings.MusicVolume = v; page.Settings.ApplyTo(page.Host); });
+        // The music's one truth: OFF here while the switch on the other pages shows it off.
+        page.music = SettingSlider.Build(card, "MusicVolume", Y(row++), 0, 100, 5, MusicSwitch.ShownVolume(scene.Host), MusicSwitch.VolumeWords,
+            v => MusicSwitch.SlideTo(page.Host, v));
         Row(card, row, IconKind.Speaker, "EFFECTS VOLUME");
         page.effects = SettingSlider.Build(card, "EffectsVolume", Y(row++), 0, 100, 5, s.EffectsVolume, v => v.ToString(CultureInfo.InvariantCulture),
             v => { page.Settings.EffectsVolume = v; page.Settings.ApplyTo(page.Host); }, release: () => MenuSound.Click());
@@ -208,7 +218,8 @@ public sealed class DesktopSettingsPage : Behaviour
 
     public override void OnFrame()
     {
-        if (Input.ActionReleased(InputAction.Back)) { Close(); return; }
+        // The controls page and the link dialog open over this page and take the back key first.
+        if (Input.ActionReleased(InputAction.Back) && !ControlsPage.HoldsBack(Host) && !LinkDialog.HoldsBack(Host)) { Close(); return; }
         Refresh();
     }
 
@@ -216,6 +227,7 @@ public sealed class DesktopSettingsPage : Behaviour
     public void Refresh()
     {
         var s = Settings;
+        if (music != null && music.hit is { IsPressed: false } && music.value != MusicSwitch.ShownVolume(Host)) music.Show(MusicSwitch.ShownVolume(Host));
         Look(invert, s.InvertVerticalLook);
         Look(fullScreen, Screen.FullScreen);
         foreach (var (cap, b) in caps) Select(b, cap == s.FrameCap);
@@ -296,6 +308,8 @@ public sealed class SettingSlider : Behaviour
         s.hit = hit; s.fill = fill; s.knob = knob.Layout; s.track = track.Layout; s.label = text;
         s.format = format; s.changed = changed; s.release = release;
         s.Show(Math.Clamp(value, min, max));
+        // The keys and the pad step it (the focus ring's left and right).
+        hit.Stepped = d => s.StepBy(d);
         return s;
     }
 
@@ -316,6 +330,16 @@ public sealed class SettingSlider : Behaviour
             _dragged = false;
             release?.Invoke();
         }
+    }
+
+    /// <summary>One step up or down, as a drag to there and a release would do.</summary>
+    public void StepBy(int steps)
+    {
+        var v = Math.Clamp(value + steps * step, min, max);
+        if (v == value) return;
+        Show(v);
+        changed?.Invoke(v);
+        release?.Invoke();
     }
 
     /// <summary>Moves the knob and the fill to a value and writes it beside the slider.</summary>

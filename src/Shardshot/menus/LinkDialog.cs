@@ -11,6 +11,16 @@ public sealed class LinkDialog : Behaviour
     public const string ObjectName = "LinkDialog";
     public string url = "";
     public UIText? link, copyLabel;
+    int _closedFrame = -10;
+
+    /// <summary>The dialog on this host is open, or closed in this frame or the last (so the back key
+    /// that closed it is not also the back key of the page beneath).</summary>
+    public static bool HoldsBack(GameHost host)
+    {
+        foreach (var d in host.World.FindAll<LinkDialog>())
+            if (!d.IsRemoved && (d.IsLive || d._closedFrame >= host.GameTime.FrameNumber - 1)) return true;
+        return false;
+    }
 
     /// <summary>Shows the dialog for a link in the host's current scene (or points the open one at it).</summary>
     public static void Show(string url)
@@ -67,12 +77,15 @@ public sealed class LinkDialog : Behaviour
 
     public void Close()
     {
+        if (IsRemoved) return;
         MenuSound.Click();
+        _closedFrame = GameTime.FrameNumber;
         Remove(Entity);
     }
 
+    // On the key's release, as every page closes, so one press closes this dialog and nothing beneath.
     public override void OnFrame()
     {
-        if (Input.ActionPressed(InputAction.Back)) Close();
+        if (Input.ActionReleased(InputAction.Back)) Close();
     }
 }

@@ -57,7 +57,10 @@ public sealed class MainMenu : Behaviour
         if (OPtions != null) _optionsRest = OPtions.Transform.LocalPosition;
         if (HELP != null) _helpRest = HELP.Transform.LocalPosition;
 
+        GameInput.Tappable(achievements, leaderboard, play, Settingsbtn, Back, helpbtn, helpcloseback, MoreGames, MoreGames1);
         CallLater(nameof(CheckSignIn), 0.5f);
+        // A player from before the games service was attached gets what the frontier has earned.
+        GamesLink.FrontierMoved(Host);
         MenuArt.PaintLevelsAhead(Store.Read("UnlockTheme1"));
     }
 
@@ -66,12 +69,15 @@ public sealed class MainMenu : Behaviour
 
     public override void OnFrame()
     {
+        // Back (Escape, B) closes the page in front: the quit page, help, the settings page; on the
+        // menu itself it does nothing.
+        if (BackKey.ForScreen(Host)) { CloseTopPage(); return; }
         if (!Input.PointerPressed(0) || Host.UI().PressBeganOnUI) return;
         if (quitpage != null && quitpage.IsLive) return;
         var p = Input.PointerPosition;
 
-        if (Hit(achievements, p)) { Punch(achievements!); MenuSound.Click(); }
-        if (Hit(leaderboard, p)) { Punch(leaderboard!); MenuSound.Click(); }
+        if (Hit(achievements, p)) { Punch(achievements!); MenuSound.Click(); CallLater(nameof(ShowAchievements), PageDelay); }
+        if (Hit(leaderboard, p)) { Punch(leaderboard!); MenuSound.Click(); CallLater(nameof(ShowRecords), PageDelay); }
         if (Hit(play, p))
         {
             Punch(play!);
@@ -103,6 +109,18 @@ public sealed class MainMenu : Behaviour
 
     void OpenMoreGames() => Device.OpenLink(ServiceSettings.PublisherSearchUrl(ServiceSettings.PublisherNameB));
 
+    /// <summary>The back key closes the page in front, as its own button does: the quit page (as NO),
+    /// else the help page, else the settings page. On the menu itself it does nothing.</summary>
+    public void CloseTopPage()
+    {
+        if (quitpage != null && quitpage.IsLive) { MenuSound.Click(); HideQuitPage(); }
+        else if (HelpInView) { MenuSound.Click(); MoveHelpBack(); }
+        else if (SettingsInView) { MenuSound.Click(); MenuPage(); }
+    }
+
+    /// <summary>The settings page is in view (the menu has left downwards).</summary>
+    public bool SettingsInView => OPtions != null && MathF.Abs(OPtions.Transform.Position.Y) < 0.5f;
+
     /// <summary>The help page is in view (it covers the menu beneath).</summary>
     public bool HelpInView => HELP != null && MathF.Abs(HELP.Transform.Position.Y) < 0.5f;
 
@@ -115,6 +133,15 @@ public sealed class MainMenu : Behaviour
         }
         // "SignIn", "SignOut": the games service is not attached.
     }
+
+    /// <summary>Seconds between a tap on the trophy or the podium and its page: the punch is seen first.</summary>
+    public const float PageDelay = 0.25f;
+
+    /// <summary>The achievements page over the menu.</summary>
+    public void ShowAchievements() => AchievementsPage.Show();
+
+    /// <summary>The records page over the menu.</summary>
+    public void ShowRecords() => RecordsPage.Show();
 
     /// <summary>The worlds road: world selection.</summary>
     public void ShowWorlds() => Scenes.Load(Navigation.ThemeSelection);

@@ -90,12 +90,17 @@ public static class MainMenuScene
             (IconKind.Key, "ESC pauses the game"),
             (IconKind.Bottle, "Break every bottle in time"),
         };
+        var controls = help.Add<HelpControls>();
         for (var i = 0; i < rows.Length; i++)
         {
             var y = 574 - i * 104;
             MenuKit.Image(s, hp, "HelpIconBack" + i, MenuArt.RoundFace(80, ButtonKind.Dark), page, 384, y, 80, 80, 10.2f);
-            MenuKit.Image(s, hp, "HelpIcon" + i, MenuArt.Icon(rows[i].icon, 56), page, 384, y, 56, 56, 10.3f);
-            MenuKit.Label(s, hp, "HelpText" + i, rows[i].text, page, 446, y, 0.021f, MenuArt.White, 10.5f, TextAlignment.Left);
+            var icon = MenuKit.Image(s, hp, "HelpIcon" + i, MenuArt.Icon(rows[i].icon, 56), page, 384, y, 56, 56, 10.3f);
+            var text = MenuKit.Label(s, hp, "HelpText" + i, rows[i].text, page, 446, y, 0.021f, MenuArt.White, 10.5f, TextAlignment.Left);
+            // The pad's button for the row, drawn on the same disc while a pad is connected.
+            var glyph = MenuKit.Label(s, hp, "HelpGlyph" + i, "", page, 384, y, 0.017f, MenuArt.Gold, 10.4f);
+            glyph.Enabled = false;
+            controls.rows.Add((icon, text, glyph, rows[i].text));
         }
         MenuKit.Label(s, hp, "HelpFooter", "Coins from every level buy new guns", page, 640, 128, 0.018f, MenuArt.Muted, 10.5f);
 

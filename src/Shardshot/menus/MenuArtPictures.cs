@@ -279,6 +279,7 @@ public static partial class MenuArt
                 "world3" => Burst(k, w, "#6A4C93", "#24183F", "#FFC47A", 0.08f, 0.5f, 0.75f),
                 "complete" => Burst(k, w, "#3C9B5E", "#123A2C", "#FFE27A", 0.12f, 0.5f, 0.66f),
                 "failed" => Burst(k, w, "#6B3A4A", "#1E1A2C", "#FFFFFF", 0.05f, 0.5f, 0.66f),
+                "daily" => Burst(k, w, "#C2553F", "#3A1622", "#FFD27A", 0.09f, 0.5f, 0.6f),
                 _ => Burst(k, w, "#2B3A55", "#141C2B", "#FFFFFF", 0.05f, 0.5f, 0.5f),
             };
         });

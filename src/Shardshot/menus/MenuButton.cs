@@ -25,9 +25,13 @@ public sealed class MenuButton : Behaviour
     public override void OnCreate()
     {
         image ??= Get<ScreenImage>();
+        if (image != null) image.Tappable = true;
         _labels = FindAllBelow<ScreenText>(includeInactive: true);
         _images = FindAllBelow<ScreenImage>(includeInactive: true);
     }
+
+    // The image may be given after the button was added: it is known by the first frame.
+    public override void OnStart() { if (image != null) image.Tappable = true; }
 
     public override void OnFrame()
     {

@@ -15,6 +15,7 @@ public sealed class QuitPage : Behaviour
         allTextures = FindAllBelow<ScreenImage>(includeInactive: true);
         SetUIResolution();
         ScreenFit.Images(allTextures, Screen);
+        GameInput.Tappable(yess, nooo);
     }
 
     public override void OnFrame()

@@ -15,23 +15,26 @@ public static class ResultScenes
         var c = MenuKit.CanvasScreen(s, "complete");
         var screen = s.Create("levelComplete").Add<levelComplete>();
         var played = ResultScreens.LevelJustPlayed(s.Host.Scenes);
+        var daily = ResultScreens.DailyJustPlayed(s.Host.Scenes);
 
         var glow = UiKit.Picture(c, "Glow", UiPainter.Glow(512, MenuArt.Gold.WithAlpha(0.8f)));
         glow.Layout!.Place(Centre, new Vector2(0, 262), new Vector2(520, 520));
-        Stars(c, s.Host.Store, played);
+        Stars(c, s.Host.Store, played, daily);
 
         var title = UiKit.Label(c, "Title", "LEVEL COMPLETE!", 64, new Vector2(0, 122), new Vector2(1000, 80), MenuArt.Gold);
         title.Outline = MenuArt.TitleOutline;
         Entry(title.Entity, Tweenbuttons.bringToTop);
-        UiKit.Label(c, "Subtitle", played > 0 ? "LEVEL " + played.ToString(CultureInfo.InvariantCulture) + "  ·  " + Navigation.PlaceName(Navigation.PlaceOf(played)).ToUpperInvariant() : "WELL SHOT!",
+        UiKit.Label(c, "Subtitle", daily ? "DAILY CHALLENGE  ·  " + DailyWords(s.Host)
+            : played > 0 ? "LEVEL " + played.ToString(CultureInfo.InvariantCulture) + "  ·  " + Navigation.PlaceName(Navigation.PlaceOf(played)).ToUpperInvariant() : "WELL SHOT!",
             26, new Vector2(0, 70), new Vector2(900, 40));
 
-        (screen.NewScoreText, screen.NewTotalscoretext) = ScoreBoard(c, Icon.Coin, 64, "NewScoreText", "SCORE : 0", MenuArt.Gold, "NewTotalscoretext", MenuArt.White);
+        (screen.NewScoreText, screen.NewTotalscoretext, var board) = ScoreBoard(c, Icon.Coin, 64, "NewScoreText", "SCORE : 0", MenuArt.Gold, "NewTotalscoretext", MenuArt.White);
+        screen.records = ResultRecords.Build(board, BoardSplit, Navigation.World, played, daily, complete: true);
 
         var row = UiKit.Group(c, "Buttons", new Vector2(0, -192), new Vector2(1000, 110));
         Entry(row.Entity, Tweenbuttons.bringToDown);
         Button(row.Transform, "HomeBtn", "HOME", UiStyle.Secondary, new Vector2(-330, 0), new Vector2(220, 88), Icon.Home, screen.HomePage);
-        Button(row.Transform, "NextBtn", "NEXT", UiStyle.Primary, new Vector2(0, 0), new Vector2(300, 104), Icon.ArrowRight, screen.NextPage, 40);
+        Button(row.Transform, "NextBtn", daily ? "DAILY" : "NEXT", UiStyle.Primary, new Vector2(0, 0), new Vector2(300, 104), daily ? Icon.Calendar : Icon.ArrowRight, screen.NextPage, 40);
         Button(row.Transform, "CoinsVideoBtn", "+100", UiStyle.Success, new Vector2(330, 0), new Vector2(220, 88), Icon.Video, screen.CoinsVideo, click: false);
         Button(c, "MoreGamesBtn", "MORE GAMES", UiStyle.Board, new Vector2(0, -318), new Vector2(260, 60), null, screen.Moregames, 22);
 
@@ -50,6 +53,7 @@ public static class ResultScenes
         var c = MenuKit.CanvasScreen(s, "failed");
         var screen = s.Create("levelfail").Add<levelfail>();
         var played = ResultScreens.LevelJustPlayed(s.Host.Scenes);
+        var daily = ResultScreens.DailyJustPlayed(s.Host.Scenes);
 
         var bottle = UiKit.Picture(c, "Bottle", MenuArt.BrokenBottle());
         bottle.Layout!.Place(Centre, new Vector2(0, 236), new Vector2(190, 190));
@@ -58,16 +62,17 @@ public static class ResultScenes
         var title = UiKit.Label(c, "Title", GameManager.score > 0 ? "SO CLOSE!" : "TRY AGAIN!", 64, new Vector2(0, 122), new Vector2(1000, 80), MenuArt.White);
         title.Outline = MenuArt.TitleOutline;
         Entry(title.Entity, Tweenbuttons.bringToTop);
-        UiKit.Label(c, "Subtitle", played > 0 ? "LEVEL " + played.ToString(CultureInfo.InvariantCulture) + " FAILED  ·  HAVE ANOTHER GO" : "HAVE ANOTHER GO",
+        UiKit.Label(c, "Subtitle", daily ? "DAILY CHALLENGE  ·  HAVE ANOTHER GO" : played > 0 ? "LEVEL " + played.ToString(CultureInfo.InvariantCulture) + " FAILED  ·  HAVE ANOTHER GO" : "HAVE ANOTHER GO",
             26, new Vector2(0, 70), new Vector2(900, 40), Color.FromHex("#FF9A9E"));
 
-        (screen.NewScoreText, screen.NewTotalScoreText) = ScoreBoard(c, Icon.Target, 60, "NewScoreText", "SCORE: 0", MenuArt.White, "NewTotalScoreText", MenuArt.Gold);
+        (screen.NewScoreText, screen.NewTotalScoreText, var board) = ScoreBoard(c, Icon.Target, 60, "NewScoreText", "SCORE: 0", MenuArt.White, "NewTotalScoreText", MenuArt.Gold);
+        screen.records = ResultRecords.Build(board, BoardSplit, Navigation.World, played, daily, complete: false);
 
         var row = UiKit.Group(c, "Buttons", new Vector2(0, -192), new Vector2(1000, 110));
         Entry(row.Entity, Tweenbuttons.bringToDown);
         Button(row.Transform, "HomeBtn", "HOME", UiStyle.Secondary, new Vector2(-330, 0), new Vector2(220, 88), Icon.Home, screen.Home);
         Button(row.Transform, "RetryBtn", "RETRY", UiStyle.Primary, new Vector2(0, 0), new Vector2(300, 104), Icon.Retry, screen.fail, 40);
-        Button(row.Transform, "LevelsBtn", "LEVELS", UiStyle.Secondary, new Vector2(330, 0), new Vector2(220, 88), Icon.ArrowLeft, screen.PreviousPage);
+        Button(row.Transform, "LevelsBtn", daily ? "DAILY" : "LEVELS", UiStyle.Secondary, new Vector2(330, 0), new Vector2(220, 88), daily ? Icon.Calendar : Icon.ArrowLeft, screen.PreviousPage);
         Button(c, "CoinsVideoBtn", "WATCH FOR +100", UiStyle.Success, new Vector2(0, -316), new Vector2(320, 68), Icon.Video, screen.CoinsVideo, 24, click: false);
 
         screen.toast = Toast(c);
@@ -75,33 +80,49 @@ public static class ResultScenes
 
     /// <summary>The three stars of the play (completing, accuracy, time), each over the words of what earns
     /// it; <see cref="ResultStars"/> lights the earned ones in turn.</summary>
-    static void Stars(Transform c, ProgressStore store, int played)
+    static void Stars(Transform c, ProgressStore store, int played, bool daily)
     {
-        var group = UiKit.Group(c, "Stars", new Vector2(0, 262), new Vector2(480, 170));
+        var group = UiKit.Group(c, "Stars", new Vector2(0, 262), new Vector2(660, 170));
         Entry(group.Entity, Tweenbuttons.bringToTop);
         var show = group.Entity.Add<ResultStars>();
-        (show.play, show.best) = ResultStars.Shown(store, played);
-        var words = new[] { "COMPLETE", "MAX 1 MISS", "1/3 TIME LEFT" };
+        (show.play, show.best, show.why) = daily
+            ? (PlayerRecords.Last is { Play.Daily: true } last ? last.Play.Stars : PlayStars.FirstOf(1), DailyChallenge.LastNewBest, LevelStars.LastWhy)
+            : ResultStars.ShownWithWhy(store, played);
         for (var i = 0; i < LevelStars.Max; i++)
         {
-            var x = (i - 1) * 152f;
+            var x = (i - 1) * 212f;
             var big = i == 1;
             show.stars[i] = UiKit.IconImage(group.Transform, "Star" + (i + 1), Icon.Star, new Vector2(x, big ? 18 : -6), big ? 124 : 96);
-            show.captions[i] = UiKit.Label(group.Transform, "StarWords" + (i + 1), words[i], 17, new Vector2(x, -72), new Vector2(150, 26));
+            var words = UiKit.Label(group.Transform, "StarWords" + (i + 1), LevelStars.Caption(i, show.play.Has(i), show.why), 23, new Vector2(x, -76), new Vector2(208, 34));
+            words.ShrinkToFit = true;
+            words.MinFontSize = 16;
+            show.captions[i] = words;
         }
-        show.newBest = UiKit.Label(c, "NewBest", "NEW BEST!", 26, new Vector2(250, 330), new Vector2(220, 40), MenuArt.Gold);
+        show.newBest = UiKit.Label(c, "NewBest", "NEW BEST!", 26, new Vector2(390, 316), new Vector2(220, 40), MenuArt.Gold);
         show.newBest.Outline = MenuArt.TitleOutline;
     }
 
-    /// <summary>The panel with the score line and the coin total under it; pops in.</summary>
-    static (UIText score, UIText total) ScoreBoard(Transform c, Icon icon, float iconSize, string scoreName, string scoreText, Color scoreColour, string totalName, Color totalColour)
+    /// <summary>Where the board's records part begins (board units from its middle).</summary>
+    const float BoardSplit = -10f;
+
+    static string DailyWords(GameHost host) =>
+        DailyChallenge.DateOf(DailyChallenge.DayToPlay(host)).ToString("d MMMM", CultureInfo.InvariantCulture).ToUpperInvariant();
+
+    /// <summary>The panel with the score line and the coin total under it on its left, the records on its
+    /// right (<see cref="ResultRecords"/>); pops in.</summary>
+    static (UIText score, UIText total, Transform board) ScoreBoard(Transform c, Icon icon, float iconSize, string scoreName, string scoreText, Color scoreColour, string totalName, Color totalColour)
     {
-        var board = UiKit.Panel(c, "ScoreBoard", new Vector2(0, -34), new Vector2(600, 150));
+        var board = UiKit.Panel(c, "ScoreBoard", new Vector2(0, -34), new Vector2(1000, 160));
         Entry(board.Entity, Tweenbuttons.popup);
-        UiKit.IconImage(board.Transform, icon.ToString(), icon, new Vector2(-200, 24), iconSize);
-        var score = UiKit.Label(board.Transform, scoreName, scoreText, 44, new Vector2(30, 24), new Vector2(420, 60), scoreColour);
-        var total = UiKit.Label(board.Transform, totalName, "TOTAL SCORE: 0", 26, new Vector2(0, -38), new Vector2(560, 40), totalColour);
-        return (score, total);
+        UiKit.IconImage(board.Transform, icon.ToString(), icon, new Vector2(-432, 24), iconSize);
+        var score = UiKit.Label(board.Transform, scoreName, scoreText, 44, new Vector2(-220, 24), new Vector2(380, 60), scoreColour);
+        score.ShrinkToFit = true;
+        score.Wrap = false;
+        var total = UiKit.Label(board.Transform, totalName, "TOTAL SCORE: 0", 26, new Vector2(-250, -38), new Vector2(460, 40), totalColour);
+        total.ShrinkToFit = true;
+        var rule = UiKit.Panel(board.Transform, "Divider", new Vector2(BoardSplit, 0), new Vector2(4, 124), UiStyle.Track, shadow: false);
+        rule.TakesPointer = false;
+        return (score, total, board.Transform);
     }
 
     static void Entry(Entity entity, Tweenbuttons kind) => entity.Add<tweens>(t => t.buttonTween = kind);

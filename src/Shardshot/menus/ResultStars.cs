@@ -13,6 +13,7 @@ public sealed class ResultStars : Behaviour
     public UIText?[] captions = new UIText?[LevelStars.Max];
     public UIText? newBest;
     public PlayStars play;
+    public StarsWhy why;
     public bool best;
     /// <summary>Seconds before the first star (the screen slides in first), and between stars.</summary>
     public float firstDelay = 0.8f, between = 0.32f, popSeconds = 0.4f;
@@ -24,9 +25,17 @@ public sealed class ResultStars : Behaviour
     /// itself), the best kept for the level.</summary>
     public static (PlayStars play, bool best) Shown(ProgressStore store, int levelPlayed)
     {
-        if (LevelStars.Last is { } r && (levelPlayed <= 0 || r.Level == levelPlayed)) return (r.Play, r.NewBest && r.BestBefore > 0);
+        var (play, best, _) = ShownWithWhy(store, levelPlayed);
+        return (play, best);
+    }
+
+    /// <summary>As <see cref="Shown"/>, with what the play did (for the words under the stars it missed;
+    /// nothing is known of a best kept from earlier).</summary>
+    public static (PlayStars play, bool best, StarsWhy why) ShownWithWhy(ProgressStore store, int levelPlayed)
+    {
+        if (LevelStars.Last is { } r && (levelPlayed <= 0 || r.Level == levelPlayed)) return (r.Play, r.NewBest && r.BestBefore > 0, LevelStars.LastWhy);
         var level = levelPlayed > 0 ? levelPlayed : store.Read("ClickedLevel");
-        return (PlayStars.FirstOf(level > 0 ? LevelStars.Best(store, Navigation.World, level) : 0), false);
+        return (PlayStars.FirstOf(level > 0 ? LevelStars.Best(store, Navigation.World, level) : 0), false, default);
     }
 
     /// <summary>How many stars have popped in so far.</summary>
@@ -37,7 +46,12 @@ public sealed class ResultStars : Behaviour
         for (var i = 0; i < stars.Length; i++)
         {
             if (stars[i] is { } s) s.Color = DimStar;
-            if (captions[i] is { } c) c.Color = DimCaption;
+            if (captions[i] is { } c)
+            {
+                c.Color = DimCaption;
+                // A star the play did not earn says why beneath it.
+                c.Text = LevelStars.Caption(i, play.Has(i), why);
+            }
         }
         if (newBest != null) newBest.Entity.SetEnabled(false);
         StartSequence(PopIn());

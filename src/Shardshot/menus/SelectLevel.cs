@@ -64,6 +64,7 @@ public partial class SelectLevel : Behaviour
         if (f < 1) Store.Write("UnlockTheme1", 1);
         if (Store.Read("UnlockTheme1") >= Navigation.World1Levels) Store.Write("UnlockTheme1", Navigation.World1Levels);
         f = Store.Read("UnlockTheme1");
+        GamesLink.FrontierMoved(Host);
 
         levelnum = f;
         Store.Write("ClickedLevel", f);
@@ -147,6 +148,14 @@ public partial class SelectLevel : Behaviour
     }
 
     // ---------- buttons ----------
+
+    /// <summary>The back key: closes the rate prompt when it shows, else goes back as the back button does.</summary>
+    public override void OnFrame()
+    {
+        if (!BackKey.ForScreen(Host)) return;
+        if (RateItObj != null && RateItObj.IsLive) StoreOfferFunction("RateClose");
+        else back();
+    }
 
     public void back()
     {

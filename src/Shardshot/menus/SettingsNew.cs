@@ -20,6 +20,7 @@ public sealed class SettingsNew : Behaviour
         int W = Screen.Width, H = Screen.Height;
         if (bg != null) bg.PixelRect = new Rect(-(W / 2), -(H / 2), 1.2f * W, 1.2f * H);
         ScreenFit.Images(allTextures, Screen);
+        GameInput.Tappable(close);
     }
 
     public override void OnFrame()

@@ -26,6 +26,8 @@ public sealed class Sounds : Behaviour
             (SoundONdummy, 73, 46), (SoundOFFdummy, 73, 46), (MusicONdummy, 73, 46), (MusicOFFdummy, 73, 46),
         }, buildTexPageWidth, buildTexPageHeight, Screen, out var sized);
         ScreenFit.Images(sized, Screen);
+        // Each switch flips wherever it is pressed: the ring offers the whole bar.
+        GameInput.Tappable(Soundbg, Musicbg);
     }
 
     public void GuiTextureSizer(ScreenImage? image, float w, float h)
@@ -36,28 +38,29 @@ public sealed class Sounds : Behaviour
     public override void OnFrame()
     {
         var player = SoundObj != null ? SoundObj.Get<SoundPlayer>() : null;
-        if (Input.PointerPressed(0))
+        // A press on a page laid over this one (the desktop settings) is that page's.
+        if (Input.PointerPressed(0) && !Host.UI().PressBeganOnUI)
         {
             // Drawn as a track with a knob, each switch flips wherever it is pressed: on its bar, on the
             // knob, or where the knob would be (pressing beside the knob doing nothing reads as broken).
             var p = Input.PointerPosition;
             if (OnSwitch(Soundbg, SoundONdummy, SoundOFFdummy, p))
             {
-                if (Store.Read("SoundBool") == 1) Store.Write("SoundBool", 0);
+                // The music's one truth (the switch and the desktop volume): shown the same on every page.
+                if (MusicSwitch.IsOn(Host)) MusicSwitch.Set(Host, false);
                 else
                 {
                     if (player != null) { player.Clip = BgSound; player.Play(); }
-                    Store.Write("SoundBool", 1);
+                    MusicSwitch.Set(Host, true);
                 }
             }
             if (OnSwitch(Musicbg, MusicONdummy, MusicOFFdummy, p)) Store.Write("MusicBool", Store.Read("MusicBool") == 1 ? 0 : 1);
         }
 
-        var music = Store.Read("SoundBool");
-        if (music == 1) { Show(SoundONdummy, true); Show(SoundOFFdummy, false); }
-        else if (music == 0)
+        if (MusicSwitch.IsOn(Host)) { Show(SoundONdummy, true); Show(SoundOFFdummy, false); }
+        else
         {
-            if (player != null) player.Clip = null;
+            if (player != null && Store.Read("SoundBool") == 0) player.Clip = null;
             Show(SoundOFFdummy, true); Show(SoundONdummy, false);
         }
         var effects = Store.Read("MusicBool");

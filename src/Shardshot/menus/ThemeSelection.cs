@@ -10,6 +10,12 @@ public sealed class ThemeSelection : Behaviour
     public float buildTexPageWidth = 800f, buildTexPageHeight = 1280f;
     /// <summary>Each world's stars: all kept for its levels, out of the most it can give.</summary>
     public ScreenText?[] starTotals = new ScreenText?[3];
+    /// <summary>The daily challenge's card and what it says of today.</summary>
+    public MenuButton? dailyButton;
+    public ScreenText? dailyStatus;
+
+    /// <summary>The daily challenge's page.</summary>
+    public void ShowDaily() => Scenes.Load(Navigation.DailyChallenge);
 
     public override void OnStart()
     {
@@ -19,6 +25,7 @@ public sealed class ThemeSelection : Behaviour
         }, buildTexPageWidth, buildTexPageHeight, Screen, out var sized);
         ScreenFit.Images(sized, Screen);
         ScreenFit.Labels(Entity.Scene, Screen);
+        GameInput.Tappable(Theme1, Theme2, Theme3, Back);
         for (var w = 1; w <= starTotals.Length; w++)
             if (starTotals[w - 1] is { } t) t.Text = LevelStars.WorldTotal(Store, w) + " / " + LevelStars.WorldMax(w);
     }
@@ -28,6 +35,7 @@ public sealed class ThemeSelection : Behaviour
 
     public override void OnFrame()
     {
+        if (BackKey.ForScreen(Host) && Back != null) { Go(Back, Navigation.MainMenu); return; }
         if (!Input.PointerPressed(0) || Host.UI().PressBeganOnUI) return;
         var p = Input.PointerPosition;
         if (Hit(Theme1, p)) Go(Theme1!, Navigation.LevelSelection1);

@@ -49,6 +49,8 @@ public abstract class WorldLevelSelect : Behaviour
         allTextures = ReferencePage.SizeAll(Entity, named, buildTexPageWidth, buildTexPageHeight, Screen, out var sized);
         ScreenFit.Images(sized, Screen);
         ScreenFit.Labels(Entity.Scene, Screen);
+        GameInput.Tappable(Back);
+        GameInput.Tappable(T1Levels);
 
         if (Store.Read(Key) <= 0) Store.Write(Key, 1);
         if (LocksBeforeForcing) { DrawLocks(); Store.Write(Key, 8); }
@@ -70,6 +72,13 @@ public abstract class WorldLevelSelect : Behaviour
     public void GuiTextureSizer(ScreenImage guitextureName, float textureWidth, float textureHeight) =>
         ReferencePage.Size(guitextureName, textureWidth, textureHeight, buildTexPageWidth, buildTexPageHeight, Screen);
 
+    void GoBack()
+    {
+        if (Back != null) MenuMotion.TapPunch(Back.Entity);
+        MenuSound.Click();
+        Scenes.Load(Navigation.ThemeSelection);
+    }
+
     void DrawLocks()
     {
         for (var i = Math.Max(0, Store.Read(Key)); i < T1Levels.Length; i++) T1Levels[i].Picture = locktex;
@@ -77,14 +86,11 @@ public abstract class WorldLevelSelect : Behaviour
 
     public override void OnFrame()
     {
+        // The back key leaves as the back button does.
+        if (BackKey.ForScreen(Host)) { GoBack(); return; }
         if (!Input.PointerPressed(0) || Host.UI().PressBeganOnUI) return;
         var p = Input.PointerPosition;
-        if (Back != null && Back.HitTest(p))
-        {
-            MenuMotion.TapPunch(Back.Entity);
-            MenuSound.Click();
-            Scenes.Load(Navigation.ThemeSelection);
-        }
+        if (Back != null && Back.HitTest(p)) GoBack();
         for (var i = 0; i < T1Levels.Length; i++)
         {
             var tile = T1Levels[i];

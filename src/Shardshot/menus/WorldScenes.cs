@@ -18,7 +18,7 @@ public static class WorldScenes
         ts.BG = MenuKit.Fill(s, r, "BG", MenuArt.Backdrop("worlds"), page, 0, a => MenuArt.Backdrop("worlds", a));
         MenuKit.Label(s, r, "Title", "CHOOSE A WORLD", page, 400, 1196, 0.046f, MenuArt.White, 0.5f, outline: MenuArt.TitleOutline);
         MenuKit.Image(s, r, "SideLeft", MenuArt.WorldSide(true), page, 118, 560, 188, 800, 0.5f);
-        MenuKit.Image(s, r, "SideRight", MenuArt.WorldSide(false), page, 682, 560, 188, 800, 0.5f);
+        DailyCard(s, r, page, ts);
         var worlds = new (string title, string detail)[]
         {
             ("WORLD 1", "45 LEVELS  ·  UNLOCK THEM ONE BY ONE"),
@@ -39,6 +39,31 @@ public static class WorldScenes
         (ts.Theme1, ts.Theme2, ts.Theme3) = (tiles[0], tiles[1], tiles[2]);
         ts.Back = MenuKit.Image(s, r, "Back", MenuArt.ButtonFace(488, 62, ButtonKind.Secondary), page, 400, 104, 305, 100, 1);
         MenuKit.Label(s, r, "BackLabel", "BACK", page, 400, 104, 0.024f, MenuArt.White, 1.5f);
+    }
+
+    /// <summary>The way to the daily challenge, at the right of the worlds: a calendar card that says
+    /// what today holds (a button of the menu kit, acting on release).</summary>
+    static void DailyCard(Scene s, Transform r, MenuPage page, ThemeSelection ts)
+    {
+        var host = s.Host;
+        var today = DailyChallenge.Today(host);
+        var result = DailyChallenge.ResultOf(host.Store, today);
+        var card = MenuKit.Button(s, r, "Daily", MenuArt.DailyCard(), page, 682, 560, 188, 800, 1,
+            () => ts.CallLater(nameof(ThemeSelection.ShowDaily), 0.2f));
+        ts.dailyButton = card;
+        var t = card.Transform;
+        MenuKit.Label(s, t, "DailyTitle", "DAILY", page, 0, 344, 0.026f, MenuArt.White, 1.5f, outline: MenuArt.TitleOutline);
+        MenuKit.Label(s, t, "DailyTitle2", "CHALLENGE", page, 0, 310, 0.02f, MenuArt.Gold, 1.5f, outline: MenuArt.TitleOutline);
+        var date = DailyChallenge.DateOf(today);
+        MenuKit.Label(s, t, "DailyMonth", date.ToString("MMM", System.Globalization.CultureInfo.InvariantCulture).ToUpperInvariant(), page, 0, 213, 0.017f, MenuArt.White, 1.5f);
+        MenuKit.Label(s, t, "DailyDay", date.Day.ToString(System.Globalization.CultureInfo.InvariantCulture), page, 0, -168, 0.032f, MenuArt.DarkText, 1.5f);
+        ts.dailyStatus = MenuKit.Label(s, t, "DailyStatus", result switch
+        {
+            { Won: true } => "WON TODAY",
+            { } => "TRY AGAIN TODAY",
+            _ => "PLAY TODAY'S LEVEL",
+        }, page, 0, -250, 0.0135f, MenuArt.White, 1.5f);
+        MenuKit.Label(s, t, "DailyPrize", DailyChallenge.PrizeWaiting(host.Store, today) ? "+" + DailyChallenge.Prize + " COINS" : "PRIZE WON", page, 0, -300, 0.0135f, MenuArt.Gold, 1.5f);
     }
 
     public static void BuildWorld2(Scene s) => BuildWorld(s, s.Create("LevelSelection2").Add<SelectLevel1>(), 2, 9);

@@ -15,6 +15,8 @@ public sealed class levelComplete : Behaviour
     public Entity? worldDonePanel, comingSoonPanel;
     public UIText? comingSoonText;
     public ResultToast? toast;
+    /// <summary>This play beside the level's best.</summary>
+    public ResultRecords? records;
 
     /// <summary>The award for a frontier F when the screen opens, and its text.</summary>
     public static (int amount, string text) Award(int f)
@@ -23,9 +25,22 @@ public sealed class levelComplete : Behaviour
         return (amount, "SCORE : " + amount.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The play that ended here was a daily challenge: it pays its own prize, once a day, not
+    /// the frontier's award, and Next goes back to its page.</summary>
+    public bool daily;
+
     public override void OnCreate()
     {
         Device.SleepTimeout = Device.SleepNever;
+        daily = ResultScreens.DailyJustPlayed(Scenes);
+        if (daily)
+        {
+            // The prize was paid (or not) as the last target broke: it is shown here.
+            totalscore = Store.Read("TotalScore");
+            if (NewScoreText != null)
+                NewScoreText.Text = DailyChallenge.LastPrize > 0 ? "DAILY PRIZE : " + DailyChallenge.LastPrize.ToString(CultureInfo.InvariantCulture) : "PRIZE WON EARLIER TODAY";
+            return;
+        }
         var (amount, text) = Award(Store.Read("UnlockTheme1"));
         GunTable.AddCoins(Store, amount);
         totalscore = Store.Read("TotalScore");
@@ -43,6 +58,7 @@ public sealed class levelComplete : Behaviour
     /// A level played from world 2 or 3 goes on in that world.</summary>
     public void NextPage()
     {
+        if (daily) { Scenes.Load(Navigation.DailyChallenge); return; }
         if (Navigation.World is 2 or 3) { NextInWorld(Navigation.World); return; }
         var n = Store.Read("ClickedLevel") + 1;
         if (n > Navigation.World1Levels)
@@ -107,6 +123,18 @@ public static class ResultScreens
             GunTable.AddCoins(store, 100);
             toast?.Show("+100 COINS");
         });
+    }
+
+    /// <summary>Whether the play that ended here was the daily challenge (read as <see cref="LevelJustPlayed"/> is).</summary>
+    public static bool DailyJustPlayed(SceneDirector scenes)
+    {
+        var h = scenes.History;
+        for (var i = h.Count - 1; i >= 0 && i >= h.Count - 2; i--)
+        {
+            if (h[i] == Navigation.DailyChallengeLevel) return true;
+            if (Loading.LevelNumberOf(h[i]) > 0) return false;
+        }
+        return false;
     }
 
     /// <summary>The number of the level just played (from the scene that came before), 0 when unknown.

@@ -9,6 +9,8 @@ public sealed class levelfail : Behaviour
 {
     public UIText? NewScoreText, NewTotalScoreText;
     public ResultToast? toast;
+    /// <summary>This play beside the level's best.</summary>
+    public ResultRecords? records;
 
     public override void OnStart()
     {
@@ -23,6 +25,7 @@ public sealed class levelfail : Behaviour
     /// the world-1 level; failing that, the level selection.</summary>
     public void fail()
     {
+        if (ResultScreens.DailyJustPlayed(Scenes)) { Scenes.Load(Navigation.DailyChallengeLevel); return; }
         var played = ResultScreens.LevelJustPlayed(Scenes);
         if (Navigation.HasLevel(Scenes, played)) { Scenes.Load(Navigation.LevelScene(played)); return; }
         if (Navigation.HasLevel(Scenes, SelectLevel.levelnum)) { Scenes.Load(Navigation.LevelScene(SelectLevel.levelnum)); return; }
@@ -32,7 +35,8 @@ public sealed class levelfail : Behaviour
 
     public void Home() => Scenes.Load(Navigation.GunSelection);
 
-    public void PreviousPage() => Scenes.Load(Navigation.LevelSelection1);
+    /// <summary>World-1 level selection; after a daily challenge, its page.</summary>
+    public void PreviousPage() => Scenes.Load(ResultScreens.DailyJustPlayed(Scenes) ? Navigation.DailyChallenge : Navigation.LevelSelection1);
 
     public void CoinsVideo() => ResultScreens.CoinsVideo(this, toast);
 

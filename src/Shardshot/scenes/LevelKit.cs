@@ -82,8 +82,10 @@ public static class LevelKit
         var msg = Text(scene, "FailMessage", offer.Transform, "", x + w / 2, y + h - 50, ZPageText, 0, Color.White);
         msg.FontSize = (int)(PageW / 22);
         msg.Entity.Add<LabelSize>(l => l.Set(msg, 22));
-        Text(scene, "offer-line1", offer.Transform, "Watch a short video", x + w / 2, y + h - 142, ZPageText, 36, Color.White);
-        Text(scene, "offer-line2", offer.Transform, "to get your time and bullets back!", x + w / 2, y + h - 186, ZPageText, 44, HudArt.Muted);
+        Text(scene, "offer-line1", offer.Transform, "Watch a short video", x + w / 2, y + h - 128, ZPageText, 36, Color.White);
+        Text(scene, "offer-line2", offer.Transform, "to get your time and bullets back!", x + w / 2, y + h - 170, ZPageText, 44, HudArt.Muted);
+        // A continue refills the clock, so the play can no longer earn the time star: said before the choice.
+        Text(scene, "offer-star", offer.Transform, GameManager.ContinueCostsStar, x + w / 2, y + h - 210, ZPageText, 46, UiPalette.Coin);
         const float bw = 420, bh = 96;
         fv.videoButton = Image(scene, "Video", offer.Transform, (pw, ph) => HudArt.Button("video", pw, ph, UiStyle.Primary, Icon.Video),
             (PageW - bw) / 2, y + 120, bw, bh, ZButton);

@@ -3,7 +3,8 @@ using Shardshot.Platform;
 namespace Shardshot;
 
 /// <summary>Settings of a games service (one leaderboard, five achievements) and the achievement rule.
-/// No games service is attached: nothing signs in and nothing reports.</summary>
+/// The service attached is the host's (on the desktop, the one kept on this machine): it is signed in
+/// to when this object starts; with none attached nothing signs in and nothing reports.</summary>
 public sealed class GSConfig1 : Behaviour
 {
     public static string LB_1 = ServiceSettings.LeaderboardId;
@@ -22,13 +23,21 @@ public sealed class GSConfig1 : Behaviour
         isSignG = false;
     }
 
+    public override void OnStart()
+    {
+        PlatformServices.Of(Host).Games?.SignIn(ok => { if (ok) authenticationSucceededEvent(null); });
+    }
+
     public void authenticationSucceededEvent(string? param) => isSignG = true;
 
     /// <summary>Which of the five achievements the stored "LevelUnlocked" earns (1: above 1, 2: above 3,
     /// 3: above 5, 4: above 7, 5: above 9).</summary>
-    public bool[] checkAchievments()
-    {
-        var level = Store.Read("LevelUnlocked");
-        return new[] { level > 1, level > 3, level > 5, level > 7, level > 9 };
-    }
+    public bool[] checkAchievments() => Earned(Store.Read("LevelUnlocked"));
+
+    /// <summary>The rule for a given "LevelUnlocked", each test on its own.</summary>
+    public static bool[] Earned(int levelUnlocked) =>
+        new[] { levelUnlocked > 1, levelUnlocked > 3, levelUnlocked > 5, levelUnlocked > 7, levelUnlocked > 9 };
+
+    /// <summary>The five achievement identifiers in order.</summary>
+    public static string[] Ids => new[] { ACH_1, ACH_2, ACH_3, ACH_4, ACH_5 };
 }

@@ -23,7 +23,7 @@ public static class HouseAds
         yield return Leading(host, Navigation.SpinWheel, new HousePromotion { Title = "SPIN THE PRIZE WHEEL", Tagline = "Twelve prizes and a free spin every day", Action = "SPIN NOW", Art = HouseArt.Wheel });
         yield return Leading(host, Navigation.GunSelection, new HousePromotion { Title = "TEN GUNS TO UNLOCK", Tagline = "Earn coins, open the shop, pick your favourite", Action = "OPEN SHOP", Art = HouseArt.Guns });
         // The bonus is claimed on the main menu on the day it is due, so there is nothing to press here.
-        yield return new HousePromotion { Title = "DAILY BONUS", Tagline = "Come back every day: up to 7000 coins", Action = "WAITING ON THE MAIN MENU EVERY DAY", Art = HouseArt.Coins };
+        yield return new HousePromotion { Title = "DAILY BONUS", Tagline = "Coins every day you come back, a gun on day 7", Action = "WAITING ON THE MAIN MENU EVERY DAY", Art = HouseArt.Coins };
         yield return Leading(host, Navigation.LevelSelection1, new HousePromotion { Title = "45 LEVELS, FIVE PLACES", Tagline = "From the farm to the city rooftops", Action = "PLAY NOW", Art = HouseArt.Bottles });
     }
 

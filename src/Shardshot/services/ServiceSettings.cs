@@ -28,18 +28,21 @@ public static class ServiceSettings
     public const string TestDeviceId = "3F2A9C41D07E4B8A9E51C6D2B7F08A13";
 
     // --- how often interstitials may show (the desktop providers apply these) ---
-    /// <summary>None within this many seconds of the last one.</summary>
-    public const float InterstitialGapSeconds = 180f;
+    /// <summary>None within this many seconds of the last one: at most one in 8 minutes of play.</summary>
+    public const float InterstitialGapSeconds = 480f;
+    /// <summary>None in the first 10 minutes after the game starts.</summary>
+    public const float QuietStartSeconds = 600f;
     /// <summary>At most this many on one visit to any screen.</summary>
     public const int InterstitialsPerScreenVisit = 1;
     /// <summary>None over a result screen in its first second: the player sees the result first.</summary>
     public const float ResultScreenQuietSeconds = 1f;
 
     /// <summary>The caps above, and none at all before the player has finished a first level (the
-    /// world-1 frontier has moved past level 1).</summary>
+    /// world-1 frontier has moved past level 1). Rewarded videos are never capped.</summary>
     public static AdCaps AdCaps(ProgressStore store) => new()
     {
         InterstitialGapSeconds = InterstitialGapSeconds,
+        QuietStartSeconds = QuietStartSeconds,
         InterstitialsPerVisit = InterstitialsPerScreenVisit,
         SettlingScreens = new HashSet<string> { Navigation.LevelComplete, Navigation.LevelFailed },
         SettleSeconds = ResultScreenQuietSeconds,
@@ -51,8 +54,24 @@ public static class ServiceSettings
     public const string RewardedPlacement = "rewardedVideo";
 
     // --- cross-promotion list ---
-    /// <summary>Static file host of the promotion list; the list is at "/Apps.xml".</summary>
-    public const string PromoHost = "https://promo.shardshot.example";
+    /// <summary>Static file host of the promotion list (the list is at "/Apps.xml"), built in by the
+    /// publisher: <c>tools/publish --promo-host https://host</c> (the build property PromoHost). Empty
+    /// in our own builds: no promotion and no request until a publisher names a host that answers. A
+    /// player's settings.json ("services": {"promoHost": ...}) overrides it.</summary>
+    public static string PromoHost { get; } = BuiltInPromoHost(typeof(ServiceSettings).Assembly);
+
+    /// <summary>The host an assembly was built with (its "PromoHost" metadata); "" when none, or when
+    /// it is no https or http address with a host and nothing after the path.</summary>
+    internal static string BuiltInPromoHost(System.Reflection.Assembly assembly)
+    {
+        foreach (var a in assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false))
+        {
+            if (a is not System.Reflection.AssemblyMetadataAttribute { Key: "PromoHost" } m || string.IsNullOrEmpty(m.Value)) continue;
+            if (PlayerSettings.IsHost(m.Value)) return m.Value;
+            Log.Warn($"promo: the built-in host '{m.Value}' is not an address such as https://promo.example.com; no promotion");
+        }
+        return "";
+    }
     /// <summary>Longest wait for the list or one picture; offline the menu comes within seconds.</summary>
     public const float PromoTimeoutSeconds = 4f;
     /// <summary>The whole promotion (list and pictures) is over this long after launch: past it the

@@ -39,7 +39,7 @@ public sealed class XMLMenu : Behaviour
     /// <summary>The list has been dealt with: the panel is up, or the game is moving on.</summary>
     public bool Settled { get; private set; }
 
-    public XMLMenu() { _link = ServiceSettings.PromoHost + ListPath; }
+    public XMLMenu() { _link = ServiceSettings.PromoHost.Length == 0 ? "" : ServiceSettings.PromoHost.TrimEnd('/') + ListPath; }
 
     public override void OnStart()
     {

@@ -55,6 +55,28 @@ public class EconomyLayoutTests
     [InlineData(1280, 800)]
     [InlineData(1920, 1080)]
     [InlineData(2560, 1080)]
+    public void The_daily_bonus_tiles_and_claim_button_stand_clear_of_the_panel_edges(int w, int h)
+    {
+        using var k = Open("MainMenu", w, h);
+        var panel = On(k, "Panel");
+        var scale = panel.Width / 1272f;
+        var claim = On(k, "TodayClaimBtn");
+        var first = On(k, "Day1");
+        var last = On(k, "Day7");
+        // At least 40 reference pixels between the row and the panel's sides, and about as much on each.
+        var left = MathF.Min(claim.Left, first.Left) - panel.Left;
+        var right = panel.Right - last.Right;
+        Assert.True(left >= 40 * scale, $"{w}x{h}: {left / scale:0} px on the left");
+        Assert.True(right >= 40 * scale, $"{w}x{h}: {right / scale:0} px on the right");
+        Assert.True(MathF.Abs(left - right) <= 30 * scale, $"{w}x{h}: {left / scale:0} left, {right / scale:0} right");
+        Assert.True(claim.Top < first.Bottom && claim.Left < first.Center.X && claim.Right > first.Center.X, "the claim button sits under day 1");
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
     public void The_gun_page_controls_stay_on_screen_and_clear_of_each_other(int w, int h)
     {
         using var k = Open("GunSelection", w, h);

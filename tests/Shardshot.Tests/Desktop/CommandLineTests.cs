@@ -20,6 +20,13 @@ public class CommandLineTests
     [InlineData("level1", 2, "unexpected argument 'level1'")]
     [InlineData("--windowed", 2, "needs a size")]
     [InlineData("--windowed 10x10", 2, "is not a size")]
+    // the sizes the refusal names: from 320x200 to 16384x16384, both ends open to the player
+    [InlineData("--windowed 320x200", -1, "320x200")]
+    [InlineData("--windowed 16384x16384", -1, "16384x16384")]
+    [InlineData("--windowed 319x800", 2, "is not a size from 320x200 to 16384x16384")]
+    [InlineData("--windowed 1280x199", 2, "is not a size from 320x200 to 16384x16384")]
+    [InlineData("--windowed 16385x800", 2, "is not a size from 320x200 to 16384x16384")]
+    [InlineData("--windowed 1280x16385", 2, "is not a size from 320x200 to 16384x16384")]
     [InlineData("--windowed 1280by800", 2, "is not a size")]
     [InlineData("--windowed -1280x800", 2, "is not a size")]
     [InlineData("--data", 2, "needs a folder")]
@@ -49,5 +56,13 @@ public class CommandLineTests
     {
         var c = CommandLine.Parse(new[] { "--data", "saves" });
         Assert.Equal(Path.Combine(Directory.GetCurrentDirectory(), "saves"), c.DataFolder);
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_no_path_is_refused_with_exit_code_2()
+    {
+        var c = CommandLine.Parse(new[] { "--data", "bad\0name" });
+        Assert.Equal(2, c.ExitCode);
+        Assert.Contains("is not a usable folder", c.Message);
     }
 }

@@ -28,6 +28,23 @@ public class DesktopPlayTests
     public void A_wanted_window_is_shrunk_only_when_it_does_not_fit(int w, int h, int ww, int wh, int ew, int eh) =>
         Assert.Equal((ew, eh), WindowFit.Fit(w, h, ww, wh));
 
+    [Theory]
+    // asked for | work area | monitor | window
+    [InlineData(1024, 768, 1280, 800, 1280, 800, 1024, 768)]       // fits the monitor: exactly as asked, frame or not
+    [InlineData(1280, 800, 1280, 770, 1280, 800, 1280, 800)]       // the monitor's own size is still its size
+    [InlineData(16384, 16384, 1280, 800, 1280, 800, 760, 760)]     // far beyond it: shrunk into the work area, square kept
+    [InlineData(1920, 1080, 1280, 800, 1280, 800, 1264, 711)]      // wider than the monitor: in proportion
+    [InlineData(100, 50, 1280, 800, 1280, 800, 320, 200)]          // never below the least usable window
+    public void An_explicit_size_is_honoured_and_only_clamped_to_the_monitor(int w, int h, int ww, int wh, int mw, int mh, int ew, int eh) =>
+        Assert.Equal((ew, eh), WindowFit.Fit(w, h, ww, wh, mw, mh));
+
+    [Theory]
+    [InlineData(16384, 16384, 1280, 800, 1280, 800)]   // an absurd size never reaches the driver
+    [InlineData(1024, 768, 1280, 800, 1024, 768)]
+    [InlineData(100, 50, 1280, 800, 320, 200)]
+    public void A_window_opens_no_bigger_than_the_game_before_it_is_placed(int w, int h, int gw, int gh, int ew, int eh) =>
+        Assert.Equal((ew, eh), WindowFit.Opening(w, h, gw, gh));
+
     [Fact]
     public void Volumes_scale_music_and_effects_on_their_own_and_change_what_is_playing()
     {
@@ -90,19 +107,40 @@ public class DesktopPlayTests
         Assert.Equal((1100, 700), s.WindowSize);              // the full-screen size is not the window's
     }
 
-    [Fact]
-    public void An_empty_promotion_host_goes_to_the_menu_without_any_request()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_empty_promotion_host_goes_to_the_menu_without_any_request(bool saidEmpty)
     {
         var build = new BuildList();
         build.Add("Startup", StartupScene.Build);
         build.Add("MainMenu", _ => { });
         var host = new GameHost(build, HostOptions.Headless() with { RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics, OpenLink = _ => true });
-        new PlayerSettings { PromoHost = "" }.AttachTo(host);
+        // Said empty in the settings, or not said at all: the game as shipped names no host.
+        (saidEmpty ? new PlayerSettings { PromoHost = "https://promo.test.example" } : new PlayerSettings()).AttachTo(host);
+        if (saidEmpty) PlayerSettings.Of(host).PromoHost = "";
         using var log = new Shardshot.Tests.Engine.LogCapture();
         host.Boot(0);
         host.RunFrames(3);
         Assert.Equal("MainMenu", host.Scenes.CurrentScene().Name);
         Assert.Equal("", host.World.FindFirst<XMLMenu>()?._link ?? "");
+    }
+
+    [Theory]
+    [InlineData("https://promo.publisher.example", "https://promo.publisher.example")]
+    [InlineData("promo.publisher.example", "")]                 // no scheme: not an address
+    [InlineData("https://promo.publisher.example/?list=1", "")] // a query is no host
+    [InlineData(null, "")]
+    public void A_publisher_builds_the_game_with_their_promotion_host(string? metadata, string expected)
+    {
+        var attributes = metadata == null ? Array.Empty<System.Reflection.Emit.CustomAttributeBuilder>() : new[]
+        {
+            new System.Reflection.Emit.CustomAttributeBuilder(typeof(System.Reflection.AssemblyMetadataAttribute).GetConstructor(new[] { typeof(string), typeof(string) })!,
+                new object[] { "PromoHost", metadata }),
+        };
+        var built = System.Reflection.Emit.AssemblyBuilder.DefineDynamicAssembly(new System.Reflection.AssemblyName("PublisherBuild"),
+            System.Reflection.Emit.AssemblyBuilderAccess.Run, attributes);
+        Assert.Equal(expected, ServiceSettings.BuiltInPromoHost(built));
     }
 
     [Fact]

@@ -50,12 +50,39 @@ public class PlayerSettingsTests
         Assert.Equal(100, s.MusicVolume);
         Assert.Equal(FrameCap.Fps60, s.FrameCap);
         Assert.Null(s.WindowSize);
-        Assert.Equal(ServiceSettings.PromoHost + "/Apps.xml", s.PromoListLink);
+        // No promotion host is built in: no request until a publisher or the player names one.
+        Assert.Null(s.PromoListLink);
         s.SaveIfDirty();
         Assert.False(File.Exists(FileIn(dir)));
         s.MusicVolume = 50;
         s.SaveIfDirty();
         Assert.True(File.Exists(FileIn(dir)));
+    }
+
+    [Fact]
+    public void A_write_that_keeps_failing_is_tried_at_a_calm_pace_and_said_once()
+    {
+        var root = Folder();
+        var blocker = Path.Combine(root, "cfg");
+        File.WriteAllText(blocker, "a file where the settings folder should be");
+        var settings = PlayerSettings.Load(Path.Combine(blocker, "shardshot"));
+        using var host = TestHost.Single(_ => { });
+        settings.AttachTo(host, followWindow: false);
+        using var log = new LogCapture();
+        settings.MusicVolume = 40;
+        host.RunFrames(60 * 600);   // ten minutes of frames
+        // Every 30 frames would be 1,200 tries and as many lines; backing off to one try in 30 s:
+        Assert.InRange(settings.SaveAttempts, 5, 30);
+        Assert.Single(log.Lines, l => l.StartsWith("[error] settings: cannot write", StringComparison.Ordinal));
+        Assert.True(settings.IsDirty);
+
+        // Once the folder can be made, the write goes through within the longest wait and says so.
+        File.Delete(blocker);
+        host.RunFrames(60 * 31);
+        Assert.False(settings.IsDirty);
+        Assert.Equal(1, settings.SaveCount);
+        Assert.Contains(log.Lines, l => l.StartsWith("[warn] settings: writing", StringComparison.Ordinal) && l.Contains("works again", StringComparison.Ordinal));
+        Assert.Contains("\"musicVolume\": 40", File.ReadAllText(Path.Combine(blocker, "shardshot", PlayerSettings.FileName)));
     }
 
     [Theory]
@@ -103,7 +130,7 @@ public class PlayerSettingsTests
         Assert.False(s.InvertVerticalLook);
         Assert.Null(s.WindowSize);
         Assert.Equal(FrameCap.Fps120, s.FrameCap);
-        Assert.Equal(ServiceSettings.PromoHost, s.PromoHost);
+        Assert.Equal("", s.PromoHost);
         foreach (var key in new[] { "mouseSensitivity", "musicVolume", "invertVerticalLook", "windowSize", "services.promoHost" })
             Assert.Contains(log.Lines, l => l.Contains($"'{key}'"));
         s.EffectsVolume = 41;

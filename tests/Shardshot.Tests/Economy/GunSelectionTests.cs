@@ -44,6 +44,35 @@ public class GunSelectionTests
         Assert.True(page.Gunprices[1]!.Enabled);
     }
 
+    [Fact]
+    public void Buy_with_too_few_coins_says_how_many_are_missing_and_offers_the_ways_to_earn_them()
+    {
+        using var f = Page(s => { s.Write("TotalScore", 7500); s.Write("SelectedGunNumber", 1); });
+        var page = f.Get<GunSelection>();
+        Press(f, "Next");
+        Assert.False(page.ShortOfCoins!.Enabled);
+        Press(f, "Buy");                                   // gun 2 costs 10000
+        Assert.True(page.ShortOfCoins.Enabled);
+        Assert.Equal("NOT ENOUGH COINS", page.ShortOfCoins.Transform.FindChild("Panel/Title")!.Get<UIText>()!.Text);
+        Assert.Equal("2500 more coins needed", page.ShortText!.Text);
+        Assert.Equal(0, f.Store.Read("Gun2UnLocked"));
+        Assert.Equal(7500, f.Store.Read("TotalScore"));
+
+        // A video from the note pays as the page's own one does.
+        f.k.TapUI("Watch");
+        f.Frames(1);
+        Assert.False(page.ShortOfCoins.Enabled);
+        Assert.Equal(1, f.videos.Shown);
+        Assert.Equal(7600, f.Store.Read("TotalScore"));
+
+        // The levels, with the player's own gun: the one shown is not theirs.
+        Press(f, "Buy");
+        f.k.TapUI("Play");
+        f.Frames(2);
+        Assert.Equal("LevelSelection1", f.k.Scene);
+        Assert.Equal(1, f.Store.Read("SelectedGunNumber"));
+    }
+
     [Theory]
     [InlineData(9999, 0, 9999)]
     [InlineData(10000, 1, 0)]
@@ -111,6 +140,13 @@ public class GunSelectionTests
         Assert.Single(Enumerable.Range(1, 10), n => page.GunObj(n)!.Enabled);
         Assert.True(page.ContinueBtn!.Interactable);
         Assert.False(page.BuyBtn!.Enabled);
+        for (var n = 9; n >= 1; n--)                         // and back down to gun 1
+        {
+            f.Seconds(GunSelection.BrowseLock);
+            Press(f, "Prev");
+            Assert.Equal(n, page.CurrentCount);
+        }
+        Assert.True(page.Gun1Obj!.Enabled);
     }
 
     [Fact]

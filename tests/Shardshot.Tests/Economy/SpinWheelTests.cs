@@ -147,6 +147,17 @@ public class SpinWheelTests
     }
 
     [Fact]
+    public void With_a_spin_on_opening_the_ready_look_and_the_hint_show_and_the_wait_look_does_not()
+    {
+        using var f = Wheel(s => s.Write("CanSpin", 1));
+        var wheel = f.Get<SpinWheel>();
+        Assert.True(wheel.Spin1!.Enabled);
+        Assert.False(wheel.Spin2!.Enabled);
+        Assert.True(wheel.TapToSpin!.Enabled);
+        Assert.False(wheel.RewardObj!.Enabled);
+    }
+
+    [Fact]
     public void With_no_spin_on_opening_the_wait_look_and_the_video_offer_show()
     {
         using var f = Wheel(s => s.Write("CanSpin", 0));

@@ -10,28 +10,19 @@ public class DisplayTests
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 
     [Fact]
-    public async Task A_display_without_OpenGL_gives_the_one_line_message_and_exit_code_1_not_a_crash()
+    public void A_display_without_OpenGL_gives_the_one_line_message_and_exit_code_1_not_a_crash()
     {
         // Needs a virtual X server (Debian: xvfb); without one there is nothing to run against.
         if (!OperatingSystem.IsLinux() || FindOnPath("Xvfb") is not { } xvfb) return;
-        var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new ProcessStartInfo(xvfb);
         foreach (var a in new[] { "-displayfd", "1", "-extension", "GLX", "-nolisten", "tcp", "-screen", "0", "640x480x24" }) psi.ArgumentList.Add(a);
-        using var server = Process.Start(psi)!;
-        try
-        {
-            _ = server.StandardError.ReadToEndAsync();
-            var number = await server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10));
-            Assert.True(int.TryParse(number, out _), "the X server did not start");
-            var display = ":" + number!.Trim();
+        using var server = ChildProcess.Start(psi, "the X server");
+        var number = server.ReadLine(TimeSpan.FromSeconds(10), "its display number");
+        Assert.True(int.TryParse(number, out _), $"the X server gave '{number}' for its display number");
+        var display = ":" + number.Trim();
 
-            var (code, errors) = InstanceLockTests.RunGame(TestHost.TempFolder(), display);
-            Assert.Equal(1, code);
-            Assert.Equal($"Shardshot: the display '{display}' has no OpenGL (GLX), so no window can be opened", Assert.Single(errors));
-        }
-        finally
-        {
-            if (!server.HasExited) server.Kill();
-            server.WaitForExit(5000);
-        }
+        var (code, errors) = InstanceLockTests.RunGame(TestHost.TempFolder(), display);
+        Assert.Equal(1, code);
+        Assert.Equal($"Shardshot: the display '{display}' has no OpenGL (GLX), so no window can be opened", Assert.Single(errors));
     }
 }

@@ -7,18 +7,23 @@ namespace Shardshot.Tests.Engine;
 public class InputBindingTests
 {
     [Theory]
-    [InlineData(InputAction.Fire, new[] { Key.Space }, new[] { 0 })]
-    [InlineData(InputAction.Scope, new Key[0], new[] { 1 })]
-    [InlineData(InputAction.Pause, new[] { Key.Escape }, new int[0])]
-    [InlineData(InputAction.Back, new[] { Key.Escape }, new int[0])]
-    [InlineData(InputAction.Confirm, new[] { Key.Enter, Key.Space }, new int[0])]
-    [InlineData(InputAction.FullScreen, new[] { Key.F11 }, new int[0])]
-    [InlineData(InputAction.Screenshot, new[] { Key.F12 }, new int[0])]
-    public void A_fresh_host_binds_each_action_to_its_default_keys_and_buttons(InputAction action, Key[] keys, int[] buttons)
+    [InlineData(InputAction.Fire, new[] { Key.Space }, new[] { 0 }, new[] { PadButton.RightTrigger })]
+    [InlineData(InputAction.Scope, new[] { Key.LeftShift }, new[] { 1 }, new[] { PadButton.LeftTrigger })]
+    [InlineData(InputAction.Pause, new[] { Key.Escape }, new int[0], new[] { PadButton.Start })]
+    [InlineData(InputAction.Back, new[] { Key.Escape }, new int[0], new[] { PadButton.B })]
+    [InlineData(InputAction.Confirm, new[] { Key.Enter, Key.Space }, new int[0], new[] { PadButton.A })]
+    [InlineData(InputAction.FullScreen, new[] { Key.F11 }, new int[0], new PadButton[0])]
+    [InlineData(InputAction.Screenshot, new[] { Key.F12 }, new int[0], new PadButton[0])]
+    [InlineData(InputAction.TurnLeft, new[] { Key.Left, Key.A }, new int[0], new PadButton[0])]
+    [InlineData(InputAction.LookUp, new[] { Key.Up, Key.W }, new int[0], new PadButton[0])]
+    [InlineData(InputAction.MenuDown, new[] { Key.Down, Key.S }, new int[0], new[] { PadButton.DPadDown })]
+    [InlineData(InputAction.MenuNext, new[] { Key.Tab }, new int[0], new[] { PadButton.RightShoulder })]
+    public void A_fresh_host_binds_each_action_to_its_default_keys_and_buttons(InputAction action, Key[] keys, int[] buttons, PadButton[] pad)
     {
         using var host = TestHost.Single(_ => { });
         Assert.Equal(keys, host.Input.Bindings.Keys(action));
         Assert.Equal(buttons, host.Input.Bindings.PointerButtons(action));
+        Assert.Equal(pad, host.Input.Bindings.PadButtons(action));
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public class DelayedLookTests
     static ScreenImage Button(Scene s, string name, float x) =>
         s.Create(name).Add<ScreenImage>(i => i.PixelRect = new Rect(x, 20, 100, 100)).Also(i => i.Transform.LocalScale = Vector3.Zero);
 
-    static (GameHost host, ScriptedInput input, multitouch look, Entity cube) Rig()
+    static (GameHost host, ScriptedInput input, multitouch look, Entity cube) Rig(bool withRight = true)
     {
         var input = new ScriptedInput();
         multitouch? look = null;
@@ -18,7 +18,7 @@ public class DelayedLookTests
         {
             Button(s, "shoot-button", 1000);
             var left = Button(s, "Left", 100);
-            var right = Button(s, "Right", 250);
+            var right = withRight ? Button(s, "Right", 250) : null;
             cube = s.Create("Cube");
             cube.Transform.Angles = new Vector3(0, 90, 0); // its forward is +x
             look = s.Create("View").Add<multitouch>(m => { m.left = left; m.right = right; m.cube = cube; });
@@ -95,5 +95,102 @@ public class DelayedLookTests
         Assert.False(handover!.Enabled);
         Assert.True(body!.LockRotation);
         Assert.Empty(host.Faults);
+    }
+
+    [Fact]
+    public void multitouch_moves_the_test_object_once_for_a_held_finger_and_a_missing_button_does_nothing()
+    {
+        var (host, input, _, cube) = Rig(withRight: false);
+        var f = host.GameTime.FrameNumber + 1;
+        input.At(f, s => s.PointerDown(150, 70)).At(f + 10, s => s.PointerUp());    // held on left for ten frames
+        input.At(f + 20, s => s.PointerDown(300, 70)).At(f + 21, s => s.PointerUp()); // where right would be
+        host.RunFrames(120);
+        Assert.Equal(0.5f, cube.Transform.Position.X, 4);
+        Assert.Empty(host.Faults);
+    }
+
+    [Fact]
+    public void multitouch_a_vertical_drag_tilts_the_view_and_a_flick_turns_it_by_its_step_once()
+    {
+        var (host, input, look, _) = Rig();
+        var f = host.GameTime.FrameNumber + 1;
+        input.At(f, s => s.PointerDown(600, 400)).At(f + 1, s => s.PointerMove(600, 450)).At(f + 2, s => s.PointerMove(600, 450)).At(f + 3, s => s.PointerUp());
+        host.RunFrames(70);
+        Assert.Equal(-50f * SmoothMouseLook.DragFactor, look.rotationX, 3);   // a drag up tilts the view down, as the main controller's
+        var tilted = look.rotationX;
+        // A flick: the finger lifts where it moved to in the same frame; that last step turns the view once.
+        f = host.GameTime.FrameNumber + 1;
+        input.At(f, s => s.PointerDown(600, 400)).At(f + 1, s => s.PointerMove(650, 400).PointerUp());
+        host.RunFrames(70);
+        Assert.Equal(50f * SmoothMouseLook.DragFactor, look.rotationY, 3);
+        host.RunFrames(30);
+        Assert.Equal(50f * SmoothMouseLook.DragFactor, look.rotationY, 3);    // and then holds
+        Assert.Equal(tilted, look.rotationX, 3);
+    }
+
+    [Fact]
+    public void multitouch_plays_the_gunshot_in_every_run_for_every_touch_on_a_button()
+    {
+        var input = new ScriptedInput();
+        var list = new BuildList();
+        list.Add("S", s =>
+        {
+            var sound = s.Create("SoundController");
+            sound.Add<SoundPlayer>(a => { a.PlayOnCreate = false; a.Loop = true; });
+            sound.Add<SoundController>(c => { c.GunShoot = SoundArt.Gunshot(1); c.clickSound = SoundBank.Click(); });
+            var left = Button(s, "Left", 100);
+            s.Create("View").Add<multitouch>(m => { m.left = left; m.cube = s.Create("Cube"); });
+        });
+        using var host = new GameHost(list, HostOptions.Headless() with { Input = input, RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics });
+        host.Boot(0);
+        host.RunFrame();
+        var f = host.GameTime.FrameNumber + 1;
+        input.At(f, s => s.PointerDown(150, 70)).At(f + 3, s => s.PointerUp());          // on the button from its start to its lift: four runs
+        input.At(f + 10, s => s.PointerDown(600, 400)).At(f + 12, s => s.PointerUp());   // off it
+        host.RunFrames(90);
+        Assert.Equal(4, host.Audio.Recorder!.Plays.Count(p => p.Clip.StartsWith("gunshot", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void multitouch_freezes_the_rotation_of_its_body()
+    {
+        Body? body = null;
+        var host = TestHost.Single(s =>
+        {
+            var v = s.Create("View");
+            body = v.Add<Body>(b => b.UsesGravity = false);
+            v.Add<multitouch>();
+        });
+        Assert.False(body!.LockRotation);
+        host.RunFrame();
+        Assert.True(body.LockRotation);
+    }
+
+    [Theory]
+    [InlineData(Key.D, Key.W, 50f / 60f, 20f / 60f)]
+    [InlineData(Key.A, Key.S, -50f / 60f, -20f / 60f)]
+    public void test_turns_50_and_20_degrees_a_second_of_held_key(Key horizontal, Key vertical, float x, float y)
+    {
+        var input = new ScriptedInput();
+        test? t = null;
+        var host = TestHost.Single(s => t = s.Create("View").Add<test>(), input);
+        input.At(2, s => s.KeyDown(horizontal).KeyDown(vertical));
+        host.RunFrames(95);   // the keys' axes are full a second before, the limits not yet reached
+        var (x0, y0) = (t!.rotationX, t.rotationY);
+        host.RunFrame();
+        Assert.Equal(x, t.rotationX - x0, 3);
+        Assert.Equal(y, t.rotationY - y0, 3);
+    }
+
+    [Fact]
+    public void test_holds_the_lower_limits_too()
+    {
+        var input = new ScriptedInput();
+        test? t = null;
+        var host = TestHost.Single(s => t = s.Create("View").Add<test>(), input);
+        input.At(2, s => s.KeyDown(Key.A).KeyDown(Key.S));
+        host.RunFrames(60 * 8);
+        Assert.Equal(-30f, t!.rotationX);
+        Assert.Equal(-45f, t.rotationY);
     }
 }

@@ -94,4 +94,81 @@ public class ExtrasTests
         var live = host.World.AllActive().Count(g => g.Name == "cube(Clone)");
         Assert.InRange(live, 119, 121);                       // each copy lives 2 s
     }
+
+    static (GameHost host, FPSHUD hud, ScreenText label) Hud(float interval)
+    {
+        var host = TestHost.Single(s => s.Create("fps").Add<ScreenText>().Entity.Add<FPSHUD>(h => h.updateInterval = interval));
+        using var _ = host.Enter();
+        return (host, host.World.FindFirst<FPSHUD>()!, host.World.Find("fps")!.Get<ScreenText>()!);
+    }
+
+    [Fact]
+    public void FPSHUD_writes_on_the_frame_its_window_runs_out_and_each_new_window_averages_only_its_own_frames()
+    {
+        // Frame times that add up exactly: two frames of 1/32 s use up a window of 1/16 s.
+        var (host, _, label) = Hud(1f / 16f);
+        host.RunFrame(1f / 32f);            // the first frame starts the window and counts in it
+        Assert.Equal("", label.Text);       // 1/32 s of the window left
+        host.RunFrame(1f / 32f);
+        Assert.Equal("32.00 FPS", label.Text);
+        Assert.Equal(FPSHUD.Good, label.Color);
+        for (var i = 0; i < 3; i++) host.RunFrame(1f / 64f);
+        Assert.Equal("32.00 FPS", label.Text);    // the new window is not over yet
+        host.RunFrame(1f / 64f);
+        Assert.Equal("64.00 FPS", label.Text);    // its own four frames only
+    }
+
+    [Fact]
+    public void FPSHUD_at_exactly_20_a_second_is_green_and_restarts()
+    {
+        var (host, hud, label) = Hud(0.5f);
+        for (var i = 0; i < 11; i++) host.RunFrame(0.05f);
+        Assert.Equal("20.00 FPS", label.Text);
+        Assert.Equal(FPSHUD.Good, label.Color);
+        Assert.True(hud.timeleft > 0f);
+    }
+
+    [Fact]
+    public void FPSHUD_counts_a_frozen_frame_as_no_rate_so_the_shown_rate_falls()
+    {
+        var (host, _, label) = Hud(0.5f);
+        for (var i = 0; i < 12; i++) host.RunFrame(0.1f);    // 10 a second: yellow, rewritten every frame
+        host.GameTime.Scale = 0f;
+        for (var i = 0; i < 10; i++) host.RunFrame(1f / 60f);
+        Assert.Equal("5.45 FPS", label.Text);                // twelve frames at 10 and ten at nothing
+        Assert.Equal(FPSHUD.Slow, label.Color);
+        Assert.Empty(host.Faults);
+    }
+
+    [Fact]
+    public void MissionText_shows_nothing_unless_the_scene_gives_words_and_does_without_a_label()
+    {
+        using var host = TestHost.Single(s =>
+        {
+            s.Create("m").Add<ScreenText>(t => t.Text = "old").Entity.Add<MissionText>();
+            s.Create("bare").Add<MissionText>(m => m.TextToDisplay = "Break them all");
+        });
+        host.RunFrame();
+        using var _ = host.Enter();
+        Assert.Equal("", host.World.Find("m")!.Get<ScreenText>()!.Text);
+        Assert.Empty(host.Faults);
+    }
+
+    [Fact]
+    public void Bonuslevel_without_a_barrel_copies_nothing_and_still_rises_and_above_60_frames_a_second_copies_once_a_tick()
+    {
+        using var host = TestHost.Single(s =>
+        {
+            var cube = s.CreateTemplate("cube");
+            s.Create("lone").Add<Bonuslevel>(x => x.cube = cube);
+            var b = s.Create("bonus");
+            b.Add<Bonuslevel>(x => { x.cube = cube; x.barrelEnd = b.Transform; });
+        });
+        host.RunFrame();
+        for (var i = 0; i < 120; i++) host.RunFrame(1f / 120f);     // one second at 120 frames a second
+        using var _ = host.Enter();
+        Assert.Equal(0.4f / 60f + 0.4f, host.World.Find("lone")!.Transform.Position.Y, 3);   // the first frame, then a second
+        Assert.InRange(host.World.AllActive().Count(g => g.Name == "cube(Clone)"), 60, 61);
+        Assert.Empty(host.Faults);
+    }
 }

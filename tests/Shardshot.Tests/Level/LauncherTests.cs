@@ -59,9 +59,23 @@ public class LauncherTests
         host.RunFrame(0.02f);
         var ball = host.World.Find("Sphere")!;
         Assert.Equal(new Vector3(0, 0, -5), ball.Transform.Position);
+        Assert.NotNull(ball.Get<MeshVisual>()?.Mesh);         // a ball to see
+        Assert.NotNull(ball.Get<SphereCollider>());            // and one that lands
         host.RunFrame(0.02f);
         var v = ball.Get<Body>()!.Velocity;
         Assert.Equal(300f * 0.02f, v.Z, 1);
         Assert.InRange(v.Y, 300f * 0.02f - 0.25f, 300f * 0.02f + 0.01f);
+    }
+
+    [Fact]
+    public void rotate_without_a_projectile_fires_nothing_and_goes_on()
+    {
+        var input = new ScriptedInput();
+        var host = TestHost.Single(s => s.Create("Launcher").Add<rotate>(r => r.barrelEnd = s.Create("Muzzle").Transform), input);
+        host.RunFrame(0.02f);
+        input.Next(s => s.PointerDown(100, 100));
+        host.RunFrames(3, 0.02f);
+        Assert.Empty(host.Faults);
+        Assert.Null(host.World.Find("Sphere"));
     }
 }

@@ -219,6 +219,7 @@ public class PlayTests
         var host = f.Host;
         var ads = PlatformServices.Of(host).DesktopAds;
         using (host.Enter()) new Entity("AdManager").Add<AdManager>();
+        Shardshot.Tests.Services.AdHost.QuietStartOver(host);
         host.RunFrames(2);
         var pause = f.Find("Pausebutton").Get<ScreenImage>()!.GetScreenRect().Center;
         f.Input.Tap(host.GameTime.FrameNumber + 1, pause);
@@ -367,4 +368,99 @@ public class PlayTests
         public bool IsReady(string placementId) => Ready && placementId == "rewardedVideo";
         public void Show(string placementId, Action<ShowResult> onResult) => onResult(Result);
     }
+
+    static int Clicks(GameHost h) => h.Audio.Recorder!.Plays.Count(p => p.Clip == "click");
+
+    [Fact]
+    public void Pausing_by_the_button_or_by_its_operation_clicks_and_covers_the_level()
+    {
+        using var f = new LevelFixture();
+        var gm = f.GM;
+        var button = gm.Pausebutton!;
+        var clicks = Clicks(f.Host);
+        f.Input.Tap(f.Host.GameTime.FrameNumber + 1, button.GetScreenRect().Center);
+        f.Host.RunFrames(2);
+        Assert.Equal(clicks + 1, Clicks(f.Host));
+        using var g = new LevelFixture();
+        var gm2 = g.GM;
+        Assert.True(gm2.HUD!.Enabled);
+        Assert.False(gm2.transp!.Entity.Enabled);
+        clicks = Clicks(g.Host);
+        using (g.Host.Enter()) gm2.PauseGame();
+        g.Host.RunFrames(2);
+        Assert.False(gm2.HUD.Enabled);
+        Assert.True(gm2.transp.Entity.Enabled);
+        Assert.Equal(clicks + 1, Clicks(g.Host));
+        Assert.Equal(0f, g.Host.GameTime.Scale);
+    }
+
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(3, 7)]
+    [InlineData(0, 10)]    // no entry: the level's own count
+    [InlineData(4, 10)]
+    public void The_bullets_come_from_the_levels_entry_of_the_table(int level, int expected)
+    {
+        using var f = new LevelFixture(runFirstFrame: false, data: LevelFixture.Small(10, 60, Thing.BottleBlue));
+        using (f.Host.Enter())
+        {
+            LevelSelection.level = level;
+            f.Host.World.FindFirst<GameManager>()!.bullets = new[] { 5, 6, 7 };
+        }
+        f.Host.RunFrame();
+        Assert.Equal(expected, GameManager.bulletcount);
+    }
+
+    [Fact]
+    public void DecreaseScore_takes_one_off_and_shows_it()
+    {
+        using var f = new LevelFixture();
+        using (f.Host.Enter())
+        {
+            GameManager.score = 4;
+            f.GM.DecreaseScore();
+        }
+        Assert.Equal(3, GameManager.score);
+        Assert.Equal("3", f.GM.ScoreText!.Text);
+    }
+
+    [Fact]
+    public void A_shot_rewrites_the_bullet_label_and_home_leads_to_the_gun_selection()
+    {
+        using var f = new LevelFixture();
+        var before = f.GM.btscount;
+        f.Fire();
+        f.Host.RunFrames(40);
+        Assert.Equal(before - 1, f.GM.btscount);
+        Assert.Equal((before - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), f.GM.BulletText!.Text);
+        using (f.Host.Enter()) f.GM.HomePage();
+        f.Host.RunFrames(2);
+        Assert.Equal("GunSelection", f.Host.Scenes.Current!.Name);
+    }
+
+    [Theory]
+    [InlineData("Resume")]
+    [InlineData("Restart")]
+    [InlineData("Home")]
+    [InlineData("Settings")]
+    public void Each_pause_page_button_clicks_once(string button)
+    {
+        using var f = new LevelFixture();
+        var gm = f.GM;
+        f.Input.Tap(f.Host.GameTime.FrameNumber + 1, gm.Pausebutton!.GetScreenRect().Center);
+        f.Host.RunFrames(2);
+        var clicks = Clicks(f.Host);
+        var at = gm.PauseNewPage!.Transform.FindChild(button)!.Get<ScreenImage>()!.GetScreenRect().Center;
+        f.Input.Tap(f.Host.GameTime.FrameNumber + 1, at);
+        f.Host.RunFrames(2);
+        Assert.Equal(clicks + 1, Clicks(f.Host));
+    }
+
+    [Theory]
+    [InlineData(1, 0, "+1 bullet")]
+    [InlineData(3, 0, "+3 bullets")]
+    [InlineData(2, 8, "+2 bullets  +8 s")]
+    [InlineData(0, 8, "+8 s")]
+    [InlineData(0, 0, "")]
+    public void What_a_box_pays_is_written_out(int bullets, int seconds, string text) => Assert.Equal(text, HitFeedback.PaidText(bullets, seconds));
 }

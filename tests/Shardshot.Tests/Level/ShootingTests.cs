@@ -71,4 +71,13 @@ public class ShootingTests
         rig.Press(ShootingRig.OnButton);
         Assert.True(rig.GM.IsCallPending("LevelCompleted"));
     }
+
+    [Fact]
+    public void The_last_bullet_still_fires()
+    {
+        var rig = new ShootingRig(1);
+        rig.Press(ShootingRig.OnButton);
+        Assert.Equal(1, rig.Balls);
+        Assert.Equal(0, rig.GM.btscount);
+    }
 }

@@ -16,10 +16,17 @@ public sealed class AllPlays
     public AllPlays()
     {
         var clock = Stopwatch.StartNew();
-        Workers = Math.Min(BotPool.DefaultWorkers(), Plays.All.Count);
-        Results = BotPool.Run(Plays.All, Workers).ToDictionary(r => r.Id);
+        Workers = Math.Min(TestWorkers(), Plays.All.Count);
+        // a play takes a few seconds at most; one that hangs fails by name with what its worker said
+        Results = BotPool.Run(Plays.All, Workers, perPlay: TimeSpan.FromSeconds(60)).ToDictionary(r => r.Id);
         Took = clock.Elapsed;
     }
+
+    /// <summary>Four workers unless <see cref="BotPool.WorkersVariable"/> says otherwise: each is a game
+    /// of its own (about 120 MB), and past four the plays end only a second sooner while the suite's
+    /// memory doubles.</summary>
+    static int TestWorkers() =>
+        Environment.GetEnvironmentVariable(BotPool.WorkersVariable) is { Length: > 0 } ? BotPool.DefaultWorkers() : Math.Min(BotPool.DefaultWorkers(), 4);
 }
 
 public class LevelBotTests : IClassFixture<AllPlays>

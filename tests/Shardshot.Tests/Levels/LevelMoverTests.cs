@@ -97,6 +97,9 @@ public class LevelMoverTests
                         var flown = Vector2.Distance(Flat(c[0]), Flat(c[^1]));
                         var expected = m.Speed * (c.Count - 1) * Dt;
                         Assert.True(flown >= 0.9f * expected, $"{what}: a copy went {flown:0.0} m in {(c.Count - 1) * Dt:0.0} s at {m.Speed} m/s");
+                        // along its travel: the way it points, or either way along it for a flock (half of it comes back)
+                        var way = Vector2.Dot(Vector2.Normalize(Flat(c[^1]) - Flat(c[0])), Vector2.Normalize(Flat(m.Travel)));
+                        Assert.True(m.Kind == MoverKind.Flock ? MathF.Abs(way) >= 0.9f : way >= 0.9f, $"{what}: a copy went off its travel (cosine {way:0.00})");
                     }
                     break;
                 }

@@ -41,15 +41,9 @@ internal sealed class CoverMask
     /// <summary>The share of the screen the named cover takes.</summary>
     public float Share(string what) => _what.Count(w => w == what) / (float)_what.Length;
 
-    static readonly Dictionary<(int gun, int w, int h), CoverMask> Guns = new();
-
-    /// <summary>Gun <paramref name="gun"/> in its held pose on the host's screen. The held pose depends on
-    /// the screen's shape only, so each gun is projected once per screen size. Call inside the host.</summary>
+    /// <summary>Gun <paramref name="gun"/> in its held pose on the host's screen. Call inside the host.</summary>
     public static CoverMask Gun(GameHost host, int gun)
     {
-        var key = (gun, host.Screen.Width, host.Screen.Height);
-        lock (Guns)
-            if (Guns.TryGetValue(key, out var known)) return known;
         var m = new CoverMask(host.Screen.Width, host.Screen.Height);
         var cam = host.MainCamera!;
         var model = host.World.Find("GunRig")!.Transform.FindChild("Gun" + gun)!.Entity;
@@ -65,7 +59,6 @@ internal sealed class CoverMask
             var t = r.Mesh.Triangles;
             for (var i = 0; i + 2 < t.Length; i += 3) m.Fill(s[t[i]], s[t[i + 1]], s[t[i + 2]], "gun " + gun);
         }
-        lock (Guns) Guns[key] = m;
         return m;
     }
 
@@ -118,13 +111,31 @@ internal sealed class CoverMask
     }
 }
 
+/// <summary>The guns' masks by screen size: the held pose depends on the screen's shape only, so each gun
+/// is projected once per size. Kept for the tests of one class (a mask of a wide screen is a megabyte).</summary>
+public sealed class GunMasks
+{
+    readonly Dictionary<(int gun, int w, int h), CoverMask> _masks = new();
+
+    internal CoverMask Of(GameHost host, int gun)
+    {
+        var key = (gun, host.Screen.Width, host.Screen.Height);
+        if (!_masks.TryGetValue(key, out var m)) _masks[key] = m = CoverMask.Gun(host, gun);
+        return m;
+    }
+}
+
 /// <summary>The held gun and the play display never hide a target: in each level's opening view every
 /// target on the screen shows its centre clear of every gun and of the display, at the screen shapes the
 /// game is played at (16:10, 16:9, 21:9, 4:3); and every gun sits low at the right, out of the band
 /// round the line of sight where targets are found once the view turns.</summary>
 [Collection(GameStaticsCollection.Name)]
-public class ScreenCoverTests
+public class ScreenCoverTests : IClassFixture<GunMasks>
 {
+    readonly GunMasks _guns;
+
+    public ScreenCoverTests(GunMasks guns) => _guns = guns;
+
     static readonly (int w, int h)[] Screens = { (1280, 800), (1920, 1080), (2560, 1080), (1024, 768) };
 
     public static TheoryData<int, int, int> LevelsAndScreens()
@@ -145,7 +156,7 @@ public class ScreenCoverTests
         f.Host.RunFrame();
         using var _ = f.Host.Enter();
         var cam = f.Host.MainCamera!;
-        var covers = Enumerable.Range(1, GunArt.Count).Select(g => CoverMask.Gun(f.Host, g)).Prepend(CoverMask.Display(f.Host)).ToList();
+        var covers = Enumerable.Range(1, GunArt.Count).Select(g => _guns.Of(f.Host, g)).Prepend(CoverMask.Display(f.Host)).ToList();
         var faults = new List<string>();
         var seen = 0;
         foreach (var (p, entity) in LevelTableTests.Placed(f, data))
@@ -173,7 +184,7 @@ public class ScreenCoverTests
             using var _ = f.Host.Enter();
             for (var gun = 1; gun <= GunArt.Count; gun++)
             {
-                var (top, left) = CoverMask.Gun(f.Host, gun).Extent("gun " + gun);
+                var (top, left) = _guns.Of(f.Host, gun).Extent("gun " + gun);
                 Assert.True(top > 0, $"gun {gun} does not show at {w}x{h}");
                 Assert.True(top <= Below * h, $"gun {gun} at {w}x{h} reaches {top / h:0.00} of the height");
                 Assert.True(left >= 0.56f * w, $"gun {gun} at {w}x{h} reaches left to {left / w:0.00} of the width");

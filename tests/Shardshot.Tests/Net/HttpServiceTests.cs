@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
 using System.Text;
+using Microsoft.Extensions.Time.Testing;
 using Shardshot.Platform;
 using Xunit;
 
@@ -33,17 +34,26 @@ public sealed class HttpServiceTests : IDisposable
         .Reply("/cut.png", 200, TinyServer.Png(8, 6)[..30], "image/png")
         .Reply("/pic.png", 200, TinyServer.Png(8, 6), "image/png");
 
+    /// <summary>The requests' clock: time-outs pass only when a test moves it.</summary>
+    readonly FakeTimeProvider _time = new();
+
     public void Dispose() => _server.Dispose();
 
-    static GameHost Host() => TestHost.Single(_ => { });
+    GameHost Host() => TestHost.Single(_ => { }, _time);
 
-    /// <summary>Runs frames in real time until the request completes or the deadline passes.</summary>
-    static TimeSpan Await<T>(GameHost host, WebRequest<T> req, double seconds = 5) where T : class
+    /// <summary>Runs frames until the request completes; the bound only keeps a broken request from
+    /// holding the suite.</summary>
+    static void Await<T>(GameHost host, WebRequest<T> req, double seconds = 10) where T : class
     {
         var sw = Stopwatch.StartNew();
         while (!req.IsDone && sw.Elapsed.TotalSeconds < seconds) { host.RunFrame(); Thread.Sleep(1); }
         Assert.True(req.IsDone, $"{req.Url} did not complete within {seconds} s");
-        return sw.Elapsed;
+    }
+
+    /// <summary>Runs frames for a moment of real time, long enough for a request that would end to end.</summary>
+    static void RunAWhile(GameHost host)
+    {
+        for (var i = 0; i < 100; i++) { host.RunFrame(); Thread.Sleep(1); }
     }
 
     [Theory]
@@ -63,6 +73,7 @@ public sealed class HttpServiceTests : IDisposable
     public void Failures_complete_cleanly_within_their_time_out(string where, string kind, WebFailure expected)
     {
         using var host = Host();
+        WebFailure Wait<T>(WebRequest<T> r) where T : class { Await(host, r); return r.Failure; }
         var url = where.StartsWith('/') ? _server.Url(where) : where == "refused" ? RefusedUrl() : where;
         var http = host.Http();
         var calls = 0;
@@ -72,15 +83,24 @@ public sealed class HttpServiceTests : IDisposable
             "text" => http.GetText(url, Timeout, Cap, done: r => { calls++; thread = Environment.CurrentManagedThreadId; }),
             _ => http.GetImage(url, Timeout, Cap, maxWidth: 2048, maxHeight: 2048, done: r => { calls++; thread = Environment.CurrentManagedThreadId; }),
         };
-        var (elapsed, failure, value) = req switch
+        bool Done() => req is WebRequest<string> t ? t.IsDone : ((WebRequest<Picture>)req).IsDone;
+        if (expected == WebFailure.Timeout)
         {
-            WebRequest<string> t => (Await(host, t), t.Failure, (object?)t.Value),
-            WebRequest<Picture> i => (Await(host, i), i.Failure, i.Value),
+            // The server holds the request without a word: it stays open until its time-out has passed.
+            _time.Advance(TimeSpan.FromSeconds(Timeout - 0.01));
+            RunAWhile(host);
+            Assert.False(Done(), $"{where} ended before its time-out");
+            _time.Advance(TimeSpan.FromSeconds(0.02));
+        }
+        // Every other failure comes with the clock standing still: none of them waits for a time-out.
+        var (failure, value) = req switch
+        {
+            WebRequest<string> t => (Wait(t), (object?)t.Value),
+            WebRequest<Picture> i => (Wait(i), i.Value),
             _ => throw new InvalidOperationException(),
         };
         Assert.Equal(expected, failure);
         Assert.Null(value);
-        Assert.True(elapsed.TotalSeconds < Timeout + 1.5, $"took {elapsed.TotalSeconds:0.00} s");
         Assert.Equal(1, calls);
         Assert.Equal(Environment.CurrentManagedThreadId, thread);
         Assert.Empty(host.Faults);
@@ -130,7 +150,7 @@ public sealed class HttpServiceTests : IDisposable
     {
         using var host = Host();
         var req = host.Http().GetText(_server.Url("/plain"), Timeout, Cap);
-        SpinWait.SpinUntil(() => host.MainThread.Pending > 0, 3000);
+        Assert.True(SpinWait.SpinUntil(() => host.MainThread.Pending > 0, 10_000), "the answer never reached the frame loop's queue");
         Assert.False(req.IsDone);
         host.RunFrame();
         Assert.True(req.Ok);
@@ -143,8 +163,10 @@ public sealed class HttpServiceTests : IDisposable
         using var host = Host();
         using var cts = new CancellationTokenSource();
         var req = host.Http().GetText(_server.Url("/stall"), 10f, Cap, cts.Token);
-        cts.CancelAfter(50);
-        Assert.True(Await(host, req).TotalSeconds < 2);
+        RunAWhile(host);
+        Assert.False(req.IsDone);
+        cts.Cancel();
+        Await(host, req);
         Assert.Equal(WebFailure.Cancelled, req.Failure);
     }
 

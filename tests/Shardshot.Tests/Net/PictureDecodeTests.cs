@@ -3,6 +3,7 @@ using System.IO.Compression;
 using System.Text;
 using Shardshot.Platform;
 using StbImageSharp;
+using Microsoft.Extensions.Time.Testing;
 using Xunit;
 
 namespace Shardshot.Tests.Net;
@@ -73,7 +74,7 @@ public sealed class PictureDecodeTests : IDisposable
         Assert.Equal((1, 256), PictureDecoder.FitInside(3, 2048, 256, 256));
     }
 
-    static byte[] Zeros(int bytes) => PngBuilder.Compress(new byte[bytes]);
+    static byte[] Zeros(int bytes) => PngBuilder.CompressedZeros(bytes);
 
     static byte[] Cut(byte[] png, int keep) => png[..keep];
 
@@ -104,16 +105,16 @@ public sealed class PictureDecodeTests : IDisposable
     {
         var bytes = make();
         _server.Reply("/p.png", 200, bytes, "image/png");
-        using var host = TestHost.Single(_ => { });
+        // The request's clock stands still: the picture is refused on what it holds, never left to its time-out.
+        using var host = TestHost.Single(_ => { }, new FakeTimeProvider());
         var allocated = GC.GetTotalAllocatedBytes(precise: true);
         var sw = Stopwatch.StartNew();
         var req = host.Http().GetImage(_server.Url("/p.png"), 3f, fitWidth: 256, fitHeight: 256);
-        while (!req.IsDone && sw.Elapsed.TotalSeconds < 5) { host.RunFrame(); Thread.Sleep(1); }
+        while (!req.IsDone && sw.Elapsed.TotalSeconds < 10) { host.RunFrame(); Thread.Sleep(1); }
         var used = GC.GetTotalAllocatedBytes(precise: true) - allocated;
-        Assert.True(req.IsDone, name);
+        Assert.True(req.IsDone, $"{name}: not refused within 10 s");
         Assert.Equal(WebFailure.BadContent, req.Failure);
         Assert.Contains(reason, req.Error);
-        Assert.True(sw.Elapsed.TotalSeconds < 2, $"{name}: took {sw.Elapsed.TotalSeconds:0.00} s");
         // Far below what decoding in full would take (64 MB inflated, or 16 MB of pixels).
         Assert.True(used < 4 * bytes.Length + (8 << 20), $"{name}: {used >> 20} MB allocated");
     }

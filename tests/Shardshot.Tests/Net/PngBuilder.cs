@@ -104,6 +104,16 @@ sealed class PngBuilder
         return ms.ToArray();
     }
 
+    /// <summary><paramref name="count"/> zero bytes, compressed: a bomb's data, made without holding it inflated.</summary>
+    public static byte[] CompressedZeros(long count)
+    {
+        using var ms = new MemoryStream();
+        var zeros = new byte[64 * 1024];
+        using (var z = new ZLibStream(ms, CompressionLevel.Fastest, true))
+            for (var left = count; left > 0; left -= zeros.Length) z.Write(zeros, 0, (int)Math.Min(left, zeros.Length));
+        return ms.ToArray();
+    }
+
     public byte[] Build()
     {
         using var f = new MemoryStream();

@@ -119,6 +119,44 @@ public class MotionBehaviourTests
         Assert.InRange(host.GameTime.Elapsed - born, 1.5f, 1.54f);
         Assert.Empty(host.Faults);
     }
+
+    [Fact]
+    public void Walker_exactly_5_units_from_a_point_has_not_arrived()
+    {
+        // "less than 5": at exactly 5 from the front point it goes on going front
+        var (host, w) = Walker(new Vector3(0, 0, 25), 0f, new Vector3(0, 0, 30), new Vector3(0, 0, -30), 0f);
+        host.RunFrame();
+        Assert.True(w.CanMoveFront);
+        Assert.False(w.CanMoveBack);
+        // and going back, exactly 5 from the back point it goes on going back
+        var (host2, w2) = Walker(new Vector3(0, 0, 27), 0f, new Vector3(0, 0, 30), new Vector3(0, 0, 32), 0f);
+        host2.RunFrame();
+        Assert.True(w2.CanMoveBack);
+        Assert.False(w2.CanMoveFront);
+    }
+
+    [Fact]
+    public void Walker_with_a_turning_point_missing_does_nothing()
+    {
+        MoveChar? w = null;
+        var host = TestHost.Single(s =>
+        {
+            var f = s.Create("Front"); f.Transform.Position = new Vector3(0, 0, 30);
+            var g = s.Create("Walker");
+            w = g.Add<MoveChar>(m => { m.MoveToPos = f; m.SpeedToMove = 6f; });
+        });
+        host.RunFrames(10);
+        Assert.Equal(Vector3.Zero, w!.Transform.Position);
+        Assert.Empty(host.Faults);
+    }
+
+    [Fact]
+    public void addforce_without_its_cube_does_nothing()
+    {
+        var host = TestHost.Single(s => s.Create("A").Add<addforce>());
+        host.RunFrames(10);
+        Assert.Empty(host.Faults);
+    }
 }
 
 public class LaunchTests

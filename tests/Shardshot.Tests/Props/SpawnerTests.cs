@@ -321,6 +321,37 @@ public class SpawnerTests
         Assert.Null(host.World.Find("T(Clone)"));
         Assert.Empty(host.Faults);
     }
+    [Fact]
+    public void randomrange_shows_its_copy_of_a_hidden_template_and_does_without_one()
+    {
+        var host = TestHost.Single(s =>
+        {
+            var t = s.Create("Thing");
+            t.SetEnabled(false);
+            s.Create("R").Add<randomrange>().prefab = t;
+            s.Create("Bare").Add<randomrange>();
+        });
+        host.RunFrame();
+        Assert.True(host.World.Find("Thing(Clone)")!.Enabled);
+        Assert.Empty(host.Faults);
+    }
+    [Theory]
+    [InlineData("FlightMoveInstance", 251)]
+    [InlineData("birdinstanciate", 376)]
+    public void A_frame_counted_spawner_counts_ticks_so_120_frames_a_second_spawn_no_faster(string kind, int ticks)
+    {
+        var host = TestHost.Single(s =>
+        {
+            var plane = s.CreateTemplate("Plane");
+            var at = Point(s, "P", Vector3.Zero);
+            if (kind == "FlightMoveInstance") { var f = s.Create("F").Add<FlightMoveInstance>(); f.rocketPrefab = plane; f.barrelEnd = at; }
+            else { var b = s.Create("B").Add<birdinstanciate>(); b.set4 = plane; b.greenpos = at; }
+        });
+        host.RunFrame();
+        var frames = 0;
+        while (host.World.Find("Plane(Clone)") == null && frames < 2000) { host.RunFrame(1f / 120f); frames++; }
+        Assert.InRange(frames, 2 * ticks - 3, 2 * ticks);    // its first spawn's tick, two frames a tick
+    }
 }
 
 static class HostTestExtensions

@@ -30,6 +30,21 @@ public class PictureDiskCacheTests
         Assert.Equal(a.Pixels, b.Pixels);
     }
 
+    // The names are XXH128 digests (checked against another implementation), the same in every run and
+    // on every machine: a changed name would leave every cached picture behind.
+    [Theory]
+    [InlineData("box:100x80", "fc2c3a8c455e3544941798db27071a4b.pic")]
+    [InlineData("k", "04c37d9993e28be6a921e3704fda881d.pic")]
+    public void A_key_names_the_same_file_in_every_run(string key, string file) => Assert.Equal(file, PictureStore.FileName(key));
+
+    [Fact]
+    public void Neither_the_engine_nor_the_game_asks_for_the_system_cryptography()
+    {
+        // On Linux that library loads OpenSSL, which a player's machine need not have.
+        foreach (var a in new[] { typeof(PictureStore).Assembly, typeof(Shardshot.ShardshotGame).Assembly })
+            Assert.DoesNotContain(a.GetReferencedAssemblies(), r => r.Name == "System.Security.Cryptography");
+    }
+
     [Theory]
     [InlineData("truncated")]
     [InlineData("garbage")]

@@ -131,7 +131,7 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Achievements_and_leaderboard_only_animate()
+    public void Achievements_and_leaderboard_stay_on_the_menu_and_open_no_link()
     {
         using var k = new ScreenKit();
         k.Boot("MainMenu");
@@ -163,5 +163,192 @@ public class MainMenuTests
         Assert.True(page.Enabled);
         k.Tap("yess");
         Assert.True(k.host.Device.QuitRequested);
+    }
+
+    static int Clicks(ScreenKit k) => k.host.Audio.Recorder!.Plays.Count(p => p.Clip == "click");
+
+    [Theory]
+    [InlineData("menu", "achievements")]
+    [InlineData("menu", "leaderboard")]
+    [InlineData("menu", "play")]
+    [InlineData("menu", "Settingsbtn")]
+    [InlineData("menu", "helpbtn")]
+    [InlineData("menu", "MoreGames")]
+    [InlineData("settings", "Back")]
+    [InlineData("settings", "MoreGames1")]
+    [InlineData("help", "helpcloseback")]
+    public void Every_menu_button_clicks_once_and_punches(string page, string button)
+    {
+        using var k = new ScreenKit(store: s => s.Write("PlayingForFirstTime", 1));
+        k.Boot("MainMenu");
+        var menu = k.Get<MainMenu>();
+        if (page == "settings") menu.SettingsPage();
+        if (page == "help") menu.helpPage();
+        k.Frames(2);
+        var image = k.Find(button).Get<ScreenImage>()!;
+        var rest = image.Transform.LocalScale;
+        var before = Clicks(k);
+        k.Tap(image);
+        k.Frames(4);
+        Assert.Equal(before + 1, Clicks(k));
+        Assert.NotEqual(rest, image.Transform.LocalScale);    // the punch is under way
+    }
+
+    [Fact]
+    public void More_games_on_the_settings_page_opens_the_same_page_as_on_the_menu()
+    {
+        using var k = new ScreenKit();
+        k.Boot("MainMenu");
+        var menu = k.Get<MainMenu>();
+        k.Tap(menu.MoreGames!);
+        menu.SettingsPage();
+        k.Frames(1);
+        k.Tap(menu.MoreGames1!);
+        Assert.Equal(2, k.host.Device.OpenedLinks.Count);
+        Assert.Equal(k.host.Device.OpenedLinks[0], k.host.Device.OpenedLinks[1]);
+    }
+
+    [Fact]
+    public void The_loading_cover_is_hidden_at_start_and_shown_by_play_when_the_settings_page_object_is_inactive()
+    {
+        using var k = new ScreenKit();
+        k.Boot("MainMenu");
+        var menu = k.Get<MainMenu>();
+        Assert.False(menu.Loading!.Enabled);
+        menu.OPtions!.SetEnabled(false);
+        k.Tap(menu.play!);
+        Assert.True(menu.Loading.Enabled);
+        k.Seconds(0.6f);
+        Assert.Equal("GunSelection", k.Scene);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_help_or_the_settings_page_with_a_click_but_not_under_the_quit_page()
+    {
+        using var k = new ScreenKit(store: s => s.Write("PlayingForFirstTime", 1));
+        k.Boot("MainMenu");
+        var menu = k.Get<MainMenu>();
+        float Y(Entity g) => g.Transform.LocalPosition.Y;
+        menu.helpPage();
+        var clicks = Clicks(k);
+        k.Press(Key.Escape);
+        Assert.Equal(1f, Y(menu.HELP!));
+        Assert.Equal(clicks + 1, Clicks(k));
+        menu.SettingsPage();
+        k.Press(Key.Escape);
+        Assert.Equal((0f, 1f), (Y(menu.hud!), Y(menu.OPtions!)));
+        Assert.Equal(clicks + 2, Clicks(k));
+        menu.helpPage();
+        menu.ShowQuitPage();
+        k.Press(Key.Escape);
+        Assert.Equal(0f, Y(menu.HELP!));
+        Assert.Equal("MainMenu", k.Scene);
+    }
+
+    [Fact]
+    public void The_wheel_button_clicks_once_and_waits_while_help_the_quit_page_or_the_calendar_is_up()
+    {
+        using var k = new ScreenKit(store: s => s.Write("PlayingForFirstTime", 1));
+        k.Boot("MainMenu");
+        var menu = k.Get<MainMenu>();
+        menu.helpPage();
+        k.Tap("Spin Face");
+        k.Seconds(0.6f);
+        Assert.Equal("MainMenu", k.Scene);
+        menu.MoveHelpBack();
+        menu.ShowQuitPage();
+        k.Tap("Spin Face");
+        k.Tap(menu.MoreSettings!);
+        k.Seconds(0.6f);
+        Assert.Equal("MainMenu", k.Scene);
+        Assert.False(DesktopSettingsPage.HoldsBack(k.host));   // the settings page did not open
+        menu.HideQuitPage();
+        menu.Enabled = false;                 // as while the calendar page shows
+        k.Tap("Spin Face");
+        k.Seconds(0.6f);
+        Assert.Equal("MainMenu", k.Scene);
+        menu.Enabled = true;
+        var clicks = Clicks(k);
+        k.Tap("Spin Face");
+        Assert.Equal(clicks + 1, Clicks(k));
+        k.Seconds(0.6f);
+        Assert.Equal("SpinWheel", k.Scene);
+    }
+
+    [Fact]
+    public void A_start_leaves_keys_that_exist_even_at_0()
+    {
+        using var k = new ScreenKit(store: s => { s.Write("Gun1UnLocked", 0); s.Write("PlayingForFirstTime", 0); });
+        k.Boot("MainMenu");
+        k.Seconds(1f);
+        Assert.Equal(0, k.Store.Read("Gun1UnLocked"));
+        Assert.Equal(0, k.Store.Read("PlayingForFirstTime"));
+    }
+
+    [Fact]
+    public void MenuPage_brings_help_back_too_and_a_menu_without_its_pages_moves_nothing()
+    {
+        using var k = new ScreenKit();
+        k.Boot("MainMenu");
+        var menu = k.Get<MainMenu>();
+        menu.helpPage();
+        menu.MenuPage();
+        Assert.Equal(1f, menu.HELP!.Transform.LocalPosition.Y);
+        var host = TestHost.Single(s => s.Create("Bare").Add<MainMenu>());
+        host.RunFrame();
+        using (host.Enter())
+        {
+            var bare = host.World.FindFirst<MainMenu>()!;
+            bare.SettingsPage(); bare.helpPage(); bare.MenuPage(); bare.MoveHelpBack();
+        }
+        host.RunFrames(40);
+        Assert.Empty(host.Faults);
+    }
+
+    [Fact]
+    public void Every_label_on_the_menu_and_its_pages_has_words()
+    {
+        using var k = new ScreenKit();
+        k.Boot("MainMenu");
+        var empty = k.AllObjects().Select(e => e.Get<ScreenText>()).Where(t => t != null && t.Enabled && t.Entity.Enabled && string.IsNullOrWhiteSpace(t.Text)).Select(t => t!.Entity.Name).ToList();
+        Assert.True(empty.Count == 0, "labels without words: " + string.Join(", ", empty));
+    }
+
+    [Fact]
+    public void While_help_shows_no_button_of_the_menu_beneath_answers()
+    {
+        using var k = new ScreenKit(store: s => s.Write("PlayingForFirstTime", 1));
+        k.Boot("MainMenu");
+        var menu = k.Get<MainMenu>();
+        menu.helpPage();
+        k.Frames(2);
+        var clicks = Clicks(k);
+        foreach (var b in new[] { menu.achievements, menu.leaderboard, menu.play, menu.Settingsbtn, menu.helpbtn, menu.MoreGames })
+            k.Tap(b!);
+        k.Seconds(1f);
+        Assert.Equal(clicks, Clicks(k));
+        Assert.Empty(k.host.Device.OpenedLinks);
+        Assert.Equal("MainMenu", k.Scene);
+        Assert.Equal(0f, menu.HELP!.Transform.LocalPosition.Y);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void The_effects_switch_shows_its_state_and_a_press_flips_it(int effects)
+    {
+        using var k = new ScreenKit(store: s => { s.Write("PlayingForFirstTime", 1); s.Write("MusicBool", effects); });
+        k.Boot("MainMenu");
+        var menu = k.Get<MainMenu>();
+        menu.SettingsPage();
+        k.Frames(2);
+        var sw = k.Get<Sounds>();
+        Assert.Equal(effects == 1, sw.MusicONdummy!.IsShown);
+        Assert.Equal(effects == 0, sw.MusicOFFdummy!.IsShown);
+        k.Tap(sw.Musicbg!);
+        k.Frames(1);
+        Assert.Equal(1 - effects, k.Store.Read("MusicBool"));
+        Assert.Equal(effects == 0, sw.MusicONdummy.IsShown);
+        Assert.Equal(effects == 1, sw.MusicOFFdummy.IsShown);
     }
 }

@@ -20,7 +20,7 @@ public class AdCapTests
         var host = new GameHost(list, HostOptions.Headless() with { RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics });
         host.Store.Write("UnlockTheme1", frontier);
         host.Boot(0);
-        host.RunSeconds(4f);            // the first interstitial has loaded
+        host.RunSeconds(600f);          // the first ten minutes after the start show none
         return host;
     }
 
@@ -51,13 +51,38 @@ public class AdCapTests
     }
 
     [Fact]
-    public void None_within_3_minutes_of_the_last_one()
+    public void None_in_the_first_10_minutes_after_the_game_starts()
+    {
+        var list = new BuildList();
+        list.Add("Boot", s => s.Create("AdManager").Add<AdManager>());
+        list.Add("A", _ => { });
+        list.Add("B", _ => { });
+        using var host = new GameHost(list, HostOptions.Headless() with { RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics });
+        host.Store.Write("UnlockTheme1", 2);
+        host.Boot(0);
+        host.RunSeconds(4f);                     // loaded, and the player has finished a level
+        for (var minute = 0; minute < 9; minute++)
+        {
+            Go(host, minute % 2 == 0 ? "A" : "B");   // a screen change a minute, each asking for one
+            Assert.False(Ask(host), $"minute {minute}");
+            host.RunSeconds(60f);
+        }
+        host.RunSeconds((float)(600 - host.GameTime.RawElapsed - 1));
+        Go(host, "A");
+        Assert.False(Ask(host));                 // a second before the ten minutes are up
+        host.RunSeconds(1.2f);
+        Go(host, "B");
+        Assert.True(Ask(host));
+    }
+
+    [Fact]
+    public void None_within_8_minutes_of_the_last_one()
     {
         using var host = Make();
         Go(host, "A");
         Assert.True(Ask(host));
         Go(host, "B");
-        host.RunSeconds(179f);                   // 3 minutes less a little from its end
+        host.RunSeconds(479f);                   // 8 minutes less a little from its end
         Assert.False(Ask(host));
         host.RunSeconds(1.2f);
         Assert.True(Ask(host));
@@ -148,6 +173,7 @@ public class InterstitialPlacesTests
         var k = new ScreenKit(levels: Levels, store: s => s.Write("UnlockTheme1", frontier));
         k.Boot("ThemeSelection");
         using (k.host.Enter()) new Entity("AdManager").Add<AdManager>();
+        AdHost.QuietStartOver(k.host);
         k.Seconds(4f);
         Assert.Equal(0, k.host.Ads().InterstitialsShown);
         return k;
@@ -264,6 +290,18 @@ public class HouseAdTests
         k.Tap(lay.Action.Center);
         Assert.Same(ad, ads.Showing);
         Assert.Equal("ThemeSelection", k.Scene);
+    }
+
+    [Fact]
+    public void The_daily_bonus_ad_promises_only_what_the_calendar_pays()
+    {
+        using var k = Game();
+        var bonus = HouseAds.Promotions(k.host).Single(p => p.Art == HouseArt.Coins);
+        // The calendar: 1000 to 6000 coins on days 1 to 6 and a gun on day 7.
+        var amounts = new[] { 1000, 2000, 3000, 4000, 5000, 6000 };
+        foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(bonus.Tagline + " " + bonus.Title, @"(\d[\d,]*)\s*coins", System.Text.RegularExpressions.RegexOptions.IgnoreCase))
+            Assert.Contains(int.Parse(m.Groups[1].Value.Replace(",", "")), amounts);
+        Assert.DoesNotContain("7000", bonus.Tagline);
     }
 
     [Fact]

@@ -25,7 +25,16 @@ internal static class AdHost
         host.Store.Write("UnlockTheme1", 2);   // a player who has finished a level may see interstitials
         before?.Invoke(host);
         host.Boot(0);
+        QuietStartOver(host);
         return host;
+    }
+
+    /// <summary>Lets interstitials through from now on as if the game had run its first ten minutes
+    /// (the quiet start is tested on its own, in AdCapTests).</summary>
+    public static void QuietStartOver(GameHost host)
+    {
+        var ads = host.Ads();
+        ads.Caps = ads.Caps with { QuietStartSeconds = 0f };
     }
 
     public static DesktopAds Ads(this GameHost h) => PlatformServices.Of(h).DesktopAds;

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Shardshot.Platform;
 using Xunit;
 
@@ -15,7 +16,8 @@ public class PromoTests
         public void Dispose() { Host.Dispose(); Server.Dispose(); }
     }
 
-    static Run Start(Func<LoopbackServer, string?> list, float timeout = 2f, ScriptedInput? input = null, float? deadline = null)
+    static Run Start(Func<LoopbackServer, string?> list, float timeout = 2f, ScriptedInput? input = null, float? deadline = null,
+                     TimeProvider? wallClock = null, bool settle = true)
     {
         var server = new LoopbackServer().Png("/a.png", 8, 6).Png("/b.png", 5, 5);
         var xml = list(server);
@@ -23,12 +25,22 @@ public class PromoTests
         var build = new BuildList();
         build.Add("Startup", s => StartupScene.Build(s, server.Url("/Apps.xml"), timeout, deadline));
         build.Add("MainMenu", _ => { });
-        var host = new GameHost(build, HostOptions.Headless() with { Input = input ?? new ScriptedInput(), RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics, OpenLink = _ => true });
+        var host = new GameHost(build, HostOptions.Headless() with
+        {
+            Input = input ?? new ScriptedInput(), RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics, OpenLink = _ => true,
+            WallClock = wallClock ?? TimeProvider.System,
+        });
         host.Boot(0);
         var menu = host.World.FindFirst<XMLMenu>()!;
-        Assert.True(host.RunUntilReal(() => menu.Settled && !host.Scenes.HasPendingLoad, 8), "the promotion never settled");
-        host.RunFrames(1);
-        return new Run(host, menu, server);
+        var run = new Run(host, menu, server);
+        if (settle) Settle(run);
+        return run;
+    }
+
+    static void Settle(Run run)
+    {
+        Assert.True(run.Host.RunUntilReal(() => run.Menu.Settled && !run.Host.Scenes.HasPendingLoad, 8), "the promotion never settled");
+        run.Host.RunFrames(1);
     }
 
     public static IEnumerable<object[]> Lists() => new[]
@@ -66,11 +78,23 @@ public class PromoTests
     [InlineData("a stalled server")]
     public void A_list_that_cannot_be_fetched_leads_to_the_main_menu(string how)
     {
-        var started = DateTime.UtcNow;
-        using var run = Start(s => { if (how == "a stalled server") s.Stall("/Apps.xml"); return null; }, timeout: 0.4f);
+        // The list's clock stands still unless the test moves it: a 404 needs no time to pass, a stall
+        // holds the start-up until the list's time-out and no longer.
+        var time = new FakeTimeProvider();
+        var stalls = how == "a stalled server";
+        using var run = Start(s => { if (stalls) s.Stall("/Apps.xml"); return null; }, timeout: 0.4f, wallClock: time, settle: !stalls);
+        if (stalls)
+        {
+            Assert.True(run.Host.RunUntilReal(() => run.Server.Requests.Count > 0, 8), "the list was never asked for");
+            time.Advance(TimeSpan.FromSeconds(0.39));
+            for (var i = 0; i < 60; i++) { run.Host.RunFrame(); Thread.Sleep(1); }
+            Assert.False(run.Menu.Settled, "the start-up moved on before the list's time-out");
+            Assert.Equal("Startup", run.Host.Scenes.Current?.Name);
+            time.Advance(TimeSpan.FromSeconds(0.02));
+            Settle(run);
+        }
         Assert.True(run.AtMainMenu);
         Assert.Equal(0, run.Menu.TilesMade);
-        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(5));
     }
 
     [Fact]
@@ -86,6 +110,7 @@ public class PromoTests
         Assert.Equal(2, tiles.Count);
         Assert.Equal(new[] { Store + "one", Store + "two" }, tiles.Select(t => t.Get<PromoApp>()!._url));
         Assert.All(tiles, t => Assert.NotNull(t.Get<PromoApp>()!._image!.Picture));
+        Assert.All(tiles, t => Assert.True(t.Get<PromoApp>()!._image!.Enabled, "a tile shows no picture"));
         Assert.False(close.Enabled);
 
         // A tap on the second tile opens its link; the panel stays.
@@ -136,7 +161,7 @@ public class PromoTests
         return PngFile.Encode(w, h, px);
     });
 
-    static readonly Lazy<byte[]> Bomb = new(() => new Net.PngBuilder { Width = 1, Height = 1, Data = Net.PngBuilder.Compress(new byte[32 << 20]) }.Build());
+    static readonly Lazy<byte[]> Bomb = new(() => new Net.PngBuilder { Width = 1, Height = 1, Data = Net.PngBuilder.CompressedZeros(32 << 20) }.Build());
 
     public static IEnumerable<object[]> HostileLists() => new[]
     {
@@ -171,5 +196,20 @@ public class PromoTests
         Assert.InRange(side, 32, 512);
         Assert.True(run.Menu.PictureBytes <= tiles * side * side * 4L, $"{name}: {run.Menu.PictureBytes} bytes of pictures");
         Assert.All(log.Lines, l => Assert.True(l.Length < 1200, $"{name}: a log line of {l.Length} characters"));
+    }
+
+    [Fact]
+    public void The_pictures_together_stay_within_their_memory_bound_to_the_byte()
+    {
+        string List(LoopbackServer sv) => "<apps>" + string.Concat(Enumerable.Range(0, 3).Select(i => App(Store + i, sv.Url("/a.png"), "1"))) + "</apps>";
+        using var one = Start(sv => "<apps>" + App(Store + "0", sv.Url("/a.png"), "1") + "</apps>");
+        var each = one.Menu.PictureBytes;              // what one tile's picture holds
+        Assert.True(each > 0);
+        // room for exactly two of them: the third is left out
+        using var run = Start(List, settle: false);
+        run.Menu._maxPictureBytes = 2 * each;
+        Settle(run);
+        Assert.Equal(2, run.Menu.TilesMade);
+        Assert.Equal(2 * each, run.Menu.PictureBytes);
     }
 }

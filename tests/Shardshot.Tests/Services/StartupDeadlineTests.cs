@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Microsoft.Extensions.Time.Testing;
 using Shardshot.Platform;
 using Xunit;
 
@@ -11,18 +11,24 @@ public class StartupDeadlineTests
     const float Short = 0.5f, Longer = 1.2f;
     static string App(string picture) => $"<app><link>https://store.shardshot.example/apps/details?id=x</link><picture>{picture}</picture><on>1</on></app>";
 
-    static (GameHost host, XMLMenu menu, TimeSpan toMenu) Run(LoopbackServer server, float? deadline, DateTime? launchedAt = null, string list = "/Apps.xml")
+    /// <summary>A start-up against <paramref name="server"/> on a clock the test moves (launched when
+    /// the host is made, at the clock's start, unless <paramref name="launchedAgo"/> says otherwise).</summary>
+    static (GameHost host, XMLMenu menu) Start(LoopbackServer server, FakeTimeProvider time, float? deadline, TimeSpan? launchedAgo = null, string list = "/Apps.xml")
     {
         var build = new BuildList();
         build.Add("Startup", s => StartupScene.Build(s, server.Url(list), 4f, deadline));
         build.Add("MainMenu", _ => { });
-        var sw = Stopwatch.StartNew();
-        var host = new GameHost(build, HostOptions.Headless() with { RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics, OpenLink = _ => true, LaunchedAt = launchedAt });
+        var host = new GameHost(build, HostOptions.Headless() with
+        {
+            RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics, OpenLink = _ => true,
+            WallClock = time, LaunchedAt = launchedAgo is { } ago ? time.GetUtcNow().UtcDateTime - ago : null,
+        });
         host.Boot(0);
-        var menu = host.World.FindFirst<XMLMenu>()!;
-        Assert.True(host.RunUntilReal(() => host.Scenes.Current?.Name == "MainMenu", 8), "never reached the main menu");
-        return (host, menu, sw.Elapsed);
+        return (host, host.World.FindFirst<XMLMenu>()!);
     }
+
+    static void ReachTheMenu(GameHost host) =>
+        Assert.True(host.RunUntilReal(() => host.Scenes.Current?.Name == "MainMenu", 8), "never reached the main menu");
 
     public static TheoryData<string, string[], float, int> Stalls => new()
     {
@@ -43,14 +49,23 @@ public class StartupDeadlineTests
         else server.Serve("/Apps.xml", new LoopbackServer.Answer(200, System.Text.Encoding.UTF8.GetBytes(xml), "text/xml", DelaySeconds: script.Contains("list slow") ? 0.2 : 0));
         if (script.Contains("a stalls")) server.Stall("/a.png");
         if (script.Contains("b stalls")) server.Stall("/b.png");
+        var stalled = script.Contains("list stalls") ? "/Apps.xml" : script.Contains("a stalls") ? "/a.png" : "/b.png";
 
-        var (host, menu, toMenu) = Run(server, deadline);
+        var time = new FakeTimeProvider();
+        var (host, menu) = Start(server, time, deadline);
         using (host)
         {
+            // Everything before the stall comes while the clock stands at the launch.
+            Assert.True(host.RunUntilReal(() => server.Requests.Contains(stalled) && menu.TilesMade == tiles, 8), $"{name}: {stalled} was never asked for");
+            time.Advance(TimeSpan.FromSeconds(deadline - 0.01));
+            for (var i = 0; i < 60; i++) { host.RunFrame(); Thread.Sleep(1); }
+            Assert.False(menu.TimedOut, $"{name}: timed out before the deadline");
+            Assert.Equal("Startup", host.Scenes.Current?.Name);
+
+            time.Advance(TimeSpan.FromSeconds(0.02));
+            ReachTheMenu(host);
             Assert.True(menu.TimedOut, name);
             Assert.Equal(tiles, menu.TilesMade);
-            Assert.True(toMenu.TotalSeconds >= deadline - 0.05, $"{name}: at the menu after {toMenu.TotalSeconds:0.00} s, before the deadline");
-            Assert.True(toMenu.TotalSeconds < deadline + 0.6, $"{name}: at the menu after {toMenu.TotalSeconds:0.00} s");
             Assert.Empty(host.Faults);
         }
     }
@@ -60,9 +75,10 @@ public class StartupDeadlineTests
     {
         using var server = new LoopbackServer().Text("/Apps.xml", "<apps>" + "</apps>");
         // Launched 3 s ago: the default deadline of 2.5 s after launch is over.
-        var (host, menu, _) = Run(server, deadline: null, launchedAt: DateTime.UtcNow.AddSeconds(-3));
+        var (host, menu) = Start(server, new FakeTimeProvider(), deadline: null, launchedAgo: TimeSpan.FromSeconds(3));
         using (host)
         {
+            ReachTheMenu(host);
             Assert.Empty(server.Requests);
             Assert.True(menu.TimedOut);
             Assert.True(host.GameTime.FrameNumber <= 3, $"at the menu on frame {host.GameTime.FrameNumber}");
@@ -80,10 +96,11 @@ public class StartupDeadlineTests
         var build = new BuildList();
         build.Add("Startup", s => StartupScene.Build(s, $"http://127.0.0.1:{port}/Apps.xml", 4f, 2.5f));
         build.Add("MainMenu", _ => { });
-        using var host = new GameHost(build, HostOptions.Headless() with { RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics });
+        // The clock stands still: neither the deadline nor a time-out can be what ends the wait.
+        using var host = new GameHost(build, HostOptions.Headless() with { RethrowFaults = true, ResetStatics = ShardshotGame.ResetStatics, WallClock = new FakeTimeProvider() });
         host.Boot(0);
-        var sw = Stopwatch.StartNew();
-        Assert.True(host.RunUntilReal(() => host.Scenes.Current?.Name == "MainMenu", 8));
-        Assert.True(sw.Elapsed.TotalSeconds < 0.5, $"at the menu {sw.Elapsed.TotalSeconds:0.00} s after the start-up scene");
+        var menu = host.World.FindFirst<XMLMenu>()!;
+        ReachTheMenu(host);
+        Assert.False(menu.TimedOut);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Shardshot.Platform;
 using Xunit;
 
@@ -12,25 +11,12 @@ public class CrashTests
     /// moment and kills it with SIGKILL (no chance to finish a write or run any handler).</summary>
     static void RunAndKill(string folder, int waitMs)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "StoreCrash.dll");
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add("exec");
-        psi.ArgumentList.Add(dll);
-        psi.ArgumentList.Add(folder);
-        psi.ArgumentList.Add(Keys.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        using var p = Process.Start(psi)!;
-        try
-        {
-            var ready = p.StandardOutput.ReadLineAsync();
-            if (!ready.Wait(TimeSpan.FromSeconds(20)) || ready.Result == null || !ready.Result.StartsWith("ready", StringComparison.Ordinal))
-                throw new InvalidOperationException("the writer did not start: " + p.StandardError.ReadToEnd());
-            Thread.Sleep(waitMs);
-        }
-        finally
-        {
-            if (!p.HasExited) p.Kill(); // SIGKILL on Unix
-            p.WaitForExit(10_000);
-        }
+        using var writer = ChildProcess.Exec("StoreCrash.dll", "the store-crash writer", new[] { folder, Keys.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        var first = writer.ReadLine(TimeSpan.FromSeconds(20), "its first save");
+        if (!first.StartsWith("ready", StringComparison.Ordinal))
+            throw new InvalidOperationException($"the writer said '{first}' where it says ready; it said:\n{writer.Said()}");
+        Thread.Sleep(waitMs);
+        writer.Kill(); // the file is read only once the writer is gone
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
 using Shardshot.Platform;
@@ -60,9 +59,7 @@ public class HostileFileTests
         var before = Kind(MainFile(folder));
         using var log = new LogCapture();
 
-        var sw = Stopwatch.StartNew();
-        var host = TestHost.Make(null, folder, null, ("S", _ => { }));
-        Assert.True(sw.Elapsed < TimeSpan.FromSeconds(3), $"the start took {sw.Elapsed.TotalSeconds:0.0} s");
+        var host = Bounded.Run($"a start with {what} in place of the progress file", () => TestHost.Make(null, folder, null, ("S", _ => { })));
         Assert.True(host.Store.IsReadOnly);
         Assert.Equal(900, host.Store.Read("TotalScore"));   // played on from the backup, in memory
 
@@ -158,9 +155,7 @@ public class HostileFileTests
         if (!OperatingSystem.IsLinux()) return;
         var folder = TestHost.TempFolder();
         Assert.Equal(0, mkfifo(Path.Combine(folder, PlayerSettings.FileName), 0x1B6));
-        var sw = Stopwatch.StartNew();
-        var settings = PlayerSettings.Load(folder);
-        Assert.True(sw.Elapsed < TimeSpan.FromSeconds(3));
+        var settings = Bounded.Run("loading settings from a FIFO", () => PlayerSettings.Load(folder));
         Assert.False(settings.IsDirty);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Shardshot.Platform;
 using Xunit;
 
@@ -11,17 +10,14 @@ public class InstanceLockTests
     /// display (null: none); returns the exit code and what it wrote to the error stream.</summary>
     internal static (int code, string[] errors) RunGame(string dataHome, string? display, int timeoutMs = 20_000)
     {
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add("exec");
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Shardshot.dll"));
-        psi.Environment["XDG_DATA_HOME"] = dataHome;
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        if (display == null) psi.Environment.Remove("DISPLAY"); else psi.Environment["DISPLAY"] = display;
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutMs)) { p.Kill(); throw new TimeoutException("the game did not exit"); }
-        return (p.ExitCode, err.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        using var game = ChildProcess.Exec("Shardshot.dll", "the game", Array.Empty<string>(), psi =>
+        {
+            psi.Environment["XDG_DATA_HOME"] = dataHome;
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+            if (display == null) psi.Environment.Remove("DISPLAY"); else psi.Environment["DISPLAY"] = display;
+        });
+        var code = game.WaitForExit(TimeSpan.FromMilliseconds(timeoutMs));
+        return (code, game.ErrorLines.Select(l => l.Trim()).Where(l => l.Length > 0).ToArray());
     }
 
     [Fact]
@@ -66,5 +62,40 @@ public class InstanceLockTests
         var (code2, errors2) = RunGame(home, display: null);
         Assert.Equal(1, code2);
         Assert.Equal("Shardshot: no display to open a window on (DISPLAY is not set)", Assert.Single(errors2));
+    }
+
+    [Fact]
+    public void Deleting_the_lock_file_does_not_let_a_second_game_in()
+    {
+        if (OperatingSystem.IsWindows()) return; // an open file cannot be deleted there
+        var folder = TestHost.TempFolder();
+        using var first = DataFolderLock.TryTake(folder, out _, out _);
+        Assert.NotNull(first);
+        File.Delete(Path.Combine(folder, DataFolderLock.FileName));
+        Assert.Null(DataFolderLock.TryTake(folder, out var elsewhere, out var why));
+        Assert.True(elsewhere);
+        Assert.Equal("held by another process", why);
+        first!.Dispose();
+        using var again = DataFolderLock.TryTake(folder, out elsewhere, out _);
+        Assert.NotNull(again);
+        Assert.False(elsewhere);
+    }
+
+    [Fact]
+    public void A_lock_file_on_a_full_disk_still_locks_and_never_fails_the_quit()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var folder = TestHost.TempFolder();
+        // Every write to /dev/full fails with "no space left on device", as on a full disk.
+        File.CreateSymbolicLink(Path.Combine(folder, DataFolderLock.FileName), "/dev/full");
+        var held = DataFolderLock.TryTake(folder, out var elsewhere, out _);
+        Assert.NotNull(held);
+        Assert.False(elsewhere);
+        Assert.Null(DataFolderLock.TryTake(folder, out elsewhere, out _));
+        Assert.True(elsewhere);
+        held!.Dispose();   // the quit: nothing left to flush, nothing thrown
+        held.Dispose();
+        using var again = DataFolderLock.TryTake(folder, out _, out _);
+        Assert.NotNull(again);
     }
 }

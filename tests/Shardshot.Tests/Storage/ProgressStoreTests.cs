@@ -108,36 +108,41 @@ public class ProgressStoreTests
         }
     }
 
-    public static TheoryData<string, byte[]> CorruptFiles => new()
+    // The rows hold a name and the bytes are made in the test: a theory row's values are serialised at
+    // discovery and again for every run, and a 4 MB byte array row cost gigabytes there.
+    static readonly Dictionary<string, Func<byte[]>> Corrupt = new()
     {
-        { "empty", Array.Empty<byte>() },
-        { "truncated", Encoding.UTF8.GetBytes("{\n  \"TotalScore\": 12") },
-        { "not JSON", Encoding.UTF8.GetBytes("TotalScore=12") },
-        { "an array", Encoding.UTF8.GetBytes("[1, 2, 3]") },
-        { "a string value", Encoding.UTF8.GetBytes("{\"TotalScore\": \"12\"}") },
-        { "a float", Encoding.UTF8.GetBytes("{\"TotalScore\": 1.5}") },
-        { "beyond 32 bits", Encoding.UTF8.GetBytes("{\"TotalScore\": 2147483648}") },
-        { "a nested object", Encoding.UTF8.GetBytes("{\"TotalScore\": {\"v\": 1}}") },
-        { "binary garbage", new byte[] { 0x00, 0xFF, 0x13, 0x37, 0x7B, 0x80, 0x00 } },
-        { "null", Encoding.UTF8.GetBytes("null") },
-        { "a null value", Encoding.UTF8.GetBytes("{\"TotalScore\": null}") },
-        { "trailing junk", Encoding.UTF8.GetBytes("{\"TotalScore\": 12} {}") },
-        { "zeros", new byte[64] },
-        { "a bare number", Encoding.UTF8.GetBytes("12") },
-        { "true", Encoding.UTF8.GetBytes("true") },
-        { "nested too deep", Encoding.UTF8.GetBytes("{\"a\":{\"b\":{\"c\":{\"d\":{\"e\":1}}}}}") },
-        { "UTF-16", Encoding.Unicode.GetPreamble().Concat(Encoding.Unicode.GetBytes("{\"TotalScore\": 12}")).ToArray() },
-        { "only a byte-order mark", new byte[] { 0xEF, 0xBB, 0xBF } },
-        { "NaN", Encoding.UTF8.GetBytes("{\"TotalScore\": NaN}") },
-        { "an exponent", Encoding.UTF8.GetBytes("{\"TotalScore\": 1e3}") },
-        { "a repeated key, last one bad", Encoding.UTF8.GetBytes("{\"TotalScore\": 5, \"TotalScore\": \"x\"}") },
-        { "over the size cap", Encoding.UTF8.GetBytes("{\"TotalScore\": 12" + new string(' ', 4 << 20) + "}") },
+        ["empty"] = () => Array.Empty<byte>(),
+        ["truncated"] = () => Encoding.UTF8.GetBytes("{\n  \"TotalScore\": 12"),
+        ["not JSON"] = () => Encoding.UTF8.GetBytes("TotalScore=12"),
+        ["an array"] = () => Encoding.UTF8.GetBytes("[1, 2, 3]"),
+        ["a string value"] = () => Encoding.UTF8.GetBytes("{\"TotalScore\": \"12\"}"),
+        ["a float"] = () => Encoding.UTF8.GetBytes("{\"TotalScore\": 1.5}"),
+        ["beyond 32 bits"] = () => Encoding.UTF8.GetBytes("{\"TotalScore\": 2147483648}"),
+        ["a nested object"] = () => Encoding.UTF8.GetBytes("{\"TotalScore\": {\"v\": 1}}"),
+        ["binary garbage"] = () => new byte[] { 0x00, 0xFF, 0x13, 0x37, 0x7B, 0x80, 0x00 },
+        ["null"] = () => Encoding.UTF8.GetBytes("null"),
+        ["a null value"] = () => Encoding.UTF8.GetBytes("{\"TotalScore\": null}"),
+        ["trailing junk"] = () => Encoding.UTF8.GetBytes("{\"TotalScore\": 12} {}"),
+        ["zeros"] = () => new byte[64],
+        ["a bare number"] = () => Encoding.UTF8.GetBytes("12"),
+        ["true"] = () => Encoding.UTF8.GetBytes("true"),
+        ["nested too deep"] = () => Encoding.UTF8.GetBytes("{\"a\":{\"b\":{\"c\":{\"d\":{\"e\":1}}}}}"),
+        ["UTF-16"] = () => Encoding.Unicode.GetPreamble().Concat(Encoding.Unicode.GetBytes("{\"TotalScore\": 12}")).ToArray(),
+        ["only a byte-order mark"] = () => new byte[] { 0xEF, 0xBB, 0xBF },
+        ["NaN"] = () => Encoding.UTF8.GetBytes("{\"TotalScore\": NaN}"),
+        ["an exponent"] = () => Encoding.UTF8.GetBytes("{\"TotalScore\": 1e3}"),
+        ["a repeated key, last one bad"] = () => Encoding.UTF8.GetBytes("{\"TotalScore\": 5, \"TotalScore\": \"x\"}"),
+        ["over the size cap"] = () => Encoding.UTF8.GetBytes("{\"TotalScore\": 12" + new string(' ', 4 << 20) + "}"),
     };
+
+    public static TheoryData<string> CorruptFiles() => new(Corrupt.Keys);
 
     [Theory]
     [MemberData(nameof(CorruptFiles))]
-    public void A_file_that_cannot_be_read_is_kept_aside_and_the_backup_takes_over(string what, byte[] content)
+    public void A_file_that_cannot_be_read_is_kept_aside_and_the_backup_takes_over(string what)
     {
+        var content = Corrupt[what]();
         var folder = Folder();
         File.WriteAllBytes(MainFile(folder), content);
         File.WriteAllText(BackupFile(folder), "{\"TotalScore\": 900, \"UnlockTheme1\": 3}");
@@ -155,8 +160,9 @@ public class ProgressStoreTests
 
     [Theory]
     [MemberData(nameof(CorruptFiles))]
-    public void With_no_good_backup_the_store_starts_empty_and_the_game_goes_on(string what, byte[] content)
+    public void With_no_good_backup_the_store_starts_empty_and_the_game_goes_on(string what)
     {
+        var content = Corrupt[what]();
         var folder = Folder();
         File.WriteAllBytes(MainFile(folder), content);
         File.WriteAllBytes(BackupFile(folder), content);
@@ -167,7 +173,6 @@ public class ProgressStoreTests
         host.RunFrame();
         Assert.Equal(5, new ProgressStore(folder).Read("TotalScore"));
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
-        _ = what;
     }
 
     [Fact]

@@ -26,6 +26,9 @@ public static class SoundBank
     /// <summary>A rising bell arpeggio for the special bottle and prizes.</summary>
     public static SoundClip SpecialChime() => Cached("chime", RenderChime);
 
+    /// <summary>A short fanfare of bells, up a fifth and landing on a held chord: an achievement earned.</summary>
+    public static SoundClip AchievementChime() => Cached("achievement", RenderAchievement);
+
     /// <summary>Two quick bright notes: coins paid.</summary>
     public static SoundClip Coin() => Cached("coin", RenderCoin);
 
@@ -108,6 +111,17 @@ public static class SoundBank
         for (var i = 0; i < notes.Length; i++)
             Synth.MixInto(s, Bell(Synth.Note(notes[i]), len - i * 0.075f, 0.28f + 0.06f * i), i * 0.075f, 0.8f + 0.1f * i);
         return Synth.FadeOut(Synth.Normalize(s, 0.7f), 0.08f);
+    }
+
+    static float[] RenderAchievement()
+    {
+        const float len = 1.4f;
+        var s = new float[Synth.Frames(len)];
+        // G5, C6, then E6 and G6 together, held: brighter and longer than the special bottle's run.
+        var notes = new (float note, float at, float gain)[] { (79f, 0f, 0.7f), (84f, 0.11f, 0.8f), (88f, 0.24f, 0.9f), (91f, 0.24f, 0.75f), (96f, 0.24f, 0.35f) };
+        foreach (var (note, at, gain) in notes)
+            Synth.MixInto(s, Bell(Synth.Note(note), len - at, 0.45f), at, gain);
+        return Synth.FadeOut(Synth.Normalize(s, 0.65f), 0.1f);
     }
 
     static float[] RenderCoin()
