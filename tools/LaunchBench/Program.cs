@@ -168,7 +168,7 @@ static int Idle(string game, string work, double seconds, double timeout)
     Directory.CreateDirectory(folder);
     // A player some way into the game, today's bonus taken: the menu shows no page over it.
     var today = (int)(DateTime.UtcNow - DateTime.UnixEpoch).TotalDays;
-    File.WriteAllText(Path.Combine(folder, "progress.json"), $"{{\"TotalScore\": 30000, \"UnlockTheme1\": 46, \"UnlockTheme2\": 9, \"UnlockTheme3\": 9, \"TotalDays\": {today}, \"Previousvalue\": 1, \"CurrentDayCount\": 1, \"SoundBool\": {Environment.GetEnvironmentVariable("DBG_SOUND") ?? "1"}, \"MusicBool\": {Environment.GetEnvironmentVariable("DBG_SOUND") ?? "1"}, \"IsClickedRate\": 1}}");
+    File.WriteAllText(Path.Combine(folder, "progress.json"), $"{{\"TotalScore\": 30000, \"UnlockTheme1\": 46, \"UnlockTheme2\": 9, \"UnlockTheme3\": 9, \"TotalDays\": {today}, \"Previousvalue\": 1, \"CurrentDayCount\": 1, \"SoundBool\": 1, \"MusicBool\": 1, \"IsClickedRate\": 1}}");
     // A first launch fills the picture cache, as any earlier run of the player's would have.
     Launch(game, Path.Combine(work, "idle-fill"), Path.Combine(work, "idle-cache"), timeout);
     var psi = Start(game);
@@ -178,17 +178,31 @@ static int Idle(string game, string work, double seconds, double timeout)
     psi.Environment["XDG_CACHE_HOME"] = Path.Combine(work, "idle-cache");
     using var p = Process.Start(psi)!;
     var menu = new ManualResetEventSlim();
-    p.OutputDataReceived += (_, e) => { if (e.Data != null && e.Data.StartsWith("DBG")) Console.WriteLine(e.Data); if (e.Data != null && e.Data.StartsWith("shardshot: first frame of MainMenu", StringComparison.Ordinal)) menu.Set(); };
-    p.ErrorDataReceived += (_, _) => { };
+    // The game's last words, for a game that ends before it was measured.
+    var said = new Queue<string>();
+    void Heard(string? line)
+    {
+        if (line == null) return;
+        lock (said) { said.Enqueue(line); if (said.Count > 8) said.Dequeue(); }
+    }
+    p.OutputDataReceived += (_, e) => { Heard(e.Data); if (e.Data != null && e.Data.StartsWith("shardshot: first frame of MainMenu", StringComparison.Ordinal)) menu.Set(); };
+    p.ErrorDataReceived += (_, e) => Heard(e.Data);
     p.BeginOutputReadLine(); p.BeginErrorReadLine();
     double cores = -1;
+    var busiest = new List<(string name, double cores)>();
     if (menu.Wait(TimeSpan.FromSeconds(timeout)))
     {
         // The menu's first seconds paint pictures ahead for the next screens: let them pass.
         Thread.Sleep(5000);
-        cores = CoresOver(p.Id, seconds);
+        // A game gone in the meantime leaves no figure (its /proc entry went with it).
+        cores = p.HasExited ? -1 : CoresOver(p.Id, seconds, busiest);
     }
     else Console.Error.WriteLine("launchbench: the main menu did not show in time");
+    if (cores < 0 && p.HasExited)
+    {
+        Console.Error.WriteLine($"launchbench: the game ended (code {p.ExitCode}) before it was measured; it said:");
+        lock (said) foreach (var line in said) Console.Error.WriteLine("  " + line);
+    }
     try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
     p.WaitForExit();
 
@@ -203,27 +217,57 @@ static int Idle(string game, string work, double seconds, double timeout)
 
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"LaunchBench --idle: {game}, {seconds:0} s each (CPU time from /proc over wall time)"));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  main menu at rest, music on        {cores:0.000} cores"));
+    foreach (var (name, c) in busiest) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    thread {name,-16} {c:0.000} cores"));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare raylib window at 60 frames/s  {bareCores:0.000} cores"));
     if (cores >= 0 && bareCores > 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio menu at rest / bare window {cores / bareCores:0.00}"));
     return cores >= 0 ? 0 : 1;
 }
 
 /// <summary>Cores a process keeps busy over the next <paramref name="seconds"/>: its user and system
-/// time (all threads) from /proc over the wall time.</summary>
-static double CoresOver(int pid, double seconds)
+/// time (all threads) from /proc over the wall time; with <paramref name="threads"/>, the busiest
+/// threads by name as well.</summary>
+static double CoresOver(int pid, double seconds, List<(string name, double cores)>? threads = null)
 {
-    static double Cpu(int pid)
+    // Fields after the command's closing parenthesis: utime and stime are the 12th and 13th.
+    static double Cpu(string stat)
     {
-        // Fields after the command's closing parenthesis: utime and stime are the 12th and 13th.
-        var stat = File.ReadAllText($"/proc/{pid}/stat");
         var f = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         return (double.Parse(f[11], CultureInfo.InvariantCulture) + double.Parse(f[12], CultureInfo.InvariantCulture)) / 100.0;
     }
+    static Dictionary<string, (string name, double cpu)> Tasks(int pid)
+    {
+        var all = new Dictionary<string, (string, double)>();
+        try
+        {
+            foreach (var t in Directory.GetDirectories($"/proc/{pid}/task"))
+            {
+                try { all[Path.GetFileName(t)] = (File.ReadAllText(Path.Combine(t, "comm")).Trim(), Cpu(File.ReadAllText(Path.Combine(t, "stat")))); }
+                catch (IOException) { }
+            }
+        }
+        catch (IOException) { }
+        return all;
+    }
     var clock = Stopwatch.StartNew();
-    var cpu0 = Cpu(pid);
+    var cpu0 = Cpu(File.ReadAllText($"/proc/{pid}/stat"));
+    var t0 = threads != null ? Tasks(pid) : null;
     Thread.Sleep(TimeSpan.FromSeconds(seconds));
-    var cpu1 = Cpu(pid);
-    return (cpu1 - cpu0) / clock.Elapsed.TotalSeconds;
+    string end;
+    try { end = File.ReadAllText($"/proc/{pid}/stat"); }
+    catch (IOException) { return -1; }
+    var cpu1 = Cpu(end);
+    var wall = clock.Elapsed.TotalSeconds;
+    if (threads != null)
+    {
+        var byName = new Dictionary<string, double>();
+        foreach (var (tid, (name, cpu)) in Tasks(pid))
+        {
+            var before = t0!.TryGetValue(tid, out var b) ? b.cpu : 0;
+            byName[name] = byName.GetValueOrDefault(name) + (cpu - before) / wall;
+        }
+        threads.AddRange(byName.Where(kv => kv.Value > 0).OrderByDescending(kv => kv.Value).Take(6).Select(kv => (kv.Key, kv.Value)));
+    }
+    return (cpu1 - cpu0) / wall;
 }
 
 /// <summary>The idle reference: a raylib window of the game's size drawing a cleared frame at 60 a second.</summary>

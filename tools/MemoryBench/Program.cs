@@ -101,12 +101,7 @@ using (host.Enter()) host.Scenes.Load("MainMenu");
 RunSeconds(2);
 // The menu at rest: what it costs while nobody touches it.
 var cpu0 = proc.TotalProcessorTime; var wall0 = Stopwatch.GetTimestamp(); var skipped0 = renderer.SkippedFrames; var part0 = renderer.PartFrames; var frames0 = host.GameTime.FrameNumber;
-double dbgFrame = 0, dbgRender = 0; int dbgN = 0;
-var ps = new double[7];
-renderer.TimePasses = Environment.GetEnvironmentVariable("DBG_PASSES") == "1";
-RunSeconds(6, () => { dbgN++; dbgRender += renderer.LastWorkSeconds; dbgFrame += renderer.LastFrameSeconds; var q = renderer.LastPasses; ps[0] += q.Gather; ps[1] += q.Shadows; ps[2] += q.Sky; ps[3] += q.World; ps[4] += q.Screen; ps[5] += q.Blit; ps[6] += q.Swap; });
-renderer.TimePasses = false;
-Console.WriteLine($"DBG frames {dbgN}: frame work {dbgFrame / dbgN * 1000:0.000} ms, render {dbgRender / dbgN * 1000:0.000} ms; passes {string.Join(" ", ps.Select(x => (x / dbgN).ToString("0.000")))}");
+RunSeconds(6);
 proc.Refresh();
 var idleCores = (proc.TotalProcessorTime - cpu0).TotalSeconds / Stopwatch.GetElapsedTime(wall0).TotalSeconds;
 var idleFrames = host.GameTime.FrameNumber - frames0;

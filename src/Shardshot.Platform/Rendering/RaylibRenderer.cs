@@ -175,9 +175,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         var view = ViewPrint(cam, _scene.Settings, fbW, fbH, _window.Letterbox);
         Rect? part = null;
         var stale = begin - _drawnAt >= RedrawStillSeconds;
+        // A player at the controls, a world, or a big change keeps the loop at full pace.
+        var pointer = host.Input.RawPointerPosition;
+        if (!flat || firstOfScene || host.Input.RawAnyHeld || pointer != _lastPointer) _quietFrames = 0;
+        _lastPointer = pointer;
         if (flat && _canvasKept && !firstOfScene && view == _lastView && _shotPath == null)
         {
             var change = _screen.Change(out var region);
+            if (change == ScreenChange.All || (change == ScreenChange.Part && region.Width * region.Height > SmallChange * sw * sh)) _quietFrames = 0;
             if (change == ScreenChange.None && !stale)
             {
                 _screen.Release();
@@ -302,7 +307,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
                 Raylib.PollInputEvents();
                 _backHolds = true;
                 PartsShown++;
-                if (PartsShown % 600 == 1 && FrameLog) Console.Out.WriteLine($"DBG parts shown {PartsShown} skipped {SkippedFrames} partframes {PartFrames} region {shown}");
             }
             else
             {
@@ -358,12 +362,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
 
     /// <summary>Seconds a picture at rest stays up before it is drawn again anyway.</summary>
     public const double RedrawStillSeconds = 2.0;
-    /// <summary>Frames a screen without a world stays unchanged before the loop rests.</summary>
+    /// <summary>Frames a screen without a world stays unchanged (or, for the slower pace, goes without
+    /// input and big changes) before the loop rests.</summary>
     public const int RestAfterFrames = 30;
     /// <summary>Longest sleep of a resting loop: the next frame then still counts its whole length as
     /// game time (see <see cref="GameTime.MaxFrameSeconds"/>).</summary>
     public const double RestSeconds = 0.1;
-    int _stillFrames;
+    /// <summary>Frames a second of a resting screen that only changes in small parts (a button's pulse):
+    /// it moves by a pixel or so a frame, which this pace still shows smoothly.</summary>
+    public const double RestingFps = 15;
+    /// <summary>A change of at most this share of the screen is small.</summary>
+    public const float SmallChange = 1f / 16;
+    int _stillFrames, _quietFrames;
+    Vector2 _lastPointer;
     double _drawnAt = double.NegativeInfinity;
     // A part shown this frame (window pixels), and whether the back buffer holds the whole last frame.
     Rect? _showPart;
@@ -481,7 +492,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
     /// <summary>Ends a frame at the pace asked for, sleeping (never spinning) until the next. A screen
     /// without a world that stayed unchanged for <see cref="RestAfterFrames"/> frames rests: the loop
     /// sleeps until input arrives, or at most <see cref="RestSeconds"/> (timed animation, delayed calls
-    /// and the clock go on at that pace), and is back at full pace as soon as the screen changes.</summary>
+    /// and the clock go on at that pace), and is back at full pace as soon as the screen changes. One
+    /// that only changes in small parts with nobody at the controls runs at <see cref="RestingFps"/>,
+    /// also woken by input; input or a big change brings back the full pace.</summary>
     void Pace(GameHost host, double begin, bool drewWorld)
     {
         var fps = PaceFps(host);
@@ -497,9 +510,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
             Log.Info($"renderer: frames take {LastFrameSeconds * 1000:0.0} ms; quality now {_ladder.Level}");
         }
         // Tools that step their own frames (opened unpaced) never rest.
-        if (!drewWorld && _stillFrames >= RestAfterFrames && _settings.TargetFps > 0)
+        var rest = drewWorld || _settings.TargetFps <= 0 ? 0
+            : _stillFrames >= RestAfterFrames ? RestSeconds
+            : ++_quietFrames >= RestAfterFrames ? 1.0 / RestingFps : 0;
+        if (rest > 0)
         {
-            var until = _boundary + Math.Max(fps > 0 ? 1.0 / fps : 0, RestSeconds);
+            var until = _boundary + Math.Max(fps > 0 ? 1.0 / fps : 0, rest);
             if (now < until) { _window.WaitForInput(until - now); now = Now; }
             _frameDt = now - _boundary; _boundary = _frameStart = now;
             return;

@@ -55,7 +55,9 @@ internal sealed unsafe class ScreenPass
             if (e.Image is { } im)
             {
                 var r = im.GetScreenRect();
-                h.Add(1); Add(ref h, im.Picture); h.Add(r); h.Add(im.Color);
+                // In whole pixels: an image that moved or grew by less than a pixel looks the same, so
+                // a slow pulse redraws only when it shows.
+                h.Add(1); Add(ref h, im.Picture); h.Add(Pixels(r)); h.Add(im.Color);
                 _bounds[i] = Outer(r, 0f, 1f);
             }
             else if (e.Text is { } t)
@@ -131,6 +133,9 @@ internal sealed unsafe class ScreenPass
         }
         return new Rect(l - margin, b - margin, w + 2 * margin, h + 2 * margin);
     }
+
+    static (int, int, int, int) Pixels(Rect r) =>
+        ((int)MathF.Round(r.Left), (int)MathF.Round(r.Bottom), (int)MathF.Round(r.Right), (int)MathF.Round(r.Top));
 
     static Rect Union(Rect a, Rect b)
     {
