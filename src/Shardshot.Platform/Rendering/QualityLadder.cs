@@ -4,8 +4,9 @@ namespace Shardshot.Platform;
 /// the frame over; never the wait for the frame cap or the display). Frames are judged in windows:
 /// down a step as soon as a window has a few frames over the budget, or a load's first frames are
 /// clearly over it; up a step when the step above is expected to fit with room to spare, for two
-/// windows running. What the step above costs is known from the last time the two steps were measured
-/// one after the other (their ratio, applied to today's frames), or guessed before that. So the ladder
+/// windows running. A step's cost is the 90th percentile of its frames since it was taken (the last
+/// four windows of them). What the step above costs is known from the last time the two steps were
+/// measured one after the other (their ratio, applied to today's frames), or guessed before that. So the ladder
 /// climbs back as soon as frames allow and cannot stall above a fixed bar; a step it gave up was
 /// measured over the budget, so it is tried again only once frames got a fifth cheaper. Pure logic,
 /// fed one frame's work at a time.</summary>
@@ -32,9 +33,15 @@ public sealed class QualityLadder
     /// <summary>What a step is guessed to cost against the one below before the two were measured: on
     /// the low side, since a try that fails costs a few frames and tells the real cost.</summary>
     public const double GuessedStepCost = 1.25;
+    /// <summary>Frames of a step, since it was taken, that its cost is read from (four windows): a window
+    /// cut short by a few slow frames then does not make the step look slower than it is.</summary>
+    public const int RunFrames = 4 * WindowFrames;
 
     readonly RenderQuality _lowest, _highest;
-    readonly double[] _window = new double[WindowFrames], _sorted = new double[WindowFrames];
+    readonly double[] _window = new double[WindowFrames];
+    // The step's last frames since it was taken (up to RunFrames), in turn.
+    readonly double[] _run = new double[RunFrames], _sorted = new double[RunFrames];
+    int _runCount, _runNext;
     // Per step: the 90th percentile of its last window, and what the step above costs against it.
     readonly double[] _p90 = new double[8], _upRatio = new double[8];
     int _settle, _count, _slow, _calm;
@@ -69,7 +76,7 @@ public sealed class QualityLadder
 
     void Restart()
     {
-        _settle = SettleFrames; _count = 0; _slow = 0; _calm = 0; _quick = true; _fresh = true;
+        _settle = SettleFrames; _count = 0; _slow = 0; _calm = 0; _quick = true; _fresh = true; _runCount = 0; _runNext = 0;
     }
 
     /// <summary>One frame's work in seconds; true when the step changed.</summary>
@@ -78,6 +85,7 @@ public sealed class QualityLadder
         if (_settle > 0) { _settle--; return false; }
         if (!double.IsFinite(workSeconds) || workSeconds < 0) return false;
         _window[_count++] = workSeconds;
+        _run[_runNext] = workSeconds; _runNext = (_runNext + 1) % RunFrames; if (_runCount < RunFrames) _runCount++;
         if (_quick)
         {
             if (_count < QuickFrames) return false;
@@ -86,7 +94,7 @@ public sealed class QualityLadder
             mean /= _count;
             if (mean > BudgetSeconds * QuickOver && Level > _lowest)
             {
-                Judged(Percentile90(_count));
+                Judged();
                 return Step(-1);
             }
             // The quick frames start the first running window.
@@ -97,12 +105,12 @@ public sealed class QualityLadder
         if (workSeconds > BudgetSeconds * Over) _slow++;
         if (_slow >= SlowFramesToStepDown && Level > _lowest)
         {
-            Judged(Percentile90(_count));
+            Judged();
             return Step(-1);
         }
         if (_count < WindowFrames) return false;
 
-        Judged(Percentile90(_count));
+        Judged();
         _count = 0; _slow = 0;
         var above = ExpectedAbove;
         _calm = Level < _highest && above > 0 && above <= BudgetSeconds * UpTarget ? _calm + 1 : 0;
@@ -110,26 +118,25 @@ public sealed class QualityLadder
         return false;
     }
 
-    /// <summary>A judged window of the current step: its 90th percentile is what the step costs now, and,
-    /// right after a change, what it costs against the step before.</summary>
-    void Judged(double p90)
+    /// <summary>A judged window of the current step: the 90th percentile of the step's frames since it was
+    /// taken (its last <see cref="RunFrames"/>) is what it costs now; right after a change, its ratio to
+    /// the step before's is what the one costs against the other.</summary>
+    void Judged()
     {
+        var n = _runCount;
+        if (n == 0) return;
+        Array.Copy(_run, _sorted, n);
+        Array.Sort(_sorted, 0, n);
+        var p90 = _sorted[Math.Clamp((int)Math.Ceiling(0.9 * n) - 1, 0, n - 1)];
         var l = (int)Level;
         _p90[l] = p90;
-        if (_fresh && _lastP90 > 0)
+        if (_fresh && _lastP90 > 0 && p90 > 0)
         {
             if (_lastLevel == Level - 1) _upRatio[(int)_lastLevel] = p90 / _lastP90;
             else if (_lastLevel == Level + 1) _upRatio[l] = _lastP90 / p90;
         }
         _fresh = false;
         _lastLevel = Level; _lastP90 = p90;
-    }
-
-    double Percentile90(int n)
-    {
-        Array.Copy(_window, _sorted, n);
-        Array.Sort(_sorted, 0, n);
-        return _sorted[Math.Clamp((int)Math.Ceiling(0.9 * n) - 1, 0, n - 1)];
     }
 
     bool Step(int by)

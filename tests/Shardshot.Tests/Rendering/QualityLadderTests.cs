@@ -121,10 +121,37 @@ public class QualityLadderTests
         Play(ladder, new[] { 10.0, 20.0 }, 200);
         Assert.Equal(RenderQuality.Lowest, ladder.Level);
         Assert.Equal(0.020, ladder.ExpectedAbove, 6);
-        // Lowest now at 5 ms (a whole window of them): Low is expected at 10 ms.
-        Run(ladder, 5.0, 60);
+        // Lowest now at 8 ms (a run of them): Low is expected at 16 ms, too near the budget to try.
+        Run(ladder, 8.0, 150);
         Assert.Equal(RenderQuality.Lowest, ladder.Level);
-        Assert.Equal(0.010, ladder.ExpectedAbove, 6);
+        Assert.Equal(0.016, ladder.ExpectedAbove, 6);
+    }
+
+    [Theory]
+    // Frames as the window measures them: each step's work with a tenth of jitter and one frame in a
+    // hundred twice as long. Where a ladder starting at High settles, and how often it may change: three
+    // long frames in one window (a few times in ten minutes) step down, and the ladder is back a second
+    // later; it never rocks.
+    // The lowest step just over the old fixed bar, the one above within the budget: it climbs and stays.
+    [InlineData(9.4, 12.5, RenderQuality.Low, 10)]
+    // The step above just over the budget: tried once at most.
+    [InlineData(11.0, 17.6, RenderQuality.Lowest, 4)]
+    // Everything fits with room: up to the top.
+    [InlineData(3.0, 3.5, RenderQuality.Best, 10)]
+    public void Jittery_frames_settle_and_stay(double lowest, double low, RenderQuality expected, int maxChanges)
+    {
+        var ladder = new QualityLadder(RenderQuality.High, Budget);
+        var rnd = new Random(7);
+        var ms = new[] { lowest, low, low * 1.45, low * 1.8, low * 3.4 };
+        var changes = 0;
+        // Ten minutes at 60 frames a second.
+        for (var f = 0; f < 36_000; f++)
+        {
+            var work = ms[(int)ladder.Level - 1] * (0.9 + 0.2 * rnd.NextDouble()) * (rnd.Next(100) == 0 ? 2 : 1);
+            if (ladder.Feed(work / 1000.0)) changes++;
+        }
+        Assert.Equal(expected, ladder.Level);
+        Assert.InRange(changes, 1, maxChanges);
     }
 
     [Fact]
