@@ -56,7 +56,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
 
     // Pacing and stats.
     readonly Stopwatch _clock = Stopwatch.StartNew();
-    double _boundary, _frameDt = 1.0 / 60.0, _frameStart;
+    readonly FramePacer _pacer;
+    // What this frame's hand-over waited for the display (in step with it).
+    double _displayWait;
 
     /// <summary>Seconds the last frame's drawing took (not the update, not the wait).</summary>
     public double LastWorkSeconds { get; private set; }
@@ -64,7 +66,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
     /// not the wait for the frame cap, nor for the display when in step with it. The quality ladder
     /// judges these.</summary>
     public double LastFrameSeconds { get; private set; }
-    double _displayWait;
     public int DrawCalls => _world.DrawCalls;
     /// <summary>The world's supersampling factor now (1: off). Setting it pins it, whatever the quality.</summary>
     public int Supersample
@@ -117,7 +118,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         _fonts = new FontLibrary(assetsFolder) { GlyphsFromAtlas = true };
         _world = new WorldPass(_meshes, _textures, step.ShadowMapSize, step.ShadowTaps);
         _screen = new ScreenPass(_textures, _fonts, _atlas);
-        _boundary = _frameStart = Now;
+        _pacer = new FramePacer(() => Now, RaylibWindow.Sleep, s => _window.WaitForInput(s));
     }
 
     public float TextWidth(string text, int pixelSize) =>
@@ -141,7 +142,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
 
     public bool ShouldClose => !_window.IsOpen || Raylib.WindowShouldClose();
 
-    public float FrameTime(GameHost host) => (float)_frameDt;
+    public float FrameTime(GameHost host) => (float)_pacer.FrameSeconds;
 
     public void Render(GameHost host)
     {
@@ -315,6 +316,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
             }
             _showPart = null;
             _displayWait = _window.Vsync ? Now - swap0 : 0;
+            _pacer.WaitedForDisplay(_displayWait);
             _passes.Swap = TimePasses ? (Now - swap0) * 1000 : 0;
         }
         if (firstOfScene)
@@ -500,8 +502,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         var fps = PaceFps(host);
         var now = Now;
         LastWorkSeconds = now - begin - _displayWait;
-        LastFrameSeconds = now - _frameStart - _displayWait;
         _displayWait = 0;
+        LastFrameSeconds = _pacer.EndWork();
         // The ladder holds 60 frames a second whatever the cap; frames without a world say nothing
         // about its cost. Tools that run unpaced pin their quality.
         if (_quality == RenderQuality.Auto && drewWorld && _ladder.Feed(LastFrameSeconds))
@@ -513,22 +515,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         var rest = drewWorld || _settings.TargetFps <= 0 ? 0
             : _stillFrames >= RestAfterFrames ? RestSeconds
             : ++_quietFrames >= RestAfterFrames ? 1.0 / RestingFps : 0;
-        if (rest > 0)
-        {
-            var until = _boundary + Math.Max(fps > 0 ? 1.0 / fps : 0, rest);
-            if (now < until) { _window.WaitForInput(until - now); now = Now; }
-            _frameDt = now - _boundary; _boundary = _frameStart = now;
-            return;
-        }
-        if (fps <= 0) { _frameDt = now - _boundary; _boundary = _frameStart = now; return; }
-        var period = 1.0 / fps;
-        var target = _boundary + period;
-        if (now < target) { RaylibWindow.Sleep(target - now); now = Now; }
-        // Stay on the grid while keeping up; after a stall start again from now.
-        var next = now - target < period ? target : now;
-        _frameDt = next - _boundary;
-        _boundary = next;
-        _frameStart = now;
+        _pacer.Wait(fps, rest);
     }
 
     void EnsureTargets(int w, int h, int ss, bool needScreen, bool dropUnneeded = false)
