@@ -368,10 +368,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
     /// input and big changes) before the loop rests.</summary>
     public const int RestAfterFrames = 30;
     /// <summary>Longest sleep of a resting loop: the next frame then still counts its whole length as
-    /// game time (see <see cref="GameTime.MaxFrameSeconds"/>).</summary>
-    public const double RestSeconds = 0.1;
+    /// game time (see <see cref="GameTime.MaxFrameSeconds"/>), and streamed music, topped up once a
+    /// frame, never runs dry (its buffers hold 93 ms).</summary>
+    public const double RestSeconds = 0.05;
     /// <summary>Frames a second of a resting screen that only changes in small parts (a button's pulse):
-    /// it moves by a pixel or so a frame, which this pace still shows smoothly.</summary>
+    /// it moves by a pixel or so a frame, which this pace still shows smoothly (and its 67 ms between
+    /// frames keep music topped up too).</summary>
     public const double RestingFps = 15;
     /// <summary>A change of at most this share of the screen is small.</summary>
     public const float SmallChange = 1f / 16;
