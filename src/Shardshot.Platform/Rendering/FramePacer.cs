@@ -9,17 +9,21 @@ internal sealed class FramePacer
 {
     readonly Func<double> _now;
     readonly Action<double> _sleep;
-    readonly Action<double> _waitForInput;
+    readonly Func<double, bool> _waitForInput;
     double _boundary, _frameStart, _displayWait;
 
     /// <param name="now">Seconds on a steady clock.</param>
     /// <param name="sleep">Sleeps about that many seconds.</param>
-    /// <param name="waitForInput">Sleeps up to that many seconds, less when input arrives.</param>
-    public FramePacer(Func<double> now, Action<double> sleep, Action<double> waitForInput)
+    /// <param name="waitForInput">Sleeps up to that many seconds, less when input arrives; true when the
+    /// window's events woke it.</param>
+    public FramePacer(Func<double> now, Action<double> sleep, Func<double, bool> waitForInput)
     {
         _now = now; _sleep = sleep; _waitForInput = waitForInput;
         _boundary = _frameStart = now();
     }
+
+    /// <summary>Whether the last wait was ended by the window's events.</summary>
+    public bool Woken { get; private set; }
 
     /// <summary>The game time the coming frame counts (seconds from the last frame's start to this one's).</summary>
     public double FrameSeconds { get; private set; } = 1.0 / 60.0;
@@ -44,10 +48,11 @@ internal sealed class FramePacer
     public void Wait(double fps, double restSeconds = 0)
     {
         var now = _now();
+        Woken = false;
         if (restSeconds > 0)
         {
             var until = _boundary + Math.Max(fps > 0 ? 1.0 / fps : 0, restSeconds);
-            if (now < until) { _waitForInput(until - now); now = _now(); }
+            if (now < until) { Woken = _waitForInput(until - now); now = _now(); }
             FrameSeconds = now - _boundary; _boundary = _frameStart = now;
             return;
         }

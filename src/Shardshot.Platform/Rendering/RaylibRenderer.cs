@@ -170,16 +170,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         // A screen without a world (a menu) is drawn into the game-sized target and kept there: a frame
         // that looks like the last one drawn is not drawn again (the window keeps showing it, only its
         // events are read), and one where a few items changed redraws only the part they cover and, where
-        // the window can, shows only that part. A whole redraw now and then covers a desktop that lost
-        // the window's picture. A screen that stays unchanged lets the loop rest (see Pace).
+        // the window can, shows only that part. A whole redraw when the window's events woke a resting
+        // loop, and now and then anyway, covers a desktop that lost the window's picture. A screen that
+        // stays unchanged lets the loop rest (see Pace).
         var flat = !_world.HasWorld;
         var view = ViewPrint(cam, _scene.Settings, fbW, fbH, _window.Letterbox);
         Rect? part = null;
-        var stale = begin - _drawnAt >= RedrawStillSeconds;
         // A player at the controls, a world, or a big change keeps the loop at full pace.
         var pointer = host.Input.RawPointerPosition;
-        if (!flat || firstOfScene || host.Input.RawAnyHeld || pointer != _lastPointer) _quietFrames = 0;
+        var input = host.Input.RawAnyHeld || pointer != _lastPointer;
+        if (!flat || firstOfScene || input) _quietFrames = 0;
         _lastPointer = pointer;
+        // A rest ended by the window's events that were no input (the window shown again, its focus) may
+        // have lost its picture: drawn whole; else now and then anyway.
+        var stale = begin - _drawnAt >= RedrawStillSeconds || (_pacer.Woken && !input);
         if (flat && _canvasKept && !firstOfScene && view == _lastView && _shotPath == null)
         {
             var change = _screen.Change(out var region);
@@ -363,7 +367,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
     }
 
     /// <summary>Seconds a picture at rest stays up before it is drawn again anyway.</summary>
-    public const double RedrawStillSeconds = 2.0;
+    public const double RedrawStillSeconds = 10.0;
     /// <summary>Frames a screen without a world stays unchanged (or, for the slower pace, goes without
     /// input and big changes) before the loop rests.</summary>
     public const int RestAfterFrames = 30;

@@ -60,13 +60,13 @@ internal sealed unsafe class InputWait
     static bool _canPoll = true;
 
     /// <summary>Sleeps up to <paramref name="seconds"/>; returns early when input is there (or was
-    /// already read and waits to be handled).</summary>
-    public void Wait(double seconds)
+    /// already read and waits to be handled). True when the X server sent something.</summary>
+    public bool Wait(double seconds)
     {
-        if (seconds <= 0) return;
-        foreach (var d in _displays) if (_pending(d) > 0) return;
+        foreach (var d in _displays) if (_pending(d) > 0) return true;
+        if (seconds <= 0) return false;
         var ts = new TimeSpec { Seconds = (long)seconds, Nanoseconds = (long)((seconds - Math.Floor(seconds)) * 1e9) };
         for (var i = 0; i < _fds.Length; i++) _fds[i].Returned = 0;
-        fixed (PollFd* p = _fds) ppoll(p, (nuint)_fds.Length, &ts, 0);
+        fixed (PollFd* p = _fds) return ppoll(p, (nuint)_fds.Length, &ts, 0) > 0;
     }
 }

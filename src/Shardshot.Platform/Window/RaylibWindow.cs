@@ -182,12 +182,12 @@ internal sealed unsafe class RaylibWindow
     public static void Sleep(double seconds) => InputWait.Sleep(seconds);
 
     /// <summary>Sleeps up to <paramref name="seconds"/>, or until input arrives for the window; true when
-    /// the wait could watch for input (else it slept the whole time).</summary>
+    /// the X server sent something (input, or news such as the window shown again); false when nothing
+    /// came, or the wait could not watch (then it slept the whole time).</summary>
     public bool WaitForInput(double seconds)
     {
         if (_input == null) { Sleep(seconds); return false; }
-        _input.Wait(seconds);
-        return true;
+        return _input.Wait(seconds);
     }
 
     /// <summary>The usable part of the monitor the window opened on.</summary>

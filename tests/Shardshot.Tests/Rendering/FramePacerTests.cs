@@ -11,7 +11,12 @@ public class FramePacerTests
     {
         public double Now;
         public double InputAt = double.PositiveInfinity;
-        public FramePacer Pacer() => new(() => Now, s => Now += s, s => Now = Math.Min(Now + s, Math.Max(Now, InputAt)));
+        public FramePacer Pacer() => new(() => Now, s => Now += s, s =>
+        {
+            var woken = Now + s >= InputAt;
+            Now = Math.Min(Now + s, Math.Max(Now, InputAt));
+            return woken;
+        });
     }
 
     [Theory]
@@ -68,11 +73,13 @@ public class FramePacerTests
         pacer.Wait(60, 0.1);
         // Nobody there: the whole time-out, counted as game time so timed animation goes on.
         Assert.Equal(0.1, pacer.FrameSeconds, 9);
+        Assert.False(pacer.Woken);
         clock.InputAt = clock.Now + 0.023;
         clock.Now += 0.001;
         pacer.EndWork();
         pacer.Wait(60, 0.1);
         Assert.Equal(0.023, pacer.FrameSeconds, 9);
+        Assert.True(pacer.Woken);
         // The sleep is not work either.
         clock.Now += 0.002;
         Assert.Equal(0.002, pacer.EndWork(), 9);
