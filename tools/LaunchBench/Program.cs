@@ -15,18 +15,19 @@ using Raylib_cs;
 //   dotnet run -c Release --project tools/LaunchBench [-- --runs 5 --game path/to/Shardshot[.dll]]
 //   dotnet run -c Release --project tools/LaunchBench -- --idle [--seconds 20]
 const string Usage = """
-    usage: LaunchBench [--runs N] [--game PATH] [--timeout S] [--idle [--seconds S]]
+    usage: LaunchBench [--runs N] [--game PATH] [--timeout S] [--idle [--seconds S] [--settle S]]
       --runs     launches of each kind (default 5)
       --game     the game to launch: an executable, or a .dll run with dotnet
                  (default: src/Shardshot/bin/Release/net10.0/Shardshot.dll of this repository)
       --timeout  seconds to wait for the main menu (default 20)
-      --idle     the main menu at rest: cores busy over --seconds (default 20), against a bare window
+      --idle     the main menu at rest: cores busy over --seconds (default 20), against a bare window,
+                 measured --settle seconds (default 20) after the menu's first frame
     """;
 
 if (args.Length == 1 && args[0] == "--bare") return Bare();
 if (args.Length == 2 && args[0] == "--bare-idle") return BareIdle(double.Parse(args[1], CultureInfo.InvariantCulture));
 
-var runs = 5; var timeout = 20.0; var idleSeconds = 20.0;
+var runs = 5; var timeout = 20.0; var idleSeconds = 20.0; var settle = 20.0;
 var idle = false;
 string? game = null;
 try
@@ -41,6 +42,7 @@ try
             case "--timeout": timeout = double.Parse(Next(), CultureInfo.InvariantCulture); break;
             case "--idle": idle = true; break;
             case "--seconds": idleSeconds = Math.Max(1, double.Parse(Next(), CultureInfo.InvariantCulture)); break;
+            case "--settle": settle = Math.Max(0, double.Parse(Next(), CultureInfo.InvariantCulture)); break;
             case "-h": case "--help": Console.WriteLine(Usage); return 0;
             default: throw new ArgumentException($"unknown option '{args[i]}'");
         }
@@ -56,7 +58,7 @@ game ??= FindGame();
 if (game == null || !File.Exists(game)) { Console.Error.WriteLine($"launchbench: no game at '{game}' (build it: dotnet build -c Release src/Shardshot)"); return 2; }
 
 var work = Path.Combine(Path.GetTempPath(), "shardshot-launchbench", Guid.NewGuid().ToString("N"));
-if (idle) return Idle(game, work, idleSeconds, timeout);
+if (idle) return Idle(game, work, idleSeconds, settle, timeout);
 var cold = new List<(double splash, double menu)>();
 var warm = new List<(double splash, double menu)>();
 var bare = new List<double>();
@@ -161,7 +163,7 @@ static double LaunchBare()
 }
 
 /// <summary>The main menu at rest against a bare window at 60 frames a second, each as CPU time over wall time.</summary>
-static int Idle(string game, string work, double seconds, double timeout)
+static int Idle(string game, string work, double seconds, double settle, double timeout)
 {
     var data = Path.Combine(work, "idle");
     var folder = Path.Combine(data, "shardshot");
@@ -192,8 +194,9 @@ static int Idle(string game, string work, double seconds, double timeout)
     var busiest = new List<(string name, double cores)>();
     if (menu.Wait(TimeSpan.FromSeconds(timeout)))
     {
-        // The menu's first seconds paint pictures ahead for the next screens: let them pass.
-        Thread.Sleep(5000);
+        // The menu's first seconds are not rest: pictures are painted ahead for the next screens, and the
+        // note of an achievement this player earns at launch comes and goes. Let them pass.
+        Thread.Sleep(TimeSpan.FromSeconds(settle));
         // A game gone in the meantime leaves no figure (its /proc entry went with it).
         cores = p.HasExited ? -1 : CoresOver(p.Id, seconds, busiest);
     }
