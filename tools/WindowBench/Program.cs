@@ -113,7 +113,7 @@ foreach (var (name, step, off) in settings)
         for (var i = 0; i < block; i++)
         {
             var kind = player.Next();
-            var up0 = renderer.Uploads;
+            var up0 = renderer.Uploads; var re0 = renderer.AtlasRefills;
             var a0 = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             host.RunFrame(1f / 60f);
@@ -122,6 +122,7 @@ foreach (var (name, step, off) in settings)
             if (kind == PlayKind.Loading) { game.LoadFrames++; continue; }
             game.Add(ms);
             game.Uploads += renderer.Uploads - up0;
+            game.Refills += renderer.AtlasRefills - re0;
             if (kind == PlayKind.Shot) { game.ShotBytes += bytes; game.Shots++; }
             else { game.Bytes += bytes; game.ByteFrames++; }
         }
@@ -182,7 +183,7 @@ foreach (var (name, game, fl) in results)
 {
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-9} game  p50 {game.P(50),6:0.00} ms  p99 {game.P(99),6:0.00} ms  ({game.Count} frames, {game.Cores:0.0} cores busy)"));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-9} floor p50 {fl.P(50),6:0.00} ms  p99 {fl.P(99),6:0.00} ms  ({fl.Count} frames, {fl.Cores:0.0} cores busy)"));
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-9} game: {game.Bytes / (double)Math.Max(1, game.ByteFrames):0.0} B a frame, {game.ShotBytes / (double)Math.Max(1, game.Shots):0} B a shot frame, {game.Uploads} uploads to the GPU in play ({game.LoadFrames} load frames left out)"));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-9} game: {game.Bytes / (double)Math.Max(1, game.ByteFrames):0.0} B a frame, {game.ShotBytes / (double)Math.Max(1, game.Shots):0} B a shot frame, {game.Uploads} uploads to the GPU in play, the screen atlas emptied {game.Refills} times ({game.LoadFrames} load frames left out)"));
 }
 foreach (var (name, game, fl) in results.Skip(2))
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-9} ratio p50 game/floor {game.P(50) / fl.P(50):0.00}, p99 {game.P(99) / fl.P(99):0.00}"));
@@ -200,7 +201,7 @@ sealed class Samples
     readonly List<double> _ms = new();
     double _cpu, _wall;
     public long Bytes, ShotBytes;
-    public int ByteFrames, Shots, LoadFrames, Uploads;
+    public int ByteFrames, Shots, LoadFrames, Uploads, Refills;
     public int Count => _ms.Count;
     public double WorkSeconds { get; private set; }
     public double Cores => _wall > 0 ? _cpu / _wall : 0;

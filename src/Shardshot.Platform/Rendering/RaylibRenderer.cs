@@ -95,6 +95,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
     internal WorldPass World => _world;
     /// <summary>Meshes and pictures sent to the GPU since the window opened.</summary>
     public int Uploads => _meshes.Uploads + _textures.Uploads + _atlas.Uploads;
+    /// <summary>Times the screen atlas was found full at its largest and emptied (its pictures then go
+    /// up again as they are drawn).</summary>
+    public int AtlasRefills => _atlas.Refills;
     public int CachedMeshes => _meshes.Count;
     /// <summary>Bytes the GPU holds for pictures and for meshes (on a software renderer: system memory).</summary>
     public long TextureBytes => _textures.Bytes + _atlas.Bytes;
