@@ -11,19 +11,22 @@ namespace Shardshot;
 /// bullets come from the pace of the level bot's casual player (<see cref="DailyPace"/>).</summary>
 public static class DailyLevel
 {
-    /// <summary>Bottles to break: at least this many, and up to <see cref="MostTargets"/>.</summary>
+    /// <summary>Bottles to break: at least this many, and up to <see cref="MostTargets"/>, as far as the
+    /// spot's level stands them.</summary>
     public const int FewestTargets = 10, MostTargets = 15;
+    /// <summary>A spot takes a day when its level stands at least this many bottles (the day's movers
+    /// bring more).</summary>
+    public const int FewestAtSpot = 6;
     public const int MostBoxes = 2, MostMovers = 2;
     /// <summary>Things of two pieces stand at least this far apart (metres, across the ground).</summary>
     const float Apart = 0.7f;
 
     static readonly Thing[] Colours = { Thing.BottleBlue, Thing.BottleRed, Thing.BottleGreen, Thing.BottleYellow, Thing.BottlePink };
 
-    /// <summary>The spots the levels are played at, in the levels' order.</summary>
-    /// <summary>The spots whose levels stand enough bottles for a day (every world-1 level has a spot of
-    /// its own, and most stand fewer than a day's goal).</summary>
-    public static IReadOnlyList<Spot> Spots => Levels.All.Select(l => l.Spot).Distinct()
-        .Where(s => Levels.All.Where(l => l.Spot == s).Sum(l => l.Things.Count(t => t.Thing != Thing.AmmoBox)) >= FewestTargets - 2).ToArray();
+    /// <summary>The spots whose levels stand enough bottles for a day, in the levels' order (every
+    /// world-1 level has a spot of its own; a small one makes a shorter day).</summary>
+    public static IReadOnlyList<Spot> Spots { get; } = Levels.All.Select(l => l.Spot).Distinct()
+        .Where(s => Levels.All.Where(l => l.Spot == s).Sum(l => l.Things.Count(t => t.Thing != Thing.AmmoBox)) >= FewestAtSpot).ToArray();
 
     /// <summary>The spot of a day: a new one each day, never the one of the day before.</summary>
     public static Spot SpotOf(int day)

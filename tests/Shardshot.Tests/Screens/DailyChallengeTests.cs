@@ -62,7 +62,7 @@ public class DailyChallengeTests
         Assert.Equal(DailyChallenge.Today(a), DailyChallenge.Today(b));
         a.Boot(Navigation.DailyChallengeLevel); a.RunFrame();
         b.Boot(Navigation.DailyChallengeLevel); b.RunFrame();
-        Assert.InRange(Scene(a).Count(ch => ch == ';'), DailyLevel.FewestTargets - 2, DailyLevel.MostTargets + DailyLevel.MostBoxes);
+        Assert.InRange(Scene(a).Count(ch => ch == ';'), 6, 15 + 2);
         Assert.Equal(Scene(a), Scene(b));
         Assert.Equal(Print(DailyLevel.For(DailyChallenge.Today(a))), Print(DailyLevel.For(DailyChallenge.Today(b))));
     }
@@ -87,6 +87,16 @@ public class DailyChallengeTests
     }
 
     [Fact]
+    public void A_month_of_days_goes_round_many_spots_of_every_place()
+    {
+        // every level has a spot of its own: a month of days is not spent at a handful of them
+        var first = Day(2026, 3, 1);
+        var spots = Enumerable.Range(first, 31).Select(DailyLevel.SpotOf).ToArray();
+        Assert.True(spots.Distinct().Count() >= 12, $"{spots.Distinct().Count()} spots in a month");
+        Assert.Equal(5, spots.Select(s => s.Place).Distinct().Count());
+    }
+
+    [Fact]
     public void Each_of_a_month_of_days_has_a_level_of_its_own_never_at_yesterdays_spot()
     {
         var first = Day(2026, 3, 1);
@@ -97,7 +107,7 @@ public class DailyChallengeTests
             Assert.True(prints.Add(Print(data)), $"day {d} repeats a level");
             Assert.Equal(Print(data), Print(DailyLevel.For(d)));                // asked again, the same
             Assert.NotEqual(DailyLevel.SpotOf(d - 1), data.Spot);
-            Assert.InRange(data.TargetCount, DailyLevel.FewestTargets - 2, DailyLevel.MostTargets);
+            Assert.InRange(data.TargetCount, 6, 15);
             Assert.InRange(data.Things.Count(t => t.Thing == Thing.AmmoBox), 0, DailyLevel.MostBoxes);
             Assert.Equal(1, data.Things.Count(t => t.Thing == Thing.Special));
             Assert.Equal(DailyPace.Bullets(data.TargetCount), data.Bullets);
