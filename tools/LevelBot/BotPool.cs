@@ -38,7 +38,7 @@ public static class BotPool
         if (plays.Count == 0) return Array.Empty<PlayResult>();
         workers = Math.Clamp(workers > 0 ? workers : DefaultWorkers(), 1, plays.Count);
         var timeout = perPlay ?? TimeSpan.FromMinutes(3);
-        var queue = new ConcurrentQueue<BotPlay>(plays.OrderByDescending(p => Plays.Data(p.Level).Seconds));
+        var queue = new ConcurrentQueue<BotPlay>(plays.OrderByDescending(p => p.Data.Seconds));
         var results = new ConcurrentDictionary<BotPlay, PlayResult>();
         var threads = Enumerable.Range(0, workers).Select(_ => new Thread(() => Work(queue, results, timeout)) { IsBackground = true }).ToList();
         foreach (var t in threads) t.Start();

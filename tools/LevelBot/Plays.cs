@@ -5,12 +5,19 @@ namespace Shardshot.Tools.LevelBot;
 
 /// <summary>One play of one level by one player profile: world 1 level by level, or a world-2/3 tile
 /// that starts one of the shared level scenes from its own selection screen. <paramref name="Try"/>
-/// tells plays of the same level by the same profile apart (each runs the level its own way).</summary>
-public readonly record struct BotPlay(int World, int Level, string Profile = "sharp", int Try = 0)
+/// tells plays of the same level by the same profile apart (each runs the level its own way). A play of
+/// a daily challenge names its <paramref name="Day"/> (days since 1970) and keeps World 1, Level 1 for
+/// its seed.</summary>
+public readonly record struct BotPlay(int World, int Level, string Profile = "sharp", int Try = 0, int Day = 0)
 {
-    /// <summary>"w1-12" (the sharp player), "w1-12-casual", "w1-12-casual#2".</summary>
+    /// <summary>"w1-12" (the sharp player), "w1-12-casual", "w1-12-casual#2"; a daily level "day20513",
+    /// "day20513-casual#2".</summary>
     public string Id => string.Create(CultureInfo.InvariantCulture,
-        $"w{World}-{Level}{(Profile == BotPace.Sharp.Name ? "" : "-" + Profile)}{(Try > 0 ? "#" + Try : "")}");
+        $"{(Day > 0 ? "day" + Day : "w" + World + "-" + Level)}{(Profile == BotPace.Sharp.Name ? "" : "-" + Profile)}{(Try > 0 ? "#" + Try : "")}");
+    /// <summary>The daily level of a day, played as world 1's first level is seeded.</summary>
+    public static BotPlay Daily(int day, string profile = "sharp", int attempt = 0) => new(1, 1, profile, attempt, day);
+    /// <summary>The level the play plays.</summary>
+    public LevelData Data => Day > 0 ? DailyLevel.For(Day) : Plays.Data(Level);
     /// <summary>The tile of the world-2/3 selection that starts the level.</summary>
     public int Tile => World switch { 2 => Level - 9, 3 => Level - 17, _ => -1 };
     /// <summary>Each play has its own random run of the level (birds' bobbing, parachutes' sway, cars)
@@ -30,6 +37,14 @@ public readonly record struct BotPlay(int World, int Level, string Profile = "sh
             if (!int.TryParse(s.AsSpan(hash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out attempt)) throw Bad(id);
             s = s[..hash];
         }
+        if (s.StartsWith("day", StringComparison.Ordinal))
+        {
+            var dayParts = s[3..].Split('-');
+            if (dayParts.Length > 2 || !int.TryParse(dayParts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var day) || day <= 0) throw Bad(id);
+            var dayProfile = dayParts.Length == 2 ? dayParts[1] : BotPace.Sharp.Name;
+            if (!BotPace.Profiles.Any(p => p.Name == dayProfile)) throw new FormatException($"'{id}': '{dayProfile}' is no player profile (sharp, casual)");
+            return Daily(day, dayProfile, attempt);
+        }
         var parts = s.Split('-');
         if (parts.Length is < 2 or > 3 || parts[0].Length < 2 || parts[0][0] != 'w'
             || !int.TryParse(parts[0].AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
@@ -42,7 +57,7 @@ public readonly record struct BotPlay(int World, int Level, string Profile = "sh
         return play.As(profile, attempt);
     }
 
-    static FormatException Bad(string id) => new($"'{id}' is not a play (w1-12, w2-9, w1-12-casual, w1-12-casual#2 ...)");
+    static FormatException Bad(string id) => new($"'{id}' is not a play (w1-12, w2-9, w1-12-casual, w1-12-casual#2, day20513 ...)");
 }
 
 public static class Plays

@@ -26,7 +26,7 @@ if (serve)
             var play = BotPlay.Parse(line);
             r = Environment.GetEnvironmentVariable(Sizing.RoomyVariable) == "1"
                 ? PlayRunner.Play(play, new PlayRunner.Options { Data = Sizing.Roomy(Plays.Data(play.Level)), MeasureReadability = false })
-                : PlayRunner.Play(play);
+                : play.Day > 0 ? PlayRunner.Play(play, new PlayRunner.Options { Data = play.Data }) : PlayRunner.Play(play);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -30,17 +30,14 @@ public sealed class DailyPlays
     public DailyPlays()
     {
         var clock = Stopwatch.StartNew();
-        // one after the other: a play's game keeps class-wide values that a second game would reset
-        Sharp = Enumerable.Range(FirstDay, Days).Select(d => Play(d, new BotPlay(1, 1))).ToArray();
+        var sharp = Enumerable.Range(FirstDay, Days).Select(d => BotPlay.Daily(d)).ToArray();
         // each day its own hand: the casual player's misses differ from play to play
-        Casual = CasualDays.Select((d, i) => Play(d, new BotPlay(1, 1).As(BotPace.Casual.Name, i))).ToArray();
+        var casual = CasualDays.Select((d, i) => BotPlay.Daily(d, BotPace.Casual.Name, i)).ToArray();
+        // in the level bot's workers (a game keeps class-wide values, so one process plays one at a time)
+        var results = BotPool.Run(sharp.Concat(casual).ToList(), AllPlays.TestWorkers(), perPlay: TimeSpan.FromSeconds(60));
+        Sharp = sharp.Select((p, i) => (p.Day, p.Data, results[i])).ToArray();
+        Casual = casual.Select((p, i) => (p.Day, p.Data, results[sharp.Length + i])).ToArray();
         Took = clock.Elapsed;
-    }
-
-    static (int, LevelData, PlayResult) Play(int day, BotPlay play)
-    {
-        var data = DailyLevel.For(day);
-        return (day, data, PlayRunner.Play(play, new PlayRunner.Options { Data = data }));
     }
 }
 
@@ -125,4 +122,32 @@ public class DailyPaceTests
         // and it is not the sharp player's
         Assert.NotEqual(DailyPace.ReactionSeconds, BotPace.Sharp.ReactionSeconds, 3);
     }
+}
+
+/// <summary>Plays travel to the bot's workers by their ids: a daily play comes back as the same play.</summary>
+public class BotPlayIdTests
+{
+    [Theory]
+    [InlineData("day20513", 20513, "sharp", 0)]
+    [InlineData("day20513-casual", 20513, "casual", 0)]
+    [InlineData("day20878-casual#7", 20878, "casual", 7)]
+    public void A_daily_play_is_read_back_from_its_id(string id, int day, string profile, int attempt)
+    {
+        var play = BotPlay.Parse(id);
+        Assert.Equal(BotPlay.Daily(day, profile, attempt), play);
+        Assert.Equal(id, play.Id);
+        var (data, expected) = (play.Data, DailyLevel.For(day));
+        Assert.Equal((expected.Spot, expected.TargetCount, expected.Seconds, expected.Bullets), (data.Spot, data.TargetCount, data.Seconds, data.Bullets));
+    }
+
+    [Theory]
+    [InlineData("day")]
+    [InlineData("day0")]
+    [InlineData("day-3")]
+    [InlineData("day20513-lazy")]
+    [InlineData("day20513-casual-x")]
+    public void A_daily_id_that_names_no_play_is_refused(string id) => Assert.Throws<FormatException>(() => BotPlay.Parse(id));
+
+    [Fact]
+    public void A_level_play_keeps_its_id() => Assert.Equal("w1-12-casual#2", BotPlay.Parse("w1-12-casual#2").Id);
 }

@@ -28,7 +28,7 @@ public sealed class AllPlays
     /// <summary>Four workers unless <see cref="BotPool.WorkersVariable"/> says otherwise: each is a game
     /// of its own (about 120 MB), and past four the plays end only a second sooner while the suite's
     /// memory doubles.</summary>
-    static int TestWorkers() =>
+    internal static int TestWorkers() =>
         Environment.GetEnvironmentVariable(BotPool.WorkersVariable) is { Length: > 0 } ? BotPool.DefaultWorkers() : Math.Min(BotPool.DefaultWorkers(), 4);
 }
 
