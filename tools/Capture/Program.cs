@@ -7,7 +7,7 @@ using Shardshot.Tools;
 // Boots a scene in the window host, runs a number of frames (optionally with scripted taps) at a
 // fixed 1/60 s step, saves a screenshot of the game's screen and exits.
 const string Usage = """
-    usage: Capture --scene NAME [--frames N] [--out FILE.png] [--size WxH] [--tap FRAME:X,Y]... [--key FRAME:KEY]... [--data DIR] [--stats] [--ss N] [--shadows N] [--list]
+    usage: Capture --scene NAME [--frames N] [--out FILE.png] [--size WxH] [--tap FRAME:X,Y]... [--key FRAME:KEY]... [--data DIR] [--stats] [--ss N] [--shadows N] [--quality STEP] [--list]
       --scene   scene to boot (the game's build list plus the showcase scenes, see --list)
       --frames  frames to run before the shot (default 60)
       --out     PNG to write (default shot.png)
@@ -18,12 +18,15 @@ const string Usage = """
       --stats   print frame work time and managed allocation per frame (second half of the run)
       --ss N    supersampling factor of the world (1 = off; default 2)
       --shadows N  side of the sun's shadow map in texels (0 = no shadows; default 2048)
+      --quality STEP  draw as the quality step does (Lowest, Low, Medium, High, Best), supersampling
+                included; default High with the saved frame at --ss
       --list    print the scene names and exit
     """;
 
 string? scene = null, output = "shot.png", data = null;
 int frames = 60, width = 1280, height = 800, ss = 2, shadows = 2048;
 bool stats = false, list = false;
+RenderQuality? quality = null;
 var taps = new List<(int frame, Vector2 at)>();
 var keys = new List<(int frame, Key key)>();
 try
@@ -57,6 +60,7 @@ try
             case "--stats": stats = true; break;
             case "--shadows": shadows = Math.Clamp(int.Parse(Next(), CultureInfo.InvariantCulture), 0, 8192); break;
             case "--ss": ss = Math.Clamp(int.Parse(Next(), CultureInfo.InvariantCulture), 1, 4); break;
+            case "--quality": quality = Enum.Parse<RenderQuality>(Next(), ignoreCase: true); break;
             case "--list": list = true; break;
             case "-h": case "--help": Console.WriteLine(Usage); return 0;
             default: throw new ArgumentException($"unknown option '{args[i]}'");
@@ -94,7 +98,7 @@ if (taps.Count > 0 || keys.Count > 0)
 }
 // The window only shows the frame; the shot is taken from the game-sized target, whatever the window.
 var fit = Math.Min(1f, Math.Min(1280f / width, 800f / height));
-var settings = new WindowSettings { Width = (int)(width * fit), Height = (int)(height * fit), TargetFps = 0, Resizable = false, Supersample = 1, ShadowMapSize = shadows, Quality = RenderQuality.High, KeepFrame = true };
+var settings = new WindowSettings { Width = (int)(width * fit), Height = (int)(height * fit), TargetFps = 0, Resizable = false, Supersample = quality.HasValue ? 0 : 1, ShadowMapSize = shadows, Quality = quality ?? RenderQuality.High, KeepFrame = true };
 
 GameHost host;
 try { host = WindowHost.Create(build, options, "Shardshot capture", settings); }
@@ -116,7 +120,7 @@ var half = frames / 2;
 for (var f = 1; f <= frames && !host.QuitRequested && !renderer.ShouldClose; f++)
 {
     // Warm-up frames draw plainly; the frame that is saved is supersampled.
-    if (f == frames) renderer.Supersample = ss;
+    if (f == frames && !quality.HasValue) renderer.Supersample = ss;
     var before = GC.GetAllocatedBytesForCurrentThread();
     host.RunFrame(1f / 60f);
     var after = GC.GetAllocatedBytesForCurrentThread();
@@ -125,7 +129,7 @@ for (var f = 1; f <= frames && !host.QuitRequested && !renderer.ShouldClose; f++
 var ok = renderer.SaveScreenshot(output!);
 if (stats && measured > 0)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"scene built in {bootMs:0} ms (its pictures painted on the way); frames {frames}, measured {measured}: work {workSum / measured * 1000:0.00} ms/frame, managed allocation {allocSum / (double)measured:0} B/frame, draw calls {renderer.DrawCalls}; warm-up frames at 1x, the saved one at {ss}x"));
+        $"scene built in {bootMs:0} ms (its pictures painted on the way); frames {frames}, measured {measured}: work {workSum / measured * 1000:0.00} ms/frame, managed allocation {allocSum / (double)measured:0} B/frame, draw calls {renderer.DrawCalls}; warm-up frames at 1x, the saved one at {renderer.Supersample}x"));
 host.Shutdown();
 if (!ok) { Console.Error.WriteLine($"capture: could not write '{output}'"); return 3; }
 Console.WriteLine($"capture: {scene} after {frames} frames -> {Path.GetFullPath(output!)} ({width}x{height})");

@@ -64,7 +64,7 @@ public static class BotPool
         finally { w?.Dispose(); }
     }
 
-    static PlayResult Failed(BotPlay p, string why) => new() { Id = p.Id, World = p.World, Level = p.Level, Outcome = why };
+    static PlayResult Failed(BotPlay p, string why) => new() { Id = p.Id, Profile = p.Profile, World = p.World, Level = p.Level, Outcome = why };
 
     /// <summary>One worker process: play ids in on its input, result lines out.</summary>
     sealed class Worker : IDisposable

@@ -79,7 +79,7 @@ public static class PlayRunner
             fault = TapTile(host, input, play, levelScene, options.FrameSeconds);
         }
 
-        var bot = new PlayerBot(host, input, options.Pace, play.Seed) { KeepLog = options.KeepLog, FrameSeconds = options.FrameSeconds };
+        var bot = new PlayerBot(host, input, options.Pace ?? play.Pace, play.Seed) { KeepLog = options.KeepLog, FrameSeconds = options.FrameSeconds };
         var clockFrames = data.TimeFrames;
         int frames = 0, framesLeft = 0, spare = 0;
         bool won = false;
@@ -123,6 +123,7 @@ public static class PlayRunner
         return new PlayResult
         {
             Id = play.Id,
+            Profile = play.Profile,
             World = play.World,
             Level = play.Level,
             Place = data.Place,
@@ -145,6 +146,9 @@ public static class PlayRunner
             MovingBreaks = s.MovingBreaks,
             MovingKinds = s.MovingRoots.Select(KindOf).ToArray(),
             BoxesHit = s.Boxes,
+            ShotsBlocked = s.ShotsBlocked,
+            ShotsThrough = s.ShotsThrough,
+            Mismatches = s.Mismatches.Distinct().Take(8).ToArray(),
             GoldsHit = s.Golds,
             FastestTurn = s.FastestTurn,
             FirstShotFrame = s.FirstShotFrame,

@@ -3,11 +3,11 @@ using Shardshot.Platform;
 
 namespace Shardshot.Tools.LevelBot;
 
-/// <summary>Plays a running level like a good human player, through the player's own input: one
-/// finger drags the view on the touch pad, another presses the fire button. It turns at a human
-/// pace, rests the crosshair on a target for a few frames before pressing, notices a target only a
-/// moment after it shows, and aims only at what the camera draws: targets in view or found by turning
-/// within the view limits. It leads moving targets by the velocity it has watched them move with.
+/// <summary>Plays a running level like a human player, through the player's own input: one finger
+/// drags the view on the touch pad, another presses the fire button. It sees only the picture the
+/// renderer draws (<see cref="Sight"/>), a few times a second, turns at its profile's pace, notices a
+/// target a moment after it shows, rests the crosshair on it before pressing, and leads moving targets
+/// by the velocity it has watched them move with. What a shot did it reads off the HUD's labels.
 /// Call <see cref="Step"/> once per frame; it schedules the next frame's input and runs that frame.</summary>
 public sealed class PlayerBot
 {
@@ -19,8 +19,7 @@ public sealed class PlayerBot
     readonly BotPace _pace;
     readonly Random _rng;
     readonly Sight _sight;
-    readonly Dictionary<Entity, Known> _known = new();
-    readonly List<Entity> _scratch = new();
+    readonly Dictionary<Entity, Known> _known = new(ReferenceEqualityComparer.Instance);
     readonly List<Entity> _gone = new();
     readonly int _latency, _reaction;
 
@@ -31,15 +30,19 @@ public sealed class PlayerBot
     Rect _pad, _fire;
     int _layoutFrame = -1_000_000;
 
+    // what the HUD shows
+    ScreenText? _scoreLabel, _targetLabel, _bulletLabel;
+    Entity? _offer;
+
     // what the bot is doing
     Known? _target;
-    int _aimSince, _held, _settleNeeded, _afterShot;
+    int _aimSince, _held, _settleNeeded, _afterShot, _offCentre;
     Vector3 _jitter;
     (float yaw, float pitch)[] _scan = Array.Empty<(float, float)>();
     int _scanNext, _dwell;
     float _minYaw = -85f, _maxYaw = 85f;
     bool _started;
-    int _firstFrame;
+    int _firstFrame, _lastLook = -1_000_000;
 
     // the shot in flight
     Known? _shotAt;
@@ -53,12 +56,16 @@ public sealed class PlayerBot
     public bool KeepLog { get; set; }
     /// <summary>The length of a frame handed to the host (null: the host's own; a window passes 1/60 s).</summary>
     public float? FrameSeconds { get; set; }
+    /// <summary>Called after every look with what was seen (for measuring what the picture shows).</summary>
+    public Action<Sight, Camera>? Looked { get; set; }
+    /// <summary>Called when the bot first aims at a target, with what it saw of it then.</summary>
+    public Action<Sighting>? FirstAim { get; set; }
 
     public PlayerBot(GameHost host, ScriptedInput input, BotPace? pace = null, int seed = 1)
     {
         _host = host;
         _input = input;
-        _pace = pace ?? BotPace.Human;
+        _pace = pace ?? BotPace.Sharp;
         _rng = new Random(seed);
         _sight = new Sight(host);
         _latency = Math.Max(0, (int)MathF.Round(_pace.LatencySeconds / Dt));
@@ -67,22 +74,34 @@ public sealed class PlayerBot
 
     int Now => _host.GameTime.FrameNumber;
 
+    public Sight Sight => _sight;
+
     /// <summary>Looks, decides, sets the fingers for the next frame and runs it.</summary>
     public void Step()
     {
         using (_host.Enter())
         {
             var cam = Camera.Main;
-            var gm = GameManager.instance;
-            if (cam != null && gm != null && !gm.IsRemoved)
+            if (cam != null && FindHud())
             {
                 if (!_started) Begin(cam);
                 ReadLayout();
-                Look(cam);
-                Act(cam, gm);
+                if (Now - _lastLook >= _pace.EyeFrames || Now < _lastLook) Look(cam);
+                Act(cam);
             }
         }
         _host.RunFrame(FrameSeconds);
+    }
+
+    /// <summary>The labels the HUD shows the counters on, and the continue offer, found by name.</summary>
+    bool FindHud()
+    {
+        if (_targetLabel is { IsRemoved: false } && _bulletLabel is { IsRemoved: false }) return true;
+        _scoreLabel = _host.World.Find("ScoreText")?.Get<ScreenText>();
+        _targetLabel = _host.World.Find("TargetText")?.Get<ScreenText>();
+        _bulletLabel = _host.World.Find("BulletText")?.Get<ScreenText>();
+        _offer = _host.World.Find("GameManager")?.Transform.FindChild("WatchVideo")?.Entity;
+        return _targetLabel != null && _bulletLabel != null;
     }
 
     // ---------- setting out ----------
@@ -93,6 +112,8 @@ public sealed class PlayerBot
         _firstFrame = Now;
         var look = _host.World.FindFirst<SmoothMouseLook>();
         if (look != null) { _minYaw = look.minimumY; _maxYaw = look.maximumY; _sight.Crosshair = look.t1; }
+        // the hit mark flashes round the crosshair: looked through like the crosshair itself
+        if (_host.World.Find("HitMarker")?.Get<ScreenImage>() is { } mark) _sight.View.SeeThrough.Add(mark);
         var (yaw0, pitch0) = Angles(cam.Transform.Forward);
         // the view's half width in degrees: scan stops so that together they cover the turn range
         var aspect = _host.Screen.Height == 0 ? 1f : _host.Screen.Width / (float)_host.Screen.Height;
@@ -125,35 +146,36 @@ public sealed class PlayerBot
 
     void Look(Camera cam)
     {
-        _scratch.Clear();
-        _host.World.CollectActiveObjects(_scratch);
+        _lastLook = Now;
+        _sight.Look(cam);
         foreach (var k in _known.Values) k.SeenNow = false;
-        foreach (var e in _scratch)
+        foreach (var s in _sight.Seen)
         {
-            if (!(HitRules.IsTarget(e.Tag) || e.Tag == HitRules.Box)) continue;
-            var box = e.Get<BoxCollider>();
-            if (box == null || !box.Enabled) continue;
-            if (!_sight.Sees(cam, e, box, out var point)) continue;
-            if (!_known.TryGetValue(e, out var k))
+            if (!_known.TryGetValue(s.Target, out var k))
             {
-                k = new Known(e, box, Now);
-                _known[e] = k;
+                k = new Known(s, Now);
+                _known[s.Target] = k;
             }
-            k.Record(Now, e.Transform.PointToWorld(box.Center), point);
+            k.Record(Now, s);
         }
         _gone.Clear();
+        var w = _host.Screen.Width; var h = _host.Screen.Height;
         foreach (var (e, k) in _known)
         {
-            // a bottle that shatters in view is seen to go; one that is carried off stays in mind for a moment
-            if (e.IsRemoved || !e.IsLive || e.Tag != k.Tag) _gone.Add(e);
-            else if (k.Moving && Now - k.LastSeen > 90) _gone.Add(e);
+            if (k.SeenNow) continue;
+            // where a still one was should be in view: if it is not there, it broke or something covers
+            // it, and it is noticed afresh when it shows again; one that moved off stays in mind a moment
+            var at = _sight.View.ToScreen(k.Centre);
+            var inView = at.Z > 0.5f && at.X > 8 && at.Y > 8 && at.X < w - 8 && at.Y < h - 8 && !_sight.Covered(new Vector2(at.X, at.Y));
+            if ((!k.Moving && inView) || Now - k.LastSeen > 90) _gone.Add(e);
         }
         foreach (var e in _gone) _known.Remove(e);
+        Looked?.Invoke(_sight, cam);
     }
 
     // ---------- the hands ----------
 
-    void Act(Camera cam, GameManager gm)
+    void Act(Camera cam)
     {
         var next = Now + 1;
         if (_fireHeld)
@@ -163,14 +185,14 @@ public sealed class PlayerBot
         }
         if (_afterShot > 0)
         {
-            if (--_afterShot == 0) Judge(gm);
+            if (--_afterShot == 0) Judge();
             HoldStill(next);
             return;
         }
 
-        var bullets = ShownNumber(gm.BulletText, gm.btscount);
-        var left = ShownNumber(gm.TargetText, gm.Tgcount);
-        if (left <= 0 || (gm.WatchVideo != null && gm.WatchVideo.Enabled)) { HoldStill(next); return; }
+        var bullets = Shown(_bulletLabel);
+        var left = Shown(_targetLabel);
+        if (left <= 0 || _offer is { IsLive: true }) { HoldStill(next); return; }
 
         if (_target != null && !StillWorthIt(_target)) Drop();
         if (_target == null) Choose(cam, bullets, left);
@@ -185,15 +207,30 @@ public sealed class PlayerBot
             var (cy, cp) = Needed(cam, now);
             var err = MathF.Sqrt(cy * cy + cp * cp);
             var tol = Tolerance(_target, Vector3.Distance(eye, now));
+            if (KeepLog && (Now - _aimSince) % 40 == 39) Log.Add((Now, $"  aiming: {err:0.00}° off, {tol:0.00}° will do; {_target.Last?.Pixels} of about {_target.Last?.Footprint} pixels show; under the crosshair: {_sight.AtCentre?.Name ?? "-"}"));
             if (_target.SeenNow && err <= tol && bullets > 0)
             {
-                if (++_held >= _settleNeeded && _fire.Width > 0)
+                // a careful player presses once the crosshair is seen on a still target
+                var onIt = !_pace.WaitsForCrosshairOnTarget || _target.Moving || _sight.AtCentre == _target.Entity;
+                // another bottle in front, right under the crosshair: that one first
+                if (!onIt && _sight.AtCentre is { } inFront && _known.TryGetValue(inFront, out var front) && !front.Moving)
                 {
-                    Fire(next, gm);
+                    _target = front;
+                    _jitter = Vector3.Zero;
+                    onIt = true;
+                }
+                if (!onIt && ++_offCentre > 8) { _jitter = Vector3.Zero; _held = 0; }
+                // a sliver that the crosshair cannot be seen on: left for a while, others first
+                if (!onIt && _offCentre > 30) { GiveUp(_target); Drop(); HoldStill(next); return; }
+                if (!onIt && KeepLog && _offCentre % 30 == 1) Log.Add((Now, $"  not on it: under the crosshair {Named(_sight.View.IdAt(new Vector2(_host.Screen.Width / 2f, _host.Screen.Height / 2f)))}, {err:0.00}° off the aim at {_target.Centre}, {_target.Last?.Pixels} pixels show"));
+                if (onIt && ++_held >= _settleNeeded && _fire.Width > 0)
+                {
+                    Fire(next);
                     return;
                 }
             }
-            else _held = 0;
+            // a frame off the mark (the picture flickers by a pixel) slows the rest down; it does not restart it
+            else _held = Math.Max(0, _held - 2);
         }
         else
         {
@@ -238,6 +275,7 @@ public sealed class PlayerBot
         if (m < 1e-4f) { HoldStill(frame); return; }
         if (m > max) { yaw *= max / m; pitch *= max / m; m = max; }
         var anchor = Anchor();
+        anchor = new Vector2(MathF.Round(anchor.X), MathF.Round(anchor.Y));
         if (!_dragDown)
         {
             _dragDown = true;
@@ -246,8 +284,10 @@ public sealed class PlayerBot
             _input.At(frame, s => s.PointerDown(at));
             return;
         }
+        // a finger (a mouse) moves by whole pixels: a turn is made in steps of the drag factor
         var delta = new Vector2(yaw / SmoothMouseLook.DragFactor, -pitch / SmoothMouseLook.DragFactor);
-        var to = _dragAt + delta;
+        var to = new Vector2(MathF.Round(_dragAt.X + delta.X), MathF.Round(_dragAt.Y + delta.Y));
+        if (to == _dragAt) { HoldStill(frame); return; }
         var inner = Inset(_pad, 12f);
         if (!inner.Contains(to) || (_fire.Width > 0 && _fire.Contains(to)))
         {
@@ -275,7 +315,7 @@ public sealed class PlayerBot
 
     static Rect Inset(Rect r, float by) => new(r.Left + by, r.Bottom + by, MathF.Max(0, r.Width - 2 * by), MathF.Max(0, r.Height - 2 * by));
 
-    void Fire(int frame, GameManager gm)
+    void Fire(int frame)
     {
         var at = _fire.Center;
         HoldStill(frame);
@@ -285,61 +325,101 @@ public sealed class PlayerBot
         _shotAt = _target;
         _shotMoving = _target?.Moving ?? false;
         _shotRoot = _target?.Entity.Transform.Root.Entity.Name ?? "";
-        _tgBefore = gm.Tgcount;
-        _bulletsBefore = gm.btscount;
-        _scoreBefore = GameManager.score;
+        _tgBefore = Shown(_targetLabel);
+        _bulletsBefore = Shown(_bulletLabel);
+        _scoreBefore = Shown(_scoreLabel);
         Stats.Shots++;
+        Measure();
         if (Stats.FirstShotFrame < 0) Stats.FirstShotFrame = Now + 1 - _firstFrame;
         _held = 0;
     }
 
-    /// <summary>What the last shot did, read off the counters the HUD shows.</summary>
-    void Judge(GameManager gm)
+    /// <summary>For the record only, never for a decision: whether the shot's ray meets what the picture
+    /// shows under the crosshair. A shot stopped by something not drawn there, or one that breaks a
+    /// target behind drawn scenery, is a fault of the level.</summary>
+    void Measure()
     {
-        var broke = gm.Tgcount < _tgBefore;
-        var box = !broke && gm.btscount > _bulletsBefore - 1;
-        var gold = broke && GameManager.score - _scoreBefore >= 30;
+        var cam = Camera.Main!;
+        var ray = cam.RayThrough(new Vector2(_host.Screen.Width / 2f, _host.Screen.Height / 2f));
+        var met = _host.Physics.CastRay(ray, out var hit, SmoothMouseLook.RayLength) && hit.Collider != null ? hit.Collider.Entity : null;
+        var metTarget = met != null && (HitRules.IsTarget(met.Tag) || met.Tag == HitRules.Box);
+        var v = _sight.View;
+        var shown = _sight.AtCentre;
+        var depth = v.DistanceAtPixel(Math.Clamp((int)MathF.Round(v.Width * 0.5f), 0, v.Width - 1), Math.Clamp((int)MathF.Round(v.Height * 0.5f), 0, v.Height - 1));
+        if (shown != null && !metTarget && met != null && hit.Distance < depth - 0.3f)
+        {
+            Stats.ShotsBlocked++;
+            Stats.Mismatches.Add($"{shown.Name} shown, {met.Name} met at {hit.Distance:0.0} m");
+        }
+        else if (shown == null && metTarget && hit.Distance > depth + 0.3f)
+        {
+            Stats.ShotsThrough++;
+            Stats.Mismatches.Add($"{met!.Name} met through what is drawn at {depth:0.0} m");
+        }
+        if (KeepLog) Log.Add((Now, $"  fires; the ray meets {(met == null ? "nothing" : $"{met.Name} at {hit.Distance:0.00} m")}; the picture shows {shown?.Name ?? "-"} at {depth:0.00} m"));
+    }
+
+    string Named(int id) => id == DrawnView.Sky ? "sky" : id == DrawnView.Picture ? "a screen picture" : _sight.View.Items[id].Visual.Entity.Name;
+
+    /// <summary>What the last shot did, read off the labels the HUD shows.</summary>
+    void Judge()
+    {
+        var broke = Shown(_targetLabel) < _tgBefore;
+        var box = !broke && Shown(_bulletLabel) > _bulletsBefore - 1;
+        var gold = broke && Shown(_scoreLabel) - _scoreBefore >= 30;
         string what;
         if (broke)
         {
             Stats.Breaks++;
             if (gold) Stats.Golds++;
-            var mine = _shotAt != null && (_shotAt.Entity.IsRemoved || _shotAt.Entity.Tag != _shotAt.Tag);
-            if (mine && _shotMoving)
+            if (_shotMoving)
             {
                 Stats.MovingBreaks++;
                 Stats.MovingRoots.Add(_shotRoot);
             }
             what = (gold ? "gold" : _shotMoving ? "moving bottle" : "bottle") + " broken";
+            // it shattered where the crosshair was: out of mind until something shows there again
+            if (_shotAt != null) _known.Remove(_shotAt.Entity);
         }
-        else if (box) { Stats.Boxes++; what = "box hit"; }
+        else if (box)
+        {
+            Stats.Boxes++;
+            what = "box hit";
+            if (_shotAt != null) _known.Remove(_shotAt.Entity);
+        }
         else
         {
             Stats.Misses++;
             what = "missed";
             if (_shotAt != null && ++_shotAt.Misses >= (_shotAt.Moving ? _pace.MissesBeforeGivingUp : _pace.MissesBeforeGivingUp + 1))
             {
-                _shotAt.IgnoreUntil = Now + (int)(_pace.GiveUpSeconds / Dt);
+                GiveUp(_shotAt);
                 _shotAt.Misses = 0;
             }
         }
         if (KeepLog) Log.Add((Now, what));
-        if (_shotAt != null && (!broke || (_shotAt.Entity.IsRemoved || _shotAt.Entity.Tag != _shotAt.Tag))) Drop();
-        _jitter = Vector3.Zero; // aim at the middle after a miss
+        Drop();
         _shotAt = null;
     }
 
     // ---------- choosing what to shoot ----------
 
+    /// <summary>Leaves a target alone for a while, longer each time it is given up.</summary>
+    void GiveUp(Known k)
+    {
+        k.GivenUp++;
+        k.IgnoreUntil = Now + (int)(_pace.GiveUpSeconds * k.GivenUp / Dt);
+    }
+
     bool StillWorthIt(Known k)
     {
         if (!_known.ContainsKey(k.Entity)) return false;
-        if (Now - _aimSince > _pace.LongestAimSeconds / Dt) { k.IgnoreUntil = Now + (int)(_pace.GiveUpSeconds / Dt); return false; }
+        if (Now - _aimSince > _pace.LongestAimSeconds / Dt) { GiveUp(k); return false; }
         if (k.Moving && Now - k.LastSeen > 30) return false;
         return true;
     }
 
-    void Drop() { _target = null; _held = 0; }
+    void Drop() { _target = null; _held = 0; _offCentre = 0; }
 
     void Choose(Camera cam, int bullets, int left)
     {
@@ -366,17 +446,40 @@ public sealed class PlayerBot
             if (k.Tag == HitRules.Special) seconds -= 1.0f;
             else if (k.Tag == HitRules.Box) seconds += tight ? -1.0f : 0.1f;
             if (k.Moving) seconds += 0.1f;
+            // most of it hidden: harder to put the crosshair on
+            if (k.Last is { } seen && seen.Pixels < 0.4f * seen.Footprint) seconds += 0.8f;
             if (seconds < bestCost) { bestCost = seconds; best = k; bestTurn = turn; }
         }
         if (best == null) return;
         _target = best;
         _aimSince = Now;
         _held = 0;
+        _offCentre = 0;
         _settleNeeded = Settle(best, bestTurn, Vector3.Distance(eye, best.Centre));
-        var up = Vector3.UnitY * (float)(_rng.NextDouble() * 2 - 1) * _pace.AimSpread * best.HalfHeight;
-        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, best.Centre - eye)) * (float)(_rng.NextDouble() * 2 - 1) * _pace.AimSpread * best.HalfWidth;
-        _jitter = float.IsFinite(right.X) ? up + right : up;
+        _jitter = Jitter(best, eye, _pace.AimSpread);
+        if (!best.Aimed)
+        {
+            best.Aimed = true;
+            if (best.Last != null) FirstAim?.Invoke(best.Last);
+        }
         if (KeepLog) Log.Add((Now, $"aims at {(best.Moving ? "moving " : "")}{best.Tag} {bestTurn:0}° away"));
+    }
+
+    /// <summary>Where on the target the aim lands: evenly anywhere within <paramref name="spread"/> of its
+    /// half size round the middle of what shows, and the hand's shake at the press on top.</summary>
+    Vector3 Jitter(Known k, Vector3 eye, float spread)
+    {
+        float Even() => (float)(_rng.NextDouble() * 2 - 1);
+        float Normal()
+        {
+            var u = 1.0 - _rng.NextDouble(); var v = _rng.NextDouble();
+            return (float)(Math.Sqrt(-2.0 * Math.Log(u)) * Math.Cos(2 * Math.PI * v));
+        }
+        var upAmount = Even() * spread + Normal() * _pace.AimTremor;
+        var sideAmount = Even() * spread + Normal() * _pace.AimTremor;
+        var up = Vector3.UnitY * upAmount * k.HalfHeight;
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, k.Centre - eye)) * sideAmount * k.HalfWidth;
+        return float.IsFinite(right.X) ? up + right : up;
     }
 
     /// <summary>Frames the crosshair rests on a target before the press: a few, and more the farther
@@ -388,9 +491,10 @@ public sealed class PlayerBot
         return _pace.SettleFrames + (int)MathF.Ceiling(_pace.SettleFramesPerBit * bits);
     }
 
-    /// <summary>Degrees the crosshair may be off the aim point and still be on the target.</summary>
+    /// <summary>Degrees the crosshair may be off the aim point and still be on the target; never less
+    /// than what whole-pixel drags leave over (half a pixel's turn either way).</summary>
     static float Tolerance(Known k, float distance) =>
-        MathF.Max(0.01f, 0.45f * MathF.Atan(MathF.Min(k.HalfWidth, k.HalfHeight) / MathF.Max(distance, 0.1f)) * GameMath.DegreesPerRadian);
+        MathF.Max(0.8f * SmoothMouseLook.DragFactor, 0.45f * MathF.Atan(MathF.Min(k.HalfWidth, k.HalfHeight) / MathF.Max(distance, 0.1f)) * GameMath.DegreesPerRadian);
 
     /// <summary>Where the target's seen point will be <paramref name="ahead"/> frames from now, from
     /// what the eye reported <see cref="BotPace.LatencySeconds"/> ago and the velocity it showed then.</summary>
@@ -415,19 +519,19 @@ public sealed class PlayerBot
         return (MathF.Atan2(d.X, d.Z) * GameMath.DegreesPerRadian, -MathF.Atan2(d.Y, h) * GameMath.DegreesPerRadian);
     }
 
-    /// <summary>A number shown on the HUD, or the counter behind it when the label cannot be read.</summary>
-    static int ShownNumber(ScreenText? label, int fallback)
+    /// <summary>The number a HUD label shows (0 when it shows none).</summary>
+    public static int Shown(ScreenText? label)
     {
-        if (label == null || label.IsRemoved) return fallback;
+        if (label == null || label.IsRemoved) return 0;
         var s = label.Text;
-        var i = 0; var neg = false; var n = 0; var any = false;
+        var i = 0; var neg = false; var n = 0;
         while (i < s.Length && !char.IsAsciiDigit(s[i]) && s[i] != '-') i++;
         if (i < s.Length && s[i] == '-') { neg = true; i++; }
-        for (; i < s.Length && char.IsAsciiDigit(s[i]); i++) { n = n * 10 + (s[i] - '0'); any = true; }
-        return any ? (neg ? -n : n) : fallback;
+        for (; i < s.Length && char.IsAsciiDigit(s[i]); i++) n = n * 10 + (s[i] - '0');
+        return neg ? -n : n;
     }
 
-    /// <summary>A target the bot has seen: where it was seen, frame by frame, and how big it is.</summary>
+    /// <summary>A target the bot has seen: where it was seen, look by look, and how big it is drawn.</summary>
     sealed class Known
     {
         const int Keep = 24;
@@ -437,33 +541,39 @@ public sealed class PlayerBot
 
         public readonly Entity Entity;
         public readonly string Tag;
-        public readonly float HalfWidth, HalfHeight;
+        public float HalfWidth, HalfHeight;
         public readonly int FirstSeen;
         public int LastSeen;
-        public bool SeenNow;
-        public Vector3 Centre;
+        public bool SeenNow, Aimed;
+        /// <summary>The shown point to aim at, and the drawn middle the motion is watched by.</summary>
+        public Vector3 Centre, Middle;
         Vector3 _offset;
-        public int Misses, IgnoreUntil;
+        public Sighting? Last;
+        public int Misses, IgnoreUntil, GivenUp;
         public bool Moving;
 
-        public Known(Entity e, BoxCollider box, int frame)
+        public Known(Sighting s, int frame)
         {
-            Entity = e;
-            Tag = e.Tag;
-            var s = e.Transform.WorldScale;
-            HalfWidth = MathF.Abs(box.Size.X * s.X) * 0.5f;
-            HalfHeight = MathF.Abs(box.Size.Y * s.Y) * 0.5f;
+            Entity = s.Target;
+            Tag = s.Tag;
             FirstSeen = frame;
             LastSeen = frame;
         }
 
-        public void Record(int frame, Vector3 centre, Vector3 seenPoint)
+        public void Record(int frame, Sighting s)
         {
             SeenNow = true;
             LastSeen = frame;
-            Centre = centre;
-            _offset = seenPoint - centre;
-            _at[_head] = centre;
+            Centre = s.Point;
+            Middle = s.Middle;
+            // a target in full view is aimed at in its middle; of one partly hidden, at what shows (which
+            // flickers by a pixel from look to look: the aim follows it smoothly)
+            var shown = s.Pixels >= 0.8f * s.Footprint ? Vector3.Zero : s.Point - s.Middle;
+            _offset = _count == 0 ? shown : Vector3.Lerp(_offset, shown, 0.35f);
+            Last = s;
+            HalfWidth = s.HalfWidth;
+            HalfHeight = s.HalfHeight;
+            _at[_head] = s.Middle;
             _frame[_head] = frame;
             _head = (_head + 1) % Keep;
             if (_count < Keep) _count++;
@@ -475,7 +585,7 @@ public sealed class PlayerBot
         /// newer), with the velocity over the sightings just before it.</summary>
         public (Vector3 pos, Vector3 vel, int frame) Perceived(int frame)
         {
-            if (_count == 0) return (Centre + _offset, Vector3.Zero, frame);
+            if (_count == 0) return (Centre, Vector3.Zero, frame);
             int pick = -1;
             for (var i = 0; i < _count; i++)
             {
@@ -490,7 +600,7 @@ public sealed class PlayerBot
                 var j = (_head - 1 - i + Keep * 2) % Keep;
                 if (_frame[j] <= f - 4)
                 {
-                    if (f - _frame[j] <= 12) vel = (_at[pick] - _at[j]) / ((f - _frame[j]) * Dt);
+                    if (f - _frame[j] <= 16) vel = (_at[pick] - _at[j]) / ((f - _frame[j]) * Dt);
                     break;
                 }
             }
@@ -503,6 +613,10 @@ public sealed class PlayerBot
 public sealed class BotStats
 {
     public int Shots, Misses, Breaks, MovingBreaks, Golds, Boxes;
+    /// <summary>Shots whose ray met something other than what the picture showed under the crosshair:
+    /// stopped short of a target shown there, or breaking one behind drawn scenery.</summary>
+    public int ShotsBlocked, ShotsThrough;
+    public List<string> Mismatches { get; } = new();
     /// <summary>Frames from the bot's first look to its first press.</summary>
     public int FirstShotFrame = -1;
     /// <summary>The top object of each moving target broken (its carrier, or the thrown bottle itself).</summary>

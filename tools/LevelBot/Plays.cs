@@ -3,29 +3,46 @@ using Shardshot.Platform;
 
 namespace Shardshot.Tools.LevelBot;
 
-/// <summary>One play of one level: world 1 level by level, or a world-2/3 tile that starts one of the
-/// shared level scenes from its own selection screen.</summary>
-public readonly record struct BotPlay(int World, int Level)
+/// <summary>One play of one level by one player profile: world 1 level by level, or a world-2/3 tile
+/// that starts one of the shared level scenes from its own selection screen. <paramref name="Try"/>
+/// tells plays of the same level by the same profile apart (each runs the level its own way).</summary>
+public readonly record struct BotPlay(int World, int Level, string Profile = "sharp", int Try = 0)
 {
-    public string Id => string.Create(CultureInfo.InvariantCulture, $"w{World}-{Level}");
+    /// <summary>"w1-12" (the sharp player), "w1-12-casual", "w1-12-casual#2".</summary>
+    public string Id => string.Create(CultureInfo.InvariantCulture,
+        $"w{World}-{Level}{(Profile == BotPace.Sharp.Name ? "" : "-" + Profile)}{(Try > 0 ? "#" + Try : "")}");
     /// <summary>The tile of the world-2/3 selection that starts the level.</summary>
     public int Tile => World switch { 2 => Level - 9, 3 => Level - 17, _ => -1 };
-    /// <summary>Each play has its own random run of the level (birds' bobbing, parachutes' sway, cars).</summary>
-    public int Seed => World * 1000 + Level;
+    /// <summary>Each play has its own random run of the level (birds' bobbing, parachutes' sway, cars)
+    /// and of the player's hand.</summary>
+    public int Seed => World * 1000 + Level + Try * 100_000 + (Profile == BotPace.Sharp.Name ? 0 : 50_000);
+    public BotPace Pace => BotPace.Named(Profile);
+    public BotPlay As(string profile, int attempt = 0) => this with { Profile = profile, Try = attempt };
     public override string ToString() => Id;
 
     public static BotPlay Parse(string id)
     {
         var s = id.Trim();
-        var dash = s.IndexOf('-');
-        if (s.Length < 4 || s[0] != 'w' || dash < 2
-            || !int.TryParse(s.AsSpan(1, dash - 1), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-            || !int.TryParse(s.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n))
-            throw new FormatException($"'{id}' is not a play (w1-12, w2-9 ...)");
+        var attempt = 0;
+        var hash = s.IndexOf('#');
+        if (hash >= 0)
+        {
+            if (!int.TryParse(s.AsSpan(hash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out attempt)) throw Bad(id);
+            s = s[..hash];
+        }
+        var parts = s.Split('-');
+        if (parts.Length is < 2 or > 3 || parts[0].Length < 2 || parts[0][0] != 'w'
+            || !int.TryParse(parts[0].AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+            throw Bad(id);
+        var profile = parts.Length == 3 ? parts[2] : BotPace.Sharp.Name;
+        if (!BotPace.Profiles.Any(p => p.Name == profile)) throw new FormatException($"'{id}': '{profile}' is no player profile (sharp, casual)");
         var play = new BotPlay(w, n);
         if (!Plays.All.Contains(play)) throw new FormatException($"'{id}' is no play of the game");
-        return play;
+        return play.As(profile, attempt);
     }
+
+    static FormatException Bad(string id) => new($"'{id}' is not a play (w1-12, w2-9, w1-12-casual, w1-12-casual#2 ...)");
 }
 
 public static class Plays
@@ -37,6 +54,10 @@ public static class Plays
             .Concat(Enumerable.Range(17, 8).Select(n => new BotPlay(3, n)))
             .ToArray();
 
+    /// <summary>World 1's 45 levels by the casual player, <paramref name="tries"/> plays each.</summary>
+    public static IReadOnlyList<BotPlay> Casual(int tries = 1) =>
+        Enumerable.Range(0, tries).SelectMany(t => Enumerable.Range(1, Navigation.World1Levels).Select(n => new BotPlay(1, n, BotPace.Casual.Name, t))).ToArray();
+
     public static LevelData Data(int level) => Levels.All.Single(l => l.Number == level);
 }
 
@@ -44,6 +65,7 @@ public static class Plays
 public sealed record PlayResult
 {
     public string Id { get; init; } = "";
+    public string Profile { get; init; } = "sharp";
     public int World { get; init; }
     public int Level { get; init; }
     public string Place { get; init; } = "";
@@ -71,6 +93,10 @@ public sealed record PlayResult
     /// <summary>The kinds of moving target broken, one entry per break ("Bird", "Thrower" ...).</summary>
     public string[] MovingKinds { get; init; } = Array.Empty<string>();
     public int BoxesHit { get; init; }
+    /// <summary>Shots stopped short of the target the picture showed, and shots that broke one behind drawn scenery.</summary>
+    public int ShotsBlocked { get; init; }
+    public int ShotsThrough { get; init; }
+    public string[] Mismatches { get; init; } = Array.Empty<string>();
     public int GoldsHit { get; init; }
     public float FastestTurn { get; init; }
     public int FirstShotFrame { get; init; }

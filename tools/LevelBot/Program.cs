@@ -7,6 +7,7 @@ using Shardshot.Tools.LevelBot;
 //   LevelBot --log w1-10      also prints what the bot did, frame by frame
 //   LevelBot --json FILE ...  also writes the results, one JSON line each
 //   LevelBot --serve          a worker of BotPool: play ids in, result lines out
+//   LevelBot --check-shots [N ...]  whether shots go where the picture says, in each level's views
 var serve = args.Contains("--serve");
 var log = args.Contains("--log");
 // the game's own warnings would mix with the results on the way out; they go to the error stream
@@ -30,6 +31,22 @@ if (serve)
     return 0;
 }
 
+if (args.Contains("--check-shots"))
+{
+    var ids = args.Where(a => !a.StartsWith("--")).Select(int.Parse).ToList();
+    if (ids.Count == 0) ids = Enumerable.Range(1, Shardshot.Navigation.World1Levels).ToList();
+    var total = 0;
+    foreach (var n in ids)
+    {
+        foreach (var f in ShotCheck.Level(n))
+        {
+            total++;
+            Console.WriteLine($"level {n} {f.View}: {f.Fault.Kind} {f.Fault.Target}: {f.Fault.Other} at {f.Fault.Distance:0.0} m, pixel {f.Fault.Screen}");
+        }
+    }
+    Console.WriteLine($"{total} faults");
+    return total == 0 ? 0 : 1;
+}
 IReadOnlyList<BotPlay> plays;
 try
 {
@@ -62,5 +79,7 @@ if (json >= 0 && json + 1 < args.Length) File.WriteAllLines(args[json + 1], resu
 foreach (var r in results)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{r.Id,-6} {(r.Won ? "won " : "LOST")} {r.Outcome,-14} shots {r.Shots,3} misses {r.Misses,2} moving {r.MovingBreaks,2} boxes {r.BoxesHit} gold {r.GoldsHit} spare {r.SpareBullets,2}/{r.Bullets,-3} left {r.SecondsLeft,5:0.0}/{r.ClockSeconds,-3} s ({r.Slack * 100,3:0}%) fastest turn {r.FastestTurn:0.00}°/frame"));
+foreach (var r in results.Where(r => r.Mismatches.Length > 0))
+    Console.WriteLine($"{r.Id}: {r.ShotsBlocked} blocked, {r.ShotsThrough} through: {string.Join("; ", r.Mismatches)}");
 Console.WriteLine($"{results.Count(r => r.Won)} of {results.Count} won");
 return results.All(r => r.Won) ? 0 : 1;

@@ -3,145 +3,222 @@ using Shardshot.Platform;
 
 namespace Shardshot.Tools.LevelBot;
 
-/// <summary>What the player can see of a target in this frame, judged on the screen the way a
-/// player judges it: a point of the target counts as seen when it is in front of the camera, inside
-/// the screen, not under an opaque part of a screen picture (the HUD, a page), not under the gun held
-/// in view and not behind scenery. The level's data is never read: only what the camera draws.</summary>
+/// <summary>One target (a bottle or a box) in the picture: the pixels of it that show, where they are,
+/// and how big the whole of it is drawn.</summary>
+public sealed record Sighting
+{
+    public required Entity Target { get; init; }
+    public required string Tag { get; init; }
+    /// <summary>A world point drawn on the target: the pixel of it that shows nearest its shown middle.</summary>
+    public required Vector3 Point { get; init; }
+    /// <summary>The middle of the box round the target's drawn mesh, in the world: what its motion is watched by.</summary>
+    public required Vector3 Middle { get; init; }
+    /// <summary>That point on the screen (pixels, bottom-left origin).</summary>
+    public required Vector2 Screen { get; init; }
+    /// <summary>Raster pixels of the target that show (not behind anything, not under a screen picture).</summary>
+    public required int Pixels { get; init; }
+    /// <summary>Raster pixels the target would cover with nothing in front of it (its own drawn size).</summary>
+    public required int Footprint { get; init; }
+    /// <summary>Half the drawn size in the world: across and up.</summary>
+    public required float HalfWidth { get; init; }
+    public required float HalfHeight { get; init; }
+    /// <summary>Screen pixels across its narrower side as drawn now (a bottle: its width).</summary>
+    public required float Across { get; init; }
+    public required float Distance { get; init; }
+}
+
+/// <summary>What the player can see of the targets in this frame, read off the picture the renderer
+/// would draw (<see cref="DrawnView"/>): a target counts as seen when pixels of it show, in front of
+/// everything else and not under an opaque screen picture (the HUD, a page, a card), nor under the held
+/// gun. No collider and no level data is read: only what is drawn.</summary>
 public sealed class Sight
 {
     readonly GameHost _host;
-    readonly List<ScreenImage> _covers = new();
-    int _coversFrame = -1_000_000;
-    // what the held gun covers, in screen cells; it turns with the view, so only its own motion changes it
-    const int Cell = 8;
-    bool[] _held = Array.Empty<bool>();
-    int _heldW, _heldH, _heldFrame = -1_000_000;
+    readonly List<Sighting> _seen = new();
+    readonly Dictionary<Entity, Acc> _acc = new(ReferenceEqualityComparer.Instance);
+    readonly Stack<Acc> _spare = new();
 
-    /// <summary>Points on a target tried in turn, as fractions of its collider's half height: the
-    /// middle first, then higher and lower (a bottle half hidden behind a crate still shows its neck).</summary>
-    static readonly float[] Heights = { 0f, 0.45f, -0.45f };
+    public DrawnView View { get; } = new();
 
     public Sight(GameHost host) => _host = host;
 
     /// <summary>The crosshair is drawn over the middle of the screen, but players look through it.</summary>
-    public ScreenImage? Crosshair { get; set; }
-
-    /// <summary>Screen pixels kept clear of the edges: a sliver at the border is not noticed.</summary>
-    public float EdgeMargin { get; set; } = 6f;
-
-    /// <summary>Whether any of the target's sample points is seen; <paramref name="point"/> is the
-    /// first one seen, in the world.</summary>
-    public bool Sees(Camera cam, Entity target, BoxCollider box, out Vector3 point)
+    public ScreenImage? Crosshair
     {
-        RefreshCovers();
-        var t = target.Transform;
-        var eye = cam.Transform.Position;
-        foreach (var h in Heights)
+        get => _crosshair;
+        set
         {
-            var local = box.Center + new Vector3(0, h * box.Size.Y * 0.5f, 0);
-            var world = t.PointToWorld(local);
-            if (!OnScreen(cam, world)) continue;
-            if (!InClearView(eye, world, target)) continue;
-            point = world;
-            return true;
-        }
-        point = default;
-        return false;
-    }
-
-    /// <summary>Whether a world point is drawn inside the screen and not under a HUD picture.</summary>
-    public bool OnScreen(Camera cam, Vector3 world)
-    {
-        var s = cam.WorldToScreen(world);
-        if (s.Z <= cam.Near || s.Z >= cam.Far) return false;
-        var screen = _host.Screen;
-        if (s.X < EdgeMargin || s.Y < EdgeMargin || s.X > screen.Width - EdgeMargin || s.Y > screen.Height - EdgeMargin) return false;
-        return !Covered(new Vector2(s.X, s.Y)) && !UnderTheGun(cam, new Vector2(s.X, s.Y));
-    }
-
-    /// <summary>A ray from the eye reaches the point without striking anything else first.</summary>
-    bool InClearView(Vector3 eye, Vector3 world, Entity target)
-    {
-        var d = world - eye;
-        var dist = d.Length();
-        if (dist < 1e-3f) return true;
-        if (!_host.Physics.CastRay(new Ray(eye, d / dist), out var hit, dist + 0.05f) || hit.Collider == null) return true;
-        return hit.Collider.Entity == target || hit.Distance >= dist - 0.02f;
-    }
-
-    /// <summary>Whether an opaque pixel of a shown screen picture lies over this screen point.</summary>
-    public bool Covered(Vector2 p)
-    {
-        RefreshCovers();
-        foreach (var img in _covers)
-        {
-            if (!img.IsShown || img.Picture is not { } pic) continue;
-            var r = img.GetScreenRect();
-            if (!r.Contains(p) || r.Width <= 0 || r.Height <= 0) continue;
-            var u = (p.X - r.Left) / r.Width;
-            var v = (r.Top - p.Y) / r.Height; // the picture's row 0 is its top
-            var a = pic.GetPixel((int)(u * pic.Width), (int)(v * pic.Height)).A * img.Color.A;
-            if (a > 0.5f) return true;
-        }
-        return false;
-    }
-
-    /// <summary>Whether what the camera carries in front of it (the held gun) is drawn over this point.</summary>
-    public bool UnderTheGun(Camera cam, Vector2 p)
-    {
-        var frame = _host.GameTime.FrameNumber;
-        if (frame - _heldFrame >= 60 || frame < _heldFrame || _heldW != (_host.Screen.Width + Cell - 1) / Cell) HoldMask(cam);
-        int x = (int)(p.X / Cell), y = (int)(p.Y / Cell);
-        return (uint)x < (uint)_heldW && (uint)y < (uint)_heldH && _held[y * _heldW + x];
-    }
-
-    void HoldMask(Camera cam)
-    {
-        _heldFrame = _host.GameTime.FrameNumber;
-        _heldW = (_host.Screen.Width + Cell - 1) / Cell;
-        _heldH = (_host.Screen.Height + Cell - 1) / Cell;
-        if (_held.Length != _heldW * _heldH) _held = new bool[_heldW * _heldH];
-        else Array.Clear(_held);
-        foreach (var shown in cam.Entity.FindAllBelow<MeshVisual>())
-        {
-            if (!shown.IsShown) continue;
-            var world = shown.Transform.WorldMatrix;
-            if (world.GetDeterminant() == 0f) continue; // scaled to nothing (a muzzle flash between shots)
-            var v = shown.Mesh!.Vertices;
-            var t = shown.Mesh.Triangles;
-            var at = new Vector3[v.Length];
-            for (var i = 0; i < v.Length; i++) at[i] = cam.WorldToScreen(Vector3.Transform(v[i], world));
-            for (var i = 0; i + 2 < t.Length; i += 3) Cover(at[t[i]], at[t[i + 1]], at[t[i + 2]]);
+            if (_crosshair != null) View.SeeThrough.Remove(_crosshair);
+            _crosshair = value;
+            if (value != null) View.SeeThrough.Add(value);
         }
     }
+    ScreenImage? _crosshair;
 
-    /// <summary>Marks the cells whose middles a projected triangle covers.</summary>
-    void Cover(Vector3 a, Vector3 b, Vector3 c)
+    /// <summary>The targets seen in the last look.</summary>
+    public IReadOnlyList<Sighting> Seen => _seen;
+
+    /// <summary>The target under the crosshair in the last look (null: scenery, sky or a picture).</summary>
+    public Entity? AtCentre { get; private set; }
+
+    /// <summary>Draws the frame as the camera sees it now and finds the targets in it. Call inside the host.</summary>
+    public void Look(Camera cam)
     {
-        if (a.Z <= 0 || b.Z <= 0 || c.Z <= 0) return;
-        static float Side(Vector3 p, Vector3 q, float x, float y) => (q.X - p.X) * (y - p.Y) - (q.Y - p.Y) * (x - p.X);
-        var area = Side(a, b, c.X, c.Y);
-        if (MathF.Abs(area) < 1e-6f) return;
-        var x0 = Math.Max(0, (int)(MathF.Min(a.X, MathF.Min(b.X, c.X)) / Cell));
-        var x1 = Math.Min(_heldW - 1, (int)(MathF.Max(a.X, MathF.Max(b.X, c.X)) / Cell));
-        var y0 = Math.Max(0, (int)(MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) / Cell));
-        var y1 = Math.Min(_heldH - 1, (int)(MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) / Cell));
-        for (var y = y0; y <= y1; y++)
-            for (var x = x0; x <= x1; x++)
+        var v = View;
+        v.Draw(_host, cam);
+        foreach (var a in _acc.Values) _spare.Push(a);
+        _acc.Clear();
+        _seen.Clear();
+        var items = v.Items;
+        for (var y = 0; y < v.Height; y++)
+            for (var x = 0; x < v.Width; x++)
             {
-                float px = (x + 0.5f) * Cell, py = (y + 0.5f) * Cell;
-                if (Side(b, c, px, py) / area >= 0 && Side(c, a, px, py) / area >= 0 && Side(a, b, px, py) / area >= 0) _held[y * _heldW + x] = true;
+                var id = v.IdAtPixel(x, y);
+                if (id < 0 || items[id].Target is not { } target) continue;
+                if (!_acc.TryGetValue(target, out var a))
+                {
+                    a = _spare.Count > 0 ? _spare.Pop() : new Acc();
+                    a.Reset(target);
+                    _acc[target] = a;
+                }
+                a.Add(x, y);
             }
+        AtCentre = UnderCrosshair();
+        foreach (var a in _acc.Values)
+        {
+            if (a.Count == 0) continue;
+            var s = Describe(a);
+            if (s != null) _seen.Add(s);
+        }
     }
 
-    /// <summary>The screen pictures are gathered again twice a second: pages and cards come and go.</summary>
-    void RefreshCovers()
+    /// <summary>The target most of the four pixels round the screen's middle show (the middle is their
+    /// shared corner), or null when none shows one.</summary>
+    Entity? UnderCrosshair()
     {
-        var frame = _host.GameTime.FrameNumber;
-        if (frame - _coversFrame < 30 && frame >= _coversFrame) return;
-        _coversFrame = frame;
-        _covers.Clear();
-        foreach (var img in _host.World.FindAll<ScreenImage>())
-            if (img != Crosshair && img.IsShown && img.Picture != null) _covers.Add(img);
+        var v = View;
+        int cx = (int)MathF.Round(v.Width * 0.5f), cy = (int)MathF.Round(v.Height * 0.5f);
+        Span<int> ids = stackalloc int[4];
+        var n = 0;
+        for (var dy = -1; dy <= 0; dy++)
+            for (var dx = -1; dx <= 0; dx++)
+            {
+                int x = cx + dx, y = cy + dy;
+                ids[n++] = (uint)x < (uint)v.Width && (uint)y < (uint)v.Height ? v.IdAtPixel(x, y) : DrawnView.Sky;
+            }
+        Entity? best = null; var bestCount = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            if (ids[i] < 0 || v.Items[ids[i]].Target is not { } t) continue;
+            var count = 0;
+            for (var j = 0; j < 4; j++) if (ids[j] >= 0 && v.Items[ids[j]].Target == t) count++;
+            if (count > bestCount) { bestCount = count; best = t; }
+        }
+        return best;
+    }
+
+    Sighting? Describe(Acc a)
+    {
+        var v = View;
+        // the shown pixel nearest the middle of what shows (a bottle half behind a post: its free half)
+        float mx = a.SumX / (float)a.Count, my = a.SumY / (float)a.Count;
+        // a pixel with the target all round it is preferred: its middle is safely on the target
+        int bx = -1, by = -1; var best = float.MaxValue;
+        for (var y = a.MinY; y <= a.MaxY; y++)
+            for (var x = a.MinX; x <= a.MaxX; x++)
+            {
+                if (!Shows(x, y, a.Target)) continue;
+                var d = (x - mx) * (x - mx) + (y - my) * (y - my);
+                if (!(Shows(x - 1, y, a.Target) && Shows(x + 1, y, a.Target) && Shows(x, y - 1, a.Target) && Shows(x, y + 1, a.Target))) d += 1e6f;
+                if (d < best) { best = d; bx = x; by = y; }
+            }
+        if (bx < 0) return null;
+        var dist = v.DistanceAtPixel(bx, by);
+        var point = v.WorldAt(bx + 0.5f, by + 0.5f, dist);
+        var (halfW, halfH, across, footprint, middle) = Size(a.Target);
+        return new Sighting
+        {
+            Target = a.Target,
+            Tag = a.Target.Tag,
+            Point = point,
+            Middle = middle,
+            Screen = new Vector2((bx + 0.5f) / v.Scale, (by + 0.5f) / v.Scale),
+            Pixels = a.Count,
+            Footprint = footprint,
+            HalfWidth = halfW,
+            HalfHeight = halfH,
+            Across = across,
+            Distance = Vector3.Distance(point, _host.MainCamera?.Transform.Position ?? point),
+        };
+    }
+
+    bool Shows(int x, int y, Entity target)
+    {
+        var v = View;
+        if ((uint)x >= (uint)v.Width || (uint)y >= (uint)v.Height) return false;
+        var id = v.IdAtPixel(x, y);
+        return id >= 0 && v.Items[id].Target == target;
+    }
+
+    /// <summary>The target's drawn size: the box round its own mesh in the world, and that box on the
+    /// screen (its narrower side in pixels, and the raster pixels it spans).</summary>
+    (float halfW, float halfH, float across, int footprint, Vector3 middle) Size(Entity target)
+    {
+        var r = target.Get<MeshVisual>();
+        if (r?.Mesh == null) return (0.1f, 0.1f, 0f, 0, target.Transform.Position);
+        var (mn, mx) = r.Mesh.Bounds;
+        var world = r.Transform.WorldMatrix;
+        Vector3 wmn = new(float.MaxValue), wmx = new(float.MinValue);
+        Vector2 smn = new(float.MaxValue), smx = new(float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var c = new Vector3((i & 1) == 0 ? mn.X : mx.X, (i & 2) == 0 ? mn.Y : mx.Y, (i & 4) == 0 ? mn.Z : mx.Z);
+            var w = Vector3.Transform(c, world);
+            wmn = Vector3.Min(wmn, w); wmx = Vector3.Max(wmx, w);
+            var s = View.ToScreen(w);
+            if (s.Z <= 0f) continue;
+            smn = Vector2.Min(smn, new Vector2(s.X, s.Y)); smx = Vector2.Max(smx, new Vector2(s.X, s.Y));
+        }
+        var ext = wmx - wmn;
+        var halfW = 0.25f * (ext.X + ext.Z);
+        var halfH = 0.5f * ext.Y;
+        var middle = (wmn + wmx) * 0.5f;
+        if (smx.X < smn.X) return (halfW, halfH, 0f, 0, middle);
+        // a bottle on the screen is about its bounding box's width across; its box is wider than the glass at the neck
+        var sz = smx - smn;
+        var across = MathF.Min(sz.X, sz.Y);
+        // a bottle's outline fills about two thirds of its box
+        var footprint = (int)(sz.X * View.Scale * sz.Y * View.Scale * 0.6f);
+        return (halfW, halfH, across, Math.Max(1, footprint), middle);
+    }
+
+    /// <summary>Whether a screen point (pixels, bottom-left origin) lies under an opaque screen picture in the last look.</summary>
+    public bool Covered(Vector2 p) => View.IdAt(p) == DrawnView.Picture;
+
+    /// <summary>Whether the held gun is drawn at a screen point in the last look.</summary>
+    public bool UnderTheGun(Vector2 p)
+    {
+        var id = View.IdAt(p);
+        return id >= 0 && View.Items[id].Held;
+    }
+
+    sealed class Acc
+    {
+        public Entity Target = null!;
+        public int Count, MinX, MinY, MaxX, MaxY;
+        public long SumX, SumY;
+
+        public void Reset(Entity t)
+        {
+            Target = t; Count = 0; SumX = SumY = 0;
+            MinX = MinY = int.MaxValue; MaxX = MaxY = int.MinValue;
+        }
+
+        public void Add(int x, int y)
+        {
+            Count++; SumX += x; SumY += y;
+            if (x < MinX) MinX = x; if (x > MaxX) MaxX = x;
+            if (y < MinY) MinY = y; if (y > MaxY) MaxY = y;
+        }
     }
 }

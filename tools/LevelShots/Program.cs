@@ -45,6 +45,8 @@ var shots = new (string name, string scene, int gun, Action<Shot> play)[]
     ("daily-complete", Navigation.DailyChallengeLevel, 1, s => { s.Run(190); s.BreakByRule(); s.RunUntilScene("LevelComplete", 300); s.Run(150); }),
     // the same play over an earlier one of 9 shots and 10 s left: two records fall
     ("level-complete-record", "Level1", 1, s => { s.Run(190); s.BreakAll(); s.RunUntilScene("LevelComplete", 300); s.Run(150); }),
+    // the same win a moment after the result screen came: an achievement's note at rest, clear of its buttons
+    ("result-note", "Level1", 1, s => { s.Run(190); s.BreakAll(); s.RunUntilScene("LevelComplete", 300); s.Run(45); }),
     // a hit says so: the crosshair's flash, what a box paid, the last target in slow motion
     ("hit-box", "Level1", 3, s => { s.Run(190); s.AimAt(Thing.AmmoBox); s.Fire(); s.Save("a"); s.Run(24); }),
     ("final-shatter", "Level1", 8, s => { s.Run(190); s.AimAt(Thing.BottleRed); s.LastTarget(); s.Fire(); s.Save("a"); s.Run(10); s.Save("b"); s.Run(10); s.Save("c"); s.Run(10); s.Save("d"); s.Run(10); s.Save("e"); s.Run(6); }),

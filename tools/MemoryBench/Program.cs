@@ -15,11 +15,12 @@ using Shardshot.Tools;
 // then entered again to be measured). Run it under ../shared/tools/xrun.
 //   dotnet run -c Release --project tools/MemoryBench [-- --minutes 20 --seed 1]
 const string Usage = """
-    usage: MemoryBench [--minutes M] [--seed N] [--sample S] [--trace FILE]
+    usage: MemoryBench [--minutes M] [--seed N] [--sample S] [--trace FILE] [--log]
       --minutes  length of the random soak (default 20; 0 skips it)
       --seed     seed of the random input (default 1)
       --sample   seconds between samples of the soak (default 10)
       --trace    write every sample (seconds, MB, scene) to FILE as CSV
+      --log      print the engine's notes as they come (the quality ladder's steps among them)
     """;
 
 double minutes = 20, sampleEvery = 10;
@@ -36,6 +37,7 @@ try
             case "--seed": seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
             case "--sample": sampleEvery = Math.Max(1, double.Parse(Next(), CultureInfo.InvariantCulture)); break;
             case "--trace": tracePath = Next(); break;
+            case "--log": Log.Verbose = true; break;
             case "-h": case "--help": Console.WriteLine(Usage); return 0;
             default: throw new ArgumentException($"unknown option '{args[i]}'");
         }

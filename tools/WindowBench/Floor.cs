@@ -36,7 +36,7 @@ sealed unsafe class Floor : IDisposable
         // The same culling as the game's: what its camera sees, and what the sun sees that casts.
         Bake(world.Items, (in WorldItem it) => !it.Transparent && ViewMath.SphereVisible(_viewProj, it.Center, it.Radius), _opaque);
         Bake(world.Items, (in WorldItem it) => it.Transparent && ViewMath.SphereVisible(_viewProj, it.Center, it.Radius), _glass);
-        Bake(world.Items, (in WorldItem it) => it.CastsShadow && ViewMath.SphereVisible(_lightVP, it.Center, it.Radius), _casters);
+        Bake(world.Items, (in WorldItem it) => it.CastsShadow && ViewMath.SphereVisible(_lightVP, it.Center, it.Radius), _casters, shadow: true);
         Triangles = (_opaque.Triangles.Length + _glass.Triangles.Length) / 3;
         GlassTriangles = _glass.Triangles.Length / 3;
         CasterTriangles = _casters.Triangles.Length / 3;
@@ -47,13 +47,14 @@ sealed unsafe class Floor : IDisposable
 
     delegate bool Pick(in WorldItem it);
 
-    static void Bake(ReadOnlySpan<WorldItem> items, Pick pick, Mesh into)
+    static void Bake(ReadOnlySpan<WorldItem> items, Pick pick, Mesh into, bool shadow = false)
     {
         var v = new List<Vector3>(); var n = new List<Vector3>(); var uv = new List<Vector2>(); var c = new List<Platform.Color>(); var t = new List<int>();
         foreach (ref readonly var it in items)
         {
             if (it.Batched || !pick(it)) continue;
-            var m = it.Mesh;
+            // The shadow map gets the coarse meshes the game casts with.
+            var m = shadow ? it.ShadowMesh : it.Mesh;
             var baseIndex = v.Count;
             Matrix4x4.Invert(it.World, out var inv);
             var normalM = Matrix4x4.Transpose(inv);
@@ -84,7 +85,9 @@ sealed unsafe class Floor : IDisposable
         if (size <= 0) return;
         _fbo = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(_fbo);
-        _depth = Rlgl.LoadTextureDepth(size, size, false);
+        // The same depth format as the game's map.
+        _depth = GlNative.DepthTexture16(size, size);
+        if (_depth == 0) _depth = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(_fbo, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         // rlgl's attach binds the default framebuffer again on its way out.
         Rlgl.EnableFramebuffer(_fbo);

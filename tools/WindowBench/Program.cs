@@ -7,17 +7,20 @@ using Shardshot.Tools;
 // Plays the busiest level in the real window with scripted drags and shots, and in the same run and
 // window draws the floor: the level's triangles with the same lit shader and shadow map through the
 // fewest raylib calls. Game and floor take turns in short blocks, so both see the same machine load;
-// first with the default shadows, then with shadows off. Prints p50/p99 of frame work (update, draw
-// and swap; the game is not paced) and, last, the two ratios. Run it under ../shared/tools/xrun.
+// first with the default shadows, then with shadows off (and then any further steps asked for), the
+// floor always with the shadow map of the game's step. The game runs uncapped (no frame cap, so no wait is timed as work). Prints p50/p99 of
+// frame work (update, draw and swap) and, last, the ratios of p50 and of p99. Run it under
+// ../shared/tools/xrun.
 //   dotnet run -c Release --project tools/WindowBench [-- --seconds 20 --scene Level30 --profile]
 const string Usage = """
-    usage: WindowBench [--scene NAME] [--size WxH] [--seconds S] [--block N] [--shadows N] [--quality STEP] [--profile] [--shots DIR]
+    usage: WindowBench [--scene NAME] [--size WxH] [--seconds S] [--block N] [--shadows N] [--quality STEP] [--also STEP,...] [--profile] [--shots DIR]
       --scene    level to play (default Level30, the busiest)
       --size     window and game screen in pixels (default 1280x800)
       --seconds  game frame time to gather per setting, in seconds of work (default 20)
       --block    frames per turn of game and floor (default 30)
       --shadows  shadow map side of the default setting (default 2048)
       --quality  the quality step measured as "shadows" (default High: the full map, four taps)
+      --also     further quality steps to measure, each against the floor with its own shadow map
       --profile  then time each pass of the game's frame (waiting for the GPU after each)
       --shots    save the game's and the floor's frame for each setting into DIR
     """;
@@ -27,6 +30,7 @@ int width = 1280, height = 800, block = 30, shadowSize = 2048;
 double seconds = 20;
 bool profile = false;
 var quality = RenderQuality.High;
+var also = new List<RenderQuality>();
 string? shotDir = null;
 try
 {
@@ -46,6 +50,7 @@ try
             case "--shadows": shadowSize = Math.Clamp(int.Parse(Next(), CultureInfo.InvariantCulture), 256, 8192); break;
             case "--profile": profile = true; break;
             case "--quality": quality = Enum.Parse<RenderQuality>(Next(), ignoreCase: true); break;
+            case "--also": foreach (var q in Next().Split(',', StringSplitOptions.RemoveEmptyEntries)) also.Add(Enum.Parse<RenderQuality>(q, ignoreCase: true)); break;
             case "--shots": shotDir = Next(); break;
             case "-h": case "--help": Console.WriteLine(Usage); return 0;
             default: throw new ArgumentException($"unknown option '{args[i]}'");
@@ -66,9 +71,10 @@ var options = HostOptions.Window() with
     DataFolder = data, ScreenWidth = width, ScreenHeight = height, Input = input, RandomSeed = 1,
     ResetStatics = ShardshotGame.ResetStatics,
 };
-var settings = new WindowSettings { Width = width, Height = height, TargetFps = 0, Resizable = false, ShadowMapSize = shadowSize, Quality = quality };
+// Uncapped: the game's own target (60) must not pace the frames timed here.
+var window = new WindowSettings { Width = width, Height = height, TargetFps = 0, FrameCap = FrameCap.Unlimited, Resizable = false, ShadowMapSize = shadowSize, Quality = quality };
 GameHost host;
-try { host = WindowHost.Create(ShardshotGame.CreateBuildList(), options, "Shardshot window bench", settings); }
+try { host = WindowHost.Create(ShardshotGame.CreateBuildList(), options, "Shardshot window bench", window); }
 catch (NoDisplayException e)
 {
     Console.Error.WriteLine($"windowbench: {e.Message}");
@@ -89,10 +95,16 @@ var warmUploads = renderer.Uploads;
 for (var i = 0; i < 400; i++) { player.Next(); host.RunFrame(1f / 60f); }
 warmUploads = renderer.Uploads - warmUploads;
 
+// "noshadows" draws the lowest step with its shadows turned off.
+var settings = new List<(string name, RenderQuality step, bool off)> { ("shadows", quality, false), ("noshadows", RenderQuality.Lowest, true) };
+foreach (var q in also) settings.Add((q.ToString().ToLowerInvariant(), q, false));
 var results = new List<(string name, Samples game, Samples floor)>();
-foreach (var shadows in new[] { true, false })
+foreach (var (name, step, off) in settings)
 {
-    renderer.Quality = shadows ? quality : RenderQuality.Lowest;
+    renderer.Quality = step;
+    renderer.ShadowsOff = off;
+    // The floor draws the shadow map of the step the game draws.
+    var floorShadows = off ? 0 : QualityStep.Of(step, shadowSize).ShadowMapSize;
     for (var i = 0; i < 30; i++) { player.Next(); host.RunFrame(1f / 60f); }
     var game = new Samples(); var fl = new Samples();
     while (game.WorkSeconds < seconds)
@@ -101,7 +113,7 @@ foreach (var shadows in new[] { true, false })
         for (var i = 0; i < block; i++)
         {
             var kind = player.Next();
-            var up0 = renderer.Uploads;
+            var up0 = renderer.Uploads; var re0 = renderer.AtlasRefills;
             var a0 = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             host.RunFrame(1f / 60f);
@@ -110,22 +122,22 @@ foreach (var shadows in new[] { true, false })
             if (kind == PlayKind.Loading) { game.LoadFrames++; continue; }
             game.Add(ms);
             game.Uploads += renderer.Uploads - up0;
+            game.Refills += renderer.AtlasRefills - re0;
             if (kind == PlayKind.Shot) { game.ShotBytes += bytes; game.Shots++; }
             else { game.Bytes += bytes; game.ByteFrames++; }
         }
         game.AddCpu(proc, cpu0, wall0);
         proc.Refresh();
-        using (host.Enter()) floor.Capture(host.Scenes.Current?.Atmosphere ?? new Atmosphere(), shadows ? shadowSize : 0);
+        using (host.Enter()) floor.Capture(host.Scenes.Current?.Atmosphere ?? new Atmosphere(), floorShadows);
         cpu0 = proc.TotalProcessorTime; wall0 = Stopwatch.GetTimestamp();
         for (var i = 0; i < block; i++)
         {
             var t0 = Stopwatch.GetTimestamp();
-            floor.DrawFrame(shadows, width, height);
+            floor.DrawFrame(floorShadows > 0, width, height);
             fl.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
         fl.AddCpu(proc, cpu0, wall0);
     }
-    var name = shadows ? "shadows" : "noshadows";
     results.Add((name, game, fl));
     if (shotDir != null)
     {
@@ -134,16 +146,17 @@ foreach (var shadows in new[] { true, false })
         player.Next(); host.RunFrame(1f / 60f);
         renderer.KeepFrame = false;
         renderer.SaveScreenshot(Path.Combine(shotDir, $"game-{name}.png"));
-        using (host.Enter()) floor.Capture(host.Scenes.Current?.Atmosphere ?? new Atmosphere(), shadows ? shadowSize : 0);
-        floor.DrawFrame(shadows, width, height, Path.Combine(shotDir, $"floor-{name}.png"));
+        using (host.Enter()) floor.Capture(host.Scenes.Current?.Atmosphere ?? new Atmosphere(), floorShadows);
+        floor.DrawFrame(floorShadows > 0, width, height, Path.Combine(shotDir, $"floor-{name}.png"));
     }
 }
 
 if (profile)
 {
-    foreach (var shadows in new[] { true, false })
+    foreach (var (name, step, off) in settings)
     {
-        renderer.Quality = shadows ? quality : RenderQuality.Lowest;
+        renderer.Quality = step;
+        renderer.ShadowsOff = off;
         renderer.TimePasses = true;
         var sums = new double[8]; var n = 0; var updates = new Samples();
         for (var i = 0; i < 240; i++)
@@ -159,20 +172,24 @@ if (profile)
         }
         renderer.TimePasses = false;
         string M(int k) => (sums[k] / Math.Max(1, n)).ToString("0.00", CultureInfo.InvariantCulture);
-        Console.WriteLine($"passes {(shadows ? "shadows" : "noshadows")} (mean ms over {n} frames, GPU waited after each): update {M(0)}, gather {M(1)}, shadow map {M(2)}, clear+sky {M(3)}, world {M(4)}, screen {M(5)}, blit {M(6)}, swap {M(7)}; draw calls {renderer.DrawCalls}");
+        Console.WriteLine($"passes {name} (mean ms over {n} frames, GPU waited after each): update {M(0)}, gather {M(1)}, shadow map {M(2)}, clear+sky {M(3)}, world {M(4)}, screen {M(5)}, blit {M(6)}, swap {M(7)}; draw calls {renderer.DrawCalls}");
     }
 }
 
-Console.WriteLine($"WindowBench: {scene} at {width}x{height}, shadow map {shadowSize}, blocks of {block} frames; {player.Shots} shots ({player.Hits} hit), {player.Loads} level loads; {warmUploads} uploads to the GPU in the 400 frames after the level's first");
+var measured = QualityStep.Of(quality, shadowSize);
+Console.WriteLine($"WindowBench: {scene} at {width}x{height}, uncapped; shadows: {quality} ({measured.ShadowMapSize} map, {measured.ShadowTaps} taps), blocks of {block} frames; {player.Shots} shots ({player.Hits} hit), {player.Loads} level loads; {warmUploads} uploads to the GPU in the 400 frames after the level's first");
 Console.WriteLine($"  floor: {floor.Triangles} triangles in view ({floor.GlassTriangles} of them glass) in 2 draws, {floor.CasterTriangles} casting in 1 shadow draw; the game drew {renderer.DrawCalls} meshes in its last frame");
 foreach (var (name, game, fl) in results)
 {
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-9} game  p50 {game.P(50),6:0.00} ms  p99 {game.P(99),6:0.00} ms  ({game.Count} frames, {game.Cores:0.0} cores busy)"));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-9} floor p50 {fl.P(50),6:0.00} ms  p99 {fl.P(99),6:0.00} ms  ({fl.Count} frames, {fl.Cores:0.0} cores busy)"));
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-9} game: {game.Bytes / (double)Math.Max(1, game.ByteFrames):0.0} B a frame, {game.ShotBytes / (double)Math.Max(1, game.Shots):0} B a shot frame, {game.Uploads} uploads to the GPU in play ({game.LoadFrames} load frames left out)"));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-9} game: {game.Bytes / (double)Math.Max(1, game.ByteFrames):0.0} B a frame, {game.ShotBytes / (double)Math.Max(1, game.Shots):0} B a shot frame, {game.Uploads} uploads to the GPU in play, the screen atlas emptied {game.Refills} times ({game.LoadFrames} load frames left out)"));
 }
-foreach (var (name, game, fl) in results)
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio p99 game/floor {name} {game.P(99) / fl.P(99):0.00}"));
+foreach (var (name, game, fl) in results.Skip(2))
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-9} ratio p50 game/floor {game.P(50) / fl.P(50):0.00}, p99 {game.P(99) / fl.P(99):0.00}"));
+foreach (var p in new[] { 50, 99 })
+    foreach (var (name, game, fl) in results.Take(2))
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio p{p} game/floor {name} {game.P(p) / fl.P(p):0.00}"));
 floor.Dispose();
 host.Shutdown();
 try { Directory.Delete(data, true); } catch (IOException) { }
@@ -184,7 +201,7 @@ sealed class Samples
     readonly List<double> _ms = new();
     double _cpu, _wall;
     public long Bytes, ShotBytes;
-    public int ByteFrames, Shots, LoadFrames, Uploads;
+    public int ByteFrames, Shots, LoadFrames, Uploads, Refills;
     public int Count => _ms.Count;
     public double WorkSeconds { get; private set; }
     public double Cores => _wall > 0 ? _cpu / _wall : 0;

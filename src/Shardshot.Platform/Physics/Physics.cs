@@ -59,8 +59,44 @@ public sealed partial class Physics
         if (!_world.DynamicTree.RayCast(ray.Origin, ray.Direction, maxDistance, _rayPre, _rayPost, out var proxy, out var normal, out var lambda))
             return false;
         if (proxy is not RigidBodyShape s || !_byShape.TryGetValue(s.ShapeId, out var c)) return false;
-        hit = new RayHit { Collider = c, Point = ray.Origin + ray.Direction * lambda, Normal = normal, Distance = lambda };
+        // A ray that passes close by a shape is now and then reported as striking it far beyond, where
+        // the shape is not: a hit must lie on its shape's box. When it does not, the shapes whose boxes
+        // the ray crosses are tested one by one.
+        var point = ray.Origin + ray.Direction * lambda;
+        if (!OnShape(s, point, lambda)) return NearestAlong(ray, maxDistance, layerMask, includeTriggers, out hit);
+        hit = new RayHit { Collider = c, Point = point, Normal = normal, Distance = lambda };
         return true;
+    }
+
+    static bool OnShape(RigidBodyShape s, Vector3 point, float lambda)
+    {
+        var b = s.WorldBoundingBox;
+        var slack = 1e-3f * MathF.Max(1f, lambda);
+        Vector3 mn = b.Min, mx = b.Max;
+        return point.X >= mn.X - slack && point.Y >= mn.Y - slack && point.Z >= mn.Z - slack
+            && point.X <= mx.X + slack && point.Y <= mx.Y + slack && point.Z <= mx.Z + slack;
+    }
+
+    /// <summary>The nearest collider a ray strikes, by each shape's own test of the shapes whose boxes the ray crosses.</summary>
+    bool NearestAlong(Ray ray, float maxDistance, int layerMask, bool includeTriggers, out RayHit hit)
+    {
+        hit = default;
+        JVector o = ray.Origin, d = ray.Direction;
+        _queryScratch.Clear();
+        _world!.DynamicTree.Query(_queryScratch, in o, in d);
+        var best = maxDistance;
+        var found = false;
+        foreach (var p in _queryScratch)
+        {
+            if (p is not RigidBodyShape s || !_byShape.TryGetValue(s.ShapeId, out var c) || !Queryable(c, layerMask, includeTriggers)) continue;
+            if (!s.RayCast(in o, in d, out var n, out var lambda) || lambda >= best || (lambda <= 0f && n == JVector.Zero)) continue;
+            if (!OnShape(s, ray.Origin + ray.Direction * lambda, lambda)) continue;
+            best = lambda;
+            found = true;
+            hit = new RayHit { Collider = c, Point = ray.Origin + ray.Direction * lambda, Normal = n, Distance = lambda };
+        }
+        _queryScratch.Clear();
+        return found;
     }
 
     public bool CastRay(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false) =>
@@ -80,6 +116,7 @@ public sealed partial class Physics
         {
             if (p is not RigidBodyShape s || !_byShape.TryGetValue(s.ShapeId, out var c) || !Queryable(c, layerMask, includeTriggers)) continue;
             if (!s.RayCast(in o, in d, out var n, out var lambda) || lambda >= maxDistance || (lambda <= 0f && n == JVector.Zero)) continue;
+            if (!OnShape(s, ray.Origin + ray.Direction * lambda, lambda)) continue;
             var i = hits.FindIndex(h => h.Collider == c);
             var h = new RayHit { Collider = c, Point = ray.Origin + ray.Direction * lambda, Normal = n, Distance = lambda };
             if (i < 0) hits.Add(h);

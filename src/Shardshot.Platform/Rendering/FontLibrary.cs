@@ -34,6 +34,12 @@ internal sealed unsafe class FontLibrary : IGlyphAdvances
     int _clock;
     static readonly int[] Codepoints = BuildCodepoints();
 
+    /// <summary>A glyph's place in the screen atlas (valid while its generation is the atlas's).</summary>
+    internal struct GlyphSlot { public int X, Y, Generation; }
+
+    /// <summary>A glyph's rectangle in its face's own atlas, padding included, in whole texels.</summary>
+    internal readonly record struct GlyphRect(int X, int Y, int W, int H);
+
     public sealed class Face
     {
         public Font Font { get; set; }
@@ -46,9 +52,90 @@ internal sealed unsafe class FontLibrary : IGlyphAdvances
         System.Numerics.Vector2[] _offset = Array.Empty<System.Numerics.Vector2>();
         int _fallback;
 
+        /// <summary>Where each glyph sits in the screen atlas.</summary>
+        internal GlyphSlot[]? AtlasSlots { get; private set; }
+
+        /// <summary>The glyph drawn for a code point (the fallback's when the face lacks it); -1 without a table.</summary>
+        internal int GlyphIndex(int codepoint) => _src.Length == 0 ? -1 : _index.TryGetValue(codepoint, out var k) ? k : _fallback;
+
+        internal GlyphRect PaddedSource(int i)
+        {
+            var r = _src[i];
+            return new GlyphRect((int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height));
+        }
+
+        /// <summary>Writes glyph <paramref name="i"/>'s padded box into an RGBA block of
+        /// <paramref name="w"/> × <paramref name="h"/> with the box at (<paramref name="x0"/>,
+        /// <paramref name="y0"/>): white, its coverage in alpha, transparent around it, as the face's own
+        /// atlas holds it.</summary>
+        internal void WriteGlyph(int i, byte[] dst, int w, int h, int x0, int y0)
+        {
+            for (var k = 0; k < w * h; k++) { dst[4 * k] = 255; dst[4 * k + 1] = 255; dst[4 * k + 2] = 255; dst[4 * k + 3] = 0; }
+            var pad = Font.GlyphPadding;
+            var (gw, gh, at) = _glyphs[i];
+            for (var y = 0; y < gh; y++)
+                for (var x = 0; x < gw; x++)
+                {
+                    int dx = x0 + pad + x, dy = y0 + pad + y;
+                    if ((uint)dx < (uint)w && (uint)dy < (uint)h) dst[4 * (dy * w + dx) + 3] = _alpha[at + y * gw + x];
+                }
+        }
+
+        // Each glyph's coverage (alpha), kept so the screen atlas can take glyphs without reading the
+        // face's texture back; with the atlas in use the face's own texture goes, and comes back only
+        // if a glyph must be drawn from it.
+        byte[] _alpha = Array.Empty<byte>();
+        (int W, int H, int At)[] _glyphs = Array.Empty<(int, int, int)>();
+        int _atlasW, _atlasH;
+
+        /// <summary>Bytes the face holds: its texture (when it has one) and the glyphs' coverage.</summary>
+        internal long Bytes => (Font.Texture.Id != 0 ? (long)Font.Texture.Width * Font.Texture.Height * 2 : 0) + _alpha.Length;
+
+        internal void DropTexture()
+        {
+            if (!Owned || Font.Texture.Id == 0) return;
+            Raylib.UnloadTexture(Font.Texture);
+            var f = Font; f.Texture = default; Font = f;
+        }
+
+        /// <summary>Makes the face's own texture again from the glyphs' coverage (a glyph the screen atlas
+        /// had no room for).</summary>
+        void EnsureTexture()
+        {
+            if (Font.Texture.Id != 0 || _atlasW == 0) return;
+            var img = Raylib.GenImageColor(_atlasW, _atlasH, new Raylib_cs.Color(255, 255, 255, 0));
+            Raylib.ImageFormat(&img, PixelFormat.UncompressedGrayAlpha);
+            var px = (byte*)img.Data;
+            for (var i = 0; i < _glyphs.Length; i++)
+            {
+                var r = Font.Recs[i]; var (gw, gh, at) = _glyphs[i];
+                for (var y = 0; y < gh; y++)
+                    for (var x = 0; x < gw; x++)
+                    {
+                        int ax = (int)r.X + x, ay = (int)r.Y + y;
+                        if ((uint)ax < (uint)_atlasW && (uint)ay < (uint)_atlasH) px[2 * (ay * _atlasW + ax) + 1] = _alpha[at + y * gw + x];
+                    }
+            }
+            var f = Font;
+            f.Texture = Raylib.LoadTextureFromImage(img);
+            Font = f;
+            Raylib.UnloadImage(img);
+            Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+        }
+
+        /// <summary>Draws one glyph from the screen atlas: its padded rectangle's copy at
+        /// (<paramref name="ax"/>, <paramref name="ay"/>) of <paramref name="atlas"/>.</summary>
+        internal void DrawGlyphFrom(RlTexture atlas, int ax, int ay, int i, float x, float y, float pixelSize, Raylib_cs.Color tint)
+        {
+            var s = pixelSize / Font.BaseSize;
+            var src = _src[i]; var o = _offset[i];
+            Raylib.DrawTexturePro(atlas, new Rectangle(ax, ay, src.Width, src.Height), new Rectangle(x + o.X * s, y + o.Y * s, src.Width * s, src.Height * s), default, 0f, tint);
+        }
+
         internal void BuildTable()
         {
             var n = Font.GlyphCount;
+            AtlasSlots = new GlyphSlot[n];
             _src = new Rectangle[n];
             _offset = new System.Numerics.Vector2[n];
             var pad = Font.GlyphPadding;
@@ -60,19 +147,31 @@ internal sealed unsafe class FontLibrary : IGlyphAdvances
                 _index.TryAdd(g.Value, i);
             }
             _fallback = _index.TryGetValue('?', out var q) ? q : 0;
-            // raylib keeps every glyph's bitmap after building the atlas; only the atlas is drawn from.
+            // raylib keeps every glyph's bitmap (grey and alpha, the atlas's pixels) after building the
+            // atlas: the coverage is kept, compactly, and the bitmaps go.
             var glyphs = Font.Glyphs;
+            _glyphs = new (int, int, int)[n];
+            var total = 0;
+            for (var i = 0; i < n; i++) { var im = glyphs[i].Image; _glyphs[i] = (im.Data == null ? 0 : im.Width, im.Data == null ? 0 : im.Height, total); total += _glyphs[i].W * _glyphs[i].H; }
+            _alpha = new byte[total];
             for (var i = 0; i < n; i++)
             {
-                if (glyphs[i].Image.Data == null) continue;
-                Raylib.UnloadImage(glyphs[i].Image);
+                var im = glyphs[i].Image;
+                if (im.Data == null) continue;
+                var (gw, gh, at) = _glyphs[i];
+                var data = (byte*)im.Data;
+                var grayAlpha = im.Format == PixelFormat.UncompressedGrayAlpha;
+                for (var k = 0; k < gw * gh; k++) _alpha[at + k] = grayAlpha ? data[2 * k + 1] : data[k];
+                Raylib.UnloadImage(im);
                 glyphs[i].Image = default;
             }
+            _atlasW = Font.Texture.Width; _atlasH = Font.Texture.Height;
         }
 
         /// <summary>Draws one glyph with its pen at (x, y) (top of the line box), scaled to a pixel size.</summary>
         public void DrawGlyph(int codepoint, float x, float y, float pixelSize, Raylib_cs.Color tint)
         {
+            EnsureTexture();
             if (_src.Length == 0) { Raylib.DrawTextCodepoint(Font, codepoint, new System.Numerics.Vector2(x, y), pixelSize, tint); return; }
             var i = _index.TryGetValue(codepoint, out var k) ? k : _fallback;
             var s = pixelSize / Font.BaseSize;
@@ -81,11 +180,15 @@ internal sealed unsafe class FontLibrary : IGlyphAdvances
         }
     }
 
+    /// <summary>Glyphs are drawn from the screen atlas: the faces keep their glyphs' coverage and no
+    /// texture of their own (made again only for a glyph the atlas has no room for).</summary>
+    public bool GlyphsFromAtlas { get; set; }
+
     public bool HasFont => _regular != null || _bold != null;
     public int FaceCount => _faces.Count;
-    public string FaceList => string.Join(" ", _faces.Select(kv => $"{(kv.Key.bold ? "b" : "r")}{kv.Key.size}:{kv.Value.Font.Texture.Width}x{kv.Value.Font.Texture.Height}"));
+    public string FaceList => string.Join(" ", _faces.Select(kv => $"{(kv.Key.bold ? "b" : "r")}{kv.Key.size}:{(kv.Value.Font.Texture.Id != 0 ? $"{kv.Value.Font.Texture.Width}x{kv.Value.Font.Texture.Height}" : "atlas")}"));
     /// <summary>Bytes of the faces' atlases (two bytes a texel: grey and alpha).</summary>
-    public long Bytes { get { long b = 0; foreach (var f in _faces.Values) b += (long)f.Font.Texture.Width * f.Font.Texture.Height * 2; return b; } }
+    public long Bytes { get { long b = 0; foreach (var f in _faces.Values) b += f.Bytes; return b; } }
 
     public FontLibrary(string assetsFolder)
     {
@@ -152,6 +255,7 @@ internal sealed unsafe class FontLibrary : IGlyphAdvances
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         var face = new Face { Font = font, Size = size, Owned = true };
         face.BuildTable();
+        if (GlyphsFromAtlas) face.DropTexture();
         return face;
     }
 

@@ -11,6 +11,7 @@ internal static unsafe class GlNative
     const uint GL_READ_FRAMEBUFFER = 0x8CA8, GL_DRAW_FRAMEBUFFER = 0x8CA9, GL_FRAMEBUFFER = 0x8D40, GL_COLOR_BUFFER_BIT = 0x4000, GL_NEAREST = 0x2600;
 
     static readonly delegate* unmanaged<void> _finish;
+    static readonly delegate* unmanaged<uint, void> _clear;
     static readonly delegate* unmanaged<uint, void> _drawBuffer, _readBuffer;
     static readonly delegate* unmanaged<uint, uint, void> _bindFramebuffer;
     static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> _blitFramebuffer;
@@ -18,23 +19,32 @@ internal static unsafe class GlNative
     static readonly delegate* unmanaged<uint, uint, void> _bindTexture;
     static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _texImage2D;
     static readonly delegate* unmanaged<uint, uint, int, void> _texParameteri;
+    static readonly delegate* unmanaged<nint> _glxCurrentDisplay;
+    static readonly delegate* unmanaged<nint> _glxCurrentDrawable;
+    static readonly delegate* unmanaged<nint, int, byte*> _glxQueryExtensions;
+    static readonly delegate* unmanaged<nint, nint, int, int, int, int, void> _glxCopySubBuffer;
 
     static GlNative()
     {
         if (!NativeLibrary.TryLoad(OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1", out var gl)) return;
         if (NativeLibrary.TryGetExport(gl, "glFinish", out var f)) _finish = (delegate* unmanaged<void>)f;
+        if (NativeLibrary.TryGetExport(gl, "glClear", out var c)) _clear = (delegate* unmanaged<uint, void>)c;
         if (NativeLibrary.TryGetExport(gl, "glDrawBuffer", out var d)) _drawBuffer = (delegate* unmanaged<uint, void>)d;
         if (NativeLibrary.TryGetExport(gl, "glReadBuffer", out var r)) _readBuffer = (delegate* unmanaged<uint, void>)r;
         if (NativeLibrary.TryGetExport(gl, "glGenTextures", out var gt)) _genTextures = (delegate* unmanaged<int, uint*, void>)gt;
         if (NativeLibrary.TryGetExport(gl, "glBindTexture", out var bt)) _bindTexture = (delegate* unmanaged<uint, uint, void>)bt;
         if (NativeLibrary.TryGetExport(gl, "glTexImage2D", out var ti)) _texImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)ti;
         if (NativeLibrary.TryGetExport(gl, "glTexParameteri", out var tp)) _texParameteri = (delegate* unmanaged<uint, uint, int, void>)tp;
+        if (NativeLibrary.TryGetExport(gl, "glXGetCurrentDisplay", out var cd)) _glxCurrentDisplay = (delegate* unmanaged<nint>)cd;
+        if (NativeLibrary.TryGetExport(gl, "glXGetCurrentDrawable", out var cw)) _glxCurrentDrawable = (delegate* unmanaged<nint>)cw;
+        if (NativeLibrary.TryGetExport(gl, "glXQueryExtensionsString", out var qe)) _glxQueryExtensions = (delegate* unmanaged<nint, int, byte*>)qe;
         // Functions past OpenGL 1.x come from the driver through GetProcAddress.
         if (NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var gpa))
         {
             var get = (delegate* unmanaged<byte*, nint>)gpa;
             fixed (byte* n = "glBindFramebuffer\0"u8) _bindFramebuffer = (delegate* unmanaged<uint, uint, void>)get(n);
             fixed (byte* n = "glBlitFramebuffer\0"u8) _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)get(n);
+            fixed (byte* n = "glXCopySubBufferMESA\0"u8) _glxCopySubBuffer = (delegate* unmanaged<nint, nint, int, int, int, int, void>)get(n);
         }
     }
 
@@ -42,10 +52,14 @@ internal static unsafe class GlNative
     public static bool CanCopyFramebuffers => _bindFramebuffer != null && _blitFramebuffer != null;
 
     /// <summary>Copies the colour of framebuffer <paramref name="fbo"/> into the window's, pixel for pixel.</summary>
-    public static void CopyToWindow(uint fbo, int width, int height)
+    public static void CopyToWindow(uint fbo, int width, int height) => Copy(fbo, 0, width, height);
+
+    /// <summary>Copies the bottom-left <paramref name="width"/> × <paramref name="height"/> of one
+    /// framebuffer's colour into another's, pixel for pixel; the window's framebuffer is bound after.</summary>
+    public static void Copy(uint from, uint to, int width, int height)
     {
-        _bindFramebuffer(GL_READ_FRAMEBUFFER, fbo);
-        _bindFramebuffer(GL_DRAW_FRAMEBUFFER, 0);
+        _bindFramebuffer(GL_READ_FRAMEBUFFER, from);
+        _bindFramebuffer(GL_DRAW_FRAMEBUFFER, to);
         _blitFramebuffer(0, 0, width, height, 0, 0, width, height, GL_COLOR_BUFFER_BIT, GL_NEAREST);
         _bindFramebuffer(GL_FRAMEBUFFER, 0);
     }
@@ -71,6 +85,54 @@ internal static unsafe class GlNative
         _bindTexture(GL_TEXTURE_2D, 0);
         return id;
     }
+
+    public static bool CanClearDepthOnly => _clear != null;
+
+    /// <summary>Clears the bound target's depth (to the clear depth, 1), not its colour.</summary>
+    public static void ClearDepthOnly()
+    {
+        const uint GL_DEPTH_BUFFER_BIT = 0x100;
+        if (_clear != null) _clear(GL_DEPTH_BUFFER_BIT);
+    }
+
+    /// <summary>Copies a region (bottom-left origin) of one framebuffer's colour into the same place of another's.</summary>
+    public static void CopyRegion(uint from, uint to, int x, int y, int width, int height)
+    {
+        _bindFramebuffer(GL_READ_FRAMEBUFFER, from);
+        _bindFramebuffer(GL_DRAW_FRAMEBUFFER, to);
+        _blitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, GL_COLOR_BUFFER_BIT, GL_NEAREST);
+        _bindFramebuffer(GL_FRAMEBUFFER, 0);
+    }
+
+    static int _subBuffer;
+
+    /// <summary>Whether the window can show a part of its back buffer without a whole swap (GLX with
+    /// MESA_copy_sub_buffer, as Mesa's drivers have); asked once the window's context is current.</summary>
+    public static bool CanShowPart
+    {
+        get
+        {
+            if (_subBuffer != 0) return _subBuffer > 0;
+            _subBuffer = -1;
+            if (_glxCopySubBuffer == null || _glxCurrentDisplay == null || _glxCurrentDrawable == null || _glxQueryExtensions == null) return false;
+            var dpy = _glxCurrentDisplay();
+            if (dpy == 0 || _glxCurrentDrawable() == 0) return false;
+            var ext = _glxQueryExtensions(dpy, 0);
+            if (ext != null && Marshal.PtrToStringUTF8((nint)ext) is { } list && list.Split(' ').Contains("GLX_MESA_copy_sub_buffer")) _subBuffer = 1;
+            return _subBuffer > 0;
+        }
+    }
+
+    /// <summary>Shows a region (window pixels, bottom-left origin) of the back buffer in the window; the
+    /// back buffer keeps its contents, so later parts can be drawn over it.</summary>
+    public static void ShowPart(int x, int y, int width, int height)
+    {
+        if (!CanShowPart) return;
+        _glxCopySubBuffer(_glxCurrentDisplay(), _glxCurrentDrawable(), x, y, width, height);
+    }
+
+    /// <summary>The X display of the window's context (0 when not on X).</summary>
+    public static nint CurrentDisplay => _glxCurrentDisplay != null ? _glxCurrentDisplay() : 0;
 
     /// <summary>Whether a framebuffer can go without a colour attachment here.</summary>
     public static bool CanDrawDepthOnly => _drawBuffer != null && _readBuffer != null;

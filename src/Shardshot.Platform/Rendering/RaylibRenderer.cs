@@ -35,6 +35,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
     readonly GpuMeshCache _meshes = new();
     readonly GpuTextureCache _textures = new();
     readonly FontLibrary _fonts;
+    readonly ScreenAtlas _atlas = new();
     readonly WorldPass _world;
     readonly ScreenPass _screen;
     readonly FrameScene _scene = new();
@@ -55,11 +56,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
 
     // Pacing and stats.
     readonly Stopwatch _clock = Stopwatch.StartNew();
-    double _boundary, _frameDt = 1.0 / 60.0, _frameStart;
+    readonly FramePacer _pacer;
+    // What this frame's hand-over waited for the display (in step with it).
+    double _displayWait;
 
     /// <summary>Seconds the last frame's drawing took (not the update, not the wait).</summary>
     public double LastWorkSeconds { get; private set; }
-    /// <summary>Seconds the last whole frame took: update, drawing and handing it to the window, not the wait.</summary>
+    /// <summary>Seconds of work of the last whole frame: update, drawing and handing it to the window;
+    /// not the wait for the frame cap, nor for the display when in step with it. The quality ladder
+    /// judges these.</summary>
     public double LastFrameSeconds { get; private set; }
     public int DrawCalls => _world.DrawCalls;
     /// <summary>The world's supersampling factor now (1: off). Setting it pins it, whatever the quality.</summary>
@@ -89,10 +94,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
     FramePasses _passes;
     internal WorldPass World => _world;
     /// <summary>Meshes and pictures sent to the GPU since the window opened.</summary>
-    public int Uploads => _meshes.Uploads + _textures.Uploads;
+    public int Uploads => _meshes.Uploads + _textures.Uploads + _atlas.Uploads;
+    /// <summary>Times the screen atlas was found full at its largest and emptied (its pictures then go
+    /// up again as they are drawn).</summary>
+    public int AtlasRefills => _atlas.Refills;
     public int CachedMeshes => _meshes.Count;
     /// <summary>Bytes the GPU holds for pictures and for meshes (on a software renderer: system memory).</summary>
-    public long TextureBytes => _textures.Bytes;
+    public long TextureBytes => _textures.Bytes + _atlas.Bytes;
     public long MeshBytes => _meshes.Bytes;
     public int FontFaces => _fonts.FaceCount;
     public long FontBytes => _fonts.Bytes;
@@ -110,10 +118,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         KeepFrame = settings.KeepFrame;
         _ladder = new QualityLadder(RenderQuality.High, 1.0 / 60.0);
         var step = QualityStep.Of(CurrentQuality, _fullShadowMap);
-        _fonts = new FontLibrary(assetsFolder);
+        _fonts = new FontLibrary(assetsFolder) { GlyphsFromAtlas = true };
         _world = new WorldPass(_meshes, _textures, step.ShadowMapSize, step.ShadowTaps);
-        _screen = new ScreenPass(_textures, _fonts);
-        _boundary = _frameStart = Now;
+        _screen = new ScreenPass(_textures, _fonts, _atlas);
+        _pacer = new FramePacer(() => Now, RaylibWindow.Sleep, s => _window.WaitForInput(s));
     }
 
     public float TextWidth(string text, int pixelSize) =>
@@ -122,14 +130,22 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
     void ApplyQuality()
     {
         var step = QualityStep.Of(CurrentQuality, _fullShadowMap);
-        _world.SetShadows(step.ShadowMapSize, step.ShadowTaps);
+        _world.SetShadows(ShadowsOff ? 0 : step.ShadowMapSize, step.ShadowTaps);
     }
+
+    /// <summary>Draws no shadows at any step (for benches that measure with and without them).</summary>
+    public bool ShadowsOff
+    {
+        get => _shadowsOff;
+        set { _shadowsOff = value; ApplyQuality(); }
+    }
+    bool _shadowsOff;
 
     double Now => _clock.Elapsed.TotalSeconds;
 
     public bool ShouldClose => !_window.IsOpen || Raylib.WindowShouldClose();
 
-    public float FrameTime(GameHost host) => (float)_frameDt;
+    public float FrameTime(GameHost host) => (float)_pacer.FrameSeconds;
 
     public void Render(GameHost host)
     {
@@ -156,29 +172,43 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         _screen.Gather(host, _scene);
         // A screen without a world (a menu) is drawn into the game-sized target and kept there: a frame
         // that looks like the last one drawn is not drawn again (the window keeps showing it, only its
-        // events are read), and one where a few items changed redraws only the part they cover. A
-        // whole redraw now and then covers a desktop that lost the window's picture.
+        // events are read), and one where a few items changed redraws only the part they cover and, where
+        // the window can, shows only that part. A whole redraw when the window's events woke a resting
+        // loop, and now and then anyway, covers a desktop that lost the window's picture. A screen that
+        // stays unchanged lets the loop rest (see Pace).
         var flat = !_world.HasWorld;
         var view = ViewPrint(cam, _scene.Settings, fbW, fbH, _window.Letterbox);
         Rect? part = null;
+        // A player at the controls, a world, or a big change keeps the loop at full pace.
+        var pointer = host.Input.RawPointerPosition;
+        var input = host.Input.RawAnyHeld || pointer != _lastPointer;
+        if (!flat || firstOfScene || input) _quietFrames = 0;
+        _lastPointer = pointer;
+        // A rest ended by the window's events that were no input (the window shown again, its focus) may
+        // have lost its picture: drawn whole; else now and then anyway.
+        var stale = begin - _drawnAt >= RedrawStillSeconds || (_pacer.Woken && !input);
         if (flat && _canvasKept && !firstOfScene && view == _lastView && _shotPath == null)
         {
             var change = _screen.Change(out var region);
-            if (change == ScreenChange.None && ++_stillFrames < RedrawStillEvery)
+            if (change == ScreenChange.All || (change == ScreenChange.Part && region.Width * region.Height > SmallChange * sw * sh)) _quietFrames = 0;
+            if (change == ScreenChange.None && !stale)
             {
                 _screen.Release();
                 Raylib.PollInputEvents();
                 SkippedFrames++;
+                _stillFrames++;
                 Pace(host, begin, drewWorld: false);
                 return;
             }
-            if (change == ScreenChange.Part && _stillFrames < RedrawStillEvery) part = PixelRegion(region, sw, sh);
+            if (change == ScreenChange.Part && !stale) part = PixelRegion(region, sw, sh);
         }
         _stillFrames = 0;
+        _drawnAt = begin;
         _lastView = view;
         var direct = !flat && !KeepFrame && _shotPath == null && fbW == sw && fbH == sh;
         // Supersampling is for the world; a flat screen is drawn at its own size.
         EnsureTargets(sw, sh, flat ? 1 : EffectiveSupersample, needScreen: !direct, dropUnneeded: firstOfScene);
+        _atlas.Prepare();
 
         Raylib.BeginDrawing();
         var inTarget = false;
@@ -235,7 +265,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
                 {
                     // Pixel for pixel: a plain copy, no shading, no blending.
                     Rlgl.DrawRenderBatchActive();
-                    GlNative.CopyToWindow(_screenTarget.Id, sw, sh);
+                    if (part is { } r && GlNative.CanShowPart)
+                    {
+                        // Only the part that changed goes to the window: into the back buffer (whole, if a
+                        // swap left it unknown) and from there to the screen, without a swap.
+                        if (_backHolds) GlNative.CopyRegion(_screenTarget.Id, 0, (int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+                        else GlNative.CopyToWindow(_screenTarget.Id, sw, sh);
+                        _showPart = r;
+                    }
+                    else GlNative.CopyToWindow(_screenTarget.Id, sw, sh);
                 }
                 else
                 {
@@ -266,8 +304,26 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
             Rlgl.EnableBackfaceCulling();
             Raylib.EndBlendMode();
             if (inTarget) Raylib.EndTextureMode();
+            // In step with the display, handing the frame over waits for it: the drawing is finished
+            // first, so the wait can be told apart from the work.
+            if (_window.Vsync) { Rlgl.DrawRenderBatchActive(); GlNative.Finish(); }
             var swap0 = Now;
-            EndDrawing();
+            if (_showPart is { } shown)
+            {
+                Rlgl.DrawRenderBatchActive();
+                GlNative.ShowPart((int)shown.X, (int)shown.Y, (int)shown.Width, (int)shown.Height);
+                Raylib.PollInputEvents();
+                _backHolds = true;
+                PartsShown++;
+            }
+            else
+            {
+                EndDrawing();
+                _backHolds = false;
+            }
+            _showPart = null;
+            _displayWait = _window.Vsync ? Now - swap0 : 0;
+            _pacer.WaitedForDisplay(_displayWait);
             _passes.Swap = TimePasses ? (Now - swap0) * 1000 : 0;
         }
         if (firstOfScene)
@@ -306,14 +362,37 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         _preload.Gather(host.Scenes.PersistentScene);
         foreach (var m in _preload.Meshes) _meshes.Pin(m, frame);
         foreach (var p in _preload.Pictures) _textures.Pin(p, frame, mipmapped: true);
-        foreach (var p in _preload.ScreenPictures) _textures.Pin(p, frame, mipmapped: false);
+        // Screen pictures go into the atlas as they are first drawn; those too big for it get their own texture now.
+        _atlas.Reset();
+        foreach (var p in _preload.ScreenPictures) if (!ScreenAtlas.Takes(p)) _textures.Pin(p, frame, mipmapped: false);
         foreach (var (size, bold) in _preload.TextSizes) _fonts.Get(size, bold, out _);
         _preload.Clear();
     }
 
-    /// <summary>Frames a picture at rest stays up before it is drawn again anyway.</summary>
-    public const int RedrawStillEvery = 120;
-    int _stillFrames;
+    /// <summary>Seconds a picture at rest stays up before it is drawn again anyway.</summary>
+    public const double RedrawStillSeconds = 10.0;
+    /// <summary>Frames a screen without a world stays unchanged (or, for the slower pace, goes without
+    /// input and big changes) before the loop rests.</summary>
+    public const int RestAfterFrames = 30;
+    /// <summary>Longest sleep of a resting loop: the next frame then still counts its whole length as
+    /// game time (see <see cref="GameTime.MaxFrameSeconds"/>), and streamed music, topped up once a
+    /// frame, never runs dry (its buffers hold 93 ms).</summary>
+    public const double RestSeconds = 0.05;
+    /// <summary>Frames a second of a resting screen that only changes in small parts (a button's pulse):
+    /// it moves by a pixel or so a frame, which this pace still shows smoothly (and its 67 ms between
+    /// frames keep music topped up too).</summary>
+    public const double RestingFps = 15;
+    /// <summary>A change of at most this share of the screen is small.</summary>
+    public const float SmallChange = 1f / 16;
+    int _stillFrames, _quietFrames;
+    Vector2 _lastPointer;
+    double _drawnAt = double.NegativeInfinity;
+    // A part shown this frame (window pixels), and whether the back buffer holds the whole last frame.
+    Rect? _showPart;
+    bool _backHolds;
+
+    /// <summary>Frames of which only the changed part went to the window (no swap).</summary>
+    public long PartsShown { get; private set; }
 
     /// <summary>Frames not drawn because they would have looked like the one before.</summary>
     public long SkippedFrames { get; private set; }
@@ -405,7 +484,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
     }
 
     /// <summary>Frames a second to hold (0: no pacing). The player's cap wins over the game's target:
-    /// the game's frame-counted rules count ticks, which keep 60 a second at any cap.</summary>
+    /// the game's frame-counted rules count ticks, which keep 60 a second at any cap. A window opened
+    /// unpaced (<see cref="WindowSettings.TargetFps"/> 0: tools that step or time frames themselves)
+    /// stays unpaced whatever the game's target says.</summary>
     int PaceFps(GameHost host)
     {
         switch (host.Screen.FrameCap)
@@ -415,16 +496,23 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
             // In step with the display; paced to its rate as well, for drivers that ignore vsync.
             case FrameCap.Display: _window.SetVsync(true); return _window.RefreshRate;
             case FrameCap.Unlimited: _window.SetVsync(false); return 0;
-            default: return host.GameTime.TargetFps > 0 ? host.GameTime.TargetFps : _settings.TargetFps;
+            default: return _settings.TargetFps <= 0 ? 0 : host.GameTime.TargetFps > 0 ? host.GameTime.TargetFps : _settings.TargetFps;
         }
     }
 
+    /// <summary>Ends a frame at the pace asked for, sleeping (never spinning) until the next. A screen
+    /// without a world that stayed unchanged for <see cref="RestAfterFrames"/> frames rests: the loop
+    /// sleeps until input arrives, or at most <see cref="RestSeconds"/> (timed animation, delayed calls
+    /// and the clock go on at that pace), and is back at full pace as soon as the screen changes. One
+    /// that only changes in small parts with nobody at the controls runs at <see cref="RestingFps"/>,
+    /// also woken by input; input or a big change brings back the full pace.</summary>
     void Pace(GameHost host, double begin, bool drewWorld)
     {
         var fps = PaceFps(host);
         var now = Now;
-        LastWorkSeconds = now - begin;
-        LastFrameSeconds = now - _frameStart;
+        LastWorkSeconds = now - begin - _displayWait;
+        _displayWait = 0;
+        LastFrameSeconds = _pacer.EndWork();
         // The ladder holds 60 frames a second whatever the cap; frames without a world say nothing
         // about its cost. Tools that run unpaced pin their quality.
         if (_quality == RenderQuality.Auto && drewWorld && _ladder.Feed(LastFrameSeconds))
@@ -432,15 +520,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
             ApplyQuality();
             Log.Info($"renderer: frames take {LastFrameSeconds * 1000:0.0} ms; quality now {_ladder.Level}");
         }
-        if (fps <= 0) { _frameDt = now - _boundary; _boundary = _frameStart = now; return; }
-        var period = 1.0 / fps;
-        var target = _boundary + period;
-        if (now < target) { Raylib.WaitTime(target - now); now = Now; }
-        // Stay on the grid while keeping up; after a stall start again from now.
-        var next = now - target < period ? target : now;
-        _frameDt = next - _boundary;
-        _boundary = next;
-        _frameStart = now;
+        // Tools that step their own frames (opened unpaced) never rest.
+        var rest = drewWorld || _settings.TargetFps <= 0 ? 0
+            : _stillFrames >= RestAfterFrames ? RestSeconds
+            : ++_quietFrames >= RestAfterFrames ? 1.0 / RestingFps : 0;
+        _pacer.Wait(fps, rest);
     }
 
     void EnsureTargets(int w, int h, int ss, bool needScreen, bool dropUnneeded = false)
@@ -628,6 +712,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         _meshes.Clear();
         _textures.Clear();
         _fonts.Unload();
+        _atlas.Free();
         _world.Unload();
         if (_screenTarget.Id != 0) Raylib.UnloadRenderTexture(_screenTarget);
         if (_worldTarget.Id != 0) Raylib.UnloadRenderTexture(_worldTarget);

@@ -5,7 +5,8 @@ namespace Shardshot.Platform;
 public enum RenderQuality
 {
     Auto = 0,
-    /// <summary>No shadows.</summary>
+    /// <summary>Soft shadows from a quarter-size map, one filtered tap: cheap, and nothing stands in the
+    /// world without a shadow under it.</summary>
     Lowest = 1,
     /// <summary>Shadows from a half-size map, one filtered tap.</summary>
     Low = 2,
@@ -24,7 +25,7 @@ public readonly record struct QualityStep(int ShadowMapSize, int ShadowTaps, int
     /// texels a side (0: no shadows at any step).</summary>
     public static QualityStep Of(RenderQuality q, int fullMap) => q switch
     {
-        RenderQuality.Lowest => new(0, 0, 1),
+        RenderQuality.Lowest => new(fullMap / 4, 1, 1),
         RenderQuality.Low => new(fullMap / 2, 1, 1),
         RenderQuality.Medium => new(fullMap, 1, 1),
         RenderQuality.Best => new(fullMap, 4, 2),

@@ -15,6 +15,7 @@ internal sealed unsafe class ScreenPass
 
     readonly GpuTextureCache _textures;
     readonly FontLibrary _fonts;
+    readonly ScreenAtlas _atlas;
     readonly TextLayoutCache _layouts;
     Entry[] _entries = new Entry[128];
     int _entryCount;
@@ -26,9 +27,9 @@ internal sealed unsafe class ScreenPass
     public static readonly Color ShadowColor = new(0f, 0f, 0f, 0.5f);
     public const float ShadowOffset = 2f;
 
-    public ScreenPass(GpuTextureCache textures, FontLibrary fonts)
+    public ScreenPass(GpuTextureCache textures, FontLibrary fonts, ScreenAtlas atlas)
     {
-        _textures = textures; _fonts = fonts;
+        _textures = textures; _fonts = fonts; _atlas = atlas;
         _layouts = new TextLayoutCache(fonts);
     }
 
@@ -54,7 +55,9 @@ internal sealed unsafe class ScreenPass
             if (e.Image is { } im)
             {
                 var r = im.GetScreenRect();
-                h.Add(1); Add(ref h, im.Picture); h.Add(r); h.Add(im.Color);
+                // In whole pixels: an image that moved or grew by less than a pixel looks the same, so
+                // a slow pulse redraws only when it shows.
+                h.Add(1); Add(ref h, im.Picture); h.Add(Pixels(r)); h.Add(im.Color);
                 _bounds[i] = Outer(r, 0f, 1f);
             }
             else if (e.Text is { } t)
@@ -131,6 +134,9 @@ internal sealed unsafe class ScreenPass
         return new Rect(l - margin, b - margin, w + 2 * margin, h + 2 * margin);
     }
 
+    static (int, int, int, int) Pixels(Rect r) =>
+        ((int)MathF.Round(r.Left), (int)MathF.Round(r.Bottom), (int)MathF.Round(r.Right), (int)MathF.Round(r.Top));
+
     static Rect Union(Rect a, Rect b)
     {
         var l = MathF.Min(a.Left, b.Left); var bo = MathF.Min(a.Bottom, b.Bottom);
@@ -179,8 +185,11 @@ internal sealed unsafe class ScreenPass
             }
         _hasFrameClip = false;
         SetClip(default);
+        _atlas.EndFrame(_frame);
         if (_frame % 60 == 0) _layouts.Sweep(_frame);
     }
+
+    RlTexture AtlasTexture => new() { Id = _atlas.TextureId, Width = ScreenAtlas.Width, Height = _atlas.PageHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     Rect _frameClip; bool _hasFrameClip;
 
@@ -235,13 +244,24 @@ internal sealed unsafe class ScreenPass
         if (w < 1e-3f || h < 1e-3f) return;
         RlTexture t;
         Rectangle src;
-        if (tex != null)
+        if (tex != null && _atlas.TryPicture(tex, _frame, out var ax, out var ay, out var clear))
+        {
+            // A fully transparent picture (a touch area, a spacer) would only cost blending.
+            if (clear) return;
+            t = AtlasTexture;
+            src = new Rectangle(ax + uv.X * tex.Width, ay + uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
+        }
+        else if (tex != null)
         {
             var g = _textures.Get(tex, _frame, mipmapped: false);
-            // A fully transparent picture (a touch area, a spacer) would only cost blending.
             if (g.Clear) return;
             t = g.AsRaylib();
             src = new Rectangle(uv.X * t.Width, uv.Y * t.Height, uv.Width * t.Width, uv.Height * t.Height);
+        }
+        else if (_atlas.TryWhite(out var wx, out var wy))
+        {
+            t = AtlasTexture;
+            src = new Rectangle(wx, wy, 1, 1);
         }
         else
         {
@@ -315,7 +335,7 @@ internal sealed unsafe class ScreenPass
         Pass(l, face, left, topDown, blockWidth, align, color);
     }
 
-    static void Pass(TextLayout l, FontLibrary.Face face, float left, float topDown, float blockWidth, TextAlignment align, Color color)
+    void Pass(TextLayout l, FontLibrary.Face face, float left, float topDown, float blockWidth, TextAlignment align, Color color)
     {
         var tint = WorldPass.ToRl(color);
         var pad = (l.LineHeight - l.Size) * 0.5f;
@@ -328,7 +348,10 @@ internal sealed unsafe class ScreenPass
             {
                 var cp = l.Codepoints[k];
                 if (cp == ' ' || cp == '\t') continue;
-                face.DrawGlyph(cp, MathF.Round(x + l.PenX[k]), y, l.Size, tint);
+                var gx = MathF.Round(x + l.PenX[k]);
+                var gi = face.GlyphIndex(cp);
+                if (gi >= 0 && _atlas.TryGlyph(face, gi, out var ax, out var ay)) face.DrawGlyphFrom(AtlasTexture, ax, ay, gi, gx, y, l.Size, tint);
+                else face.DrawGlyph(cp, gx, y, l.Size, tint);
             }
         }
     }

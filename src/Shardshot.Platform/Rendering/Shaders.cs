@@ -50,7 +50,7 @@ internal static class ShaderSource
         uniform vec3 emission;
         // x glossiness, y specular, z rim, w unlit
         uniform vec4 matParams;
-        // x alpha cut-off, y two-sided sign (0 one-sided), z transparent
+        // x alpha cut-off, y two-sided sign (0 one-sided), z transparent, w one layer drawn for two
         uniform vec4 matFlags;
         uniform vec3 camPos;
         uniform vec3 sunDir;
@@ -132,6 +132,7 @@ internal static class ShaderSource
                 col += rim * (ambientSky + 0.35);
                 if (matFlags.z > 0.5) alpha = clamp(alpha + spec * 0.6 + rim * 0.6 + fres * 0.25 * alpha, 0.0, 1.0);
             }
+            if (matFlags.w > 0.5) alpha = 1.0 - (1.0 - alpha) * (1.0 - alpha);
             col += emission;
             if (fogParams.z > 0.5)
             {
@@ -162,26 +163,13 @@ internal static class ShaderSource
         void main() { }
         """;
 
-    /// <summary>Sky: a gradient by the view ray's elevation, with a soft sun glow.</summary>
+    /// <summary>Sky: a gradient by the view ray's elevation, with a soft sun glow. Drawn as a grid over the
+    /// screen that works the gradient and the broad glow out at its corners (both change slowly across
+    /// the screen); each pixel only cuts the glow at the horizon and adds the sun's small bright disc
+    /// where it is near. The view ray is linear across the screen, so it is carried exactly.</summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 ndc;
-        void main()
-        {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-            ndc = gl_Position.xy / gl_Position.w;
-            // Just in front of the far plane: drawn after the opaque meshes, only where none covers.
-            gl_Position.z = 0.99999 * gl_Position.w;
-        }
-        """;
-
-    public const string SkyFragment = """
-        #version 330
-        in vec2 ndc;
         uniform vec3 camRight;
         uniform vec3 camUp;
         uniform vec3 camForward;
@@ -192,18 +180,43 @@ internal static class ShaderSource
         uniform vec3 skyBottom;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
+        out vec3 ray;
+        out vec3 base;
+        out vec3 glow;
+        void main()
+        {
+            vec2 ndc = vertexPosition.xy;
+            vec3 r;
+            if (lens.z > 0.5) r = camForward + camUp * ndc.y * 0.35;
+            else r = camForward + camRight * ndc.x * lens.x + camUp * ndc.y * lens.y;
+            ray = r;
+            vec3 d = normalize(r);
+            float e = d.y;
+            if (e >= 0.0) base = mix(skyHorizon, skyTop, pow(smoothstep(0.0, 0.85, e), 0.7));
+            else base = mix(skyHorizon, skyBottom, smoothstep(0.0, 0.12, -e));
+            float s = max(dot(d, sunDir), 0.0);
+            glow = sunColor * (pow(s, 40.0) * 0.18 + pow(s, 6.0) * 0.06);
+            // Just in front of the far plane: drawn after the opaque meshes, only where none covers.
+            gl_Position = vec4(ndc, 0.99999, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 ray;
+        in vec3 base;
+        in vec3 glow;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 d;
-            if (lens.z > 0.5) d = normalize(camForward + camUp * ndc.y * 0.35);
-            else d = normalize(camForward + camRight * ndc.x * lens.x + camUp * ndc.y * lens.y);
-            float e = d.y;
-            vec3 col;
-            if (e >= 0.0) col = mix(skyHorizon, skyTop, pow(smoothstep(0.0, 0.85, e), 0.7));
-            else col = mix(skyHorizon, skyBottom, smoothstep(0.0, 0.12, -e));
-            float s = max(dot(d, sunDir), 0.0);
-            col += sunColor * (pow(s, 900.0) * 1.2 + pow(s, 40.0) * 0.18 + pow(s, 6.0) * 0.06) * step(0.0, e + 0.02);
+            vec3 d = ray * inversesqrt(dot(ray, ray));
+            float above = step(0.0, d.y + 0.02);
+            vec3 col = base + glow * above;
+            float s = dot(d, sunDir);
+            // The disc: past this the term is below a hundredth of a level.
+            if (s > 0.99) col += sunColor * pow(s, 900.0) * 1.2 * above;
             finalColor = vec4(col, 1.0);
         }
         """;

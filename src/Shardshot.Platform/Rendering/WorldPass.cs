@@ -7,6 +7,10 @@ namespace Shardshot.Platform;
 internal struct WorldItem
 {
     public GpuMesh Gpu;
+    /// <summary>What it casts its shadow with: its coarse mesh when it has one (a shadow map's texels
+    /// are wider than the difference), else <see cref="Gpu"/>.</summary>
+    public GpuMesh ShadowGpu;
+    public Mesh ShadowMesh;
     public Mesh Mesh;
     public Material Material;
     public Matrix4x4 World;
@@ -21,6 +25,9 @@ internal struct WorldItem
     public bool CastsShadow;
     /// <summary>A batch of particles (its mesh is one particle's; its vertices are already in the world).</summary>
     public bool Batched;
+    /// <summary>Glass drawn so small (its bounding sphere's radius under <see cref="WorldPass.OneLayerBelowPixels"/>
+    /// on screen) that its far wall does not show on its own.</summary>
+    public bool Tiny;
 }
 
 /// <summary>Draws the 3D world from the main camera: sun shadow map, sky, opaque meshes, then
@@ -46,6 +53,10 @@ internal sealed unsafe class WorldPass : IParticleSink
             Color = Program.Loc("colDiffuse"); Emission = Program.Loc("emission"); Params = Program.Loc("matParams"); Flags = Program.Loc("matFlags");
         }
     }
+
+    /// <summary>Glass whose bounding sphere's radius is drawn under this many pixels is drawn as one layer
+    /// (see <see cref="WorldItem.Tiny"/>).</summary>
+    public const float OneLayerBelowPixels = 14f;
 
     readonly GpuMeshCache _meshes;
     readonly GpuTextureCache _textures;
@@ -93,6 +104,7 @@ internal sealed unsafe class WorldPass : IParticleSink
         _depth = new ShaderProgram(ShaderSource.DepthVertex, ShaderSource.DepthFragment, "shadow depth");
         _sky = new ShaderProgram(ShaderSource.SkyVertex, ShaderSource.SkyFragment, "sky");
         _opaqueOrder = new OpaqueOrder(this); _backToFront = new BackToFront(this);
+        MakeSkyGrid();
         _lit = LitFor(shadowTaps);
         SetShadows(shadowSize, shadowTaps);
         _particles.Allocate();
@@ -232,8 +244,8 @@ internal sealed unsafe class WorldPass : IParticleSink
         var gpu = _particles.View(i);
         if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
         ref var it = ref _items[_count++];
-        it.Gpu = gpu;
-        it.Mesh = b.Mesh;
+        it.Gpu = it.ShadowGpu = gpu;
+        it.Mesh = it.ShadowMesh = b.Mesh;
         it.Material = b.Material;
         it.World = Matrix4x4.Identity;
         it.Color = Color.White;
@@ -244,6 +256,7 @@ internal sealed unsafe class WorldPass : IParticleSink
         it.Mirrored = false;
         it.CastsShadow = false;
         it.Batched = true;
+        it.Tiny = false;
         it.TexId = b.Material.Picture != null ? _textures.Get(b.Material.Picture, _frame).Id : Rlgl.GetTextureIdDefault();
     }
 
@@ -254,8 +267,8 @@ internal sealed unsafe class WorldPass : IParticleSink
         if (gpu == null) return;
         if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
         ref var it = ref _items[_count++];
-        it.Gpu = gpu;
-        it.Mesh = mesh;
+        it.Gpu = it.ShadowGpu = gpu;
+        it.Mesh = it.ShadowMesh = mesh;
         it.Material = material;
         it.World = world;
         it.Color = color;
@@ -265,12 +278,13 @@ internal sealed unsafe class WorldPass : IParticleSink
         var sz = new Vector3(world.M31, world.M32, world.M33).Length();
         it.Radius = gpu.Radius * MathF.Max(sx, MathF.Max(sy, sz));
         it.Distance = Vector3.DistanceSquared(it.Center, _camPos);
-        if (far != null && MeshVisual.DrawnSmall(it.Radius, it.Distance, _pixelsPerUnit) && _meshes.Get(far, _frame) is { } coarse)
+        if (far != null && _meshes.Get(far, _frame) is { } coarse)
         {
-            it.Gpu = coarse;
-            it.Mesh = far;
+            it.ShadowGpu = coarse; it.ShadowMesh = far;
+            if (MeshVisual.DrawnSmall(it.Radius, it.Distance, _pixelsPerUnit)) { it.Gpu = coarse; it.Mesh = far; }
         }
         it.Transparent = material.Transparent || color.A < 0.999f;
+        it.Tiny = it.Transparent && it.Radius * _pixelsPerUnit < OneLayerBelowPixels * MathF.Sqrt(it.Distance);
         it.Mirrored = world.GetDeterminant() < 0;
         it.CastsShadow = shadow && !material.Unlit;
         it.Batched = false;
@@ -320,7 +334,7 @@ internal sealed unsafe class WorldPass : IParticleSink
             ShaderProgram.Set(mvpLoc, it.World * _lightVP);
             // The sun sees front faces, as the camera does; a closed mesh leaves the same nearest depth.
             Cull(it.Material.DoubleSided, it.Mirrored);
-            DrawGeometry(it.Gpu);
+            DrawGeometry(it.ShadowGpu);
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -341,10 +355,16 @@ internal sealed unsafe class WorldPass : IParticleSink
 
     // ---------- sky and meshes ----------
 
-    /// <summary>Clears the current target the way the camera asks (to the horizon's colour under a sky,
-    /// a colour, or black).</summary>
+    /// <summary>Clears the current target the way the camera asks: a colour, or black; under a sky only
+    /// the depth, since the sky covers every pixel no mesh does.</summary>
     public void Clear(Atmosphere rs)
     {
+        if (DrawsSky && GlNative.CanClearDepthOnly)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlNative.ClearDepthOnly();
+            return;
+        }
         var c = _camera == null || _camera.Clear == CameraClear.DepthOnly ? Color.Black
             : _camera.Clear == CameraClear.SolidColor ? _camera.BackgroundColor : rs.SkyHorizon;
         Raylib.ClearBackground(ToRl(c.WithAlpha(1f)));
@@ -352,14 +372,45 @@ internal sealed unsafe class WorldPass : IParticleSink
 
     bool DrawsSky => _camera != null && _camera.Clear != CameraClear.SolidColor && _camera.Clear != CameraClear.DepthOnly;
 
+    // The sky's grid over the screen, in clip space: finer across than along, as the gradient runs up.
+    const int SkyColumns = 16, SkyRows = 64;
+    uint _skyVao, _skyVbo, _skyEbo;
+    int _skyIndices;
+
+    void MakeSkyGrid()
+    {
+        var v = new System.Numerics.Vector3[(SkyColumns + 1) * (SkyRows + 1)];
+        for (var r = 0; r <= SkyRows; r++)
+            for (var c = 0; c <= SkyColumns; c++)
+                v[r * (SkyColumns + 1) + c] = new Vector3(-1f + 2f * c / SkyColumns, -1f + 2f * r / SkyRows, 0f);
+        var idx = new ushort[SkyColumns * SkyRows * 6];
+        var k = 0;
+        for (var r = 0; r < SkyRows; r++)
+            for (var c = 0; c < SkyColumns; c++)
+            {
+                var a = (ushort)(r * (SkyColumns + 1) + c); var b = (ushort)(a + 1);
+                var d = (ushort)(a + SkyColumns + 1); var e = (ushort)(d + 1);
+                idx[k++] = a; idx[k++] = b; idx[k++] = e; idx[k++] = a; idx[k++] = e; idx[k++] = d;
+            }
+        _skyVao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_skyVao);
+        fixed (Vector3* p = v) _skyVbo = Rlgl.LoadVertexBuffer(p, v.Length * 12, false);
+        Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(0);
+        fixed (ushort* p = idx) _skyEbo = Rlgl.LoadVertexBufferElement(p, idx.Length * 2, false);
+        Rlgl.DisableVertexArray();
+        _skyIndices = idx.Length;
+    }
+
     /// <summary>The sky gradient, after the opaque meshes and just in front of the far plane, so it is
     /// shaded only where no mesh covers it.</summary>
     void DrawSky(Atmosphere rs, int width, int height)
     {
         var th = MathF.Tan(_camera!.FieldOfView * 0.5f * GameMath.RadiansPerDegree);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
-        Raylib.BeginShaderMode(_sky.Shader);
+        Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(_sky.Id);
         ShaderProgram.Set(_sky.Loc("camRight"), _camRight);
         ShaderProgram.Set(_sky.Loc("camUp"), _camUp);
@@ -370,8 +421,10 @@ internal sealed unsafe class WorldPass : IParticleSink
         ShaderProgram.Set(_sky.Loc("skyBottom"), rs.SkyBottom);
         ShaderProgram.Set(_sky.Loc("sunDir"), _sunDir);
         ShaderProgram.Set(_sky.Loc("sunColor"), _sunColor);
-        Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(255, 255, 255, 255));
-        Raylib.EndShaderMode();
+        if (Rlgl.EnableVertexArray(_skyVao)) Rlgl.DrawVertexArrayElements(0, _skyIndices, null);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>Draws the gathered meshes and the sky into the current target (of the given size), after <see cref="Clear"/>.</summary>
@@ -421,7 +474,10 @@ internal sealed unsafe class WorldPass : IParticleSink
         {
             ref var it = ref _items[_transparent[k]];
             if (it.Material.DoubleSided) { DrawItem(ref it, ref boundTex, 0); continue; }
-            // Inside faces first, then the outside: glass shows its far wall through the near one.
+            // Inside faces first, then the outside: glass shows its far wall through the near one. Drawn
+            // small, the far wall is a pixel or two behind the near one: the near one alone, as opaque as
+            // the two walls together, looks the same for half the work.
+            if (it.Tiny && !it.Batched) { DrawItem(ref it, ref boundTex, 3); continue; }
             DrawItem(ref it, ref boundTex, 1);
             DrawItem(ref it, ref boundTex, 2);
         }
@@ -460,7 +516,8 @@ internal sealed unsafe class WorldPass : IParticleSink
 
     static Vector3 Mix(Color a, Color b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t);
 
-    /// <summary>face: 0 as the material says, 1 back faces only, 2 front faces only.</summary>
+    /// <summary>face: 0 as the material says, 1 back faces only, 2 front faces only, 3 front faces as
+    /// opaque as a front and a back layer together.</summary>
     void DrawItem(ref WorldItem it, ref uint boundTex, int face)
     {
         var m = it.Material;
@@ -474,7 +531,7 @@ internal sealed unsafe class WorldPass : IParticleSink
         ShaderProgram.Set(lit.Emission, m.Emission);
         ShaderProgram.Set(lit.Params, new Vector4(m.Glossiness, m.Specular, m.Rim, m.Unlit ? 1f : 0f));
         var twoSided = m.DoubleSided || face == 1;
-        ShaderProgram.Set(lit.Flags, new Vector4(it.Transparent ? 0.002f : 0.5f, twoSided ? 1f : 0f, it.Transparent ? 1f : 0f, 0f));
+        ShaderProgram.Set(lit.Flags, new Vector4(it.Transparent ? 0.002f : 0.5f, twoSided ? 1f : 0f, it.Transparent ? 1f : 0f, face == 3 ? 1f : 0f));
         if (boundTex != it.TexId) { Rlgl.EnableTexture(it.TexId); boundTex = it.TexId; }
         if (face == 0 && m.DoubleSided) Rlgl.DisableBackfaceCulling();
         else
@@ -509,6 +566,10 @@ internal sealed unsafe class WorldPass : IParticleSink
         foreach (var l in _litByTaps) l?.Program.Unload();
         _particles.Free();
         _depth.Unload(); _sky.Unload();
+        if (_skyVao != 0) Rlgl.UnloadVertexArray(_skyVao);
+        if (_skyVbo != 0) Rlgl.UnloadVertexBuffer(_skyVbo);
+        if (_skyEbo != 0) Rlgl.UnloadVertexBuffer(_skyEbo);
+        _skyVao = _skyVbo = _skyEbo = 0;
         FreeShadowMap();
     }
 

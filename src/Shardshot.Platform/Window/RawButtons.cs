@@ -18,6 +18,9 @@ internal sealed unsafe class RawButtons : IDisposable
     delegate* unmanaged<nint, byte*, void> _freeData;
     delegate* unmanaged<nint, int> _close;
 
+    /// <summary>The watch's own connection to the X server (its events wake a waiting frame loop too).</summary>
+    public nint Display => _dpy;
+
     /// <summary>Presses seen since the last <see cref="Drain"/>, for buttons 1 (left), 2 (middle), 3 (right).</summary>
     public int[] Presses { get; } = new int[4];
 

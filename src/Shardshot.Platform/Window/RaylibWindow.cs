@@ -171,8 +171,23 @@ internal sealed unsafe class RaylibWindow
         }
         w.Letterbox = Letterbox.Fit(w.Width, w.Height, gameWidth, gameHeight);
         w.Raw = RawButtons.TryOpen();
+        w._input = InputWait.TryOpen(GlNative.CurrentDisplay, w.Raw?.Display ?? 0);
         WindowIcon.Apply();
         return w;
+    }
+
+    InputWait? _input;
+
+    /// <summary>Sleeps for <paramref name="seconds"/> without spinning.</summary>
+    public static void Sleep(double seconds) => InputWait.Sleep(seconds);
+
+    /// <summary>Sleeps up to <paramref name="seconds"/>, or until input arrives for the window; true when
+    /// the X server sent something (input, or news such as the window shown again); false when nothing
+    /// came, or the wait could not watch (then it slept the whole time).</summary>
+    public bool WaitForInput(double seconds)
+    {
+        if (_input == null) { Sleep(seconds); return false; }
+        return _input.Wait(seconds);
     }
 
     /// <summary>The usable part of the monitor the window opened on.</summary>
@@ -207,6 +222,9 @@ internal sealed unsafe class RaylibWindow
     }
 
     bool _vsync;
+
+    /// <summary>Whether buffer swaps wait for the display.</summary>
+    public bool Vsync => _vsync;
 
     /// <summary>Buffer swaps wait for the display (on) or not (off).</summary>
     public void SetVsync(bool on)

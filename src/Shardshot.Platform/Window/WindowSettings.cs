@@ -12,7 +12,8 @@ public sealed class WindowSettings
     public bool FitWorkArea { get; set; }
     public bool FullScreen { get; set; }
     public bool Resizable { get; set; } = true;
-    /// <summary>Frames per second to hold when the game does not set one (0: as fast as possible, for tools).</summary>
+    /// <summary>Frames per second to hold when the game does not set one; 0 never paces (tools that step
+    /// or time their frames themselves), whatever the game's target.</summary>
     public int TargetFps { get; set; } = 60;
     /// <summary>The player's frame cap (null: the game's target, or <see cref="TargetFps"/>).</summary>
     public FrameCap? FrameCap { get; set; }

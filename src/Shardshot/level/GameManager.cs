@@ -66,9 +66,12 @@ public sealed class GameManager : Behaviour
         PauseNewPage = Find("PauseNewPage");
         FailMessage = Label("FailMessage");
         WatchVideo?.SetEnabled(false);
+        medals = AchievementToast.Prepare(Host);
     }
 
     bool _completed;
+    /// <summary>The achievement notes' medals, painted as the level loads and held while it runs.</summary>
+    PaintedMedals? medals;
 
     public override void OnStart()
     {

@@ -8,7 +8,7 @@ namespace Shardshot;
 /// spot's own levels, so everything stands where a level has shown it can be seen and reached. The day
 /// alone decides it, through a generator of our own (no library's random numbers, whose sequence may
 /// differ between versions), so every machine gets the same level on the same day. The clock and the
-/// bullets come from the pace of the level bot (<see cref="DailyPace"/>).</summary>
+/// bullets come from the pace of the level bot's casual player (<see cref="DailyPace"/>).</summary>
 public static class DailyLevel
 {
     /// <summary>Bottles to break: at least this many, and up to <see cref="MostTargets"/>.</summary>

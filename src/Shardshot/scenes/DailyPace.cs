@@ -2,42 +2,45 @@ using System.Numerics;
 
 namespace Shardshot;
 
-/// <summary>How long and with how many bullets the daily level is played: the time the level bot would
-/// take over it, worked out from the bot's pace (its turn rate, the frames it rests on a target and the
-/// frames after a press, the moment it takes to notice a target) going from target to nearest target
-/// from where the view starts, then spread so that the bot needs <see cref="BotShare"/> of the clock.
-/// The figures are the bot's own, kept here because the game does not reach into the tools; the bot's
-/// tests play a month of daily levels with them.</summary>
+/// <summary>How long and with how many bullets the daily level is played: the time the level bot's casual
+/// player would take over it, worked out from that player's pace (turn rate, the frames it rests on a
+/// target and the frames after a press, the moment it takes to notice a target) going from target to
+/// nearest target from where the view starts, then spread so that it needs <see cref="BotShare"/> of the
+/// clock; bullets over the goal for the shots such a player misses. The figures are the bot's own, kept
+/// here because the game does not reach into the tools; the bot's tests play a table of days with them.</summary>
 public static class DailyPace
 {
-    // The bot's pace (tools/LevelBot, BotPace.Human): 30° in 0.35 s, 6 frames on the target and 4 more per
-    // doubling of the turn over the target's size, 12 frames after a press, 0.3 s to notice.
-    // NOTE: that is the bot's one player, a good one; the daily level is meant for a casual player. Once
-    // the bot plays a casual profile too, these become that profile's figures, BotShare rises to what the
-    // casual bot may need, SpareBullets covers its misses, and DailyBotTests plays the month with it.
-    public const float TurnDegreesPerSecond = 30f / 0.35f;
-    public const int SettleFrames = 6, SettleFramesPerBit = 4, AfterShotFrames = 12;
-    public const float ReactionSeconds = 0.3f;
+    // The casual player's pace (tools/LevelBot, BotPace.Casual): 30° in 0.5 s, 10 frames on the target and
+    // 6 more per doubling of the turn over the target's size, 24 frames after a press, 0.6 s to notice.
+    public const float TurnDegreesPerSecond = 30f / 0.5f;
+    public const int SettleFrames = 10, SettleFramesPerBit = 6, AfterShotFrames = 24;
+    public const float ReactionSeconds = 0.6f;
     /// <summary>The opening card and the first look round before the first shot.</summary>
     public const float StartSeconds = 1.5f;
     /// <summary>Half the width of a bottle as the eye judges its size (metres).</summary>
     const float BottleHalf = 0.08f;
 
-    /// <summary>The share of the clock the bot should need: the rest is for a player slower than it.</summary>
-    public const float BotShare = 0.4f;
+    /// <summary>The share of the clock the casual player should need going straight from target to
+    /// target: the rest pays for its misses, a moving target waited for, and a player slower still.</summary>
+    public const float BotShare = 0.6f;
     public const int ShortestClock = 25, LongestClock = 90;
-    /// <summary>Bullets over the goal: enough for a few misses (boxes and the gold bottle pay more).</summary>
-    public const int SpareBullets = 3;
+    /// <summary>Bullets over the goal, in fifths of the goal, rounded up: the casual player misses about
+    /// one shot in six, on a bad day one in three (a box pays two bullets for the one it takes).</summary>
+    public const int SpareFifths = 2;
+
+    /// <summary>The bullets for a goal of <paramref name="targets"/> bottles (whole numbers only, so every
+    /// machine counts the same).</summary>
+    public static int Bullets(int targets) => targets + (targets * SpareFifths + 4) / 5;
 
     /// <summary>The clock (seconds, in fives) and the bullets for a level's layout.</summary>
     public static (int seconds, int bullets) Size(LevelData data)
     {
         var bot = BotSeconds(data);
         var clock = (int)MathF.Ceiling(bot / BotShare / 5f) * 5;
-        return (Math.Clamp(clock, ShortestClock, LongestClock), data.TargetCount + SpareBullets);
+        return (Math.Clamp(clock, ShortestClock, LongestClock), Bullets(data.TargetCount));
     }
 
-    /// <summary>The seconds the bot takes to break every placed bottle, nearest first.</summary>
+    /// <summary>The seconds the casual player takes to break every placed bottle, nearest first, none missed.</summary>
     public static float BotSeconds(LevelData data)
     {
         var left = data.Things.Where(t => t.Thing != Thing.AmmoBox).Select(t => t.At + new Vector3(0, 0.12f, 0)).ToList();

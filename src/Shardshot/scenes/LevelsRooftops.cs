@@ -35,7 +35,7 @@ public static class LevelsRooftops
         .Arc(20f, -28f, 25f, 1.8f, 6)
         .Row(34f, 2.6f, -6f, 6f, 4)
         .Box(-2f, 4f, 0.6f)
-        .Level(43, Spot.RooftopTanks, Tanks, 1, 27, null, 4f, Move.Chute(BottleRed, -5f, 11f, 22f, 10f), Move.Bird(BottleYellow, 18f, 6f, 16f), Move.Throw(BottlePink, 7f, 3f), Move.Balloons(BottleBlue, -9f, -2f, 41f, 18f));
+        .Level(43, Spot.RooftopTanks, Tanks, 2, 27, null, 4f, Move.Chute(BottleRed, -5f, 11f, 22f, 10f), Move.Bird(BottleYellow, 18f, 6f, 16f), Move.Throw(BottlePink, 7f, 3f), Move.Balloons(BottleBlue, -9f, -2f, 41f, 18f));
 
     /// <summary>A wide arc round the spot, a shelf of four, two long rows to the parapet.</summary>
     public static readonly LevelData Level44 = new Layout(3)

@@ -81,7 +81,7 @@ public class LevelBotTests : IClassFixture<AllPlays>
     [Fact]
     public void The_bot_played_at_its_human_pace_in_every_play()
     {
-        var pace = BotPace.Human;
+        var pace = BotPace.Sharp;
         var fastest = pace.DegreesPerSecond / 60f;
         foreach (var r in _all.Results.Values)
         {

@@ -13,8 +13,8 @@ namespace Shardshot.Tests.Levels;
 [Collection(GameStaticsCollection.Name)]
 public class PlayerBotTests
 {
-    static PlayResult Play(LevelData data, Action<GameHost>? prepare = null) =>
-        PlayRunner.Play(new BotPlay(1, 1), new PlayRunner.Options { Data = data, Prepare = prepare });
+    static PlayResult Play(LevelData data, Action<GameHost>? prepare = null, BotPace? pace = null, int attempt = 0, Action<GameHost, PlayerBot>? afterFrame = null) =>
+        PlayRunner.Play(new BotPlay(1, 1, (pace ?? BotPace.Sharp).Name, attempt), new PlayRunner.Options { Data = data, Prepare = prepare, AfterFrame = afterFrame });
 
     static LevelData Row(int bullets, int seconds, int bottles) =>
         LevelFixture.Small(bullets, seconds, Enumerable.Range(0, bottles).Select(i => (Thing)(i % 5)).ToArray());
@@ -64,6 +64,58 @@ public class PlayerBotTests
         Assert.Equal(0, r.Misses);
     }
 
+    [Fact]
+    public void A_bottle_behind_a_board_drawn_without_a_collider_is_never_shot()
+    {
+        // three in a row, the middle one behind a board that is only drawn: a shot would pass the board
+        var data = Row(4, 30, 3) with { Targets = 2 };
+        Entity? hidden = null;
+        var broken = false;
+        var r = Play(data, host =>
+        {
+            hidden = host.World.AllActive().Single(e => e.Name == "Bottle" && MathF.Abs(e.Transform.Position.X + 0.5f) < 1e-3f);
+            var board = host.Scenes.Current!.Create("Board");
+            board.Transform.Position = new Vector3(-0.5f, 1.45f, 4.5f);
+            board.Add<MeshVisual>(v => { v.Mesh = MeshFactory.Box(0.7f, 0.9f, 0.05f); v.Material = new Material(Color.White); });
+        }, afterFrame: (host, _) =>
+        {
+            using var __ = host.Enter();
+            if (host.Scenes.Current?.Name == PlayRunner.DataScene) broken |= hidden!.IsRemoved || hidden.Tag != HitRules.Red;
+        });
+        Assert.True(r.Won, r.Outcome);
+        Assert.False(broken, "the bottle behind the board was shot");
+        Assert.Equal(2, r.Shots);
+    }
+
+    [Fact]
+    public void What_a_shot_did_is_read_off_the_HUD()
+    {
+        // the bullet label says none are left (the counter behind it is untouched): nothing is fired
+        var r = Play(Row(6, 6, 3), afterFrame: (host, _) =>
+        {
+            using var __ = host.Enter();
+            host.World.Find("BulletText")!.Get<ScreenText>()!.Text = "0";
+        });
+        Assert.False(r.Won);
+        Assert.Equal(0, r.Shots);
+    }
+
+    [Fact]
+    public void The_casual_player_notices_later_than_the_sharp_one_and_misses_now_and_then()
+    {
+        var data = Row(30, 90, 10);
+        var sharp = Play(data);
+        var casual = Enumerable.Range(0, 3).Select(t => Play(data, pace: BotPace.Casual, attempt: t)).ToList();
+        Assert.True(sharp.Won, sharp.Outcome);
+        Assert.Equal(0, sharp.Misses);
+        Assert.All(casual, c => Assert.True(c.Won, c.Outcome));
+        // reactions twice as slow: the first press comes later
+        Assert.All(casual, c => Assert.True(c.FirstShotFrame >= sharp.FirstShotFrame + 15, $"casual fired on frame {c.FirstShotFrame}, sharp on {sharp.FirstShotFrame}"));
+        var shots = casual.Sum(c => c.Shots);
+        var misses = casual.Sum(c => c.Misses);
+        Assert.InRange(misses, 1, shots / 3);
+    }
+
     [Theory]
     [InlineData(MoverKind.Bird, 3)]
     [InlineData(MoverKind.Thrower, 3)]
@@ -89,17 +141,18 @@ public class PlayerBotTests
     }
 
     [Fact]
-    public void The_held_gun_hides_what_lies_behind_it_and_the_crosshair_hides_nothing()
+    public void The_held_gun_and_the_fire_button_hide_what_lies_behind_them_and_the_crosshair_hides_nothing()
     {
         using var f = new LevelFixture(data: Row(6, 30, 4));
         using var _ = f.Host.Enter();
         var cam = f.Host.MainCamera!;
         var sight = new Sight(f.Host) { Crosshair = f.Look.t1 };
+        sight.Look(cam);
         var (w, h) = (f.Host.Screen.Width, f.Host.Screen.Height);
         // the gun sits low on the right; the fire button is a picture of its own
-        Assert.True(sight.UnderTheGun(cam, new Vector2(w * 0.72f, h * 0.08f)));
-        Assert.False(sight.UnderTheGun(cam, new Vector2(w * 0.5f, h * 0.5f)));
-        Assert.False(sight.UnderTheGun(cam, new Vector2(w * 0.2f, h * 0.3f)));
+        Assert.True(sight.UnderTheGun(new Vector2(w * 0.72f, h * 0.08f)));
+        Assert.False(sight.UnderTheGun(new Vector2(w * 0.5f, h * 0.5f)));
+        Assert.False(sight.UnderTheGun(new Vector2(w * 0.2f, h * 0.3f)));
         Assert.True(sight.Covered(f.FireButtonCentre));
         Assert.False(sight.Covered(new Vector2(w / 2, h / 2)));
     }

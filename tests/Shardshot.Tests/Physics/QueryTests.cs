@@ -40,6 +40,32 @@ public class QueryTests
         Assert.Equal(-Vector3.UnitZ, hit.Normal);
     }
 
+    /// <summary>Rays from the eye that pass a bottle's box (centred above its base, as a bottle's is) a
+    /// few centimetres to its side: none strikes it (the library's cast reported two of them as striking
+    /// it hundreds of metres beyond), while the ray through its middle does, at its face.</summary>
+    [Fact]
+    public void A_ray_that_passes_close_by_a_box_does_not_strike_it()
+    {
+        var host = TestHost.Single(s =>
+        {
+            var b = s.Create("Bottle");
+            b.Transform.Position = new Vector3(-9f, 1.48f, 17f);
+            b.Add<BoxCollider>(c => { c.Center = new Vector3(0, 0.31f, 0); c.Size = new Vector3(0.26f, 0.65f, 0.26f); });
+        });
+        var eye = new Vector3(0, 1.6f, 0);
+        var side = Vector3.Normalize(new Vector3(-0.4761305f, 0.018364253f, 0.87918293f));
+        for (var k = -5; k <= 5; k++)
+        {
+            var d = Vector3.Normalize(side + new Vector3(0, k * 0.002f, 0));
+            Assert.False(host.Physics.CastRay(new Ray(eye, d), out var wrong, 1000f), $"ray {k} struck at {wrong.Distance} m, {wrong.Point}");
+            Assert.Empty(host.Physics.CastRayAll(new Ray(eye, d), 1000f));
+        }
+        var middle = Vector3.Normalize(new Vector3(-9f, 1.79f, 17f) - eye);
+        Assert.True(host.Physics.CastRay(new Ray(eye, middle), out var hit, 1000f));
+        Assert.Equal("Bottle", hit.Collider.Name);
+        Assert.InRange(hit.Distance, 19.0f, 19.25f);
+    }
+
     [Fact]
     public void CastRayAll_lists_every_struck_collider_nearest_first()
     {

@@ -19,7 +19,7 @@ public class ScreenChangeTests
             button.Add<ScreenImage>(i => { i.Picture = Picture.Solid(Color.Red); i.PixelRect = new Rect(600, 200, 80, 80); });
         });
         host.RunFrame();
-        var pass = new ScreenPass(new GpuTextureCache(), new FontLibrary(Path.Combine(AppContext.BaseDirectory, "assets")));
+        var pass = new ScreenPass(new GpuTextureCache(), new FontLibrary(Path.Combine(AppContext.BaseDirectory, "assets")), new ScreenAtlas());
         return (host, pass, new FrameScene());
     }
 
@@ -51,6 +51,30 @@ public class ScreenChangeTests
         button.Color = new Color(1, 1, 1, 0.5f);
         Assert.Equal(ScreenChange.Part, Look(host, pass, scene, out region));
         Assert.Equal(new Rect(609, 199, 82, 82), region);
+    }
+
+    [Fact]
+    public void A_pulse_under_a_pixel_changes_nothing_until_it_adds_up_to_one()
+    {
+        var (host, pass, scene) = Menu();
+        Look(host, pass, scene, out _);
+        var button = host.World.Find("Button")!.Get<ScreenImage>()!;
+        button.PixelRect = new Rect(600, 200, 80, 80.25f);
+        // A skipped frame leaves the last drawn one as the one to compare with.
+        Assert.Equal(ScreenChange.None, Peek(host, pass, scene, out _));
+        button.PixelRect = new Rect(600, 200, 80, 80.75f);
+        Assert.Equal(ScreenChange.Part, Peek(host, pass, scene, out var region));
+        Assert.Equal(new Rect(599, 199, 82, 82.75f), region);
+    }
+
+    static ScreenChange Peek(GameHost host, ScreenPass pass, FrameScene scene, out Rect region)
+    {
+        using var _ = host.Enter();
+        scene.Collect(host);
+        pass.Gather(host, scene);
+        var c = pass.Change(out region);
+        pass.Release();
+        return c;
     }
 
     [Fact]

@@ -100,10 +100,19 @@ public class DailyChallengeTests
             Assert.InRange(data.TargetCount, DailyLevel.FewestTargets - 2, DailyLevel.MostTargets);
             Assert.InRange(data.Things.Count(t => t.Thing == Thing.AmmoBox), 0, DailyLevel.MostBoxes);
             Assert.Equal(1, data.Things.Count(t => t.Thing == Thing.Special));
-            Assert.Equal(data.TargetCount + DailyPace.SpareBullets, data.Bullets);
+            Assert.Equal(DailyPace.Bullets(data.TargetCount), data.Bullets);
             Assert.InRange(data.Seconds, DailyPace.ShortestClock, DailyPace.LongestClock);
         }
     }
+
+    [Theory]
+    [InlineData(8, 12)]
+    [InlineData(10, 14)]
+    [InlineData(11, 16)]
+    [InlineData(13, 19)]
+    [InlineData(15, 21)]
+    public void A_daily_level_gives_two_fifths_of_its_goal_in_spare_bullets_rounded_up(int goal, int bullets) =>
+        Assert.Equal(bullets, DailyPace.Bullets(goal));
 
     [Fact]
     public void The_days_numbers_are_our_own_and_fixed_so_every_machine_draws_the_same()

@@ -319,6 +319,6 @@ public static class Scenery
     {
         var i = 0;
         foreach (var (x, z, v) in at)
-            Piece(scene, "Tree" + ++i, Tree(v), new Vector3(x, 0, z), (i * 71) % 360, new Vector3(0.4f, 3f, 0.4f), new Vector3(0, 1.5f, 0));
+            Piece(scene, "Tree" + ++i, Tree(v), new Vector3(x, 0, z), (i * 71) % 360).Add<MeshCollider>();
     }
 }

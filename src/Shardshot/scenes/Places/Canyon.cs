@@ -36,8 +36,8 @@ internal static class Canyon
                 break;
             default:
                 Piece(scene, "Wagon", Wagon(), new Vector3(-7f, 0, 14f), 25, new Vector3(2f, 2.4f, 4f), new Vector3(0, 1.2f, 0));
-                Piece(scene, "TentA", Tent("#F1E3C6"), new Vector3(7.5f, 0, 17f), -20, new Vector3(3f, 2.2f, 3f), new Vector3(0, 1.1f, 0));
-                Piece(scene, "TentB", Tent("#E6C9A0"), new Vector3(11.5f, 0, 22f), -35);
+                Solid(scene, "TentA", Tent("#F1E3C6"), new Vector3(7.5f, 0, 17f), -20);
+                Solid(scene, "TentB", Tent("#E6C9A0"), new Vector3(11.5f, 0, 22f), -35);
                 Piece(scene, "Campfire", Campfire(), new Vector3(2.5f, 0, 9f));
                 Piece(scene, "MineTrack", Track(16f), new Vector3(-16f, 0, 24f), 90);
                 Piece(scene, "Mine", Mine(), new Vector3(-21.5f, 0, 25f), 90);
@@ -97,8 +97,8 @@ internal static class Canyon
         foreach (var (x, z, v) in at)
         {
             i++;
-            if (v == 2) Piece(scene, "Boulders" + i, Boulders(), new Vector3(x, 0, z), i * 53 % 360, new Vector3(2.4f, 1.6f, 2f), new Vector3(0, 0.8f, 0));
-            else Piece(scene, "Cactus" + i, Cactus(v), new Vector3(x, 0, z), i * 71 % 360, new Vector3(0.5f, 3f, 0.5f), new Vector3(0, 1.5f, 0));
+            if (v == 2) Solid(scene, "Boulders" + i, Boulders(), new Vector3(x, 0, z), i * 53 % 360);
+            else Solid(scene, "Cactus" + i, Cactus(v), new Vector3(x, 0, z), i * 71 % 360);
         }
     }
 

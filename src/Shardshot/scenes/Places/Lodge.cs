@@ -28,12 +28,12 @@ internal static class Lodge
                 Pines(scene, (-12f, 18f, 2), (-17f, 26f, 1), (-8f, 32f, 0), (8f, 38f, 2), (18f, 16f, 1), (22f, 34f, 0), (-24f, 40f, 2), (2f, 46f, 1));
                 break;
             case Spot.LodgeSlope:
-                Piece(scene, "Rock", SnowRock(), Vector3.Zero, 0, new Vector3(5f, 2.8f, 5f), new Vector3(0, 1.4f, 0));
+                Solid(scene, "Rock", SnowRock(), Vector3.Zero);
                 Piece(scene, "Lift", Lift(), Vector3.Zero);
                 Piece(scene, "Lodge", Cabin(9f, 6f), new Vector3(-12f, 0, 30f), 20, new Vector3(9.4f, 7f, 6.4f), new Vector3(0, 3.5f, 0));
                 Piece(scene, "Smoke", Smoke(), new Vector3(-12f, 0, 30f), 20);
                 Piece(scene, "LogPile", LogPile(), new Vector3(6f, 0, 16f), -25);
-                Pines(scene, (-6f, 10f, 0), (9f, 9f, 1), (14f, 22f, 2), (-16f, 16f, 2), (3f, 34f, 0), (20f, 36f, 1), (-24f, 24f, 0), (-2f, 48f, 2));
+                Pines(scene, (-10f, 6f, 0), (9f, 9f, 1), (14f, 22f, 2), (-16f, 16f, 2), (-12f, 40f, 0), (20f, 36f, 1), (-24f, 24f, 0), (-2f, 48f, 2));
                 break;
             default:
                 Piece(scene, "Ice", Ice(), Vector3.Zero, 0, null, default, Shiny);
@@ -69,7 +69,7 @@ internal static class Lodge
     {
         var i = 0;
         foreach (var (x, z, v) in at)
-            Piece(scene, "Pine" + ++i, Pine(v), new Vector3(x, 0, z), i * 47 % 360, new Vector3(0.5f, 4f, 0.5f), new Vector3(0, 2f, 0));
+            Solid(scene, "Pine" + ++i, Pine(v), new Vector3(x, 0, z), i * 47 % 360);
     }
 
     static Mesh Pine(int v) => Cached("pine" + v, k =>

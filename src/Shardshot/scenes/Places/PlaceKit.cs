@@ -34,6 +34,15 @@ internal static class PlaceKit
         return entity;
     }
 
+    /// <summary>A piece whose drawn triangles are its collider: a shot stops where the eye sees it
+    /// (pines, rocks, cacti, tents, whatever a box would not fit).</summary>
+    public static Entity Solid(Scene scene, string name, Mesh mesh, Vector3 at, float yaw = 0f, Material? material = null)
+    {
+        var entity = Piece(scene, name, mesh, at, yaw, null, default, material);
+        entity.Add<MeshCollider>();
+        return entity;
+    }
+
     /// <summary>A collider only (shots stop on it), for parts drawn inside a merged mesh.</summary>
     public static void Solid(Scene scene, string name, Vector3 centre, Vector3 size, float yaw = 0f)
     {

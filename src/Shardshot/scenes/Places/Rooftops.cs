@@ -38,7 +38,7 @@ internal static class Rooftops
             Piece(scene, "SideSign", NeonFrame(2.2f, 6f), new Vector3(-Side + 0.4f, 0, 20f), 90);
             Piece(scene, "SideSignGlow", NeonTubes(2.2f, 6f, 2), new Vector3(-Side + 0.4f, 0, 20f), 90, null, default, Glow);
         }
-        Piece(scene, "StringLights", StringLights(), Vector3.Zero, 0, null, default, Glow);
+        Solid(scene, "StringLights", StringLights(), Vector3.Zero, 0, Glow);
     }
 
     static Mesh Roof() => Cached("roof-deck", k =>
@@ -228,7 +228,7 @@ internal static class Rooftops
 
     static Mesh StringLights() => Cached("stringlights", k =>
     {
-        var a = new Vector3(-Side + 0.3f, 3.2f, 10f); var b = new Vector3(Side - 0.3f, 3.4f, 16f);
+        var a = new Vector3(-Side + 0.3f, 4.4f, 10f); var b = new Vector3(Side - 0.3f, 4.6f, 16f);
         for (var t = 0.02f; t < 1f; t += 0.04f)
         {
             var p = Vector3.Lerp(a, b, t) - new Vector3(0, MathF.Sin(t * MathF.PI) * 1.2f, 0);

@@ -72,6 +72,8 @@ public static class PropLibrary
         var body = scene.Create("Body", root.Transform);
         body.Transform.LocalScale = new Vector3(BirdSize);
         Show(body, PropModels.BirdBody(look));
+        // the body stops a shot; the wings flap too thin and quick to matter
+        body.Add<BoxCollider>(c => { c.Center = new Vector3(0, 0.03f, 0.06f); c.Size = new Vector3(0.42f, 0.4f, 0.78f); });
         Part(scene, "WingL", body.Transform, PropModels.BirdWing(look, -1), new Vector3(-0.16f, 0.07f, 0.02f));
         Part(scene, "WingR", body.Transform, PropModels.BirdWing(look, 1), new Vector3(0.16f, 0.07f, 0.02f));
         // gripped by the neck: the bottle's top at the feet, at the carried size in the world
@@ -116,8 +118,10 @@ public static class PropLibrary
         var root = Root(scene, name, template);
         var canopy = scene.Create("Canopy", root.Transform);
         Show(canopy, PropModels.Canopy(stripeA, stripeB), new Material(Color.White) { Name = "cloth", Glossiness = 0.15f, Specular = 0.1f });
+        // the canopy stops a shot as it hides what is behind it; its lines are too thin to do either
+        canopy.Add<MeshCollider>(c => c.IsConvex = true);
         var top = load == Thing.AmmoBox ? PropArt.BoxSize.Y : BottleArt.Height(load) * CarriedScale;
-        Part(scene, "Lines", canopy.Transform, PropModels.Lines(hang - top - 0.02f), Vector3.Zero);
+        Part(scene, "Lines", canopy.Transform, PropModels.Lines(hang - top - 0.02f), Vector3.Zero).Add<SeeThrough>();
         if (load == Thing.AmmoBox)
         {
             var box = PropArt.AmmoBox(scene, "AmmoBox", root.Transform);
@@ -132,7 +136,8 @@ public static class PropLibrary
     public static Entity Balloon(Scene scene, string name, Thing load, string colour = "#E5484D", float speed = 1.3f, bool template = true)
     {
         var root = Root(scene, name, template);
-        Part(scene, "Envelope", root.Transform, PropModels.Balloon(colour), Vector3.Zero, default, Toy(0.7f));
+        var envelope = Part(scene, "Envelope", root.Transform, PropModels.Balloon(colour), Vector3.Zero, default, Toy(0.7f));
+        envelope.Add<SphereCollider>(c => c.Radius = 0.58f);
         Carry(scene, root.Transform, load, new Vector3(0, -PropModels.BalloonString - BottleArt.Height(load) * CarriedScale, 0));
         root.Add<Rise>(r => r.speed = speed);
         return root;
@@ -244,7 +249,8 @@ public static class PropLibrary
         var root = scene.Create(name);
         root.Transform.Position = at;
         Show(root, PropModels.Launcher());
-        root.Add<BoxCollider>(c => { c.Center = new Vector3(0, 0.55f, 0); c.Size = new Vector3(0.7f, 1.1f, 0.7f); });
+        // its drawn shape stops shots: a bottle lying by the tube is hit where it shows
+        root.Add<MeshCollider>();
         var mouth = scene.Create("Mouth", root.Transform);
         mouth.Transform.LocalPosition = new Vector3(0, PropModels.LauncherMouth + 0.2f, 0);
         mouth.Transform.LocalAngles = throwTilt;
