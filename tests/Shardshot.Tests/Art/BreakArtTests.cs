@@ -89,9 +89,10 @@ public class BreakArtTests
     }
 
     [Theory]
-    [InlineData(2.4f, 0.9f)]    // a table catches the glass
-    [InlineData(0.15f, 0f)]     // a post is too narrow: the glass falls past it to the ground
-    public void The_glass_lands_on_what_lies_under_the_bottle(float supportWidth, float lands)
+    [InlineData(2.4f, 2.4f, 0.9f)]    // a table catches the glass
+    [InlineData(0.15f, 0.15f, 0f)]    // a post is too narrow: the glass falls past it to the ground
+    [InlineData(3f, 0.15f, 0f)]       // so is a rail, however long
+    public void The_glass_lands_on_what_lies_under_the_bottle(float supportWidth, float supportDepth, float lands)
     {
         Shatter? shatter = null;
         using var host = TestHost.Single(s =>
@@ -99,7 +100,7 @@ public class BreakArtTests
             s.Create("Ground").Add<BoxCollider>(b => { b.Size = new Vector3(40, 1, 40); b.Center = new Vector3(0, -0.5f, 0); });
             var support = s.Create("Support");
             support.Transform.Position = new Vector3(0, 0.45f, 5);
-            support.Add<BoxCollider>(b => b.Size = new Vector3(supportWidth, 0.9f, supportWidth));
+            support.Add<BoxCollider>(b => b.Size = new Vector3(supportWidth, 0.9f, supportDepth));
             var t = BreakArt.Template(s, "particalsRed", Color.FromHex("#EB3B3B"), false);
             var copy = Entities.Copy(t, new Vector3(0, 0.9f, 5), Quaternion.Identity);
             shatter = copy.Get<Shatter>();
@@ -107,5 +108,24 @@ public class BreakArtTests
         host.RunFrame();
         using var _ = host.Enter();
         Assert.All(shatter!.Entity.GetAll<ParticleEffect>(), e => Assert.Equal(lands, e.GroundHeight, 3));
+    }
+
+    [Fact]
+    public void The_special_bottle_adds_its_rising_chime_to_the_glass_and_a_plain_bottle_does_not()
+    {
+        var data = LevelFixture.Small(5, 60, Thing.BottleBlue, Thing.Special, Thing.BottleRed);
+        using var f = new LevelFixture(data: data);
+        int Chimes() => f.Host.Audio.Recorder!.Plays.Count(p => p.Clip == "chime");
+        int Breaks() => f.Host.Audio.Recorder!.Plays.Count(p => p.Clip.StartsWith("glassbreak", StringComparison.Ordinal));
+
+        f.AimAt(LevelFixture.MiddleOf(data.Things[0]));
+        f.Fire();
+        f.Host.RunFrames(5);                                   // the break effect's first frames
+        Assert.Equal((1, 0), (Breaks(), Chimes()));
+
+        f.AimAt(LevelFixture.MiddleOf(data.Things[1]));
+        f.Fire();
+        f.Host.RunFrames(5);
+        Assert.Equal((2, 1), (Breaks(), Chimes()));
     }
 }

@@ -159,6 +159,29 @@ public class GunArtTests
         Assert.Equal(GunArt.RestPose(1, 2560f / 1080f).position, gun.LocalPosition, new Vec3Tolerance(1e-5f));
         Assert.True(gun.LocalPosition.X > GunArt.RestPose(1).position.X);
     }
+
+    [Fact]
+    public void After_the_window_changes_shape_a_shot_works_the_bolt_and_the_gun_comes_back_to_its_new_place()
+    {
+        using var f = new LevelFixture(data: LevelFixture.Small(3, 60, Thing.BottlePink), store: s => s.Write("SelectedGunNumber", 7));
+        var gun = f.Find("Gun7").Transform;
+        f.Host.Screen.Resize(2560, 1080);
+        f.Host.RunFrame();
+        var (rest, euler) = GunArt.RestPose(7, 2560f / 1080f);
+        Assert.NotEqual(GunArt.RestPose(7).position, rest, new Vec3Tolerance(1e-3f));
+
+        f.Fire();
+        var roll = 0f;
+        for (var i = 0; i < 70; i++)
+        {
+            f.Host.RunFrame();
+            roll = MathF.Max(roll, MathF.Abs(GameMath.WrapAngle180(gun.LocalAngles.Z - euler.Z)));
+        }
+        Assert.True(roll > 5f, $"the gun rolled {roll:0.0} degrees as the bolt was worked");
+        Assert.Equal(rest, gun.LocalPosition, new Vec3Tolerance(1e-4f));
+        var off = gun.LocalAngles - euler;
+        Assert.All(new[] { off.X, off.Y, off.Z }, d => Assert.InRange(GameMath.WrapAngle180(d), -0.01f, 0.01f));
+    }
 }
 
 sealed class Vec3Tolerance : IEqualityComparer<Vector3>

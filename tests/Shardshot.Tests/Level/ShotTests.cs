@@ -49,6 +49,36 @@ public class ShotTests
         }
     }
 
+    [Theory]
+    [InlineData(Thing.BottleBlue)]
+    [InlineData(Thing.BottleRed)]
+    [InlineData(Thing.BottleGreen)]
+    [InlineData(Thing.BottleYellow)]
+    [InlineData(Thing.BottlePink)]
+    [InlineData(Thing.Special)]
+    [InlineData(Thing.AmmoBox)]
+    public void A_shot_just_under_the_top_of_what_is_drawn_strikes_it(Thing thing)
+    {
+        var data = LevelFixture.Small(5, 60, thing, Thing.BottleBlue);
+        using var f = new LevelFixture(data: data);
+        var target = data.Things[0];
+        float top;
+        using (f.Host.Enter())
+        {
+            var struck = f.Host.World.FindTagged(BottleArt.Tag(thing))!;
+            top = struck.FindAllBelow<MeshVisual>().Max(v => v.Mesh!.Bounds.max.Y * v.Entity.Transform.WorldScale.Y + v.Entity.Transform.Position.Y - struck.Transform.Position.Y);
+        }
+        var tg0 = f.GM.Tgcount;
+        f.AimAt(target.At + new Vector3(0, top - 0.005f, 0));
+
+        f.Fire();
+
+        // a miss spends a bullet and nothing else; a bottle counts a target, the special one and the box
+        // pay two bullets
+        var box = thing == Thing.AmmoBox;
+        Assert.Equal((box ? tg0 : tg0 - 1, thing is Thing.AmmoBox or Thing.Special ? 6 : 4), (f.GM.Tgcount, f.GM.btscount));
+    }
+
     [Fact]
     public void A_shot_at_an_untagged_wall_spends_one_bullet_and_nothing_else()
     {

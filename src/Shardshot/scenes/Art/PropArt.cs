@@ -8,6 +8,7 @@ public static class PropArt
 {
     static Mesh? _box;
     public static readonly Vector3 BoxSize = new(0.5f, 0.3f, 0.32f);
+    const float Lid = 0.024f;
 
     /// <summary>A wooden ammunition box: planked sides, dark corner irons, rope handles and a bullet
     /// mark on the front. Its collider is the box itself.</summary>
@@ -17,7 +18,9 @@ public static class PropArt
         entity.Tag = HitRules.Box;
         var mesh = BoxMesh();
         entity.Add<MeshVisual>(r => { r.Mesh = mesh; r.Material = new Material(Color.White) { Name = "crate", Glossiness = 0.1f, Specular = 0.08f }; });
-        entity.Add<BoxCollider>(c => { c.Center = new Vector3(0, BoxSize.Y / 2, 0); c.Size = BoxSize * 1.05f; });
+        // the lid stands on the planks: a shot at it strikes the box too
+        var drawn = BoxSize + new Vector3(0, Lid, 0);
+        entity.Add<BoxCollider>(c => { c.Center = new Vector3(0, drawn.Y / 2, 0); c.Size = drawn * 1.05f; });
         return entity;
     }
 
@@ -33,7 +36,7 @@ public static class PropArt
             var h = s.Y / 3;
             k.Color(i % 2 == 0 ? plankA : plankB).Box(new Vector3(0, h * (i + 0.5f), 0), new Vector3(s.X, h * 0.96f, s.Z));
         }
-        k.Color(Color.FromHex("#C98A4E")).Box(new Vector3(0, s.Y + 0.012f, 0), new Vector3(s.X + 0.01f, 0.024f, s.Z + 0.01f)); // lid
+        k.Color(Color.FromHex("#C98A4E")).Box(new Vector3(0, s.Y + Lid / 2, 0), new Vector3(s.X + 0.01f, Lid, s.Z + 0.01f)); // lid
         var iron = Color.FromHex("#3A3F47");
         foreach (var x in new[] { -1f, 1f })
             foreach (var z in new[] { -1f, 1f })
