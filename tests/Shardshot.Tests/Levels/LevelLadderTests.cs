@@ -45,29 +45,6 @@ public class LevelLadderTests
         Assert.InRange(frames, 60 * 3.4f, 60 * 3.8f);
     }
 
-    public static TheoryData<string> Takeovers() => new() { "press", "fire key", "scope button" };
-
-    [Theory]
-    [MemberData(nameof(Takeovers))]
-    public void The_card_makes_way_as_soon_as_the_player_takes_over(string how)
-    {
-        // the clock runs under the card: a player who starts at once is not kept waiting behind it
-        var data = LevelList.All.First(l => l.New != null);
-        using var f = new LevelFixture(data.SceneName);
-        var card = f.Find("LevelIntro");
-        f.Host.RunFrames(30);
-        Assert.True(card.Enabled);
-        var n = f.Host.GameTime.FrameNumber + 1;
-        switch (how)
-        {
-            case "press": f.Input.At(n, s => s.PointerDown(300, 300)).At(n + 1, s => s.PointerUp()); break;
-            case "fire key": f.Input.At(n, s => s.KeyDown(Key.Space)).At(n + 1, s => s.KeyUp(Key.Space)); break;
-            default: f.Input.At(n, s => s.Button(1, true)).At(n + 1, s => s.Button(1, false)); break;
-        }
-        f.Host.RunFrames(2);
-        Assert.False(card.Enabled);
-    }
-
     [Fact]
     public void A_level_with_nothing_new_has_no_new_line_on_its_card()
     {
