@@ -19,7 +19,7 @@ internal sealed unsafe class ScreenAtlas
     public const int MaxPictureHeight = 512;
     const int Border = 1;
 
-    struct Slot { public int X, Y, Generation, Version, LastFrame; public bool Clear; }
+    struct Slot { public int X, Y, Generation, Version, LastFrame; public bool Clear, Kept; }
 
     readonly Dictionary<Picture, Slot> _pictures = new(ReferenceEqualityComparer.Instance);
     readonly List<Picture> _stale = new();
@@ -35,6 +35,9 @@ internal sealed unsafe class ScreenAtlas
     public int PageHeight => _height;
     /// <summary>Pictures and glyphs put into the page so far.</summary>
     public int Uploads { get; private set; }
+    /// <summary>When set, each upload adds what went up (a picture's name and size, a glyph's face and
+    /// code point), for benches that look for what a scene makes in play.</summary>
+    public List<string>? Log { get; set; }
     /// <summary>Times a full page at its largest was emptied.</summary>
     public int Refills { get; private set; }
     /// <summary>Bytes of the page.</summary>
@@ -116,6 +119,7 @@ internal sealed unsafe class ScreenAtlas
         face.WriteGlyph(glyph, _buf, w, h, Border, Border);
         fixed (byte* b = _buf) Rlgl.UpdateTexture(_id, px, py, w, h, PixelFormat.UncompressedR8G8B8A8, b);
         Uploads++;
+        Log?.Add($"glyph {face.Size}{(face.Bold ? "b" : "")} {face.CodepointOf(glyph)}");
         s = new FontLibrary.GlyphSlot { X = px, Y = py, Generation = _generation };
         x = px + Border; y = py + Border;
         return true;
@@ -164,6 +168,55 @@ internal sealed unsafe class ScreenAtlas
         _packer.Clear(_height);
     }
 
+    /// <summary>As a scene loads (after <see cref="Reset"/>): puts every picture it can show and the
+    /// glyphs of <paramref name="codepoints"/> in every face it draws text with into the page now, the
+    /// page made tall enough for them at once, so play puts nothing up. The scene's pictures stay for as
+    /// long as it lasts, drawn or not (one shown now and then, a hit mark, keeps its place).</summary>
+    public void Prepack(IReadOnlyList<Picture> pictures, IReadOnlyList<FontLibrary.Face> faces, IReadOnlyCollection<int> codepoints, int frame)
+    {
+        var items = new List<(int h, Picture? p, FontLibrary.Face? f, int g)>();
+        long area = 0;
+        foreach (var p in pictures)
+        {
+            if (!Takes(p)) continue;
+            items.Add((p.Height + 2 * Border, p, null, 0));
+            area += (long)(p.Width + 2 * Border) * (p.Height + 2 * Border);
+        }
+        foreach (var f in faces)
+        {
+            if (f.AtlasSlots == null) continue;
+            foreach (var cp in codepoints)
+            {
+                var g = f.GlyphIndex(cp);
+                if (g < 0 || f.CodepointOf(g) != cp) continue;
+                var box = f.PaddedSource(g);
+                if (box.W <= 0 || box.H <= 0) continue;
+                items.Add((box.H + 2 * Border, null, f, g));
+                area += (long)(box.W + 2 * Border) * (box.H + 2 * Border);
+            }
+        }
+        if (items.Count == 0) return;
+        // Tallest first packs a skyline closely; a quarter more than the area leaves room for its gaps.
+        items.Sort((a, b) => b.h.CompareTo(a.h));
+        var want = (int)Math.Min(MaxHeight, (area * 5 / 4 / Width + FirstHeight) / FirstHeight * FirstHeight);
+        if (_id == 0 && want > _height) { _height = want; _packer.Clear(want); }
+        for (var i = 0; i < items.Count; i++)
+        {
+            var (_, p, f, g) = items[i];
+            var placed = p != null ? TryPicture(p, frame, out _, out _, out _) : TryGlyph(f!, g, out _, out _);
+            if (placed)
+            {
+                if (p != null) { var s = _pictures[p]; s.Kept = true; _pictures[p] = s; }
+                continue;
+            }
+            // Full after all: grow now (keeping what is in) and try again; a page at its largest takes no more.
+            if (!_full || _height >= MaxHeight) break;
+            Prepare();
+            i--;
+        }
+        _full = false;
+    }
+
     /// <summary>A scene starts: an empty page at its first size, so what the last scene drew goes.</summary>
     public void Reset()
     {
@@ -178,7 +231,7 @@ internal sealed unsafe class ScreenAtlas
     public void EndFrame(int frame)
     {
         if (frame % 60 != 0) return;
-        foreach (var kv in _pictures) if (frame - kv.Value.LastFrame > 120) _stale.Add(kv.Key);
+        foreach (var kv in _pictures) if (!kv.Value.Kept && frame - kv.Value.LastFrame > 120) _stale.Add(kv.Key);
         foreach (var p in _stale) _pictures.Remove(p);
         _stale.Clear();
     }
@@ -192,6 +245,7 @@ internal sealed unsafe class ScreenAtlas
         var clear = AtlasPixels.WithBorder(p.Pixels, w, h, _buf);
         fixed (byte* b = _buf) Rlgl.UpdateTexture(_id, x, y, bw, bh, PixelFormat.UncompressedR8G8B8A8, b);
         Uploads++;
+        Log?.Add($"picture '{p.Name}' {w}x{h} v{p.Version}");
         // The GPU has it now; a picture kept on disk need not be kept in memory as well.
         p.ReleasePixels();
         return clear;
