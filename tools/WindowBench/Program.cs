@@ -23,7 +23,8 @@ const string Usage = """
       --also     further quality steps to measure, each against the floor with its own shadow map
       --profile  then time each pass of the game's frame (waiting for the GPU after each)
       --shots    save the game's and the floor's frame for each setting into DIR
-      --uploads  name what goes into the screen atlas in play, frame by frame
+      --uploads  name what goes into the screen atlas in play, frame by frame, and what a frame that
+                 allocates over 64 KB allocates (the runtime's samples, one about every 100 KB)
     """;
 
 string scene = "Level30";
@@ -90,6 +91,7 @@ var player = new BenchPlayer(host, input, scene);
 var floor = new Floor(renderer);
 var proc = Process.GetCurrentProcess();
 if (uploads) renderer.AtlasLog = new List<string>();
+using var ticks = uploads ? new AllocationTicks() : null;
 var sinceLoad = 0;
 
 // The first frame draws the new level, uploading what it can show; from then on nothing should be.
@@ -128,6 +130,8 @@ foreach (var (name, step, off) in settings)
             if (kind == PlayKind.Loading) { game.LoadFrames++; continue; }
             game.Add(ms);
             game.Uploads += renderer.Uploads - up0;
+            if (ticks != null && bytes > 64 * 1024) Console.WriteLine($"allocation {name} frame {sinceLoad} after a load ({kind}): {bytes} B: {ticks.Take()}");
+            ticks?.Take();
             if (uploads && renderer.Uploads != up0)
                 Console.WriteLine($"uploads {name} frame {sinceLoad} after a load ({kind}, page {renderer.AtlasHeight} rows): {renderer.Uploads - up0}: {string.Join(", ", renderer.AtlasLog ?? new())}");
             game.Refills += renderer.AtlasRefills - re0;
@@ -202,6 +206,32 @@ floor.Dispose();
 host.Shutdown();
 try { Directory.Delete(data, true); } catch (IOException) { }
 return 0;
+
+/// <summary>The runtime's allocation samples (about one every 100 KB), by type, since last taken.</summary>
+sealed class AllocationTicks : System.Diagnostics.Tracing.EventListener
+{
+    readonly List<string> _types = new();
+    protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime")
+            EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
+    }
+    protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+    {
+        if (e.EventName != "GCAllocationTick_V4" || e.Payload == null) return;
+        var i = e.PayloadNames!.IndexOf("TypeName");
+        lock (_types) _types.Add(i >= 0 ? e.Payload[i]?.ToString() ?? "?" : "?");
+    }
+    public string Take()
+    {
+        lock (_types)
+        {
+            var s = string.Join(", ", _types.GroupBy(t => t).Select(g => $"{g.Key} x{g.Count()}"));
+            _types.Clear();
+            return s;
+        }
+    }
+}
 
 /// <summary>Frame times of one side of the comparison.</summary>
 sealed class Samples

@@ -82,8 +82,12 @@ public sealed class AchievementToast : Behaviour
             scene.MayShowText((int)MathF.Round(17 * k), bold: true, "ACHIEVEMENT UNLOCKED");
             scene.MayShowText((int)MathF.Round(30 * k), bold: true, string.Concat(due.Select(a => a.Title)));
         }
+        var chime = due.Length > 0;
         void Paint()
         {
+            // its chime too (whatever the switch says now: it may be turned on in play): made once, on
+            // first use it would cost the note's frame a few megabytes
+            if (chime) SoundBank.AchievementChime();
             foreach (var a in due)
             {
                 var medal = AchievementArt.Medal(a, px, locked: false);
@@ -126,8 +130,8 @@ public sealed class AchievementToast : Behaviour
         var panel = UiKit.Panel(root, "Toast", Vector2.Zero, new Vector2(460, 88), anchor: new Vector2(0.5f, 0f));
         panel.TakesPointer = false;
         var t = panel.Transform;
-        var medal = UiKit.IconImage(t, "Medal", Icon.Trophy, new Vector2(-178, 0), MedalUnits);
-        medal.Picture = AchievementArt.Medal(a, MedalPixels(t), locked: false);
+        // the medal painted as the level loaded (no icon painted only to be replaced)
+        UiKit.Image(t, "Medal", AchievementArt.Medal(a, MedalPixels(t), locked: false), new Vector2(-178, 0), MedalUnits);
         var head = UiKit.Label(t, "Heading", "ACHIEVEMENT UNLOCKED", 17, new Vector2(40, 20), new Vector2(350, 26), UiPalette.Coin);
         head.Shadow = false;
         var name = UiKit.Label(t, "Name", a.Title, 30, new Vector2(40, -12), new Vector2(350, 40));
