@@ -19,7 +19,7 @@ internal sealed unsafe class ScreenAtlas
     public const int MaxPictureHeight = 512;
     const int Border = 1;
 
-    struct Slot { public int X, Y, Generation, Version, LastFrame; public bool Clear, Kept; }
+    struct Slot { public int X, Y, Generation, Version, LastFrame; public bool Clear, Kept; public PixelBox Shown; }
 
     readonly Dictionary<Picture, Slot> _pictures = new(ReferenceEqualityComparer.Instance);
     readonly List<Picture> _stale = new();
@@ -73,28 +73,32 @@ internal sealed unsafe class ScreenAtlas
 
     /// <summary>Where a picture is in the atlas (texels, top-left origin), put there first if it is new or
     /// changed; false when it does not fit now (it is then drawn from its own texture).</summary>
-    public bool TryPicture(Picture p, int frame, out int x, out int y, out bool clear)
+    public bool TryPicture(Picture p, int frame, out int x, out int y, out bool clear) => TryPicture(p, frame, out x, out y, out clear, out _);
+
+    /// <summary>As above, with the part of the picture that can show at all: its pixels that are not
+    /// fully transparent and one texel round them (outside it, smooth sampling reads only clear texels).</summary>
+    public bool TryPicture(Picture p, int frame, out int x, out int y, out bool clear, out PixelBox shown)
     {
-        x = y = 0; clear = false;
+        x = y = 0; clear = false; shown = default;
         if (!Takes(p)) return false;
         if (_pictures.TryGetValue(p, out var s) && s.Generation == _generation)
         {
             if (s.Version != p.Version)
             {
                 // New pixels of the same size: into the same place.
-                s.Clear = Upload(p, s.X, s.Y);
+                s.Clear = Upload(p, s.X, s.Y, out s.Shown);
                 s.Version = p.Version;
             }
             s.LastFrame = frame;
             _pictures[p] = s;
-            x = s.X + Border; y = s.Y + Border; clear = s.Clear;
+            x = s.X + Border; y = s.Y + Border; clear = s.Clear; shown = s.Shown;
             return true;
         }
         if (!Place(p.Width + 2 * Border, p.Height + 2 * Border, out var px, out var py)) return false;
         s = new Slot { X = px, Y = py, Generation = _generation, Version = p.Version, LastFrame = frame };
-        s.Clear = Upload(p, px, py);
+        s.Clear = Upload(p, px, py, out s.Shown);
         _pictures[p] = s;
-        x = px + Border; y = py + Border; clear = s.Clear;
+        x = px + Border; y = py + Border; clear = s.Clear; shown = s.Shown;
         return true;
     }
 
@@ -237,12 +241,13 @@ internal sealed unsafe class ScreenAtlas
     }
 
     /// <summary>Copies a picture with its edges repeated into the border; true when every pixel is clear.</summary>
-    bool Upload(Picture p, int x, int y)
+    bool Upload(Picture p, int x, int y, out PixelBox shown)
     {
         int w = p.Width, h = p.Height, bw = w + 2 * Border, bh = h + 2 * Border;
         var n = bw * bh * 4;
         if (_buf.Length < n) _buf = new byte[n];
         var clear = AtlasPixels.WithBorder(p.Pixels, w, h, _buf);
+        shown = AtlasPixels.ShownBox(p.Pixels, w, h);
         fixed (byte* b = _buf) Rlgl.UpdateTexture(_id, x, y, bw, bh, PixelFormat.UncompressedR8G8B8A8, b);
         Uploads++;
         Log?.Add($"picture '{p.Name}' {w}x{h} v{p.Version}");
@@ -265,9 +270,34 @@ internal sealed unsafe class ScreenAtlas
     }
 }
 
+/// <summary>A box of a picture's pixels, [X0, X1) × [Y0, Y1), row 0 at the top.</summary>
+internal readonly record struct PixelBox(int X0, int Y0, int X1, int Y1);
+
 /// <summary>Pixel copies for the atlas. Pure, tested without a window.</summary>
 internal static class AtlasPixels
 {
+    /// <summary>The box round a picture's pixels that are not fully transparent, one pixel wider on every
+    /// side where the picture has it: a quad drawn over only this part of the picture, with the same
+    /// mapping, draws the same (past it smooth sampling mixes only clear texels). Empty for a clear picture.</summary>
+    public static PixelBox ShownBox(byte[] src, int w, int h)
+    {
+        int x0 = w, y0 = h, x1 = -1, y1 = -1;
+        for (var y = 0; y < h; y++)
+        {
+            var row = y * w * 4;
+            for (var x = 0; x < w; x++)
+            {
+                if (src[row + x * 4 + 3] == 0) continue;
+                if (x < x0) x0 = x;
+                if (x > x1) x1 = x;
+                if (y < y0) y0 = y;
+                y1 = y;
+            }
+        }
+        if (x1 < 0) return new PixelBox(0, 0, 0, 0);
+        return new PixelBox(Math.Max(0, x0 - 1), Math.Max(0, y0 - 1), Math.Min(w, x1 + 2), Math.Min(h, y1 + 2));
+    }
+
     /// <summary>Copies an RGBA picture into <paramref name="dst"/> ((w + 2) × (h + 2)) with a one-pixel
     /// border repeating its edges, as a clamped texture samples past them. Returns whether every pixel is
     /// fully transparent.</summary>
