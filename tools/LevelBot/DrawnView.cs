@@ -86,8 +86,24 @@ public sealed class DrawnView
             var mirrored = world.GetDeterminant() < 0f;
             DrawMesh(mesh, m, s, i, cull, mirrored);
         }
+        CountWorld();
         if (!WorldOnly) Cover(host);
     }
+
+    int[] _worldPixels = Array.Empty<int>();
+
+    /// <summary>Pixels each item showed before the screen pictures were laid over (what scenery alone leaves of it).</summary>
+    public int WorldPixels(int item) => (uint)item < (uint)_items.Count ? _worldPixels[item] : 0;
+
+    void CountWorld()
+    {
+        if (_worldPixels.Length < _items.Count) _worldPixels = new int[Math.Max(_items.Count, _worldPixels.Length * 2)];
+        Array.Clear(_worldPixels, 0, _items.Count);
+        foreach (var id in _id) if (id >= 0) _worldPixels[id]++;
+    }
+
+    /// <summary>The vertical field of view and the eye's pose of the last look (to project for another screen shape).</summary>
+    public (Vector3 eye, Quaternion rotation, float tanHalf) Pose => (_eye, _rotation, _tanHalf);
 
     /// <summary>The id at a screen point (pixels, bottom-left origin): an index into <see cref="Items"/>,
     /// <see cref="Sky"/> or <see cref="Picture"/>.</summary>

@@ -27,11 +27,14 @@ public static class PlayRunner
         public bool KeepLog { get; init; }
         public int ScreenWidth { get; init; } = 1280;
         public int ScreenHeight { get; init; } = 800;
+        /// <summary>Measures how readable the targets are (at the four screen shapes) as the play goes.</summary>
+        public bool MeasureReadability { get; init; } = true;
     }
 
     public static PlayResult Play(BotPlay play, Options? options = null)
     {
         options ??= new Options();
+        if (options.MeasureReadability) Readability.Prepare();
         var data = options.Data ?? Plays.Data(play.Level);
         var input = new ScriptedInput();
         var hostOptions = options.Preset() with
@@ -80,6 +83,12 @@ public static class PlayRunner
         }
 
         var bot = new PlayerBot(host, input, options.Pace ?? play.Pace, play.Seed) { KeepLog = options.KeepLog, FrameSeconds = options.FrameSeconds };
+        var readable = options.MeasureReadability && options.ScreenWidth == Readability.Shapes[0].w && options.ScreenHeight == Readability.Shapes[0].h ? new Readability() : null;
+        if (readable != null)
+        {
+            bot.Looked = readable.Look;
+            bot.FirstAim = readable.FirstAim;
+        }
         var clockFrames = data.TimeFrames;
         int frames = 0, framesLeft = 0, spare = 0;
         bool won = false;
@@ -119,6 +128,7 @@ public static class PlayRunner
         if (won && final != Navigation.LevelComplete) { won = false; outcome = $"won, but '{final}' followed"; }
 
         var s = bot.Stats;
+        var worst = readable?.Worst();
         if (host.Faults.Count > 0 && won) outcome = "won with faults";
         return new PlayResult
         {
@@ -127,7 +137,7 @@ public static class PlayRunner
             World = play.World,
             Level = play.Level,
             Place = data.Place,
-            Spot = data.Spot.ToString(),
+            Spot = data.Spot.Name,
             Placed = data.TargetCount,
             Movers = data.Movers.Select(m => m.Kind.ToString()).ToArray(),
             BoxesPlaced = data.Things.Count(t => t.Thing == Thing.AmmoBox),
@@ -153,6 +163,10 @@ public static class PlayRunner
             FastestTurn = s.FastestTurn,
             FirstShotFrame = s.FirstShotFrame,
             FrontierAfter = host.Store.Read("UnlockTheme1"),
+            CoverShare = worst?.Select(w => w.share).ToArray() ?? Array.Empty<float>(),
+            CoverWorst = worst?.Select(w => w.what).ToArray() ?? Array.Empty<string>(),
+            SmallestAcross = readable?.SmallestAcross ?? 0f,
+            SmallTargets = readable?.Small.ToArray() ?? Array.Empty<string>(),
             Faults = host.Faults.Count,
             FirstFault = host.Faults.Count > 0 ? host.Faults[0].Message : "",
         };
@@ -183,9 +197,8 @@ public static class PlayRunner
     /// after their kind and number ("Bird2", its copies "Bird2Bird(Clone)").</summary>
     public static string KindOf(string rootName)
     {
-        foreach (var k in Enum.GetNames<Motion>())
-            if (rootName.StartsWith(k, StringComparison.Ordinal)) return k;
-        return "other";
+        // the longest name that fits: a "Carousel1" is no "Car"
+        return Enum.GetNames<Motion>().Where(k => rootName.StartsWith(k, StringComparison.Ordinal)).MaxBy(k => k.Length) ?? "other";
     }
 
     static string SceneName(GameHost host) => host.Scenes.Current?.Name ?? "";

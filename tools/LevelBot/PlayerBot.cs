@@ -56,8 +56,9 @@ public sealed class PlayerBot
     public bool KeepLog { get; set; }
     /// <summary>The length of a frame handed to the host (null: the host's own; a window passes 1/60 s).</summary>
     public float? FrameSeconds { get; set; }
-    /// <summary>Called after every look with what was seen (for measuring what the picture shows).</summary>
-    public Action<Sight, Camera>? Looked { get; set; }
+    /// <summary>Called after every look with what was seen, and whether the bot was looking for a
+    /// target then (not aiming at one): for measuring what the picture shows.</summary>
+    public Action<Sight, bool>? Looked { get; set; }
     /// <summary>Called when the bot first aims at a target, with what it saw of it then.</summary>
     public Action<Sighting>? FirstAim { get; set; }
 
@@ -170,7 +171,7 @@ public sealed class PlayerBot
             if ((!k.Moving && inView) || Now - k.LastSeen > 90) _gone.Add(e);
         }
         foreach (var e in _gone) _known.Remove(e);
-        Looked?.Invoke(_sight, cam);
+        Looked?.Invoke(_sight, _target == null);
     }
 
     // ---------- the hands ----------

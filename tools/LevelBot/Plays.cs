@@ -54,6 +54,9 @@ public static class Plays
             .Concat(Enumerable.Range(17, 8).Select(n => new BotPlay(3, n)))
             .ToArray();
 
+    /// <summary>Plays of each world-1 level by the casual player in the tests and the report.</summary>
+    public const int CasualTries = 2;
+
     /// <summary>World 1's 45 levels by the casual player, <paramref name="tries"/> plays each.</summary>
     public static IReadOnlyList<BotPlay> Casual(int tries = 1) =>
         Enumerable.Range(0, tries).SelectMany(t => Enumerable.Range(1, Navigation.World1Levels).Select(n => new BotPlay(1, n, BotPace.Casual.Name, t))).ToArray();
@@ -102,6 +105,13 @@ public sealed record PlayResult
     public int FirstShotFrame { get; init; }
     /// <summary>"UnlockTheme1" after the play (world 1: one more than the level once it is won).</summary>
     public int FrontierAfter { get; init; }
+    /// <summary>Per screen shape (<see cref="Readability.Shapes"/>), the largest share of its clear looks a
+    /// target spent mostly under the HUD, the fire button or a held gun, and which target that was.</summary>
+    public float[] CoverShare { get; init; } = Array.Empty<float>();
+    public string[] CoverWorst { get; init; } = Array.Empty<string>();
+    /// <summary>Pixels across the smallest target was drawn when first aimed at (1280 × 800), and the targets under <see cref="Readability.SmallAcross"/>.</summary>
+    public float SmallestAcross { get; init; }
+    public string[] SmallTargets { get; init; } = Array.Empty<string>();
     public int Faults { get; init; }
     public string FirstFault { get; init; } = "";
 

@@ -56,9 +56,9 @@ if (around != null) return Around(int.Parse(around, CultureInfo.InvariantCulture
 docs ??= FindDocs();
 var clock = Stopwatch.StartNew();
 var used = workers > 0 ? workers : BotPool.DefaultWorkers();
-var results = BotPool.Run(Plays.All, used);
+var results = BotPool.Run(Plays.All.Concat(Plays.Casual(Plays.CasualTries)).ToList(), used);
 clock.Stop();
-Report.Write(docs, results, BotPace.Sharp, clock.Elapsed, Math.Min(used, Plays.All.Count));
+Report.Write(docs, results);
 foreach (var r in results.Where(r => !r.Won)) Console.WriteLine($"{r.Id}: {r.Outcome}");
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"levelreport: {results.Count(r => r.Won)} of {results.Count} won in {clock.Elapsed.TotalSeconds:0} s; wrote {Path.Combine(docs, "levels.md")}"));

@@ -48,15 +48,29 @@ public static class Report
         return den == 0 ? 0f : num / den;
     }
 
-    public static void Write(string docs, IReadOnlyList<PlayResult> results, BotPace pace, TimeSpan took, int workers)
+    /// <summary>Writes levels.md and the plots; <paramref name="results"/> holds the sharp player's plays
+    /// of every level and the casual player's of world 1.</summary>
+    public static void Write(string docs, IReadOnlyList<PlayResult> results)
     {
         Directory.CreateDirectory(docs);
-        var worlds = new[] { 1, 2, 3 }.Select(w => results.Where(r => r.World == w).OrderBy(r => r.Level).ToList()).ToList();
-        for (var w = 0; w < 3; w++) File.WriteAllText(Path.Combine(docs, $"levels-world{w + 1}.svg"), Plot.Svg(worlds[w], w + 1));
-        File.WriteAllText(Path.Combine(docs, "levels.md"), Markdown(results, worlds, pace, took, workers));
+        foreach (var (name, text) in Files(results)) File.WriteAllText(Path.Combine(docs, name), text);
     }
 
-    static string Markdown(IReadOnlyList<PlayResult> all, List<List<PlayResult>> worlds, BotPace pace, TimeSpan took, int workers)
+    /// <summary>The report's files (levels.md and a plot per world) as the plays write them: the same
+    /// plays always write the same bytes.</summary>
+    public static IReadOnlyList<(string name, string text)> Files(IReadOnlyList<PlayResult> results)
+    {
+        var sharp = results.Where(r => r.Profile == BotPace.Sharp.Name).ToList();
+        var worlds = new[] { 1, 2, 3 }.Select(w => sharp.Where(r => r.World == w).OrderBy(r => r.Level).ToList()).ToList();
+        var files = new List<(string, string)>();
+        for (var w = 0; w < 3; w++) files.Add(($"levels-world{w + 1}.svg", Plot.Svg(worlds[w], w + 1)));
+        files.Add(("levels.md", Markdown(sharp, results.Where(r => r.Profile == BotPace.Casual.Name).ToList(), worlds)));
+        return files;
+    }
+
+    static string Pace(BotPace pace) => F($"a turn of {pace.TurnDegrees:0}° takes {pace.TurnSeconds:0.00} s, a new target is noticed {pace.ReactionSeconds:0.00} s after it shows, the eye reports {pace.LatencySeconds:0.00} s late, the crosshair rests {pace.SettleFrames} frames on a target (and {pace.SettleFramesPerBit:0} more per doubling of turn over target size), {pace.AfterShotFrames} frames pass after a press; the aim lands within {pace.AimSpread * 100:0} % of the target's half size of its middle{(pace.AimTremor > 0 ? F($" with a shake of {pace.AimTremor * 100:0} %") : "")}, and the press {(pace.WaitsForCrosshairOnTarget ? "waits until the crosshair is seen on the target" : "comes when the crosshair reaches the aim, unchecked")}");
+
+    static string Markdown(IReadOnlyList<PlayResult> all, IReadOnlyList<PlayResult> casual, List<List<PlayResult>> worlds)
     {
         var sb = new StringBuilder();
         void L(string s = "") => sb.Append(s).Append('\n');
@@ -64,31 +78,40 @@ public static class Report
         L("# The levels, played");
         L();
         L("Written by `tools/LevelReport` (`dotnet run -c Release --project tools/LevelReport`) from the plays of the");
-        L("level bot (`tools/LevelBot`): every figure below comes from those runs or from the level data. The same");
-        L("plays run in `dotnet test` (`LevelBotTests`), which fails when a level is lost, or won with less than 10 %");
-        L("of its time or without a spare bullet.");
+        L("level bot (`tools/LevelBot`) and the level data: every figure below comes from those, none is typed in.");
+        L("The same plays run in `dotnet test` (`LevelBotTests`), which fails when this page is not the one they");
+        L("write, when the sharp player loses a level or wins it with less than 10 % of its time or without a");
+        L("spare bullet, when the casual player loses a level up to 20 or more than a fifth of the plays after,");
+        L("and when a target is hard to see.");
         L();
-        L("The bot plays as a player does, through the touch pad and the fire button, at a human pace: a turn of");
-        L(F($"{pace.TurnDegrees:0}° takes {pace.TurnSeconds:0.00} s, the crosshair rests {pace.SettleFrames} frames on a target and {pace.SettleFramesPerBit:0} more per"));
-        L(F($"doubling of turn over target size before the press, {pace.AfterShotFrames} frames pass after a press, a new target is"));
-        L(F($"noticed {pace.ReactionSeconds:0.00} s after it shows and the eye reports {pace.LatencySeconds:0.00} s late; it aims only at what is drawn on"));
-        L("the screen (found by turning within the view's limits) and leads moving targets by the velocity it saw.");
+        L("The bot plays as a player does, through the touch pad and the fire button; it aims only at what the");
+        L("renderer drew (found by turning within the view's limits), leads moving targets by the velocity it saw,");
+        L("and reads what a shot did off the HUD. It plays as two players:");
         L();
-        L(F($"**{won} of {all.Count} plays won** ({worlds[0].Count} world-1 levels, {worlds[1].Count} world-2 and {worlds[2].Count} world-3 plays);"));
+        L("- **sharp**: " + Pace(BotPace.Sharp) + ";");
+        L("- **casual**: " + Pace(BotPace.Casual) + ".");
+        L();
+        L(F($"Bullets and clocks come from both (`LevelBot --size`): each level is played with three times its bullets and twice its clock, once by the sharp player and ten times by the casual one; a level gives the bullets the sharp player used and two more, or what the casual player used and two more (one from level 21 on, over all but the worst quarter of the plays), whichever is more; its clock is the casual player's time times {Sizing.ClockOverCasual(1):0.0} at level 1 down to {Sizing.ClockOverCasual(Navigation.World1Levels):0.0} at level {Navigation.World1Levels}, or the sharp player's over 0.8, at least 30 s."));
+        L();
+        L(F($"**Sharp: {won} of {all.Count} plays won** ({worlds[0].Count} world-1 levels, {worlds[1].Count} world-2 and {worlds[2].Count} world-3 plays)."));
         var wins = all.Where(r => r.Won).ToList();
         if (wins.Count > 0)
         {
             var tight = wins.MinBy(r => r.Slack)!;
             var poor = wins.MinBy(r => r.SpareBullets)!;
-            L(F($"least time left: {tight.Id} with {tight.Slack * 100:0} % ({tight.SecondsLeft:0.0} s); fewest spare bullets: {poor.Id} with {poor.SpareBullets}."));
+            L(F($"Least time left: {tight.Id} with {tight.Slack * 100:0} % ({tight.SecondsLeft:0.0} s); fewest spare bullets: {poor.Id} with {poor.SpareBullets}."));
         }
-        L(F($"The {all.Count} plays took {took.TotalSeconds:0} s on {workers} workers."));
+        var early = casual.Where(r => r.Level <= 20).ToList();
+        var late = casual.Where(r => r.Level > 20).ToList();
+        L(F($"**Casual: {casual.Count(r => r.Won)} of {casual.Count} plays won**: {early.Count(r => r.Won)} of {early.Count} up to level 20, {late.Count(r => r.Won)} of {late.Count} after; {casual.Sum(r => r.Misses)} of {casual.Sum(r => r.Shots)} shots missed{(casual.Any(r => !r.Won) ? "; lost: " + string.Join(", ", casual.Where(r => !r.Won).Select(r => $"{r.Id} ({r.Outcome})")) : "")}."));
         L();
         var world1 = worlds[0];
-        L("Difficulty (0 … 100) is the share of the time the bot needed of the time the level gave (its clock and");
-        L("what gold bottles added). Bullets tighten on their own scale: the bullets a level gives over its goal go");
+        L("Difficulty (0 … 100) is the share of the time the sharp player needed of the time the level gave (its");
+        L("clock and what gold bottles added); the casual column gives the same for the casual player's plays.");
+        L();
+        L(F($"Readability, measured by the sharp player's plays of world 1: while it looks round for a target, the share of a target's clear looks it lay mostly under the HUD, the fire button or the held gun, the worst target of the level at any of the four screen shapes ({string.Join(", ", Readability.Shapes.Select(x => $"{x.w}×{x.h}"))}); and how many pixels across the smallest target was at 1280 × 800 when first aimed at (the hunting rifle's scope shows it {Readability.ScopeMagnifies:0.0} times as big)."));
         if (world1.Count > 0)
-            L(F($"from {world1[0].Bullets - world1[0].Placed} (level {world1[0].Level}) to {world1[^1].Bullets - world1[^1].Placed} (level {world1[^1].Level}), and boxes and gold bottles pay 2 bullets each."));
+            L(F($"Worst share under the covers: {world1.Max(r => r.CoverShare.DefaultIfEmpty(0f).Max()) * 100:0} %; smallest target: {world1.Min(r => r.SmallestAcross):0.0} px ({world1.MinBy(r => r.SmallestAcross)!.Id})."));
         L();
 
         var levels = Levels.All;
@@ -101,30 +124,51 @@ public static class Report
             L();
             L($"![difficulty, seconds left and spare bullets per level, world {w + 1}](levels-world{w + 1}.svg)");
             L();
+            if (w == 0)
+            {
+                L("![the 45 openings, level 1 at the top left, a row for each place](levels/openings.png)");
+                L();
+                L("A level that brings something new says so on its opening card, held 3.6 s instead of 2.8 s (the card column below):");
+                L();
+                L("![level 34's opening card](levels/card.png)");
+                L();
+            }
             L(F($"Difficulty rises by {Slope(list):0.00} points a level on average."));
             var faults = CurveFaults(list);
             L(faults.Count == 0 ? F($"No walls (steps over {Wall} points), dips (over {Dip}) or flat stretches ({FlatRun} levels within {Flat})."): "Curve: " + string.Join("; ", faults) + ".");
             L();
-            L("| level | place | spot | targets placed / moving | bullets | clock s | result | shots | misses | moving hit | spare | s left | time left | difficulty | nearest layout |");
-            L("|---:|---|---|---|---:|---:|---|---:|---:|---:|---:|---:|---:|---:|---|");
+            if (w == 0)
+            {
+                L("| level | place | spot | card | targets placed / moving | bullets | clock s | sharp | shots | misses | spare | time left | difficulty | casual won | casual misses | casual spare | casual difficulty | smallest px | worst under covers |");
+                L("|---:|---|---|---|---|---:|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+            }
+            else
+            {
+                L("| level | place | spot | targets placed / moving | bullets | clock s | result | shots | misses | moving hit | spare | s left | time left | difficulty | nearest layout |");
+                L("|---:|---|---|---|---:|---:|---|---:|---:|---:|---:|---:|---:|---:|---|");
+            }
             foreach (var r in list)
             {
                 var movers = r.Movers.Length == 0 ? "none" : string.Join(", ", r.Movers.GroupBy(m => m).Select(g => g.Count() > 1 ? $"{g.Count()} {Lower(g.Key)}s" : Lower(g.Key)));
                 var extra = (r.GoldPlaced > 0 ? " + gold" : "") + (r.BoxesPlaced > 0 ? F($" + {r.BoxesPlaced} box{(r.BoxesPlaced > 1 ? "es" : "")}") : "");
-                var (other, metres) = nearest.TryGetValue(r.Level, out var n) ? n : (0, float.PositiveInfinity);
-                var near = other == 0 ? "alone at its spot" : F($"{other}: {metres:0.0} m{(metres < LayoutDistance.NearCopy ? " **near-copy**" : "")}");
-                L(F($"| {r.Level} | {r.Place} | {Spaced(r.Spot)} | {r.Placed - r.GoldPlaced}{extra} / {movers} | {r.Bullets} | {r.ClockSeconds} | {(r.Won ? "won" : "**" + r.Outcome + "**")} | {r.Shots} | {r.Misses} | {r.MovingBreaks} | {r.SpareBullets} | {r.SecondsLeft:0.0} | {r.Slack * 100:0} % | {Difficulty(r):0} | {near} |"));
+                var result = r.Won ? "won" : "**" + r.Outcome + "**";
+                if (w == 0)
+                {
+                    var card = levels.FirstOrDefault(l => l.Number == r.Level)?.New?.Replace("|", "\\|") ?? "";
+                    var cs = casual.Where(c => c.Level == r.Level).ToList();
+                    var cw = cs.Where(c => c.Won).ToList();
+                    var cover = r.CoverShare.DefaultIfEmpty(0f).Max();
+                    L(F($"| {r.Level} | {r.Place} | {r.Spot} | {card} | {r.Placed - r.GoldPlaced}{extra} / {movers} | {r.Bullets} | {r.ClockSeconds} | {result} | {r.Shots} | {r.Misses} | {r.SpareBullets} | {r.Slack * 100:0} % | {Difficulty(r):0} | {cw.Count} of {cs.Count} | {cs.Sum(c => c.Misses)} | {(cw.Count > 0 ? cw.Min(c => c.SpareBullets).ToString(C) : "-")} | {(cs.Count > 0 ? cs.Average(Difficulty) : 0):0} | {r.SmallestAcross:0.0} | {cover * 100:0} % |"));
+                }
+                else
+                {
+                    var (other, metres) = nearest.TryGetValue(r.Level, out var n) ? n : (0, float.PositiveInfinity);
+                    var near = other == 0 ? "alone at its spot" : F($"{other}: {metres:0.0} m{(metres < LayoutDistance.NearCopy ? " **near-copy**" : "")}");
+                    L(F($"| {r.Level} | {r.Place} | {r.Spot} | {r.Placed - r.GoldPlaced}{extra} / {movers} | {r.Bullets} | {r.ClockSeconds} | {result} | {r.Shots} | {r.Misses} | {r.MovingBreaks} | {r.SpareBullets} | {r.SecondsLeft:0.0} | {r.Slack * 100:0} % | {Difficulty(r):0} | {near} |"));
+                }
             }
             L();
         }
-
-        L("## Near-copies");
-        L();
-        var copies = LayoutDistance.NearCopies(levels);
-        L(F($"Two levels at the same spot are compared by their layouts: the mean distance from each thing (bottles, gold, boxes, moving targets by kind) to the nearest thing of its kind in the other level, both ways; under {LayoutDistance.NearCopy:0.0} m they play alike."));
-        L();
-        L(copies.Count == 0 ? "None." : string.Join("\n", copies.Select(c => F($"- levels {c.a} and {c.b}: {c.metres:0.00} m"))));
-        L();
 
         L("## What each place brings");
         L();
@@ -145,7 +189,7 @@ public static class Report
         {
             var news = new List<string>();
             var spots = group.Select(l => l.Spot).Distinct().Where(s => seenSpots.Add(s)).ToList();
-            if (spots.Count > 0) news.Add("spots " + string.Join(", ", spots.Select(s => Spaced(s.ToString()))));
+            if (spots.Count > 0) news.Add("spots " + string.Join(", ", spots.Select(s => s.Name)));
             var kinds = group.SelectMany(l => l.Movers.Select(m => (m.Kind, l.Number))).Where(k => seenKinds.Add(k.Kind)).ToList();
             if (kinds.Count > 0) news.Add("moving " + string.Join(", ", kinds.Select(k => $"{Lower(k.Kind.ToString())}s (level {k.Number})")));
             var far = group.Max(l => l.Things.Max(t => Vector2.Distance(new Vector2(t.At.X, t.At.Z), new Vector2(l.Eye.X, l.Eye.Z))));

@@ -20,17 +20,31 @@ public static class DailyLevel
     static readonly Thing[] Colours = { Thing.BottleBlue, Thing.BottleRed, Thing.BottleGreen, Thing.BottleYellow, Thing.BottlePink };
 
     /// <summary>The spots the levels are played at, in the levels' order.</summary>
-    public static IReadOnlyList<Spot> Spots => Levels.All.Select(l => l.Spot).Distinct().ToArray();
+    /// <summary>The spots whose levels stand enough bottles for a day (every world-1 level has a spot of
+    /// its own, and most stand fewer than a day's goal).</summary>
+    public static IReadOnlyList<Spot> Spots => Levels.All.Select(l => l.Spot).Distinct()
+        .Where(s => Levels.All.Where(l => l.Spot == s).Sum(l => l.Things.Count(t => t.Thing != Thing.AmmoBox)) >= FewestTargets - 2).ToArray();
 
     /// <summary>The spot of a day: a new one each day, never the one of the day before.</summary>
     public static Spot SpotOf(int day)
     {
         var spots = Spots;
         int Pick(int d) => (int)(new DayNumbers(d, 1).Next() % (ulong)spots.Count);
-        var i = Pick(day);
-        if (i == Pick(day - 1)) i = (i + 1) % spots.Count;
+        // day by day from a first day, each moved on from the one before when it would repeat it
+        // (against yesterday's own pick alone, a day moved on could be repeated the next)
+        var first = Math.Min(day, FirstDay);
+        var i = Pick(first - 1);
+        for (var d = first; d <= day; d++)
+        {
+            var before = i;
+            i = Pick(d);
+            if (i == before) i = (i + 1) % spots.Count;
+        }
         return spots[i];
     }
+
+    /// <summary>1 January 2026 in days since 1970: the days are chained from here.</summary>
+    const int FirstDay = 20454;
 
     public static LevelData For(int day)
     {
@@ -108,7 +122,7 @@ public static class DailyLevel
 
     /// <summary>Things that stand together: the bottles on one stand (a shelf holds several), or one
     /// thing on the scenery itself.</summary>
-    sealed record Piece(Placed[] Things, Stand[] Stands);
+    sealed record Piece(Placed[] Things, Stand[] Stands, int Level);
 
     static IEnumerable<Piece> Pieces(LevelData level)
     {
@@ -116,11 +130,11 @@ public static class DailyLevel
         foreach (var t in level.Things)
         {
             var s = Array.FindIndex(level.Stands, st => Holds(st, t.At));
-            if (s < 0) { yield return new Piece(new[] { t }, Array.Empty<Stand>()); continue; }
+            if (s < 0) { yield return new Piece(new[] { t }, Array.Empty<Stand>(), level.Number); continue; }
             if (!onStand.TryGetValue(s, out var list)) onStand[s] = list = new List<Placed>();
             list.Add(t);
         }
-        foreach (var (s, list) in onStand.OrderBy(kv => kv.Key)) yield return new Piece(list.ToArray(), new[] { level.Stands[s] });
+        foreach (var (s, list) in onStand.OrderBy(kv => kv.Key)) yield return new Piece(list.ToArray(), new[] { level.Stands[s] }, level.Number);
     }
 
     /// <summary>Whether something of the day stands on a ground mover's way (another level's stand on a
@@ -142,9 +156,11 @@ public static class DailyLevel
     static bool Holds(Stand s, Vector3 at) =>
         MathF.Abs(at.Y - s.Top.Y) < 0.06f && MathF.Abs(at.X - s.Top.X) <= s.Width / 2 + 0.05f && MathF.Abs(at.Z - s.Top.Z) <= s.Depth / 2 + 0.05f;
 
-    /// <summary>Whether two pieces would stand in each other's way.</summary>
+    /// <summary>Whether two pieces of different levels would stand in each other's way.</summary>
     static bool Clash(Piece a, Piece b)
     {
+        // one level's pieces already stand together
+        if (a.Level == b.Level) return false;
         foreach (var ta in a.Things)
             foreach (var tb in b.Things)
                 if (Vector2.Distance(new(ta.At.X, ta.At.Z), new(tb.At.X, tb.At.Z)) < Apart) return true;

@@ -14,14 +14,14 @@ public static class LevelKit
 
     public static void Build(Scene scene, LevelData data)
     {
-        if (!Places.Light(scene, data.Spot)) Scenery.Light(scene, data.Spot);
+        Places.Light(scene, data.Spot);
         var gm = BuildController(scene, data);
         BuildHud(scene, data);
         BuildDim(scene);
         var look = BuildPlayer(scene, data);
         Effects(scene, look);
         BuildSound(scene, data);
-        if (!Places.Build(scene, data.Spot)) Scenery.Build(scene, data.Spot);
+        Places.Build(scene, data.Spot);
         Places.Extras(scene, data);
         foreach (var p in data.Things) Place(scene, p);
         scene.Create("FPS").Add<FPSHUD>();
@@ -100,13 +100,26 @@ public static class LevelKit
     static void BuildIntro(Scene scene, Transform parent, LevelData data)
     {
         var card = scene.Create("LevelIntro", parent);
-        card.Add<LevelIntro>();
-        const float w = 520, h = 190, x = (PageW - w) / 2, y = 432;
-        Image(scene, "intro-panel", card.Transform, (pw, ph) => HudArt.Page("intro", pw, ph, UiStyle.Primary), x, y, w, h, ZIntro);
-        var title = Text(scene, "intro-title", card.Transform, "LEVEL " + data.Number, x + w / 2, y + h - 46, ZIntro + 0.1f, 24, UiPalette.PrimaryText);
+        // a level that brings something new says so, and holds its card a little longer
+        var news = data.New;
+        card.Add<LevelIntro>(i => i.seconds = news == null ? 2.8f : 3.6f);
+        var extra = news == null ? 0f : 64f;
+        // the new thing's line is the card's longest: the card widens to hold it with a margin
+        const float h = 200;
+        var w = news == null ? 560f : 680f;
+        var x = (PageW - w) / 2;
+        var y = 432f - extra;
+        Image(scene, "intro-panel", card.Transform, (pw, ph) => HudArt.Page("intro", pw, ph, UiStyle.Primary), x, y, w, h + extra, ZIntro);
+        var top = y + h + extra;
+        var title = Text(scene, "intro-title", card.Transform, "LEVEL " + data.Number + "  ·  " + data.Place.ToUpperInvariant(), x + w / 2, top - 46, ZIntro + 0.1f, 30, UiPalette.PrimaryText);
         title.Shadow = false;
-        Text(scene, "intro-place", card.Transform, data.Place, x + w / 2, y + 92, ZIntro + 0.1f, 34, Color.White);
-        Text(scene, "intro-goal", card.Transform, $"Break {data.TargetCount} bottles with {data.Bullets} bullets in {data.Seconds} s", x + w / 2, y + 44, ZIntro + 0.1f, 48, HudArt.Muted);
+        Text(scene, "intro-place", card.Transform, data.Spot.Name, x + w / 2, top - 106, ZIntro + 0.1f, 34, Color.White);
+        Text(scene, "intro-goal", card.Transform, $"Break {data.TargetCount} bottles with {data.Bullets} bullets in {data.Seconds} s", x + w / 2, top - 156, ZIntro + 0.1f, 48, HudArt.Muted);
+        if (news != null)
+        {
+            var line = Text(scene, "intro-new", card.Transform, news, x + w / 2, y + 40, ZIntro + 0.1f, 44, UiPalette.Coin);
+            line.Bold = true;
+        }
     }
 
     // ---------- the screen layer of play ----------
@@ -261,6 +274,7 @@ public static class LevelKit
             : BottleArt.Make(scene, p.Thing, p.Thing == Thing.Special ? "SpecialBottle" : "Bottle");
         bottle.Transform.Position = p.At;
         bottle.Transform.Angles = new Vector3(0, p.Yaw, 0);
+        if (p.Scale > 0f && p.Scale != 1f) bottle.Transform.LocalScale = new Vector3(p.Scale);
         return bottle;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shardshot.Platform;
 using static Shardshot.Thing;
 
 namespace Shardshot;
@@ -85,9 +86,14 @@ internal sealed class Layout
         const float gap = 0.34f;
         _stands.Add(new Stand(new Vector3(x, top, z), count * gap + 0.12f, 0.42f));
         for (var i = 0; i < count; i++)
+        {
+            _fixedSize.Add(_things.Count);   // side by side on one board: no room to grow
             _things.Add(new Placed(Next(), new Vector3(x + (i - (count - 1) / 2f) * gap, top, z), (_things.Count * 41) % 360));
+        }
         return this;
     }
+
+    readonly HashSet<int> _fixedSize = new();
 
     public Layout Post(float x, float z, float top, Thing kind)
     {
@@ -100,27 +106,57 @@ internal sealed class Layout
     public Layout Box(float x, float z, float top) => Post(x, z, top, AmmoBox);
     public Layout Put(Thing kind, Vector3 at) { _things.Add(new Placed(kind, at, (_things.Count * 29) % 360)); return this; }
 
+    /// <summary>Bottles of the given kinds along the scenery from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public Layout On(Vector3 from, Vector3 to, params Thing[] kinds)
+    {
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var k = kinds.Length == 1 ? 0.5f : i / (float)(kinds.Length - 1);
+            _things.Add(new Placed(kinds[i], Vector3.Lerp(from, to, k), (_things.Count * 37) % 360));
+        }
+        return this;
+    }
+
+    /// <summary>How much bigger than its own size a bottle of <paramref name="kind"/> is drawn
+    /// <paramref name="distance"/> metres from the eye, so it is about <see cref="ReadableAcross"/> pixels
+    /// across on a 1280 × 800 screen (never smaller than its own size, at most <see cref="MaxScale"/>).</summary>
+    public static float ReadableScale(Thing kind, float distance)
+    {
+        var width = kind == AmmoBox ? PropArt.BoxSize.X : 2f * BottleArt.Radius(kind);
+        var pixelsPerMetre = MeshVisual.PixelsPerUnit(55f, 800) / MathF.Max(distance, 0.1f);
+        return Math.Clamp(ReadableAcross * 1.1f / (width * pixelsPerMetre), 1f, MaxScale);
+    }
+
+    public const float ReadableAcross = 14f, MaxScale = 1.8f;
+
     public Placed[] Things => _things.ToArray();
     public Stand[] Stands => _stands.ToArray();
     public int Targets => _things.Count(t => t.Thing != AmmoBox);
 
-    /// <summary>A level of world 1 from its layout: bullets are the targets plus <paramref name="spare"/>,
+    /// <summary>A level of world 1 from its layout: bullets are the goal plus <paramref name="spare"/>,
     /// the clock runs <paramref name="seconds"/>.</summary>
-    public LevelData Level(int n, Spot spot, string place, int spare, int seconds, Vector3? eye = null, float pitch = 4f, params Mover[] movers)
+    /// <summary>A level of world 1 from its layout: bullets are the goal plus <paramref name="spare"/>,
+    /// the clock runs <paramref name="seconds"/>. Bottles far from the spot's eye are drawn bigger (and
+    /// their stands with them) so every one reads.</summary>
+    public LevelData Level(int n, Spot spot, int spare, int seconds, params Mover[] movers)
     {
-        var targets = Targets;
+        var targets = Targets + movers.Sum(m => m.GoalBottles);
+        var eye = new Vector3(0, spot.EyeHeight, 0);
+        var things = _things.Select((t, i) => _fixedSize.Contains(i) ? t : t with { Scale = ReadableScale(t.Thing, Vector3.Distance(eye, t.At)) }).ToArray();
+        var stands = _stands.Select(s =>
+        {
+            var on = things.FirstOrDefault(t => Vector3.DistanceSquared(t.At, s.Top) < 1e-6f);
+            return on.Scale > 1f ? s with { Width = s.Width * (0.6f + 0.4f * on.Scale), Depth = s.Depth * (0.6f + 0.4f * on.Scale) } : s;
+        }).ToArray();
         return new LevelData
         {
             Number = n,
             Spot = spot,
-            Place = place,
             Bullets = targets + spare,
             Seconds = seconds,
-            Things = Things,
-            Stands = Stands,
+            Things = things,
+            Stands = stands,
             Movers = movers,
-            Eye = eye ?? new Vector3(0, 1.6f, 0),
-            StartPitch = pitch,
         };
     }
 }

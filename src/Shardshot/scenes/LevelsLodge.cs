@@ -3,108 +3,124 @@ using static Shardshot.Thing;
 
 namespace Shardshot;
 
-/// <summary>Levels 31 to 40, at the snowy mountain lodge: from the porch, from a rock on the ski slope,
-/// and across the frozen lake. New here: flocks coming in on four lines from both sides, a black sheep
-/// on the ice, and targets out to 36 m.</summary>
+/// <summary>Levels 31 to 40, at the mountain lodge on a cold bright day: flocks from both sides, the ski
+/// lift's chairs, carts on the ice, log sleds through the pines, pop-ups on snowman hill, throws off the
+/// ski jump, chairs passing the cable car's landing, the rink's carousel, swings under the frozen falls,
+/// and last the summit hut with all of them.</summary>
 public static class LevelsLodge
 {
-    const string Porch = "Lodge Porch", Slope = "Ski Slope", Lake = "Frozen Lake";
-    static readonly Vector3 PorchEye = new(0, 1.8f, 0), SlopeEye = new(0, 4.6f, 0);
+    static Mover Cart(Thing carry, float x, float z, float span, float seconds) => Move.Slide(carry, x, z, span, seconds) with { Goal = 1 };
 
-    /// <summary>A shelf by the steps, an arc across the yard, a row by the shed; a cart slides behind the arc.</summary>
+    static Mover Chairs(Thing carry, Vector3 from, Vector3 to, float speed, int goal) => new(Motion.Lift, carry, from, to - from, speed) { Goal = goal };
+
+    /// <summary>A point on the top rail of the rink's boards, <paramref name="degrees"/> round from its right (+x).</summary>
+    static Vector3 Boards(float degrees)
+    {
+        var a = degrees * MathF.PI / 180f;
+        const float r = LodgeSpots.RinkRadius + 0.06f;
+        return new Vector3(r * MathF.Cos(a), LodgeSpots.BoardTop, LodgeSpots.RinkZ + r * MathF.Sin(a));
+    }
+
+    static Vector3 Hat(int snowman)
+    {
+        var (_, x, z, _) = LodgeSpots.Snowmen[snowman];
+        return new Vector3(x, LodgeSpots.HatTop, z);
+    }
+
+    /// <summary>From the porch: flocks come in from both sides; bottles on the log pile, the snowman's hat, posts by the shed.</summary>
     public static readonly LevelData Level31 = new Layout(0)
-        .Shelf(-2f, 6.5f, 0.6f, 3)
-        .Arc(14f, -12f, 24f, 1.3f, 5)
-        .Row(24f, 2.2f, -7f, 9f, 4)
-        .Box(-1.5f, 4.5f, 0.5f)
-        .Level(31, Spot.LodgePorch, Porch, 2, 25, PorchEye, 4f, Move.Bird(BottleBlue, -24f, 6f, 16f), Move.Slide(BottleRed, -5f, 17.5f, 9f, 6f));
+        .On(new Vector3(-6.34f, LodgeSpots.LogPileTop, 12.09f), new Vector3(-5.66f, LodgeSpots.LogPileTop, 11.91f), BottleRed, BottleYellow)
+        .Put(BottlePink, new Vector3(5.5f, LodgeSpots.HatTop, 10f))
+        .Row(18f, 1.4f, -2f, 6f, 3)
+        .Box(-2.5f, 6f, 0.6f)
+        .Level(31, Spots.LodgePorch, 3, 52, Move.Flock(BottleBlue, -22f, 4.2f, 14f, 4.5f) with { Goal = 2 })
+        with { New = "NEW: Flocks fly in from both sides" };
 
-    /// <summary>The first flock, over the slope: a cluster below the rock, a line straight down the piste,
-    /// a row by the lodge, a shelf and the gold bottle off to the left.</summary>
+    /// <summary>From the rock on the slope: the ski lift's chairs carry bottles up the hill; more on the logs and posts below.</summary>
     public static readonly LevelData Level32 = new Layout(1)
         .Cluster(-3f, 8.5f, 0.8f, 3)
-        .Line(1f, 10f, 0.8f, 3f, 26f, 1.8f, 5)
-        .Row(30f, 2.2f, -4f, 4f, 4)
-        .Shelf(-6f, 14f, 1.0f, 3)
-        .Gold(-4f, 19f, 1.2f)
-        .Box(0f, 6.5f, 0.6f)
-        .Level(32, Spot.LodgeSlope, Slope, 2, 26, SlopeEye, 14f, Move.Chute(BottleGreen, -5f, 13f, 16f, 10f), Move.Flock(BottleYellow, -22f, 7f, 14f));
+        .On(new Vector3(5.68f, LodgeSpots.LogPileTop, 15.85f), new Vector3(6.32f, LodgeSpots.LogPileTop, 16.15f), BottleRed, BottlePink)
+        .Post(-6f, 15f, 1.2f, BottleYellow)
+        .Box(-2.5f, 10f, 0.8f)
+        .Level(32, Spots.SkiSlope, 8, 64, Chairs(BottleBlue, new Vector3(-14f, 5.6f, 9f), new Vector3(18f, 9.5f, 44f), 2.2f, goal: 3))
+        with { New = "NEW: The ski lift carries bottles up the hill" };
 
-    /// <summary>A black sheep walks the ice: an arc on the near ice, a row past the sheep, a line climbing
-    /// to the lodge; a cart and a tube too.</summary>
+    /// <summary>On the frozen lake: carts slide on the ice, a black sheep wanders; bottles on the snowman and the flags' posts.</summary>
     public static readonly LevelData Level33 = new Layout(2)
-        .Arc(9f, -40f, 40f, 0.8f, 5)
-        .Row(17f, 1.5f, -3f, 6f, 3)
-        .Line(-5f, 26f, 2.0f, 10f, 32f, 2.6f, 5)
-        .Box(-2.5f, 5f, 0.6f)
-        .Level(33, Spot.LodgeLake, Lake, 2, 28, null, 4f, Move.Walk(BottleYellow, -9f, 13f, 16f), Move.Slide(BottlePink, -6f, 21f, 10f, 6f), Move.Throw(BottleBlue, 6f, 4f));
+        .Put(BottleRed, new Vector3(9f, LodgeSpots.HatTop, 9f))
+        .Arc(9f, -40f, 20f, 0.8f, 3)
+        .Post(-4f, 16f, 1.3f, BottleYellow).Post(5f, 18f, 1.5f, BottlePink)
+        .Box(0f, 5f, 0.6f)
+        .Level(33, Spots.FrozenLake, 4, 44,
+            Cart(BottleBlue, -6f, 13f, 8f, 5f), Cart(BottleGreen, -2f, 21f, 9f, 6f),
+            Move.Walk(BottleYellow, -9f, 25f, 16f, 1.2f) with { Goal = 1 });
 
-    /// <summary>Two clusters by the steps, a line off to the far left, a row and a shelf right by the shed, the gold bottle far out.</summary>
+    /// <summary>Deep in the pines: log sleds slide across between the trees; bottles on the fallen log, the pile, posts in the clearing.</summary>
     public static readonly LevelData Level34 = new Layout(3)
-        .Cluster(-3f, 7f, 0.8f, 3)
-        .Cluster(3f, 7.5f, 0.8f, 3)
-        .Line(-9f, 17f, 1.6f, -2f, 28f, 2.6f, 4)
-        .Row(21f, 2.0f, 3f, 9f, 3)
-        .Shelf(6f, 15f, 1.6f, 3)
-        .Gold(1f, 32f, 2.6f)
-        .Box(0f, 4.5f, 0.5f)
-        .Level(34, Spot.LodgePorch, Porch, 2, 27, PorchEye, 4f, Move.Bird(BottleRed, 24f, 7f, 18f), Move.Chute(BottleYellow, -4f, 12f, 14f, 8f), Move.Flock(BottleGreen, 22f, 6.5f, 16f));
-
-    /// <summary>An arc below the rock, a row across the piste, a shelf of four right, a row far down by the lift.</summary>
-    public static readonly LevelData Level35 = new Layout(4)
-        .Arc(11f, -45f, 30f, 0.9f, 5)
-        .Row(19f, 1.4f, -8f, 2f, 4)
-        .Shelf(9f, 24f, 1.8f, 4)
-        .Row(34f, 2.4f, -2f, 10f, 4)
-        .Box(0f, 6f, 0.6f)
-        .Level(35, Spot.LodgeSlope, Slope, 1, 37, SlopeEye, 14f, Move.Throw(BottleGreen, -3f, 5f), Move.Bird(BottleBlue, -24f, 8f, 22f), Move.Slide(BottlePink, -4f, 16f, 8f, 5f), Move.Flock(BottleRed, 22f, 7.5f, 18f));
-
-    /// <summary>A shelf of four on the near ice, a line out to the right, a cluster to the left, a long row across, the gold bottle by the lodge.</summary>
-    public static readonly LevelData Level36 = new Layout(0)
-        .Shelf(-2f, 7f, 0.6f, 4)
-        .Line(3f, 10f, 1.0f, 10f, 20f, 1.8f, 4)
-        .Cluster(-6f, 15f, 1.4f, 3)
-        .Row(28f, 2.2f, -8f, 8f, 5)
-        .Gold(1f, 34f, 2.6f)
-        .Box(-2.5f, 10f, 0.6f)
-        .Level(36, Spot.LodgeLake, Lake, 1, 26, null, 4f, Move.Chute(BottleRed, -6f, 12f, 20f, 12f), Move.Bird(BottleYellow, 24f, 6.5f, 14f), Move.Slide(BottleBlue, -6f, 20f, 10f, 5f), Move.Flock(BottlePink, -22f, 6f, 15f));
-
-    /// <summary>A wide arc round the porch, a row behind it, a long line climbing across the yard.</summary>
-    public static readonly LevelData Level37 = new Layout(1)
-        .Arc(8f, -50f, 50f, 0.7f, 6)
-        .Row(15f, 1.5f, -3f, 4.5f, 4)
-        .Line(-7f, 22f, 2.0f, 8f, 31f, 2.8f, 5)
-        .Box(0f, 4f, 0.5f)
-        .Level(37, Spot.LodgePorch, Porch, 1, 31, PorchEye, 4f, Move.Throw(BottlePink, -4f, 3f), Move.Bird(BottleGreen, -24f, 7f, 16f), Move.Slide(BottleYellow, -5f, 12f, 9f, 5f), Move.Flock(BottleBlue, 22f, 7f, 19f));
-
-    /// <summary>Two clusters below the rock, a row across, four far down the piste at 36 m, the gold bottle between.</summary>
-    public static readonly LevelData Level38 = new Layout(2)
-        .Cluster(-4f, 8f, 0.7f, 4)
-        .Cluster(4f, 11f, 1.0f, 4)
-        .Row(22f, 1.6f, -6f, 4f, 5)
-        .Row(36f, 2.6f, -4f, 10f, 4)
-        .Gold(-3f, 28f, 1.6f)
-        .Box(0f, 6f, 0.6f)
-        .Level(38, Spot.LodgeSlope, Slope, 1, 27, SlopeEye, 14f, Move.Chute(BottleBlue, -5f, 13f, 16f, 10f), Move.Bird(BottleRed, 24f, 8f, 20f), Move.Throw(BottleYellow, 3f, 5f), Move.Flock(BottleGreen, -22f, 8f, 16f));
-
-    /// <summary>A wide arc on the near ice, a row across the lake, a shelf of four by the lodge.</summary>
-    public static readonly LevelData Level39 = new Layout(3)
-        .Arc(12f, -55f, 35f, 1.0f, 6)
-        .Row(24f, 2.0f, -5f, 10f, 4)
-        .Shelf(-4f, 33f, 2.6f, 4)
+        .On(new Vector3(-1.36f, LodgeSpots.LogTop, 11.4f), new Vector3(2.36f, LodgeSpots.LogTop, 10.6f), 3)
+        .On(new Vector3(-6.3f, LodgeSpots.LogPileTop, 17.18f), new Vector3(-5.7f, LodgeSpots.LogPileTop, 16.83f), BottleRed, BottlePink)
+        .Post(2.5f, 16f, 1.4f, BottleYellow).Post(1.5f, 27f, 2.0f, BottleRed)
         .Box(2f, 5f, 0.6f)
-        .Level(39, Spot.LodgeLake, Lake, 1, 27, null, 4f, Move.Slide(BottlePink, -6f, 18f, 10f, 4.5f), Move.Bird(BottleGreen, -24f, 6.5f, 15f), Move.Chute(BottleRed, -4f, 12f, 26f, 10f), Move.Flock(BottleYellow, 22f, 6f, 17f));
+        .Level(34, Spots.PineForest, 3, 38,
+            new Mover(Motion.Screen, BottleBlue, new Vector3(-6f, 0, 14f), new Vector3(12f, 0, 0), 7f),
+            Move.Bird(BottleGreen, 20f, 4.2f, 18f, 4.5f) with { Goal = 0 })
+        with { New = "NEW: Sleds glide between the pines: shoot in the gaps" };
 
-    /// <summary>Everything at the porch: a row by the steps, a wide arc, a row by the shed, a shelf far out, the gold bottle right.</summary>
+    /// <summary>Snowman hill: bottles pop up behind the snow banks; more on the snowmen's hats; a flock crosses.</summary>
+    public static readonly LevelData Level35 = new Layout(4)
+        .Put(BottleRed, Hat(0)).Put(BottleYellow, Hat(1)).Put(BottlePink, Hat(2))
+        .Put(BottleRed, new Vector3(-8f, LodgeSpots.RiseTop, 20f))
+        .Box(3f, 5.5f, 0.6f)
+        .Level(35, Spots.SnowmanHill, 2, 56,
+            new Mover(Motion.PopUp, BottleBlue, new Vector3(-4f, 0, 7.5f), new Vector3(8f, 0, 0.5f), 1.5f) { Bottles = 4 },
+            Move.Flock(BottleGreen, 22f, 4.4f, 16f, 4.5f) with { Goal = 1 });
+
+    /// <summary>At the foot of the ski jump: tubes on the take-off throw bottles high; bottles on the table and the judges' hut's posts.</summary>
+    public static readonly LevelData Level36 = new Layout(0)
+        .On(new Vector3(-1.2f, LodgeSpots.TableTop, 24f + LodgeSpots.TableZ), new Vector3(1.2f, LodgeSpots.TableTop, 24f + LodgeSpots.TableZ), 3)
+        .Row(11f, 1.0f, 2f, 7f, 3)
+        .Gold(-4f, 16f, 1.6f)
+        .Box(-2f, 6f, 0.6f)
+        .Level(36, Spots.SkiJump, 2, 36, Move.Throw(BottleBlue, -5f, 14f) with { Goal = 1 }, Move.Throw(BottleGreen, 5.5f, 16f) with { Goal = 1 })
+        with { New = "NEW: Two tubes throw at once, one from each side" };
+
+    /// <summary>On the cable car's landing: chairs ride by at eye height; a flock crosses below; bottles on posts down the slope.</summary>
+    public static readonly LevelData Level37 = new Layout(1)
+        .Row(18f, 1.4f, -7.5f, 0.5f, 4)
+        .Post(6f, 24f, 2.4f, BottleRed).Post(-8f, 26f, 2.0f, BottleYellow)
+        .Box(-1f, 14f, 1.0f)
+        .Level(37, Spots.CableLanding, 6, 42,
+            Chairs(BottleBlue, new Vector3(-20f, 7.2f, 9f), new Vector3(24f, 11f, 24f), 2.5f, goal: 3),
+            Move.Flock(BottleGreen, -22f, 5f, 16f, 4.5f) with { Goal = 1 });
+
+    /// <summary>At the rink: a carousel turns in the middle of the ice, carts slide round it; bottles on the boards.</summary>
+    public static readonly LevelData Level38 = new Layout(2)
+        .Put(BottleRed, Boards(-141f)).Put(BottleYellow, Boards(-171f)).Put(BottlePink, Boards(-39f)).Put(BottleRed, Boards(-9f))
+        .Box(0f, 4.5f, 0.6f)
+        .Level(38, Spots.SkatingRink, 3, 34,
+            new Mover(Motion.Carousel, BottleBlue, new Vector3(0, 0, LodgeSpots.RinkZ + 1f), Vector3.Zero, 22f) { Bottles = 5, Size = 2.2f },
+            Cart(BottleGreen, -5f, LodgeSpots.RinkZ - 4.5f, 10f, 5f));
+
+    /// <summary>Under the frozen falls: bottles swing on chains from the overhang, drops come over the cliff; more on the rock and posts.</summary>
+    public static readonly LevelData Level39 = new Layout(3)
+        .Post(-2f, 11f, 1.0f, BottleRed).Post(4f, 11f, 1.3f, BottleYellow).Post(7f, 14f, 1.6f, BottlePink)
+        .Box(-1.5f, 6.5f, 0.6f)
+        .Level(39, Spots.FrozenFalls, 4, 38,
+            new Mover(Motion.Swing, BottleBlue, new Vector3(0, LodgeSpots.OverhangY, LodgeSpots.FallsZ - 1.6f), new Vector3(5f, 0, 0), 3.2f) { Bottles = 4, Size = 3.2f, OnScenery = true },
+            Move.Chute(BottleGreen, -6f, 9.5f, 14f, 12f) with { Goal = 1 });
+
+    /// <summary>The lodge's last, at the summit hut: chairs ride up past the flags, flocks cross, bottles pop up behind
+    /// snow banks and swing under a frame; more on the cairn, the log pile and the hut.</summary>
     public static readonly LevelData Level40 = new Layout(4)
-        .Row(6f, 0.6f, -3f, 3f, 3)
-        .Arc(15f, -38f, 38f, 1.5f, 6)
-        .Row(28f, 2.6f, -6f, 8f, 4)
-        .Shelf(-3f, 34f, 3.0f, 4)
-        .Gold(7f, 18f, 1.6f)
-        .Box(-1.5f, 4f, 0.5f)
-        .Box(3.5f, 4f, 0.5f)
-        .Level(40, Spot.LodgePorch, Porch, 1, 28, PorchEye, 4f, Move.Bird(BottleBlue, 24f, 7f, 18f), Move.Throw(BottleRed, -6f, 5f), Move.Chute(BottleYellow, -4f, 12f, 14f, 8f), Move.Flock(BottlePink, -22f, 7f, 20f));
+        .Put(BottleRed, new Vector3(-5f, LodgeSpots.CairnTop, 12f))
+        .On(new Vector3(2.655f, LodgeSpots.LogPileTop, 8.94f), new Vector3(3.345f, LodgeSpots.LogPileTop, 9.06f), BottleYellow, BottlePink)
+        .Gold(0f, 18f, 1.6f)
+        .Box(-2f, 5.5f, 0.6f)
+        .Level(40, Spots.SummitHut, 4, 48,
+            Chairs(BottleBlue, new Vector3(-20f, 6.5f, 22f), new Vector3(20f, 10f, 34f), 2.4f, goal: 2),
+            new Mover(Motion.PopUp, BottleGreen, new Vector3(-6f, 0, 7f), new Vector3(4f, 0, 1f), 1.5f) { Bottles = 3 },
+            new Mover(Motion.Swing, BottleRed, new Vector3(4f, 3.0f, 13f), new Vector3(2.6f, 0, 0), 2.6f) { Bottles = 2, Size = 1.0f },
+            Move.Flock(BottleYellow, 22f, 4.4f, 15f, 4.5f));
 
     public static readonly LevelData[] All = { Level31, Level32, Level33, Level34, Level35, Level36, Level37, Level38, Level39, Level40 };
 }

@@ -79,7 +79,7 @@ internal sealed class LevelFixture : IDisposable
     public static LevelData Small(int bullets, int seconds, params Thing[] things) => new()
     {
         Number = 99,
-        Spot = Spot.BackyardFence,
+        Spot = Spots.BackyardFence,
         Place = "Test",
         Bullets = bullets,
         Seconds = seconds,

@@ -57,10 +57,11 @@ public class LevelTableTests
                 var aim = Centre(entity);
                 var yaw = MathF.Atan2(aim.X - eye.X, aim.Z - eye.Z) * GameMath.DegreesPerRadian;
                 Assert.InRange(yaw, look.minimumY, look.maximumY);
-                // other targets in front are fine (they break first); scenery is not
+                // other targets in front are fine (they break first), and so is what moves across (a
+                // screen rolls on, a carried bottle flies off); scenery is not
                 var dir = aim - eye;
                 var hits = f.Host.Physics.CastRayAll(new Ray(eye, Vector3.Normalize(dir)), dir.Length() + 1f).OrderBy(h => h.Distance).ToList();
-                var blocker = hits.Select(h => h.Collider!.Entity).FirstOrDefault(g => g == entity || !targets.Contains(g));
+                var blocker = hits.Select(h => h.Collider!.Entity).FirstOrDefault(g => g == entity || !(targets.Contains(g) || Moves(g)));
                 Assert.True(blocker == entity, $"level {n}: {p.Thing} at {p.At} is hidden behind '{blocker?.Name}'");
             }
         }
@@ -91,9 +92,11 @@ public class LevelTableTests
         }
         foreach (var (p, entity) in Placed(f, data))
         {
-            // straight down from just above its base, something to stand on
-            var hits = physics.CastRayAll(new Ray(p.At + new Vector3(0, 0.06f, 0), -Vector3.UnitY), 0.2f).Where(h => h.Collider.Entity != entity).ToList();
-            Assert.True(hits.Count > 0, $"level {n}: {p.Thing} at {p.At} stands on nothing");
+            // straight down from just above its base (its middle and a little round it: a ray right along
+            // the seam of two triangles of a drawn-shape collider may slip between them), something to stand on
+            var under = new[] { Vector3.Zero, new(0.03f, 0, 0.01f), new(-0.03f, 0, -0.01f), new(0.01f, 0, -0.03f), new(-0.01f, 0, 0.03f) }
+                .Count(o => physics.CastRayAll(new Ray(p.At + o + new Vector3(0, 0.06f, 0), -Vector3.UnitY), 0.2f).Any(h => h.Collider.Entity != entity));
+            Assert.True(under >= 3, $"level {n}: {p.Thing} at {p.At} stands on nothing");
         }
     }
 
@@ -109,7 +112,7 @@ public class LevelTableTests
     {
         var a = Data(21);
         var nudged = a with { Number = 99, Things = a.Things.Select(t => t with { At = t.At + new Vector3(0.3f, 0, 0.2f) }).ToArray() };
-        var elsewhere = nudged with { Spot = Spot.HarbourPier };
+        var elsewhere = nudged with { Spot = Spots.OldPier };
         Assert.InRange(Shardshot.Tools.LevelBot.LayoutDistance.Between(a, nudged)!.Value, 0.2f, 0.4f);
         Assert.Null(Shardshot.Tools.LevelBot.LayoutDistance.Between(a, elsewhere));
         Assert.Single(Shardshot.Tools.LevelBot.LayoutDistance.NearCopies(new[] { a, nudged, elsewhere }));
@@ -122,6 +125,13 @@ public class LevelTableTests
         return data.Things.Select(p => (p, roots.Single(g => Vector3.Distance(g.Transform.Position, p.At) < 1e-3f))).ToList();
     }
 
+    /// <summary>Whether an object belongs to one of the level's movers (they are named after their kind).</summary>
+    static bool Moves(Entity e)
+    {
+        var root = e.Transform.Root.Entity.Name;
+        return Enum.GetNames<Shardshot.Motion>().Any(k => root.StartsWith(k, StringComparison.Ordinal)) || HitRules.IsTarget(e.Tag);
+    }
+
     internal static Vector3 Centre(Entity entity)
     {
         var c = entity.Get<BoxCollider>()!;
@@ -132,8 +142,9 @@ public class LevelTableTests
 [Collection(GameStaticsCollection.Name)]
 public class CentreAimTests
 {
-    /// <summary>A script that turns the view onto the middle of each thing still standing (boxes first) in
-    /// one drag and fires the fire button, until the level is complete.</summary>
+    /// <summary>A script that turns the view onto the middle of each thing still standing (boxes first, then
+    /// what stands still, then what the rides carry, led by the way it moves) in one drag and fires the
+    /// fire button, until the level is complete. A target something else hides is left for later.</summary>
     [Theory]
     [InlineData(5)]
     [InlineData(15)]
@@ -145,13 +156,21 @@ public class CentreAimTests
         var data = LevelList.All.Single(l => l.Number == n);
         using var f = new LevelFixture(data.SceneName);
         using var scope = f.Host.Enter();
-        var things = LevelTableTests.Placed(f, data).OrderBy(t => t.p.Thing == Thing.AmmoBox ? 0 : 1).ToList();
+        var placed = LevelTableTests.Placed(f, data).Select(t => t.entity).ToHashSet();
+        var eye = f.Find("Main Camera").Transform.Position;
         var shots = 0;
-        while (f.GM.Tgcount > 0 && shots < data.Bullets + 12)
+        for (var tries = 0; f.GM.Tgcount > 0 && shots < data.Bullets + 12 && tries < 2000; tries++)
         {
-            var next = things.FirstOrDefault(t => IsAlive(f, t.entity));
-            if (next.entity == null) break;
-            f.AimAt(LevelTableTests.Centre(next.entity));
+            var live = f.Host.World.AllActive().Where(e => HitRules.IsTarget(e.Tag) || e.Tag == HitRules.Box).ToList();
+            var next = live.OrderBy(e => e.Tag == HitRules.Box ? 0 : placed.Contains(e) ? 1 : 2).ThenBy(e => Vector3.Distance(eye, LevelTableTests.Centre(e)))
+                .FirstOrDefault(e => Clear(f, eye, e));
+            if (next == null) { f.Host.RunFrames(10); continue; }
+            // where it will be when the shot goes, four frames on
+            var now = LevelTableTests.Centre(next);
+            f.Host.RunFrame();
+            if (!IsAlive(f, next)) continue;
+            var lead = LevelTableTests.Centre(next) + (LevelTableTests.Centre(next) - now) * 4f;
+            f.AimAt(lead);
             f.Fire();
             shots++;
         }
@@ -161,6 +180,15 @@ public class CentreAimTests
         // the last target's slow motion, then the result
         Assert.True(f.Host.RunUntil(() => f.Host.Scenes.CurrentScene().Name == Navigation.LevelComplete, 90));
         Assert.Empty(f.Host.Faults);
+    }
+
+    /// <summary>Whether a ray from the eye to the target's middle reaches it (or another target) first.</summary>
+    static bool Clear(LevelFixture f, Vector3 eye, Entity target)
+    {
+        var to = LevelTableTests.Centre(target) - eye;
+        if (!f.Host.Physics.CastRay(new Ray(eye, Vector3.Normalize(to)), out var hit, to.Length() + 0.5f)) return false;
+        var e = hit.Collider.Entity;
+        return e == target || HitRules.IsTarget(e.Tag) || e.Tag == HitRules.Box;
     }
 
     static bool IsAlive(LevelFixture f, Entity entity)

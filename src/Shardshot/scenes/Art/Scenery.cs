@@ -40,20 +40,15 @@ public static class Scenery
         rs.FogStart = 60f;
         rs.FogEnd = 320f;
         var sun = scene.Create("Sun");
-        sun.Transform.Angles = new Vector3(52f, spot == Spot.BarnRoof ? -40f : -28f, 0f);
+        sun.Transform.Angles = new Vector3(52f, spot.SunYaw, 0f);
         sun.Add<Light>(l => { l.Kind = LightKind.Directional; l.Color = Color.FromHex("#FFF4DC"); l.Intensity = 1.1f; });
     }
 
-    public static void Build(Scene scene, Spot spot)
+    /// <summary>What every farm spot has round it: the grass and the green hills.</summary>
+    internal static void Backdrop(Scene scene)
     {
         Ground(scene);
         Hills(scene);
-        switch (spot)
-        {
-            case Spot.BackyardFence: Backyard(scene); break;
-            case Spot.BarnRange: Range(scene); break;
-            default: Roofs(scene); break;
-        }
     }
 
     static readonly Material Matte = new(Color.White) { Name = "matte", Glossiness = 0.08f, Specular = 0.06f };
@@ -124,7 +119,7 @@ public static class Scenery
 
     // ---------- reusable parts ----------
 
-    static Mesh Tree(int variant) => Cached("tree" + variant, k =>
+    internal static Mesh Tree(int variant) => Cached("tree" + variant, k =>
     {
         var h = 2.2f + variant * 0.5f;
         k.Color(Bark).Cylinder(0.16f, 0, h, 8);
@@ -134,7 +129,7 @@ public static class Scenery
         return k;
     });
 
-    static Mesh HayBale() => Cached("hay", k =>
+    internal static Mesh HayBale() => Cached("hay", k =>
     {
         // a round bale lying on its side, axis along x
         k.At(new Vector3(0, 0.5f, 0), new Vector3(0, 0, 90)).Color(Hay).Lathe(new[] { new Vector2(0.5f, -0.55f), new Vector2(0.5f, 0.55f) }, 16, false, false);
@@ -144,7 +139,7 @@ public static class Scenery
         return k;
     });
 
-    static Mesh SquareBale() => Cached("squarebale", k =>
+    internal static Mesh SquareBale() => Cached("squarebale", k =>
     {
         k.Color(Hay).Box(new Vector3(0, 0.25f, 0), new Vector3(1.0f, 0.5f, 0.5f));
         k.Color(HayDark).Box(new Vector3(-0.25f, 0.25f, 0), new Vector3(0.03f, 0.51f, 0.51f));
@@ -152,7 +147,7 @@ public static class Scenery
         return k;
     });
 
-    static Mesh FenceRun(float length, float height) => Cached($"fence{length}-{height}", k =>
+    internal static Mesh FenceRun(float length, float height) => Cached($"fence{length}-{height}", k =>
     {
         var posts = (int)MathF.Round(length / 1.5f);
         for (var i = 0; i <= posts; i++)
@@ -167,7 +162,7 @@ public static class Scenery
         return k;
     });
 
-    static Mesh Barn() => Cached("barn", k =>
+    internal static Mesh Barn() => Cached("barn", k =>
     {
         const float w = 10f, d = 8f, h = 5f, ridge = 8.2f;
         k.Color(BarnRed).Box(new Vector3(0, h / 2, 0), new Vector3(w, h, d));
@@ -201,7 +196,7 @@ public static class Scenery
         return k;
     });
 
-    static Mesh Silo() => Cached("silo", k =>
+    internal static Mesh Silo() => Cached("silo", k =>
     {
         k.Color(Metal).Cylinder(1.6f, 0, 9f, 18);
         for (var i = 1; i < 6; i++) k.Color(Color.FromHex("#8E98A4")).Lathe(new[] { new Vector2(1.62f, i * 1.5f), new Vector2(1.62f, i * 1.5f + 0.12f) }, 18, false, false);
@@ -209,7 +204,7 @@ public static class Scenery
         return k;
     });
 
-    static Mesh Shed(float w, float d, float h) => Cached($"shed{w}-{d}-{h}", k =>
+    internal static Mesh Shed(float w, float d, float h) => Cached($"shed{w}-{d}-{h}", k =>
     {
         k.Color(PlankLight).Box(new Vector3(0, h / 2, 0), new Vector3(w, h, d));
         for (var i = 0; i < (int)(w / 0.6f); i++) k.Color(Plank).Box(new Vector3(-w / 2 + 0.3f + i * 0.6f, h / 2, -d / 2 - 0.01f), new Vector3(0.04f, h, 0.02f));
@@ -220,7 +215,7 @@ public static class Scenery
         return k;
     });
 
-    static Mesh WaterTower() => Cached("watertower", k =>
+    internal static Mesh WaterTower() => Cached("watertower", k =>
     {
         const float top = 6f;
         foreach (var (x, z) in new[] { (-1.1f, -1.1f), (1.1f, -1.1f), (-1.1f, 1.1f), (1.1f, 1.1f) })
@@ -234,7 +229,7 @@ public static class Scenery
         return k;
     });
 
-    static Mesh Table() => Cached("table", k =>
+    internal static Mesh Table() => Cached("table", k =>
     {
         k.Color(PlankLight).Box(new Vector3(0, 0.9f, 0), new Vector3(2.4f, 0.08f, 0.7f));
         foreach (var x in new[] { -1.05f, 1.05f }) foreach (var z in new[] { -0.28f, 0.28f })
@@ -242,7 +237,7 @@ public static class Scenery
         return k;
     });
 
-    static Mesh Backstop() => Cached("backstop", k =>
+    internal static Mesh Backstop() => Cached("backstop", k =>
     {
         // a wall of planks behind the range with painted rings
         for (var i = 0; i < 10; i++) k.Color(i % 2 == 0 ? PlankLight : Plank).Box(new Vector3(-4.5f + i, 1.5f, 0), new Vector3(0.98f, 3f, 0.12f));
@@ -258,7 +253,7 @@ public static class Scenery
         return k;
     });
 
-    static Mesh Sill() => Cached("sill", k =>
+    internal static Mesh Sill() => Cached("sill", k =>
     {
         // the hayloft window the player looks out of
         k.Color(PlankDark).Box(new Vector3(0, -0.55f, 0.7f), new Vector3(2.6f, 0.12f, 0.5f));
@@ -271,8 +266,9 @@ public static class Scenery
     // ---------- the three spots ----------
 
     /// <summary>Level 1's spot: a fence across the backyard with a shelf board, hay bales, the barn behind.</summary>
-    static void Backyard(Scene scene)
+    internal static void Backyard(Scene scene)
     {
+        Backdrop(scene);
         Piece(scene, "Fence", FenceRun(12f, 1.0f), new Vector3(0, 0, 7f), 0, new Vector3(12.2f, 1.05f, 0.3f), new Vector3(0, 0.52f, 0));
         Piece(scene, "FenceLeft", FenceRun(9f, 1.0f), new Vector3(-6.2f, 0, 2.5f), 90);
         Piece(scene, "FenceRight", FenceRun(9f, 1.0f), new Vector3(6.2f, 0, 2.5f), 90);
@@ -284,8 +280,9 @@ public static class Scenery
     }
 
     /// <summary>Level 2's spot: a range by the barn: bales at three distances, a table and a plank backstop.</summary>
-    static void Range(Scene scene)
+    internal static void Range(Scene scene)
     {
+        Backdrop(scene);
         Piece(scene, "Table", Table(), new Vector3(-1.2f, 0, 5f), 0, new Vector3(2.4f, 0.95f, 0.7f), new Vector3(0, 0.47f, 0));
         Piece(scene, "BaleA", SquareBale(), new Vector3(2.2f, 0, 7.5f), 0, new Vector3(1, 0.5f, 0.5f), new Vector3(0, 0.25f, 0));
         Piece(scene, "BaleB", SquareBale(), new Vector3(2.2f, 0.5f, 7.5f), 0, new Vector3(1, 0.5f, 0.5f), new Vector3(0, 0.25f, 0));
@@ -302,8 +299,9 @@ public static class Scenery
 
     /// <summary>Level 3's spot: from the hayloft, over the yard: a shed roof, the water tower, the silo
     /// and the far fence.</summary>
-    static void Roofs(Scene scene)
+    internal static void Roofs(Scene scene)
     {
+        Backdrop(scene);
         Piece(scene, "Sill", Sill(), new Vector3(0, 4.6f, 0));
         Piece(scene, "Shed", Shed(6f, 4f, 2.6f), new Vector3(-6f, 0, 12f), 10, new Vector3(6.4f, 2.8f, 4.4f), new Vector3(0, 1.4f, 0));
         Piece(scene, "WaterTower", WaterTower(), new Vector3(6.5f, 0, 16f), 0, new Vector3(2.8f, 0.3f, 2.8f), new Vector3(0, 6f, 0));
@@ -315,7 +313,7 @@ public static class Scenery
         Trees(scene, (-16f, 14f, 2), (12f, 8f, 1), (-6f, 36f, 2), (20f, 20f, 0), (-24f, 30f, 1), (8f, 44f, 2));
     }
 
-    static void Trees(Scene scene, params (float x, float z, int variant)[] at)
+    internal static void Trees(Scene scene, params (float x, float z, int variant)[] at)
     {
         var i = 0;
         foreach (var (x, z, v) in at)

@@ -12,46 +12,56 @@ internal static class Canyon
 
     public static void Light(Scene scene, Spot spot) =>
         PlaceKit.Light(scene, "#4F8FD6", "#F7D9AE", "#EBC592", new Color(0.55f, 0.48f, 0.44f), "#F2D2A4", 70f, 330f,
-            new Vector3(38f, spot == Spot.CanyonMesa ? -62f : -48f, 0f), "#FFD9A0", 1.05f);
+            new Vector3(38f, spot.SunYaw, 0f), "#FFD9A0", 1.05f);
 
-    public static void Build(Scene scene, Spot spot)
+    /// <summary>What every canyon spot has round it: the sandy floor, the banded walls, the far mesas.</summary>
+    internal static void Backdrop(Scene scene)
     {
         Piece(scene, "Ground", Ground(), Vector3.Zero, 0, new Vector3(240, 0.2f, 260), new Vector3(0, -0.1f, 100));
         Piece(scene, "CanyonWalls", Walls(), Vector3.Zero);
         Piece(scene, "Mesas", Mesas(), Vector3.Zero);
-        switch (spot)
-        {
-            case Spot.CanyonRailway:
-                Piece(scene, "Railway", Track(120f), new Vector3(0, 0, 19f));
-                // the collider's top is the roof's, where bottles stand
-                Piece(scene, "Boxcar", Boxcar(), new Vector3(-9.5f, 0.25f, 19f), 0, new Vector3(6.4f, 3.2f, 2.6f), new Vector3(0, 1.75f, 0));
-                Piece(scene, "WaterTower", WaterTower(), new Vector3(12f, 0, 25f), 0, new Vector3(2.6f, 7f, 2.6f), new Vector3(0, 3.5f, 0));
-                Piece(scene, "Signal", Signal(), new Vector3(4.5f, 0, 17.2f));
-                Scatter(scene, (-8.5f, 8.5f, 0), (7.5f, 11f, 1), (-14f, 28f, 2), (16f, 14f, 0), (2f, 33f, 1), (-3f, 40f, 2));
-                break;
-            case Spot.CanyonMesa:
-                Piece(scene, "Ledge", Ledge(), Vector3.Zero, 0, new Vector3(6f, 3f, 6f), new Vector3(0, 1.5f, 0));
-                Piece(scene, "Trestle", Trestle(60f, 3.2f), new Vector3(0, 0, 27f), 0, new Vector3(60f, 0.25f, 2.8f), new Vector3(0, 3.1f, 0));
-                Scatter(scene, (-9f, 12f, 1), (8f, 9f, 0), (14f, 20f, 2), (-15f, 22f, 0), (4f, 36f, 1), (-5f, 44f, 2), (20f, 34f, 1));
-                break;
-            default:
-                Piece(scene, "Wagon", Wagon(), new Vector3(-7f, 0, 14f), 25, new Vector3(2f, 2.4f, 4f), new Vector3(0, 1.2f, 0));
-                Solid(scene, "TentA", Tent("#F1E3C6"), new Vector3(7.5f, 0, 17f), -20);
-                Solid(scene, "TentB", Tent("#E6C9A0"), new Vector3(11.5f, 0, 22f), -35);
-                Piece(scene, "Campfire", Campfire(), new Vector3(2.5f, 0, 9f));
-                Piece(scene, "MineTrack", Track(16f), new Vector3(-16f, 0, 24f), 90);
-                Piece(scene, "Mine", Mine(), new Vector3(-21.5f, 0, 25f), 90);
-                Scatter(scene, (-11f, 8f, 2), (13f, 10f, 0), (4f, 30f, 1), (-3f, 38f, 0), (16f, 32f, 2));
-                break;
-        }
+    }
+
+    /// <summary>By the tracks: a boxcar left on the siding, the water tower and the signal.</summary>
+    internal static void Railway(Scene scene)
+    {
+        Backdrop(scene);
+        Piece(scene, "Railway", Track(120f), new Vector3(0, 0, 19f));
+        // the collider's top is the roof's, where bottles stand
+        Piece(scene, "Boxcar", Boxcar(), new Vector3(-9.5f, 0.25f, 19f), 0, new Vector3(6.4f, 3.2f, 2.6f), new Vector3(0, 1.75f, 0));
+        Solid(scene, "WaterTower", WaterTower(), new Vector3(12f, 0, 25f));
+        Piece(scene, "Signal", Signal(), new Vector3(4.5f, 0, 17.2f));
+        Scatter(scene, (-8.5f, 8.5f, 0), (7.5f, 11f, 1), (-14f, 28f, 2), (16f, 14f, 0), (2f, 33f, 1), (-3f, 40f, 2));
+    }
+
+    /// <summary>Up on a mesa's ledge over the trestle.</summary>
+    internal static void Mesa(Scene scene)
+    {
+        Backdrop(scene);
+        Piece(scene, "Ledge", Ledge(), Vector3.Zero, 0, new Vector3(6f, 3f, 6f), new Vector3(0, 1.5f, 0));
+        Piece(scene, "Trestle", Trestle(60f, 3.2f), new Vector3(0, 0, 27f), 0, new Vector3(60f, 0.25f, 2.8f), new Vector3(0, 3.1f, 0));
+        Scatter(scene, (-9f, 12f, 1), (8f, 9f, 0), (14f, 20f, 2), (-15f, 22f, 0), (4f, 36f, 1), (-5f, 44f, 2), (20f, 34f, 1));
+    }
+
+    /// <summary>The miners' camp: a covered wagon, tents, the fire and the mine's mouth.</summary>
+    internal static void Camp(Scene scene)
+    {
+        Backdrop(scene);
+        Piece(scene, "Wagon", Wagon(), new Vector3(-7f, 0, 14f), 25, new Vector3(2f, 2.4f, 4f), new Vector3(0, 1.2f, 0));
+        Solid(scene, "TentA", Tent("#F1E3C6"), new Vector3(7.5f, 0, 17f), -20);
+        Solid(scene, "TentB", Tent("#E6C9A0"), new Vector3(11.5f, 0, 22f), -35);
+        Piece(scene, "Campfire", Campfire(), new Vector3(2.5f, 0, 9f));
+        Piece(scene, "MineTrack", Track(16f), new Vector3(-16f, 0, 24f), 90);
+        Piece(scene, "Mine", Mine(), new Vector3(-21.5f, 0, 25f), 90);
+        Scatter(scene, (-11f, 8f, 2), (13f, 10f, 0), (4f, 30f, 1), (-3f, 38f, 0), (16f, 32f, 2));
     }
 
     // ---------- ground and the canyon ----------
 
-    static Mesh Ground() => Cached("canyon-ground", k =>
+    internal static Mesh Ground() => Cached("canyon-ground", k =>
         Patchwork(k, C("#E2AE72"), C("#CF955A"), 11, 4f, 0f, -120f, 120f, -30f, 230f, (x, z) => MathF.Abs(x + 14f - z * 0.55f) < 2.1f, C("#BF8550")));
 
-    static Mesh Walls() => Cached("canyon-walls", k =>
+    internal static Mesh Walls() => Cached("canyon-walls", k =>
     {
         var rng = new System.Random(21);
         foreach (var side in new[] { -1, 1 })
@@ -73,7 +83,7 @@ internal static class Canyon
         return k;
     });
 
-    static Mesh Mesas() => Cached("canyon-mesas", k =>
+    internal static Mesh Mesas() => Cached("canyon-mesas", k =>
     {
         var rng = new System.Random(5);
         for (var i = 0; i < 8; i++)
@@ -91,7 +101,7 @@ internal static class Canyon
 
     // ---------- cacti and boulders ----------
 
-    static void Scatter(Scene scene, params (float x, float z, int variant)[] at)
+    internal static void Scatter(Scene scene, params (float x, float z, int variant)[] at)
     {
         var i = 0;
         foreach (var (x, z, v) in at)
@@ -102,7 +112,7 @@ internal static class Canyon
         }
     }
 
-    static Mesh Cactus(int v) => Cached("cactus" + v, k =>
+    internal static Mesh Cactus(int v) => Cached("cactus" + v, k =>
     {
         var green = C("#4E9A47"); var light = C("#67B65A");
         var h = 2.4f + v * 0.7f;
@@ -118,7 +128,7 @@ internal static class Canyon
         return k;
     });
 
-    static Mesh Boulders() => Cached("boulders", k =>
+    internal static Mesh Boulders() => Cached("boulders", k =>
     {
         Rock(k, new Vector3(0, 0.6f, 0), new Vector3(1.3f, 0.9f, 1.1f), C("#C26A43"), 10);
         Rock(k, new Vector3(1.1f, 0.4f, 0.5f), new Vector3(0.8f, 0.6f, 0.7f), C("#D98A5C"), 40);
@@ -128,7 +138,7 @@ internal static class Canyon
 
     // ---------- the railway ----------
 
-    static Mesh Track(float length) => Cached("track" + length, k =>
+    internal static Mesh Track(float length) => Cached("track" + length, k =>
     {
         k.Color("#B89C7C").Box(new Vector3(0, 0.06f, 0), new Vector3(length, 0.12f, 3.0f));
         for (var x = -length / 2 + 0.4f; x < length / 2; x += 0.9f)
@@ -141,7 +151,7 @@ internal static class Canyon
         return k;
     });
 
-    static Mesh Trestle(float length, float height) => Cached("trestle", k =>
+    internal static Mesh Trestle(float length, float height) => Cached("trestle", k =>
     {
         for (var x = -length / 2; x <= length / 2; x += 4f)
         {
@@ -155,7 +165,7 @@ internal static class Canyon
         return k;
     });
 
-    static Mesh Boxcar() => Cached("boxcar", k =>
+    internal static Mesh Boxcar() => Cached("boxcar", k =>
     {
         k.Color("#A0462E").Box(new Vector3(0, 1.9f, 0), new Vector3(6.2f, 2.6f, 2.5f));
         k.Color("#6B2E20").Box(new Vector3(0, 3.27f, 0), new Vector3(6.4f, 0.16f, 2.7f));
@@ -171,7 +181,7 @@ internal static class Canyon
         return k;
     });
 
-    static Mesh WaterTower() => Cached("canyon-watertower", k =>
+    internal static Mesh WaterTower() => Cached("canyon-watertower", k =>
     {
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
             k.Color("#6A4527").Rod(new Vector3(x * 1.2f, 0, z * 1.2f), new Vector3(x * 0.8f, 4.6f, z * 0.8f), 0.12f, 6);
@@ -185,7 +195,7 @@ internal static class Canyon
         return k;
     });
 
-    static Mesh Signal() => Cached("signal", k =>
+    internal static Mesh Signal() => Cached("signal", k =>
     {
         k.Color("#3A3A40").Cylinder(0.07f, 0, 3.4f, 6);
         k.Color("#F4EFE6").Box(new Vector3(0, 3.1f, -0.05f), new Vector3(1.3f, 0.2f, 0.04f));
@@ -196,7 +206,7 @@ internal static class Canyon
         return k;
     });
 
-    static Mesh Ledge() => Cached("mesa-ledge", k =>
+    internal static Mesh Ledge() => Cached("mesa-ledge", k =>
     {
         var y = 0f; var i = 0;
         foreach (var h in new[] { 1.0f, 0.9f, 0.7f, 0.4f })
@@ -211,7 +221,7 @@ internal static class Canyon
 
     // ---------- the miners' camp ----------
 
-    static Mesh Wagon() => Cached("wagon", k =>
+    internal static Mesh Wagon() => Cached("wagon", k =>
     {
         k.Color("#8A5A2B").Box(new Vector3(0, 0.95f, 0), new Vector3(1.7f, 0.5f, 3.6f));
         for (var i = 0; i < 5; i++)
@@ -228,7 +238,7 @@ internal static class Canyon
         return k;
     });
 
-    static Mesh Tent(string cloth) => Cached("tent" + cloth, k =>
+    internal static Mesh Tent(string cloth) => Cached("tent" + cloth, k =>
     {
         k.Color(cloth).Quad(new Vector3(-1.4f, 0, -1.4f), new Vector3(-1.4f, 0, 1.4f), new Vector3(0, 2f, 1.4f), new Vector3(0, 2f, -1.4f), new Vector3(-1, 0.7f, 0));
         k.Color(Color.Lerp(C(cloth), C("#8A5A2B"), 0.2f)).Quad(new Vector3(1.4f, 0, -1.4f), new Vector3(1.4f, 0, 1.4f), new Vector3(0, 2f, 1.4f), new Vector3(0, 2f, -1.4f), new Vector3(1, 0.7f, 0));
@@ -237,7 +247,7 @@ internal static class Canyon
         return k;
     });
 
-    static Mesh Campfire() => Cached("campfire", k =>
+    internal static Mesh Campfire() => Cached("campfire", k =>
     {
         for (var i = 0; i < 8; i++)
         {
@@ -251,7 +261,7 @@ internal static class Canyon
         return k;
     });
 
-    static Mesh Mine() => Cached("mine", k =>
+    internal static Mesh Mine() => Cached("mine", k =>
     {
         Box(k, new Vector3(0, 1.6f, 0.4f), new Vector3(3.6f, 3.2f, 0.4f), C("#2A1C14"));
         k.Color("#7E4E26").Box(new Vector3(-1.7f, 1.6f, 0), new Vector3(0.3f, 3.2f, 0.3f));

@@ -14,50 +14,63 @@ internal static class Harbour
 
     public static void Light(Scene scene, Spot spot) =>
         PlaceKit.Light(scene, "#3D5A9E", "#FFB56B", "#F39A5A", new Color(0.62f, 0.5f, 0.48f), "#F7B27A", 60f, 280f,
-            new Vector3(16f, spot == Spot.HarbourPier ? 30f : -32f, 0f), "#FFC27A", 1.1f);
+            new Vector3(16f, spot.SunYaw, 0f), "#FFC27A", 1.1f);
 
-    public static void Build(Scene scene, Spot spot)
+    /// <summary>What every harbour spot has round it: the bay, the far shore and its lights.</summary>
+    internal static void Backdrop(Scene scene)
     {
         Piece(scene, "Water", Water(), Vector3.Zero, 0, null, default, Shiny);
         Piece(scene, "FarShore", FarShore(), Vector3.Zero);
         Piece(scene, "FarLights", FarLights(), Vector3.Zero, 0, null, default, Glow);
-        if (spot == Spot.HarbourPier)
-        {
-            Piece(scene, "Quay", Deck(-40f, 40f, -20f, 4f), Vector3.Zero, 0, new Vector3(80, 0.2f, 24), new Vector3(0, -0.1f, -8f));
-            Piece(scene, "Pier", Deck(-3.2f, 3.2f, 4f, 18f), Vector3.Zero, 0, new Vector3(6.4f, 0.2f, 14), new Vector3(0, -0.1f, 11f));
-            Piece(scene, "PierHead", Deck(-12f, 12f, 18f, 30f), Vector3.Zero, 0, new Vector3(24, 0.2f, 12), new Vector3(0, -0.1f, 24f));
-            Piece(scene, "Pilings", Pilings(), Vector3.Zero);
-            Piece(scene, "Tug", Tug(), new Vector3(-11f, WaterY, 12f), 80, new Vector3(3f, 3f, 7f), new Vector3(0, 1.5f, 0));
-            Piece(scene, "Boat", Tug(), new Vector3(16f, WaterY, 40f), -110);
-            Piece(scene, "Lamps", Lamps(new[] { (-2.9f, 8f), (2.9f, 14f), (-11.5f, 29.5f), (11.5f, 29.5f) }), Vector3.Zero);
-            Piece(scene, "LampGlow", LampGlow(new[] { (-2.9f, 8f), (2.9f, 14f), (-11.5f, 29.5f), (11.5f, 29.5f) }), Vector3.Zero, 0, null, default, Glow);
-            Piece(scene, "Bollards", Bollards(new[] { (-11f, 18.6f), (-4f, 29.6f), (4f, 29.6f), (11f, 18.6f) }), Vector3.Zero);
-        }
-        else
-        {
-            Piece(scene, "Quay", Deck(-60f, 60f, -20f, Edge), Vector3.Zero, 0, new Vector3(120, 0.2f, 52), new Vector3(0, -0.1f, 6f));
-            Piece(scene, "QuayEdge", QuayEdge(), Vector3.Zero);
-            Piece(scene, "Bollards", Bollards(new[] { (-12f, Edge - 0.6f), (-4f, Edge - 0.6f), (4f, Edge - 0.6f), (12f, Edge - 0.6f) }), Vector3.Zero);
-            Piece(scene, "Tug", Tug(), new Vector3(7f, WaterY, Edge + 6f), -95, new Vector3(3f, 3f, 7f), new Vector3(0, 1.5f, 0));
-            Piece(scene, "Lamps", Lamps(new[] { (-8f, 30f), (8.5f, 30f) }), Vector3.Zero);
-            Piece(scene, "LampGlow", LampGlow(new[] { (-8f, 30f), (8.5f, 30f) }), Vector3.Zero, 0, null, default, Glow);
-            if (spot == Spot.HarbourQuay)
-            {
-                Containers(scene, "StackL", new Vector3(-15f, 0, 16f), 90, 3, 2, 0);
-                Containers(scene, "StackR", new Vector3(17f, 0, 12f), 90, 2, 2, 3);
-                Piece(scene, "Crane", Crane(), new Vector3(16f, 0, 27f), 0, new Vector3(10f, 1f, 1f), new Vector3(0, 0.5f, 0));
-                Piece(scene, "Gulls", Gulls(new[] { (-12f, Edge - 0.6f, 0.9f), (4f, Edge - 0.6f, 0.9f), (-15f, 16f, 7.9f) }), Vector3.Zero);
-            }
-            else
-            {
-                Piece(scene, "PlayerStack", ContainerMesh(Boxes[1]), new Vector3(0, 0, 0.4f), 90, new Vector3(2.5f, 2.6f, 6.1f), new Vector3(0, 1.3f, 0));
-                Containers(scene, "StackL", new Vector3(-13f, 0, 20f), 0, 2, 3, 1);
-                Containers(scene, "StackR", new Vector3(13f, 0, 22f), 0, 3, 2, 4);
-                Piece(scene, "CraneL", Crane(), new Vector3(-8f, 0, 29f), 0);
-                Piece(scene, "CraneR", Crane(), new Vector3(22f, 0, 29f), 0);
-                Piece(scene, "Gulls", Gulls(new[] { (-4f, Edge - 0.6f, 0.9f), (12f, Edge - 0.6f, 0.9f) }), Vector3.Zero);
-            }
-        }
+    }
+
+    /// <summary>The quay's boards out to its edge, bollards, lamps and a tug moored beyond.</summary>
+    static void QuaySide(Scene scene)
+    {
+        Backdrop(scene);
+        Piece(scene, "Quay", Deck(-60f, 60f, -20f, Edge), Vector3.Zero, 0, new Vector3(120, 0.2f, 52), new Vector3(0, -0.1f, 6f));
+        Piece(scene, "QuayEdge", QuayEdge(), Vector3.Zero);
+        Piece(scene, "Bollards", Bollards(new[] { (-12f, Edge - 0.6f), (-4f, Edge - 0.6f), (4f, Edge - 0.6f), (12f, Edge - 0.6f) }), Vector3.Zero);
+        Piece(scene, "Tug", Tug(), new Vector3(7f, WaterY, Edge + 6f), -95, new Vector3(3f, 3f, 7f), new Vector3(0, 1.5f, 0));
+        Piece(scene, "Lamps", Lamps(new[] { (-8f, 30f), (8.5f, 30f) }), Vector3.Zero);
+        Piece(scene, "LampGlow", LampGlow(new[] { (-8f, 30f), (8.5f, 30f) }), Vector3.Zero, 0, null, default, Glow);
+    }
+
+    /// <summary>On the quay between two stacks of containers, the crane behind.</summary>
+    internal static void Quay(Scene scene)
+    {
+        QuaySide(scene);
+        Containers(scene, "StackL", new Vector3(-15f, 0, 16f), 90, 3, 2, 0);
+        Containers(scene, "StackR", new Vector3(17f, 0, 12f), 90, 2, 2, 3);
+        Piece(scene, "Crane", Crane(), new Vector3(16f, 0, 27f), 0, new Vector3(10f, 1f, 1f), new Vector3(0, 0.5f, 0));
+        Piece(scene, "Gulls", Gulls(new[] { (-12f, Edge - 0.6f, 0.9f), (4f, Edge - 0.6f, 0.9f), (-15f, 16f, 7.9f) }), Vector3.Zero);
+    }
+
+    /// <summary>Up on a container between the cranes.</summary>
+    internal static void Yard(Scene scene)
+    {
+        QuaySide(scene);
+        Piece(scene, "PlayerStack", ContainerMesh(Boxes[1]), new Vector3(0, 0, 0.4f), 90, new Vector3(2.5f, 2.6f, 6.1f), new Vector3(0, 1.3f, 0));
+        Containers(scene, "StackL", new Vector3(-13f, 0, 20f), 0, 2, 3, 1);
+        Containers(scene, "StackR", new Vector3(13f, 0, 22f), 0, 3, 2, 4);
+        Piece(scene, "CraneL", Crane(), new Vector3(-8f, 0, 29f), 0);
+        Piece(scene, "CraneR", Crane(), new Vector3(22f, 0, 29f), 0);
+        Piece(scene, "Gulls", Gulls(new[] { (-4f, Edge - 0.6f, 0.9f), (12f, Edge - 0.6f, 0.9f) }), Vector3.Zero);
+    }
+
+    /// <summary>Out on the old pier over the water, its wide head ahead.</summary>
+    internal static void Pier(Scene scene)
+    {
+        Backdrop(scene);
+        Piece(scene, "Quay", Deck(-40f, 40f, -20f, 4f), Vector3.Zero, 0, new Vector3(80, 0.2f, 24), new Vector3(0, -0.1f, -8f));
+        Piece(scene, "Pier", Deck(-3.2f, 3.2f, 4f, 18f), Vector3.Zero, 0, new Vector3(6.4f, 0.2f, 14), new Vector3(0, -0.1f, 11f));
+        Piece(scene, "PierHead", Deck(-12f, 12f, 18f, 30f), Vector3.Zero, 0, new Vector3(24, 0.2f, 12), new Vector3(0, -0.1f, 24f));
+        Piece(scene, "Pilings", Pilings(), Vector3.Zero);
+        Piece(scene, "Tug", Tug(), new Vector3(-11f, WaterY, 12f), 80, new Vector3(3f, 3f, 7f), new Vector3(0, 1.5f, 0));
+        Piece(scene, "Boat", Tug(), new Vector3(16f, WaterY, 40f), -110);
+        Piece(scene, "Lamps", Lamps(new[] { (-2.9f, 8f), (2.9f, 14f), (-11.5f, 29.5f), (11.5f, 29.5f) }), Vector3.Zero);
+        Piece(scene, "LampGlow", LampGlow(new[] { (-2.9f, 8f), (2.9f, 14f), (-11.5f, 29.5f), (11.5f, 29.5f) }), Vector3.Zero, 0, null, default, Glow);
+        Solid(scene, "Bollards", Bollards(new[] { (-11f, 18.6f), (-4f, 29.6f), (4f, 29.6f), (8f, 18.6f) }), Vector3.Zero);
     }
 
     // ---------- water, shore and deck ----------
@@ -76,7 +89,7 @@ internal static class Harbour
         return k;
     });
 
-    static Mesh FarShore() => Cached("harbour-shore", k =>
+    internal static Mesh FarShore() => Cached("harbour-shore", k =>
     {
         var rng = new System.Random(8);
         for (var i = 0; i < 10; i++)
@@ -96,7 +109,7 @@ internal static class Harbour
         return k;
     });
 
-    static Mesh FarLights() => Cached("harbour-lights", k =>
+    internal static Mesh FarLights() => Cached("harbour-lights", k =>
     {
         k.At(new Vector3(-46f, WaterY + 15f, 120f)).Color("#FFF2B0").Cylinder(1.2f, 0, 1.4f, 10);
         k.At(Vector3.Zero);
@@ -109,7 +122,7 @@ internal static class Harbour
         return k;
     });
 
-    static Mesh Deck(float x0, float x1, float z0, float z1) => Cached($"deck{x0},{x1},{z0},{z1}", k =>
+    internal static Mesh Deck(float x0, float x1, float z0, float z1) => Cached($"deck{x0},{x1},{z0},{z1}", k =>
     {
         var rng = new System.Random((int)(x0 * 7 + z1));
         var i = 0;
@@ -134,7 +147,7 @@ internal static class Harbour
         return k;
     });
 
-    static Mesh Pilings() => Cached("pilings", k =>
+    internal static Mesh Pilings() => Cached("pilings", k =>
     {
         for (var z = 4f; z <= 18f; z += 3.5f) foreach (var x in new[] { -3.2f, 3.2f }) { k.At(new Vector3(x, 0, z)).Color("#5B3A1E").Cylinder(0.22f, WaterY - 0.5f, 0.5f, 8); }
         for (var x = -12f; x <= 12f; x += 4f) { k.At(new Vector3(x, 0, 30.1f)).Color("#5B3A1E").Cylinder(0.22f, WaterY - 0.5f, 0.5f, 8); }
@@ -146,7 +159,7 @@ internal static class Harbour
 
     // ---------- containers, the crane, the tug ----------
 
-    static Mesh ContainerMesh(string colour) => Cached("container" + colour, k =>
+    internal static Mesh ContainerMesh(string colour) => Cached("container" + colour, k =>
     {
         const float L = 6f, W = 2.4f, H = 2.6f;
         var dark = Color.Lerp(C(colour), C("#1E1E22"), 0.3f);
@@ -160,7 +173,7 @@ internal static class Harbour
         return k;
     });
 
-    static void Containers(Scene scene, string name, Vector3 at, float yaw, int across, int high, int colour)
+    internal static void Containers(Scene scene, string name, Vector3 at, float yaw, int across, int high, int colour)
     {
         for (var i = 0; i < across; i++)
             for (var j = 0; j < high - (i % 2); j++)
@@ -170,7 +183,7 @@ internal static class Harbour
             }
     }
 
-    static Mesh Crane() => Cached("crane", k =>
+    internal static Mesh Crane() => Cached("crane", k =>
     {
         const string y = "#F2B233", d = "#C98F00";
         foreach (var x in new[] { -4f, 4f }) foreach (var z in new[] { -2f, 2f })
@@ -185,7 +198,7 @@ internal static class Harbour
         return k;
     });
 
-    static Mesh Tug() => Cached("tug", k =>
+    internal static Mesh Tug() => Cached("tug", k =>
     {
         k.At(Vector3.Zero, default, new Vector3(1.3f, 1f, 3.2f)).Color("#C8453A").Lathe(new[] { new Vector2(0.6f, 0), new Vector2(1.1f, 0.9f), new Vector2(1.15f, 1.5f) }, 14, true, true);
         k.At(Vector3.Zero, default, new Vector3(1.32f, 1f, 3.25f)).Color("#1E1E22").Lathe(new[] { new Vector2(1.12f, 1.2f), new Vector2(1.16f, 1.5f) }, 14, false, false);
@@ -202,7 +215,7 @@ internal static class Harbour
 
     // ---------- quay furniture ----------
 
-    static Mesh Bollards((float x, float z)[] at) => Cached("bollards" + at.Length + at[0].x, k =>
+    internal static Mesh Bollards((float x, float z)[] at) => Cached("bollards" + string.Join(";", at), k =>
     {
         foreach (var (x, z) in at)
         {
@@ -213,7 +226,7 @@ internal static class Harbour
         return k;
     });
 
-    static Mesh Lamps((float x, float z)[] at) => Cached("lamps" + at.Length + at[0].x, k =>
+    internal static Mesh Lamps((float x, float z)[] at) => Cached("lamps" + string.Join(";", at), k =>
     {
         foreach (var (x, z) in at)
         {
@@ -225,13 +238,13 @@ internal static class Harbour
         return k;
     });
 
-    static Mesh LampGlow((float x, float z)[] at) => Cached("lampglow" + at.Length + at[0].x, k =>
+    internal static Mesh LampGlow((float x, float z)[] at) => Cached("lampglow" + string.Join(";", at), k =>
     {
         foreach (var (x, z) in at) k.Color("#FFE9A8").Box(new Vector3(x, 4.38f, z), new Vector3(0.34f, 0.34f, 0.34f));
         return k;
     });
 
-    static Mesh Gulls((float x, float z, float y)[] at) => Cached("gulls" + at.Length + at[0].x, k =>
+    internal static Mesh Gulls((float x, float z, float y)[] at) => Cached("gulls" + string.Join(";", at), k =>
     {
         foreach (var (x, z, y) in at)
         {

@@ -5,7 +5,8 @@ namespace Shardshot;
 
 /// <summary>Puts a level's moving targets into its scene from the prop library: birds, flocks on four
 /// lines, parachute drops, cars and trucks on a lane, launch tubes, bottles on sliding stands,
-/// walkers and balloons.</summary>
+/// walkers and balloons; the rides (wheels, carousels, pendulums, pop-ups), moving screens, trains,
+/// boats and ski-lift chairs.</summary>
 public static class LevelMovers
 {
     static readonly Livery Gull = new("#FFFFFF", "#EEF1F4", "#8E98A4");
@@ -104,6 +105,54 @@ public static class LevelMovers
             case Motion.Slider:
                 PropLibrary.MovingStand(scene, name, m.At, m.Travel, m.Speed, m.Carry, index * 0.37f % 1f);
                 break;
+            case Motion.Wheel:
+                Rides.Wheel(scene, name, m.At, Vector3.Zero, m.Size > 0 ? m.Size : 3f, Math.Max(1, m.Bottles), m.Speed, m.Carry, place);
+                break;
+            case Motion.Carousel:
+            {
+                var colour = place switch { LevelPlace.Harbour => "#2F6FB5", LevelPlace.Rooftops => "#F06EAA", _ => "#E5484D" };
+                Rides.Carousel(scene, name, m.At, m.Size > 0 ? m.Size : 2.2f, Math.Max(1, m.Bottles), m.Speed, m.Carry, colour);
+                break;
+            }
+            case Motion.Swing:
+                Rides.Pendulums(scene, name, m.At, m.Travel.X, Math.Max(1, m.Bottles), m.Size > 0 ? m.Size : 1.1f, m.Speed, m.Carry, frame: !m.OnScenery);
+                break;
+            case Motion.PopUp:
+                Rides.PopUps(scene, name, m.At, m.At + m.Travel, Math.Max(1, m.Bottles), m.Speed, m.Carry, place);
+                break;
+            case Motion.Screen:
+                Rides.Screen(scene, name, m.At, m.Travel, m.Speed, place, index * 0.29f % 1f);
+                break;
+            case Motion.Train:
+            {
+                var cars = Math.Max(1, m.Bottles > 0 ? m.Bottles : 3);
+                var length = Rides.TrainLength(cars);
+                // in from one side, across the view and gone; the next one a gap behind
+                const float across = 90f;
+                var train = Rides.Train(scene, name + "Train", cars, m.Carry, m.Speed, (across + length) / m.Speed);
+                Spawner(scene, name, train, m.At, heading, 0.2f, (length + 14f) / m.Speed);
+                if (!m.OnScenery) Track(scene, name, m.At);
+                break;
+            }
+            case Motion.Boat:
+            {
+                var colour = (index % 3) switch { 0 => "#E5484D", 1 => "#2F6FB5", _ => "#27AE60" };
+                var boat = Rides.Boat(scene, name + "Boat", m.Carry, colour, m.Speed, 90f / m.Speed);
+                Spawner(scene, name, boat, m.At, heading, 0.2f, 17f / m.Speed);
+                break;
+            }
+            case Motion.Lift:
+            {
+                var length = m.Travel.Length();
+                var flat = MathF.Sqrt(m.Travel.X * m.Travel.X + m.Travel.Z * m.Travel.Z);
+                var climb = MathF.Atan2(m.Travel.Y, flat) * GameMath.DegreesPerRadian;
+                var yaw = MathF.Atan2(m.Travel.X, m.Travel.Z) * GameMath.DegreesPerRadian;
+                var chair = Rides.Chair(scene, name + "Chair", m.Carry, m.Speed, length / m.Speed, climb);
+                var at = Spawner(scene, name, chair, m.At, yaw, 0.2f, 6.5f / m.Speed);
+                at.Transform.Angles = new Vector3(-climb, yaw, 0);
+                Cable(scene, name, m.At, m.At + m.Travel);
+                break;
+            }
             case Motion.Walker:
             {
                 var front = Point(scene, name + "East", m.At + m.Travel, 0f).Entity;
@@ -113,6 +162,34 @@ public static class LevelMovers
                 walker.Transform.Angles = new Vector3(0, heading, 0);
                 break;
             }
+        }
+    }
+
+    /// <summary>A spawner that copies <paramref name="template"/> where it stands, after <paramref name="first"/>
+    /// seconds and then every <paramref name="every"/> seconds of game time.</summary>
+    static Entity Spawner(Scene scene, string name, Entity template, Vector3 at, float heading, float first, float every)
+    {
+        var spawner = scene.Create(name);
+        spawner.Transform.Position = at;
+        spawner.Transform.Angles = new Vector3(0, heading, 0);
+        spawner.Add<InstantiateAnimal>(a => { a.Animal = template; a.StartTime = first; a.RepeatTime = every; });
+        return spawner;
+    }
+
+    /// <summary>The track a train runs on, across the whole view.</summary>
+    static void Track(Scene scene, string name, Vector3 at) =>
+        PlaceKit.Piece(scene, name + "Track", RideModels.Track(160f), new Vector3(0, at.Y, at.Z));
+
+    /// <summary>A ski lift's cable from the bottom station to the top, on pylons.</summary>
+    static void Cable(Scene scene, string name, Vector3 from, Vector3 to)
+    {
+        PlaceKit.Piece(scene, name + "Cable", RideModels.Cable(from, to), Vector3.Zero).Add<SeeThrough>();
+        var steps = Math.Max(1, (int)(Vector3.Distance(from, to) / 14f));
+        for (var i = 1; i <= steps; i++)
+        {
+            var p = Vector3.Lerp(from, to, i / (float)(steps + 1));
+            var yaw = MathF.Atan2(to.X - from.X, to.Z - from.Z) * GameMath.DegreesPerRadian;
+            PlaceKit.Piece(scene, name + "Pylon" + i, RideModels.Pylon(p.Y + 0.1f), new Vector3(p.X, 0, p.Z), yaw + 90f).Add<MeshCollider>();
         }
     }
 

@@ -11,46 +11,55 @@ internal static class Lodge
 {
     public static void Light(Scene scene, Spot spot) =>
         PlaceKit.Light(scene, "#2E7FE0", "#DDEFFF", "#F4F8FC", new Color(0.6f, 0.66f, 0.78f), "#E3EEF9", 70f, 330f,
-            new Vector3(44f, spot == Spot.LodgeLake ? 25f : -20f, 0f), "#FFFFFF", 1.12f);
+            new Vector3(44f, spot.SunYaw, 0f), "#FFFFFF", 1.12f);
 
-    public static void Build(Scene scene, Spot spot)
+    /// <summary>What every lodge spot has round it: the snowfield and the white peaks.</summary>
+    internal static void Backdrop(Scene scene)
     {
         Piece(scene, "Ground", Ground(), Vector3.Zero, 0, new Vector3(240, 0.2f, 260), new Vector3(0, -0.1f, 100));
         Piece(scene, "Peaks", Peaks(), Vector3.Zero);
-        switch (spot)
-        {
-            case Spot.LodgePorch:
-                Piece(scene, "Porch", Porch(), Vector3.Zero);
-                Piece(scene, "LogPile", LogPile(), new Vector3(-6f, 0, 12f), 15, new Vector3(3.2f, 1.2f, 1.4f), new Vector3(0, 0.6f, 0));
-                Piece(scene, "Snowman", Snowman(), new Vector3(5.5f, 0, 10f), 200, new Vector3(1.1f, 2.1f, 1.1f), new Vector3(0, 1.05f, 0));
-                Piece(scene, "Sled", Sled(), new Vector3(2f, 0, 5.5f), 30);
-                Piece(scene, "Shed", Cabin(4f, 3f), new Vector3(12f, 0, 26f), -20, new Vector3(4.4f, 4f, 3.4f), new Vector3(0, 2f, 0));
-                Pines(scene, (-12f, 18f, 2), (-17f, 26f, 1), (-8f, 32f, 0), (8f, 38f, 2), (18f, 16f, 1), (22f, 34f, 0), (-24f, 40f, 2), (2f, 46f, 1));
-                break;
-            case Spot.LodgeSlope:
-                Solid(scene, "Rock", SnowRock(), Vector3.Zero);
-                Piece(scene, "Lift", Lift(), Vector3.Zero);
-                Piece(scene, "Lodge", Cabin(9f, 6f), new Vector3(-12f, 0, 30f), 20, new Vector3(9.4f, 7f, 6.4f), new Vector3(0, 3.5f, 0));
-                Piece(scene, "Smoke", Smoke(), new Vector3(-12f, 0, 30f), 20);
-                Piece(scene, "LogPile", LogPile(), new Vector3(6f, 0, 16f), -25);
-                Pines(scene, (-10f, 6f, 0), (9f, 9f, 1), (14f, 22f, 2), (-16f, 16f, 2), (-12f, 40f, 0), (20f, 36f, 1), (-24f, 24f, 0), (-2f, 48f, 2));
-                break;
-            default:
-                Piece(scene, "Ice", Ice(), Vector3.Zero, 0, null, default, Shiny);
-                Piece(scene, "Lodge", Cabin(9f, 6f), new Vector3(2f, 0, 40f), 0, new Vector3(9.4f, 7f, 6.4f), new Vector3(0, 3.5f, 0));
-                Piece(scene, "Smoke", Smoke(), new Vector3(2f, 0, 40f), 0);
-                Piece(scene, "FishingHut", Cabin(2.6f, 2.2f), new Vector3(-9f, 0.02f, 22f), 35, new Vector3(3f, 3f, 2.6f), new Vector3(0, 1.5f, 0));
-                Piece(scene, "Snowman", Snowman(), new Vector3(9f, 0, 9f), 160, new Vector3(1.1f, 2.1f, 1.1f), new Vector3(0, 1.05f, 0));
-                Piece(scene, "Flags", Flags(), Vector3.Zero);
-                Pines(scene, (-14f, 10f, 1), (14f, 14f, 2), (-18f, 30f, 0), (18f, 32f, 1), (-8f, 46f, 2), (12f, 48f, 0), (-26f, 20f, 2), (26f, 22f, 0));
-                break;
-        }
     }
 
-    static Mesh Ground() => Cached("snow-ground", k =>
+    /// <summary>The lodge's porch: the yard with its log pile, a snowman, a sled and the shed.</summary>
+    internal static void Porch(Scene scene)
+    {
+        Backdrop(scene);
+        Piece(scene, "Porch", Porch(), Vector3.Zero);
+        Solid(scene, "LogPile", LogPile(), new Vector3(-6f, 0, 12f), 15);
+        Solid(scene, "Snowman", Snowman(), new Vector3(5.5f, 0, 10f), 200);
+        Piece(scene, "Sled", Sled(), new Vector3(2f, 0, 5.5f), 30);
+        Piece(scene, "Shed", Cabin(4f, 3f), new Vector3(12f, 0, 26f), -20, new Vector3(4.4f, 4f, 3.4f), new Vector3(0, 2f, 0));
+        Pines(scene, (-12f, 18f, 2), (-17f, 26f, 1), (-8f, 32f, 0), (8f, 38f, 2), (18f, 16f, 1), (22f, 34f, 0), (-24f, 40f, 2), (2f, 46f, 1));
+    }
+
+    /// <summary>A rock on the ski slope, the lodge down to the left.</summary>
+    internal static void Slope(Scene scene)
+    {
+        Backdrop(scene);
+        Solid(scene, "Rock", SnowRock(), Vector3.Zero);
+        Piece(scene, "Lodge", Cabin(9f, 6f), new Vector3(-12f, 0, 30f), 20, new Vector3(9.4f, 7f, 6.4f), new Vector3(0, 3.5f, 0));
+        Piece(scene, "Smoke", Smoke(), new Vector3(-12f, 0, 30f), 20);
+        Solid(scene, "LogPile", LogPile(), new Vector3(6f, 0, 16f), -25);
+        Pines(scene, (-10f, 6f, 0), (9f, 9f, 1), (14f, 22f, 2), (-16f, 16f, 2), (-12f, 40f, 0), (20f, 36f, 1), (-24f, 24f, 0), (-2f, 48f, 2));
+    }
+
+    /// <summary>On the frozen lake, the lodge across it, a fishing hut and flags on the ice.</summary>
+    internal static void Lake(Scene scene)
+    {
+        Backdrop(scene);
+        Piece(scene, "Ice", Ice(), Vector3.Zero, 0, null, default, Shiny);
+        Piece(scene, "Lodge", Cabin(9f, 6f), new Vector3(2f, 0, 40f), 0, new Vector3(9.4f, 7f, 6.4f), new Vector3(0, 3.5f, 0));
+        Piece(scene, "Smoke", Smoke(), new Vector3(2f, 0, 40f), 0);
+        Piece(scene, "FishingHut", Cabin(2.6f, 2.2f), new Vector3(-9f, 0.02f, 22f), 35, new Vector3(3f, 3f, 2.6f), new Vector3(0, 1.5f, 0));
+        Solid(scene, "Snowman", Snowman(), new Vector3(9f, 0, 9f), 160);
+        Piece(scene, "Flags", Flags(), Vector3.Zero);
+        Pines(scene, (-14f, 10f, 1), (14f, 14f, 2), (-18f, 30f, 0), (18f, 32f, 1), (-8f, 46f, 2), (12f, 48f, 0), (-26f, 20f, 2), (26f, 22f, 0));
+    }
+
+    internal static Mesh Ground() => Cached("snow-ground", k =>
         Patchwork(k, C("#F7FAFD"), C("#E2EBF4"), 17, 6f, 0f, -120f, 120f, -30f, 230f, (x, z) => MathF.Abs(x + 2f - z * 0.08f) < 1.6f && z > 3f, C("#D3DFEB")));
 
-    static Mesh Peaks() => Cached("peaks", k =>
+    internal static Mesh Peaks() => Cached("peaks", k =>
     {
         var rng = new System.Random(9);
         for (var i = 0; i < 9; i++)
@@ -65,14 +74,14 @@ internal static class Lodge
         return k;
     });
 
-    static void Pines(Scene scene, params (float x, float z, int variant)[] at)
+    internal static void Pines(Scene scene, params (float x, float z, int variant)[] at)
     {
         var i = 0;
         foreach (var (x, z, v) in at)
             Solid(scene, "Pine" + ++i, Pine(v), new Vector3(x, 0, z), i * 47 % 360);
     }
 
-    static Mesh Pine(int v) => Cached("pine" + v, k =>
+    internal static Mesh Pine(int v) => Cached("pine" + v, k =>
     {
         var s = 1f + v * 0.3f;
         k.Color("#6A4527").Cylinder(0.2f * s, 0, 1.2f * s, 7);
@@ -86,7 +95,7 @@ internal static class Lodge
         return k;
     });
 
-    static Mesh Cabin(float w, float d) => Cached($"cabin{w}-{d}", k =>
+    internal static Mesh Cabin(float w, float d) => Cached($"cabin{w}-{d}", k =>
     {
         var h = w > 5 ? 4.2f : 2.2f;
         var logs = (int)(h / 0.32f);
@@ -128,14 +137,14 @@ internal static class Lodge
         return k;
     });
 
-    static Mesh Smoke() => Cached("smoke", k =>
+    internal static Mesh Smoke() => Cached("smoke", k =>
     {
         var x = 9f * 0.28f; var top = 4.2f + 9f * 0.38f + 1.1f;
         for (var i = 0; i < 4; i++) k.Color(i % 2 == 0 ? "#E6ECF2" : "#D3DCE6").Sphere(new Vector3(x + i * 0.5f, top + 0.5f + i * 0.9f, 6f * 0.15f + i * 0.3f), 0.45f + i * 0.18f, 4, 7);
         return k;
     });
 
-    static Mesh Porch() => Cached("porch", k =>
+    internal static Mesh Porch() => Cached("porch", k =>
     {
         for (var z = -3f; z < 1.6f; z += 0.3f) k.Color(((int)(z * 10) & 1) == 0 ? "#A8703C" : "#B07A44").Box(new Vector3(0, 0.1f, z + 0.15f), new Vector3(8f, 0.2f, 0.28f));
         k.Color("#7A4A2A").Box(new Vector3(0, 1.0f, 1.55f), new Vector3(8f, 0.14f, 0.14f));
@@ -150,7 +159,7 @@ internal static class Lodge
         return k;
     });
 
-    static Mesh LogPile() => Cached("logpile", k =>
+    internal static Mesh LogPile() => Cached("logpile", k =>
     {
         var rows = new[] { 4, 3, 2 };
         for (var r = 0; r < 3; r++)
@@ -165,7 +174,7 @@ internal static class Lodge
         return k;
     });
 
-    static Mesh Snowman() => Cached("snowman", k =>
+    internal static Mesh Snowman() => Cached("snowman", k =>
     {
         k.Color("#FFFFFF").Sphere(new Vector3(0, 0.5f, 0), 0.55f, 7, 12);
         k.Color("#FFFFFF").Sphere(new Vector3(0, 1.25f, 0), 0.4f, 7, 12);
@@ -182,7 +191,7 @@ internal static class Lodge
         return k;
     });
 
-    static Mesh Sled() => Cached("sled", k =>
+    internal static Mesh Sled() => Cached("sled", k =>
     {
         k.Color("#E5484D").Box(new Vector3(0, 0.32f, 0), new Vector3(0.7f, 0.06f, 1.4f));
         foreach (var x in new[] { -0.3f, 0.3f })
@@ -194,34 +203,14 @@ internal static class Lodge
         return k;
     });
 
-    static Mesh SnowRock() => Cached("snowrock", k =>
+    internal static Mesh SnowRock() => Cached("snowrock", k =>
     {
         Rock(k, new Vector3(0, 1.1f, 0.3f), new Vector3(2.8f, 1.8f, 2.6f), C("#7D8796"), 15);
         Rock(k, new Vector3(0, 2.45f, 0.2f), new Vector3(2.4f, 0.55f, 2.2f), C("#FFFFFF"), 25);
         return k;
     });
 
-    static Mesh Lift() => Cached("lift", k =>
-    {
-        foreach (var (x, z) in new[] { (-14f, 14f), (-4f, 26f), (6f, 38f), (16f, 50f) })
-        {
-            k.At(new Vector3(x, 0, z)).Color("#8E98A4").Cylinder(0.22f, 0, 9f, 8);
-            k.At(Vector3.Zero);
-            k.Color("#5B6270").Box(new Vector3(x, 9f, z), new Vector3(3.2f, 0.25f, 0.3f));
-        }
-        foreach (var side in new[] { -1.5f, 1.5f })
-            k.Color("#3A3A40").Rod(new Vector3(-24f + side, 8.8f, 2f), new Vector3(26f + side, 8.8f, 62f), 0.03f, 4);
-        for (var t = 0.08f; t < 1f; t += 0.12f)
-        {
-            var p = Vector3.Lerp(new Vector3(-24f - 1.5f, 8.8f, 2f), new Vector3(26f - 1.5f, 8.8f, 62f), t);
-            k.Color("#3A3A40").Rod(p, p - new Vector3(0, 1.4f, 0), 0.03f, 4);
-            k.Color(((int)(t * 10) & 1) == 0 ? "#E5484D" : "#2F80ED").Box(p - new Vector3(0, 1.6f, 0), new Vector3(1.0f, 0.12f, 0.5f));
-            k.Color("#2B3A55").Box(p - new Vector3(0, 1.35f, -0.22f), new Vector3(1.0f, 0.45f, 0.08f));
-        }
-        return k;
-    });
-
-    static Mesh Ice() => Cached("ice", k =>
+    internal static Mesh Ice() => Cached("ice", k =>
     {
         k.At(new Vector3(0, 0.02f, 24f), default, new Vector3(1.4f, 1f, 1f)).Color("#BFE3F5").Cylinder(16f, 0, 0.02f, 24);
         k.At(new Vector3(0, 0.04f, 24f), default, new Vector3(1.4f, 1f, 1f)).Color("#D9F0FB").Cylinder(10f, 0, 0.02f, 20);
@@ -229,7 +218,7 @@ internal static class Lodge
         return k;
     });
 
-    static Mesh Flags() => Cached("flags", k =>
+    internal static Mesh Flags() => Cached("flags", k =>
     {
         foreach (var (x, z, c) in new[] { (-12f, 16f, "#E5484D"), (-4f, 11f, "#FFB020"), (5f, 12f, "#2F80ED"), (13f, 20f, "#46C46A") })
         {

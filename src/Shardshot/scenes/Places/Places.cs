@@ -8,40 +8,23 @@ namespace Shardshot;
 /// spot, and for every level the stands its things sit on and its moving targets.</summary>
 public static class Places
 {
-    public static LevelPlace PlaceOf(Spot spot) => spot switch
-    {
-        Spot.CanyonRailway or Spot.CanyonMesa or Spot.CanyonCamp => LevelPlace.Canyon,
-        Spot.HarbourQuay or Spot.HarbourCranes or Spot.HarbourPier => LevelPlace.Harbour,
-        Spot.LodgePorch or Spot.LodgeSlope or Spot.LodgeLake => LevelPlace.Mountain,
-        Spot.RooftopTanks or Spot.RooftopNeon => LevelPlace.Rooftops,
-        _ => LevelPlace.Farm,
-    };
+    public static LevelPlace PlaceOf(Spot spot) => spot.Place;
 
-    /// <summary>Sets the sky, fog, ambient light and sun of a spot; false for the farm's spots.</summary>
-    public static bool Light(Scene scene, Spot spot)
+    /// <summary>Sets the sky, fog, ambient light and sun of a spot.</summary>
+    public static void Light(Scene scene, Spot spot)
     {
-        switch (PlaceOf(spot))
+        switch (spot.Place)
         {
-            case LevelPlace.Canyon: Canyon.Light(scene, spot); return true;
-            case LevelPlace.Harbour: Harbour.Light(scene, spot); return true;
-            case LevelPlace.Mountain: Lodge.Light(scene, spot); return true;
-            case LevelPlace.Rooftops: Rooftops.Light(scene, spot); return true;
-            default: return false;
+            case LevelPlace.Canyon: Canyon.Light(scene, spot); break;
+            case LevelPlace.Harbour: Harbour.Light(scene, spot); break;
+            case LevelPlace.Mountain: Lodge.Light(scene, spot); break;
+            case LevelPlace.Rooftops: Rooftops.Light(scene, spot); break;
+            default: Scenery.Light(scene, spot); break;
         }
     }
 
-    /// <summary>Builds a spot's scenery; false for the farm's spots.</summary>
-    public static bool Build(Scene scene, Spot spot)
-    {
-        switch (PlaceOf(spot))
-        {
-            case LevelPlace.Canyon: Canyon.Build(scene, spot); return true;
-            case LevelPlace.Harbour: Harbour.Build(scene, spot); return true;
-            case LevelPlace.Mountain: Lodge.Build(scene, spot); return true;
-            case LevelPlace.Rooftops: Rooftops.Build(scene, spot); return true;
-            default: return false;
-        }
-    }
+    /// <summary>Builds a spot's scenery.</summary>
+    public static void Build(Scene scene, Spot spot) => spot.Build(scene);
 
     /// <summary>The level's stands (one merged mesh, a collider each) and its moving targets.</summary>
     public static void Extras(Scene scene, LevelData data)

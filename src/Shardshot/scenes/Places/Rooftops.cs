@@ -13,32 +13,40 @@ internal static class Rooftops
 
     public static void Light(Scene scene, Spot spot) =>
         PlaceKit.Light(scene, "#26306B", "#F29A6E", "#7A4A78", new Color(0.5f, 0.46f, 0.62f), "#B77A8E", 60f, 260f,
-            new Vector3(12f, spot == Spot.RooftopNeon ? 40f : -40f, 0f), "#FFB08A", 0.95f);
+            new Vector3(12f, spot.SunYaw, 0f), "#FFB08A", 0.95f);
 
-    public static void Build(Scene scene, Spot spot)
+    /// <summary>The roof every rooftop spot stands on: the tar deck, the parapet, the stair hut, the
+    /// skyline with its lit windows, and string lights strung high across.</summary>
+    internal static void Backdrop(Scene scene)
     {
         Piece(scene, "Roof", Roof(), Vector3.Zero, 0, new Vector3(2 * Side, 0.2f, Back + 8f), new Vector3(0, -0.1f, Back / 2 - 4f));
         Piece(scene, "Parapet", Parapet(), Vector3.Zero, 0, new Vector3(2 * Side, 0.9f, 0.4f), new Vector3(0, 0.45f, Back));
         Piece(scene, "Skyline", Skyline(), Vector3.Zero);
         Piece(scene, "Windows", Windows(), Vector3.Zero, 0, null, default, Glow);
         Piece(scene, "StairHut", StairHut(), new Vector3(-12f, 0, 6f), 0, new Vector3(3.2f, 3f, 3.2f), new Vector3(0, 1.5f, 0));
-        if (spot == Spot.RooftopTanks)
-        {
-            Piece(scene, "TankA", WaterTank(), new Vector3(-8f, 0, 24f), 0, new Vector3(3.4f, 8f, 3.4f), new Vector3(0, 4f, 0));
-            Piece(scene, "TankB", WaterTank(), new Vector3(10f, 0, 30f), 30, new Vector3(3.4f, 8f, 3.4f), new Vector3(0, 4f, 0));
-            Piece(scene, "Antenna", Antenna(), new Vector3(14f, 0, 12f));
-            Piece(scene, "SignSmall", NeonFrame(7f, 2.6f), new Vector3(0, 0, Back + 0.6f), 0);
-            Piece(scene, "SignSmallGlow", NeonTubes(7f, 2.6f, 0), new Vector3(0, 0, Back + 0.6f), 0, null, default, Glow);
-        }
-        else
-        {
-            Piece(scene, "Tank", WaterTank(), new Vector3(12f, 0, 20f), 0, new Vector3(3.4f, 8f, 3.4f), new Vector3(0, 4f, 0));
-            Piece(scene, "BigSign", NeonFrame(16f, 5f), new Vector3(-1f, 0, Back + 0.6f), 0, new Vector3(16f, 9f, 0.4f), new Vector3(0, 4.5f, 0));
-            Piece(scene, "BigSignGlow", NeonTubes(16f, 5f, 1), new Vector3(-1f, 0, Back + 0.6f), 0, null, default, Glow);
-            Piece(scene, "SideSign", NeonFrame(2.2f, 6f), new Vector3(-Side + 0.4f, 0, 20f), 90);
-            Piece(scene, "SideSignGlow", NeonTubes(2.2f, 6f, 2), new Vector3(-Side + 0.4f, 0, 20f), 90, null, default, Glow);
-        }
         Solid(scene, "StringLights", StringLights(), Vector3.Zero, 0, Glow);
+    }
+
+    /// <summary>Among the water towers, a small sign on the parapet.</summary>
+    internal static void Tanks(Scene scene)
+    {
+        Backdrop(scene);
+        Piece(scene, "TankA", WaterTank(), new Vector3(-8f, 0, 24f), 0, new Vector3(3.4f, 8f, 3.4f), new Vector3(0, 4f, 0));
+        Piece(scene, "TankB", WaterTank(), new Vector3(10f, 0, 30f), 30, new Vector3(3.4f, 8f, 3.4f), new Vector3(0, 4f, 0));
+        Piece(scene, "Antenna", Antenna(), new Vector3(14f, 0, 12f));
+        Piece(scene, "SignSmall", NeonFrame(7f, 2.6f), new Vector3(0, 0, Back + 0.6f), 0);
+        Piece(scene, "SignSmallGlow", NeonTubes(7f, 2.6f, 0), new Vector3(0, 0, Back + 0.6f), 0, null, default, Glow);
+    }
+
+    /// <summary>Facing the big neon sign over the parapet.</summary>
+    internal static void Neon(Scene scene)
+    {
+        Backdrop(scene);
+        Piece(scene, "Tank", WaterTank(), new Vector3(12f, 0, 20f), 0, new Vector3(3.4f, 8f, 3.4f), new Vector3(0, 4f, 0));
+        Piece(scene, "BigSign", NeonFrame(16f, 5f), new Vector3(-1f, 0, Back + 0.6f), 0, new Vector3(16f, 9f, 0.4f), new Vector3(0, 4.5f, 0));
+        Piece(scene, "BigSignGlow", NeonTubes(16f, 5f, 1), new Vector3(-1f, 0, Back + 0.6f), 0, null, default, Glow);
+        Piece(scene, "SideSign", NeonFrame(2.2f, 6f), new Vector3(-Side + 0.4f, 0, 20f), 90);
+        Piece(scene, "SideSignGlow", NeonTubes(2.2f, 6f, 2), new Vector3(-Side + 0.4f, 0, 20f), 90, null, default, Glow);
     }
 
     static Mesh Roof() => Cached("roof-deck", k =>
@@ -125,7 +133,7 @@ internal static class Rooftops
         return k;
     });
 
-    static Mesh WaterTank() => Cached("roof-tank", k =>
+    internal static Mesh WaterTank() => Cached("roof-tank", k =>
     {
         const float legs = 4.2f;
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
@@ -143,7 +151,7 @@ internal static class Rooftops
         return k;
     });
 
-    static Mesh StairHut() => Cached("stairhut", k =>
+    internal static Mesh StairHut() => Cached("stairhut", k =>
     {
         k.Color("#8C8F96").Box(new Vector3(0, 1.4f, 0), new Vector3(3f, 2.8f, 3f));
         k.Color("#6B6F7A").Box(new Vector3(0, 2.9f, 0), new Vector3(3.3f, 0.2f, 3.3f));
@@ -152,7 +160,7 @@ internal static class Rooftops
         return k;
     });
 
-    static Mesh Antenna() => Cached("antenna", k =>
+    internal static Mesh Antenna() => Cached("antenna", k =>
     {
         k.Color("#8E98A4").Cylinder(0.06f, 0, 7f, 6);
         for (var y = 3f; y < 7f; y += 1.1f) k.Color("#8E98A4").Box(new Vector3(0, y, 0), new Vector3(1.6f - y * 0.15f, 0.05f, 0.05f));
@@ -160,7 +168,7 @@ internal static class Rooftops
         return k;
     });
 
-    static Mesh NeonFrame(float w, float h) => Cached($"neonframe{w}-{h}", k =>
+    internal static Mesh NeonFrame(float w, float h) => Cached($"neonframe{w}-{h}", k =>
     {
         var lift = h > 4 && w > 4 ? 3.5f : (w < 3 ? 1.5f : 1f);
         foreach (var x in new[] { -w / 2 + 0.3f, w / 2 - 0.3f })
@@ -175,7 +183,7 @@ internal static class Rooftops
     });
 
     /// <summary>Glowing tubes on a sign: a bottle, a ring and stars on the big one, bars on the small ones.</summary>
-    static Mesh NeonTubes(float w, float h, int design) => Cached($"neon{w}-{h}-{design}", k =>
+    internal static Mesh NeonTubes(float w, float h, int design) => Cached($"neon{w}-{h}-{design}", k =>
     {
         var lift = h > 4 && w > 4 ? 3.5f : (w < 3 ? 1.5f : 1f);
         var z = -0.02f;

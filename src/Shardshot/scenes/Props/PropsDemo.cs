@@ -19,7 +19,7 @@ public static class PropsDemo
     public static readonly LevelData Data = new()
     {
         Number = 0,
-        Spot = Spot.BackyardFence,
+        Spot = Spots.BackyardFence,
         Place = "Moving Targets",
         Bullets = 40,
         Seconds = 150,
@@ -241,7 +241,7 @@ public static class PropsGallery
 
     public static void Build(Scene scene)
     {
-        Scenery.Light(scene, Spot.BackyardFence);
+        Scenery.Light(scene, Spots.BackyardFence);
         var ground = scene.Create("Ground");
         ground.Add<MeshVisual>(r => { r.Mesh = MeshFactory.Plane(80, 80, 1, 1, 1, Color.FromHex("#7CC24A")); r.Material = new Material(Color.White) { Glossiness = 0.05f, Specular = 0.05f }; });
         var cam = scene.Create("Main Camera");
