@@ -13,7 +13,7 @@ using Shardshot.Tools;
 // ../shared/tools/xrun.
 //   dotnet run -c Release --project tools/WindowBench [-- --seconds 20 --scene Level30 --profile]
 const string Usage = """
-    usage: WindowBench [--scene NAME] [--size WxH] [--seconds S] [--block N] [--shadows N] [--quality STEP] [--also STEP,...] [--profile] [--shots DIR]
+    usage: WindowBench [--scene NAME] [--size WxH] [--seconds S] [--block N] [--shadows N] [--quality STEP] [--also STEP,...] [--profile] [--shots DIR] [--uploads]
       --scene    level to play (default Level30, the busiest)
       --size     window and game screen in pixels (default 1280x800)
       --seconds  game frame time to gather per setting, in seconds of work (default 20)
@@ -23,12 +23,14 @@ const string Usage = """
       --also     further quality steps to measure, each against the floor with its own shadow map
       --profile  then time each pass of the game's frame (waiting for the GPU after each)
       --shots    save the game's and the floor's frame for each setting into DIR
+      --uploads  name what goes into the screen atlas in play, frame by frame, and what a frame that
+                 allocates over 64 KB allocates (the runtime's samples, one about every 100 KB)
     """;
 
 string scene = "Level30";
 int width = 1280, height = 800, block = 30, shadowSize = 2048;
 double seconds = 20;
-bool profile = false;
+bool profile = false, uploads = false;
 var quality = RenderQuality.High;
 var also = new List<RenderQuality>();
 string? shotDir = null;
@@ -52,6 +54,7 @@ try
             case "--quality": quality = Enum.Parse<RenderQuality>(Next(), ignoreCase: true); break;
             case "--also": foreach (var q in Next().Split(',', StringSplitOptions.RemoveEmptyEntries)) also.Add(Enum.Parse<RenderQuality>(q, ignoreCase: true)); break;
             case "--shots": shotDir = Next(); break;
+            case "--uploads": uploads = true; break;
             case "-h": case "--help": Console.WriteLine(Usage); return 0;
             default: throw new ArgumentException($"unknown option '{args[i]}'");
         }
@@ -87,6 +90,9 @@ host.Boot(scene);
 var player = new BenchPlayer(host, input, scene);
 var floor = new Floor(renderer);
 var proc = Process.GetCurrentProcess();
+if (uploads) renderer.AtlasLog = new List<string>();
+using var ticks = uploads ? new AllocationTicks() : null;
+var sinceLoad = 0;
 
 // The first frame draws the new level, uploading what it can show; from then on nothing should be.
 host.RunFrame(1f / 60f);
@@ -113,7 +119,9 @@ foreach (var (name, step, off) in settings)
         for (var i = 0; i < block; i++)
         {
             var kind = player.Next();
+            sinceLoad = kind == PlayKind.Loading ? 0 : sinceLoad + 1;
             var up0 = renderer.Uploads; var re0 = renderer.AtlasRefills;
+            renderer.AtlasLog?.Clear();
             var a0 = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             host.RunFrame(1f / 60f);
@@ -122,6 +130,10 @@ foreach (var (name, step, off) in settings)
             if (kind == PlayKind.Loading) { game.LoadFrames++; continue; }
             game.Add(ms);
             game.Uploads += renderer.Uploads - up0;
+            if (ticks != null && bytes > 64 * 1024) Console.WriteLine($"allocation {name} frame {sinceLoad} after a load ({kind}): {bytes} B: {ticks.Take()}");
+            ticks?.Take();
+            if (uploads && renderer.Uploads != up0)
+                Console.WriteLine($"uploads {name} frame {sinceLoad} after a load ({kind}, page {renderer.AtlasHeight} rows): {renderer.Uploads - up0}: {string.Join(", ", renderer.AtlasLog ?? new())}");
             game.Refills += renderer.AtlasRefills - re0;
             if (kind == PlayKind.Shot) { game.ShotBytes += bytes; game.Shots++; }
             else { game.Bytes += bytes; game.ByteFrames++; }
@@ -194,6 +206,32 @@ floor.Dispose();
 host.Shutdown();
 try { Directory.Delete(data, true); } catch (IOException) { }
 return 0;
+
+/// <summary>The runtime's allocation samples (about one every 100 KB), by type, since last taken.</summary>
+sealed class AllocationTicks : System.Diagnostics.Tracing.EventListener
+{
+    readonly List<string> _types = new();
+    protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime")
+            EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
+    }
+    protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+    {
+        if (e.EventName != "GCAllocationTick_V4" || e.Payload == null) return;
+        var i = e.PayloadNames!.IndexOf("TypeName");
+        lock (_types) _types.Add(i >= 0 ? e.Payload[i]?.ToString() ?? "?" : "?");
+    }
+    public string Take()
+    {
+        lock (_types)
+        {
+            var s = string.Join(", ", _types.GroupBy(t => t).Select(g => $"{g.Key} x{g.Count()}"));
+            _types.Clear();
+            return s;
+        }
+    }
+}
 
 /// <summary>Frame times of one side of the comparison.</summary>
 sealed class Samples

@@ -44,6 +44,7 @@ internal sealed unsafe class FontLibrary : IGlyphAdvances
     {
         public Font Font { get; set; }
         public int Size { get; set; }
+        public bool Bold { get; init; }
         public int LastUsed { get; set; }
         public bool Owned { get; set; }
         /// <summary>Atlas source rectangles (padding included) and top-left offsets, by code point.</summary>
@@ -56,6 +57,8 @@ internal sealed unsafe class FontLibrary : IGlyphAdvances
         internal GlyphSlot[]? AtlasSlots { get; private set; }
 
         /// <summary>The glyph drawn for a code point (the fallback's when the face lacks it); -1 without a table.</summary>
+        internal int CodepointOf(int glyph) => (uint)glyph < (uint)Font.GlyphCount ? Font.Glyphs[glyph].Value : -1;
+
         internal int GlyphIndex(int codepoint) => _src.Length == 0 ? -1 : _index.TryGetValue(codepoint, out var k) ? k : _fallback;
 
         internal GlyphRect PaddedSource(int i)
@@ -253,7 +256,7 @@ internal sealed unsafe class FontLibrary : IGlyphAdvances
             return new Face { Font = Raylib.GetFontDefault(), Size = 10, Owned = false };
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        var face = new Face { Font = font, Size = size, Owned = true };
+        var face = new Face { Font = font, Size = size, Bold = bold, Owned = true };
         face.BuildTable();
         if (GlyphsFromAtlas) face.DropTexture();
         return face;

@@ -40,6 +40,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
     readonly ScreenPass _screen;
     readonly FrameScene _scene = new();
     readonly ScenePreload _preload = new();
+    readonly List<FontLibrary.Face> _faces = new();
     int _fontStamp;
     RenderTexture2D _screenTarget, _worldTarget;
     int _targetW, _targetH, _ss;
@@ -98,6 +99,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
     /// <summary>Times the screen atlas was found full at its largest and emptied (its pictures then go
     /// up again as they are drawn).</summary>
     public int AtlasRefills => _atlas.Refills;
+    /// <summary>When set, what goes into the screen atlas is named here, one entry an upload (benches).</summary>
+    public List<string>? AtlasLog { get => _atlas.Log; set => _atlas.Log = value; }
+    /// <summary>Rows of the screen atlas's page now.</summary>
+    public int AtlasHeight => _atlas.PageHeight;
     public int CachedMeshes => _meshes.Count;
     /// <summary>Bytes the GPU holds for pictures and for meshes (on a software renderer: system memory).</summary>
     public long TextureBytes => _textures.Bytes + _atlas.Bytes;
@@ -164,6 +169,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
             _ladder.SceneLoaded();
             Preload(host);
         }
+
+        else PackLater(host, host.GameTime.FrameNumber);
 
         _scene.Collect(host);
         var cam = host.MainCamera;
@@ -362,11 +369,34 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
         _preload.Gather(host.Scenes.PersistentScene);
         foreach (var m in _preload.Meshes) _meshes.Pin(m, frame);
         foreach (var p in _preload.Pictures) _textures.Pin(p, frame, mipmapped: true);
-        // Screen pictures go into the atlas as they are first drawn; those too big for it get their own texture now.
+        // Screen pictures and the glyphs of the scene's text sizes go into the atlas now; those too big
+        // for it get their own texture.
         _atlas.Reset();
-        foreach (var p in _preload.ScreenPictures) if (!ScreenAtlas.Takes(p)) _textures.Pin(p, frame, mipmapped: false);
-        foreach (var (size, bold) in _preload.TextSizes) _fonts.Get(size, bold, out _);
+        _laterSeen = -1;
+        PackLater(host, frame);
         _preload.Clear();
+    }
+
+    int _laterSeen = -1;
+
+    /// <summary>Puts into the screen atlas what <see cref="_preload"/> holds and what the scene said may
+    /// show later (a note a worker painted after the scene loaded comes in at the next frame).</summary>
+    void PackLater(GameHost host, int frame)
+    {
+        var scene = host.Scenes.Current; var kept = host.Scenes.PersistentScene;
+        var seen = (scene?.LaterCount ?? 0) + kept.LaterCount;
+        if (seen == _laterSeen) return;
+        _laterSeen = seen;
+        if (scene != null) _preload.GatherLater(scene);
+        _preload.GatherLater(kept);
+        foreach (var p in _preload.ScreenPictures) if (!ScreenAtlas.Takes(p)) _textures.Pin(p, frame, mipmapped: false);
+        foreach (var (size, bold) in _preload.TextSizes)
+        {
+            var f = _fonts.Get(size, bold, out _);
+            if (!_faces.Contains(f)) _faces.Add(f);
+        }
+        _atlas.Prepack(_preload.ScreenPictures, _faces, _preload.Codepoints, frame);
+        _faces.Clear(); _preload.Clear();
     }
 
     /// <summary>Seconds a picture at rest stays up before it is drawn again anyway.</summary>

@@ -17,6 +17,8 @@ internal sealed class ScenePreload
     public List<Picture> Pictures { get; } = new();
     public List<Picture> ScreenPictures { get; } = new();
     public HashSet<(int size, bool bold)> TextSizes { get; } = new();
+    /// <summary>The code points of its labels' texts beyond plain ASCII (which is always packed).</summary>
+    public HashSet<int> Codepoints { get; } = new();
 
     static readonly ConcurrentDictionary<Type, FieldInfo[]> AssetFields = new();
 
@@ -27,9 +29,28 @@ internal sealed class ScenePreload
         while (_todo.Count > 0) Visit(_todo.Pop());
     }
 
+    /// <summary>What a scene said may show later (<see cref="Scene.MayShow"/>, <see cref="Scene.MayShowText"/>),
+    /// with plain ASCII in every text size found.</summary>
+    public void GatherLater(Scene scene)
+    {
+        _later.Clear(); _laterText.Clear();
+        scene.CopyLater(_later, _laterText);
+        foreach (var p in _later) AddScreen(p);
+        foreach (var (size, bold, text) in _laterText)
+        {
+            TextSizes.Add((Math.Max(1, size), bold));
+            foreach (var r in text.EnumerateRunes()) if (r.Value > 126) Codepoints.Add(r.Value);
+        }
+        _later.Clear(); _laterText.Clear();
+        for (var c = 33; c <= 126; c++) Codepoints.Add(c);
+    }
+
+    readonly List<Picture> _later = new();
+    readonly List<(int size, bool bold, string text)> _laterText = new();
+
     public void Clear()
     {
-        _seen.Clear(); _todo.Clear(); Meshes.Clear(); Pictures.Clear(); ScreenPictures.Clear(); TextSizes.Clear();
+        _seen.Clear(); _todo.Clear(); Meshes.Clear(); Pictures.Clear(); ScreenPictures.Clear(); TextSizes.Clear(); Codepoints.Clear();
     }
 
     void Queue(Entity? e)
@@ -46,7 +67,10 @@ internal sealed class ScenePreload
                 case MeshVisual r: Add(r.Mesh); Add(r.FarMesh); Add(r.Material); break;
                 case ParticleEffect p: Add(p.Mesh ?? ParticleMeshes.Quad); Add(p.Material); break;
                 case ScreenImage im: AddScreen(im.Picture); break;
-                case ScreenText t: TextSizes.Add((Math.Max(1, t.FontSize), t.Bold)); break;
+                case ScreenText t:
+                    TextSizes.Add((Math.Max(1, t.FontSize), t.Bold));
+                    foreach (var r in (t.Text ?? "").EnumerateRunes()) if (r.Value > 126) Codepoints.Add(r.Value);
+                    break;
                 case UIImage ui: AddScreen(ui.Picture); break;
                 case Behaviour b: Fields(b); break;
             }

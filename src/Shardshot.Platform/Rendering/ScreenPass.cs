@@ -244,11 +244,23 @@ internal sealed unsafe class ScreenPass
         if (w < 1e-3f || h < 1e-3f) return;
         RlTexture t;
         Rectangle src;
-        if (tex != null && _atlas.TryPicture(tex, _frame, out var ax, out var ay, out var clear))
+        if (tex != null && _atlas.TryPicture(tex, _frame, out var ax, out var ay, out var clear, out var shown))
         {
             // A fully transparent picture (a touch area, a spacer) would only cost blending.
             if (clear) return;
             t = AtlasTexture;
+            if (rotation == 0f && r.Width > 0 && r.Height > 0 && uv == new Rect(0, 0, 1, 1)
+                && (shown.X1 - shown.X0) * (shown.Y1 - shown.Y0) < tex.Width * tex.Height)
+            {
+                // Only the part that can show (a panel's soft shadow margin, a round button's corners are
+                // clear): the same texels on the same pixels, without blending nothing over the rest.
+                float sx = w / tex.Width, sy = h / tex.Height;
+                var top = _height - r.Bottom - h;
+                Raylib.DrawTexturePro(t, new Rectangle(ax + shown.X0, ay + shown.Y0, shown.X1 - shown.X0, shown.Y1 - shown.Y0),
+                    new Rectangle(r.Left + shown.X0 * sx, top + shown.Y0 * sy, (shown.X1 - shown.X0) * sx, (shown.Y1 - shown.Y0) * sy),
+                    Vector2.Zero, 0f, WorldPass.ToRl(color));
+                return;
+            }
             src = new Rectangle(ax + uv.X * tex.Width, ay + uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
         }
         else if (tex != null)

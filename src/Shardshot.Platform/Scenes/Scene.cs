@@ -36,6 +36,33 @@ public sealed class Scene
         return g;
     }
 
+    readonly List<Picture> _later = new();
+    readonly List<(int size, bool bold, string text)> _laterText = new();
+
+    /// <summary>Says that a screen picture not in the scene now (a note made in play) may show while the
+    /// scene lasts, so the renderer can take it in ahead rather than in play. Safe from a worker thread:
+    /// what comes after the scene loaded is taken in at the next frame.</summary>
+    public void MayShow(Picture picture)
+    {
+        lock (_later) { if (!_later.Contains(picture)) { _later.Add(picture); LaterCount++; } }
+    }
+
+    /// <summary>Says that text of <paramref name="text"/>'s characters (and plain ASCII) may show at a
+    /// pixel size while the scene lasts.</summary>
+    public void MayShowText(int pixelSize, bool bold, string text = "")
+    {
+        lock (_later) { _laterText.Add((pixelSize, bold, text)); LaterCount++; }
+    }
+
+    /// <summary>How many times <see cref="MayShow"/> and <see cref="MayShowText"/> added something.</summary>
+    internal int LaterCount { get; private set; }
+
+    /// <summary>Copies what was said to show later.</summary>
+    internal void CopyLater(List<Picture> pictures, List<(int size, bool bold, string text)> texts)
+    {
+        lock (_later) { pictures.AddRange(_later); texts.AddRange(_laterText); }
+    }
+
     public override string ToString() => $"{Name} (#{BuildIndex})";
 }
 

@@ -116,11 +116,17 @@ public static class UiKit
     /// <summary>An icon picture, in its own colours or tinted flat.</summary>
     public static UIImage IconImage(Transform parent, string name, Icon icon, Vector2 position, float size, Vector2? anchor = null, Color? flat = null)
     {
+        var px = Px(size, ScaleOf(parent));
+        return Image(parent, name, flat is { } f ? Icons.Flat(icon, px, f) : Icons.Get(icon, px), position, size, anchor);
+    }
+
+    /// <summary>A square picture painted elsewhere (at <paramref name="size"/> canvas units' worth of pixels), taking no pointer.</summary>
+    public static UIImage Image(Transform parent, string name, Picture picture, Vector2 position, float size, Vector2? anchor = null)
+    {
         var image = Make(parent, name);
         image.Add<UiRect>().Place(anchor ?? Centre, position, new Vector2(size, size));
         var img = image.Add<UIImage>();
-        var px = Px(size, ScaleOf(parent));
-        img.Picture = flat is { } f ? Icons.Flat(icon, px, f) : Icons.Get(icon, px);
+        img.Picture = picture;
         img.TakesPointer = false;
         return img;
     }

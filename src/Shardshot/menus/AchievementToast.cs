@@ -69,10 +69,32 @@ public sealed class AchievementToast : Behaviour
         var (w, h) = (host.Screen.Width, host.Screen.Height);
         var fit = new Canvas();
         fit.WidthHeightBlend = CanvasFit.Match(fit, w, h);
-        var px = toast != null && !toast.IsRemoved ? MedalPixels(toast.Transform) : (int)MathF.Round(MedalUnits * fit.ScaleFactorFor(w, h));
+        var k = toast != null && !toast.IsRemoved ? UiKit.ScaleOf(toast.Transform) : fit.ScaleFactorFor(w, h);
+        var px = (int)MathF.Round(MedalUnits * k);
         var due = Achievements.All.Where(a => !GamesLink.IsEarned(host, a.Id)).ToArray();
         var painted = new PaintedMedals();
-        void Paint() { foreach (var a in due) painted.Hold(AchievementArt.Medal(a, px, locked: false)); }
+        // The renderer takes the note's pictures and letters in as the level loads, not on the frame a
+        // note first shows: the panel (the same cached box Build asks for), the medals as they are painted.
+        var scene = host.Scenes.Current;
+        if (scene != null && due.Length > 0)
+        {
+            scene.MayShow(UiPainter.Box(Math.Max(4, (int)MathF.Round(460 * k)), Math.Max(4, (int)MathF.Round(88 * k)), UiStyle.Panel, k, shadow: true));
+            scene.MayShowText((int)MathF.Round(17 * k), bold: true, "ACHIEVEMENT UNLOCKED");
+            scene.MayShowText((int)MathF.Round(30 * k), bold: true, string.Concat(due.Select(a => a.Title)));
+        }
+        var chime = due.Length > 0;
+        void Paint()
+        {
+            // its chime too (whatever the switch says now: it may be turned on in play): made once, on
+            // first use it would cost the note's frame a few megabytes
+            if (chime) SoundBank.AchievementChime();
+            foreach (var a in due)
+            {
+                var medal = AchievementArt.Medal(a, px, locked: false);
+                painted.Hold(medal);
+                scene?.MayShow(medal);
+            }
+        }
         if (!host.Options.PrepareAhead) { Paint(); return painted; }
         _ = Task.Run(() =>
         {
@@ -108,8 +130,8 @@ public sealed class AchievementToast : Behaviour
         var panel = UiKit.Panel(root, "Toast", Vector2.Zero, new Vector2(460, 88), anchor: new Vector2(0.5f, 0f));
         panel.TakesPointer = false;
         var t = panel.Transform;
-        var medal = UiKit.IconImage(t, "Medal", Icon.Trophy, new Vector2(-178, 0), MedalUnits);
-        medal.Picture = AchievementArt.Medal(a, MedalPixels(t), locked: false);
+        // the medal painted as the level loaded (no icon painted only to be replaced)
+        UiKit.Image(t, "Medal", AchievementArt.Medal(a, MedalPixels(t), locked: false), new Vector2(-178, 0), MedalUnits);
         var head = UiKit.Label(t, "Heading", "ACHIEVEMENT UNLOCKED", 17, new Vector2(40, 20), new Vector2(350, 26), UiPalette.Coin);
         head.Shadow = false;
         var name = UiKit.Label(t, "Name", a.Title, 30, new Vector2(40, -12), new Vector2(350, 40));

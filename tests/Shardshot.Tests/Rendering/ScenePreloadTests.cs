@@ -46,4 +46,27 @@ public class ScenePreloadTests
         Assert.Contains(sign, p.Pictures); Assert.Contains(look, p.Pictures); Assert.Contains(hud, p.ScreenPictures);
         Assert.Contains((31, false), p.TextSizes);
     }
+
+    [Fact]
+    public void What_a_scene_says_may_show_later_is_found_with_plain_ascii_in_its_sizes()
+    {
+        var note = Picture.Solid(Color.White);
+        var host = TestHost.Single(s => s.Create("Hud").Add<ScreenText>(t => { t.FontSize = 20; t.Text = "a"; }));
+        var scene = host.Scenes.CurrentScene();
+        var p = new ScenePreload();
+        p.GatherLater(scene);
+        Assert.DoesNotContain(note, p.ScreenPictures);
+        Assert.DoesNotContain((17, true), p.TextSizes);
+
+        scene.MayShow(note);
+        scene.MayShow(note);
+        scene.MayShowText(17, true, "Caf\u00e9");
+        p.Clear();
+        p.GatherLater(scene);
+        Assert.Equal(new[] { note }, p.ScreenPictures);
+        Assert.Contains((17, true), p.TextSizes);
+        Assert.Contains(0xE9, p.Codepoints);
+        Assert.Contains('~', p.Codepoints);
+        Assert.DoesNotContain(' ', p.Codepoints);
+    }
 }

@@ -95,4 +95,18 @@ public class ScreenAtlasTests
         src[^1] = 1;
         Assert.False(AtlasPixels.WithBorder(src, 3, 2, new byte[5 * 4 * 4]));
     }
+
+    [Theory]
+    // a 6 x 5 picture with pixels (x, y) not clear -> the box drawn: one texel round them, within the picture
+    [InlineData(new[] { 2, 2 }, 1, 1, 4, 4)]
+    [InlineData(new[] { 0, 0, 5, 4 }, 0, 0, 6, 5)]
+    [InlineData(new[] { 3, 1, 4, 1 }, 2, 0, 6, 3)]
+    [InlineData(new int[0], 0, 0, 0, 0)]
+    public void The_part_of_a_picture_drawn_is_its_pixels_not_clear_and_one_texel_round_them(int[] solid, int x0, int y0, int x1, int y1)
+    {
+        var src = new byte[6 * 5 * 4];
+        for (var i = 0; i < src.Length; i += 4) src[i] = 255;   // colour in clear pixels counts for nothing
+        for (var k = 0; k < solid.Length; k += 2) src[(solid[k + 1] * 6 + solid[k]) * 4 + 3] = 1;
+        Assert.Equal(new PixelBox(x0, y0, x1, y1), AtlasPixels.ShownBox(src, 6, 5));
+    }
 }
