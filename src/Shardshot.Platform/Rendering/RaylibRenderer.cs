@@ -657,18 +657,30 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
     /// the size the scene was laid out for) as a PNG.</summary>
     bool SaveWindowShot(string path)
     {
+        if (!MakeFolderFor(path)) return false;
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        return ExportShot(img, path);
+    }
+
+    static bool MakeFolderFor(string path)
+    {
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"screenshot: cannot create the folder for '{path}': {e.Message}");
             return false;
         }
-        Rlgl.DrawRenderBatchActive();
-        var img = Raylib.LoadImageFromScreen();
+    }
+
+    /// <summary>Writes a screenshot as an RGB PNG and lets the image go.</summary>
+    static bool ExportShot(Image img, string path)
+    {
         Raylib.ImageFormat(&img, PixelFormat.UncompressedR8G8B8);
         Span<byte> buf = stackalloc byte[512];
         var p = NativeText.Utf8(Path.GetFullPath(path), buf);
@@ -705,26 +717,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IClipboard
             Log.Error($"screenshot: the last frame went straight to the window; turn KeepFrame on to save '{path}'");
             return false;
         }
-        try
-        {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"screenshot: cannot create the folder for '{path}': {e.Message}");
-            return false;
-        }
+        if (!MakeFolderFor(path)) return false;
         var img = Raylib.LoadImageFromTexture(_screenTarget.Texture);
         Raylib.ImageFlipVertical(&img);
-        Raylib.ImageFormat(&img, PixelFormat.UncompressedR8G8B8);
-        Span<byte> buf = stackalloc byte[512];
-        var p = NativeText.Utf8(Path.GetFullPath(path), buf);
-        bool ok;
-        fixed (byte* pp = p) ok = Raylib.ExportImage(img, (sbyte*)pp);
-        Raylib.UnloadImage(img);
-        if (!ok) Log.Error($"screenshot: could not write '{path}'");
-        return ok;
+        return ExportShot(img, path);
     }
 
     void IClipboard.SetClipboardText(string text)
