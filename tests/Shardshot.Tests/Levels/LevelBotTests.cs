@@ -25,11 +25,11 @@ public sealed class AllPlays
         Took = clock.Elapsed;
     }
 
-    /// <summary>Four workers unless <see cref="BotPool.WorkersVariable"/> says otherwise: each is a game
-    /// of its own (about 120 MB), and past four the plays end only a second sooner while the suite's
-    /// memory doubles.</summary>
+    /// <summary>Three workers unless <see cref="BotPool.WorkersVariable"/> says otherwise: each is a game
+    /// of its own (120 to 165 MB), and the whole test run is to stay well under 1.5 GB; more end the
+    /// plays only seconds sooner.</summary>
     internal static int TestWorkers() =>
-        Environment.GetEnvironmentVariable(BotPool.WorkersVariable) is { Length: > 0 } ? BotPool.DefaultWorkers() : Math.Min(BotPool.DefaultWorkers(), 4);
+        Environment.GetEnvironmentVariable(BotPool.WorkersVariable) is { Length: > 0 } ? BotPool.DefaultWorkers() : Math.Min(BotPool.DefaultWorkers(), 3);
 }
 
 public class LevelBotTests : IClassFixture<AllPlays>
