@@ -90,9 +90,7 @@ public sealed class ControlsPage : Behaviour
     bool _swallow;
     int _closedFrame = -10;
 
-    // Pages made on any host, kept until they are gone and their closing frame has passed: the
-    // questions asked every frame (is a page open, does it hold the back key) need not walk the world.
-    static readonly List<ControlsPage> Pages = new();
+    static readonly OpenPages<ControlsPage> Pages = new(static p => p._closedFrame);
     public static void ResetStatics() => Pages.Clear();
     public override void OnCreate() => Pages.Add(this);
 
@@ -103,34 +101,13 @@ public sealed class ControlsPage : Behaviour
 
     /// <summary>The page on this host is open (or closed in this frame): the back key is its own, and
     /// while a slot waits the focus ring rests.</summary>
-    public static bool HoldsBack(GameHost host)
-    {
-        Pages.RemoveAll(static p => p.IsRemoved && p._closedFrame < p.Host.GameTime.FrameNumber - 1);
-        foreach (var p in Pages)
-            if (p.Host == host && (p.IsLive || p._closedFrame >= host.GameTime.FrameNumber - 1)) return true;
-        return false;
-    }
+    public static bool HoldsBack(GameHost host) => Pages.OpenOrJustClosed(host);
 
     /// <summary>A slot is waiting for a press (the keys and buttons are the page's alone).</summary>
-    public static bool Listening(GameHost host)
-    {
-        foreach (var p in Pages)
-            if (p.Host == host && !p.IsRemoved && p.IsLive && (p._waiting != null || p._swallow)) return true;
-        return false;
-    }
+    public static bool Listening(GameHost host) => Pages.OpenOn(host) is { } p && (p._waiting != null || p._swallow);
 
     /// <summary>Opens the page in the host's current scene (one at a time).</summary>
-    public static ControlsPage? Open(Action? onClosed = null)
-    {
-        var host = GameHost.Current;
-        var scene = host?.Scenes.Current;
-        if (host == null || scene == null) return null;
-        foreach (var open in Pages)
-            if (open.Host == host && !open.IsRemoved && open.IsLive) return open;
-        var page = Build(scene);
-        page.closed = onClosed;
-        return page;
-    }
+    public static ControlsPage? Open(Action? onClosed = null) => Pages.OpenOrBuild(Build, p => p.closed = onClosed);
 
     // ---------- building ----------
 

@@ -28,9 +28,7 @@ public sealed class DesktopSettingsPage : Behaviour
 
     int _closedFrame = -10;
 
-    // Pages made on any host, kept until they are gone and their closing frame has passed: the
-    // questions asked every frame (is a page open, does it hold the back key) need not walk the world.
-    static readonly List<DesktopSettingsPage> Pages = new();
+    static readonly OpenPages<DesktopSettingsPage> Pages = new(static p => p._closedFrame);
     public static void ResetStatics() => Pages.Clear();
     public override void OnCreate() => Pages.Add(this);
 
@@ -38,26 +36,10 @@ public sealed class DesktopSettingsPage : Behaviour
 
     /// <summary>The page on this host is open, or closed in this frame (so the back key that closed it
     /// is not also the screen's back key).</summary>
-    public static bool HoldsBack(GameHost host)
-    {
-        Pages.RemoveAll(static p => p.IsRemoved && p._closedFrame < p.Host.GameTime.FrameNumber - 1);
-        foreach (var p in Pages)
-            if (p.Host == host && (p.IsLive || p._closedFrame >= host.GameTime.FrameNumber - 1)) return true;
-        return false;
-    }
+    public static bool HoldsBack(GameHost host) => Pages.OpenOrJustClosed(host);
 
     /// <summary>Opens the page in the host's current scene (one at a time).</summary>
-    public static DesktopSettingsPage? Open(Action? onClosed = null)
-    {
-        var host = GameHost.Current;
-        var scene = host?.Scenes.Current;
-        if (host == null || scene == null) return null;
-        foreach (var open in Pages)
-            if (open.Host == host && !open.IsRemoved && open.IsLive) return open;
-        var page = Build(scene);
-        page.closed = onClosed;
-        return page;
-    }
+    public static DesktopSettingsPage? Open(Action? onClosed = null) => Pages.OpenOrBuild(Build, p => p.closed = onClosed);
 
     // ---------- building ----------
 
